@@ -1,0 +1,110 @@
+namespace Hopline.Engine.Diagnostics;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>One line of the log, as tests see it.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Message)
+{
+    public override string ToString() => (Level == LogLevel.Info ? "INFO " : Level == LogLevel.Warning ? "WARN " : "ERROR ") + Message;
+}
+
+/// <summary>
+/// The game's log: information, warning and error lines, written to stderr and to the log file.
+/// Safe to call from any thread. Tests capture it with <see cref="Capture"/>.
+/// </summary>
+public static class Log
+{
+    private static readonly object gate = new();
+    private static TextWriter file;
+    private static LogCapture capture;
+    private static bool fileFailed;
+
+    /// <summary>Whether lines also go to stderr (on in the hosts, off in tests).</summary>
+    public static bool WriteToConsole { get; set; } = true;
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>Starts writing to a log file (appending); a file that cannot be opened is reported once on stderr.</summary>
+    public static void OpenFile(string path)
+    {
+        lock (gate)
+        {
+            CloseFileLocked();
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                fileFailed = false;
+            }
+            catch (Exception ex)
+            {
+                file = null;
+                Console.Error.WriteLine("WARN Log file " + path + " could not be opened (" + ex.Message + "); logging to stderr only.");
+            }
+        }
+    }
+
+    public static void CloseFile() { lock (gate) CloseFileLocked(); }
+
+    private static void CloseFileLocked()
+    {
+        try { file?.Dispose(); } catch { }
+        file = null;
+    }
+
+    /// <summary>Collects every line from now until the capture is disposed.</summary>
+    public static LogCapture Capture()
+    {
+        lock (gate) { capture = new LogCapture(); return capture; }
+    }
+
+    internal static void EndCapture(LogCapture c) { lock (gate) if (capture == c) capture = null; }
+
+    private static void Write(LogLevel level, string message)
+    {
+        message ??= "";
+        var entry = new LogEntry(level, message);
+        lock (gate)
+        {
+            capture?.Add(entry);
+            if (WriteToConsole)
+            {
+                try { Console.Error.WriteLine(entry.ToString()); } catch { }
+            }
+            if (file != null && !fileFailed)
+            {
+                try { file.WriteLine(entry.ToString()); }
+                catch (Exception ex)
+                {
+                    fileFailed = true;
+                    try { Console.Error.WriteLine("WARN Log file write failed (" + ex.Message + "); logging to stderr only."); } catch { }
+                }
+            }
+        }
+    }
+}
+
+/// <summary>The lines logged while the capture was open.</summary>
+public sealed class LogCapture : IDisposable
+{
+    private readonly List<LogEntry> entries = new();
+
+    internal void Add(LogEntry e) { lock (entries) entries.Add(e); }
+
+    public IReadOnlyList<LogEntry> Entries { get { lock (entries) return entries.ToArray(); } }
+
+    /// <summary>The messages alone, in order.</summary>
+    public List<string> Messages { get { var l = new List<string>(); foreach (var e in Entries) l.Add(e.Message); return l; } }
+
+    public List<string> Errors { get { var l = new List<string>(); foreach (var e in Entries) if (e.Level == LogLevel.Error) l.Add(e.Message); return l; } }
+
+    public bool Contains(string message) { foreach (var e in Entries) if (e.Message == message) return true; return false; }
+
+    public int Count(string message) { int n = 0; foreach (var e in Entries) if (e.Message == message) n++; return n; }
+
+    public void Clear() { lock (entries) entries.Clear(); }
+
+    public void Dispose() => Log.EndCapture(this);
+}

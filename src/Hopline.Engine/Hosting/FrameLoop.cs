@@ -1,0 +1,60 @@
+using Hopline.Engine.Input;
+using Hopline.Engine.Scenes;
+using Hopline.Engine.Timing;
+
+namespace Hopline.Engine.Hosting;
+
+/// <summary>
+/// One frame, in this order: input; physics steps (fixed 0.02 s, with trigger contacts); frame steps; due routines and
+/// delayed calls; after-frame steps (controllers, then components); render; end of frame (removals, then a scene load).
+/// </summary>
+public sealed class FrameLoop
+{
+    private double fixedAccumulator;
+
+    public IInputSource Input { get; set; } = new NullInputSource();
+
+    /// <summary>Called between the after-frame steps and the end of the frame (the desktop host draws here).</summary>
+    public Action Render { get; set; }
+
+    /// <summary>Runs one frame that lasted <paramref name="unscaledDt"/> seconds.</summary>
+    public void RunFrame(float unscaledDt)
+    {
+        Time.BeginFrame(unscaledDt);
+        InputState.Set(Input.Sample());
+        SceneGraph.RunPendingStarts();
+
+        fixedAccumulator += Time.deltaTime;
+        double step = Time.fixedDeltaTime;
+        // Compare with a little slack so that 0.02 s made of float frame times is still a whole step.
+        while (step > 0 && fixedAccumulator + 1e-7 >= step)
+        {
+            fixedAccumulator -= step;
+            Physics.Physics2D.Step();
+        }
+        if (fixedAccumulator < 0) fixedAccumulator = 0;
+
+        SceneGraph.RunPendingStarts();
+        SceneGraph.RunUpdates();
+        Routines.RunDue();
+        DelayedCalls.RunDue();
+        Motion.CharacterController2D.StepAll(Time.deltaTime);
+        SceneGraph.RunLateUpdates();
+        Render?.Invoke();
+        EndFrame();
+    }
+
+    /// <summary>Removals and a requested scene load (the last part of every frame).</summary>
+    public static void EndFrame()
+    {
+        SceneGraph.ProcessDestroyQueue();
+        SceneManager.ProcessPendingLoad();
+    }
+
+    /// <summary>Sends the app's pause (true) or resume (false) step to every active component.</summary>
+    public static void SendApplicationPause(bool paused)
+    {
+        Application.isPaused = paused;
+        SceneGraph.SendApplicationPause(paused);
+    }
+}

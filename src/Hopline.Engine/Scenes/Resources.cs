@@ -1,0 +1,45 @@
+namespace Hopline.Engine.Scenes;
+
+/// <summary>Supplies resources by name (level templates from files, for example). Returns null when it has none.</summary>
+public interface IResourceProvider
+{
+    object Load(string name);
+}
+
+/// <summary>Named resources: registered objects first, then the providers in registration order.</summary>
+public static class Resources
+{
+    private static readonly Dictionary<string, object> registered = new();
+    private static readonly List<IResourceProvider> providers = new();
+
+    public static void Register(string name, object resource) => registered[name] = resource;
+
+    public static void AddProvider(IResourceProvider provider) => providers.Add(provider);
+
+    /// <summary>The resource of that name if it is a T; null when there is none or it is of another kind.</summary>
+    public static T Load<T>(string name) where T : class => Load(name) as T;
+
+    public static object Load(string name)
+    {
+        if (name == null) return null;
+        if (registered.TryGetValue(name, out var r)) return r;
+        for (int i = 0; i < providers.Count; i++)
+        {
+            object found;
+            try { found = providers[i].Load(name); }
+            catch (Exception ex)
+            {
+                Diagnostics.Log.Error("Resource '" + name + "' could not be loaded: " + ex.Message);
+                found = null;
+            }
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    internal static void Reset()
+    {
+        registered.Clear();
+        providers.Clear();
+    }
+}

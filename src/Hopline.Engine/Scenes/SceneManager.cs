@@ -1,0 +1,73 @@
+namespace Hopline.Engine.Scenes;
+
+/// <summary>Scenes by name. A load replaces the current scene at the end of the frame; objects kept alive across loads stay.</summary>
+public static class SceneManager
+{
+    private static readonly Dictionary<string, Action> scenes = new();
+    private static string requested;
+
+    /// <summary>Name of the scene currently shown.</summary>
+    public static string ActiveSceneName { get; private set; } = "";
+
+    /// <summary>How many scene loads have completed in this process.</summary>
+    public static int LoadCount { get; private set; }
+
+    /// <summary>Raised after a scene has been built and its components created (name of the new scene).</summary>
+    public static event Action<string> SceneLoaded;
+
+    /// <summary>Registers (or replaces) the function that builds a scene's objects.</summary>
+    public static void Register(string name, Action build) => scenes[name] = build;
+
+    public static bool IsRegistered(string name) => name != null && scenes.ContainsKey(name);
+
+    /// <summary>Asks for a scene load at the end of the current frame. The last request of a frame wins.</summary>
+    public static void LoadScene(string name)
+    {
+        if (!IsRegistered(name))
+        {
+            Diagnostics.Log.Error("Scene '" + name + "' couldn't be loaded because it is not registered.");
+            return;
+        }
+        requested = name;
+    }
+
+    public static bool HasPendingLoad => requested != null;
+
+    /// <summary>Carries out a pending load now (the frame loop calls this at the end of a frame).</summary>
+    internal static void ProcessPendingLoad()
+    {
+        if (requested == null) return;
+        var name = requested;
+        requested = null;
+        LoadNow(name);
+    }
+
+    /// <summary>Replaces the current scene at once (used by hosts for the first scene and by tests).</summary>
+    public static void LoadNow(string name)
+    {
+        if (!scenes.TryGetValue(name, out var build))
+        {
+            Diagnostics.Log.Error("Scene '" + name + "' couldn't be loaded because it is not registered.");
+            return;
+        }
+        SceneGraph.UnloadCurrentScene();
+        SceneGraph.currentSceneId++;
+        ActiveSceneName = name;
+        SceneGraph.BeginConstruction();
+        try { build(); }
+        catch (Exception ex) { Diagnostics.Log.Error("Scene '" + name + "' failed to build: " + ex); }
+        finally { SceneGraph.EndConstruction(); }
+        SceneGraph.ProcessDestroyQueue();
+        LoadCount++;
+        SceneLoaded?.Invoke(name);
+    }
+
+    internal static void Reset(bool forgetScenes)
+    {
+        requested = null;
+        ActiveSceneName = "";
+        LoadCount = 0;
+        SceneLoaded = null;
+        if (forgetScenes) scenes.Clear();
+    }
+}

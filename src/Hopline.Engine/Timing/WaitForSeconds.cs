@@ -1,0 +1,15 @@
+namespace Hopline.Engine.Timing;
+
+/// <summary>Yielded by a routine: resume once this many seconds of scaled time have passed. Immutable, so one instance can be reused.</summary>
+public sealed class WaitForSeconds
+{
+    public readonly float seconds;
+    public WaitForSeconds(float seconds) { this.seconds = seconds; }
+}
+
+/// <summary>Yielded by a routine: resume once this many real seconds have passed, whatever the time scale.</summary>
+public sealed class WaitForSecondsRealtime
+{
+    public readonly float seconds;
+    public WaitForSecondsRealtime(float seconds) { this.seconds = seconds; }
+}

@@ -1,0 +1,1 @@
+namespace Hopline.Game; internal static class Placeholder {}

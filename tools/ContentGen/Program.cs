@@ -1,0 +1,3 @@
+using SkiaSharp;
+var s = SKSurface.Create(new SKImageInfo(10,10));
+Console.WriteLine(s != null);
