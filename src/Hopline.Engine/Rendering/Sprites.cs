@@ -1,0 +1,119 @@
+using System.Numerics;
+using System.Text.Json;
+using Hopline.Engine.Diagnostics;
+using Hopline.Engine.Hosting;
+
+namespace Hopline.Engine.Rendering;
+
+/// <summary>
+/// Sprites by asset name, read from the content's sprites folder (PNG size from the file header, nine-slice borders
+/// from slices.json, pivots from pivots.json). A missing file gives a placeholder sprite and one log line.
+/// </summary>
+public static class Sprites
+{
+    private static readonly Dictionary<string, Sprite> cache = new(StringComparer.Ordinal);
+    private static Dictionary<string, Vector4> slices;
+    private static Dictionary<string, Vector2> pivots;
+    private static string loadedFrom;
+
+    /// <summary>The sprite of that name; a 64×64 placeholder (logged once) when there is no such file.</summary>
+    public static Sprite Get(string name)
+    {
+        if (name == null) return null;
+        if (cache.TryGetValue(name, out var s)) return s;
+        EnsureMetadata();
+        s = Load(name);
+        cache[name] = s;
+        return s;
+    }
+
+    /// <summary>True when a PNG of that name exists in the content.</summary>
+    public static bool Exists(string name) =>
+        ContentPaths.IsSafeName(name) && File.Exists(Path.Combine(ContentPaths.Sprites, name + ".png"));
+
+    /// <summary>Registers a sprite made in code (tests, generated pictures).</summary>
+    public static void Register(Sprite sprite) => cache[sprite.name] = sprite;
+
+    public static void Clear()
+    {
+        cache.Clear();
+        slices = null;
+        pivots = null;
+        loadedFrom = null;
+    }
+
+    private static Sprite Load(string name)
+    {
+        if (!ContentPaths.IsSafeName(name))
+        {
+            Log.Error("Sprite name '" + name + "' is not a plain name; showing a placeholder.");
+            return Placeholder(name);
+        }
+        string path = Path.Combine(ContentPaths.Sprites, name + ".png");
+        if (!TryReadPngSize(path, out int w, out int h))
+        {
+            Log.Error("Sprite '" + name + "' is missing (" + name + ".png); showing a placeholder.");
+            return Placeholder(name);
+        }
+        slices.TryGetValue(name, out var border);
+        Vector2? pivot = pivots.TryGetValue(name, out var p) ? p : null;
+        return new Sprite(name, w, h, pivot, 128f, border);
+    }
+
+    private static Sprite Placeholder(string name) => new(name, 64, 64, null, 128f, default, isPlaceholder: true);
+
+    private static void EnsureMetadata()
+    {
+        string dir = ContentPaths.Sprites;
+        if (slices != null && loadedFrom == dir) return;
+        loadedFrom = dir;
+        slices = new Dictionary<string, Vector4>(StringComparer.Ordinal);
+        pivots = new Dictionary<string, Vector2>(StringComparer.Ordinal);
+        foreach (var (file, apply) in new (string, Action<string, float[]>)[]
+                 {
+                     ("slices.json", (n, v) => { if (v.Length == 4) slices[n] = new Vector4(v[0], v[1], v[2], v[3]); }),
+                     ("pivots.json", (n, v) => { if (v.Length == 2) pivots[n] = new Vector2(v[0], v[1]); }),
+                 })
+        {
+            string path = Path.Combine(dir, file);
+            if (!File.Exists(path)) continue;
+            try
+            {
+                using var doc = JsonDocument.Parse(File.ReadAllText(path));
+                foreach (var prop in doc.RootElement.EnumerateObject())
+                {
+                    if (prop.Value.ValueKind != JsonValueKind.Array) continue;
+                    var values = new List<float>();
+                    foreach (var e in prop.Value.EnumerateArray())
+                        if (e.ValueKind == JsonValueKind.Number) values.Add(e.GetSingle());
+                    apply(prop.Name, values.ToArray());
+                }
+            }
+            catch (Exception ex)
+            {
+                Log.Error("Sprite metadata " + file + " could not be read: " + ex.Message);
+            }
+        }
+    }
+
+    /// <summary>Reads width and height from a PNG's header; false when the file is missing or not a PNG.</summary>
+    public static bool TryReadPngSize(string path, out int width, out int height)
+    {
+        width = height = 0;
+        try
+        {
+            if (!File.Exists(path)) return false;
+            Span<byte> head = stackalloc byte[24];
+            using var f = File.OpenRead(path);
+            if (f.Read(head) < 24) return false;
+            if (head[0] != 0x89 || head[1] != (byte)'P' || head[2] != (byte)'N' || head[3] != (byte)'G') return false;
+            width = (head[16] << 24) | (head[17] << 16) | (head[18] << 8) | head[19];
+            height = (head[20] << 24) | (head[21] << 16) | (head[22] << 8) | head[23];
+            return width > 0 && height > 0;
+        }
+        catch
+        {
+            return false;
+        }
+    }
+}
