@@ -62,14 +62,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             var csb = new SqliteConnectionStringBuilder { DataSource = FilePath, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false };
             connection = new SqliteConnection(csb.ToString());
             connection.Open();
-            Exec("PRAGMA journal_mode=WAL;");
-            Exec("PRAGMA synchronous=NORMAL;");
             string check = Scalar("PRAGMA quick_check;")?.ToString();
             if (check != "ok") return "integrity check failed: " + check;
             long appId = Convert.ToInt64(Scalar("PRAGMA application_id;"));
             bool hasTable = Convert.ToInt64(Scalar("SELECT count(*) FROM sqlite_master WHERE type='table' AND name='prefs';")) > 0;
             long tables = Convert.ToInt64(Scalar("SELECT count(*) FROM sqlite_master WHERE type='table';"));
             if (existed && tables > 0 && (appId != ApplicationId || !hasTable)) return "not a preference store of this game";
+            // Only now change the file: a foreign or damaged file must be moved aside exactly as it was found.
+            Exec("PRAGMA journal_mode=WAL;");
+            Exec("PRAGMA synchronous=NORMAL;");
             Exec("CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value NOT NULL) WITHOUT ROWID;");
             Exec("PRAGMA application_id=" + ApplicationId + ";");
             Exec("PRAGMA user_version=" + FormatVersion + ";");

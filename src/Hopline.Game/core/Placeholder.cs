@@ -1,1 +1,0 @@
-namespace Hopline.Game; internal static class Placeholder {}

@@ -1,0 +1,17 @@
+namespace Hopline.Game;
+
+/// <summary>Saved keys that the level and ad flows use under their strings directly.</summary>
+public static class PrefKeys
+{
+    public const string CurrentLevel = "CurrentLevel";
+    /// <summary>Unlock flag prefix: "Level" followed by the level number.</summary>
+    public const string LevelUnlocked = "Level";
+    /// <summary>Best score prefix: "HighScoreLevel" followed by the level number.</summary>
+    public const string HighScoreLevel = "HighScoreLevel";
+    public const string AdsStop = "AdsStop";
+    public const string AppOpenFirstTime = "AppOpenFirstTime";
+    public const string Audio = "Audio";
+
+    /// <summary>The last numbered level.</summary>
+    public const int LastLevel = 100;
+}

@@ -1,0 +1,8 @@
+namespace Hopline.Game.Platform;
+
+/// <summary>The outside services the game talks to, replaceable by tests.</summary>
+public static class Services
+{
+    /// <summary>Progression analytics; by default events are appended to the data folder's analytics/progression.jsonl.</summary>
+    public static IProgressionAnalytics Progression { get; set; } = new JsonLinesProgressionAnalytics();
+}

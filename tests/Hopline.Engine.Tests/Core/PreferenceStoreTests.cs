@@ -1,0 +1,121 @@
+using System.Diagnostics;
+using Hopline.Engine.Storage;
+
+namespace Hopline.Engine.Tests.Core;
+
+public class PreferenceStoreTests : EngineTest
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "hopline-store-" + Guid.NewGuid().ToString("N"));
+    private string File1 => Path.Combine(dir, "prefs.db");
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        try { Directory.Delete(dir, true); } catch { }
+    }
+
+    [Fact]
+    public void Values_survive_a_reopen_floats_stay_floats_and_keys_are_case_sensitive()
+    {
+        using (var s = SqlitePreferenceStore.Open(File1))
+        {
+            Assert.True(s.IsPersistent);
+            s.SetInt("Coin", 350);
+            s.SetFloat("MysteryBox", 2.5f);
+            s.SetInt("Coin", 400);
+        }
+        using (var s = SqlitePreferenceStore.Open(File1))
+        {
+            Assert.True(s.TryGetInt("Coin", out var c));
+            Assert.Equal(400, c);
+            Assert.False(s.TryGetInt("coin", out _));
+            Assert.False(s.TryGetInt("Coins", out _));
+            Assert.True(s.TryGetFloat("MysteryBox", out var f));
+            Assert.Equal(2.5f, f);
+            Assert.False(s.TryGetInt("MysteryBox", out _));
+        }
+    }
+
+    [Fact]
+    public void Every_write_printed_by_a_killed_writer_is_in_the_store()
+    {
+        Directory.CreateDirectory(dir);
+        string writer = Path.Combine(AppContext.BaseDirectory, "Hopline.StoreWriter.dll");
+        var psi = new ProcessStartInfo("dotnet", new[] { writer, File1 }) { RedirectStandardOutput = true, UseShellExecute = false };
+        using var p = Process.Start(psi)!;
+        var printed = new List<string>();
+        while (printed.Count < 300)
+        {
+            var line = p.StandardOutput.ReadLine();
+            if (line == null) break;
+            printed.Add(line);
+        }
+        p.Kill();
+        p.WaitForExit();
+        Assert.Equal(300, printed.Count);
+        using var s = SqlitePreferenceStore.Open(File1);
+        foreach (var key in printed)
+        {
+            int i = int.Parse(key.Substring(1));
+            if (i % 2 == 0) { Assert.True(s.TryGetInt(key, out var v), key); Assert.Equal(i, v); }
+            else { Assert.True(s.TryGetFloat(key, out var v), key); Assert.Equal(i + 0.5f, v); }
+        }
+    }
+
+    [Theory]
+    [InlineData("garbage")]
+    [InlineData("truncated")]
+    [InlineData("foreign")]
+    public void An_unreadable_store_is_moved_aside_and_the_game_starts_from_defaults(string damage)
+    {
+        Directory.CreateDirectory(dir);
+        switch (damage)
+        {
+            case "garbage":
+                var bytes = new byte[8192];
+                new Random(1).NextBytes(bytes);
+                File.WriteAllBytes(File1, bytes);
+                break;
+            case "truncated":
+                using (var s = SqlitePreferenceStore.Open(File1)) for (int i = 0; i < 500; i++) s.SetInt("k" + i, i);
+                Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+                foreach (var side in new[] { "-wal", "-shm" }) if (File.Exists(File1 + side)) File.Delete(File1 + side);
+                var all = File.ReadAllBytes(File1);
+                File.WriteAllBytes(File1, all.Take(all.Length / 2 + 100).ToArray());
+                break;
+            case "foreign":
+                using (var c = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + File1 + ";Pooling=False"))
+                {
+                    c.Open();
+                    using var cmd = c.CreateCommand();
+                    cmd.CommandText = "CREATE TABLE notes(x TEXT); INSERT INTO notes VALUES('mine');";
+                    cmd.ExecuteNonQuery();
+                }
+                break;
+        }
+        byte[] before = File.ReadAllBytes(File1);
+        using (var store = SqlitePreferenceStore.Open(File1))
+        {
+            Assert.False(store.HasKey("k1"));
+            store.SetInt("Coin", 5);
+            Assert.True(store.IsPersistent);
+        }
+        var aside = Directory.GetFiles(dir, "prefs.db.damaged-*").Where(f => !f.EndsWith("-wal") && !f.EndsWith("-shm")).ToArray();
+        Assert.Single(aside);
+        Assert.Equal(before, File.ReadAllBytes(aside[0]));
+        Assert.Single(log.Errors, e => e.Contains("could not be read") && e.Contains("moved it to"));
+        using var again = SqlitePreferenceStore.Open(File1);
+        Assert.True(again.TryGetInt("Coin", out var coin));
+        Assert.Equal(5, coin);
+    }
+
+    [Fact]
+    public void Prefs_facade_returns_the_default_for_absent_keys()
+    {
+        Assert.Equal(7, Prefs.GetInt("nothing", 7));
+        Assert.Equal(0, Prefs.GetInt("nothing"));
+        Assert.Equal(1.5f, Prefs.GetFloat("nothing", 1.5f));
+        Prefs.SetInt("x", 3);
+        Assert.Equal(3, Prefs.GetInt("x", 7));
+    }
+}

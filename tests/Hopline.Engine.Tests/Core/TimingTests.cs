@@ -1,0 +1,140 @@
+using System.Collections;
+using Hopline.Engine.Scenes;
+using Hopline.Engine.Timing;
+
+namespace Hopline.Engine.Tests.Core;
+
+public class TimingTests : EngineTest
+{
+    internal class Waiter : Behaviour
+    {
+        public readonly List<int> frames = new();
+        public float wait = 0.5f;
+        public int invoked;
+        public IEnumerator Body()
+        {
+            frames.Add(Time.frameCount);
+            yield return new WaitForSeconds(wait);
+            frames.Add(Time.frameCount);
+            yield return null;
+            frames.Add(Time.frameCount);
+        }
+        private void Ping() => invoked++;
+    }
+
+    [Fact]
+    public void Routine_waits_scaled_seconds_then_one_frame()
+    {
+        var w = new GameObject("w").AddComponent<Waiter>();
+        host.RunFrame(); // frame 1
+        w.StartCoroutine(w.Body());
+        host.RunFrames(40);
+        // 0.5 s after frame 1 is frame 31 at 60 fps; the one-frame wait resumes on the next frame.
+        Assert.Equal(new[] { 1, 31, 32 }, w.frames);
+    }
+
+    [Fact]
+    public void Time_scale_zero_freezes_routines_and_delayed_calls_and_one_resumes_them()
+    {
+        var w = new GameObject("w").AddComponent<Waiter>();
+        host.RunFrame();
+        w.StartCoroutine(w.Body());
+        w.Invoke("Ping", 0.25f);
+        Time.timeScale = 0;
+        host.RunFrames(120);
+        Assert.Single(w.frames);
+        Assert.Equal(0, w.invoked);
+        Time.timeScale = 1;
+        host.RunFrames(15);
+        Assert.Equal(1, w.invoked);
+        host.RunFrames(20);
+        Assert.Equal(3, w.frames.Count);
+    }
+
+    [Fact]
+    public void Routines_stop_when_their_object_is_deactivated_but_delayed_calls_still_fire()
+    {
+        var w = new GameObject("w").AddComponent<Waiter>();
+        host.RunFrame();
+        w.StartCoroutine(w.Body());
+        w.Invoke("Ping", 0.1f);
+        w.gameObject.SetActive(false);
+        host.RunFrames(60);
+        Assert.Single(w.frames);
+        Assert.Equal(1, w.invoked);
+        w.gameObject.SetActive(true);
+        host.RunFrames(60);
+        Assert.Single(w.frames);
+    }
+
+    [Fact]
+    public void Delayed_calls_die_with_a_removed_object()
+    {
+        var w = new GameObject("w").AddComponent<Waiter>();
+        w.Invoke("Ping", 0.1f);
+        GameObject.Destroy(w.gameObject);
+        host.RunFrames(60);
+        Assert.Equal(0, w.invoked);
+        Assert.Equal(0, DelayedCalls.PendingCount);
+    }
+
+    [Fact]
+    public void Delayed_call_by_name_runs_once_and_an_unknown_name_is_logged()
+    {
+        var w = new GameObject("w").AddComponent<Waiter>();
+        w.Invoke("Ping", 1f);
+        Assert.True(w.IsInvoking("Ping"));
+        host.RunFrames(59);
+        Assert.Equal(0, w.invoked);
+        host.RunFrames(2);
+        Assert.Equal(1, w.invoked);
+        w.Invoke("NoSuchThing", 0f);
+        Assert.Contains(log.Errors, e => e.Contains("NoSuchThing"));
+    }
+
+    [Fact]
+    public void Tiny_wait_resumes_on_the_next_frame_only()
+    {
+        var w = new GameObject("w").AddComponent<Waiter>();
+        w.wait = 1e-10f;
+        host.RunFrame();
+        w.StartCoroutine(w.Body());
+        host.RunFrames(3);
+        Assert.Equal(new[] { 1, 2, 3 }, w.frames);
+    }
+
+    [Fact]
+    public void Fixed_steps_follow_scaled_time()
+    {
+        host.RunFrames(60);
+        Assert.Equal(1f, Time.time, 3);
+        Time.timeScale = 0.5f;
+        host.RunFrames(60);
+        Assert.Equal(1.5f, Time.time, 3);
+        Assert.Equal(1f / 60f * 0.5f, Time.deltaTime, 5);
+    }
+
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(-5, 5)]
+    [InlineData(10, 11)]
+    public void Integer_draw_excludes_the_upper_bound(int min, int max)
+    {
+        Rng.Seed(42);
+        var seen = new HashSet<int>();
+        for (int i = 0; i < 2000; i++) seen.Add(Rng.Range(min, max));
+        Assert.Equal(Enumerable.Range(min, max - min), seen.OrderBy(x => x));
+    }
+
+    [Fact]
+    public void Float_draw_stays_inside_both_ends_and_a_seed_repeats_the_sequence()
+    {
+        Rng.Seed(7);
+        var a = Enumerable.Range(0, 50).Select(_ => Rng.Range(4.9f, 5f)).ToArray();
+        Rng.Seed(7);
+        var b = Enumerable.Range(0, 50).Select(_ => Rng.Range(4.9f, 5f)).ToArray();
+        Assert.Equal(a, b);
+        Assert.All(a, v => Assert.InRange(v, 4.9f, 5f));
+        Assert.Equal(7, Rng.Range(7f, 7f));
+    }
+}
