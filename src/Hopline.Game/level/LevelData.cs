@@ -1,0 +1,18 @@
+namespace Hopline.Game;
+
+/// <summary>A parsed, checked level file: its objects in file order and the map's own properties.</summary>
+public sealed class LevelData
+{
+    public string Name = "";
+    public string FilePath = "";
+    /// <summary>The map is hand-made: tools must never overwrite it.</summary>
+    public bool HandMade;
+    public int ThemeHint = -1;
+    public readonly List<LevelObject> Objects = new();
+    public readonly Dictionary<string, LevelProperty> Properties = new(StringComparer.Ordinal);
+
+    public IEnumerable<LevelObject> OfKind(LevelObjectKind kind)
+    {
+        foreach (var o in Objects) if (o.Kind == kind) yield return o;
+    }
+}

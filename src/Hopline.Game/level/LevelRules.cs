@@ -1,0 +1,58 @@
+using Hopline.Engine.Hosting;
+
+namespace Hopline.Game;
+
+/// <summary>What each kind of level object needs, checked when the file is read.</summary>
+public static class LevelRules
+{
+    public static void Check(LevelObject o, string file)
+    {
+        bool area = o.Kind is not (LevelObjectKind.Start or LevelObjectKind.Hoop or LevelObjectKind.PieceStart or LevelObjectKind.PieceEnd or LevelObjectKind.Spawner or LevelObjectKind.Decoration);
+        if (area && (o.Size.X <= 0 || o.Size.Y <= 0))
+            throw new LevelFormatException(file, o.Id, o.Kind + " must be a rectangle with a width and a height");
+        if (o.Size.X > 5000 || o.Size.Y > 500)
+            throw new LevelFormatException(file, o.Id, "the object is larger than 5000 × 500 units");
+
+        foreach (var (name, p) in o.Properties)
+        {
+            switch (name)
+            {
+                case "_dir":
+                    if (p.Type is not ("float" or "int") || (p.Number != 1 && p.Number != -1))
+                        throw new LevelFormatException(file, o.Id, "property '_dir' must be 1 (right) or -1 (left)");
+                    break;
+                case "isAvailable":
+                case "handMade":
+                    if (p.Type != "bool") throw new LevelFormatException(file, o.Id, "property '" + name + "' must be a bool");
+                    break;
+                case "sprite":
+                    if (p.Type != "string" || !ContentPaths.IsSafeName(p.String))
+                        throw new LevelFormatException(file, o.Id, "property 'sprite' must be a plain sprite name (letters, digits, '_', '-'), not a path");
+                    break;
+                case "gravity":
+                case "jumpMagnitude":
+                case "jumpFrequency":
+                case "maxVelocityX":
+                case "maxVelocityY":
+                case "slopeLimit":
+                case "sortingOrder":
+                case "index":
+                    if (p.Type is not ("float" or "int")) throw new LevelFormatException(file, o.Id, "property '" + name + "' must be a number");
+                    break;
+                case "jumpRestriction":
+                    if (p.Type is not ("float" or "int") || p.Number is not (0 or 1 or 2))
+                        throw new LevelFormatException(file, o.Id, "property 'jumpRestriction' must be 0 (ground only), 1 (anywhere) or 2 (never)");
+                    break;
+            }
+        }
+        switch (o.Kind)
+        {
+            case LevelObjectKind.DirectionSwitch when !o.Has("_dir"):
+                throw new LevelFormatException(file, o.Id, "a switch needs the property '_dir' (1 or -1)");
+            case LevelObjectKind.Zone:
+                if (TiledLevelReader.Float(o, "jumpFrequency", 0.25f) < 0) throw new LevelFormatException(file, o.Id, "'jumpFrequency' must not be negative");
+                if (TiledLevelReader.Float(o, "slopeLimit", 30) is < 0 or > 89) throw new LevelFormatException(file, o.Id, "'slopeLimit' must be between 0 and 89 degrees");
+                break;
+        }
+    }
+}

@@ -1,0 +1,210 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Hopline.Engine.Hosting;
+
+namespace Hopline.Game;
+
+/// <summary>
+/// Reads a level from a Tiled JSON map (.tmj). Objects live in object layers (nested group layers are read too) and
+/// carry their kind in "type" (or "class"). Positions are Tiled pixels at <see cref="PixelsPerUnit"/> per world unit,
+/// y down; the map's bottom edge is world y = <see cref="DefaultWorldBottom"/> unless the map property "worldBottom"
+/// says otherwise. Anything malformed throws a <see cref="LevelFormatException"/> naming the file and object.
+/// </summary>
+public static class TiledLevelReader
+{
+    public const float PixelsPerUnit = 64f;
+    public const float DefaultWorldBottom = -4f;
+    private const double MaxCoordinate = 1_000_000;
+    private const int MaxDepth = 16;
+    private const long MaxFileBytes = 16 * 1024 * 1024;
+
+    private static readonly Dictionary<string, LevelObjectKind> kinds = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["platform"] = LevelObjectKind.Platform,
+        ["spike"] = LevelObjectKind.Spike,
+        ["whitebox"] = LevelObjectKind.WhiteBox,
+        ["redplatform"] = LevelObjectKind.RedPlatform,
+        ["switch"] = LevelObjectKind.DirectionSwitch,
+        ["flag"] = LevelObjectKind.Flag,
+        ["movingspikes"] = LevelObjectKind.MovingSpikes,
+        ["hoop"] = LevelObjectKind.Hoop,
+        ["start"] = LevelObjectKind.Start,
+        ["zone"] = LevelObjectKind.Zone,
+        ["decoration"] = LevelObjectKind.Decoration,
+        ["piecestart"] = LevelObjectKind.PieceStart,
+        ["pieceend"] = LevelObjectKind.PieceEnd,
+        ["pieceendtrigger"] = LevelObjectKind.PieceEndTrigger,
+        ["spawner"] = LevelObjectKind.Spawner,
+    };
+
+    /// <summary>The type names a level designer may use, in the file's spelling.</summary>
+    public static IEnumerable<string> KindNames => kinds.Keys;
+
+    public static LevelData ReadFile(string path)
+    {
+        string file = Path.GetFileName(path);
+        string text;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists) throw new LevelFormatException(file, 0, "file not found");
+            if (info.Length > MaxFileBytes) throw new LevelFormatException(file, 0, "file is larger than 16 MB");
+            text = File.ReadAllText(path);
+        }
+        catch (LevelFormatException) { throw; }
+        catch (Exception ex) { throw new LevelFormatException(file, 0, "cannot be read: " + ex.Message); }
+        var data = Read(text, file);
+        data.FilePath = path;
+        return data;
+    }
+
+    public static LevelData Read(string json, string file)
+    {
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = 64, AllowTrailingCommas = true }); }
+        catch (Exception ex) { throw new LevelFormatException(file, 0, "not valid JSON: " + ex.Message); }
+        using (doc)
+        {
+            var map = doc.RootElement;
+            if (map.ValueKind != JsonValueKind.Object) throw new LevelFormatException(file, 0, "the map must be a JSON object");
+            double mapHeightPx = MapHeightPixels(map, file);
+            var data = new LevelData { Name = Path.GetFileNameWithoutExtension(file) };
+            if (map.TryGetProperty("properties", out var props)) ReadProperties(props, data.Properties, file, 0);
+            float bottom = DefaultWorldBottom;
+            if (data.Properties.TryGetValue("worldBottom", out var wb))
+            {
+                if (wb.Type is not ("float" or "int") || !IsSane(wb.Number)) throw new LevelFormatException(file, 0, "property 'worldBottom' must be a number");
+                bottom = (float)wb.Number;
+            }
+            if (data.Properties.TryGetValue("handMade", out var hm)) data.HandMade = hm.Bool;
+            if (!map.TryGetProperty("layers", out var layers) || layers.ValueKind != JsonValueKind.Array)
+                throw new LevelFormatException(file, 0, "the map has no 'layers' list");
+            ReadLayers(layers, data, file, mapHeightPx, bottom, 0);
+            return data;
+        }
+    }
+
+    private static double MapHeightPixels(JsonElement map, string file)
+    {
+        double h = RequireNumber(map, "height", file, 0);
+        double th = RequireNumber(map, "tileheight", file, 0);
+        if (h < 0 || th <= 0 || h * th > MaxCoordinate) throw new LevelFormatException(file, 0, "'height' and 'tileheight' must be positive and sane");
+        return h * th;
+    }
+
+    private static void ReadLayers(JsonElement layers, LevelData data, string file, double mapHeightPx, float bottom, int depth)
+    {
+        if (depth > MaxDepth) throw new LevelFormatException(file, 0, "layer groups are nested too deeply");
+        foreach (var layer in layers.EnumerateArray())
+        {
+            if (layer.ValueKind != JsonValueKind.Object) throw new LevelFormatException(file, 0, "a layer must be a JSON object");
+            string type = layer.TryGetProperty("type", out var t) && t.ValueKind == JsonValueKind.String ? t.GetString() : "";
+            if (layer.TryGetProperty("visible", out var vis) && vis.ValueKind == JsonValueKind.False) continue;
+            switch (type)
+            {
+                case "group":
+                    if (layer.TryGetProperty("layers", out var inner) && inner.ValueKind == JsonValueKind.Array)
+                        ReadLayers(inner, data, file, mapHeightPx, bottom, depth + 1);
+                    break;
+                case "objectgroup":
+                    if (!layer.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
+                        throw new LevelFormatException(file, 0, "an object layer has no 'objects' list");
+                    foreach (var o in objects.EnumerateArray()) data.Objects.Add(ReadObject(o, file, mapHeightPx, bottom));
+                    break;
+                default:
+                    break; // tile and image layers are the designer's backdrop; the game draws its own themes
+            }
+        }
+    }
+
+    private static LevelObject ReadObject(JsonElement o, string file, double mapHeightPx, float bottom)
+    {
+        if (o.ValueKind != JsonValueKind.Object) throw new LevelFormatException(file, 0, "an object must be a JSON object");
+        int id = o.TryGetProperty("id", out var idEl) && idEl.ValueKind == JsonValueKind.Number && idEl.TryGetInt32(out var i) ? i : 0;
+        string kindName = null;
+        if (o.TryGetProperty("type", out var tEl) && tEl.ValueKind == JsonValueKind.String) kindName = tEl.GetString();
+        if (string.IsNullOrEmpty(kindName) && o.TryGetProperty("class", out var cEl) && cEl.ValueKind == JsonValueKind.String) kindName = cEl.GetString();
+        if (string.IsNullOrEmpty(kindName)) throw new LevelFormatException(file, id, "the object has no type");
+        if (!kinds.TryGetValue(kindName, out var kind)) throw new LevelFormatException(file, id, "unknown type '" + Shorten(kindName) + "'");
+
+        double x = RequireNumber(o, "x", file, id);
+        double y = RequireNumber(o, "y", file, id);
+        double w = OptionalNumber(o, "width", file, id);
+        double h = OptionalNumber(o, "height", file, id);
+        double rot = OptionalNumber(o, "rotation", file, id);
+        if (w < 0 || h < 0) throw new LevelFormatException(file, id, "width and height must not be negative");
+        bool isPoint = o.TryGetProperty("point", out var pEl) && pEl.ValueKind == JsonValueKind.True;
+        if (isPoint) { w = 0; h = 0; }
+
+        // Tiled rotates a rectangle clockwise about its top-left corner; find the centre after that rotation.
+        double rad = rot * Math.PI / 180.0;
+        double cx = x + (w / 2) * Math.Cos(rad) - (h / 2) * Math.Sin(rad);
+        double cy = y + (w / 2) * Math.Sin(rad) + (h / 2) * Math.Cos(rad);
+        var obj = new LevelObject
+        {
+            Id = id,
+            Name = o.TryGetProperty("name", out var nEl) && nEl.ValueKind == JsonValueKind.String ? nEl.GetString() ?? "" : "",
+            Kind = kind,
+            Center = new Vector2((float)(cx / PixelsPerUnit), (float)((mapHeightPx - cy) / PixelsPerUnit + bottom)),
+            Size = new Vector2((float)(w / PixelsPerUnit), (float)(h / PixelsPerUnit)),
+            Rotation = (float)-rot,
+        };
+        if (o.TryGetProperty("properties", out var props)) ReadProperties(props, obj.Properties, file, id);
+        LevelRules.Check(obj, file);
+        return obj;
+    }
+
+    private static void ReadProperties(JsonElement props, Dictionary<string, LevelProperty> into, string file, int id)
+    {
+        if (props.ValueKind != JsonValueKind.Array) throw new LevelFormatException(file, id, "'properties' must be a list");
+        foreach (var p in props.EnumerateArray())
+        {
+            if (p.ValueKind != JsonValueKind.Object || !p.TryGetProperty("name", out var n) || n.ValueKind != JsonValueKind.String)
+                throw new LevelFormatException(file, id, "a property has no name");
+            string name = n.GetString() ?? "";
+            string type = p.TryGetProperty("type", out var t) && t.ValueKind == JsonValueKind.String ? t.GetString() : "string";
+            if (!p.TryGetProperty("value", out var v)) throw new LevelFormatException(file, id, "property '" + Shorten(name) + "' has no value");
+            LevelProperty value = type switch
+            {
+                "bool" when v.ValueKind is JsonValueKind.True or JsonValueKind.False => new LevelProperty("bool", null, 0, v.GetBoolean()),
+                "int" or "float" when v.ValueKind == JsonValueKind.Number && IsSane(v.GetDouble()) => new LevelProperty(type, null, v.GetDouble(), false),
+                "string" or "color" or "file" when v.ValueKind == JsonValueKind.String => new LevelProperty(type, v.GetString(), 0, false),
+                _ => throw new LevelFormatException(file, id, "property '" + Shorten(name) + "' has a bad " + type + " value"),
+            };
+            into[name] = value;
+        }
+    }
+
+    private static double RequireNumber(JsonElement o, string name, string file, int id)
+    {
+        if (!o.TryGetProperty(name, out var v)) throw new LevelFormatException(file, id, "'" + name + "' is missing");
+        return Number(v, name, file, id);
+    }
+
+    private static double OptionalNumber(JsonElement o, string name, string file, int id) =>
+        o.TryGetProperty(name, out var v) ? Number(v, name, file, id) : 0;
+
+    private static double Number(JsonElement v, string name, string file, int id)
+    {
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out var d) || !IsSane(d))
+            throw new LevelFormatException(file, id, "'" + name + "' must be a number between -1000000 and 1000000");
+        return d;
+    }
+
+    private static bool IsSane(double d) => !double.IsNaN(d) && !double.IsInfinity(d) && Math.Abs(d) <= MaxCoordinate;
+
+    private static string Shorten(string s) => s.Length <= 40 ? s : s.Substring(0, 40) + "…";
+
+    /// <summary>Reads a number property with a default.</summary>
+    public static float Float(LevelObject o, string name, float fallback) =>
+        o.Properties.TryGetValue(name, out var p) && p.Type is "float" or "int" ? (float)p.Number : fallback;
+
+    public static bool Bool(LevelObject o, string name, bool fallback) =>
+        o.Properties.TryGetValue(name, out var p) && p.Type == "bool" ? p.Bool : fallback;
+
+    public static string String(LevelObject o, string name, string fallback) =>
+        o.Properties.TryGetValue(name, out var p) && p.String != null ? p.String : fallback;
+
+    internal static string Format(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+}
