@@ -1,0 +1,91 @@
+namespace Hopline.Game.Tests.Level;
+
+public class LevelReaderTests
+{
+    private static string Map(string objects, string mapProps = "") => $$"""
+        { "height": 10, "tileheight": 64, "width": 100, "tilewidth": 64, "orientation": "orthogonal"{{mapProps}},
+          "layers": [ { "type": "objectgroup", "name": "objects", "objects": [ {{objects}} ] } ] }
+        """;
+
+    [Fact]
+    public void Positions_turn_tiled_pixels_into_world_units_with_y_up()
+    {
+        // Map is 640 px tall, so its bottom edge (y = 640) is world y -4; a 128x64 platform with its top-left at (64, 512).
+        var data = TiledLevelReader.Read(Map("""{ "id": 3, "type": "platform", "x": 64, "y": 512, "width": 128, "height": 64 }"""), "L.tmj");
+        var p = Assert.Single(data.Objects);
+        Assert.Equal(LevelObjectKind.Platform, p.Kind);
+        Assert.Equal(2f, p.Center.X, 4);
+        Assert.Equal(-2.5f, p.Center.Y, 4);
+        Assert.Equal(new System.Numerics.Vector2(2, 1), p.Size);
+    }
+
+    [Fact]
+    public void Rotation_is_about_the_top_left_corner_as_tiled_draws_it()
+    {
+        var data = TiledLevelReader.Read(Map("""{ "id": 1, "type": "platform", "x": 0, "y": 0, "width": 128, "height": 64, "rotation": 90 }"""), "L.tmj");
+        var p = data.Objects[0];
+        // Rotated 90° clockwise about (0,0): the centre moves from (64, 32) to (-32, 64) in Tiled pixels.
+        Assert.Equal(-0.5f, p.Center.X, 4);
+        Assert.Equal((640 - 64) / 64f - 4f, p.Center.Y, 4);
+        Assert.Equal(-90f, p.Rotation);
+    }
+
+    [Fact]
+    public void Class_works_as_well_as_type_and_properties_are_read()
+    {
+        var data = TiledLevelReader.Read(Map("""
+            { "id": 1, "class": "switch", "x": 0, "y": 0, "width": 64, "height": 64,
+              "properties": [ { "name": "_dir", "type": "float", "value": -1 } ] },
+            { "id": 2, "type": "movingspikes", "x": 0, "y": 600, "width": 6400, "height": 40,
+              "properties": [ { "name": "isAvailable", "type": "bool", "value": true } ] }
+            """, """, "properties": [ { "name": "handMade", "type": "bool", "value": true } ]"""), "L.tmj");
+        Assert.True(data.HandMade);
+        Assert.Equal(-1f, TiledLevelReader.Float(data.Objects[0], "_dir", 0));
+        Assert.True(TiledLevelReader.Bool(data.Objects[1], "isAvailable", false));
+    }
+
+    [Theory]
+    [InlineData("not json", 0, "not valid JSON")]
+    [InlineData("""{ "height": 10, "tileheight": 64 }""", 0, "no 'layers'")]
+    [InlineData("""{ "tileheight": 64, "layers": [] }""", 0, "'height' is missing")]
+    public void Broken_maps_name_the_file_and_the_problem(string json, int id, string problem)
+    {
+        var ex = Assert.Throws<LevelFormatException>(() => TiledLevelReader.Read(json, "Level9.tmj"));
+        Assert.Equal("Level9.tmj", ex.File);
+        Assert.Equal(id, ex.ObjectId);
+        Assert.Contains(problem, ex.Message);
+        Assert.StartsWith("Level9.tmj", ex.Message);
+    }
+
+    [Theory]
+    [InlineData("""{ "id": 7, "type": "lava", "x": 0, "y": 0, "width": 64, "height": 64 }""", "unknown type 'lava'")]
+    [InlineData("""{ "id": 7, "x": 0, "y": 0, "width": 64, "height": 64 }""", "no type")]
+    [InlineData("""{ "id": 7, "type": "platform", "x": "zero", "y": 0, "width": 64, "height": 64 }""", "'x' must be a number")]
+    [InlineData("""{ "id": 7, "type": "platform", "x": 1e300, "y": 0, "width": 64, "height": 64 }""", "'x' must be a number")]
+    [InlineData("""{ "id": 7, "type": "platform", "x": 0, "y": 0, "width": 0, "height": 64 }""", "must be a rectangle")]
+    [InlineData("""{ "id": 7, "type": "platform", "x": 0, "y": 0, "width": -64, "height": 64 }""", "must not be negative")]
+    [InlineData("""{ "id": 7, "type": "switch", "x": 0, "y": 0, "width": 64, "height": 64 }""", "needs the property '_dir'")]
+    [InlineData("""{ "id": 7, "type": "switch", "x": 0, "y": 0, "width": 64, "height": 64, "properties": [ { "name": "_dir", "type": "float", "value": 0.5 } ] }""", "'_dir' must be 1")]
+    [InlineData("""{ "id": 7, "type": "movingspikes", "x": 0, "y": 0, "width": 64, "height": 64, "properties": [ { "name": "isAvailable", "type": "string", "value": "yes" } ] }""", "'isAvailable' must be a bool")]
+    [InlineData("""{ "id": 7, "type": "decoration", "x": 0, "y": 0, "properties": [ { "name": "sprite", "type": "string", "value": "../../etc/passwd" } ] }""", "not a path")]
+    [InlineData("""{ "id": 7, "type": "decoration", "x": 0, "y": 0, "properties": [ { "name": "sprite", "type": "string", "value": "sub/Flag" } ] }""", "not a path")]
+    [InlineData("""{ "id": 7, "type": "zone", "x": 0, "y": 0, "width": 64, "height": 64, "properties": [ { "name": "jumpRestriction", "type": "int", "value": 5 } ] }""", "'jumpRestriction' must be 0")]
+    [InlineData("""{ "id": 7, "type": "zone", "x": 0, "y": 0, "width": 64, "height": 64, "properties": [ { "name": "gravity", "type": "float", "value": "NaN" } ] }""", "bad float value")]
+    public void Bad_objects_name_the_file_the_object_and_the_problem(string obj, string problem)
+    {
+        var ex = Assert.Throws<LevelFormatException>(() => TiledLevelReader.Read(Map(obj), "Level9.tmj"));
+        Assert.Equal(7, ex.ObjectId);
+        Assert.Contains(problem, ex.Message);
+        Assert.StartsWith("Level9.tmj, object 7: ", ex.Message);
+    }
+
+    [Fact]
+    public void Deeply_nested_groups_are_refused_not_a_stack_overflow()
+    {
+        string layers = """{ "type": "objectgroup", "objects": [] }""";
+        for (int i = 0; i < 40; i++) layers = "{ \"type\": \"group\", \"layers\": [ " + layers + " ] }";
+        var json = "{ \"height\": 10, \"tileheight\": 64, \"layers\": [ " + layers + " ] }";
+        var ex = Assert.ThrowsAny<LevelFormatException>(() => TiledLevelReader.Read(json, "Deep.tmj"));
+        Assert.Equal("Deep.tmj", ex.File);
+    }
+}
