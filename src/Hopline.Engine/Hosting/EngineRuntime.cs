@@ -22,6 +22,7 @@ public static class EngineRuntime
         InputState.Reset();
         SceneManager.Reset(forgetScenes);
         Resources.Reset();
+        Audio.AudioSystem.Reset();
         Prefs.Use(new MemoryPreferenceStore());
         Resetting?.Invoke();
     }

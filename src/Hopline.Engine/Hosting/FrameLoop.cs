@@ -41,6 +41,7 @@ public sealed class FrameLoop
         Motion.CharacterController2D.StepAll(Time.deltaTime);
         SceneGraph.RunLateUpdates();
         Render?.Invoke();
+        Audio.AudioSystem.Step(Time.unscaledDeltaTime);
         EndFrame();
     }
 

@@ -55,6 +55,9 @@ public static class InputState
 
     public static InputFrame Current => frame;
 
+    /// <summary>Tells a scripted input source that the game scene has started: script times count from this frame. No effect on live input.</summary>
+    public static void MarkSceneStart() => ScriptedInputSource.Current?.MarkSceneStart();
+
     internal static void Set(InputFrame f)
     {
         frame = f;

@@ -1,0 +1,109 @@
+using Hopline.Engine.Audio;
+
+namespace Hopline.Engine.Tests.Audio;
+
+public class AudioClipTests : EngineTest
+{
+    private readonly ContentFolder content = new();
+
+    public override void Dispose()
+    {
+        content.Dispose();
+        base.Dispose();
+    }
+
+    [Theory]
+    [InlineData(1, 44100, 16, 22050, false, false, 1, 0.5)]
+    [InlineData(2, 22050, 16, 44100, false, false, 1, 2.0)]
+    [InlineData(2, 48000, 24, 12000, false, false, 1, 0.25)]
+    [InlineData(1, 8000, 32, 4000, false, false, 3, 0.5)]     // float samples
+    [InlineData(1, 16000, 16, 8000, true, false, 1, 0.5)]     // a padded odd-sized chunk before the data
+    [InlineData(2, 44100, 16, 44100, false, true, 1, 1.0)]    // data size left unset by a streaming writer
+    public void Length_comes_from_the_header(int channels, int rate, int bits, int frames, bool extraChunk, bool zeroSize, int tag, double seconds)
+    {
+        File.WriteAllBytes(content.Sound("fx"), WavFixture.Build(channels, rate, bits, frames, extraChunk, zeroSize, tag));
+
+        var clip = AudioClips.Get("fx");
+
+        Assert.False(clip.isMissing);
+        Assert.Equal(seconds, clip.length, 5);
+        Assert.Equal(channels, clip.channels);
+        Assert.Equal(rate, clip.frequency);
+        Assert.Empty(log.Entries);
+    }
+
+    [Fact]
+    public void Sounds_folder_wins_over_music_and_music_clips_are_marked_for_streaming()
+    {
+        WavFixture.Write(content.Sound("both"), 1, 1000, 1000);
+        WavFixture.Write(content.Music("both"), 1, 1000, 3000);
+        WavFixture.Write(content.Music("bg1"), 2, 1000, 5000);
+
+        var both = AudioClips.Get("both");
+        var bg = AudioClips.Get("bg1");
+
+        Assert.Equal(1f, both.length, 4);
+        Assert.False(both.isMusic);
+        Assert.Equal(5f, bg.length, 4);
+        Assert.True(bg.isMusic);
+        Assert.Same(bg, AudioClips.Get("bg1"));
+    }
+
+    [Fact]
+    public void Missing_clip_is_silent_and_logged_once_by_name()
+    {
+        var clip = AudioClips.Get("nothere");
+        AudioClips.Get("nothere");
+
+        Assert.True(clip.isMissing);
+        Assert.Equal(0f, clip.length);
+        var line = Assert.Single(log.Messages);
+        Assert.Contains("'nothere'", line);
+
+        var source = new Scenes.GameObject("s").AddComponent<AudioSource>();
+        source.clip = clip;
+        source.Play();
+        source.PlayOneShot(clip);
+        host.RunFrames(2);
+        Assert.False(source.isPlaying);
+        Assert.Equal(0, source.oneShotCount);
+    }
+
+    [Theory]
+    [InlineData(new byte[] { 1, 2, 3 }, "too short")]
+    [InlineData(new byte[] { (byte)'R', (byte)'I', (byte)'F', (byte)'F', 0, 0, 0, 0, (byte)'A', (byte)'V', (byte)'I', (byte)' ' }, "not a RIFF WAVE")]
+    public void Broken_file_is_silent_with_a_line_naming_file_and_problem(byte[] bytes, string problem)
+    {
+        File.WriteAllBytes(content.Sound("bad"), bytes);
+
+        var clip = AudioClips.Get("bad");
+
+        Assert.True(clip.isMissing);
+        var line = Assert.Single(log.Errors);
+        Assert.Contains("sounds/bad.wav", line);
+        Assert.Contains(problem, line);
+    }
+
+    [Fact]
+    public void Compressed_or_truncated_wav_is_refused()
+    {
+        File.WriteAllBytes(content.Sound("adpcm"), WavFixture.Build(1, 8000, 4, 100, formatTag: 2));
+        var cut = WavFixture.Build(1, 8000, 16, 100);
+        File.WriteAllBytes(content.Sound("cut"), cut.AsSpan(0, 30).ToArray()); // ends inside the format chunk
+
+        Assert.True(AudioClips.Get("adpcm").isMissing);
+        Assert.True(AudioClips.Get("cut").isMissing);
+        Assert.Equal(2, log.Errors.Count);
+    }
+
+    [Theory]
+    [InlineData("../secret")]
+    [InlineData("a/b")]
+    [InlineData(".hidden")]
+    public void Unsafe_names_never_reach_the_file_system(string name)
+    {
+        var clip = AudioClips.Get(name);
+        Assert.True(clip.isMissing);
+        Assert.Single(log.Errors);
+    }
+}

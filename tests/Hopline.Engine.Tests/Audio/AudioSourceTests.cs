@@ -1,0 +1,224 @@
+using Hopline.Engine.Audio;
+using Hopline.Engine.Scenes;
+using Hopline.Engine.Timing;
+
+namespace Hopline.Engine.Tests.Audio;
+
+public class AudioSourceTests : EngineTest
+{
+    private readonly RecordingAudioBackend backend = new();
+    private static readonly AudioClip HalfSecond = new("half", 0.5f);
+    private static readonly AudioClip OneSecond = new("one", 1f);
+
+    public AudioSourceTests() => AudioSystem.Backend = backend;
+
+    public override void Dispose()
+    {
+        AudioSystem.Backend = null;
+        base.Dispose();
+    }
+
+    private static AudioSource NewSource(AudioClip clip = null, bool loop = false)
+    {
+        var source = new GameObject("speaker").AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        source.clip = clip;
+        source.loop = loop;
+        return source;
+    }
+
+    private RecordingAudioBackend.Voice MainVoice => backend.voices.Last(v => !v.oneShot);
+
+    [Theory]
+    [InlineData(1f, 59, true)]
+    [InlineData(1f, 60, false)]
+    [InlineData(0f, 59, true)]   // a paused game (time scale 0) does not hold the music
+    [InlineData(0f, 60, false)]
+    [InlineData(3f, 59, true)]
+    public void Clip_plays_for_its_length_in_real_time_whatever_the_time_scale(float timeScale, int frames, bool stillPlaying)
+    {
+        var source = NewSource(OneSecond);
+        Time.timeScale = timeScale;
+        source.Play();
+        host.RunFrames(frames);
+
+        Assert.Equal(stillPlaying, source.isPlaying);
+        Assert.Equal(stillPlaying ? frames / 60f : 0f, source.time, 3);
+        Assert.Equal(!stillPlaying, MainVoice.stopped);
+    }
+
+    [Fact]
+    public void Muted_source_keeps_advancing_and_looping_and_unmutes_where_it_now_is()
+    {
+        var source = NewSource(HalfSecond, loop: true);
+        source.Play();
+        host.RunFrames(6);
+        source.mute = true;
+        host.RunFrames(39); // 45 frames = 0.75 s: once round the loop and half way again
+
+        Assert.True(source.isPlaying);
+        Assert.Equal(0.25f, source.time, 3);
+        Assert.Equal(0f, MainVoice.volume);
+
+        source.mute = false;
+
+        Assert.Single(backend.voices);              // not restarted: the voice went on playing at volume 0
+        Assert.False(MainVoice.stopped);
+        Assert.Equal(1f, MainVoice.volume);
+        Assert.Equal(0.25f, source.time, 3);
+        host.RunFrames(15);
+        Assert.Equal(0f, source.time, 3);
+        Assert.True(source.isPlaying);
+    }
+
+    [Fact]
+    public void One_shots_overlap_follow_the_source_volume_and_survive_Stop()
+    {
+        var source = NewSource(OneSecond);
+        source.volume = 0.5f;
+        source.Play();
+        source.PlayOneShot(HalfSecond);
+        host.RunFrames(15);
+        source.PlayOneShot(HalfSecond, 0.5f);
+
+        Assert.Equal(2, source.oneShotCount);
+        var shots = backend.voices.Where(v => v.oneShot).ToList();
+        Assert.Equal(new[] { 0.5f, 0.25f }, shots.Select(s => s.volume));
+
+        source.Stop();
+        source.mute = true;
+
+        Assert.False(source.isPlaying);
+        Assert.Equal(2, source.oneShotCount);
+        Assert.All(shots, s => Assert.Equal(0f, s.volume));
+        Assert.All(shots, s => Assert.False(s.stopped));
+
+        host.RunFrames(15);   // the first ends at 0.5 s
+        Assert.Equal(1, source.oneShotCount);
+        Assert.True(shots[0].stopped);
+        host.RunFrames(15);
+        Assert.Equal(0, source.oneShotCount);
+        Assert.Equal(0, AudioSystem.ActiveSourceCount);
+    }
+
+    [Fact]
+    public void Pause_holds_the_position_and_moving_it_while_paused_takes_effect_on_UnPause()
+    {
+        var source = NewSource(OneSecond);
+        source.Play();
+        host.RunFrames(12);
+        source.Pause();
+        host.RunFrames(30);
+
+        Assert.False(source.isPlaying);
+        Assert.True(source.isPaused);
+        Assert.Equal(0.2f, source.time, 3);
+        Assert.True(MainVoice.paused);
+
+        source.time = 0.6f;
+        source.UnPause();
+
+        Assert.True(source.isPlaying);
+        Assert.Equal(0.6f, MainVoice.start, 3);
+        host.RunFrames(24);
+        Assert.False(source.isPlaying);
+    }
+
+    [Fact]
+    public void Play_on_awake_starts_with_the_scene_and_deactivation_silences_everything()
+    {
+        AudioSource source = null;
+        SceneManager.Register("menu", () =>
+        {
+            source = new GameObject("music").AddComponent<AudioSource>();
+            source.clip = OneSecond;
+            source.loop = true;
+        });
+        SceneManager.LoadNow("menu");
+        source.PlayOneShot(HalfSecond);
+        host.RunFrames(3);
+
+        Assert.True(source.isPlaying);
+        Assert.True(MainVoice.loop);
+        Assert.Equal(0.05f, source.time, 3);
+
+        source.gameObject.SetActive(false);
+
+        Assert.False(source.isPlaying);
+        Assert.Equal(0, source.oneShotCount);
+        Assert.Equal(0, backend.Playing);
+    }
+
+    [Fact]
+    public void Playing_on_an_inactive_source_is_ignored_with_one_warning()
+    {
+        var obj = new GameObject("off");
+        var source = obj.AddComponent<AudioSource>();
+        obj.SetActive(false);
+        source.clip = OneSecond;
+
+        source.Play();
+        source.PlayOneShot(HalfSecond);
+
+        Assert.False(source.isPlaying);
+        Assert.Empty(backend.voices);
+        Assert.Single(log.Messages);
+    }
+
+    [Fact]
+    public void A_new_backend_takes_over_what_plays_at_the_current_position()
+    {
+        var source = NewSource(OneSecond, loop: true);
+        source.Play();
+        host.RunFrames(30);
+
+        var next = new RecordingAudioBackend();
+        AudioSystem.Backend = next;
+
+        Assert.True(MainVoice.stopped);
+        var moved = Assert.Single(next.voices);
+        Assert.Equal(0.5f, moved.start, 3);
+        Assert.True(moved.loop);
+    }
+
+    [Fact]
+    public void The_silent_backend_takes_every_call_and_the_engine_still_keeps_time()
+    {
+        AudioSystem.Backend = null;
+        Assert.IsType<NullAudioBackend>(AudioSystem.Backend);
+        var source = NewSource(HalfSecond, loop: true);
+
+        source.Play();
+        source.PlayOneShot(OneSecond, 2f);
+        source.PlayOneShot(null);
+        source.volume = 0.3f;
+        source.mute = true;
+        source.Pause();
+        source.time = 0.1f;
+        source.UnPause();
+        host.RunFrames(6);
+
+        Assert.True(source.isPlaying);
+        Assert.Equal(0.2f, source.time, 3);
+        Assert.Equal(1, source.oneShotCount);
+        source.clip = null;
+        source.Play();
+        Assert.False(source.isPlaying);
+        Assert.Empty(log.Entries);
+    }
+
+    [Fact]
+    public void Reset_stops_what_plays()
+    {
+        var source = NewSource(OneSecond, loop: true);
+        source.Play();
+        source.PlayOneShot(HalfSecond);
+        host.RunFrame();
+
+        Hosting.EngineRuntime.Reset();
+
+        Assert.Equal(0, AudioSystem.ActiveSourceCount);
+        Assert.Equal(0, backend.Playing);
+        Assert.False(source.isPlaying);
+    }
+}
