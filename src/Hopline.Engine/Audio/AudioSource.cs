@@ -80,7 +80,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>One-shots still sounding from this source.</summary>
     public int oneShotCount => oneShots.Count;
 
-    /// <summary>Position in the main clip, in seconds. Setting it while playing or paused moves playback there.</summary>
+    /// <summary>Position in the main clip, in seconds. Setting it moves playback there; set while stopped, the next <see cref="Play"/> starts there.</summary>
     public float time
     {
         get => (float)position;
@@ -102,17 +102,19 @@ public sealed class AudioSource : Behaviour
 
     private float EffectiveVolume => _mute ? 0f : _volume;
 
-    /// <summary>Plays <see cref="clip"/> from its start (restarting it if it already plays).</summary>
+    /// <summary>Plays <see cref="clip"/> from its start (restarting it if it already plays), or from a <see cref="time"/> set while stopped.</summary>
     public void Play()
     {
         if (!CanPlay("Play")) return;
+        double start = playing ? 0 : position;
         StopMain();
         var c = clip;
         if (c == null) return;
+        if (start >= c.length) start = 0;
         playingClip = c;
         playing = true;
-        position = 0f;
-        voice = AudioSystem.Backend.PlayVoice(c, EffectiveVolume, _loop, 0f);
+        position = start;
+        voice = AudioSystem.Backend.PlayVoice(c, EffectiveVolume, _loop, (float)start);
         AudioSystem.Track(this);
     }
 

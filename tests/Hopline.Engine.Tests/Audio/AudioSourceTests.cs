@@ -125,6 +125,24 @@ public class AudioSourceTests : EngineTest
     }
 
     [Fact]
+    public void Time_set_while_stopped_is_where_the_next_Play_starts_and_a_restart_goes_back_to_zero()
+    {
+        var source = NewSource(OneSecond);
+        source.time = 0.75f;
+        source.Play();
+
+        Assert.Equal(0.75f, MainVoice.start, 3);
+        host.RunFrames(15);
+        Assert.False(source.isPlaying);
+
+        source.Play();
+        host.RunFrames(6);
+        source.Play();
+        Assert.Equal(0f, source.time);
+        Assert.Equal(0f, MainVoice.start);
+    }
+
+    [Fact]
     public void Play_on_awake_starts_with_the_scene_and_deactivation_silences_everything()
     {
         AudioSource source = null;
