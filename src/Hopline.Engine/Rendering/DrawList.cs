@@ -5,10 +5,13 @@ namespace Hopline.Engine.Rendering;
 public enum DrawKind : byte
 {
     /// <summary>A sprite in a rotated rectangle: <see cref="DrawCommand.position"/> is the pivot point on screen.</summary>
+    /// <remarks>A negative size mirrors the picture about its pivot.</remarks>
     Sprite,
-    /// <summary>A nine-slice sprite stretched over a rectangle, borders kept (scaled by <see cref="DrawCommand.borderScale"/>).</summary>
+    /// <summary>A nine-slice sprite stretched over a rectangle, borders kept (scaled by <see cref="DrawCommand.borderScale"/>, 0 meaning 1).</summary>
+    /// <remarks>Placed like <see cref="Sprite"/>: with the default pivot (0, 0) the position is the top-left corner.</remarks>
     SlicedSprite,
-    /// <summary>A sprite repeated across a rectangle (whole and partial tiles), not rotated.</summary>
+    /// <summary>A sprite repeated across a rectangle from its top-left corner (whole and partial tiles), not rotated.</summary>
+    /// <remarks>One tile is the picture's pixel size times <see cref="DrawCommand.borderScale"/> (0 meaning 1).</remarks>
     TiledSprite,
     /// <summary>Text laid out inside the rectangle with the given alignment.</summary>
     Text,
@@ -17,6 +20,7 @@ public enum DrawKind : byte
     /// <summary>A rectangle outline of width <see cref="DrawCommand.thickness"/>.</summary>
     RectOutline,
     /// <summary>A textured or plain quad given by four corners (trails). UVs run u along p0→p1, v along p0→p3.</summary>
+    /// <remarks>With <see cref="DrawCommand.gradient"/> the colour runs from <see cref="DrawCommand.color"/> at p0/p3 to <see cref="DrawCommand.endColor"/> at p1/p2.</remarks>
     Quad,
     /// <summary>Clip everything after it to the rectangle until <see cref="EndClip"/>.</summary>
     BeginClip,
@@ -35,7 +39,7 @@ public struct DrawCommand
     public DrawKind kind;
     public Sprite sprite;
     public Color color;
-    /// <summary>Sprite: pivot point on screen. Rect kinds: top-left corner.</summary>
+    /// <summary>Sprite and sliced sprite: pivot point on screen. Rect, tiled and text kinds: top-left corner.</summary>
     public Vector2 position;
     /// <summary>Size on screen in pixels (negative x mirrors a sprite).</summary>
     public Vector2 size;
@@ -52,9 +56,13 @@ public struct DrawCommand
     /// <summary>Text: outline/shadow colour; alpha 0 for none.</summary>
     public Color outline;
     public float roundness;
+    /// <summary>RectOutline: line width. Text: outline width in pixels (0 picks one from the font size; negative gives a drop shadow that far down-right).</summary>
     public float thickness;
     public float borderScale;
     public Vector2 p0, p1, p2, p3;
+    /// <summary>Quad: colour at p1 and p2 when <see cref="gradient"/> is set.</summary>
+    public Color endColor;
+    public bool gradient;
 }
 
 /// <summary>The frame's drawing instructions, in painting order. Reused from frame to frame without allocating.</summary>
@@ -115,5 +123,6 @@ public static class FrameRenderer
     {
         list.Clear();
         for (int i = 0; i < contributors.Count; i++) contributors[i].Contribute(list, screen);
+        RenderStats.RecordFrame(list.Count);
     }
 }

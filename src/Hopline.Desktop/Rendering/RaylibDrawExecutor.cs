@@ -1,0 +1,267 @@
+using System.Numerics;
+using Hopline.Engine.Diagnostics;
+using Hopline.Engine.Rendering;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Hopline.Desktop.Rendering;
+
+/// <summary>
+/// Paints a frame's draw list with raylib. Call <see cref="Execute"/> between BeginDrawing and EndDrawing, after
+/// clearing. Textures and the font load on first use (a window must exist by then); <see cref="Dispose"/> frees them.
+/// </summary>
+public sealed class RaylibDrawExecutor : IDisposable
+{
+    private static RaylibDrawExecutor current;
+
+    private readonly TextureCache textures;
+    private readonly TextRenderer text;
+    private readonly Stack<Rectangle> clips = new();
+    private readonly bool[] failureLogged = new bool[16];
+    private bool disposed;
+
+    /// <summary>Reads pictures from contentRoot/sprites and the font from contentRoot/fonts.</summary>
+    public RaylibDrawExecutor(string contentRoot)
+    {
+        textures = new TextureCache(contentRoot);
+        text = new TextRenderer(contentRoot);
+        current = this;
+    }
+
+    /// <summary>Width in pixels of a single-line text at that size, in the font of the live executor (an estimate when there is none).</summary>
+    public static float MeasureText(string text, float fontSize)
+    {
+        if (string.IsNullOrEmpty(text)) return 0;
+        var live = current;
+        if (live == null || live.disposed || !Raylib.IsWindowReady()) return text.Length * fontSize * 0.55f;
+        return live.text.Measure(text, fontSize).X;
+    }
+
+    /// <summary>Number of sprite pictures loaded so far.</summary>
+    public int loadedTextures => textures.Count;
+
+    /// <summary>Paints every command in order.</summary>
+    public void Execute(DrawList list)
+    {
+        if (disposed || list == null) return;
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
+        {
+            ref readonly var c = ref list[i];
+            try
+            {
+                Dispatch(in c);
+            }
+            catch (Exception ex)
+            {
+                int k = (int)c.kind;
+                if (k < failureLogged.Length && !failureLogged[k])
+                {
+                    failureLogged[k] = true;
+                    Log.Error("Drawing a " + c.kind + " command failed: " + ex.Message);
+                }
+            }
+        }
+        if (clips.Count > 0)
+        {
+            clips.Clear();
+            Raylib.EndScissorMode();
+        }
+    }
+
+    private void Dispatch(in DrawCommand c)
+    {
+        switch (c.kind)
+        {
+            case DrawKind.Sprite: DrawSprite(in c); break;
+            case DrawKind.SlicedSprite: DrawSliced(in c); break;
+            case DrawKind.TiledSprite: DrawTiled(in c); break;
+            case DrawKind.Text: text.Draw(in c); break;
+            case DrawKind.Rect: DrawRect(in c); break;
+            case DrawKind.RectOutline: DrawRectOutline(in c); break;
+            case DrawKind.Quad: DrawQuad(in c); break;
+            case DrawKind.BeginClip: BeginClip(in c); break;
+            case DrawKind.EndClip: EndClip(); break;
+        }
+    }
+
+    /// <summary>The part of the texture the command asks for, in texture pixels.</summary>
+    private static Rectangle Source(LoadedTexture t, Vector4 uv)
+    {
+        if (uv == Vector4.Zero) return new Rectangle(0, 0, t.width, t.height);
+        return new Rectangle(uv.X * t.width, uv.Y * t.height, uv.Z * t.width, uv.W * t.height);
+    }
+
+    private void DrawSprite(in DrawCommand c)
+    {
+        if (c.sprite == null) return;
+        float w = MathF.Abs(c.size.X), h = MathF.Abs(c.size.Y);
+        if (w <= 0 || h <= 0 || c.color.a <= 0) return;
+        var t = textures.Get(c.sprite);
+        var src = Source(t, c.uv);
+        // A mirrored picture turns about its pivot, so the pivot's place in the rectangle mirrors too.
+        float px = c.pivot.X, py = c.pivot.Y;
+        if (c.size.X < 0) { src.Width = -src.Width; px = 1 - px; }
+        if (c.size.Y < 0) { src.Height = -src.Height; py = 1 - py; }
+        Raylib.DrawTexturePro(t.texture, src, new Rectangle(c.position.X, c.position.Y, w, h), new Vector2(px * w, py * h), c.rotation, RaylibColors.From(c.color));
+    }
+
+    private void DrawSliced(in DrawCommand c)
+    {
+        if (c.sprite == null) return;
+        float w = MathF.Abs(c.size.X), h = MathF.Abs(c.size.Y);
+        if (w <= 0 || h <= 0 || c.color.a <= 0) return;
+        var t = textures.Get(c.sprite);
+        var border = c.sprite.border;
+        if (!t.real || border == Vector4.Zero || c.sprite.width <= 0 || c.sprite.height <= 0)
+        {
+            DrawSprite(in c);
+            return;
+        }
+        float scale = c.borderScale > 0 ? c.borderScale : 1f;
+        // Borders on screen, shrunk together when the rectangle is smaller than both borders side by side.
+        float left = border.X * scale, top = border.Y * scale, right = border.Z * scale, bottom = border.W * scale;
+        if (left + right > w) { float k = w / (left + right); left *= k; right *= k; }
+        if (top + bottom > h) { float k = h / (top + bottom); top *= k; bottom *= k; }
+        Span<float> xs = stackalloc float[4] { 0, left, w - right, w };
+        Span<float> ys = stackalloc float[4] { 0, top, h - bottom, h };
+        Span<float> us = stackalloc float[4] { 0, border.X / c.sprite.width, 1 - border.Z / c.sprite.width, 1 };
+        Span<float> vs = stackalloc float[4] { 0, border.Y / c.sprite.height, 1 - border.W / c.sprite.height, 1 };
+        bool mirrorX = c.size.X < 0, mirrorY = c.size.Y < 0;
+        float pivotX = (mirrorX ? 1 - c.pivot.X : c.pivot.X) * w;
+        float pivotY = (mirrorY ? 1 - c.pivot.Y : c.pivot.Y) * h;
+        float rad = c.rotation * (MathF.PI / 180f), cos = MathF.Cos(rad), sin = MathF.Sin(rad);
+        var color = RaylibColors.From(c.color);
+        for (int row = 0; row < 3; row++)
+        {
+            // A mirrored axis reads the picture's cells from the far side.
+            float y0 = mirrorY ? h - ys[row + 1] : ys[row], y1 = mirrorY ? h - ys[row] : ys[row + 1];
+            float v0 = mirrorY ? vs[row + 1] : vs[row], v1 = mirrorY ? vs[row] : vs[row + 1];
+            if (y1 - y0 <= 0.001f) continue;
+            for (int col = 0; col < 3; col++)
+            {
+                float x0 = mirrorX ? w - xs[col + 1] : xs[col], x1 = mirrorX ? w - xs[col] : xs[col + 1];
+                float u0 = mirrorX ? us[col + 1] : us[col], u1 = mirrorX ? us[col] : us[col + 1];
+                if (x1 - x0 <= 0.001f) continue;
+                QuadBatch.Draw(t.texture.Id,
+                    Place(c.position, x0 - pivotX, y0 - pivotY, cos, sin), new Vector2(u0, v0), color,
+                    Place(c.position, x0 - pivotX, y1 - pivotY, cos, sin), new Vector2(u0, v1), color,
+                    Place(c.position, x1 - pivotX, y1 - pivotY, cos, sin), new Vector2(u1, v1), color,
+                    Place(c.position, x1 - pivotX, y0 - pivotY, cos, sin), new Vector2(u1, v0), color);
+            }
+        }
+    }
+
+    /// <summary>A point given relative to the pivot, turned clockwise on screen and placed at the pivot.</summary>
+    private static Vector2 Place(Vector2 at, float dx, float dy, float cos, float sin) =>
+        new(at.X + dx * cos - dy * sin, at.Y + dx * sin + dy * cos);
+
+    private const int MaxTiles = 4096;
+
+    private void DrawTiled(in DrawCommand c)
+    {
+        if (c.sprite == null) return;
+        float w = MathF.Abs(c.size.X), h = MathF.Abs(c.size.Y);
+        if (w <= 0 || h <= 0 || c.color.a <= 0) return;
+        var t = textures.Get(c.sprite);
+        float scale = c.borderScale > 0 ? c.borderScale : 1f;
+        float tw = MathF.Max(1f, (t.real ? t.width : c.sprite.width) * scale);
+        float th = MathF.Max(1f, (t.real ? t.height : c.sprite.height) * scale);
+        // Never more than a few thousand tiles, however small the tile asked for.
+        float tiles = MathF.Ceiling(w / tw) * MathF.Ceiling(h / th);
+        if (tiles > MaxTiles)
+        {
+            float grow = MathF.Sqrt(tiles / MaxTiles);
+            tw *= grow;
+            th *= grow;
+        }
+        var color = RaylibColors.From(c.color);
+        for (float y = 0; y < h - 0.01f; y += th)
+        {
+            float ch = MathF.Min(th, h - y);
+            for (float x = 0; x < w - 0.01f; x += tw)
+            {
+                float cw = MathF.Min(tw, w - x);
+                var src = new Rectangle(0, 0, t.width * (cw / tw), t.height * (ch / th));
+                Raylib.DrawTexturePro(t.texture, src, new Rectangle(c.position.X + x, c.position.Y + y, cw, ch), Vector2.Zero, 0f, color);
+            }
+        }
+    }
+
+    private static void DrawRect(in DrawCommand c)
+    {
+        if (c.size.X <= 0 || c.size.Y <= 0 || c.color.a <= 0) return;
+        var r = new Rectangle(c.position.X, c.position.Y, c.size.X, c.size.Y);
+        var color = RaylibColors.From(c.color);
+        if (c.roundness > 0) Raylib.DrawRectangleRounded(r, Math.Min(1f, c.roundness), 16, color);
+        else Raylib.DrawRectangleRec(r, color);
+    }
+
+    private static void DrawRectOutline(in DrawCommand c)
+    {
+        if (c.size.X <= 0 || c.size.Y <= 0 || c.color.a <= 0) return;
+        var r = new Rectangle(c.position.X, c.position.Y, c.size.X, c.size.Y);
+        float thick = c.thickness > 0 ? c.thickness : 1f;
+        var color = RaylibColors.From(c.color);
+        if (c.roundness > 0) Raylib.DrawRectangleRoundedLinesEx(r, Math.Min(1f, c.roundness), 16, thick, color);
+        else Raylib.DrawRectangleLinesEx(r, thick, color);
+    }
+
+    private void DrawQuad(in DrawCommand c)
+    {
+        if (c.color.a <= 0 && (!c.gradient || c.endColor.a <= 0)) return;
+        var near = RaylibColors.From(c.color);
+        var far = c.gradient ? RaylibColors.From(c.endColor) : near;
+        uint id;
+        Vector2 t0, t1, t2, t3;
+        if (c.sprite != null)
+        {
+            var t = textures.Get(c.sprite);
+            id = t.texture.Id;
+            var uv = c.uv == Vector4.Zero ? new Vector4(0, 0, 1, 1) : c.uv;
+            float u0 = uv.X, u1 = uv.X + uv.Z, v0 = uv.Y, v1 = uv.Y + uv.W;
+            t0 = new Vector2(u0, v0); t1 = new Vector2(u1, v0); t2 = new Vector2(u1, v1); t3 = new Vector2(u0, v1);
+        }
+        else
+        {
+            (id, t0) = QuadBatch.PlainTexel();
+            t1 = t2 = t3 = t0;
+        }
+        QuadBatch.Draw(id, c.p0, t0, near, c.p1, t1, far, c.p2, t2, far, c.p3, t3, near);
+    }
+
+    private void BeginClip(in DrawCommand c)
+    {
+        var r = new Rectangle(c.position.X, c.position.Y, MathF.Max(0, c.size.X), MathF.Max(0, c.size.Y));
+        // A clip inside a clip shows only what both allow.
+        if (clips.Count > 0)
+        {
+            var outer = clips.Peek();
+            float x0 = MathF.Max(r.X, outer.X), y0 = MathF.Max(r.Y, outer.Y);
+            float x1 = MathF.Min(r.X + r.Width, outer.X + outer.Width), y1 = MathF.Min(r.Y + r.Height, outer.Y + outer.Height);
+            r = new Rectangle(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+        }
+        clips.Push(r);
+        Scissor(r);
+    }
+
+    private void EndClip()
+    {
+        if (clips.Count == 0) return;
+        clips.Pop();
+        if (clips.Count > 0) Scissor(clips.Peek());
+        else Raylib.EndScissorMode();
+    }
+
+    private static void Scissor(Rectangle r) =>
+        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        textures.Dispose();
+        text.Dispose();
+        if (current == this) current = null;
+    }
+}

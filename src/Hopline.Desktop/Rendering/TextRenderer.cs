@@ -1,0 +1,144 @@
+using System.Numerics;
+using System.Text;
+using Hopline.Engine.Diagnostics;
+using Hopline.Engine.Rendering;
+using Raylib_cs;
+
+namespace Hopline.Desktop.Rendering;
+
+/// <summary>
+/// The game font (content/fonts/Game.ttf, rasterised once at a large size with mipmaps so every size stays smooth),
+/// or raylib's built-in font when the file is missing. Texts are converted into a reused buffer, never allocated.
+/// </summary>
+internal sealed unsafe class TextRenderer : IDisposable
+{
+    public const int BaseSize = 96;
+    private const string FontFile = "Game.ttf";
+
+    private readonly string fontPath;
+    private Font font;
+    private bool loaded;
+    private bool ownsFont;
+    private byte[] utf8 = new byte[256];
+
+    public TextRenderer(string contentRoot) => fontPath = Path.Combine(contentRoot ?? "", "fonts", FontFile);
+
+    /// <summary>True when the game font is in use (false: the built-in stand-in).</summary>
+    public bool hasGameFont => ownsFont;
+
+    private void EnsureLoaded()
+    {
+        if (loaded) return;
+        loaded = true;
+        if (File.Exists(fontPath))
+        {
+            var codepoints = Codepoints();
+            var f = Raylib.LoadFontEx(fontPath, BaseSize, codepoints, codepoints.Length);
+            if (Raylib.IsFontValid(f) && f.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            {
+                font = f;
+                ownsFont = true;
+                Raylib.GenTextureMipmaps(ref font.Texture);
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                return;
+            }
+            Log.Error("Font " + FontFile + " could not be read; using the built-in font.");
+        }
+        else
+        {
+            Log.Warning("Font " + FontFile + " is missing; using the built-in font.");
+        }
+        font = Raylib.GetFontDefault();
+    }
+
+    /// <summary>Printable ASCII, Latin-1 and the few symbols the game's texts use.</summary>
+    private static int[] Codepoints()
+    {
+        var list = new List<int>(260);
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        foreach (int c in new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x2715, 0x266A })
+            list.Add(c);
+        return list.ToArray();
+    }
+
+    private float Spacing(float fontSize) => ownsFont ? 0f : fontSize / 10f;
+
+    /// <summary>Width and height of the text at that size, in pixels.</summary>
+    public Vector2 Measure(string text, float fontSize)
+    {
+        if (string.IsNullOrEmpty(text) || fontSize <= 0) return Vector2.Zero;
+        EnsureLoaded();
+        SetLineSpacing(fontSize);
+        fixed (byte* p = Encode(text))
+            return Raylib.MeasureTextEx(font, (sbyte*)p, fontSize, Spacing(fontSize));
+    }
+
+    /// <summary>Draws a text command: aligned within its rectangle, outline or shadow first.</summary>
+    public void Draw(in DrawCommand c)
+    {
+        if (string.IsNullOrEmpty(c.text) || c.fontSize <= 0) return;
+        EnsureLoaded();
+        float size = c.fontSize, spacing = Spacing(size);
+        SetLineSpacing(size);
+        fixed (byte* p = Encode(c.text))
+        {
+            var s = (sbyte*)p;
+            var measured = Raylib.MeasureTextEx(font, s, size, spacing);
+            float x = c.align switch
+            {
+                TextAlign.Center => c.position.X + (c.size.X - measured.X) * 0.5f,
+                TextAlign.Right => c.position.X + c.size.X - measured.X,
+                _ => c.position.X,
+            };
+            float y = c.valign switch
+            {
+                TextVAlign.Middle => c.position.Y + (c.size.Y - measured.Y) * 0.5f,
+                TextVAlign.Bottom => c.position.Y + c.size.Y - measured.Y,
+                _ => c.position.Y,
+            };
+            var at = new Vector2(x, y);
+            if (c.outline.a > 0)
+            {
+                var oc = RaylibColors.From(c.outline, c.color.a);
+                if (c.thickness < 0)
+                {
+                    Raylib.DrawTextEx(font, s, at + new Vector2(-c.thickness), size, spacing, oc);
+                }
+                else
+                {
+                    float t = c.thickness > 0 ? c.thickness : MathF.Max(1f, size / 18f);
+                    float d = t * 0.7071f;
+                    Raylib.DrawTextEx(font, s, at + new Vector2(t, 0), size, spacing, oc);
+                    Raylib.DrawTextEx(font, s, at + new Vector2(-t, 0), size, spacing, oc);
+                    Raylib.DrawTextEx(font, s, at + new Vector2(0, t), size, spacing, oc);
+                    Raylib.DrawTextEx(font, s, at + new Vector2(0, -t), size, spacing, oc);
+                    Raylib.DrawTextEx(font, s, at + new Vector2(d, d), size, spacing, oc);
+                    Raylib.DrawTextEx(font, s, at + new Vector2(-d, d), size, spacing, oc);
+                    Raylib.DrawTextEx(font, s, at + new Vector2(d, -d), size, spacing, oc);
+                    Raylib.DrawTextEx(font, s, at + new Vector2(-d, -d), size, spacing, oc);
+                }
+            }
+            Raylib.DrawTextEx(font, s, at, size, spacing, RaylibColors.From(c.color));
+        }
+    }
+
+    private static void SetLineSpacing(float fontSize) => Raylib.SetTextLineSpacing((int)(fontSize * 0.15f));
+
+    /// <summary>The text as NUL-terminated UTF-8 in the reused buffer.</summary>
+    private byte[] Encode(string text)
+    {
+        int max = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (max > utf8.Length) utf8 = new byte[Math.Max(max, utf8.Length * 2)];
+        int n = Encoding.UTF8.GetBytes(text, 0, text.Length, utf8, 0);
+        utf8[n] = 0;
+        return utf8;
+    }
+
+    public void Dispose()
+    {
+        if (ownsFont) Raylib.UnloadFont(font);
+        ownsFont = false;
+        loaded = false;
+    }
+}

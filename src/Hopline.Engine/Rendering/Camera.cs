@@ -1,0 +1,91 @@
+using System.Numerics;
+using Hopline.Engine.Input;
+using Hopline.Engine.Scenes;
+
+namespace Hopline.Engine.Rendering;
+
+/// <summary>
+/// An orthographic 2D camera centred on its object's x and y. The view is <see cref="orthographicSize"/> world
+/// units from the centre to the top edge; its width follows the screen's aspect.
+/// </summary>
+public sealed class Camera : Behaviour
+{
+    /// <summary>Half the view height in world units.</summary>
+    public float orthographicSize = 5.4f;
+    /// <summary>What the world pass paints behind everything.</summary>
+    public Color backgroundColor = Color.FromBytes(49, 77, 121);
+    /// <summary>Kept for scenes that rank their cameras; the world is drawn through <see cref="main"/>.</summary>
+    public float depth;
+
+    /// <summary>The camera the world is drawn through: the most recently enabled active one, or null.</summary>
+    public static Camera main => RenderRegistry.MainCamera;
+
+    /// <summary>The current screen width in pixels (from the host's input frame).</summary>
+    public int pixelWidth => InputState.ScreenWidth > 0 ? InputState.ScreenWidth : 1280;
+    /// <summary>The current screen height in pixels.</summary>
+    public int pixelHeight => InputState.ScreenHeight > 0 ? InputState.ScreenHeight : 720;
+    /// <summary>Width over height of the current screen.</summary>
+    public float aspect => pixelWidth / (float)pixelHeight;
+
+    /// <summary>Screen pixels per world unit for a screen of that height.</summary>
+    public float PixelsPerUnit(int screenHeight) => screenHeight / (2f * MathF.Max(1e-4f, orthographicSize));
+
+    /// <summary>The view of the world for a screen of that size.</summary>
+    public WorldView GetView(int screenWidth, int screenHeight)
+    {
+        var p = transform.position;
+        return new WorldView(new Vector2(p.X, p.Y), PixelsPerUnit(screenHeight), screenWidth, screenHeight);
+    }
+
+    /// <summary>The view of the world for the current screen.</summary>
+    public WorldView GetView() => GetView(pixelWidth, pixelHeight);
+
+    /// <summary>World point to screen pixels from the bottom-left corner (the pointer's convention); z is the distance in front of the camera.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world) => WorldToScreenPoint(world, pixelWidth, pixelHeight);
+
+    public Vector3 WorldToScreenPoint(Vector3 world, int screenWidth, int screenHeight)
+    {
+        var view = GetView(screenWidth, screenHeight);
+        var px = view.ToPixel(new Vector2(world.X, world.Y));
+        return new Vector3(px.X, screenHeight - px.Y, world.Z - transform.position.Z);
+    }
+
+    /// <summary>Screen pixels from the bottom-left corner to a world point; z is taken as a distance in front of the camera.</summary>
+    public Vector3 ScreenToWorldPoint(Vector3 screen) => ScreenToWorldPoint(screen, pixelWidth, pixelHeight);
+
+    public Vector3 ScreenToWorldPoint(Vector3 screen, int screenWidth, int screenHeight)
+    {
+        var view = GetView(screenWidth, screenHeight);
+        var w = view.ToWorld(new Vector2(screen.X, screenHeight - screen.Y));
+        return new Vector3(w.X, w.Y, transform.position.Z + screen.Z);
+    }
+
+    /// <summary>World point to the view's 0..1 coordinates (0,0 bottom-left, 1,1 top-right).</summary>
+    public Vector3 WorldToViewportPoint(Vector3 world)
+    {
+        var s = WorldToScreenPoint(world);
+        return new Vector3(s.X / pixelWidth, s.Y / pixelHeight, s.Z);
+    }
+
+    /// <summary>The view's 0..1 coordinates (0,0 bottom-left) to a world point.</summary>
+    public Vector3 ViewportToWorldPoint(Vector3 viewport) =>
+        ScreenToWorldPoint(new Vector3(viewport.X * pixelWidth, viewport.Y * pixelHeight, viewport.Z));
+
+    internal override void EngineEnable()
+    {
+        base.EngineEnable();
+        if (enabledCalled) RenderRegistry.AddCamera(this);
+    }
+
+    internal override void EngineDisable()
+    {
+        base.EngineDisable();
+        RenderRegistry.RemoveCamera(this);
+    }
+
+    internal override void EngineDestroy()
+    {
+        RenderRegistry.RemoveCamera(this);
+        base.EngineDestroy();
+    }
+}

@@ -1,0 +1,12 @@
+namespace Hopline.Engine.Rendering;
+
+/// <summary>How a sprite renderer fills its area.</summary>
+public enum SpriteDrawMode : byte
+{
+    /// <summary>The picture at its own size, scaled by the object.</summary>
+    Simple,
+    /// <summary>Nine-slice: stretched to <see cref="SpriteRenderer.size"/>, borders kept.</summary>
+    Sliced,
+    /// <summary>Repeated across <see cref="SpriteRenderer.size"/> from its top-left corner.</summary>
+    Tiled,
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Hopline.Engine.Rendering;
+using Hopline.Engine.Scenes;
+
+namespace Hopline.Engine.Tests.Rendering;
+
+public class AllocationTests : RenderTest
+{
+    [Fact]
+    public void Steady_frames_allocate_nothing_in_the_world_pass()
+    {
+        MakeCamera();
+        var sprite = MakeSprite("s");
+        var sliced = MakeSprite("p", 128, 128, null, new Vector4(20, 20, 20, 20));
+        for (int i = 0; i < 300; i++)
+        {
+            var r = MakeRenderer("r" + i, new Vector2(i % 40 - 20, i / 40 - 4), i % 7, i % 3 == 0 ? sliced : sprite);
+            if (i % 3 == 0) { r.drawMode = SpriteDrawMode.Sliced; r.size = new Vector2(3, 1); }
+            if (i % 10 == 0) { r.drawMode = SpriteDrawMode.Tiled; r.size = new Vector2(2, 2); }
+            r.transform.localEulerAngles = new Vector3(0, 0, i);
+        }
+        var ball = new GameObject("ball");
+        var trail = ball.AddComponent<TrailRenderer>();
+        trail.time = 1f;
+        var fx = new GameObject("fx").AddComponent<ParticleEffect>();
+        fx.rate = 60; fx.loop = true; fx.sprite = sprite;
+        // Warm up: every buffer reaches its working size.
+        for (int i = 0; i < 120; i++) Step(ball, i);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 120; i < 220; i++) Step(ball, i);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(RenderStats.worldDrawn > 100);
+        Assert.True(RenderStats.worldSkipped > 0);
+        Assert.True(fx.particleCount > 0 && trail.positionCount > 10);
+    }
+
+    private void Step(GameObject ball, int frame)
+    {
+        ball.transform.position = new Vector3(MathF.Sin(frame * 0.1f) * 5, MathF.Cos(frame * 0.07f) * 3, 0);
+        host.RunFrame();
+        BuildWorld();
+    }
+}
