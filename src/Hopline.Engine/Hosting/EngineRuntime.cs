@@ -22,6 +22,8 @@ public static class EngineRuntime
         InputState.Reset();
         SceneManager.Reset(forgetScenes);
         Resources.Reset();
+        Motion.Tweens.Reset();
+        UI.UISystem.Reset();
         Audio.AudioSystem.Reset();
         Prefs.Use(new MemoryPreferenceStore());
         Resetting?.Invoke();

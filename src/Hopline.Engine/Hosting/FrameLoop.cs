@@ -35,9 +35,11 @@ public sealed class FrameLoop
         if (fixedAccumulator < 0) fixedAccumulator = 0;
 
         SceneGraph.RunPendingStarts();
+        UI.UIInput.Process();
         SceneGraph.RunUpdates();
         Routines.RunDue();
         DelayedCalls.RunDue();
+        Motion.Tweens.Step(Time.deltaTime);
         Motion.CharacterController2D.StepAll(Time.deltaTime);
         SceneGraph.RunLateUpdates();
         Render?.Invoke();

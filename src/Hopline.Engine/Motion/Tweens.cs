@@ -1,0 +1,167 @@
+using System.Numerics;
+using Hopline.Engine.Diagnostics;
+using Hopline.Engine.Scenes;
+
+namespace Hopline.Engine.Motion;
+
+/// <summary>
+/// The running tweens, stepped once a frame by the frame loop after the due routines. Tweens run in creation
+/// order, so of two tweens on the same property the newer one's value is the one that shows.
+/// </summary>
+internal static class Tweens
+{
+    private static readonly List<TweenCore> active = new(128);
+    private static readonly Stack<TweenCore> pool = new(128);
+
+    internal static int ActiveCount
+    {
+        get { int n = 0; for (int i = 0; i < active.Count; i++) if (!active[i].dead) n++; return n; }
+    }
+
+    internal static int PooledCount => pool.Count;
+
+    internal static TweenCore Create(TweenKind kind, GameObject target, Vector4 to, float duration)
+    {
+        var core = pool.Count > 0 ? pool.Pop() : new TweenCore();
+        core.Init(kind, target, to, duration);
+        active.Add(core);
+        return core;
+    }
+
+    /// <summary>Advances every tween by the frame's scaled time (or unscaled, for tweens that asked for it).</summary>
+    internal static void Step(float dt)
+    {
+        if (active.Count == 0) return;
+        float unscaledDt = Timing.Time.unscaledDeltaTime;
+        // Tweens started by a completion handler begin on the next frame.
+        int count = active.Count;
+        bool anyDead = false;
+        for (int i = 0; i < count; i++)
+        {
+            var t = active[i];
+            if (!t.dead) StepOne(t, t.unscaled ? unscaledDt : dt);
+            anyDead |= t.dead;
+        }
+        if (anyDead) Compact();
+    }
+
+    private static void StepOne(TweenCore t, float dt)
+    {
+        if (t.TargetGone) { t.dead = true; return; }
+        if (t.paused || t.TargetAsleep || !(dt > 0f)) return;
+        t.elapsed += dt;
+        if (!t.started)
+        {
+            if (t.elapsed < t.delay) return;
+            t.elapsed -= t.delay;
+            if (!Guard(t, static x => x.CaptureStart())) return;
+        }
+        if (t.duration <= 0f)
+        {
+            Finish(t);
+            return;
+        }
+        while (t.elapsed >= t.duration)
+        {
+            if (t.loops >= 0 && t.loopIndex + 1 >= t.loops)
+            {
+                Finish(t);
+                return;
+            }
+            t.elapsed -= t.duration;
+            t.loopIndex++;
+        }
+        float p = t.elapsed / t.duration;
+        if (t.loopMode == TweenLoop.PingPong && (t.loopIndex & 1) == 1) p = 1f - p;
+        t.progressScratch = p;
+        Guard(t, static x => x.Apply(x.progressScratch));
+    }
+
+    /// <summary>Puts the final value in place, then runs the completion handler once.</summary>
+    internal static void Finish(TweenCore t)
+    {
+        if (t.dead) return;
+        if (t.loops < 0) t.loops = t.loopIndex + 1;
+        if (!t.started && !Guard(t, static x => x.CaptureStart())) return;
+        t.progressScratch = t.FinalProgress();
+        Guard(t, static x => x.Apply(x.progressScratch));
+        t.dead = true;
+        var done = t.onComplete;
+        if (done == null) return;
+        try { done(); }
+        catch (Exception ex) { Log.Error("A tween's completion handler on '" + t.target?.name + "' failed: " + ex); }
+    }
+
+    private static bool Guard(TweenCore t, Action<TweenCore> step)
+    {
+        try
+        {
+            step(t);
+            return true;
+        }
+        catch (Exception ex)
+        {
+            Log.Error("A tween on '" + t.target?.name + "' failed and was stopped: " + ex);
+            t.dead = true;
+            return false;
+        }
+    }
+
+    private static void Compact()
+    {
+        int w = 0;
+        for (int r = 0; r < active.Count; r++)
+        {
+            var t = active[r];
+            if (t.dead)
+            {
+                t.Recycle();
+                pool.Push(t);
+            }
+            else active[w++] = t;
+        }
+        active.RemoveRange(w, active.Count - w);
+    }
+
+    internal static void SetPaused(GameObject obj, bool paused)
+    {
+        if (obj == null) return;
+        for (int i = 0; i < active.Count; i++)
+            if (!active[i].dead && active[i].target == obj) active[i].paused = paused;
+    }
+
+    internal static void Cancel(GameObject obj)
+    {
+        if (obj == null) return;
+        for (int i = 0; i < active.Count; i++)
+            if (active[i].target == obj) active[i].dead = true;
+    }
+
+    internal static void Complete(GameObject obj)
+    {
+        if (obj == null) return;
+        int count = active.Count;
+        for (int i = 0; i < count; i++)
+            if (!active[i].dead && active[i].target == obj) Finish(active[i]);
+    }
+
+    internal static bool IsTweening(GameObject obj)
+    {
+        if (obj == null) return false;
+        for (int i = 0; i < active.Count; i++)
+            if (!active[i].dead && active[i].target == obj) return true;
+        return false;
+    }
+
+    internal static void CancelAll()
+    {
+        for (int i = 0; i < active.Count; i++) active[i].dead = true;
+    }
+
+    /// <summary>Forgets every tween (the pool is kept: it holds nothing of the old world).</summary>
+    internal static void Reset()
+    {
+        CancelAll();
+        Compact();
+    }
+}

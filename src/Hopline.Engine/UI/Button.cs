@@ -1,0 +1,82 @@
+using Hopline.Engine.Rendering;
+using Hopline.Engine.Scenes;
+using Hopline.Engine.Timing;
+
+namespace Hopline.Engine.UI;
+
+/// <summary>
+/// Calls <see cref="onClick"/> when a press that began on the button is released on it. It is hit through the
+/// raycast-target graphics on its object or below it. Hovered it grows a little and brightens; pressed it darkens
+/// and shrinks to 0.95; not interactable it is greyed and half transparent.
+/// </summary>
+public sealed class Button : Behaviour
+{
+    public readonly UIEvent onClick = new();
+    public bool interactable = true;
+    public float hoverScale = 1.05f;
+    public float pressedScale = 0.95f;
+    public Color hoverTint = new(1.1f, 1.1f, 1.1f, 1f);
+    public Color pressedTint = new(0.78f, 0.78f, 0.78f, 1f);
+    public Color disabledTint = new(0.78f, 0.78f, 0.78f, 0.5f);
+
+    private Graphic _targetGraphic;
+    internal bool hovered;
+    internal bool pressed;
+    /// <summary>The feedback scale, applied about the pivot on top of the object's own scale.</summary>
+    internal float visualScale = 1f;
+
+    /// <summary>The graphic that shows the feedback tint (by default the first graphic on the button's object).</summary>
+    public Graphic targetGraphic
+    {
+        get => _targetGraphic ??= gameObject.GetComponent<Graphic>();
+        set
+        {
+            if (_targetGraphic != null && _targetGraphic.tintedBy == this) _targetGraphic.tintedBy = null;
+            _targetGraphic = value;
+            if (value != null) value.tintedBy = this;
+        }
+    }
+
+    public bool isHovered => hovered;
+    public bool isPressed => pressed;
+
+    /// <summary>True when a click would be taken now.</summary>
+    public bool IsInteractable => interactable && isActiveAndEnabled;
+
+    /// <summary>Clicks the button from code (a bot, a keyboard shortcut); ignored when it is not interactable.</summary>
+    public void Click()
+    {
+        if (IsInteractable) onClick.Invoke();
+    }
+
+    internal override void EngineAwake()
+    {
+        RectTransform.Of(gameObject);
+        base.EngineAwake();
+    }
+
+    protected override void OnDisable()
+    {
+        hovered = pressed = false;
+        visualScale = 1f;
+    }
+
+    // Real time, so buttons answer while the game is paused.
+    protected override void Update()
+    {
+        float target = !IsInteractable ? 1f : pressed ? pressedScale : hovered ? hoverScale : 1f;
+        if (visualScale == target) return;
+        float k = 1f - MathF.Exp(-25f * Time.unscaledDeltaTime);
+        visualScale += (target - visualScale) * k;
+        if (MathF.Abs(visualScale - target) < 0.001f) visualScale = target;
+    }
+
+    /// <summary>The tint for the target graphic in the current state.</summary>
+    internal Color CurrentTint(bool groupInteractable)
+    {
+        if (!IsInteractable || !groupInteractable) return disabledTint;
+        if (pressed) return pressedTint;
+        if (hovered) return hoverTint;
+        return Color.white;
+    }
+}

@@ -1,0 +1,20 @@
+using Hopline.Engine.Scenes;
+
+namespace Hopline.Engine.UI;
+
+/// <summary>Fades a whole UI subtree and can make it ignore the pointer (a panel sliding in or out).</summary>
+public sealed class CanvasGroup : Behaviour
+{
+    /// <summary>Multiplies the alpha of everything below.</summary>
+    public float alpha = 1f;
+    /// <summary>False: buttons below look disabled and cannot be clicked.</summary>
+    public bool interactable = true;
+    /// <summary>False: the pointer passes through everything below.</summary>
+    public bool blocksRaycasts = true;
+
+    internal override void EngineAwake()
+    {
+        RectTransform.Of(gameObject);
+        base.EngineAwake();
+    }
+}

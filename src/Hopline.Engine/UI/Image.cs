@@ -1,0 +1,91 @@
+using System.Numerics;
+using Hopline.Engine.Rendering;
+
+namespace Hopline.Engine.UI;
+
+/// <summary>A sprite (or, with no sprite, a plain coloured rectangle) drawn over the element's rectangle.</summary>
+public sealed class Image : Graphic
+{
+    public Sprite sprite;
+    public ImageType type = ImageType.Simple;
+    public FillMethod fillMethod = FillMethod.Horizontal;
+    /// <summary>0 fills from the left (or bottom), 1 from the right (or top).</summary>
+    public int fillOrigin;
+    /// <summary>Keeps the sprite's proportions, centred in the rectangle.</summary>
+    public bool preserveAspect;
+    /// <summary>Corner rounding (0..1) of a sprite-less rectangle.</summary>
+    public float cornerRoundness;
+
+    private float _fillAmount = 1f;
+
+    /// <summary>How much of a filled image shows, clamped to 0..1.</summary>
+    public float fillAmount
+    {
+        get => _fillAmount;
+        set => _fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Sets the sprite by asset name (a placeholder, logged once, when there is no such file).</summary>
+    public void SetSprite(string name) => sprite = Sprites.Get(name);
+
+    internal override void Draw(DrawList list, in UINode node, Color tint, float screenHeight)
+    {
+        var c = color * tint;
+        c.a *= node.alpha;
+        if (c.a <= 0f) return;
+        var lmin = node.min;
+        var lsize = node.size;
+        if (lsize.X <= 0f || lsize.Y <= 0f) return;
+        if (preserveAspect && sprite != null && sprite.width > 0 && sprite.height > 0) FitAspect(ref lmin, ref lsize);
+
+        if (type == ImageType.Sliced && sprite != null && sprite.isSliced && node.IsAxisAligned)
+        {
+            var r = UILayout.ScreenBounds(node, lmin, lsize, screenHeight);
+            ref var cmd = ref list.Add(DrawKind.SlicedSprite);
+            cmd.sprite = sprite;
+            cmd.color = c;
+            cmd.position = r.position;
+            cmd.size = r.size;
+            cmd.borderScale = node.ScaleY;
+            return;
+        }
+
+        var uv = Vector4.Zero;
+        if (type == ImageType.Filled)
+        {
+            float f = _fillAmount;
+            if (f <= 0f) return;
+            if (f < 1f) Fill(f, ref lmin, ref lsize, out uv);
+        }
+        UIDraw.Quad(list, node, lmin, lsize, sprite, c, uv, cornerRoundness, screenHeight);
+    }
+
+    private void FitAspect(ref Vector2 lmin, ref Vector2 lsize)
+    {
+        float spriteAspect = sprite.width / (float)sprite.height;
+        float rectAspect = lsize.X / lsize.Y;
+        var fitted = rectAspect > spriteAspect ? new Vector2(lsize.Y * spriteAspect, lsize.Y) : new Vector2(lsize.X, lsize.X / spriteAspect);
+        lmin += (lsize - fitted) * 0.5f;
+        lsize = fitted;
+    }
+
+    // The shown part of the rectangle and the matching part of the sprite (sprite v runs top to bottom).
+    private void Fill(float f, ref Vector2 lmin, ref Vector2 lsize, out Vector4 uv)
+    {
+        bool fromFar = fillOrigin == 1;
+        if (fillMethod == FillMethod.Vertical)
+        {
+            float h = lsize.Y * f;
+            if (fromFar) lmin.Y += lsize.Y - h;
+            lsize.Y = h;
+            uv = fromFar ? new Vector4(0f, 0f, 1f, f) : new Vector4(0f, 1f - f, 1f, f);
+        }
+        else
+        {
+            float w = lsize.X * f;
+            if (fromFar) lmin.X += lsize.X - w;
+            lsize.X = w;
+            uv = fromFar ? new Vector4(1f - f, 0f, f, 1f) : new Vector4(0f, 0f, f, 1f);
+        }
+    }
+}

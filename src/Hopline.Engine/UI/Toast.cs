@@ -1,0 +1,73 @@
+using Hopline.Engine.Rendering;
+using Hopline.Engine.Timing;
+
+namespace Hopline.Engine.UI;
+
+/// <summary>
+/// A short message in a dark pill near the bottom of the window, above all UI. It lasts its seconds of real time,
+/// so it shows and goes away while the game is paused too; a newer message replaces the one showing.
+/// </summary>
+public static class Toast
+{
+    /// <summary>Seconds a toast lasts when it is given none (or a bad number).</summary>
+    public const float DefaultSeconds = 2f;
+
+    private static string text;
+    private static double shownAt;
+    private static float seconds;
+    private static int longestLine;
+    private static int lineCount;
+
+    /// <summary>The message on the screen now, or null.</summary>
+    public static string Current => IsShowing ? text : null;
+
+    /// <summary>True while a message is on the screen.</summary>
+    public static bool IsShowing => text != null && Time.unscaledTimeAsDouble < shownAt + seconds;
+
+    /// <summary>Seconds of real time the current message has been up.</summary>
+    internal static float Age => (float)(Time.unscaledTimeAsDouble - shownAt);
+
+    internal static float Seconds => seconds;
+    internal static string Text => text;
+    internal static int LongestLine => longestLine;
+    internal static int LineCount => lineCount;
+
+    /// <summary>Shows <paramref name="message"/> for <paramref name="duration"/> seconds of real time, replacing any message up.</summary>
+    public static void Show(string message, float duration)
+    {
+        if (string.IsNullOrEmpty(message))
+        {
+            Hide();
+            return;
+        }
+        text = message;
+        seconds = float.IsFinite(duration) && duration > 0f ? duration : DefaultSeconds;
+        shownAt = Time.unscaledTimeAsDouble;
+        Measure(message);
+        FrameRenderer.Register(UISystem.ToastRenderer);
+    }
+
+    /// <summary>Takes the message down at once.</summary>
+    public static void Hide() => text = null;
+
+    // Counted once here so that drawing does no work on the string.
+    private static void Measure(string message)
+    {
+        longestLine = 0;
+        lineCount = 1;
+        int run = 0;
+        foreach (char c in message)
+        {
+            if (c == '\n') { lineCount++; run = 0; continue; }
+            run++;
+            if (run > longestLine) longestLine = run;
+        }
+    }
+
+    internal static void Reset()
+    {
+        text = null;
+        seconds = 0f;
+        shownAt = 0;
+    }
+}

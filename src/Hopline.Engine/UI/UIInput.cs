@@ -1,0 +1,150 @@
+using System.Numerics;
+using Hopline.Engine.Input;
+using Hopline.Engine.Scenes;
+
+namespace Hopline.Engine.UI;
+
+/// <summary>
+/// The pointer's dealings with the UI, worked out once a frame before the frame steps (so a click handler runs in
+/// the frame of the release). A click goes to the button of the topmost raycast target under the pointer, and only
+/// when the press began on that same button. A press on any raycast target is marked used in <see cref="InputState"/>.
+/// </summary>
+public static class UIInput
+{
+    /// <summary>Pixels a press may travel inside a scroll view before it becomes a drag instead of a click.</summary>
+    public static float DragThreshold = 10f;
+
+    private static readonly UIWalker walker = new();
+    private static bool pressActive;
+    private static bool dragging;
+    private static Vector2 pressPosition;
+    private static Button pressButton;
+    private static ScrollRect pressScroll;
+    private static Button hoveredButton;
+
+    /// <summary>True while the pointer is over a button that can be clicked (the host shows a hand cursor).</summary>
+    public static bool IsPointerOverButton => hoveredButton != null;
+
+    /// <summary>The clickable button under the pointer, or null.</summary>
+    public static Button HoveredButton => hoveredButton;
+
+    /// <summary>True while the pointer is over any UI raycast target.</summary>
+    public static bool IsPointerOverUI { get; private set; }
+
+    /// <summary>The topmost raycast target under a window point (pixels from the bottom-left), or null.</summary>
+    public static Graphic Raycast(Vector2 pointBottomLeft)
+    {
+        walker.Raycast(pointBottomLeft, InputState.ScreenWidth, InputState.ScreenHeight);
+        var g = walker.hit;
+        walker.hit = null;
+        walker.scrollUnder = null;
+        return g;
+    }
+
+    internal static void Process()
+    {
+        if (UISystem.CanvasCount == 0 && !pressActive && hoveredButton == null)
+        {
+            IsPointerOverUI = false;
+            return;
+        }
+        int w = InputState.ScreenWidth, h = InputState.ScreenHeight;
+        var p = InputState.PointerPosition;
+        Graphic hit = null;
+        bool hitInteractable = false;
+        ScrollRect scrollUnder = null;
+        if (p.X >= 0f && p.Y >= 0f && (w <= 0 || p.X <= w) && (h <= 0 || p.Y <= h))
+        {
+            walker.Raycast(p, w, h);
+            hit = walker.hit;
+            hitInteractable = walker.hitInteractable;
+            scrollUnder = walker.scrollUnder;
+            walker.hit = null;
+            walker.scrollUnder = null;
+        }
+        IsPointerOverUI = hit != null;
+        var button = hit != null ? FindUp<Button>(hit.gameObject) : null;
+        if (button != null && !(button.IsInteractable && hitInteractable)) button = null;
+        SetHovered(button);
+        var scroll = hit != null ? FindUp<ScrollRect>(hit.gameObject) : scrollUnder;
+
+        bool down = InputState.PointerDown, up = InputState.PointerUp, held = InputState.PointerHeld;
+        // A new press while one is open means its release was lost: forget it rather than guess a click.
+        if (down && pressActive) CancelPress();
+        if (down)
+        {
+            pressActive = true;
+            dragging = false;
+            pressPosition = p;
+            pressButton = button;
+            pressScroll = scroll != null && scroll.isActiveAndEnabled ? scroll : null;
+            if (hit != null) InputState.ConsumePointer();
+        }
+        if (pressActive && (held || up || down)) FollowDrag(p);
+        if (up && pressActive)
+        {
+            if (hit != null) InputState.ConsumePointer();
+            var clicked = !dragging && pressButton != null && pressButton == button ? pressButton : null;
+            EndPress();
+            clicked?.onClick.Invoke();
+        }
+        else if (pressActive && !held && !down) CancelPress();
+
+        if (InputState.Wheel != 0f && scroll != null && scroll.isActiveAndEnabled && !dragging) scroll.Wheel(InputState.Wheel);
+        if (pressButton != null) pressButton.pressed = pressActive && !dragging && button == pressButton;
+    }
+
+    private static void FollowDrag(Vector2 p)
+    {
+        if (pressScroll == null || pressScroll.IsDestroyed || !pressScroll.isActiveAndEnabled) return;
+        if (!dragging && Vector2.Distance(p, pressPosition) > DragThreshold)
+        {
+            dragging = true;
+            if (pressButton != null) pressButton.pressed = false;
+            pressScroll.BeginDrag();
+        }
+        if (dragging) pressScroll.DragTo(p.Y - pressPosition.Y);
+    }
+
+    private static void EndPress()
+    {
+        if (dragging && pressScroll != null && !pressScroll.IsDestroyed) pressScroll.EndDrag();
+        if (pressButton != null) pressButton.pressed = false;
+        pressActive = false;
+        dragging = false;
+        pressButton = null;
+        pressScroll = null;
+    }
+
+    private static void CancelPress() => EndPress();
+
+    private static void SetHovered(Button b)
+    {
+        if (hoveredButton == b) return;
+        if (hoveredButton != null) hoveredButton.hovered = false;
+        hoveredButton = b;
+        if (b != null) b.hovered = true;
+    }
+
+    /// <summary>The first enabled component of type T on the object or above it.</summary>
+    private static T FindUp<T>(GameObject obj) where T : Behaviour
+    {
+        for (var t = obj.transform; t != null; t = t.parent)
+        {
+            var c = t.gameObject.GetComponent<T>();
+            if (c != null && c.enabled) return c;
+        }
+        return null;
+    }
+
+    internal static void Reset()
+    {
+        pressActive = false;
+        dragging = false;
+        pressButton = null;
+        pressScroll = null;
+        hoveredButton = null;
+        IsPointerOverUI = false;
+        DragThreshold = 10f;
+    }
+}

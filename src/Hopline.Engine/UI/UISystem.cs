@@ -1,0 +1,52 @@
+using Hopline.Engine.Rendering;
+
+namespace Hopline.Engine.UI;
+
+/// <summary>The live canvases, in drawing order, and the UI's hook into the renderer.</summary>
+internal static class UISystem
+{
+    private static readonly List<Canvas> canvases = new(8);
+
+    internal static readonly UIRenderer Renderer = new();
+    internal static readonly ToastRenderer ToastRenderer = new();
+
+    internal static int CanvasCount => canvases.Count;
+
+    internal static void Add(Canvas c)
+    {
+        if (!canvases.Contains(c)) canvases.Add(c);
+        FrameRenderer.Register(Renderer);
+    }
+
+    internal static void Remove(Canvas c) => canvases.Remove(c);
+
+    /// <summary>Copies the canvases into <paramref name="into"/> by sorting order, ties by creation order.</summary>
+    internal static void Sorted(List<Canvas> into)
+    {
+        into.Clear();
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (!c.isActiveAndEnabled) continue;
+            // Insertion sort: a handful of canvases, and List.Sort with a comparison would allocate.
+            int j = into.Count;
+            into.Add(c);
+            while (j > 0 && Before(c, into[j - 1]))
+            {
+                into[j] = into[j - 1];
+                j--;
+            }
+            into[j] = c;
+        }
+    }
+
+    private static bool Before(Canvas a, Canvas b) =>
+        a.sortingOrder != b.sortingOrder ? a.sortingOrder < b.sortingOrder : a.gameObject.creationIndex < b.gameObject.creationIndex;
+
+    internal static void Reset()
+    {
+        canvases.Clear();
+        UIInput.Reset();
+        Toast.Reset();
+    }
+}

@@ -1,0 +1,37 @@
+using Hopline.Engine.Diagnostics;
+using Hopline.Engine.Scenes;
+
+namespace Hopline.Engine.UI;
+
+/// <summary>
+/// On/off buttons drawn as two children: child 0 is the "on" picture, child 1 the "off" picture. Exactly one of
+/// them is active.
+/// </summary>
+public static class UIToggle
+{
+    /// <summary>Shows child 0 when on, child 1 when off.</summary>
+    public static void Set(GameObject button, bool on)
+    {
+        if (button == null)
+        {
+            Log.Error("UIToggle.Set was given no button.");
+            return;
+        }
+        var t = button.transform;
+        if (t.childCount < 2) Log.Warning("Toggle '" + button.name + "' needs an on and an off child; it has " + t.childCount + ".");
+        if (t.childCount > 0) t.GetChild(0).gameObject.SetActive(on);
+        if (t.childCount > 1) t.GetChild(1).gameObject.SetActive(!on);
+    }
+
+    /// <summary>True when the "on" child (child 0) is active.</summary>
+    public static bool IsOn(GameObject button) =>
+        button != null && button.transform.childCount > 0 && button.transform.GetChild(0).gameObject.activeSelf;
+
+    /// <summary>Switches to the other state and returns the new one.</summary>
+    public static bool Flip(GameObject button)
+    {
+        bool on = !IsOn(button);
+        Set(button, on);
+        return on;
+    }
+}

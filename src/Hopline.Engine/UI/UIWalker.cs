@@ -1,0 +1,149 @@
+using System.Numerics;
+using Hopline.Engine.Rendering;
+using Hopline.Engine.Scenes;
+
+namespace Hopline.Engine.UI;
+
+/// <summary>
+/// Goes through every canvas in drawing order, depth first (an object before its children, children in order),
+/// skipping inactive objects and disabled components. The same pass draws and finds what the pointer is on, so
+/// what is clickable is exactly what is seen: later means on top, and scroll views clip both.
+/// </summary>
+internal sealed class UIWalker
+{
+    private const int MaxClipDepth = 16;
+
+    private readonly List<Canvas> order = new(8);
+    private readonly UIRect[] clips = new UIRect[MaxClipDepth];
+    private int clipDepth;
+    private DrawList list;
+    private float screenH;
+    private Vector2 pointUp, pointTopLeft;
+
+    /// <summary>The topmost raycast target under the point, after <see cref="Raycast"/>.</summary>
+    internal Graphic hit;
+    /// <summary>Whether the hit lies under interactable canvas groups only.</summary>
+    internal bool hitInteractable;
+    /// <summary>The topmost scroll view whose viewport holds the point.</summary>
+    internal ScrollRect scrollUnder;
+
+    internal void Draw(DrawList target, int w, int h)
+    {
+        list = target;
+        Walk(w, h);
+        list = null;
+    }
+
+    /// <summary>Finds what is under a window point (pixels, y up).</summary>
+    internal void Raycast(Vector2 pointBottomLeft, int w, int h)
+    {
+        hit = null;
+        hitInteractable = false;
+        scrollUnder = null;
+        pointUp = pointBottomLeft;
+        pointTopLeft = new Vector2(pointBottomLeft.X, UILayout.SafeHeight(h) - pointBottomLeft.Y);
+        Walk(w, h);
+    }
+
+    private void Walk(int w, int h)
+    {
+        screenH = UILayout.SafeHeight(h);
+        UISystem.Sorted(order);
+        for (int i = 0; i < order.Count; i++)
+        {
+            var canvas = order[i];
+            if (!canvas.isActiveAndEnabled) continue;
+            var obj = canvas.gameObject;
+            var scan = UIScan.Of(obj);
+            var node = UILayout.Root(canvas, w, h);
+            if (scan.grid != null && scan.grid.isActiveAndEnabled) scan.grid.Apply(node.size);
+            UILayout.ApplyGroup(ref node, scan.group);
+            clipDepth = 0;
+            Visit(obj, node, scan);
+        }
+        order.Clear();
+    }
+
+    private void Visit(GameObject obj, in UINode node, in UIScan scan)
+    {
+        if (scan.graphics > 0) VisitGraphics(obj, node, scan);
+
+        bool clipping = scan.scroll != null && scan.scroll.isActiveAndEnabled;
+        if (clipping)
+        {
+            var viewport = UILayout.ScreenBounds(node, node.min, node.size, screenH);
+            PushClip(viewport);
+            if (list == null && CurrentClip.Contains(pointTopLeft) && UILayout.Contains(node, pointUp))
+                scrollUnder = scan.scroll;
+        }
+
+        var kids = obj.transform.children;
+        for (int i = 0; i < kids.Count; i++)
+        {
+            var child = kids[i].gameObject;
+            if (!child.activeInHierarchy) continue;
+            var childScan = UIScan.Of(child);
+            if (childScan.IsOwnCanvas) continue;
+            UILayout.Node(node, childScan, out var childNode);
+            Visit(child, childNode, childScan);
+        }
+
+        if (clipping) PopClip();
+    }
+
+    private void VisitGraphics(GameObject obj, in UINode node, in UIScan scan)
+    {
+        var comps = obj.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Graphic g || g.destroyed || !g.awakened || !g.enabled) continue;
+            if (list != null) DrawGraphic(g, node, scan);
+            else if (g.raycastTarget && node.blocksRaycasts && InClip(pointTopLeft) && UILayout.Contains(node, pointUp))
+            {
+                hit = g;
+                hitInteractable = node.interactable;
+            }
+        }
+    }
+
+    private void DrawGraphic(Graphic g, in UINode node, in UIScan scan)
+    {
+        if (clipDepth > 0)
+        {
+            var bounds = UILayout.ScreenBounds(node, node.min, node.size, screenH);
+            if (!bounds.Overlaps(CurrentClip)) return;
+        }
+        var tinter = g.tintedBy;
+        if (tinter == null && scan.button != null && ReferenceEquals(scan.button.targetGraphic, g)) tinter = scan.button;
+        var tint = tinter != null && !tinter.IsDestroyed && tinter.isActiveAndEnabled ? tinter.CurrentTint(node.interactable) : Color.white;
+        g.Draw(list, node, tint, screenH);
+    }
+
+    private ref UIRect CurrentClip => ref clips[Math.Min(clipDepth, MaxClipDepth) - 1];
+
+    private bool InClip(Vector2 p) => clipDepth == 0 || CurrentClip.Contains(p);
+
+    private void PushClip(UIRect r)
+    {
+        if (clipDepth > 0) r = r.Intersect(CurrentClip);
+        if (clipDepth < MaxClipDepth) clips[clipDepth] = r;
+        clipDepth++;
+        if (list != null) EmitClip(r);
+    }
+
+    private void PopClip()
+    {
+        clipDepth--;
+        if (list == null) return;
+        list.Add(DrawKind.EndClip);
+        // The host's clip does not nest: put the outer one back.
+        if (clipDepth > 0) EmitClip(CurrentClip);
+    }
+
+    private void EmitClip(UIRect r)
+    {
+        ref var c = ref list.Add(DrawKind.BeginClip);
+        c.position = r.position;
+        c.size = r.size;
+    }
+}
