@@ -26,6 +26,7 @@ public static class EngineRuntime
         UI.UISystem.Reset();
         Audio.AudioSystem.Reset();
         Prefs.Use(new MemoryPreferenceStore());
+        Physics.Physics2D.Reset(); Motion.CharacterController2D.ResetAll();
         Resetting?.Invoke();
     }
 }

@@ -1,10 +1,361 @@
+using System.Numerics;
+using Hopline.Engine.Diagnostics;
+using Hopline.Engine.Physics;
 using Hopline.Engine.Scenes;
 
 namespace Hopline.Engine.Motion;
 
-/// <summary>The ray-cast character controller. (Filled in by the motion module.)</summary>
+/// <summary>
+/// Moves its object's body (the object's <see cref="BoxCollider2D"/>, taken as its world box) by <see cref="velocity"/>
+/// with ray casts against the solid colliders of <see cref="platformMask"/>, after every frame step. Each step: the jump
+/// timer runs down, gravity is added, the body moves in sub-steps (so no frame carries it through a platform), walks
+/// up and down ground no steeper than the slope limit, stops at walls and ceilings, and then <see cref="velocity"/>
+/// becomes the displacement over the frame time, each component capped from above by the maximum velocity; a wall
+/// hit leaves no horizontal velocity. A disabled controller, or a paused frame, moves nothing.
+/// </summary>
 public class CharacterController2D : Behaviour
 {
+    /// <summary>World units per second; the game may overwrite either component at any time.</summary>
+    public Vector2 velocity;
+    /// <summary>The layers whose solid colliders the body stands on and is stopped by.</summary>
+    public LayerMask platformMask = Physics2D.AllLayers;
+    /// <summary>This controller's parameters; <see cref="DefaultParameters"/> when null.</summary>
+    public ControllerParameters Parameters;
+    /// <summary>Gap kept for the rays so the ground the body rests on is never taken for a wall; also how far below the body ground still counts.</summary>
+    public float skinWidth = 0.02f;
+    /// <summary>Rays across each side of the body (at least two).</summary>
+    public int horizontalRays = 5;
+    /// <summary>Rays across the bottom and the top of the body (at least two).</summary>
+    public int verticalRays = 5;
+
+    internal static readonly List<CharacterController2D> all = new(8);
+
+    private BoxCollider2D body;
+    private bool listed;
+    private float jumpTimer;
+    private bool jumpedSinceStep;
+    private bool groundedLastStep;
+    private float lastStepVy;
+    private bool warnedNoBody, warnedBadVelocity;
+
+    /// <summary>The set used when <see cref="Parameters"/> is null.</summary>
+    public ControllerParameters DefaultParameters { get; } = new();
+
+    /// <summary>What the last step found.</summary>
+    public ControllerState State { get; } = new();
+
+    /// <summary>Seconds until jumping anywhere is allowed again (0 or less: allowed).</summary>
+    public float JumpTimer => jumpTimer;
+
+    /// <summary>The body: the object's box collider, or null.</summary>
+    public BoxCollider2D Body
+    {
+        get
+        {
+            if (body == null || body.IsDestroyed) body = GetComponent<BoxCollider2D>();
+            return body;
+        }
+    }
+
+    /// <summary>The volume in force: the enabled one the body entered last, or null.</summary>
+    public ControllerPhysicsVolume2D ActiveVolume
+    {
+        get
+        {
+            var b = Body;
+            var list = b?.contacts;
+            if (list == null) return null;
+            ControllerPhysicsVolume2D best = null;
+            long bestOrder = long.MinValue;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var k = list[i];
+                if (!k.alive || k.beginOrder <= bestOrder) continue;
+                var v = k.Other(b).gameObject.GetComponent<ControllerPhysicsVolume2D>();
+                if (v == null || !v.isActiveAndEnabled || v.Parameters == null) continue;
+                best = v;
+                bestOrder = k.beginOrder;
+            }
+            return best;
+        }
+    }
+
+    /// <summary>The parameters this step uses: the active volume's, else <see cref="Parameters"/>, else the defaults.</summary>
+    public ControllerParameters ParametersInForce => ActiveVolume?.Parameters ?? Parameters ?? DefaultParameters;
+
+    /// <summary>Whether a jump is allowed now, by the jump restriction in force.</summary>
+    public bool CanJump
+    {
+        get
+        {
+            var p = ParametersInForce;
+            return p.JumpRestrictions switch
+            {
+                JumpRestriction.GroundOnly => State.IsGrounded,
+                JumpRestriction.Anywhere => jumpTimer <= 0f,
+                _ => false,
+            };
+        }
+    }
+
+    /// <summary>Jumps: the velocity becomes straight up at the jump magnitude, and the jump timer restarts.</summary>
+    public void Jump()
+    {
+        var p = ParametersInForce;
+        velocity = new Vector2(0f, p.JumpMagnitude);
+        jumpTimer = p.JumpFrequency;
+        jumpedSinceStep = true;
+    }
+
+    /// <summary>The middle of the body's bottom edge, in world space.</summary>
+    public Vector2 BottomPosition
+    {
+        get
+        {
+            var b = Body;
+            if (b == null) return new Vector2(transform.position.X, transform.position.Y);
+            var box = b.bounds;
+            return new Vector2(box.center.X, box.min.Y);
+        }
+    }
+
+    internal override void EngineAwake()
+    {
+        if (!listed) { all.Add(this); listed = true; }
+        body = GetComponent<BoxCollider2D>();
+        base.EngineAwake();
+    }
+
+    internal override void EngineDestroy()
+    {
+        if (listed) { all.Remove(this); listed = false; }
+        base.EngineDestroy();
+    }
+
     /// <summary>Steps every enabled controller after all frame steps.</summary>
-    internal static void StepAll(float dt) { }
+    internal static void StepAll(float dt)
+    {
+        if (!(dt > 0f)) return;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            if (!c.started || !c.isActiveAndEnabled) continue;
+            try { c.Step(dt); }
+            catch (Exception ex) { Log.Error("CharacterController2D on '" + c.gameObject.name + "' failed in its step: " + ex); }
+        }
+    }
+
+    /// <summary>The bodies of every controller look for trigger contacts in every physics step.</summary>
+    internal static void AddBodies(List<Collider2D> movers, int mark)
+    {
+        for (int i = 0; i < all.Count; i++)
+        {
+            var b = all[i].body;
+            if (b == null || !b.registered || b.moverMark == mark) continue;
+            b.moverMark = mark;
+            movers.Add(b);
+        }
+    }
+
+    internal static void ResetAll() => all.Clear();
+
+    internal void Step(float dt)
+    {
+        var p = ParametersInForce;
+        jumpTimer -= dt;
+        if (!float.IsFinite(velocity.X) || !float.IsFinite(velocity.Y))
+        {
+            if (!warnedBadVelocity) Log.Warning("CharacterController2D on '" + gameObject.name + "': velocity was not a number; set to zero.");
+            warnedBadVelocity = true;
+            velocity = Vector2.Zero;
+        }
+        velocity.Y += p.Gravity * dt;
+        State.BeginStep();
+
+        // On ground the ground decides the height; a jump, or any push upward from outside, lifts the body off instead.
+        bool followGround = groundedLastStep && !jumpedSinceStep && velocity.Y <= lastStepVy + 1e-3f;
+        jumpedSinceStep = false;
+        var total = velocity * dt;
+
+        var b = Body;
+        Bounds2D box = default;
+        bool hasBody = b != null && b.registered && b.shapeValid && (box = b.bounds).size.X > 0 && box.size.Y > 0;
+        if (!hasBody)
+        {
+            if (b == null && !warnedNoBody)
+            {
+                Log.Warning("CharacterController2D on '" + gameObject.name + "' has no BoxCollider2D body; it moves without collisions.");
+                warnedNoBody = true;
+            }
+            transform.position += new Vector3(total, 0f);
+            groundedLastStep = false;
+            lastStepVy = velocity.Y;
+            Cap(p);
+            return;
+        }
+
+        var half = box.extents;
+        var start = box.center;
+        var center = start;
+        float limit = Math.Clamp(p.SlopeLimit, 0f, 89f) * (MathF.PI / 180f);
+        float tanLimit = MathF.Tan(limit);
+        // Ground whose normal is at most the slope limit away from straight up is walkable.
+        float minWalkableNormalY = MathF.Cos(limit) - 1e-4f;
+
+        // Short sub-steps keep slopes smooth; the rays of each one span its whole move, so nothing is skipped.
+        float maxSub = MathF.Max(0.5f * MathF.Min(half.X, half.Y), 0.01f);
+        int n = Math.Clamp((int)MathF.Ceiling(total.Length() / maxSub), 1, 64);
+        var sub = total / n;
+        bool wall = false;
+        for (int i = 0; i < n; i++)
+        {
+            SubStep(ref center, half, sub, ref followGround, ref wall, tanLimit, minWalkableNormalY);
+            if (wall) sub.X = 0f;
+        }
+
+        var moved = center - start;
+        if (moved != Vector2.Zero) transform.position += new Vector3(moved, 0f);
+        Physics2D.Sync(b);
+
+        velocity = moved / dt;
+        if (wall) velocity.X = 0f;
+        Cap(p);
+        groundedLastStep = State.IsGrounded;
+        lastStepVy = velocity.Y;
+        State.IsFalling = !State.IsGrounded && velocity.Y < 0f;
+    }
+
+    private void Cap(ControllerParameters p)
+    {
+        velocity.X = MathF.Min(velocity.X, p.MaxVelocity.X);
+        velocity.Y = MathF.Min(velocity.Y, p.MaxVelocity.Y);
+    }
+
+    private void SubStep(ref Vector2 c, Vector2 half, Vector2 d, ref bool followGround, ref bool wall, float tanLimit, float minWalkableNormalY)
+    {
+        var st = State;
+        float skin = MathF.Min(skinWidth, MathF.Min(half.X, half.Y) * 0.5f);
+
+        float dxDone = 0f;
+        if (d.X != 0f)
+        {
+            float dir = MathF.Sign(d.X);
+            float want = MathF.Abs(d.X), allowed = want;
+            bool blocked = false;
+            int rays = Math.Max(2, horizontalRays);
+            float y0 = c.Y - half.Y + skin, y1 = c.Y + half.Y - skin;
+            for (int r = 0; r < rays; r++)
+            {
+                var origin = new Vector2(c.X, y0 + (y1 - y0) * r / (rays - 1));
+                var hit = Physics2D.Cast(origin, new Vector2(dir, 0f), half.X + want, platformMask, false, gameObject);
+                // A ray from inside a solid (the body sunk into it) is no wall; walkable ground ahead is climbed below.
+                if (!hit || hit.distance <= 0f || hit.normal.Y >= minWalkableNormalY) continue;
+                blocked = true;
+                float free = MathF.Max(0f, hit.distance - half.X);
+                if (free < allowed) allowed = free;
+            }
+            if (blocked)
+            {
+                wall = true;
+                if (dir > 0) st.IsCollidingRight = true;
+                else st.IsCollidingLeft = true;
+            }
+            dxDone = allowed * dir;
+            c.X += dxDone;
+        }
+
+        st.ClearGround();
+        float bottom = c.Y - half.Y;
+        // How far walkable ground can rise or fall under a horizontal move of this size.
+        float climb = MathF.Abs(dxDone) * tanLimit + 1e-4f;
+
+        if (followGround)
+        {
+            if (ProbeGround(c, half, skin, bottom - climb - skin, out float groundY, out var normal) && normal.Y >= minWalkableNormalY)
+            {
+                c.Y += groundY - bottom;
+                Land(groundY - bottom, normal, true);
+                return;
+            }
+            // Walked off an edge, or the ground falls away more steeply than the limit: fall from here.
+            followGround = false;
+        }
+
+        float dy = d.Y;
+        if (dy > 0f)
+        {
+            float allowedUp = dy;
+            int rays = Math.Max(2, verticalRays);
+            float x0 = c.X - half.X + skin, x1 = c.X + half.X - skin;
+            for (int r = 0; r < rays; r++)
+            {
+                var origin = new Vector2(x0 + (x1 - x0) * r / (rays - 1), c.Y);
+                var hit = Physics2D.Cast(origin, Vector2.UnitY, half.Y + dy, platformMask, false, gameObject);
+                if (!hit || hit.distance <= 0f) continue;
+                st.IsCollidingAbove = true;
+                float free = MathF.Max(0f, hit.distance - half.Y);
+                if (free < allowedUp) allowedUp = free;
+            }
+            dy = allowedUp;
+        }
+
+        float newBottom = bottom + dy;
+        if (ProbeGround(c, half, skin, MathF.Min(newBottom, bottom) - skin, out float gy, out var n))
+        {
+            if (dy <= 0f)
+            {
+                // Landing (or still resting): stand on what is there, even if it lies within the skin below.
+                newBottom = gy;
+                bool walkable = n.Y >= minWalkableNormalY;
+                Land(gy - bottom, n, walkable);
+                followGround = walkable;
+            }
+            else if (gy > newBottom)
+            {
+                // Rising into walkable ground ahead: it lifts the body rather than letting it sink in.
+                newBottom = gy;
+            }
+        }
+        c.Y = newBottom + half.Y;
+    }
+
+    private void Land(float dy, Vector2 normal, bool walkable)
+    {
+        var st = State;
+        st.IsCollidingBelow = true;
+        st.IsGrounded = walkable;
+        float angle = MathF.Acos(Math.Clamp(normal.Y, -1f, 1f)) * (180f / MathF.PI);
+        st.SlopeAngle = angle < 0.01f ? 0f : angle;
+        bool sloped = angle > 0.5f;
+        st.IsMovingUpSlope = sloped && dy > 1e-5f;
+        st.IsMovingDownSlope = sloped && dy < -1e-5f;
+    }
+
+    /// <summary>
+    /// Casts down from the body's middle height across its bottom, as far as <paramref name="lowestY"/>; gives the highest
+    /// surface found (a body sunk into something is lifted out of it) and that surface's normal.
+    /// </summary>
+    private bool ProbeGround(Vector2 c, Vector2 half, float skin, float lowestY, out float groundY, out Vector2 normal)
+    {
+        groundY = float.NegativeInfinity;
+        normal = Vector2.UnitY;
+        int rays = Math.Max(2, verticalRays);
+        float x0 = c.X - half.X + skin, x1 = c.X + half.X - skin;
+        float length = c.Y - lowestY;
+        if (!(length > 0f)) return false;
+        for (int r = 0; r < rays; r++)
+        {
+            var origin = new Vector2(x0 + (x1 - x0) * r / (rays - 1), c.Y);
+            var hit = Physics2D.Cast(origin, -Vector2.UnitY, length, platformMask, false, gameObject);
+            if (!hit) continue;
+            float y = c.Y - hit.distance;
+            // Of equally high surfaces prefer the flattest, so a corner under the body does not read as a steep slope.
+            if (y > groundY + 1e-5f || (y > groundY - 1e-5f && hit.normal.Y > normal.Y))
+            {
+                groundY = y;
+                normal = hit.normal;
+            }
+        }
+        return groundY > float.NegativeInfinity;
+    }
 }

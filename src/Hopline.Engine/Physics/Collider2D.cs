@@ -1,9 +1,189 @@
+using System.Numerics;
 using Hopline.Engine.Scenes;
 
 namespace Hopline.Engine.Physics;
 
-/// <summary>Base of the 2D colliders. (Filled in by the collision module.)</summary>
+/// <summary>
+/// Base of the 2D colliders: a shape that follows its object's world placement (position, z rotation, scale, mirroring),
+/// is solid or a trigger, and lives on its object's layer. It takes part in the collision world while it is enabled
+/// and its object is active.
+/// </summary>
 public abstract class Collider2D : Component
 {
-    public bool isTrigger;
+    private static int nextId;
+
+    /// <summary>Creation order; contacts are delivered in this order.</summary>
+    internal readonly int id = ++nextId;
+
+    private bool _isTrigger;
+    private bool _enabled = true;
+    private Vector2 _offset;
+
+    // The world-space shape, kept current while registered.
+    internal Vector2[] verts;
+    internal Vector2[] normals;
+    internal int vertCount;
+    internal bool isCircle;
+    internal Vector2 circleCenter;
+    internal float circleRadius;
+    internal Vector2 aabbMin, aabbMax;
+    internal bool shapeValid;
+
+    // Bookkeeping of the collision world.
+    internal bool registered;
+    internal bool inGrid, oversized;
+    internal int cellMinX, cellMinY, cellMaxX, cellMaxY;
+    internal int queryMark;
+    internal int moverMark;
+    internal bool inMovedList;
+    internal List<TriggerContact> contacts;
+
+    /// <summary>A trigger reports contacts and never blocks; a solid collider blocks ray casts and controllers.</summary>
+    public bool isTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            if (registered) Physics2D.MarkChanged(this);
+        }
+    }
+
+    /// <summary>A disabled collider leaves the collision world (its contacts end at once).</summary>
+    public bool enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (!awakened || destroyed || gameObject == null || !gameObject.activeInHierarchy) return;
+            if (value) Physics2D.Register(this);
+            else Physics2D.Unregister(this);
+        }
+    }
+
+    /// <summary>True while the collider takes part in contacts and queries.</summary>
+    public bool isActiveAndEnabled => registered;
+
+    /// <summary>Shift of the shape from the object's origin, in the object's local units.</summary>
+    public Vector2 offset
+    {
+        get => _offset;
+        set { _offset = value; ShapeChanged(); }
+    }
+
+    /// <summary>The object's collision layer.</summary>
+    public int layer => gameObject?.layer ?? 0;
+
+    /// <summary>The world box around the shape.</summary>
+    public Bounds2D bounds
+    {
+        get
+        {
+            RefreshForQuery();
+            return new Bounds2D(aabbMin, aabbMax);
+        }
+    }
+
+    /// <summary>True when the world point is inside the shape or on its edge (disabled colliders included).</summary>
+    public bool OverlapPoint(Vector2 point)
+    {
+        RefreshForQuery();
+        return ContainsPoint(point);
+    }
+
+    /// <summary>True when the two shapes overlap or touch, whatever their trigger flags and layers.</summary>
+    public bool Overlaps(Collider2D other)
+    {
+        if (other == null) return false;
+        RefreshForQuery();
+        other.RefreshForQuery();
+        return OverlapsShape(other);
+    }
+
+    /// <summary>True while a trigger contact is going on between the two colliders.</summary>
+    public bool IsTouching(Collider2D other) => Physics2D.IsTouching(this, other);
+
+    /// <summary>Fills the world shape from the object's local-to-world matrix.</summary>
+    internal abstract void BuildWorldShape(in Matrix3x2 world);
+
+    /// <summary>Subclasses call this when a shape field changes.</summary>
+    protected void ShapeChanged()
+    {
+        if (registered) Physics2D.MarkChanged(this, reshape: true);
+    }
+
+    internal void UpdateWorldShape()
+    {
+        if (gameObject == null) { shapeValid = false; return; }
+        BuildWorldShape(transform.WorldMatrix());
+        if (!(float.IsFinite(aabbMin.X) && float.IsFinite(aabbMin.Y) && float.IsFinite(aabbMax.X) && float.IsFinite(aabbMax.Y)))
+            shapeValid = false;
+    }
+
+    private void RefreshForQuery()
+    {
+        if (registered) Physics2D.SyncTransforms();
+        else UpdateWorldShape();
+    }
+
+    internal bool ContainsPoint(Vector2 p)
+    {
+        if (!shapeValid) return false;
+        if (p.X < aabbMin.X - ShapeMath.Epsilon || p.X > aabbMax.X + ShapeMath.Epsilon ||
+            p.Y < aabbMin.Y - ShapeMath.Epsilon || p.Y > aabbMax.Y + ShapeMath.Epsilon) return false;
+        return isCircle ? ShapeMath.CircleContains(circleCenter, circleRadius, p) : ShapeMath.PolygonContains(verts, normals, vertCount, p);
+    }
+
+    internal bool AabbOverlaps(Vector2 min, Vector2 max) =>
+        aabbMin.X <= max.X + ShapeMath.Epsilon && min.X <= aabbMax.X + ShapeMath.Epsilon &&
+        aabbMin.Y <= max.Y + ShapeMath.Epsilon && min.Y <= aabbMax.Y + ShapeMath.Epsilon;
+
+    internal bool OverlapsShape(Collider2D o)
+    {
+        if (!shapeValid || !o.shapeValid || !AabbOverlaps(o.aabbMin, o.aabbMax)) return false;
+        if (isCircle)
+            return o.isCircle
+                ? ShapeMath.CirclesOverlap(circleCenter, circleRadius, o.circleCenter, o.circleRadius)
+                : ShapeMath.CirclePolygonOverlap(circleCenter, circleRadius, o.verts, o.normals, o.vertCount);
+        return o.isCircle
+            ? ShapeMath.CirclePolygonOverlap(o.circleCenter, o.circleRadius, verts, normals, vertCount)
+            : ShapeMath.PolygonsOverlap(verts, normals, vertCount, o.verts, o.normals, o.vertCount);
+    }
+
+    internal bool OverlapsPolygon(Vector2[] v, Vector2[] n, int count, Vector2 min, Vector2 max)
+    {
+        if (!shapeValid || !AabbOverlaps(min, max)) return false;
+        return isCircle
+            ? ShapeMath.CirclePolygonOverlap(circleCenter, circleRadius, v, n, count)
+            : ShapeMath.PolygonsOverlap(verts, normals, vertCount, v, n, count);
+    }
+
+    internal bool OverlapsCircle(Vector2 center, float radius)
+    {
+        if (!shapeValid || !AabbOverlaps(center - new Vector2(radius), center + new Vector2(radius))) return false;
+        return isCircle
+            ? ShapeMath.CirclesOverlap(circleCenter, circleRadius, center, radius)
+            : ShapeMath.CirclePolygonOverlap(center, radius, verts, normals, vertCount);
+    }
+
+    internal bool RayTest(Vector2 origin, Vector2 dir, float maxT, out float t, out Vector2 normal)
+    {
+        t = 0; normal = default;
+        if (!shapeValid) return false;
+        return isCircle
+            ? ShapeMath.RayCircle(origin, dir, maxT, circleCenter, circleRadius, out t, out normal)
+            : ShapeMath.RayPolygon(origin, dir, maxT, verts, normals, vertCount, out t, out normal);
+    }
+
+    internal override void EngineEnable()
+    {
+        if (_enabled && !destroyed) Physics2D.Register(this);
+    }
+
+    internal override void EngineDisable() => Physics2D.Unregister(this);
+
+    internal override void EngineDestroy() => Physics2D.Unregister(this);
 }

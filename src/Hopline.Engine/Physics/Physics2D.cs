@@ -1,10 +1,343 @@
+using System.Numerics;
+using Hopline.Engine.Scenes;
+
 namespace Hopline.Engine.Physics;
 
-/// <summary>The collision world: colliders, ray casts, point tests and trigger contacts. (Filled in by the collision module.)</summary>
+/// <summary>
+/// The collision world: registered colliders in a spatial hash, ray casts, point and area tests, and the trigger
+/// contacts of every physics step.
+/// <para>Moving colliders: in a physics step a collider looks for new contacts when it is the body of a
+/// <see cref="Motion.CharacterController2D"/>, or when it changed since the previous step (it or a parent was moved,
+/// rotated or scaled; it was enabled, reshaped or switched between solid and trigger). Contacts already going on are
+/// checked again every step whatever moved. Static colliders are hashed once and cost nothing per step.</para>
+/// <para>Contacts: a contact exists while two colliders of different objects overlap (touching counts) and at least
+/// one is a trigger; layers do not filter contacts. OnTriggerEnter2D goes out in the step the overlap is first seen,
+/// OnTriggerStay2D in every later step, OnTriggerExit2D in the step it ends, to every enabled behaviour on both
+/// objects (each gets the other collider). A collider that is disabled, or whose object is deactivated or removed,
+/// ends its contacts at once: the surviving side gets OnTriggerExit2D then and there, and the leaving side gets
+/// nothing, then or later. Solid-against-solid overlaps are no contact (the controller keeps solids apart).</para>
+/// <para>Ray casts ignore triggers unless <see cref="queriesHitTriggers"/> is set. A ray that starts inside a
+/// collider hits it at distance 0, at the origin, with the normal opposite the ray.</para>
+/// </summary>
 public static class Physics2D
 {
-    /// <summary>One physics step: trigger contacts begin / continue / end.</summary>
-    internal static void Step() { }
+    /// <summary>The mask of every layer.</summary>
+    public const int AllLayers = ~0;
 
-    internal static void Reset() { }
+    /// <summary>Hit distances this much beyond the cast distance still count, so float noise cannot lose a touching wall.</summary>
+    internal const float RayTolerance = 1e-4f;
+    private const float MaxCastReach = 1e6f;
+
+    /// <summary>Whether ray casts and area tests also report triggers (off by default).</summary>
+    public static bool queriesHitTriggers;
+
+    private static readonly SpatialHash grid = new();
+    private static readonly List<Transform> dirtyTransforms = new(64);
+    private static readonly List<Collider2D> moved = new(64);
+    private static readonly List<Collider2D> stepMovers = new(64);
+    private static readonly List<Collider2D> candidates = new(64);
+    private static readonly Vector2[] boxLocal = new Vector2[4];
+    private static Vector2[] boxVerts = new Vector2[4], boxNormals = new Vector2[4];
+    private static readonly IComparer<Collider2D> byCreation = Comparer<Collider2D>.Create(static (x, y) => x.id.CompareTo(y.id));
+    private static int registeredCount;
+    private static int stepIndex;
+    private static int moverStamp;
+
+    static Physics2D()
+    {
+        Transform.changed = OnTransformChanged;
+    }
+
+    /// <summary>Number of colliders in the world.</summary>
+    public static int ColliderCount => registeredCount;
+
+    /// <summary>Number of trigger contacts going on.</summary>
+    public static int ContactCount => TriggerContacts.Count;
+
+    /// <summary>The nearest collider the ray meets within <paramref name="distance"/> (solid ones only unless <see cref="queriesHitTriggers"/>).</summary>
+    public static RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = AllLayers) =>
+        Cast(origin, direction, distance, layerMask, queriesHitTriggers, null);
+
+    /// <summary>The ray cast the controller uses: solid colliders only, none of <paramref name="ignore"/>'s own.</summary>
+    internal static RaycastHit2D Cast(Vector2 origin, Vector2 direction, float distance, int layerMask, bool hitTriggers, GameObject ignore)
+    {
+        var hit = default(RaycastHit2D);
+        if (!(distance >= 0) || !float.IsFinite(origin.X) || !float.IsFinite(origin.Y)) return hit;
+        float len = direction.Length();
+        if (!(len > 1e-12f) || !float.IsFinite(len)) return hit;
+        var dir = direction / len;
+        SyncTransforms();
+        float reach = MathF.Min(distance, MaxCastReach);
+        candidates.Clear();
+        grid.GatherSegment(origin, origin + dir * reach, candidates);
+        float best = float.MaxValue;
+        Collider2D bestCollider = null;
+        Vector2 bestNormal = default;
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            var c = candidates[i];
+            if (!Accepts(c, layerMask, hitTriggers) || (ignore != null && c.gameObject == ignore)) continue;
+            if (!c.RayTest(origin, dir, reach + RayTolerance, out float t, out var n)) continue;
+            if (t < best || (t == best && c.id < bestCollider.id))
+            {
+                best = t;
+                bestCollider = c;
+                bestNormal = n;
+            }
+        }
+        candidates.Clear();
+        if (bestCollider == null) return hit;
+        float d = MathF.Min(best, distance);
+        hit.collider = bestCollider;
+        hit.distance = d;
+        hit.point = origin + dir * d;
+        hit.normal = bestNormal;
+        hit.fraction = float.IsFinite(distance) && distance > 0 ? d / distance : 0f;
+        return hit;
+    }
+
+    /// <summary>The first-created collider containing the point, or null.</summary>
+    public static Collider2D OverlapPoint(Vector2 point, int layerMask = AllLayers)
+    {
+        SyncTransforms();
+        candidates.Clear();
+        grid.GatherBox(point, point, candidates);
+        Collider2D found = null;
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            var c = candidates[i];
+            if ((found == null || c.id < found.id) && Accepts(c, layerMask, queriesHitTriggers) && c.ContainsPoint(point)) found = c;
+        }
+        candidates.Clear();
+        return found;
+    }
+
+    /// <summary>The first-created collider overlapping the circle, or null.</summary>
+    public static Collider2D OverlapCircle(Vector2 center, float radius, int layerMask = AllLayers)
+    {
+        GatherCircle(center, radius, layerMask);
+        var found = FirstCandidate();
+        candidates.Clear();
+        return found;
+    }
+
+    /// <summary>Every collider overlapping the circle, in creation order, appended to <paramref name="results"/>; returns how many.</summary>
+    public static int OverlapCircleAll(Vector2 center, float radius, List<Collider2D> results, int layerMask = AllLayers)
+    {
+        GatherCircle(center, radius, layerMask);
+        return MoveCandidatesTo(results);
+    }
+
+    /// <summary>The first-created collider overlapping the box (full size, turned by angle degrees), or null.</summary>
+    public static Collider2D OverlapBox(Vector2 center, Vector2 size, float angle, int layerMask = AllLayers)
+    {
+        GatherBoxShape(center, size, angle, layerMask);
+        var found = FirstCandidate();
+        candidates.Clear();
+        return found;
+    }
+
+    /// <summary>Every collider overlapping the box, in creation order, appended to <paramref name="results"/>; returns how many.</summary>
+    public static int OverlapBoxAll(Vector2 center, Vector2 size, float angle, List<Collider2D> results, int layerMask = AllLayers)
+    {
+        GatherBoxShape(center, size, angle, layerMask);
+        return MoveCandidatesTo(results);
+    }
+
+    /// <summary>True while a trigger contact is going on between the two colliders.</summary>
+    public static bool IsTouching(Collider2D a, Collider2D b) => TriggerContacts.Find(a, b) != null;
+
+    /// <summary>The colliders in trigger contact with <paramref name="collider"/>, in creation order, appended to <paramref name="results"/>; returns how many.</summary>
+    public static int GetTriggerContacts(Collider2D collider, List<Collider2D> results)
+    {
+        var list = collider?.contacts;
+        if (list == null || results == null) return 0;
+        int start = results.Count;
+        for (int i = 0; i < list.Count; i++) results.Add(list[i].Other(collider));
+        results.Sort(start, results.Count - start, byCreation);
+        return results.Count - start;
+    }
+
+    /// <summary>Brings every collider whose object moved up to date now (queries and steps do this themselves).</summary>
+    public static void SyncTransforms()
+    {
+        if (dirtyTransforms.Count == 0) return;
+        for (int i = 0; i < dirtyTransforms.Count; i++)
+        {
+            var t = dirtyTransforms[i];
+            t.changeQueued = false;
+            RefreshSubtree(t);
+        }
+        dirtyTransforms.Clear();
+    }
+
+    /// <summary>One physics step: trigger contacts begin / continue / end.</summary>
+    internal static void Step()
+    {
+        stepIndex++;
+        SyncTransforms();
+        int mark = ++moverStamp;
+        stepMovers.Clear();
+        // Changes made by the handlers of this step belong to the next one, so take the list before delivering.
+        for (int i = 0; i < moved.Count; i++)
+        {
+            var c = moved[i];
+            c.inMovedList = false;
+            if (c.registered && c.moverMark != mark) { c.moverMark = mark; stepMovers.Add(c); }
+        }
+        moved.Clear();
+        Motion.CharacterController2D.AddBodies(stepMovers, mark);
+        TriggerContacts.Step(stepMovers, grid, stepIndex);
+        stepMovers.Clear();
+    }
+
+    internal static void Register(Collider2D c)
+    {
+        if (c.registered || c.destroyed || c.gameObject == null) return;
+        c.registered = true;
+        registeredCount++;
+        c.UpdateWorldShape();
+        grid.Place(c);
+        AddMoved(c);
+    }
+
+    internal static void Unregister(Collider2D c)
+    {
+        if (!c.registered) return;
+        c.registered = false;
+        registeredCount--;
+        grid.Remove(c);
+        TriggerContacts.EndAll(c);
+    }
+
+    /// <summary>A registered collider changed its shape or trigger flag: it looks for contacts again in the next step.</summary>
+    internal static void MarkChanged(Collider2D c, bool reshape = false)
+    {
+        if (!c.registered) return;
+        if (reshape)
+        {
+            c.UpdateWorldShape();
+            grid.Place(c);
+        }
+        AddMoved(c);
+    }
+
+    /// <summary>Re-reads one collider's placement now (the controller calls this after moving its body).</summary>
+    internal static void Sync(Collider2D c)
+    {
+        if (c == null || !c.registered) return;
+        c.UpdateWorldShape();
+        grid.Place(c);
+        AddMoved(c);
+    }
+
+    internal static void Reset()
+    {
+        for (int i = 0; i < dirtyTransforms.Count; i++) dirtyTransforms[i].changeQueued = false;
+        dirtyTransforms.Clear();
+        for (int i = 0; i < moved.Count; i++) moved[i].inMovedList = false;
+        moved.Clear();
+        stepMovers.Clear();
+        candidates.Clear();
+        TriggerContacts.Reset();
+        grid.Clear();
+        registeredCount = 0;
+        stepIndex = 0;
+        queriesHitTriggers = false;
+    }
+
+    private static void OnTransformChanged(Transform t)
+    {
+        if (t.changeQueued || registeredCount == 0) return;
+        t.changeQueued = true;
+        dirtyTransforms.Add(t);
+    }
+
+    private static void RefreshSubtree(Transform t)
+    {
+        var comps = t.gameObject.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Collider2D c && c.registered)
+            {
+                c.UpdateWorldShape();
+                grid.Place(c);
+                AddMoved(c);
+            }
+        }
+        var kids = t.children;
+        for (int i = 0; i < kids.Count; i++) RefreshSubtree(kids[i]);
+    }
+
+    private static void AddMoved(Collider2D c)
+    {
+        if (c.inMovedList) return;
+        c.inMovedList = true;
+        moved.Add(c);
+    }
+
+    private static bool Accepts(Collider2D c, int layerMask, bool hitTriggers)
+    {
+        if (!c.registered || (c.isTrigger && !hitTriggers)) return false;
+        int layer = c.gameObject.layer;
+        int bit = (uint)layer < Layers.Count ? 1 << layer : 1;
+        return (layerMask & bit) != 0;
+    }
+
+    private static void GatherCircle(Vector2 center, float radius, int layerMask)
+    {
+        SyncTransforms();
+        candidates.Clear();
+        radius = MathF.Abs(radius);
+        if (!float.IsFinite(radius) || !float.IsFinite(center.X) || !float.IsFinite(center.Y)) return;
+        var r = new Vector2(radius);
+        grid.GatherBox(center - r, center + r, candidates);
+        int keep = 0;
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            var c = candidates[i];
+            if (Accepts(c, layerMask, queriesHitTriggers) && c.OverlapsCircle(center, radius)) candidates[keep++] = c;
+        }
+        candidates.RemoveRange(keep, candidates.Count - keep);
+    }
+
+    private static void GatherBoxShape(Vector2 center, Vector2 size, float angle, int layerMask)
+    {
+        SyncTransforms();
+        candidates.Clear();
+        var h = Vector2.Abs(size) * 0.5f;
+        boxLocal[0] = new Vector2(-h.X, -h.Y);
+        boxLocal[1] = new Vector2(h.X, -h.Y);
+        boxLocal[2] = new Vector2(h.X, h.Y);
+        boxLocal[3] = new Vector2(-h.X, h.Y);
+        var m = Matrix3x2.CreateRotation(angle * (MathF.PI / 180f)) * Matrix3x2.CreateTranslation(center);
+        bool valid = ShapeMath.BuildPolygon(boxLocal, Vector2.Zero, m, ref boxVerts, ref boxNormals, out int count, out var min, out var max);
+        if (!valid || !float.IsFinite(min.X) || !float.IsFinite(max.Y)) return;
+        grid.GatherBox(min, max, candidates);
+        int keep = 0;
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            var c = candidates[i];
+            if (Accepts(c, layerMask, queriesHitTriggers) && c.OverlapsPolygon(boxVerts, boxNormals, count, min, max)) candidates[keep++] = c;
+        }
+        candidates.RemoveRange(keep, candidates.Count - keep);
+    }
+
+    private static Collider2D FirstCandidate()
+    {
+        Collider2D found = null;
+        for (int i = 0; i < candidates.Count; i++)
+            if (found == null || candidates[i].id < found.id) found = candidates[i];
+        return found;
+    }
+
+    private static int MoveCandidatesTo(List<Collider2D> results)
+    {
+        if (results == null) { candidates.Clear(); return 0; }
+        candidates.Sort(byCreation);
+        results.AddRange(candidates);
+        int n = candidates.Count;
+        candidates.Clear();
+        return n;
+    }
 }

@@ -12,6 +12,10 @@ public sealed class Transform
     private Transform _parent;
     internal readonly List<Transform> children = new();
 
+    /// <summary>Told about every placement change, so the collision world can re-place the colliders below it.</summary>
+    internal static Action<Transform> changed;
+    internal bool changeQueued;
+
     public GameObject gameObject { get; }
 
     internal Transform(GameObject owner) { gameObject = owner; }
@@ -36,9 +40,9 @@ public sealed class Transform
         return null;
     }
 
-    public Vector3 localPosition { get => _localPosition; set => _localPosition = value; }
-    public Vector3 localEulerAngles { get => _localEuler; set => _localEuler = value; }
-    public Vector3 localScale { get => _localScale; set => _localScale = value; }
+    public Vector3 localPosition { get => _localPosition; set { _localPosition = value; changed?.Invoke(this); } }
+    public Vector3 localEulerAngles { get => _localEuler; set { _localEuler = value; changed?.Invoke(this); } }
+    public Vector3 localScale { get => _localScale; set { _localScale = value; changed?.Invoke(this); } }
 
     /// <summary>World position (x, y from the 2D matrix chain, z added up along the chain).</summary>
     public Vector3 position
@@ -52,10 +56,10 @@ public sealed class Transform
         }
         set
         {
-            if (_parent == null) { _localPosition = value; return; }
+            if (_parent == null) { localPosition = value; return; }
             Matrix3x2.Invert(_parent.WorldMatrix(), out var inv);
             var p = Vector2.Transform(new Vector2(value.X, value.Y), inv);
-            _localPosition = new Vector3(p.X, p.Y, value.Z - _parent.position.Z);
+            localPosition = new Vector3(p.X, p.Y, value.Z - _parent.position.Z);
         }
     }
 
@@ -63,7 +67,7 @@ public sealed class Transform
     public Vector3 eulerAngles
     {
         get => _parent == null ? _localEuler : _localEuler + _parent.eulerAngles;
-        set => _localEuler = _parent == null ? value : value - _parent.eulerAngles;
+        set => localEulerAngles = _parent == null ? value : value - _parent.eulerAngles;
     }
 
     /// <summary>Product of the scales along the parent chain (sign included, so a mirrored parent mirrors its children).</summary>
@@ -92,12 +96,13 @@ public sealed class Transform
         _parent = newParent;
         newParent?.children.Add(this);
         if (worldPositionStays) position = world;
+        changed?.Invoke(this);
         gameObject.OnParentChanged();
     }
 
     public void Translate(Vector3 delta) => position += delta;
 
-    public void Rotate(Vector3 eulerDelta) => _localEuler += eulerDelta;
+    public void Rotate(Vector3 eulerDelta) => localEulerAngles = _localEuler + eulerDelta;
 
     public override string ToString() => gameObject.name;
 }
