@@ -339,7 +339,7 @@ public static class Backgrounds
             {
                 float bx = x + off;
                 if (bx > W || bx + w < 0) continue;
-                using (var f = Fill(col)) c.DrawRect(bx, top, w - 6, h + 2, f);
+                using (var f = Fill(col)) c.DrawRect(bx + 3, top, w - 6, h + 2, f);
                 if (antenna)
                 {
                     using var ant = Stroke(col, 5);
@@ -356,9 +356,9 @@ public static class Backgrounds
                 {
                     using var g = Stroke(A(trimCol, 0.55f), 10, false);
                     g.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6);
-                    c.DrawLine(bx, top + 1, bx + w - 6, top + 1, g);
+                    c.DrawLine(bx + 3, top + 1, bx + w - 3, top + 1, g);
                     using var line = Stroke(trimCol, 3, false);
-                    c.DrawLine(bx, top + 1, bx + w - 6, top + 1, line);
+                    c.DrawLine(bx + 3, top + 1, bx + w - 3, top + 1, line);
                 }
             }
             x += w;
@@ -384,8 +384,10 @@ public static class Backgrounds
                 {
                     float x = i * (W / 22f) + r.Range(-20, 20);
                     float gy = 330 + Ridge(x, W, waves) + 10;
-                    if (i % 3 == 0) PineTree(c, x, gy, r.Range(0.8f, 1.1f), C("#2F7F3A"));
-                    else Tree(c, x, gy, r.Range(0.7f, 1.0f), C("#3A9A40"), C("#6A4428"));
+                    float size = i % 3 == 0 ? r.Range(0.8f, 1.1f) : r.Range(0.7f, 1.0f);
+                    foreach (var dx in new[] { 0f, -W, W })
+                        if (i % 3 == 0) PineTree(c, x + dx, gy, size, C("#2F7F3A"));
+                        else Tree(c, x + dx, gy, size, C("#3A9A40"), C("#6A4428"));
                 }
                 using var edge = Stroke(A(C("#B6F08A"), 0.7f), 5);
                 using var crest = CrestLine(W, 330, waves);
@@ -423,6 +425,7 @@ public static class Backgrounds
             default:
             {
                 Skyline(c, new Rng(5), FarH, 200, 420, C("#1E1652"), 0.9f, true, wrap: true);
+                using (var foot = Fill(C("#1E1652"))) c.DrawRect(0, FarH - 60, W, 60, foot);
                 break;
             }
         }

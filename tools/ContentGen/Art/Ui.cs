@@ -170,9 +170,9 @@ public static class Ui
     {
         var s = new Sprite(800, 60);
         var c = s.Canvas;
-        using var shape = RRect(4, 4, 792, 48, 24);
+        using var shape = RRect(5, 5, 790, 46, 23);
         DropShadow(c, shape, 3, 2, 0.3f);
-        using (var f = Fill(VGrad(4, 52, C("#2A2D63"), C("#3D4283")))) c.DrawPath(shape, f);
+        using (var f = Fill(VGrad(5, 51, C("#2A2D63"), C("#3D4283")))) c.DrawPath(shape, f);
         using (var inner = Stroke(A(SKColors.Black, 0.25f), 4))
         {
             c.Save();
@@ -181,7 +181,6 @@ public static class Ui
             c.Restore();
         }
         using (var o = Stroke(C("#FFFFFF"), 5)) c.DrawPath(shape, o);
-        using (var o2 = Stroke(A(Navy, 0.9f), 2)) c.DrawRoundRect(1.5f, 1.5f, 797, 53, 26.5f, 26.5f, o2);
         return s;
     }
 
@@ -216,6 +215,7 @@ public static class Ui
     {
         var s = new Sprite(600, 120);
         var c = s.Canvas;
+        c.Translate(0, -4);
         var red = C("#FF5A5F"); var redDark = C("#D93A45"); var line = C("#7A1622");
         using var tailL = Rounded(Poly(16, 38, 108, 38, 108, 108, 16, 108, 44, 73), 3);
         using var tailR = Rounded(Poly(584, 38, 492, 38, 492, 108, 584, 108, 556, 73), 3);
@@ -309,6 +309,7 @@ public static class Ui
     {
         var s = new Sprite(96, 96);
         var c = s.Canvas;
+        c.Translate(0, -3);
         using var shackle = new SKPath();
         shackle.MoveTo(30, 46);
         shackle.LineTo(30, 34);

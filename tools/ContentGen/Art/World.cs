@@ -292,18 +292,18 @@ public static class World
     {
         var s = new Sprite(128, 128);
         var c = s.Canvas;
-        const float baseTop = 96, tip = 12;
-        float[] centers = { 24, 64, 104 };
-        const float half = 21;
+        const float baseTop = 97, tip = 12;
+        float[] centers = { 25, 64, 103 };
+        const float half = 19.5f;
         using var all = new SKPath();
         foreach (var cx in centers) all.AddPath(Poly(cx - half, baseTop + 4, cx, tip, cx + half, baseTop + 4));
-        using var basePath = RRect(5, baseTop, 118, 26, 9);
+        using var basePath = RRect(7, baseTop, 114, 23, 9);
         using var union = all.Op(basePath, SKPathOp.Union);
         using var grown = StrokePath(union, 5);
-        DropShadow(c, grown, 4, 3, 0.25f);
+        DropShadow(c, grown, 2, 1.5f, 0.25f);
         if (t.Index == 3)
         {
-            using var glow = Blurred(A(t.SpikeLight, 0.65f), 8);
+            using var glow = Blurred(A(t.SpikeLight, 0.55f), 5);
             c.DrawPath(union, glow);
         }
         foreach (var cx in centers)
@@ -315,9 +315,9 @@ public static class World
             using var shine = Stroke(A(SKColors.White, 0.8f), 3);
             c.DrawLine(cx - 3, tip + 14, cx - half * 0.55f, baseTop - 14, shine);
         }
-        using (var f = Fill(VGrad(baseTop, baseTop + 26, Light(t.SpikeBase, 0.2f), Dark(t.SpikeBase, 0.2f)))) c.DrawPath(basePath, f);
+        using (var f = Fill(VGrad(baseTop, baseTop + 23, Light(t.SpikeBase, 0.2f), Dark(t.SpikeBase, 0.2f)))) c.DrawPath(basePath, f);
         using (var bolts = Fill(A(Light(t.SpikeBase, 0.45f), 0.9f)))
-            foreach (var x in new[] { 18f, 64f, 110f }) c.DrawCircle(x, baseTop + 13, 4, bolts);
+            foreach (var x in new[] { 20f, 64f, 108f }) c.DrawCircle(x, baseTop + 12, 4, bolts);
         var outline = t.Index == 3 ? C("#38E8FF") : t.SpikeOutline;
         using (var o = Stroke(outline, 4)) c.DrawPath(union, o);
         return s;
@@ -376,7 +376,7 @@ public static class World
             }
             default:
             {
-                using (var glow = Blurred(A(C("#38E8FF"), 0.8f), 6)) c.DrawPath(outer, glow);
+                using (var glow = Blurred(A(C("#38E8FF"), 0.7f), 3.5f)) c.DrawPath(outer, glow);
                 Blob(c, outer, C("#FFFFFF"), C("#E6E0FF"), 5, C("#38E8FF"), 0, 0, 0, 0.2f);
                 using var inner = RRect(24, 22, 80, 80, 8);
                 using (var g = Stroke(A(C("#FF4FD8"), 0.7f), 9))
