@@ -67,6 +67,8 @@ public sealed class RaylibDrawExecutor : IDisposable
             clips.Clear();
             Raylib.EndScissorMode();
         }
+        // Send the batch now, so a screenshot read right after sees the whole frame (EndDrawing would send it anyway).
+        Rlgl.DrawRenderBatchActive();
     }
 
     private void Dispatch(in DrawCommand c)
