@@ -16,7 +16,9 @@ internal sealed class TweenCore
     internal Vector4 from, to;
     internal bool hasExplicitFrom;
     internal bool started;
-    internal float duration, delay, elapsed;
+    internal float duration, delay;
+    // Double, so that N frames of 1/60 s add up to at least N/60 and a tween ends on the frame it should.
+    internal double elapsed;
     /// <summary>Total plays; -1 plays for ever.</summary>
     internal int loops;
     internal int loopIndex;

@@ -10,6 +10,8 @@ namespace Hopline.Engine.Motion;
 /// </summary>
 internal static class Tweens
 {
+    private const double Slack = 1e-6;
+
     private static readonly List<TweenCore> active = new(128);
     private static readonly Stack<TweenCore> pool = new(128);
 
@@ -52,8 +54,8 @@ internal static class Tweens
         t.elapsed += dt;
         if (!t.started)
         {
-            if (t.elapsed < t.delay) return;
-            t.elapsed -= t.delay;
+            if (t.elapsed + Slack < t.delay) return;
+            t.elapsed = Math.Max(0.0, t.elapsed - t.delay);
             if (!Guard(t, static x => x.CaptureStart())) return;
         }
         if (t.duration <= 0f)
@@ -61,17 +63,17 @@ internal static class Tweens
             Finish(t);
             return;
         }
-        while (t.elapsed >= t.duration)
+        while (t.elapsed + Slack >= t.duration)
         {
             if (t.loops >= 0 && t.loopIndex + 1 >= t.loops)
             {
                 Finish(t);
                 return;
             }
-            t.elapsed -= t.duration;
+            t.elapsed = Math.Max(0.0, t.elapsed - t.duration);
             t.loopIndex++;
         }
-        float p = t.elapsed / t.duration;
+        float p = (float)(t.elapsed / t.duration);
         if (t.loopMode == TweenLoop.PingPong && (t.loopIndex & 1) == 1) p = 1f - p;
         t.progressScratch = p;
         Guard(t, static x => x.Apply(x.progressScratch));

@@ -135,9 +135,8 @@ internal sealed class UIWalker
     {
         clipDepth--;
         if (list == null) return;
+        // The host keeps a stack of clips, so each begin gets exactly one end.
         list.Add(DrawKind.EndClip);
-        // The host's clip does not nest: put the outer one back.
-        if (clipDepth > 0) EmitClip(CurrentClip);
     }
 
     private void EmitClip(UIRect r)
