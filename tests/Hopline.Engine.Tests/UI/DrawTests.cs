@@ -1,0 +1,172 @@
+using System.Numerics;
+using Hopline.Engine.Rendering;
+using Hopline.Engine.Scenes;
+using Hopline.Engine.UI;
+
+namespace Hopline.Engine.Tests.UI;
+
+public class DrawTests : UITest
+{
+    private static readonly Sprite bar = new("bar", 64, 16);
+    private static readonly Sprite panel = new("panel", 64, 64, border: new Vector4(16, 16, 16, 16));
+
+    [Theory]
+    [InlineData(-0.5f, 0f)]
+    [InlineData(1.7f, 1f)]
+    [InlineData(0.3f, 0.3f)]
+    [InlineData(float.NaN, 0f)]
+    public void Fill_amount_is_clamped(float given, float kept)
+    {
+        var img = Element("fill", NewCanvas(), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 10)).gameObject.AddComponent<Image>();
+        img.fillAmount = given;
+        Assert.Equal(kept, img.fillAmount);
+    }
+
+    [Theory]
+    [InlineData(FillMethod.Horizontal, 0, 0.25f, 540, 350, 50, 20, 0, 0, 0.25f, 1)]
+    [InlineData(FillMethod.Horizontal, 1, 0.25f, 690, 350, 50, 20, 0.75f, 0, 0.25f, 1)]
+    [InlineData(FillMethod.Vertical, 0, 0.5f, 540, 360, 200, 10, 0, 0.5f, 1, 0.5f)]
+    public void Filled_image_draws_the_same_part_of_sprite_and_rectangle(FillMethod method, int origin, float fill,
+        float x, float y, float w, float h, float u, float v, float uw, float vh)
+    {
+        var img = Element("fill", NewCanvas(), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 20)).gameObject.AddComponent<Image>();
+        img.sprite = bar;
+        img.type = ImageType.Filled;
+        img.fillMethod = method;
+        img.fillOrigin = origin;
+        img.fillAmount = fill;
+        var cmd = Assert.Single(DrawUI());
+        Assert.Equal(DrawKind.Sprite, cmd.kind);
+        Assert.Equal(new Vector2(x, y), cmd.position);
+        Assert.Equal(new Vector2(w, h), cmd.size);
+        Assert.Equal(new Vector4(u, v, uw, vh), cmd.uv);
+    }
+
+    [Fact]
+    public void Empty_fill_draws_nothing()
+    {
+        var img = Element("fill", NewCanvas(), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 20)).gameObject.AddComponent<Image>();
+        img.sprite = bar;
+        img.type = ImageType.Filled;
+        img.fillAmount = 0f;
+        Assert.Empty(DrawUI());
+    }
+
+    [Fact]
+    public void Order_is_canvas_order_then_parents_before_children_in_child_order_skipping_inactive_and_disabled()
+    {
+        var top = NewCanvas("top", order: 5);
+        var bottom = NewCanvas("bottom", order: 0);
+        Label(top, "top.a");
+        var parent = Label(bottom, "parent");
+        Label(parent, "child1");
+        var hidden = Label(parent, "hidden");
+        Label(hidden, "under hidden");
+        Label(parent, "disabled").enabled = false;
+        Label(parent, "child2");
+        hidden.gameObject.SetActive(false);
+
+        var texts = new List<string>();
+        foreach (var c in DrawUI()) texts.Add(c.text);
+        Assert.Equal(new[] { "parent", "child1", "child2", "top.a" }, texts);
+
+        top.enabled = false;
+        Assert.Equal(3, DrawUI().Count);
+    }
+
+    private static Text Label(Component parent, string text)
+    {
+        var t = Element(text, parent, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 40)).gameObject.AddComponent<Text>();
+        t.text = text;
+        return t;
+    }
+
+    [Fact]
+    public void Text_size_scales_with_the_canvas_and_keeps_alignment_and_outline()
+    {
+        var t = Label(NewCanvas(), "Score");
+        t.fontSize = 32;
+        t.alignment = TextAnchor.LowerRight;
+        t.outlineColor = Color.black;
+        Screen(1920, 1080);
+        var cmd = Assert.Single(DrawUI());
+        Assert.Equal(DrawKind.Text, cmd.kind);
+        Assert.Equal(48f, cmd.fontSize);
+        Assert.Equal(TextAlign.Right, cmd.align);
+        Assert.Equal(TextVAlign.Bottom, cmd.valign);
+        Assert.Equal(Color.black, cmd.outline);
+        Assert.Equal(new Vector2(150, 60), cmd.size);
+    }
+
+    [Fact]
+    public void Turned_image_is_a_rotated_sprite_about_its_pivot()
+    {
+        var rt = Element("pointer", NewCanvas(), new Vector2(0.5f, 0.5f), new Vector2(0, 100), new Vector2(20, 80), pivot: new Vector2(0.5f, 0f));
+        rt.gameObject.AddComponent<Image>().sprite = bar;
+        rt.transform.localEulerAngles = new System.Numerics.Vector3(0, 0, 30);
+        var cmd = Assert.Single(DrawUI());
+        Assert.Equal(DrawKind.Sprite, cmd.kind);
+        Assert.Equal(-30f, cmd.rotation, 3);
+        Assert.Equal(640f, cmd.position.X, 3);
+        Assert.Equal(260f, cmd.position.Y, 3);
+        Assert.Equal(new Vector2(0.5f, 1f), cmd.pivot);
+        Assert.Equal(20f, cmd.size.X, 3);
+        Assert.Equal(80f, cmd.size.Y, 3);
+    }
+
+    [Fact]
+    public void Sliced_image_keeps_borders_at_canvas_scale_and_plain_image_is_a_rounded_rect()
+    {
+        var canvas = NewCanvas();
+        var sliced = Element("sliced", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 300)).gameObject.AddComponent<Image>();
+        sliced.sprite = panel;
+        sliced.type = ImageType.Sliced;
+        var plain = Element("plain", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100)).gameObject.AddComponent<Image>();
+        plain.color = new Color(0, 0, 0, 0.5f);
+        plain.cornerRoundness = 0.4f;
+        Screen(1920, 1080);
+        var cmds = DrawUI();
+        Assert.Equal(DrawKind.SlicedSprite, cmds[0].kind);
+        Assert.Equal(1.5f, cmds[0].borderScale);
+        Assert.Equal(new Vector2(660, 315), cmds[0].position);
+        Assert.Equal(DrawKind.Rect, cmds[1].kind);
+        Assert.Equal(0.4f, cmds[1].roundness);
+        Assert.Equal(0.5f, cmds[1].color.a);
+    }
+
+    [Fact]
+    public void Canvas_group_fades_its_subtree_and_transparent_elements_draw_nothing()
+    {
+        var canvas = NewCanvas();
+        var group = Element("group", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 300)).gameObject.AddComponent<CanvasGroup>();
+        group.alpha = 0.5f;
+        var t = Label(group, "faded");
+        t.color = new Color(1, 1, 1, 0.8f);
+        Label(canvas, "gone").color = Color.clear;
+        var cmd = Assert.Single(DrawUI());
+        Assert.Equal(0.4f, cmd.color.a, 5);
+    }
+
+    [Fact]
+    public void Hovered_and_pressed_buttons_tint_their_image_and_change_size()
+    {
+        var canvas = NewCanvas();
+        var b = NewButton("b", canvas, Vector2.Zero, new Vector2(200, 100));
+        var center = CenterOf(b);
+        MoveTo(center);
+        host.RunFrames(30);
+        Assert.True(UIInput.IsPointerOverButton);
+        var hovered = Assert.Single(DrawUI());
+        Assert.True(hovered.color.r > 1f);
+        Assert.Equal(210f, hovered.size.X, 1);
+        Press(center);
+        host.RunFrames(30);
+        var pressed = Assert.Single(DrawUI());
+        Assert.True(pressed.color.r < 0.9f);
+        Assert.Equal(190f, pressed.size.X, 1);
+        b.interactable = false;
+        host.RunFrame();
+        Assert.True(DrawUI()[0].color.a < 1f);
+        Assert.False(UIInput.IsPointerOverButton);
+    }
+}

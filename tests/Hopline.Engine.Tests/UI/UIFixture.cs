@@ -1,0 +1,129 @@
+using System.Numerics;
+using Hopline.Engine.Input;
+using Hopline.Engine.Rendering;
+using Hopline.Engine.Scenes;
+using Hopline.Engine.UI;
+
+namespace Hopline.Engine.Tests.UI;
+
+/// <summary>A pointer the test moves by hand, in window pixels from the top-left like the layout rectangles.</summary>
+internal sealed class PointerInput : IInputSource
+{
+    public int Width = 1280, Height = 720;
+    public Vector2 Position = new(-1, -1);
+    public bool Down, Up, Held;
+    public float Wheel;
+
+    public InputFrame Sample()
+    {
+        var f = new InputFrame
+        {
+            screenWidth = Width,
+            screenHeight = Height,
+            pointerPosition = Position.X < 0 ? new Vector2(-1, -1) : new Vector2(Position.X, Height - Position.Y),
+            pointerDown = Down,
+            pointerUp = Up,
+            pointerHeld = Held,
+            wheel = Wheel,
+        };
+        Down = Up = false;
+        Wheel = 0;
+        return f;
+    }
+}
+
+/// <summary>Builds small UIs and drives the pointer through the real frame loop.</summary>
+public abstract class UITest : EngineTest
+{
+    internal readonly PointerInput pointer = new();
+    protected readonly DrawList draw = new();
+
+    protected UITest() => host.Loop.Input = pointer;
+
+    protected void Screen(int w, int h)
+    {
+        pointer.Width = w;
+        pointer.Height = h;
+        host.RunFrame();
+    }
+
+    protected static Canvas NewCanvas(string name = "canvas", int order = 0)
+    {
+        var c = new GameObject(name).AddComponent<Canvas>();
+        c.sortingOrder = order;
+        return c;
+    }
+
+    /// <summary>A UI element placed by anchor (both anchors at one point), pivot, position and size.</summary>
+    protected static RectTransform Element(string name, Component parent, Vector2 anchor, Vector2 pos, Vector2 size, Vector2? pivot = null)
+    {
+        var rt = RectTransform.Of(new GameObject(name, parent.transform));
+        rt.anchorMin = rt.anchorMax = anchor;
+        rt.pivot = pivot ?? new Vector2(0.5f, 0.5f);
+        rt.anchoredPosition = pos;
+        rt.sizeDelta = size;
+        return rt;
+    }
+
+    protected static Button NewButton(string name, Component parent, Vector2 pos, Vector2 size, Action onClick = null)
+    {
+        var rt = Element(name, parent, new Vector2(0.5f, 0.5f), pos, size);
+        rt.gameObject.AddComponent<Image>();
+        var b = rt.gameObject.AddComponent<Button>();
+        if (onClick != null) b.onClick.AddListener(onClick);
+        return b;
+    }
+
+    protected static Vector2 CenterOf(Component c) => RectTransform.Of(c.gameObject).GetScreenRect().center;
+
+    protected void MoveTo(Vector2 p)
+    {
+        pointer.Position = p;
+        host.RunFrame();
+    }
+
+    protected void Press(Vector2 p)
+    {
+        pointer.Position = p;
+        pointer.Down = true;
+        pointer.Held = true;
+        host.RunFrame();
+    }
+
+    protected void Release(Vector2 p)
+    {
+        pointer.Position = p;
+        pointer.Up = true;
+        pointer.Held = false;
+        host.RunFrame();
+    }
+
+    protected void Click(Vector2 p)
+    {
+        Press(p);
+        Release(p);
+    }
+
+    protected void Wheel(Vector2 p, float notches)
+    {
+        pointer.Position = p;
+        pointer.Wheel = notches;
+        host.RunFrame();
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> over a few frames and lets go there.</summary>
+    protected void Drag(Vector2 from, Vector2 to, int steps = 5)
+    {
+        Press(from);
+        for (int i = 1; i <= steps; i++) MoveTo(Vector2.Lerp(from, to, i / (float)steps));
+        Release(to);
+    }
+
+    /// <summary>The UI's drawing commands for the current window size.</summary>
+    protected List<DrawCommand> DrawUI()
+    {
+        draw.Clear();
+        UISystem.Renderer.Contribute(draw, new ScreenInfo(pointer.Width, pointer.Height));
+        return new List<DrawCommand>(draw.AsSpan().ToArray());
+    }
+}
