@@ -23,6 +23,16 @@ internal readonly struct WorldPose
 
     public static WorldPose Of(Transform t)
     {
+        if (t.parent == null)
+        {
+            // A root object's placement is its own: no matrix, no trigonometry.
+            var p = t.localPosition;
+            var s = t.localScale;
+            float z = t.localEulerAngles.Z;
+            // Keep the mirror on x: a y mirror is an x mirror turned half a turn.
+            if (s.Y < 0) return new WorldPose(new Vector2(p.X, p.Y), z + 180f, new Vector2(-s.X, -s.Y));
+            return new WorldPose(new Vector2(p.X, p.Y), z, new Vector2(s.X, s.Y));
+        }
         var m = t.WorldMatrix();
         float sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
         float sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);

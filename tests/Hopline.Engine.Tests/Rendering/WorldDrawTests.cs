@@ -110,6 +110,32 @@ public class WorldDrawTests : RenderTest
         Near(new Vector2(Ppu, 2 * Ppu), c.size, 0.05f);
     }
 
+    [Theory]
+    // scale x, scale y, rotation: a root object and the same placement under a plain parent must draw alike
+    [InlineData(1, 1, 0)]
+    [InlineData(-1, 1, 30)]
+    [InlineData(1, -1, 30)]
+    [InlineData(-2, -0.5f, -70)]
+    public void Root_and_nested_placements_draw_alike(float sx, float sy, float rotation)
+    {
+        MakeCamera();
+        var sprite = MakeSprite("offset", 128, 256, new Vector2(0.2f, 0.9f));
+        var root = MakeRenderer("root", new Vector2(1, 1), 0, sprite);
+        var parent = new GameObject("parent");
+        var nested = MakeRenderer("nested", Vector2.Zero, 1, sprite, parent.transform);
+        foreach (var t in new[] { root.transform, nested.transform })
+        {
+            t.localPosition = new Vector3(1, 1, 0);
+            t.localScale = new Vector3(sx, sy, 1);
+            t.localEulerAngles = new Vector3(0, 0, rotation);
+        }
+        var cmds = Build();
+        Near(cmds[0].position, cmds[1].position);
+        Near(cmds[0].size, cmds[1].size);
+        float turn = ((cmds[0].rotation - cmds[1].rotation) % 360 + 360) % 360;
+        Assert.True(turn < 0.01f || turn > 359.99f, cmds[0].rotation + " vs " + cmds[1].rotation);
+    }
+
     [Fact]
     public void A_mirrored_parent_turns_its_childs_rotation_the_other_way()
     {
