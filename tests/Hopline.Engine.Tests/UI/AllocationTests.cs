@@ -1,0 +1,66 @@
+using System.Numerics;
+using Hopline.Engine.Input;
+using Hopline.Engine.Rendering;
+using Hopline.Engine.Scenes;
+using Hopline.Engine.UI;
+
+namespace Hopline.Engine.Tests.UI;
+
+public class UIAllocationTests : UITest
+{
+    [Fact]
+    public void Steady_ui_input_and_drawing_allocate_nothing()
+    {
+        var canvas = NewCanvas();
+        var hud = NewCanvas("hud", order: 1);
+        var viewport = Element("viewport", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700, 500));
+        viewport.gameObject.AddComponent<Image>();
+        var scroll = viewport.gameObject.AddComponent<ScrollRect>();
+        var content = Element("content", viewport, new Vector2(0.5f, 1f), Vector2.Zero, Vector2.Zero);
+        content.anchorMin = new Vector2(0, 1);
+        content.anchorMax = new Vector2(1, 1);
+        content.gameObject.AddComponent<GridLayout>();
+        scroll.content = content;
+        var sprite = new Sprite("level", 64, 64, border: new Vector4(8, 8, 8, 8));
+        for (int i = 0; i < 100; i++)
+        {
+            var b = NewButton("level" + i, content, Vector2.Zero, Vector2.Zero, () => { });
+            var img = b.GetComponent<Image>();
+            img.sprite = sprite;
+            img.type = ImageType.Sliced;
+            var label = Element("n", b, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 40)).gameObject.AddComponent<Text>();
+            label.text = "Level";
+        }
+        var bar = Element("bar", hud, new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(400, 30)).gameObject.AddComponent<Image>();
+        bar.type = ImageType.Filled;
+        bar.fillAmount = 0.6f;
+        var spinner = Element("spinner", hud, new Vector2(1, 1), new Vector2(-60, -60), new Vector2(60, 60));
+        spinner.gameObject.AddComponent<Image>().sprite = sprite;
+        Toast.Show("Hello", 100f);
+
+        var list = new DrawList();
+        var screen = new ScreenInfo(1280, 720);
+        void Frame(int i)
+        {
+            // The pointer wanders over the grid, pressing and wheeling now and then.
+            var f = new InputFrame
+            {
+                screenWidth = 1280, screenHeight = 720,
+                pointerPosition = new Vector2(300 + (i * 37) % 700, 120 + (i * 53) % 500),
+                pointerDown = i % 20 == 0, pointerHeld = i % 20 < 10, pointerUp = i % 20 == 10,
+                wheel = i % 15 == 0 ? -1 : 0,
+            };
+            InputState.Set(f);
+            UIInput.Process();
+            spinner.transform.localEulerAngles = new System.Numerics.Vector3(0, 0, i * 3);
+            list.Clear();
+            UISystem.Renderer.Contribute(list, screen);
+            UISystem.ToastRenderer.Contribute(list, screen);
+        }
+        for (int i = 0; i < 60; i++) Frame(i);
+        Assert.True(list.Count > 20);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 60; i < 360; i++) Frame(i);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}

@@ -1,0 +1,164 @@
+using System.Numerics;
+using Hopline.Engine.Rendering;
+using Hopline.Engine.Scenes;
+using Hopline.Engine.UI;
+
+namespace Hopline.Engine.Tests.UI;
+
+public class ScrollTests : UITest
+{
+    private readonly List<int> clicked = new();
+
+    /// <summary>A 700x500 viewport in the middle of the canvas holding a grid of 100 buttons (5 columns of 120, spacing 20).</summary>
+    private ScrollRect LevelGrid(float pageSize = 0f)
+    {
+        var canvas = NewCanvas();
+        var viewport = Element("viewport", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700, 500));
+        viewport.gameObject.AddComponent<Image>().color = new Color(0, 0, 0, 0.3f);
+        var scroll = viewport.gameObject.AddComponent<ScrollRect>();
+        scroll.pageSize = pageSize;
+        var content = Element("content", viewport, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0, 0));
+        content.anchorMin = new Vector2(0, 1);
+        content.anchorMax = new Vector2(1, 1);
+        var grid = content.gameObject.AddComponent<GridLayout>();
+        grid.cellSize = new Vector2(120, 120);
+        grid.spacing = new Vector2(20, 20);
+        for (int i = 1; i <= 100; i++)
+        {
+            int n = i;
+            NewButton("level" + i, content, Vector2.Zero, Vector2.Zero, () => clicked.Add(n));
+        }
+        scroll.content = content;
+        host.RunFrame();
+        return scroll;
+    }
+
+    private static RectTransform Level(int n) => RectTransform.Of(GameObject.Find("level" + n));
+
+    private static readonly Vector2 ViewCenter = new(640, 360);
+
+    [Fact]
+    public void Grid_fits_five_columns_in_rows_and_sizes_the_content_to_them()
+    {
+        var scroll = LevelGrid();
+        var grid = scroll.content.gameObject.GetComponent<GridLayout>();
+        Assert.Equal(5, grid.columnCount);
+        Assert.Equal(20, grid.rowCount);
+        Assert.Equal(20 * 120 + 19 * 20, scroll.content.rectSize.Y);
+        // Block of 680 centred in 700: first cell 10 px in from the viewport's top-left (290, 110).
+        Assert.Equal(new UIRect(300, 110, 120, 120), Level(1).GetScreenRect());
+        Assert.Equal(new UIRect(300 + 4 * 140, 110, 120, 120), Level(5).GetScreenRect());
+        Assert.Equal(new UIRect(300, 250, 120, 120), Level(6).GetScreenRect());
+        Assert.Equal(2780 - 500, scroll.maxScrollOffset);
+    }
+
+    [Fact]
+    public void Fixed_column_count_wins_over_fitting()
+    {
+        var scroll = LevelGrid();
+        var grid = scroll.content.gameObject.GetComponent<GridLayout>();
+        grid.columns = 3;
+        host.RunFrame();
+        Assert.Equal(34, grid.rowCount);
+        // A block of 400 centred in 700; level 4 starts the second row.
+        Assert.Equal(new UIRect(440, 250, 120, 120), Level(4).GetScreenRect());
+    }
+
+    [Fact]
+    public void Wheel_scrolls_and_stops_at_both_ends()
+    {
+        var scroll = LevelGrid();
+        Wheel(ViewCenter, -2);
+        Assert.Equal(180f, scroll.scrollOffset);
+        for (int i = 0; i < 40; i++) Wheel(ViewCenter, -1);
+        Assert.Equal(scroll.maxScrollOffset, scroll.scrollOffset);
+        Assert.Equal(1f, scroll.normalizedPosition);
+        for (int i = 0; i < 40; i++) Wheel(ViewCenter, 3);
+        Assert.Equal(0f, scroll.scrollOffset);
+    }
+
+    [Fact]
+    public void Wheel_outside_the_view_does_nothing()
+    {
+        var scroll = LevelGrid();
+        Wheel(new Vector2(100, 100), -2);
+        Assert.Equal(0f, scroll.scrollOffset);
+    }
+
+    [Fact]
+    public void Drag_scrolls_by_the_pointer_distance_and_does_not_click()
+    {
+        var scroll = LevelGrid();
+        Screen(1920, 1080);
+        var start = Level(7).GetScreenRect().center;
+        Drag(start, start - new Vector2(0, 150));
+        // 150 window pixels at 1.5 pixels per reference pixel.
+        Assert.Equal(100f, scroll.scrollOffset, 3);
+        Assert.Empty(clicked);
+        Assert.False(scroll.isDragging);
+    }
+
+    [Fact]
+    public void A_small_wobble_is_still_a_click()
+    {
+        LevelGrid();
+        var at = Level(7).GetScreenRect().center;
+        Drag(at, at + new Vector2(6, -6));
+        Assert.Equal(new[] { 7 }, clicked);
+    }
+
+    [Fact]
+    public void Drag_is_held_at_the_ends()
+    {
+        var scroll = LevelGrid();
+        Drag(ViewCenter, ViewCenter + new Vector2(0, 200));
+        Assert.Equal(0f, scroll.scrollOffset);
+        Drag(new Vector2(640, 600), new Vector2(640, 0), steps: 10);
+        Drag(new Vector2(640, 600), new Vector2(640, 0), steps: 10);
+        Drag(new Vector2(640, 600), new Vector2(640, 0), steps: 10);
+        Drag(new Vector2(640, 600), new Vector2(640, 0), steps: 10);
+        Drag(new Vector2(640, 600), new Vector2(640, 0), steps: 10);
+        Assert.Equal(scroll.maxScrollOffset, scroll.scrollOffset);
+    }
+
+    [Fact]
+    public void Buttons_scrolled_out_of_the_view_are_not_drawn_or_clickable()
+    {
+        var scroll = LevelGrid();
+        scroll.scrollOffset = 1400;   // ten rows down: level 51 at the top
+        host.RunFrame();
+        var level1 = Level(1).GetScreenRect();
+        Assert.True(level1.yMax < 110);
+        Click(new Vector2(level1.center.X, 60));   // where level 1 would be, above the view
+        Assert.Empty(clicked);
+        Click(Level(51).GetScreenRect().center);
+        Assert.Equal(new[] { 51 }, clicked);
+
+        var cmds = DrawUI();
+        Assert.Equal(DrawKind.BeginClip, cmds[1].kind);
+        Assert.Equal(new Vector2(290, 110), cmds[1].position);
+        Assert.Equal(new Vector2(700, 500), cmds[1].size);
+        Assert.Equal(DrawKind.EndClip, cmds[^1].kind);
+        // Four rows are in view (51..70): the rest are left out rather than clipped away by the host.
+        Assert.Equal(20, cmds.Count - 3);
+    }
+
+    [Fact]
+    public void Paging_settles_on_the_next_page_after_a_drag_past_a_fraction_of_it()
+    {
+        var scroll = LevelGrid(pageSize: 420);
+        Assert.Equal(7, scroll.pageCount);
+        Drag(ViewCenter, ViewCenter - new Vector2(0, 100));
+        host.RunFrames(60);
+        Assert.Equal(420f, scroll.scrollOffset);
+        Assert.Equal(1, scroll.currentPage);
+        Drag(ViewCenter, ViewCenter + new Vector2(0, 40));
+        host.RunFrames(60);
+        Assert.Equal(420f, scroll.scrollOffset);
+        Wheel(ViewCenter, 1);
+        host.RunFrames(60);
+        Assert.Equal(0f, scroll.scrollOffset);
+        scroll.ScrollToPage(99, animate: false);
+        Assert.Equal(scroll.maxScrollOffset, scroll.scrollOffset);
+    }
+}
