@@ -1,0 +1,174 @@
+using System.Diagnostics;
+using Hopline.Engine.Audio;
+using Hopline.Engine.Diagnostics;
+using Hopline.Engine.Hosting;
+using Hopline.Engine.Rendering;
+using Hopline.Engine.Storage;
+using Hopline.Engine.Timing;
+using Hopline.Game.Scenes;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Hopline.Desktop;
+
+/// <summary>Sets up the data folder, the log and the store, then runs the game in a window or headless.</summary>
+public static class DesktopHost
+{
+    public const int ExitOk = 0;
+    public const int ExitNoDisplay = 2;
+    public const int ExitBadArguments = 3;
+    public const int ExitWindowFailed = 4;
+
+    public static int Run(HostOptions o)
+    {
+        int width = 1280, height = 720;
+        if (o.Size != null && !HostOptions.TryParseSize(o.Size, out width, out height))
+        {
+            Console.Error.WriteLine("hopline: --size must look like 1280x720 (got '" + o.Size + "').");
+            return ExitBadArguments;
+        }
+        if (o.Frames < 0)
+        {
+            Console.Error.WriteLine("hopline: --frames must be 0 or more.");
+            return ExitBadArguments;
+        }
+        if (!o.Headless && !HasDisplay())
+        {
+            Console.Error.WriteLine("hopline: no display found. Set DISPLAY, run it under xvfb-run (xvfb-run -a hopline), or pass --headless.");
+            return ExitNoDisplay;
+        }
+
+        if (o.DataDir != null) DataPaths.Root = o.DataDir;
+        Log.OpenFile(DataPaths.LogFile);
+        Prefs.Use(SqlitePreferenceStore.Open(DataPaths.PrefsFile));
+        if (o.Seed.HasValue) Rng.Seed(o.Seed.Value);
+        try
+        {
+            GameBoot.Configure(new LaunchOptions { Seed = o.Seed });
+            return o.Headless ? RunHeadless(o) : RunWindow(o, width, height);
+        }
+        finally
+        {
+            Prefs.Use(new MemoryPreferenceStore());
+            Log.CloseFile();
+        }
+    }
+
+    /// <summary>A window needs an X or Wayland display on Linux; elsewhere the platform always has one.</summary>
+    public static bool HasDisplay()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+               || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    }
+
+    private static int RunHeadless(HostOptions o)
+    {
+        if (o.Screenshot != null) Log.Warning("--screenshot needs a window; ignored with --headless.");
+        var host = new HeadlessHost();
+        GameBoot.LoadFirstScene();
+        int frames = o.Frames > 0 ? o.Frames : 600;
+        for (int i = 0; i < frames && !Application.quitRequested; i++) host.RunFrame();
+        Log.Info("Headless run ended after " + host.FramesRun + " frames (" + Time.unscaledTime.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " s of game time).");
+        return ExitOk;
+    }
+
+    private static int RunWindow(HostOptions o, int width, int height)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(width, height, "Hopline");
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("The window could not be opened.");
+            return ExitWindowFailed;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(640, 360);
+        if (o.Fullscreen) Raylib.ToggleFullscreen();
+        int targetFps = 60;
+        Raylib.SetTargetFPS(targetFps);
+
+        var audio = new Audio.RaylibAudioBackend();
+        AudioSystem.Backend = audio;
+        var executor = new Rendering.RaylibDrawExecutor(ContentPaths.Root);
+        var drawList = new DrawList();
+        var loop = new FrameLoop { Input = new Input.RaylibInputSource() };
+        WorldRendering.EnsureRegistered();
+
+        int frame = 0;
+        bool lastFrame = false;
+        bool minimized = false;
+        bool handCursor = false;
+        loop.Render = () =>
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(RlColor.Black);
+            FrameRenderer.Build(drawList, new ScreenInfo(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            executor.Execute(drawList);
+            if (lastFrame && o.Screenshot != null) SaveScreenshot(o.Screenshot);
+            Raylib.EndDrawing();
+        };
+
+        GameBoot.LoadFirstScene();
+        var clock = Stopwatch.StartNew();
+        double last = clock.Elapsed.TotalSeconds;
+        try
+        {
+            while (!Raylib.WindowShouldClose() && !Application.quitRequested)
+            {
+                double now = clock.Elapsed.TotalSeconds;
+                float dt = frame == 0 ? 1f / 60f : (float)Math.Min(now - last, 0.1);
+                last = now;
+
+                // A minimised window is the desktop's "app in the background".
+                bool isMin = Raylib.IsWindowMinimized();
+                if (isMin != minimized)
+                {
+                    minimized = isMin;
+                    FrameLoop.SendApplicationPause(isMin);
+                }
+
+                int wanted = Application.targetFrameRate > 0 ? Application.targetFrameRate : 60;
+                if (wanted != targetFps) { targetFps = wanted; Raylib.SetTargetFPS(targetFps); }
+
+                frame++;
+                lastFrame = o.Frames > 0 && frame >= o.Frames;
+                loop.RunFrame(dt);
+                bool overButton = Hopline.Engine.UI.UIInput.IsPointerOverButton;
+                if (overButton != handCursor)
+                {
+                    handCursor = overButton;
+                    Raylib.SetMouseCursor(overButton ? MouseCursor.PointingHand : MouseCursor.Default);
+                }
+                if (lastFrame) break;
+            }
+        }
+        finally
+        {
+            executor.Dispose();
+            audio.Dispose();
+            AudioSystem.Backend = null;
+            Raylib.CloseWindow();
+        }
+        return ExitOk;
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            var image = Raylib.LoadImageFromScreen();
+            bool ok = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+            if (ok) Log.Info("Screenshot saved to " + full);
+            else Log.Error("Screenshot could not be saved to " + full);
+        }
+        catch (Exception ex)
+        {
+            Log.Error("Screenshot could not be saved: " + ex.Message);
+        }
+    }
+}

@@ -1,0 +1,24 @@
+namespace Hopline.Desktop;
+
+/// <summary>The parsed command line.</summary>
+public sealed class HostOptions
+{
+    public string DataDir;
+    public bool Fullscreen;
+    public string Size;
+    public int Frames;
+    public string Screenshot;
+    public bool Headless;
+    public int? Seed;
+
+    /// <summary>Parses "WIDTHxHEIGHT"; false for anything else or sizes outside 320..7680 × 240..4320.</summary>
+    public static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        if (string.IsNullOrWhiteSpace(text)) return false;
+        var parts = text.Trim().ToLowerInvariant().Split('x');
+        return parts.Length == 2
+               && int.TryParse(parts[0], out width) && int.TryParse(parts[1], out height)
+               && width is >= 320 and <= 7680 && height is >= 240 and <= 4320;
+    }
+}
