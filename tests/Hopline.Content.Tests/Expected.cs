@@ -29,7 +29,7 @@ public static class Expected
             l.Add(("Background" + t, 1920, 1080, Kind.Opaque));
             l.Add(("BackgroundFar" + t, 1920, 540, Kind.None));
             l.Add(("Platform" + t, 256, 256, Kind.None));
-            l.Add((t == 0 ? "Spike" : "Spike" + t, 128, 128, Kind.Framed));
+            l.Add((t == 0 ? "Spike" : "Spike" + t, 128, 128, Kind.None));
             l.Add((t == 0 ? "Box" : "Box" + t, 128, 128, Kind.Framed));
             l.Add(("Trail" + t, 64, 16, Kind.None));
         }

@@ -23,6 +23,7 @@ public class SpriteTests
     public static TheoryData<string> BallSprites => Expected.With(Kind.Ball);
     public static TheoryData<string> Trails => Expected.Named("Trail0", "Trail1", "Trail2", "Trail3");
     public static TheoryData<string> FarStrips => Expected.Named("BackgroundFar0", "BackgroundFar1", "BackgroundFar2", "BackgroundFar3");
+    public static TheoryData<string> Spikes => Expected.Named("Spike", "Spike1", "Spike2", "Spike3");
     public static TheoryData<string> Tiles => Expected.Named("Platform0", "Platform1", "Platform2", "Platform3", "RedPlatform0", "RedPlatform1", "RedPlatform2");
 
     public static TheoryData<string> FilesOnDisk()
@@ -232,6 +233,24 @@ public class SpriteTests
         for (int y = 0; y < p.Height; y++) diff += Math.Abs(p.A(0, y) - p.A(p.Width - 1, y));
         double mean = (double)diff / p.Height;
         Assert.True(mean < 8, $"{name}.png left and right edges differ (mean alpha step {mean:F1}); it will show a seam when tiled");
+    }
+
+    [Theory]
+    [MemberData(nameof(Spikes))]
+    public void Spike_blocks_join_into_a_continuous_row(string name)
+    {
+        var p = Load(name);
+        for (int y = 0; y < 6; y++)
+            for (int x = 0; x < p.Width; x++)
+                Assert.True(p.A(x, y) < 24, $"{name}.png has paint in its top rows at ({x},{y}); the tips would be clipped");
+        int solidAtSide = 0;
+        for (int y = 0; y < p.Height; y++)
+        {
+            int l = p.A(0, y), r = p.A(p.Width - 1, y);
+            Assert.True(Math.Abs(l - r) <= 8, $"{name}.png left edge (alpha {l}) and right edge (alpha {r}) differ at y={y}; a row of spikes would show a seam");
+            if (l >= 250) solidAtSide++;
+        }
+        Assert.True(solidAtSide >= 12, $"{name}.png base does not run through the tile sides ({solidAtSide} solid rows); neighbouring blocks would not join");
     }
 
     [Theory]

@@ -4,7 +4,7 @@ using Hopline.ContentGen;
 using Hopline.ContentGen.Art;
 
 // Regenerates all game content. Same inputs, same bytes: no clocks, no unseeded randomness.
-string outDir = null, docsDir = null, previewDir = null;
+string outDir = null, docsDir = null, previewDir = null, uiPreview = null;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -12,15 +12,16 @@ for (int i = 0; i < args.Length; i++)
         case "--out": outDir = args[++i]; break;
         case "--docs": docsDir = args[++i]; break;
         case "--preview": previewDir = args[++i]; break;
+        case "--ui-preview": uiPreview = args[++i]; break;
         default:
             Console.Error.WriteLine($"unknown argument {args[i]}");
-            Console.Error.WriteLine("usage: ContentGen --out <content dir> [--docs <docs dir>] [--preview <dir>]");
+            Console.Error.WriteLine("usage: ContentGen --out <content dir> [--docs <docs dir>] [--preview <dir>] [--ui-preview <file.png>]");
             return 2;
     }
 }
 if (outDir == null && previewDir == null)
 {
-    Console.Error.WriteLine("usage: ContentGen --out <content dir> [--docs <docs dir>] [--preview <dir>]");
+    Console.Error.WriteLine("usage: ContentGen --out <content dir> [--docs <docs dir>] [--preview <dir>] [--ui-preview <file.png>]");
     return 2;
 }
 
@@ -56,6 +57,8 @@ if (docsDir != null)
 if (previewDir != null)
     for (int t = 0; t < Theme.All.Length; t++)
         Sheets.ThemePreview(sprites, t, slices, Path.Combine(previewDir, $"theme-preview-{t}.png"));
+
+if (uiPreview != null) Sheets.UiPreview(sprites, slices, pivots, uiPreview);
 
 Console.WriteLine($"wrote {o.SpriteNames.Count} sprites and the sounds to {outDir}");
 return 0;

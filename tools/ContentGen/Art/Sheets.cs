@@ -112,4 +112,83 @@ public static class Sheets
         small.Canvas.DrawImage(img, SKRect.Create(0, 0, 1280, 720), Smooth);
         Save(small, file);
     }
+
+    /// <summary>A mock menu screen built from the UI sprites, to judge them together.</summary>
+    public static void UiPreview(string spritesDir, IReadOnlyDictionary<string, int[]> slices, IReadOnlyDictionary<string, float[]> pivots, string file)
+    {
+        using var scene = new Sprite(1920, 1080);
+        var c = scene.Canvas;
+        SKImage Img(string n) { using var b = Load(spritesDir, n); return SKImage.FromBitmap(b); }
+        void Put(string n, float x, float y, float w = -1, float h = -1)
+        {
+            using var i = Img(n);
+            c.DrawImage(i, SKRect.Create(x, y, w < 0 ? i.Width : w, h < 0 ? i.Height : h), Smooth);
+        }
+        void Slice(string n, float x, float y, float w, float h)
+        {
+            using var i = Img(n);
+            NineSlice(c, i, slices[n], SKRect.Create(x, y, w, h));
+        }
+        void Text(string t, float size, float x, float y, SKColor fill, SKColor outline, float ow) => Label(c, t, size, x, y, fill, outline, ow, 0.3f);
+
+        Put("SplashBg", 0, 0);
+        Put("Title", 510, 10);
+        Slice("Panel", 560, 300, 800, 640);
+        Put("PanelHeader", 660, 250);
+        Text("LEVEL 7", 54, 960, 328, SKColors.White, C("#7A1622"), 10);
+        Put("Star", 720, 380, 150, 150);
+        Put("Star", 885, 350, 150, 150);
+        Put("StarEmpty", 1050, 380, 150, 150);
+        Put("Coin", 760, 560, 72, 72);
+        Text("+200", 56, 920, 618, C("#FFD23F"), C("#8A5300"), 10);
+        Slice("Button", 640, 690, 300, 128);
+        Text("NEXT", 50, 790, 760, SKColors.White, C("#1E6E2A"), 9);
+        Slice("ButtonBlue", 980, 690, 300, 128);
+        Text("\u00D72 VIDEO", 44, 1130, 758, SKColors.White, C("#0B3F80"), 9);
+        foreach (var (bx, icon, blue) in new[] { (700f, "IconHome", true), (880f, "IconReplay", false), (1060f, "IconShop", true) })
+        {
+            Put(blue ? "CircleButtonBlue" : "CircleButton", bx, 830, 140, 140);
+            Put(icon, bx + 22, 836, 96, 96);
+        }
+        Put("CircleButton", 1240, 830, 140, 140);
+        Put("IconSettings", 1262, 836, 96, 96);
+        // level grid on the left
+        for (int i = 0; i < 9; i++)
+        {
+            float x = 40 + i % 3 * 160, y = 300 + i / 3 * 170;
+            bool locked = i >= 6;
+            Put(locked ? "LevelButtonLocked" : "LevelButton", x, y, 150, 150);
+            if (locked) Put("Lock", x + 33, y + 28, 84, 84);
+            else
+            {
+                Text((i + 1).ToString(), 60, x + 75, y + 90, SKColors.White, C("#A84E00"), 9);
+                for (int k = 0; k < 3; k++) Put(k < 3 - i % 3 ? "Star" : "StarEmpty", x + 24 + k * 34, y + 100, 36, 36);
+            }
+        }
+        // reward dial on the right
+        Put("Dial", 1420, 300, 480, 256);
+        var piv = pivots["Dial"];
+        float px = 1420 + 480 * piv[0], py = 300 + 256 * piv[1];
+        using (var ptr = Img("Pointer"))
+        {
+            c.Save();
+            c.RotateDegrees(-20, px, py);
+            float w = 32, h = 208;
+            c.DrawImage(ptr, SKRect.Create(px - w * 0.5f, py - h, w, h), Smooth);
+            c.Restore();
+        }
+        // loading bar and coin counter
+        Slice("BarFrame", 1460, 640, 420, 60);
+        using (var fill = Img("BarFill")) NineSlice(c, fill, slices["BarFill"], SKRect.Create(1470, 648, 280, 44));
+        Put("Coin", 1460, 740, 80, 80);
+        Text("12 450", 60, 1660, 800, SKColors.White, C("#2B1B5C"), 10);
+        Put("AdFrameBanner", 596, 980, 728, 90);
+        Put("SplashBall1", 1560, 860, 180, 180);
+        Put("SplashBall2", 1720, 880, 160, 160);
+
+        using var small = new Sprite(1280, 720);
+        using var img = SKImage.FromBitmap(scene.Bitmap);
+        small.Canvas.DrawImage(img, SKRect.Create(0, 0, 1280, 720), Smooth);
+        Save(small, file);
+    }
 }

@@ -292,12 +292,14 @@ public static class World
     {
         var s = new Sprite(128, 128);
         var c = s.Canvas;
-        const float baseTop = 97, tip = 12;
-        float[] centers = { 25, 64, 103 };
-        const float half = 19.5f;
+        // spikes spaced evenly across the tile and a base bar that runs out of both
+        // sides, so a row of blocks reads as one long strip
+        const float baseTop = 97, tip = 14;
+        float[] centers = { 128 / 6f, 64, 128 * 5 / 6f };
+        const float half = 19f;
         using var all = new SKPath();
         foreach (var cx in centers) all.AddPath(Poly(cx - half, baseTop + 4, cx, tip, cx + half, baseTop + 4));
-        using var basePath = RRect(7, baseTop, 114, 23, 9);
+        using var basePath = RRect(-12, baseTop, 152, 23, 9);
         using var union = all.Op(basePath, SKPathOp.Union);
         using var grown = StrokePath(union, 5);
         DropShadow(c, grown, 2, 1.5f, 0.25f);
@@ -317,7 +319,7 @@ public static class World
         }
         using (var f = Fill(VGrad(baseTop, baseTop + 23, Light(t.SpikeBase, 0.2f), Dark(t.SpikeBase, 0.2f)))) c.DrawPath(basePath, f);
         using (var bolts = Fill(A(Light(t.SpikeBase, 0.45f), 0.9f)))
-            foreach (var x in new[] { 20f, 64f, 108f }) c.DrawCircle(x, baseTop + 12, 4, bolts);
+            foreach (var x in new[] { 0f, 42.67f, 85.33f, 128f }) c.DrawCircle(x, baseTop + 12, 4, bolts);
         var outline = t.Index == 3 ? C("#38E8FF") : t.SpikeOutline;
         using (var o = Stroke(outline, 4)) c.DrawPath(union, o);
         return s;
