@@ -47,6 +47,7 @@ public static class RenderSelfCheck
             using var executor = new RaylibDrawExecutor(ContentPaths.Root);
             var list = new DrawList();
             bool saved = false;
+            long executorBytes = 0;
             for (int f = 0; f < frames; f++)
             {
                 scene.Step(f);
@@ -54,7 +55,10 @@ public static class RenderSelfCheck
                 FrameRenderer.Build(list, new ScreenInfo(Width, Height));
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+                // Only the second half counts: by then every texture and the font are loaded.
+                long before = GC.GetAllocatedBytesForCurrentThread();
                 executor.Execute(list);
+                if (f >= frames / 2) executorBytes += GC.GetAllocatedBytesForCurrentThread() - before;
                 if (f == frames - 1)
                 {
                     var image = Raylib.LoadImageFromScreen();
@@ -64,7 +68,8 @@ public static class RenderSelfCheck
                 Raylib.EndDrawing();
             }
             Log.Info("Render check: " + RenderStats.commands + " commands, " + RenderStats.worldDrawn + " world items drawn, "
-                     + RenderStats.worldSkipped + " skipped; saved " + (saved ? outPng : "nothing"));
+                     + RenderStats.worldSkipped + " skipped, " + executorBytes + " bytes allocated by the executor in the last "
+                     + (frames - frames / 2) + " frames; saved " + (saved ? outPng : "nothing"));
             return saved;
         }
         finally

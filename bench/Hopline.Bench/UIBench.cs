@@ -1,0 +1,103 @@
+using System.Diagnostics;
+using System.Numerics;
+using Hopline.Engine.Diagnostics;
+using Hopline.Engine.Hosting;
+using Hopline.Engine.Input;
+using Hopline.Engine.Rendering;
+using Hopline.Engine.Scenes;
+using Hopline.Engine.UI;
+
+/// <summary>Cost and allocations of the level-select UI (100 buttons in a scroll view, a HUD, a toast): input, frame steps, drawing.</summary>
+public static class UIBench
+{
+    private sealed class WanderingPointer : IInputSource
+    {
+        public int frame;
+        public InputFrame Sample()
+        {
+            int i = frame++;
+            return new InputFrame
+            {
+                screenWidth = 1920, screenHeight = 1080,
+                pointerPosition = new Vector2(450 + (i * 37) % 1000, 200 + (i * 53) % 700),
+                pointerDown = i % 30 == 0, pointerHeld = i % 30 < 15, pointerUp = i % 30 == 15,
+                wheel = i % 45 == 0 ? -1 : 0,
+            };
+        }
+    }
+
+    public static void Run()
+    {
+        Log.WriteToConsole = false;
+        EngineRuntime.Reset();
+        var host = new HeadlessHost(new WanderingPointer());
+        Build();
+        var list = new DrawList();
+        var screen = new ScreenInfo(1920, 1080);
+        for (int i = 0; i < 600; i++) { host.RunFrame(); FrameRenderer.Build(list, screen); }
+
+        const int frames = 20000;
+        var loop = new Stopwatch();
+        var draw = new Stopwatch();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int f = 0; f < frames; f++)
+        {
+            loop.Start();
+            host.RunFrame();
+            loop.Stop();
+            draw.Start();
+            FrameRenderer.Build(list, screen);
+            draw.Stop();
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine("frames: " + frames + ", draw commands a frame: " + list.Count);
+        Console.WriteLine("frame loop (UI input, button steps, tweens): " + (loop.Elapsed.TotalMilliseconds * 1000 / frames).ToString("0.0") + " us a frame");
+        Console.WriteLine("UI drawing into the draw list: " + (draw.Elapsed.TotalMilliseconds * 1000 / frames).ToString("0.0") + " us a frame");
+        Console.WriteLine("allocated in steady play: " + bytes + " bytes (" + (bytes / (double)frames).ToString("0.00") + " a frame)");
+    }
+
+    private static void Build()
+    {
+        var canvas = new GameObject("levels").AddComponent<Canvas>();
+        var viewport = Element("viewport", canvas.transform, new Vector2(0.5f, 0.5f), new Vector2(700, 560));
+        viewport.gameObject.AddComponent<Image>().color = new Color(0, 0, 0, 0.3f);
+        var scroll = viewport.gameObject.AddComponent<ScrollRect>();
+        var content = Element("content", viewport.transform, new Vector2(0.5f, 1f), Vector2.Zero);
+        content.anchorMin = new Vector2(0, 1);
+        content.anchorMax = new Vector2(1, 1);
+        content.gameObject.AddComponent<GridLayout>();
+        scroll.content = content;
+        var sprite = new Sprite("level", 64, 64, border: new Vector4(8, 8, 8, 8));
+        Action onClick = () => { };
+        for (int i = 1; i <= 100; i++)
+        {
+            var b = Element("level" + i, content.transform, new Vector2(0.5f, 0.5f), Vector2.Zero);
+            var img = b.gameObject.AddComponent<Image>();
+            img.sprite = sprite;
+            img.type = ImageType.Sliced;
+            b.gameObject.AddComponent<Button>().onClick.AddListener(onClick);
+            var label = Element("n", b.transform, new Vector2(0.5f, 0.5f), new Vector2(100, 40)).gameObject.AddComponent<Text>();
+            label.text = i.ToString();
+            if (i % 3 == 0)
+                for (int s = 0; s < 3; s++)
+                    Element("star" + s, b.transform, new Vector2(0.25f + s * 0.25f, 0.15f), new Vector2(24, 24)).gameObject.AddComponent<Image>().sprite = sprite;
+        }
+        var hud = new GameObject("hud").AddComponent<Canvas>();
+        hud.sortingOrder = 1;
+        var coins = Element("coins", hud.transform, new Vector2(1, 1), new Vector2(200, 50));
+        coins.gameObject.AddComponent<Text>().text = "1234";
+        var spinner = Element("spinner", hud.transform, new Vector2(0, 1), new Vector2(60, 60));
+        spinner.gameObject.AddComponent<Image>().sprite = sprite;
+        Hopline.Engine.Motion.Tween.Rotate(spinner.gameObject, new Vector3(0, 0, 360), 1f).SetLoops(-1);
+        Hopline.Engine.Motion.Tween.Scale(coins.gameObject, new Vector3(1.1f, 1.1f, 1), 0.4f).SetLoopPingPong();
+        Toast.Show("Level 12 unlocked", 1e6f);
+    }
+
+    private static RectTransform Element(string name, Transform parent, Vector2 anchor, Vector2 size)
+    {
+        var rt = RectTransform.Of(new GameObject(name, parent));
+        rt.anchorMin = rt.anchorMax = anchor;
+        rt.sizeDelta = size;
+        return rt;
+    }
+}
