@@ -195,8 +195,7 @@ public class CharacterController2D : Behaviour
         }
 
         var half = box.extents;
-        var start = box.center;
-        var center = start;
+        var center = box.center;
         float limit = Math.Clamp(p.SlopeLimit, 0f, 89f) * (MathF.PI / 180f);
         float tanLimit = MathF.Tan(limit);
         // Ground whose normal is at most the slope limit away from straight up is walkable.
@@ -207,13 +206,14 @@ public class CharacterController2D : Behaviour
         int n = Math.Clamp((int)MathF.Ceiling(total.Length() / maxSub), 1, 64);
         var sub = total / n;
         bool wall = false;
+        // Summed from the sub-steps rather than taken from positions, which lose digits far from the origin.
+        var moved = Vector2.Zero;
         for (int i = 0; i < n; i++)
         {
-            SubStep(ref center, half, sub, ref followGround, ref wall, tanLimit, minWalkableNormalY);
+            moved += SubStep(ref center, half, sub, ref followGround, ref wall, tanLimit, minWalkableNormalY);
             if (wall) sub.X = 0f;
         }
 
-        var moved = center - start;
         if (moved != Vector2.Zero) transform.position += new Vector3(moved, 0f);
         Physics2D.Sync(b);
 
@@ -231,7 +231,8 @@ public class CharacterController2D : Behaviour
         velocity.Y = MathF.Min(velocity.Y, p.MaxVelocity.Y);
     }
 
-    private void SubStep(ref Vector2 c, Vector2 half, Vector2 d, ref bool followGround, ref bool wall, float tanLimit, float minWalkableNormalY)
+    /// <summary>One sub-step: across first, then up or down; returns the displacement and moves <paramref name="c"/> by it.</summary>
+    private Vector2 SubStep(ref Vector2 c, Vector2 half, Vector2 d, ref bool followGround, ref bool wall, float tanLimit, float minWalkableNormalY)
     {
         var st = State;
         float skin = MathF.Min(skinWidth, MathF.Min(half.X, half.Y) * 0.5f);
@@ -271,11 +272,12 @@ public class CharacterController2D : Behaviour
 
         if (followGround)
         {
-            if (ProbeGround(c, half, skin, bottom - climb - skin, out float groundY, out var normal) && normal.Y >= minWalkableNormalY)
+            if (ProbeGround(c, half, skin, bottom - climb - skin, minWalkableNormalY, out var ground, out _))
             {
-                c.Y += groundY - bottom;
-                Land(groundY - bottom, normal, true);
-                return;
+                float rise = ground.Y - bottom;
+                c.Y += rise;
+                Land(rise, ground.Normal, true);
+                return new Vector2(dxDone, rise);
             }
             // Walked off an edge, or the ground falls away more steeply than the limit: fall from here.
             followGround = false;
@@ -299,24 +301,32 @@ public class CharacterController2D : Behaviour
             dy = allowedUp;
         }
 
-        float newBottom = bottom + dy;
-        if (ProbeGround(c, half, skin, MathF.Min(newBottom, bottom) - skin, out float gy, out var n))
+        bool anyWalkable = ProbeGround(c, half, skin, bottom + MathF.Min(dy, 0f) - skin, minWalkableNormalY, out var walkable, out var steep);
+        if (dy <= 0f)
         {
-            if (dy <= 0f)
+            // Landing (or still resting): stand on what is there, even if it lies within the skin below. Walkable
+            // ground may lift the body (it climbed a slope); a steep face only stops it from above.
+            bool onSteep = steep.Found && steep.Y <= bottom + 1e-4f && (!anyWalkable || steep.Y > walkable.Y);
+            if (onSteep)
             {
-                // Landing (or still resting): stand on what is there, even if it lies within the skin below.
-                newBottom = gy;
-                bool walkable = n.Y >= minWalkableNormalY;
-                Land(gy - bottom, n, walkable);
-                followGround = walkable;
+                dy = steep.Y - bottom;
+                Land(dy, steep.Normal, false);
+                followGround = false;
             }
-            else if (gy > newBottom)
+            else if (anyWalkable)
             {
-                // Rising into walkable ground ahead: it lifts the body rather than letting it sink in.
-                newBottom = gy;
+                dy = walkable.Y - bottom;
+                Land(dy, walkable.Normal, true);
+                followGround = true;
             }
         }
-        c.Y = newBottom + half.Y;
+        else if (anyWalkable && walkable.Y > bottom + dy)
+        {
+            // Rising into walkable ground ahead: it lifts the body rather than letting it sink in.
+            dy = walkable.Y - bottom;
+        }
+        c.Y += dy;
+        return new Vector2(dxDone, dy);
     }
 
     private void Land(float dy, Vector2 normal, bool walkable)
@@ -331,31 +341,46 @@ public class CharacterController2D : Behaviour
         st.IsMovingDownSlope = sloped && dy < -1e-5f;
     }
 
-    /// <summary>
-    /// Casts down from the body's middle height across its bottom, as far as <paramref name="lowestY"/>; gives the highest
-    /// surface found (a body sunk into something is lifted out of it) and that surface's normal.
-    /// </summary>
-    private bool ProbeGround(Vector2 c, Vector2 half, float skin, float lowestY, out float groundY, out Vector2 normal)
+    /// <summary>A surface found under the body: its height and normal.</summary>
+    private struct GroundHit
     {
-        groundY = float.NegativeInfinity;
-        normal = Vector2.UnitY;
-        int rays = Math.Max(2, verticalRays);
-        float x0 = c.X - half.X + skin, x1 = c.X + half.X - skin;
+        public bool Found;
+        public float Y;
+        public Vector2 Normal;
+
+        public void Offer(float y, Vector2 normal)
+        {
+            // Of equally high surfaces keep the flattest, so a corner does not read as a slope.
+            if (!Found || y > Y + 1e-5f || (y > Y - 1e-5f && normal.Y > Normal.Y))
+            {
+                Found = true;
+                Y = y;
+                Normal = normal;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Casts down from the body's middle height across its bottom, as far as <paramref name="lowestY"/>, and keeps the
+    /// highest walkable and the highest steep surface. A body sunk into something reads it as walkable ground at its
+    /// middle, which lifts it out. True when walkable ground was found.
+    /// </summary>
+    private bool ProbeGround(Vector2 c, Vector2 half, float skin, float lowestY, float minWalkableNormalY, out GroundHit walkable, out GroundHit steep)
+    {
+        walkable = default;
+        steep = default;
         float length = c.Y - lowestY;
         if (!(length > 0f)) return false;
+        int rays = Math.Max(2, verticalRays);
+        float x0 = c.X - half.X + skin, x1 = c.X + half.X - skin;
         for (int r = 0; r < rays; r++)
         {
             var origin = new Vector2(x0 + (x1 - x0) * r / (rays - 1), c.Y);
             var hit = Physics2D.Cast(origin, -Vector2.UnitY, length, platformMask, false, gameObject);
             if (!hit) continue;
-            float y = c.Y - hit.distance;
-            // Of equally high surfaces prefer the flattest, so a corner under the body does not read as a steep slope.
-            if (y > groundY + 1e-5f || (y > groundY - 1e-5f && hit.normal.Y > normal.Y))
-            {
-                groundY = y;
-                normal = hit.normal;
-            }
+            if (hit.normal.Y >= minWalkableNormalY) walkable.Offer(c.Y - hit.distance, hit.normal);
+            else steep.Offer(c.Y - hit.distance, hit.normal);
         }
-        return groundY > float.NegativeInfinity;
+        return walkable.Found;
     }
 }
