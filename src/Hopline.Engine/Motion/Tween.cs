@@ -87,7 +87,7 @@ public static class Tween
     // A dead tween, so a call on a missing object is a logged no-op rather than a crash.
     private static TweenHandle Missing(string what)
     {
-        Log.Warning("Tween." + what + " was given no object; nothing will move.");
+        Log.Warning("Tween." + what + " was given no object (or a removed one); nothing will move.");
         var core = Tweens.Create(TweenKind.Value, null, default, 0f);
         core.dead = true;
         return new TweenHandle(core);
