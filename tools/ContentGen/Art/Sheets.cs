@@ -36,7 +36,9 @@ public static class Sheets
             float w = bmp.Width * k, h = bmp.Height * k;
             using var img = SKImage.FromBitmap(bmp);
             c.DrawImage(img, SKRect.Create(box.MidX - w / 2, box.MidY - h / 2, w, h), Smooth);
-            c.DrawText($"{names[i]} {bmp.Width}x{bmp.Height}", cx + cell / 2f, cy + cell + 16, SKTextAlign.Center, font, text);
+            var caption = $"{names[i]} {bmp.Width}x{bmp.Height}";
+            using var fit = GameFont(Math.Min(15, 15 * (cell - 8) / font.MeasureText(caption)));
+            c.DrawText(caption, cx + cell / 2f, cy + cell + 16, SKTextAlign.Center, fit, text);
         }
         Save(sheet, file);
     }
