@@ -1,0 +1,31 @@
+using Hopline.Engine.Diagnostics;
+using Hopline.Engine.Scenes;
+using Hopline.Game.Platform;
+
+namespace Hopline.Game;
+
+/// <summary>A rewarded-video trigger that goes straight to the direct network; the reward goes to the last caller that asked.</summary>
+public class WatchVideo : Behaviour
+{
+    public static WatchVideo instance;
+
+    protected override void Start()
+    {
+        AdState.EnsureResetHooked();
+        instance = this;
+    }
+
+    public void CallRewardedAd()
+    {
+        try
+        {
+            if (DeviceServices.Current.InternetReachability == NetworkReachability.NotReachable) return;
+            var direct = AdmobIntilization._instance;
+            if (AdRefs.Live(direct) && direct.HasRewardedAvaiable()) direct.ShowRewardAd();
+        }
+        catch (Exception ex)
+        {
+            Log.Error("The direct rewarded video could not be shown: " + ex.Message);
+        }
+    }
+}

@@ -1,0 +1,3 @@
+namespace Hopline.Game.Platform;
+
+internal enum AdLoadState { Idle, Loading, Ready, Failed }

@@ -1,0 +1,74 @@
+using Hopline.Engine.Diagnostics;
+using Hopline.Engine.Rendering;
+using Hopline.Engine.Scenes;
+
+namespace Hopline.Game.Platform;
+
+/// <summary>
+/// The two simulated ad networks, their overlay and their clock. The clock is real time stepped once a frame by a
+/// scene-surviving driver object, so ads keep loading while the game is paused, and headless runs repeat exactly.
+/// </summary>
+public static class AdNetworks
+{
+    private static SimulatedMediationNetwork mediation;
+    private static SimulatedDirectNetwork direct;
+    private static AdOverlay overlay;
+    private static GameObject driverObject;
+
+    /// <summary>Real seconds the networks have been stepped.</summary>
+    public static double Now { get; private set; }
+
+    public static SimulatedMediationNetwork Mediation => mediation ??= new SimulatedMediationNetwork(AdSettings.Seed);
+    public static SimulatedDirectNetwork Direct => direct ??= new SimulatedDirectNetwork(AdSettings.Seed + 1);
+    public static AdOverlay Overlay => overlay ??= new AdOverlay();
+
+    internal static SimulatedMediationNetwork MediationIfCreated => mediation;
+    internal static SimulatedDirectNetwork DirectIfCreated => direct;
+    internal static AdOverlay OverlayIfCreated => overlay;
+
+    /// <summary>Creates the object that steps the networks and draws their ads, unless it exists. Main thread only.</summary>
+    public static void EnsureDriver()
+    {
+        if (GameObject.Alive(driverObject) && !driverObject.isBeingDestroyed) return;
+        driverObject = new GameObject("SimulatedAdNetworks");
+        driverObject.AddComponent<SimulatedAdDriver>();
+        GameObject.DontDestroyOnLoad(driverObject);
+    }
+
+    /// <summary>One frame of the networks: queued main-thread work first, then presses, the overlay, loads and shows.</summary>
+    internal static void Step(float dt)
+    {
+        Now += dt;
+        direct?.RunMainThreadActions();
+        var o = Overlay;
+        if (o.Active) o.HandleInput();
+        else HandleAdViewPress();
+        o.Step(dt);
+        mediation?.Step();
+        direct?.Step();
+    }
+
+    private static void HandleAdViewPress()
+    {
+        if (!Hopline.Engine.Input.InputState.PointerDown) return;
+        var screen = new ScreenInfo(Hopline.Engine.Input.InputState.ScreenWidth, Hopline.Engine.Input.InputState.ScreenHeight);
+        var p = Hopline.Engine.Input.InputState.PointerPosition;
+        var topDown = new System.Numerics.Vector2(p.X, screen.Height - p.Y);
+        bool hit = (mediation != null && mediation.PressAdViewAt(topDown, screen)) || (direct != null && direct.PressAdViewAt(topDown, screen));
+        if (hit) Hopline.Engine.Input.InputState.ConsumePointer();
+    }
+
+    /// <summary>Forgets both networks, the overlay and the clock; the next use starts afresh from <see cref="AdSettings"/>.</summary>
+    public static void Reset()
+    {
+        FrameRenderer.Unregister(AdOverlayRenderer.Instance);
+        mediation = null;
+        direct = null;
+        overlay = null;
+        driverObject = null;
+        Now = 0;
+    }
+
+    internal static void ReportHandlerFailure(string what, Exception ex) =>
+        Log.Error("An ad handler for " + what + " failed: " + ex.Message);
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Hopline.Engine.Hosting;
+using Hopline.Engine.Input;
+using Hopline.Engine.Rendering;
+
+namespace Hopline.Game.Platform;
+
+/// <summary>
+/// The full-screen ad on top of the game. While it shows, it takes every press, and the app is sent its pause step
+/// (and its resume step on close), as a phone does when an ad's own screen covers the game.
+/// An interstitial can be closed after 3 seconds; a rewarded video pays after 5 seconds and can be closed at any
+/// time, closing early paying nothing.
+/// </summary>
+public sealed class AdOverlay
+{
+    public const float InterstitialCloseSeconds = 3f;
+    public const float RewardSeconds = 5f;
+
+    private AdPresentation current;
+    private float elapsed;
+    private bool rewardEarned;
+
+    /// <summary>True while a full-screen ad covers the game: the game should ignore its own input then.</summary>
+    public static bool IsShowing => AdNetworks.OverlayIfCreated?.Active ?? false;
+
+    public bool Active => current != null;
+    public AdPresentationKind? Kind => current?.Kind;
+    public string NetworkName => current?.NetworkName;
+    public string AdUnitId => current?.AdUnitId;
+    /// <summary>Real seconds the current ad has been on screen.</summary>
+    public float Elapsed => current == null ? 0f : elapsed;
+    public bool CanClose => current != null && elapsed + 1e-4f >= current.CloseAfterSeconds;
+    public bool RewardEarned => current != null && rewardEarned;
+    internal AdPresentation Current => current;
+
+    internal bool TryOpen(AdPresentation presentation)
+    {
+        if (current != null || presentation == null) return false;
+        current = presentation;
+        elapsed = 0f;
+        rewardEarned = false;
+        FrameLoop.SendApplicationPause(true);
+        if (current == presentation) presentation.Listener.OnPresented();
+        return true;
+    }
+
+    internal void Step(float dt)
+    {
+        if (current == null) return;
+        elapsed += dt;
+        if (current.Kind == AdPresentationKind.Rewarded && !rewardEarned && elapsed + 1e-4f >= current.RewardAfterSeconds)
+        {
+            rewardEarned = true;
+            current.Listener.OnRewardEarned();
+        }
+    }
+
+    /// <summary>Presses the close button; false while it is not yet allowed (or nothing shows).</summary>
+    public bool PressClose()
+    {
+        if (!CanClose) return false;
+        var closing = current;
+        bool paid = rewardEarned;
+        current = null;
+        closing.Listener.OnDismissed(paid);
+        FrameLoop.SendApplicationPause(false);
+        return true;
+    }
+
+    /// <summary>Takes this frame's presses while showing; a press on the close button (or Escape) closes when allowed.</summary>
+    internal void HandleInput()
+    {
+        if (current == null) return;
+        if (InputState.PointerDown || InputState.PointerUp || InputState.PointerHeld) InputState.ConsumePointer();
+        bool press = InputState.EscapeDown;
+        if (InputState.PointerDown)
+        {
+            var screen = new ScreenInfo(InputState.ScreenWidth, InputState.ScreenHeight);
+            var p = InputState.PointerPosition;
+            var topDown = new Vector2(p.X, screen.Height - p.Y);
+            press |= AdOverlayLayout.CloseButton(screen).Contains(topDown);
+        }
+        if (press) PressClose();
+    }
+
+    internal void Clear()
+    {
+        current = null;
+        elapsed = 0f;
+        rewardEarned = false;
+    }
+}

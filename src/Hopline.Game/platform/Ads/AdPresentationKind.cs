@@ -1,0 +1,3 @@
+namespace Hopline.Game.Platform;
+
+public enum AdPresentationKind { Interstitial, Rewarded, AppOpen }

@@ -1,0 +1,7 @@
+namespace Hopline.Game.Platform;
+
+/// <summary>An ad request of the direct network (the game always sends an empty one).</summary>
+public sealed class DirectAdRequest
+{
+    public static DirectAdRequest Empty() => new();
+}

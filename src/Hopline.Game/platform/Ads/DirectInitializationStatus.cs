@@ -1,0 +1,8 @@
+namespace Hopline.Game.Platform;
+
+/// <summary>What the direct network reports when its start-up completes (the game does not read it).</summary>
+public sealed class DirectInitializationStatus
+{
+    public bool Ready { get; }
+    public DirectInitializationStatus(bool ready) { Ready = ready; }
+}

@@ -1,0 +1,9 @@
+namespace Hopline.Game.Platform;
+
+/// <summary>The reward of a direct-network rewarded ad (the game does not read it).</summary>
+public sealed class DirectReward
+{
+    public string Type { get; }
+    public double Amount { get; }
+    public DirectReward(string type, double amount) { Type = type ?? ""; Amount = amount; }
+}

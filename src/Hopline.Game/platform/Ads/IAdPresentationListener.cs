@@ -1,0 +1,10 @@
+namespace Hopline.Game.Platform;
+
+/// <summary>What a full-screen ad hears from the overlay that shows it. All calls come on the main thread.</summary>
+internal interface IAdPresentationListener
+{
+    void OnPresented();
+    /// <summary>A rewarded ad ran its whole countdown.</summary>
+    void OnRewardEarned();
+    void OnDismissed(bool rewardEarned);
+}

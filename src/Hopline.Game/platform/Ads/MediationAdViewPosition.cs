@@ -1,0 +1,7 @@
+namespace Hopline.Game.Platform;
+
+/// <summary>Where the mediation network anchors an ad view such as the medium rectangle.</summary>
+public enum MediationAdViewPosition
+{
+    TopLeft, TopCenter, TopRight, Centered, CenterLeft, CenterRight, BottomLeft, BottomCenter, BottomRight,
+}

@@ -1,0 +1,7 @@
+namespace Hopline.Game.Platform;
+
+/// <summary>Where the mediation network anchors a banner.</summary>
+public enum MediationBannerPosition
+{
+    TopLeft, TopCenter, TopRight, Centered, CenterLeft, CenterRight, BottomLeft, BottomCenter, BottomRight,
+}

@@ -1,0 +1,17 @@
+namespace Hopline.Game.Platform;
+
+/// <summary>How the local event-analytics service behaves (tests and the command line change these).</summary>
+public static class AnalyticsSettings
+{
+    /// <summary>What the dependency check answers; anything but Available simulates a device without the service.</summary>
+    public static DependencyStatus DependencyCheckResult = DependencyStatus.Available;
+
+    /// <summary>How long the dependency check takes on its worker thread, in milliseconds.</summary>
+    public static int DependencyCheckDelayMs = 20;
+
+    public static void Reset()
+    {
+        DependencyCheckResult = DependencyStatus.Available;
+        DependencyCheckDelayMs = 20;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Hopline.Game.Platform;
+
+/// <summary>The event-analytics service's predefined user property names.</summary>
+public static class AnalyticsUserProperty
+{
+    public const string SignUpMethod = "sign_up_method";
+}

@@ -1,0 +1,85 @@
+using System.Text.Json;
+using Hopline.Engine.Diagnostics;
+using Hopline.Engine.Hosting;
+
+namespace Hopline.Game.Platform;
+
+/// <summary>
+/// Local event analytics: every event, user property and collection switch becomes one JSON line (UTC time, kind,
+/// name, parameters in order) in analytics/events.jsonl beside the saves. Calls may come from any thread; a write
+/// failure is logged once and never stops play.
+/// </summary>
+public sealed class JsonLinesEventAnalytics : IEventAnalytics
+{
+    private readonly string explicitPath;
+    private readonly object gate = new();
+    private bool failed;
+
+    /// <param name="path">File to append to; null means the data folder's analytics/events.jsonl.</param>
+    public JsonLinesEventAnalytics(string path = null) { explicitPath = path; }
+
+    public string FilePath => explicitPath ?? Path.Combine(DataPaths.AnalyticsDir, "events.jsonl");
+
+    public Task<DependencyStatus> CheckAndFixDependenciesAsync()
+    {
+        var result = AnalyticsSettings.DependencyCheckResult;
+        int delay = Math.Max(0, AnalyticsSettings.DependencyCheckDelayMs);
+        return Task.Run(async () =>
+        {
+            if (delay > 0) await Task.Delay(delay).ConfigureAwait(false);
+            return result;
+        });
+    }
+
+    public void SetAnalyticsCollectionEnabled(bool enabled) =>
+        Append(w => { w.WriteString("kind", "collection"); w.WriteBoolean("enabled", enabled); });
+
+    public void SetUserProperty(string name, string value) =>
+        Append(w => { w.WriteString("kind", "user_property"); w.WriteString("name", name ?? ""); w.WriteString("value", value ?? ""); });
+
+    public void LogEvent(string name, params AnalyticsParameter[] parameters) =>
+        Append(w =>
+        {
+            w.WriteString("kind", "event");
+            w.WriteString("name", name ?? "");
+            w.WriteStartObject("parameters");
+            if (parameters != null)
+            {
+                foreach (var p in parameters)
+                {
+                    if (p.IsDouble) w.WriteNumber(p.Name ?? "", p.DoubleValue);
+                    else w.WriteString(p.Name ?? "", p.StringValue);
+                }
+            }
+            w.WriteEndObject();
+        });
+
+    private void Append(Action<Utf8JsonWriter> body)
+    {
+        lock (gate)
+        {
+            if (failed) return;
+            try
+            {
+                using var buffer = new MemoryStream();
+                using (var w = new Utf8JsonWriter(buffer))
+                {
+                    w.WriteStartObject();
+                    w.WriteString("time", DateTime.UtcNow.ToString("O"));
+                    body(w);
+                    w.WriteEndObject();
+                }
+                buffer.WriteByte((byte)'\n');
+                Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+                using var f = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                buffer.Position = 0;
+                buffer.CopyTo(f);
+            }
+            catch (Exception ex)
+            {
+                failed = true;
+                Log.Error("Analytics file " + Path.GetFileName(FilePath) + " cannot be written (" + ex.Message + "); analytics events are dropped from now on.");
+            }
+        }
+    }
+}

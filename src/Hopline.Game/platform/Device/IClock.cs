@@ -1,0 +1,7 @@
+namespace Hopline.Game.Platform;
+
+/// <summary>Wall-clock time, replaceable so ad freshness can be checked without waiting hours.</summary>
+public interface IClock
+{
+    DateTime UtcNow { get; }
+}

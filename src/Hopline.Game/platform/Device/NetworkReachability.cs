@@ -1,0 +1,9 @@
+namespace Hopline.Game.Platform;
+
+/// <summary>Whether the device can reach the internet, as the operating system reports it.</summary>
+public enum NetworkReachability
+{
+    NotReachable,
+    ReachableViaCarrierDataNetwork,
+    ReachableViaLocalAreaNetwork,
+}

@@ -1,0 +1,8 @@
+namespace Hopline.Game.Platform;
+
+/// <summary>The machine's clock.</summary>
+public sealed class SystemClock : IClock
+{
+    public static readonly SystemClock Instance = new();
+    public DateTime UtcNow => DateTime.UtcNow;
+}

@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using System.Net.NetworkInformation;
+using Hopline.Engine.Diagnostics;
+
+namespace Hopline.Game.Platform;
+
+/// <summary>
+/// The real device: reachability from the network interfaces (any non-loopback interface up), total memory from
+/// /proc/meminfo (or the runtime's view of available memory), pings through .NET, links through the desktop's opener.
+/// </summary>
+public sealed class SystemDeviceInfo : IDeviceInfo
+{
+    private int memoryMB = -1;
+    private bool reachabilityFailureLogged;
+
+    /// <summary>When set, reported instead of the machine's memory (to try the low-memory rule on a big machine).</summary>
+    public int? MemoryOverrideMB { get; set; }
+
+    public NetworkReachability InternetReachability
+    {
+        get
+        {
+            if (AdSettings.Offline) return NetworkReachability.NotReachable;
+            try
+            {
+                return NetworkInterface.GetIsNetworkAvailable()
+                    ? NetworkReachability.ReachableViaLocalAreaNetwork
+                    : NetworkReachability.NotReachable;
+            }
+            catch (Exception ex)
+            {
+                if (!reachabilityFailureLogged)
+                {
+                    reachabilityFailureLogged = true;
+                    Log.Warning("Network interfaces cannot be read (" + ex.Message + "); treating the device as offline.");
+                }
+                return NetworkReachability.NotReachable;
+            }
+        }
+    }
+
+    public int SystemMemorySizeMB
+    {
+        get
+        {
+            if (MemoryOverrideMB is int forced) return forced;
+            if (memoryMB < 0) memoryMB = ReadMemoryMB();
+            return memoryMB;
+        }
+    }
+
+    public IPing CreatePing(string address) => new SystemPing(address);
+
+    public string AppIdentifier => Hopline.Engine.Timing.Application.identifier;
+
+    public void OpenUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+        {
+            Log.Error("Not opening '" + url + "': only web addresses are opened.");
+            return;
+        }
+        try
+        {
+            var opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+            var start = new ProcessStartInfo(opener) { UseShellExecute = false };
+            start.ArgumentList.Add(uri.AbsoluteUri);
+            Process.Start(start)?.Dispose();
+        }
+        catch (Exception ex)
+        {
+            Log.Error("Could not open " + uri.AbsoluteUri + ": " + ex.Message);
+        }
+    }
+
+    private static int ReadMemoryMB()
+    {
+        try
+        {
+            if (File.Exists("/proc/meminfo"))
+            {
+                foreach (var line in File.ReadLines("/proc/meminfo"))
+                {
+                    if (!line.StartsWith("MemTotal:", StringComparison.Ordinal)) continue;
+                    var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                    if (parts.Length >= 2 && long.TryParse(parts[1], out long kb)) return (int)Math.Min(int.MaxValue, kb / 1024);
+                }
+            }
+        }
+        catch (Exception ex)
+        {
+            Log.Warning("System memory cannot be read from /proc/meminfo (" + ex.Message + ").");
+        }
+        long bytes = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;
+        return (int)Math.Min(int.MaxValue, bytes / (1024 * 1024));
+    }
+}

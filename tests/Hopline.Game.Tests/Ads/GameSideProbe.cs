@@ -1,0 +1,20 @@
+using Hopline.Engine.Input;
+using Hopline.Engine.Scenes;
+
+namespace Hopline.Game.Tests.Ads;
+
+/// <summary>Stands for the game's own components: records the pause steps it gets and whether its presses were already taken.</summary>
+public sealed class GameSideProbe : Behaviour
+{
+    public readonly List<bool> pauses = new();
+    public int pressesSeen, pressesFree;
+
+    protected override void Update()
+    {
+        if (!InputState.PointerDown) return;
+        pressesSeen++;
+        if (!InputState.PointerConsumed) pressesFree++;
+    }
+
+    protected override void OnApplicationPause(bool paused) => pauses.Add(paused);
+}
