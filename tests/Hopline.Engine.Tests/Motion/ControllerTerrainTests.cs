@@ -124,7 +124,8 @@ public class ControllerTerrainTests : EngineTest
         }
         Assert.True(ball.State.IsGrounded, "fell through");
         Assert.Equal(0f, ball.BottomPosition.Y, 3);
-        if (height >= 20f) Assert.True(fastest < -30f + 1e-3f || height < 20f);
+        // From 20 units up the fall is past 30 units a second, three units a frame.
+        if (height >= 20f) Assert.True(fastest <= -30f, $"fastest fall was only {fastest:0.0}");
     }
 
     [Fact]
