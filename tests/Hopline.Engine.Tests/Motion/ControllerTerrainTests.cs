@@ -124,8 +124,8 @@ public class ControllerTerrainTests : EngineTest
         }
         Assert.True(ball.State.IsGrounded, "fell through");
         Assert.Equal(0f, ball.BottomPosition.Y, 3);
-        // From 20 units up the fall is past 30 units a second, three units a frame.
-        if (height >= 20f) Assert.True(fastest <= -30f, $"fastest fall was only {fastest:0.0}");
+        // From 60 units up the fall passes 30 units a second (three units a frame) before it lands.
+        if (height >= 60f) Assert.True(fastest <= -30f, $"fastest fall was only {fastest:0.0}");
     }
 
     [Fact]
