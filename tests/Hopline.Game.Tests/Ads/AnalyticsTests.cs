@@ -1,0 +1,137 @@
+using System.Text.Json;
+using Hopline.Game.Platform;
+
+namespace Hopline.Game.Tests.Ads;
+
+public class AnalyticsTests : AdTest
+{
+    public enum Placement { Interstitial, Rewarded, MRec }
+
+    [Theory]
+    [InlineData(Placement.Interstitial, "INTER")]
+    [InlineData(Placement.Rewarded, "REWARDED")]
+    [InlineData(Placement.MRec, "MREC")]
+    public void Each_mediation_paid_impression_sends_one_ad_impression_with_six_parameters_in_order(Placement placement, string format)
+    {
+        var set = StartAds();
+        var reported = new List<MediationAdInfo>();
+        var network = AdNetworks.Mediation;
+        (placement == Placement.Interstitial ? network.Interstitial : placement == Placement.Rewarded ? network.Rewarded : network.MRec)
+            .OnAdRevenuePaidEvent += (_, info) => reported.Add(info);
+
+        if (placement == Placement.Interstitial) set.AdsManager.ShowInterstitial();
+        else if (placement == Placement.Rewarded) set.AdsManager.ShowRewardedAd(_ => { });
+        else set.BigBanner.bannerBigBannerShow();
+        host.RunFrames(3);
+
+        var info = Assert.Single(reported);
+        var sent = Assert.Single(events.Events);
+        Assert.Equal("ad_impression", sent.Name);
+        Assert.Equal(new[] { "ad_platform", "ad_source", "ad_unit_name", "ad_format", "value", "currency" }, sent.Parameters.Select(p => p.Name));
+        Assert.Equal("AppLovin", sent.Parameters[0].StringValue);
+        Assert.Equal(info.NetworkName, sent.Parameters[1].StringValue);
+        Assert.Equal(info.AdUnitIdentifier, sent.Parameters[2].StringValue);
+        Assert.Equal(format, sent.Parameters[3].StringValue);
+        Assert.True(sent.Parameters[4].IsDouble);
+        Assert.Equal(info.Revenue, sent.Parameters[4].DoubleValue);
+        Assert.InRange(info.Revenue, 0.0005, 0.02);
+        Assert.Equal("USD", sent.Parameters[5].StringValue);
+        Assert.DoesNotContain(sent.Parameters, p => !p.IsDouble && p.Name == "value");
+    }
+
+    [Fact]
+    public void Showing_the_medium_rectangle_again_does_not_pay_for_the_same_creative_twice()
+    {
+        var set = StartAds();
+        set.BigBanner.bannerBigBannerShow();
+        host.RunFrame();
+        set.BigBanner.bannerBigBannerHide();
+        host.RunFrame();
+        Assert.False(AdNetworks.Mediation.IsMRecVisible(AdObjects.MediationMRecUnit));
+        set.BigBanner.bannerBigBannerShow();
+        host.RunFrame();
+        Assert.True(AdNetworks.Mediation.IsMRecVisible(AdObjects.MediationMRecUnit));
+        Assert.Single(events.Events);
+    }
+
+    [Theory]
+    [InlineData(DependencyStatus.Available)]
+    [InlineData(DependencyStatus.UnavailableMissing)]
+    [InlineData(DependencyStatus.UnavailableOther)]
+    public async Task The_event_service_is_enabled_only_after_a_successful_dependency_check(DependencyStatus status)
+    {
+        AnalyticsSettings.DependencyCheckResult = status;
+        var set = AdObjects.CreatePersistent();
+        host.RunFrame();
+        await set.Firebase.DependencyCheck.WaitAsync(TimeSpan.FromSeconds(5));
+
+        Assert.Equal(status, set.Firebase.dependencyStatus);
+        bool ok = status == DependencyStatus.Available;
+        Assert.Equal(ok, log.Contains("Enabling data collection."));
+        Assert.Equal(ok, log.Contains("Set user properties."));
+        if (ok) Assert.Empty(log.Errors);
+        else Assert.Equal(new[] { "Could not resolve all Firebase dependencies: " + status }, log.Errors);
+        Assert.Equal(ok ? true : null, events.CollectionEnabled);
+        Assert.Equal(ok ? "Google" : null, events.UserProperty(AnalyticsUserProperty.SignUpMethod));
+    }
+
+    [Fact]
+    public async Task The_dependency_check_completes_off_the_main_thread()
+    {
+        int main = Environment.CurrentManagedThreadId;
+        var analytics = new JsonLinesEventAnalytics(Path.Combine(Path.GetTempPath(), "unused.jsonl"));
+        int checkThread = 0;
+        await analytics.CheckAndFixDependenciesAsync()
+            .ContinueWith(_ => checkThread = Environment.CurrentManagedThreadId, TaskScheduler.Default)
+            .WaitAsync(TimeSpan.FromSeconds(5));
+        Assert.NotEqual(0, checkThread);
+        Assert.NotEqual(main, checkThread);
+    }
+
+    [Fact]
+    public void The_events_file_gets_one_json_line_per_call_with_parameters_in_order()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "hopline-events-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var analytics = new JsonLinesEventAnalytics(Path.Combine(dir, "analytics", "events.jsonl"));
+            analytics.SetAnalyticsCollectionEnabled(true);
+            analytics.SetUserProperty(AnalyticsUserProperty.SignUpMethod, "Google");
+            analytics.LogEvent("ad_impression", new AnalyticsParameter("ad_platform", "AppLovin"), new AnalyticsParameter("value", 0.0123456789012345),
+                new AnalyticsParameter("currency", "USD"));
+
+            var lines = File.ReadAllLines(analytics.FilePath);
+            Assert.Equal(3, lines.Length);
+            using var doc = JsonDocument.Parse(lines[2]);
+            var root = doc.RootElement;
+            Assert.Equal("event", root.GetProperty("kind").GetString());
+            Assert.Equal("ad_impression", root.GetProperty("name").GetString());
+            var parameters = root.GetProperty("parameters").EnumerateObject().ToList();
+            Assert.Equal(new[] { "ad_platform", "value", "currency" }, parameters.Select(p => p.Name));
+            Assert.Equal(0.0123456789012345, parameters[1].Value.GetDouble());
+            Assert.Equal("user_property", JsonDocument.Parse(lines[1]).RootElement.GetProperty("kind").GetString());
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void An_unwritable_events_file_is_reported_once_and_play_goes_on()
+    {
+        string blocker = Path.GetTempFileName();
+        try
+        {
+            var analytics = new JsonLinesEventAnalytics(Path.Combine(blocker, "events.jsonl"));
+            analytics.LogEvent("ad_impression", new AnalyticsParameter("value", 1.0));
+            analytics.LogEvent("ad_impression", new AnalyticsParameter("value", 2.0));
+            Assert.Single(log.Errors);
+            Assert.Contains("events.jsonl cannot be written", log.Errors[0]);
+        }
+        finally
+        {
+            File.Delete(blocker);
+        }
+    }
+}
