@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Hopline.Engine.Audio;
 using Hopline.Engine.Diagnostics;
 using Hopline.Engine.Hosting;
+using Hopline.Engine.Input;
 using Hopline.Engine.Rendering;
 using Hopline.Engine.Storage;
 using Hopline.Engine.Timing;
@@ -27,6 +28,21 @@ public static class DesktopHost
             Console.Error.WriteLine("hopline: --size must look like 1280x720 (got '" + o.Size + "').");
             return ExitBadArguments;
         }
+        if (o.Level < 0 || o.Level > 100000)
+        {
+            Console.Error.WriteLine("hopline: --level must be a level number.");
+            return ExitBadArguments;
+        }
+        ScriptedInputSource script = null;
+        if (o.InputScript != null)
+        {
+            try { script = ScriptedInputSource.LoadFile(o.InputScript); }
+            catch (Exception ex) when (ex is IOException or FormatException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine("hopline: " + ex.Message);
+                return ExitBadArguments;
+            }
+        }
         if (o.Frames < 0)
         {
             Console.Error.WriteLine("hopline: --frames must be 0 or more.");
@@ -44,8 +60,8 @@ public static class DesktopHost
         if (o.Seed.HasValue) Rng.Seed(o.Seed.Value);
         try
         {
-            GameBoot.Configure(new LaunchOptions { Seed = o.Seed });
-            return o.Headless ? RunHeadless(o) : RunWindow(o, width, height);
+            GameBoot.Configure(new LaunchOptions { Seed = o.Seed, Level = o.Level, Endless = o.Endless, InputScript = o.InputScript });
+            return o.Headless ? RunHeadless(o, script, width, height) : RunWindow(o, width, height, script);
         }
         finally
         {
@@ -62,10 +78,11 @@ public static class DesktopHost
                || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
     }
 
-    private static int RunHeadless(HostOptions o)
+    private static int RunHeadless(HostOptions o, ScriptedInputSource script, int width, int height)
     {
         if (o.Screenshot != null) Log.Warning("--screenshot needs a window; ignored with --headless.");
-        var host = new HeadlessHost();
+        if (script != null) { script.Width = width; script.Height = height; }
+        var host = new HeadlessHost(script ?? (IInputSource)new NullInputSource { Width = width, Height = height });
         GameBoot.LoadFirstScene();
         int frames = o.Frames > 0 ? o.Frames : 600;
         for (int i = 0; i < frames && !Application.quitRequested; i++) host.RunFrame();
@@ -73,7 +90,7 @@ public static class DesktopHost
         return ExitOk;
     }
 
-    private static int RunWindow(HostOptions o, int width, int height)
+    private static int RunWindow(HostOptions o, int width, int height, ScriptedInputSource script)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
@@ -93,7 +110,9 @@ public static class DesktopHost
         AudioSystem.Backend = audio;
         var executor = new Rendering.RaylibDrawExecutor(ContentPaths.Root);
         var drawList = new DrawList();
-        var loop = new FrameLoop { Input = new Input.RaylibInputSource() };
+        IInputSource input = new Input.RaylibInputSource();
+        if (script != null) input = new MergedInputSource(input, script);
+        var loop = new FrameLoop { Input = input };
         WorldRendering.EnsureRegistered();
 
         int frame = 0;

@@ -10,6 +10,9 @@ public sealed class HostOptions
     public string Screenshot;
     public bool Headless;
     public int? Seed;
+    public int Level;
+    public bool Endless;
+    public string InputScript;
 
     /// <summary>Parses "WIDTHxHEIGHT"; false for anything else or sizes outside 320..7680 × 240..4320.</summary>
     public static bool TryParseSize(string text, out int width, out int height)

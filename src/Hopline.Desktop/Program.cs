@@ -9,10 +9,13 @@ var frames = new Option<int>("--frames") { Description = "Quit after this many f
 var screenshot = new Option<string>("--screenshot") { Description = "Save the last frame as a PNG at this path (needs a window)." };
 var headless = new Option<bool>("--headless") { Description = "Run without a window at a fixed 1/60 s per frame (deterministic)." };
 var seed = new Option<int?>("--seed") { Description = "Seed the shared random generator (repeatable runs)." };
+var level = new Option<int>("--level") { Description = "Start in the game scene on level N (stored as the current level, as a level pick would)." };
+var endless = new Option<bool>("--endless") { Description = "Start in the game scene in the endless mode." };
+var inputScript = new Option<string>("--input-script") { Description = "Feed taps from a file: lines 'SECONDS tap [X Y]' or 'SECONDS space', game seconds from the game scene's start." };
 
 var root = new RootCommand("Hopline: a one-touch ball platformer. Tap, click or press space to jump.")
 {
-    dataDir, fullscreen, size, frames, screenshot, headless, seed,
+    dataDir, fullscreen, size, frames, screenshot, headless, seed, level, endless, inputScript,
 };
 
 root.SetAction(parse =>
@@ -26,6 +29,9 @@ root.SetAction(parse =>
         Screenshot = parse.GetValue(screenshot),
         Headless = parse.GetValue(headless),
         Seed = parse.GetValue(seed),
+        Level = parse.GetValue(level),
+        Endless = parse.GetValue(endless),
+        InputScript = parse.GetValue(inputScript),
     };
     return DesktopHost.Run(options);
 });

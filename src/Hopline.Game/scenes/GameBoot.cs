@@ -1,5 +1,7 @@
 using Hopline.Engine.Diagnostics;
+using Hopline.Engine.Input;
 using Hopline.Engine.Scenes;
+using Hopline.Engine.Storage;
 
 namespace Hopline.Game.Scenes;
 
@@ -8,17 +10,40 @@ public static class GameBoot
 {
     public static LaunchOptions Options { get; private set; } = new();
 
-    /// <summary>Registers the scenes; call once per process (or after an engine reset).</summary>
+    /// <summary>Registers layers, scenes and level templates; call once per process (or after an engine reset).</summary>
     public static void Configure(LaunchOptions options = null)
     {
         Options = options ?? new LaunchOptions();
+        GameLayers.Register();
         SceneManager.Register(SceneNames.Splash, SplashSceneBuilder.Build);
+        SceneManager.Register(SceneNames.Game, GameSceneBuilder.Build);
+        Resources.AddProvider(new LevelTemplates());
+        SceneManager.SceneLoaded += OnSceneLoaded;
     }
 
-    /// <summary>Loads the scene a launch starts in.</summary>
+    private static void OnSceneLoaded(string scene)
+    {
+        // Scripted taps count their time from the start of each game scene.
+        if (scene == SceneNames.Game) InputState.MarkSceneStart();
+    }
+
+    /// <summary>Loads the scene a launch starts in: the splash, or straight into a level or the endless mode.</summary>
     public static void LoadFirstScene()
     {
         Log.Info("Hopline " + typeof(GameBoot).Assembly.GetName().Version + " starting");
+        if (Options.Level > 0 || Options.Endless)
+        {
+            // Straight into a level: the objects the splash would have made must exist first.
+            PersistentObjects.Create();
+            if (Options.Endless) GameManager.instance.isInfiniteMode = true;
+            else
+            {
+                Prefs.SetInt(PrefKeys.CurrentLevel, Options.Level);
+                GameManager.instance.isInfiniteMode = false;
+            }
+            SceneManager.LoadNow(SceneNames.Game);
+            return;
+        }
         SceneManager.LoadNow(SceneNames.Splash);
     }
 }

@@ -7,6 +7,7 @@ public static class SplashSceneBuilder
 {
     public static void Build()
     {
+        PersistentObjects.Create();
         var root = new GameObject("Splash");
         root.AddComponent<BootSplash>();
     }

@@ -1,0 +1,42 @@
+using Hopline.Engine.Diagnostics;
+using Hopline.Engine.Scenes;
+using Hopline.Engine.Storage;
+
+namespace Hopline.Game;
+
+/// <summary>Puts the numbered or endless level into the game scene and starts the background music.</summary>
+public class LevelLoader : Behaviour
+{
+    public GameManager gameManager;
+    public ObjectTemplate levelTemplate;
+    public static LevelLoader _instance;
+    public int currentLevel;
+
+    public const string EndlessLevelName = "Infinite Levels";
+
+    protected override void Awake() => _instance = this;
+
+    protected override void Start()
+    {
+        gameManager = GameManager.instance;
+        string name;
+        if (gameManager.isInfiniteMode)
+        {
+            name = EndlessLevelName;
+        }
+        else
+        {
+            currentLevel = Prefs.GetInt(PrefKeys.CurrentLevel, 1);
+            Constants.LevelStartedEventLog(currentLevel);
+            name = "Level" + currentLevel;
+        }
+        levelTemplate = Resources.Load<ObjectTemplate>(name);
+        if (levelTemplate == null)
+        {
+            Log.Error("Level not found!");
+            return;
+        }
+        levelTemplate.Instantiate();
+        AudioManager.Instance.SwitchToBgMusic();
+    }
+}

@@ -1,0 +1,312 @@
+using System.Collections;
+using System.Numerics;
+using Hopline.Engine.Diagnostics;
+using Hopline.Engine.Motion;
+using Hopline.Engine.Rendering;
+using Hopline.Engine.Scenes;
+using Hopline.Engine.Storage;
+using Hopline.Engine.Timing;
+using Hopline.Engine.UI;
+using Hopline.Game.Platform;
+
+namespace Hopline.Game;
+
+/// <summary>
+/// One level run: flags, the running score and its labels, hoop feedback, pause and navigation, interstitial pacing,
+/// and the results (game over; level clear with best score, unlock, stars and coins).
+/// </summary>
+public class LevelManager : Behaviour
+{
+    public int coinsOnRV;
+    public static LevelManager Instance;
+    public bool startGame;
+    public bool gameClear;
+    public Text lvTxt;
+    public Text hoopText;
+    public Text scoreText;
+    public Text finalScoreText, highScoreText, newHighScoreText;
+    public static float score;
+    public int highScore;
+    public GameObject highScoreObject, fireworks;
+    public Player _player;
+    public GameObject clearPanel, winPanel, gameOverPanel;
+    public GameObject pausePanel;
+    public GameObject noLevelPanel;
+    public GameObject coins, stars, coinHolderCoinSprite;
+    public GameObject flashPanel;
+    public GameManager gameManager;
+
+    private int shownHoopCounter = int.MinValue;
+    private string hoopLabel = "";
+    private int shownScore = int.MinValue;
+    private Hoop.textDisplay onHoop;
+    private HoopTriggerCheck.textDisplay onMiss;
+
+    private static readonly WaitForSeconds gameOverDelay = new(1f);
+    private static readonly WaitForSeconds clearDelay = new(1.5f);
+    private static readonly WaitForSeconds coinDelay = new(1f);
+    private static readonly WaitForSeconds starGap = new(0.2f);
+    private static readonly WaitForSeconds coinGap = new(0.1f);
+
+    public const int CoinsPerClear = 200;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        startGame = false;
+        gameClear = false;
+        Application.targetFrameRate = 60;
+        onHoop = HoopTextEnable;
+        onMiss = HoopTextDisable;
+        Hoop.eventDisplay += onHoop;
+        HoopTriggerCheck.scoreMultiplierDisable += onMiss;
+    }
+
+    protected override void OnDisable()
+    {
+        Hoop.eventDisplay -= onHoop;
+        HoopTriggerCheck.scoreMultiplierDisable -= onMiss;
+    }
+
+    protected override void Start()
+    {
+        coinsOnRV = 100;
+        gameManager = GameManager.instance;
+        lvTxt?.gameObject.SetActive(!gameManager.isInfiniteMode);
+        Log.Info(((LevelLoader._instance != null) ? LevelLoader._instance.currentLevel : 0).ToString());
+        if (lvTxt != null) lvTxt.text = "LEVEL " + Prefs.GetInt(PrefKeys.CurrentLevel, 1);
+        score = 0;
+        Player.isMoving = false;
+        Hoop.counter = 0;
+    }
+
+    protected override void Update()
+    {
+        // The label follows the counter every frame; the string is only rebuilt when the counter changes.
+        if (Hoop.counter != shownHoopCounter)
+        {
+            shownHoopCounter = Hoop.counter;
+            hoopLabel = (Hoop.counter + 1) + "X Score";
+        }
+        if (hoopText != null) hoopText.text = hoopLabel;
+        ScoreUpdate();
+    }
+
+    /// <summary>Score step: 20 × (hoops in a row + 1) points per fixed step while the ball moves.</summary>
+    public void ScoreUpdate()
+    {
+        if (_player == null || _player.IsDestroyed || Time.timeScale <= 0f || !Player.isMoving) return;
+        float rate = Hoop.counter <= 0 ? 20f : 20f * Hoop.counter + 20f;
+        score += Time.fixedDeltaTime * rate;
+        int rounded = RoundScore(score);
+        if (rounded != shownScore && scoreText != null)
+        {
+            shownScore = rounded;
+            scoreText.text = "Score: " + rounded;
+        }
+    }
+
+    /// <summary>Nearest whole number, an exact half going to the even neighbour.</summary>
+    public static int RoundScore(float value) => (int)MathF.Round(value, MidpointRounding.ToEven);
+
+    public void HoopTextEnable()
+    {
+        if (hoopText != null)
+        {
+            hoopText.gameObject.SetActive(true);
+            hoopText.GetComponent<LeanScaleOriginal>()?.UpScale();
+        }
+        flashPanel?.SetActive(true);
+    }
+
+    public void HoopTextDisable()
+    {
+        Log.Info("hoop text inactive");
+        hoopText?.gameObject.SetActive(false);
+    }
+
+    public void PauseGame()
+    {
+        AudioManager.Instance.PlayBtnSound();
+        pausePanel.SetActive(true);
+        ShowBigBanner();
+        Time.timeScale = 0f;
+    }
+
+    public void Resume()
+    {
+        HideBigBanner();
+        AudioManager.Instance.PlayBtnSound();
+        pausePanel.SetActive(false);
+        Time.timeScale = 1f;
+    }
+
+    public void GoHome()
+    {
+        HideBigBanner();
+        AudioManager.Instance.PlayBtnSound();
+        Time.timeScale = 1f;
+        PlayInterstitial();
+        SceneManager.LoadScene(SceneNames.Home);
+    }
+
+    public void PlayGame()
+    {
+        Time.timeScale = 1f;
+        HideBigBanner();
+        AudioManager.Instance.PlayBtnSound();
+        SceneManager.LoadScene(SceneNames.Game);
+        score = 0;
+        Player.isMoving = false;
+    }
+
+    public void NextLevel()
+    {
+        HideBigBanner();
+        int n = Prefs.GetInt(PrefKeys.CurrentLevel, 1) + 1;
+        if (n > PrefKeys.LastLevel)
+        {
+            GoHome();
+            return;
+        }
+        Prefs.SetInt(PrefKeys.LevelUnlocked + n, 1);
+        Prefs.SetInt(PrefKeys.CurrentLevel, n);
+        SceneManager.LoadScene(SceneNames.Game);
+    }
+
+    public void ShowBigBanner() => BigBanner.instance?.bannerBigBannerShow();
+
+    public void HideBigBanner() => BigBanner.instance?.bannerBigBannerHide();
+
+    /// <summary>Every second call in the process asks the pacer for an interstitial.</summary>
+    public void PlayInterstitial()
+    {
+        Time.timeScale = 1f;
+        Constants.adCheck += 1;
+        if (Constants.adCheck >= 2)
+        {
+            Constants.adCheck = 0;
+            AdCaller._inst?.callads();
+        }
+    }
+
+    public void ShowGameOver()
+    {
+        Player.isMoving = false;
+        StartCoroutine(GameOverRoutine());
+    }
+
+    private IEnumerator GameOverRoutine()
+    {
+        yield return gameOverDelay;
+        Constants.LevelFailEventLog(Prefs.GetInt(PrefKeys.CurrentLevel, 1));
+        gameOverPanel.SetActive(true);
+        ShowBigBanner();
+        PlayInterstitial();
+    }
+
+    public void ShowGameClear()
+    {
+        Player.isMoving = false;
+        _player.WinGame();
+        StartCoroutine(ClearRoutine());
+    }
+
+    private IEnumerator ClearRoutine()
+    {
+        clearPanel.SetActive(true);
+        yield return clearDelay;
+        int level = Prefs.GetInt(PrefKeys.CurrentLevel, 1);
+        highScore = Prefs.GetInt(PrefKeys.HighScoreLevel + level, 0);
+        if (score > highScore)
+        {
+            highScore = RoundScore(score);
+            if (newHighScoreText != null) newHighScoreText.text = highScore.ToString();
+            Prefs.SetInt(PrefKeys.HighScoreLevel + level, highScore);
+            ShowChild(highScoreObject, 2);
+            ShowChild(highScoreObject, 3);
+        }
+        else
+        {
+            ShowChild(highScoreObject, 0);
+            ShowChild(highScoreObject, 1);
+            if (highScoreText != null) highScoreText.text = highScore.ToString();
+            if (finalScoreText != null) finalScoreText.text = RoundScore(score).ToString();
+        }
+        if (level + 1 > PrefKeys.LastLevel)
+        {
+            GoHome();
+            yield break;
+        }
+        Prefs.SetInt(PrefKeys.LevelUnlocked + (level + 1), 1);
+        Prefs.SetInt(PrefKeys.CurrentLevel, level + 1);
+        Constants.LevelCompletedEventLog(level);
+        winPanel.SetActive(true);
+        ShowBigBanner();
+        highScoreObject?.SetActive(true);
+        StartCoroutine(StarAnimation());
+        yield return coinDelay;
+        StartCoroutine(CoinAnimation());
+        EventManager.DofireincrementCoinsHolderText(CoinsPerClear);
+        PlayInterstitial();
+    }
+
+    private static void ShowChild(GameObject parent, int index)
+    {
+        if (parent != null && index < parent.transform.childCount) parent.transform.GetChild(index).gameObject.SetActive(true);
+    }
+
+    public void PlayFireworks()
+    {
+        if (fireworks == null) return;
+        fireworks.SetActive(true);
+        for (int i = 0; i < 3 && i < fireworks.transform.childCount; i++)
+            fireworks.transform.GetChild(i).gameObject.GetComponent<ParticleEffect>()?.Play();
+    }
+
+    public void ScaleStars() => StartCoroutine(StarAnimation());
+
+    public void ShowCoinsAnimation() => StartCoroutine(CoinAnimation());
+
+    private IEnumerator StarAnimation()
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            AudioManager.Instance.PlayStarsSound();
+            if (stars != null && i < stars.transform.childCount)
+                Tween.Scale(stars.transform.GetChild(i).gameObject, new Vector3(2.5f, 2.5f, 2.5f), 0.7f);
+            yield return starGap;
+        }
+    }
+
+    private IEnumerator CoinAnimation()
+    {
+        if (coins == null || coins.transform.childCount == 0) yield break;
+        var p0 = coins.transform.GetChild(0).position;
+        int count = Math.Min(20, coins.transform.childCount);
+        for (int i = 0; i < count; i++)
+        {
+            var coin = coins.transform.GetChild(i).gameObject;
+            coin.SetActive(true);
+            if (coinHolderCoinSprite != null) Tween.Move(coin, coinHolderCoinSprite.transform.position, 1f);
+            yield return coinGap;
+        }
+        for (int i = 0; i < count; i++)
+        {
+            var coin = coins.transform.GetChild(i);
+            coin.gameObject.SetActive(false);
+            coin.position = p0;
+        }
+    }
+
+    public void GiveDoubleCoinReward()
+    {
+        StartCoroutine(CoinAnimation());
+        EventManager.DofireincrementCoinsHolderText(coinsOnRV * Constants.multiplier);
+        Log.Info(PreferenceManager.GetCoins().ToString());
+    }
+
+    public void OnRewardedVideo() => Toasts.Service.Show("Ad not available", 5f);
+
+    public void ShowNoLevelPanel() => noLevelPanel?.SetActive(true);
+}

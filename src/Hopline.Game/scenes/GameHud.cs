@@ -1,0 +1,187 @@
+using System.Numerics;
+using Hopline.Engine.Rendering;
+using Hopline.Engine.Scenes;
+using Hopline.Engine.UI;
+using Color = Hopline.Engine.Rendering.Color;
+
+namespace Hopline.Game.Scenes;
+
+/// <summary>The game scene's UI: the top bar, the start overlay, the flash, and the pause and result panels.</summary>
+public sealed class GameHud
+{
+    public GameObject canvas;
+    public GameObject startOverlay;
+    public CoinUIController coinDisplay;
+    public PointerController pointer;
+    public Button claimButton;
+
+    private static readonly Color Gold = Color.FromHex("#FFD23F");
+
+    public static GameHud Build(LevelManager run, GamePlay gamePlay)
+    {
+        var hud = new GameHud();
+        var canvas = hud.canvas = Ui.Canvas("GameUI");
+        // Everything that takes part in the coin flight is placed from the screen's centre, so world positions agree.
+        var layer = Ui.Fill("Layer", canvas);
+
+        // Top bar: it lies in the top tenth of the screen, where a tap never jumps.
+        Ui.IconButton(layer, "Pause", "IconPause", Ui.TopLeft, new Vector2(48, -36), 60, run.PauseGame, "CircleButtonBlue");
+        run.scoreText = Ui.Label(layer, "Score", "Score: 0", 34, Ui.TopLeft, new Vector2(230, -36), new Vector2(240, 56), Color.white, TextAnchor.MiddleLeft);
+        run.lvTxt = Ui.Label(layer, "Level", "LEVEL 1", 44, Ui.Top, new Vector2(0, -36), new Vector2(360, 60), Color.white);
+        var hoop = Ui.Label(layer, "Multiplier", "1X Score", 40, Ui.Top, new Vector2(0, -100), new Vector2(360, 56), Gold);
+        var pulse = hoop.gameObject.AddComponent<LeanScaleOriginal>();
+        pulse.scale = new Vector3(1.35f, 1.35f, 1);
+        pulse.originalScale = Vector3.One;
+        pulse.upScaleTime = 0.15f;
+        pulse.downScaleTime = 0.3f;
+        hoop.gameObject.SetActive(false);
+        run.hoopText = hoop;
+
+        var coinPill = Ui.Sliced(canvas, "Coins", "BarFrame", Ui.Center, new Vector2(540, 324), new Vector2(190, 56));
+        hud.coinDisplay = coinPill.gameObject.AddComponent<CoinUIController>();
+        Ui.Label(coinPill.gameObject, "Amount", "0", 34, Ui.Center, new Vector2(18, 2), new Vector2(120, 50), Color.white, TextAnchor.MiddleRight);
+        var coinIcon = Ui.Image(coinPill.gameObject, "Icon", "Coin", Ui.Center, new Vector2(-70, 0), new Vector2(52, 52));
+        run.coinHolderCoinSprite = coinIcon.gameObject;
+
+        // Start overlay: a tap anywhere (or space) starts the run.
+        var start = Ui.Fill("StartOverlay", layer);
+        var startHit = start.AddComponent<Image>();
+        startHit.color = new Color(0, 0, 0, 0.001f);
+        startHit.raycastTarget = true;
+        var startControl = start.AddComponent<StartControl>();
+        startControl.gamePlay = gamePlay;
+        Ui.AddButton(start, startControl.Begin).hoverScale = 1f;
+        var tap = Ui.Label(start, "TapToStart", "TAP TO START", 64, Ui.Center, new Vector2(0, 40), new Vector2(800, 100), Color.white);
+        var breathe = tap.gameObject.AddComponent<AutoScale>();
+        breathe.toScale = new Vector3(1.08f, 1.08f, 1);
+        breathe.time = 0.7f;
+        Ui.Label(start, "Hint", "Tap, click or press Space to jump", 30, Ui.Center, new Vector2(0, -36), new Vector2(800, 50), new Color(1, 1, 1, 0.9f));
+        hud.startOverlay = start;
+
+        // Flash on a hoop pass.
+        var flash = Ui.Fill("Flash", layer);
+        var flashImg = flash.AddComponent<Image>();
+        flashImg.color = new Color(1, 1, 1, 0.55f);
+        flashImg.raycastTarget = false;
+        flash.AddComponent<CameraFlashPanel>();
+        flash.SetActive(false);
+        run.flashPanel = flash;
+
+        BuildClearPanel(layer, run);
+        BuildWinPanel(layer, run, hud);
+        BuildCoinFlight(canvas, run);
+        BuildGameOverPanel(layer, run);
+        BuildPausePanel(layer, run);
+        BuildNoLevelPanel(layer, run);
+        return hud;
+    }
+
+    private static void BuildClearPanel(GameObject layer, LevelManager run)
+    {
+        var clear = Ui.Fill("ClearPanel", layer);
+        var text = Ui.Label(clear, "Cleared", "LEVEL CLEAR!", 92, Ui.Center, new Vector2(0, 60), new Vector2(1000, 130), Gold);
+        var stamp = text.gameObject.AddComponent<Stamp>();
+        stamp.time = 0.6f;
+        stamp.originalScale = new Vector3(0.45f, 0.45f, 0);
+        clear.SetActive(false);
+        run.clearPanel = clear;
+    }
+
+    private static void BuildWinPanel(GameObject layer, LevelManager run, GameHud hud)
+    {
+        var win = Ui.Panel(layer, "WinPanel", "LEVEL COMPLETE", new Vector2(720, 560), out var card);
+        run.winPanel = win;
+
+        var stars = Ui.Node("Stars", card, Ui.Top, new Vector2(0, -120), new Vector2(420, 120));
+        for (int i = 0; i < 3; i++)
+        {
+            float x = (i - 1) * 130, y = i == 1 ? 14 : 0;
+            Ui.Image(stars, "Empty" + i, "StarEmpty", Ui.Center, new Vector2(x, y), new Vector2(110, 110));
+        }
+        var gold = Ui.Node("GoldStars", stars, Ui.Center, Vector2.Zero, new Vector2(420, 120));
+        for (int i = 0; i < 3; i++)
+        {
+            float x = (i - 1) * 130, y = i == 1 ? 14 : 0;
+            var star = Ui.Image(gold, "Star" + i, "Star", Ui.Center, new Vector2(x, y), new Vector2(44, 44));
+            star.gameObject.transform.localScale = Vector3.Zero;
+        }
+        run.stars = gold;
+
+        var score = Ui.Node("HighScore", card, Ui.Top, new Vector2(0, -232), new Vector2(600, 90));
+        var best = Ui.Node("BestRow", score, Ui.Center, new Vector2(0, 22), new Vector2(600, 44));
+        Ui.Label(best, "Label", "BEST", 32, Ui.Center, new Vector2(-120, 0), new Vector2(200, 44), Ui.Ink, TextAnchor.MiddleRight, Color.clear);
+        run.highScoreText = Ui.Label(best, "Value", "0", 36, Ui.Center, new Vector2(90, 0), new Vector2(220, 44), Ui.Ink, TextAnchor.MiddleLeft, Color.clear);
+        var mine = Ui.Node("ScoreRow", score, Ui.Center, new Vector2(0, -24), new Vector2(600, 44));
+        Ui.Label(mine, "Label", "SCORE", 32, Ui.Center, new Vector2(-120, 0), new Vector2(200, 44), Ui.Ink, TextAnchor.MiddleRight, Color.clear);
+        run.finalScoreText = Ui.Label(mine, "Value", "0", 36, Ui.Center, new Vector2(90, 0), new Vector2(220, 44), Ui.Ink, TextAnchor.MiddleLeft, Color.clear);
+        var newBest = Ui.Label(score, "NewBest", "NEW BEST!", 34, Ui.Center, new Vector2(0, 24), new Vector2(400, 44), Color.FromHex("#FF5E7E"));
+        newBest.gameObject.AddComponent<AutoScale>().toScale = new Vector3(1.1f, 1.1f, 1);
+        run.newHighScoreText = Ui.Label(score, "NewBestValue", "0", 46, Ui.Center, new Vector2(0, -24), new Vector2(400, 54), Gold);
+        for (int i = 0; i < 4; i++) score.transform.GetChild(i).gameObject.SetActive(false);
+        score.SetActive(false);
+        run.highScoreObject = score;
+
+        // The swinging reward pointer: stop it to pick the coin multiplier for the video reward.
+        var dial = Ui.Image(card, "Dial", "Dial", Ui.Top, new Vector2(0, -352), new Vector2(330, 176));
+        var pointerObj = Ui.Image(dial.gameObject, "Pointer", "Pointer", Ui.Bottom, new Vector2(0, 14), new Vector2(18, 150)).gameObject;
+        var pointerRect = RectTransform.Of(pointerObj);
+        pointerRect.pivot = new Vector2(0.5f, 0f);
+        pointerObj.transform.localEulerAngles = new Vector3(0, 0, -30);
+        var pointer = pointerObj.AddComponent<PointerController>();
+        pointer.looptime = 1.4f;
+        pointer.rewardAmount = 100;
+        var claim = Ui.TextButton(card, "Claim", "200", Ui.Top, new Vector2(0, -470), new Vector2(300, 84), null, "ButtonOrange", "IconVideo", 38);
+        pointer.rewardText = claim.gameObject.transform.Find("Label").gameObject.GetComponent<Text>();
+        var claimer = claim.gameObject.AddComponent<DoubleCoinClaim>();
+        claimer.pointer = pointer;
+        claimer.run = run;
+        claim.onClick.AddListener(claimer.Claim);
+        hud.pointer = pointer;
+        hud.claimButton = claim;
+
+        Ui.IconButton(card, "Home", "IconHome", Ui.Bottom, new Vector2(-170, -6), 104, run.GoHome, "CircleButtonBlue");
+        Ui.IconButton(card, "Replay", "IconReplay", Ui.Bottom, new Vector2(0, -6), 104, run.PlayGame, "CircleButtonBlue");
+        Ui.IconButton(card, "Next", "IconNext", Ui.Bottom, new Vector2(170, -6), 104, run.NextLevel);
+        win.SetActive(false);
+    }
+
+    private static void BuildCoinFlight(GameObject canvas, LevelManager run)
+    {
+        var coins = Ui.Node("FlyingCoins", canvas, Ui.Center, new Vector2(0, -40), new Vector2(60, 60));
+        for (int i = 0; i < 20; i++)
+        {
+            var c = Ui.Image(coins, "Coin" + i, "Coin", Ui.Center, Vector2.Zero, new Vector2(56, 56));
+            c.gameObject.SetActive(false);
+        }
+        run.coins = coins;
+    }
+
+    private static void BuildGameOverPanel(GameObject layer, LevelManager run)
+    {
+        var over = Ui.Panel(layer, "GameOverPanel", "OOPS!", new Vector2(600, 380), out var card);
+        Ui.Label(card, "Text", "The ball is gone. Try again?", 34, Ui.Center, new Vector2(0, 40), new Vector2(520, 60), Ui.Ink, TextAnchor.MiddleCenter, Color.clear);
+        Ui.TextButton(card, "Replay", "RETRY", Ui.Center, new Vector2(90, -80), new Vector2(240, 92), run.PlayGame, "Button", "IconReplay", 36);
+        Ui.IconButton(card, "Home", "IconHome", Ui.Center, new Vector2(-140, -80), 96, run.GoHome, "CircleButtonBlue");
+        over.SetActive(false);
+        run.gameOverPanel = over;
+    }
+
+    private static void BuildPausePanel(GameObject layer, LevelManager run)
+    {
+        var pause = Ui.Panel(layer, "PausePanel", "PAUSED", new Vector2(560, 360), out var card);
+        Ui.TextButton(card, "Resume", "RESUME", Ui.Center, new Vector2(0, 40), new Vector2(320, 96), run.Resume, "Button", "IconResume", 38);
+        Ui.IconButton(card, "Home", "IconHome", Ui.Center, new Vector2(-90, -90), 96, run.GoHome, "CircleButtonBlue");
+        Ui.IconButton(card, "Replay", "IconReplay", Ui.Center, new Vector2(90, -90), 96, run.PlayGame, "CircleButtonBlue");
+        pause.SetActive(false);
+        run.pausePanel = pause;
+    }
+
+    private static void BuildNoLevelPanel(GameObject layer, LevelManager run)
+    {
+        var none = Ui.Panel(layer, "NoLevelPanel", "NO LEVEL", new Vector2(620, 360), out var card);
+        Ui.Label(card, "Text", "This level could not be loaded.", 34, Ui.Center, new Vector2(0, 40), new Vector2(560, 60), Ui.Ink, TextAnchor.MiddleCenter, Color.clear);
+        Ui.TextButton(card, "Home", "HOME", Ui.Center, new Vector2(0, -80), new Vector2(280, 92), run.GoHome, "ButtonBlue", "IconHome", 36);
+        none.SetActive(false);
+        run.noLevelPanel = none;
+    }
+}

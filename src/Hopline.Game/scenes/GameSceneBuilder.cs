@@ -1,0 +1,81 @@
+using System.Numerics;
+using Hopline.Engine.Rendering;
+using Hopline.Engine.Scenes;
+using Hopline.Engine.UI;
+using Color = Hopline.Engine.Rendering.Color;
+
+namespace Hopline.Game.Scenes;
+
+/// <summary>The game scene: camera and backdrop, the ball, the run's controllers, and the HUD and result panels.</summary>
+public static class GameSceneBuilder
+{
+    public static void Build()
+    {
+        // Start order matters: the loader creates the level (moving the ball to its start), then the skin draws the
+        // theme and re-dresses the level's sprites, then the camera and the run controller read what they made.
+        var systems = new GameObject("Systems");
+        systems.AddComponent<LevelLoader>();
+        var skin = systems.AddComponent<BallSkin>();
+
+        var camObj = new GameObject("Main Camera");
+        camObj.transform.position = new Vector3(0, 0, -10);
+        var cam = camObj.AddComponent<Camera>();
+        cam.orthographicSize = 5.6f;
+        cam.backgroundColor = Color.FromHex("#6EC6F2");
+        camObj.AddComponent<CameraController>();
+        var bg = new GameObject("Background", camObj.transform);
+        bg.transform.localPosition = new Vector3(0, 0, 10);
+        var bgRenderer = bg.AddComponent<SpriteRenderer>();
+        bgRenderer.sprite = Sprites.Get("Background0");
+        bgRenderer.sortingOrder = SortingOrders.Background;
+        var fit = camObj.AddComponent<BackgroundFit>();
+        fit.view = cam;
+        fit.backdrop = bgRenderer;
+
+        var player = BallBuilder.Build(out var ballSprite, out var trail);
+
+        skin.ballSkin = ballSprite;
+        skin._trailer = trail;
+        skin.CamBg = bgRenderer;
+        skin.listSkin = Characters.Sprites();
+        skin.listSpikes = new[] { Sprites.Get("Spike"), Sprites.Get("Spike1"), Sprites.Get("Spike2"), Sprites.Get("Spike3") };
+        skin.listBox = new[] { Sprites.Get("Box"), Sprites.Get("Box1"), Sprites.Get("Box2"), Sprites.Get("Box3") };
+        skin.backgrounds = SpritesNamed("Background", 4);
+        skin.listMaterial = new[]
+        {
+            new TrailMaterial("Trail0", Sprites.Get("Trail0"), Color.white),
+            new TrailMaterial("Trail1", Sprites.Get("Trail1"), Color.white),
+            new TrailMaterial("Trail2", Sprites.Get("Trail2"), Color.white),
+            new TrailMaterial("Trail3", Sprites.Get("Trail3"), Color.white),
+        };
+
+        var fireworks = new GameObject("Fireworks", camObj.transform);
+        fireworks.transform.localPosition = new Vector3(0, 0, 10);
+        string[] colors = { "#FF5E7E", "#FFD23F", "#3BCEAC", "#7C5CFF" };
+        Vector2[] spots = { new(-6.5f, 2.2f), new(6.5f, 2.6f), new(0f, 3.6f), new(-3.5f, 3.9f) };
+        for (int i = 0; i < 4; i++)
+        {
+            var f = new GameObject("Firework" + i, fireworks.transform);
+            f.transform.localPosition = new Vector3(spots[i].X, spots[i].Y, 0);
+            Effects.ConfigureFirework(f.AddComponent<ParticleEffect>(), colors[i]);
+        }
+        fireworks.SetActive(false);
+
+        var run = systems.AddComponent<LevelManager>();
+        var gamePlay = systems.AddComponent<GamePlay>();
+        run._player = player;
+        run.fireworks = fireworks;
+
+        var hud = GameHud.Build(run, gamePlay);
+        var missing = systems.AddComponent<LevelMissingCheck>();
+        missing.startOverlay = hud.startOverlay;
+        systems.AddComponent<GameKeys>();
+    }
+
+    private static Sprite[] SpritesNamed(string prefix, int count)
+    {
+        var list = new Sprite[count];
+        for (int i = 0; i < count; i++) list[i] = Sprites.Get(prefix + i);
+        return list;
+    }
+}

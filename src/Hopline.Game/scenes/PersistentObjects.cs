@@ -1,0 +1,44 @@
+using Hopline.Engine.Audio;
+using Hopline.Engine.Scenes;
+
+namespace Hopline.Game.Scenes;
+
+/// <summary>The objects that live for the whole process (game manager, audio manager), created by the first scene.</summary>
+public static class PersistentObjects
+{
+    /// <summary>Extra survivors that other modules add (the ad objects).</summary>
+    public static event Action CreatingExtras;
+
+    /// <summary>Creates the survivors; a second call (a reload of the first scene) makes copies that remove themselves.</summary>
+    public static void Create()
+    {
+        new GameObject("GameManager").AddComponent<GameManager>();
+        CreateAudioManager();
+        CreatingExtras?.Invoke();
+    }
+
+    private static void CreateAudioManager()
+    {
+        var go = new GameObject("AudioManager");
+        var effects = go.AddComponent<AudioSource>();
+        effects.playOnAwake = false;
+        var music = go.AddComponent<AudioSource>();
+        music.playOnAwake = false;
+        music.loop = true;
+        music.volume = 0.55f;
+        music.clip = AudioClips.Get("splash");
+        var m = go.AddComponent<AudioManager>();
+        m.characterSound = effects;
+        m.bgMusicSource = music;
+        m.buttonSfx = AudioClips.Get("button");
+        m.jumpSfx = AudioClips.Get("jump");
+        m.dieSfx = AudioClips.Get("die");
+        m.winSfx = AudioClips.Get("win");
+        m.winBgMusic = AudioClips.Get("win_music");
+        m.lostBgMusic = AudioClips.Get("lost");
+        m.coinsSfx = AudioClips.Get("coins");
+        m.starsSfx = AudioClips.Get("stars");
+        m.hoopSfx = AudioClips.Get("hoop");
+        m.bgMusic = new[] { AudioClips.Get("bg1"), AudioClips.Get("bg2"), AudioClips.Get("bg3") };
+    }
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Hopline.Engine.Rendering;
+using Hopline.Engine.Scenes;
+using Hopline.Engine.UI;
+using Color = Hopline.Engine.Rendering.Color;
+
+namespace Hopline.Game.Scenes;
+
+/// <summary>Small helpers that build the screens' UI objects, as a scene file would lay them out (reference 1280×720, y up).</summary>
+public static class Ui
+{
+    public static readonly Vector2 Center = new(0.5f, 0.5f);
+    public static readonly Vector2 Top = new(0.5f, 1f);
+    public static readonly Vector2 Bottom = new(0.5f, 0f);
+    public static readonly Vector2 TopLeft = new(0f, 1f);
+    public static readonly Vector2 TopRight = new(1f, 1f);
+    public static readonly Vector2 BottomLeft = new(0f, 0f);
+    public static readonly Vector2 BottomRight = new(1f, 0f);
+    public static readonly Vector2 Left = new(0f, 0.5f);
+    public static readonly Vector2 Right = new(1f, 0.5f);
+
+    public static readonly Color Ink = Color.FromHex("#3B2A5C");
+    public static readonly Color Outline = Color.FromHex("#2A1E44");
+    public static readonly Color Dimmer = new(0.05f, 0.04f, 0.12f, 0.62f);
+
+    public static GameObject Canvas(string name, int sortingOrder = 0)
+    {
+        var go = new GameObject(name);
+        var c = go.AddComponent<Canvas>();
+        c.sortingOrder = sortingOrder;
+        return go;
+    }
+
+    /// <summary>An empty element of a fixed size placed relative to an anchor point of its parent.</summary>
+    public static GameObject Node(string name, GameObject parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var go = new GameObject(name, parent?.transform);
+        var rt = RectTransform.Of(go);
+        rt.SetAnchor(anchor);
+        rt.sizeDelta = size;
+        rt.anchoredPosition = position;
+        return go;
+    }
+
+    /// <summary>An empty element that fills its parent.</summary>
+    public static GameObject Fill(string name, GameObject parent)
+    {
+        var go = new GameObject(name, parent?.transform);
+        RectTransform.Of(go).Stretch();
+        return go;
+    }
+
+    public static Image Image(GameObject parent, string name, string sprite, Vector2 anchor, Vector2 position, Vector2 size, ImageType type = ImageType.Simple)
+    {
+        var go = Node(name, parent, anchor, position, size);
+        var img = go.AddComponent<Image>();
+        if (sprite != null) img.sprite = Sprites.Get(sprite);
+        img.type = type;
+        img.raycastTarget = false;
+        return img;
+    }
+
+    public static Image Sliced(GameObject parent, string name, string sprite, Vector2 anchor, Vector2 position, Vector2 size) =>
+        Image(parent, name, sprite, anchor, position, size, ImageType.Sliced);
+
+    /// <summary>A full-screen dark layer that catches every press behind a panel.</summary>
+    public static Image Dim(GameObject parent, string name = "Dim")
+    {
+        var go = Fill(name, parent);
+        var img = go.AddComponent<Image>();
+        img.color = Dimmer;
+        img.raycastTarget = true;
+        return img;
+    }
+
+    public static Text Label(GameObject parent, string name, string text, float fontSize, Vector2 anchor, Vector2 position, Vector2 size,
+        Color? color = null, TextAnchor align = TextAnchor.MiddleCenter, Color? outline = null)
+    {
+        var go = Node(name, parent, anchor, position, size);
+        var t = go.AddComponent<Text>();
+        t.text = text;
+        t.fontSize = fontSize;
+        t.color = color ?? Color.white;
+        t.alignment = align;
+        t.outlineColor = outline ?? Outline;
+        return t;
+    }
+
+    /// <summary>A round button with a white icon on it.</summary>
+    public static Button IconButton(GameObject parent, string name, string icon, Vector2 anchor, Vector2 position, float size, Action onClick, string baseSprite = "CircleButton")
+    {
+        var img = Image(parent, name, baseSprite, anchor, position, new Vector2(size, size));
+        img.raycastTarget = true;
+        if (icon != null) Image(img.gameObject, "Icon", icon, Center, new Vector2(0, size * 0.03f), new Vector2(size * 0.56f, size * 0.56f));
+        return AddButton(img.gameObject, onClick);
+    }
+
+    /// <summary>A rounded button with a label (and optionally an icon at its left).</summary>
+    public static Button TextButton(GameObject parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size, Action onClick,
+        string sprite = "Button", string icon = null, float fontSize = 34f)
+    {
+        var img = Sliced(parent, name, sprite, anchor, position, size);
+        img.raycastTarget = true;
+        float textLeft = 0;
+        if (icon != null)
+        {
+            float s = size.Y * 0.62f;
+            Image(img.gameObject, "Icon", icon, Left, new Vector2(size.Y * 0.55f, size.Y * 0.04f), new Vector2(s, s));
+            textLeft = size.Y * 0.45f;
+        }
+        Label(img.gameObject, "Label", label, fontSize, Center, new Vector2(textLeft, size.Y * 0.05f), new Vector2(size.X - textLeft * 2 - 20, size.Y));
+        return AddButton(img.gameObject, onClick);
+    }
+
+    public static Button AddButton(GameObject go, Action onClick)
+    {
+        var b = go.AddComponent<Button>();
+        if (onClick != null) b.onClick.AddListener(onClick);
+        return b;
+    }
+
+    /// <summary>A panel: a dimmed screen, a card, and a ribbon with the title.</summary>
+    public static GameObject Panel(GameObject parent, string name, string title, Vector2 size, out GameObject card)
+    {
+        var root = Fill(name, parent);
+        Dim(root);
+        card = Sliced(root, "Card", "Panel", Center, new Vector2(0, -10), size).gameObject;
+        card.GetComponent<Image>().raycastTarget = true;
+        if (title != null)
+        {
+            var ribbon = Image(card, "Ribbon", "PanelHeader", Top, new Vector2(0, 8), new Vector2(Math.Min(560, size.X + 40), 112));
+            Label(ribbon.gameObject, "Title", title, 46, Center, new Vector2(0, 8), new Vector2(480, 90));
+        }
+        return root;
+    }
+
+    /// <summary>The toggle convention: child 0 is the "on" image, child 1 the "off" image.</summary>
+    public static Button Toggle(GameObject parent, string name, string onIcon, string offIcon, Vector2 anchor, Vector2 position, float size, Action onClick)
+    {
+        var b = IconButton(parent, name, null, anchor, position, size, onClick);
+        // Icons first, so they are children 0 and 1.
+        Image(b.gameObject, "On", onIcon, Center, new Vector2(0, size * 0.03f), new Vector2(size * 0.56f, size * 0.56f));
+        var off = Image(b.gameObject, "Off", offIcon, Center, new Vector2(0, size * 0.03f), new Vector2(size * 0.56f, size * 0.56f));
+        off.gameObject.SetActive(false);
+        return b;
+    }
+}

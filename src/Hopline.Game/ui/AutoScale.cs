@@ -1,0 +1,14 @@
+using System.Numerics;
+using Hopline.Engine.Motion;
+using Hopline.Engine.Scenes;
+
+namespace Hopline.Game;
+
+/// <summary>An endless breathing scale.</summary>
+public class AutoScale : Behaviour
+{
+    public Vector3 toScale = new(1.05f, 1.05f, 1.05f);
+    public float time = 1f;
+
+    protected override void Start() => Tween.Scale(gameObject, toScale, time).SetLoopPingPong();
+}

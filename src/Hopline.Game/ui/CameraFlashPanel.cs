@@ -1,0 +1,38 @@
+using Hopline.Engine.Scenes;
+using Hopline.Engine.Timing;
+using Hopline.Engine.UI;
+
+namespace Hopline.Game;
+
+/// <summary>A full-screen flash that fades out over one second and switches itself off, ready to flash again.</summary>
+public class CameraFlashPanel : Behaviour
+{
+    private Image image;
+    private float alpha;
+
+    protected override void Start()
+    {
+        image = GetComponent<Image>();
+        alpha = image != null ? image.color.a : 0f;
+    }
+
+    protected override void Update() => ImageFade();
+
+    public void ImageFade()
+    {
+        if (image == null) return;
+        var c = image.color;
+        float next = c.a - alpha * Time.deltaTime;
+        c.a = next;
+        image.color = c;
+        if (next <= 0f) CloseObject();
+    }
+
+    public void CloseObject()
+    {
+        var c = image.color;
+        c.a = alpha;
+        image.color = c;
+        gameObject.SetActive(false);
+    }
+}

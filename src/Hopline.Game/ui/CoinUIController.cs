@@ -1,0 +1,69 @@
+using System.Collections;
+using Hopline.Engine.Scenes;
+using Hopline.Engine.Timing;
+using Hopline.Engine.UI;
+
+namespace Hopline.Game;
+
+/// <summary>A coin display: shows the saved balance, and credits increments with a count-up, one number per frame.</summary>
+public class CoinUIController : Behaviour
+{
+    private Text coinsText;
+    private EventManager.UpdateCoinsHolderText onUpdate;
+    private EventManager.IncrementCoinsHolderText onIncrement;
+    private static readonly WaitForSeconds nextFrame = new(1e-10f);
+
+    protected override void Awake()
+    {
+        onUpdate = UpdateCoinsValue;
+        onIncrement = IncrementCoins;
+    }
+
+    protected override void OnEnable()
+    {
+        EventManager.OnUpdateCoinsHolderText += onUpdate;
+        EventManager.OnIncrementCoinsHolderText += onIncrement;
+    }
+
+    protected override void OnDisable()
+    {
+        EventManager.OnUpdateCoinsHolderText -= onUpdate;
+        EventManager.OnIncrementCoinsHolderText -= onIncrement;
+    }
+
+    protected override void Start()
+    {
+        LookUpText();
+        EventManager.DofireUpdateCoinsHolderText();
+    }
+
+    // A refresh can arrive before this display's own start (another component started first): look the text up then.
+    private Text LookUpText()
+    {
+        if (coinsText == null && transform.childCount > 0) coinsText = transform.GetChild(0).gameObject.GetComponent<Text>();
+        return coinsText;
+    }
+
+    public void UpdateCoinsValue()
+    {
+        var t = LookUpText();
+        if (t != null) t.text = PreferenceManager.GetCoins().ToString();
+    }
+
+    public void IncrementCoins(int coins) => StartCoroutine(Incrementor(coins));
+
+    private IEnumerator Incrementor(int coins)
+    {
+        int oldval = PreferenceManager.GetCoins();
+        PreferenceManager.SetCoins(oldval + coins);
+        int newval = PreferenceManager.GetCoins();
+        AudioManager.Instance?.PlayCoinsSound();
+        while (oldval <= newval)
+        {
+            var t = LookUpText();
+            if (t != null) t.text = oldval.ToString();
+            oldval++;
+            yield return nextFrame;
+        }
+    }
+}

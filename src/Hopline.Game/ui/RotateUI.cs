@@ -1,0 +1,17 @@
+using System.Numerics;
+using Hopline.Engine.Scenes;
+using Hopline.Engine.Timing;
+
+namespace Hopline.Game;
+
+/// <summary>A constant clockwise spin of 100 degrees per second of scaled time.</summary>
+public class RotateUI : Behaviour
+{
+    private Vector3 rotationEuler;
+
+    protected override void Update()
+    {
+        rotationEuler.Z -= 100f * Time.deltaTime;
+        transform.localEulerAngles = rotationEuler;
+    }
+}

@@ -1,0 +1,48 @@
+using Hopline.Engine.Scenes;
+using Hopline.Game.Platform;
+
+namespace Hopline.Game;
+
+/// <summary>The settings panel: music and sound switches, their button images, and the privacy panel.</summary>
+public class SettingsHandler : Behaviour
+{
+    public GameObject privacyPanel;
+
+    public void ToggleMusic()
+    {
+        AudioManager.Instance.PlayBtnSound();
+        if (PreferenceManager.GetMusicStatus() == 1) AudioManager.Instance.MuteMusic();
+        else AudioManager.Instance.PlayMusic();
+    }
+
+    public void ToggleSounds()
+    {
+        AudioManager.Instance.PlayBtnSound();
+        if (PreferenceManager.GetSoundStatus() == 1) AudioManager.Instance.MuteSounds();
+        else AudioManager.Instance.PlaySounds();
+    }
+
+    public void ToggleImage(GameObject btn)
+    {
+        if (btn == null || btn.transform.childCount < 2) return;
+        var on = btn.transform.GetChild(0).gameObject;
+        var off = btn.transform.GetChild(1).gameObject;
+        bool wasOn = on.activeSelf;
+        on.SetActive(!wasOn);
+        off.SetActive(wasOn);
+    }
+
+    public void ShowPrivacyPanel()
+    {
+        AudioManager.Instance.PlayBtnSound();
+        privacyPanel?.SetActive(true);
+    }
+
+    public void ClosePrivacyPanel()
+    {
+        AudioManager.Instance.PlayBtnSound();
+        privacyPanel?.SetActive(false);
+    }
+
+    public void PrivacyPolicyNavigationLink() => WebLinks.Open(WebLinks.SettingsPrivacyPolicy());
+}

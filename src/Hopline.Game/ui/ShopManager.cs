@@ -1,0 +1,31 @@
+using Hopline.Engine.Scenes;
+using Hopline.Game.Platform;
+
+namespace Hopline.Game;
+
+/// <summary>The shop: pays a coin bonus after a rewarded video.</summary>
+public class ShopManager : Behaviour
+{
+    public static ShopManager instance;
+    private int coinsOnRV = 50;
+
+    protected override void Awake()
+    {
+        if (instance != null && !instance.IsDestroyed && instance != this)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        instance = this;
+    }
+
+    public void OnCoinsReward()
+    {
+        PreferenceManager.SetCoins(PreferenceManager.GetCoins() + coinsOnRV);
+        EventManager.DofireUpdateCoinsHolderText();
+        Constants.RewardedEventLog("ShopCoins_" + coinsOnRV);
+        Toasts.Service.Show(coinsOnRV + " coins added", 5f);
+    }
+
+    public void OnRewardedConsent() { }
+}

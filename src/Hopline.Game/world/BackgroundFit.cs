@@ -1,0 +1,43 @@
+using System.Numerics;
+using Hopline.Engine.Rendering;
+using Hopline.Engine.Scenes;
+
+namespace Hopline.Game;
+
+/// <summary>
+/// Keeps a backdrop sprite covering the camera's whole view (it is a child of the camera), and scrolls an optional
+/// far layer a little with the camera for depth.
+/// </summary>
+public class BackgroundFit : Behaviour
+{
+    public SpriteRenderer backdrop;
+    public SpriteRenderer farLayer;
+    public Camera view;
+    /// <summary>How much of the camera's movement the far layer follows (0 = fixed to the sky, 1 = to the ground).</summary>
+    public float farParallax = 0.25f;
+
+    protected override void LateUpdate()
+    {
+        if (view == null) return;
+        float h = view.orthographicSize * 2f;
+        float w = h * view.aspect;
+        if (backdrop != null && backdrop.sprite != null)
+        {
+            var s = backdrop.sprite.worldSize;
+            float k = MathF.Max(w / s.X, h / s.Y) * 1.02f;
+            backdrop.transform.localScale = new Vector3(k, k, 1);
+        }
+        if (farLayer != null && farLayer.sprite != null)
+        {
+            var s = farLayer.sprite.worldSize;
+            float k = h * 0.5f / s.Y;
+            float tileW = s.X * k;
+            // Tile the strip sideways and slide it against the camera so it seems far away.
+            farLayer.size = new Vector2(w / k + s.X * 2, s.Y);
+            float camX = view.transform.position.X;
+            float shift = -(camX * farParallax) % tileW;
+            farLayer.transform.localScale = new Vector3(k, k, 1);
+            farLayer.transform.localPosition = new Vector3(shift, -h / 2 + h * 0.25f, 1);
+        }
+    }
+}

@@ -1,0 +1,13 @@
+using Hopline.Engine.Physics;
+
+namespace Hopline.Game;
+
+/// <summary>How level pieces recognise the ball: the other collider's object is tagged "Player".</summary>
+internal static class BallContact
+{
+    public static Player BallOf(Collider2D other)
+    {
+        if (other == null || other.gameObject == null || !other.gameObject.CompareTag("Player")) return null;
+        return other.gameObject.GetComponent<Player>();
+    }
+}

@@ -1,0 +1,203 @@
+using System.Collections;
+using System.Numerics;
+using Hopline.Engine.Input;
+using Hopline.Engine.Motion;
+using Hopline.Engine.Physics;
+using Hopline.Engine.Rendering;
+using Hopline.Engine.Scenes;
+using Hopline.Engine.Timing;
+using Color = Hopline.Engine.Rendering.Color;
+
+namespace Hopline.Game;
+
+/// <summary>The ball: rolls toward its target speed, jumps on a tap or space when grounded, dies on a wall ahead.</summary>
+public class Player : Behaviour
+{
+    public bool isFacingRight;
+    public CharacterController2D controller;
+    public float MaxSpeed = 8f;
+    public float SpeedAccelerationOnGround = 10f;
+    public float SpeedAccelerationInAir = 5f;
+    public int MaxHealth = 100;
+    /// <summary>A point on the ball's leading side, the origin of the wall check.</summary>
+    public GameObject checkPoint;
+    /// <summary>Layers that count as platforms for the wall check.</summary>
+    public int platformMask;
+    public GameObject smokeObject;
+    public TrailRenderer trailRenderer;
+    public bool IsDead { get; }
+    public int Health { get; set; }
+    /// <summary>Rolling direction: 1 = right, -1 = left.</summary>
+    public float currentDir = 1f;
+    public AutoRotate _rotate;
+    public ObjectTemplate explosion;
+    public bool isFading;
+    public SpriteRenderer _sprite;
+    /// <summary>True exactly when the ball has horizontal speed.</summary>
+    public static bool isMoving;
+    public ObjectTemplate TouchTheGroundEffect;
+
+    private const float WallCheckLength = 0.1f;
+
+    protected override void Awake()
+    {
+        controller = GetComponent<CharacterController2D>();
+        trailRenderer = GetComponent<TrailRenderer>();
+        if (trailRenderer != null) trailRenderer.enabled = true;
+        isFacingRight = transform.localScale.X > 0;
+        Health = MaxHealth;
+        currentDir = 1f;
+        isFading = false;
+    }
+
+    protected override void Update()
+    {
+        var run = LevelManager.Instance;
+        if (run == null || !run.startGame || run.gameClear) return;
+
+        var v = controller.velocity;
+        float a = controller.State.IsGrounded ? SpeedAccelerationOnGround : SpeedAccelerationInAir;
+        float t = Math.Clamp(a * Time.deltaTime, 0f, 1f);
+        controller.velocity = new Vector2(v.X + (MaxSpeed * currentDir - v.X) * t, v.Y);
+
+        if (controller.State.IsGrounded && !controller.State.JustGotGrounded)
+        {
+            controller.State.JustGotGrounded = true;
+            if (TouchTheGroundEffect != null)
+            {
+                var bottom = controller.BottomPosition;
+                var fx = TouchTheGroundEffect.Instantiate(new Vector3(bottom.X, bottom.Y, transform.position.Z));
+                fx.transform.eulerAngles = transform.eulerAngles;
+            }
+        }
+        if (!controller.State.IsGrounded) controller.State.JustGotGrounded = false;
+
+        if (controller.CanJump && InputState.SpaceDown)
+        {
+            AudioManager.Instance.PlayJumpSound();
+            controller.Jump();
+        }
+
+        int w = InputState.ScreenWidth, h = InputState.ScreenHeight;
+        if (controller.CanJump && InputState.PointerDown && !InputState.PointerConsumed)
+        {
+            var p = InputState.PointerPosition;
+            if (p.X <= 0.9f * w && p.Y <= 0.9f * h && !IsShown(run.pausePanel))
+            {
+                AudioManager.Instance.PlayJumpSound();
+                controller.Jump();
+            }
+        }
+
+        CheckPlatform();
+        if (gameObject.isBeingDestroyed) return;
+        isMoving = controller.velocity.X != 0;
+    }
+
+    private static bool IsShown(GameObject panel) => panel != null && panel.activeInHierarchy;
+
+    /// <summary>A short ray straight ahead from the check point: a platform there means a head-on hit.</summary>
+    public void CheckPlatform()
+    {
+        if (checkPoint == null) return;
+        var origin = checkPoint.transform.position;
+        var hit = Physics2D.Raycast(new Vector2(origin.X, origin.Y), new Vector2(currentDir, 0), WallCheckLength, platformMask);
+        if (hit.collider != null)
+        {
+            isMoving = false;
+            Die();
+        }
+    }
+
+    public void SetDir(float _dir)
+    {
+        if (currentDir != _dir) Flip();
+        currentDir = _dir;
+    }
+
+    public void ChangeDir()
+    {
+        currentDir = -currentDir;
+        Flip();
+    }
+
+    public void MoveLeft() { if (isFacingRight) Flip(); }
+    public void MoveRight() { if (!isFacingRight) Flip(); }
+
+    public void StartJump()
+    {
+        if (controller.CanJump) controller.Jump();
+    }
+
+    public void Die()
+    {
+        // A spike and a wall in the same frame must not end the run twice.
+        if (gameObject.isBeingDestroyed) return;
+        if (explosion != null)
+        {
+            var fx = explosion.Instantiate(transform.position);
+            fx.transform.eulerAngles = transform.eulerAngles;
+        }
+        if (CameraController.Instance != null) CameraController.Instance.FollowsPlayer = false;
+        LevelManager.Instance.ShowGameOver();
+        AudioManager.Instance.PlayDieSound();
+        AudioManager.Instance.SwitchToLostBgMusic();
+        Destroy(gameObject);
+    }
+
+    public void WinGame()
+    {
+        controller.enabled = false;
+        if (_rotate != null) _rotate.RotationSpeed = Vector3.Zero;
+        AudioManager.Instance.PlayWinSound();
+        AudioManager.Instance.SwitchToWinBgMusic();
+        StartCoroutine(IEDie(0f, 1f));
+        if (smokeObject != null) smokeObject.SetActive(false);
+    }
+
+    public void FadeTo() => StartCoroutine(IEFadeTo(0f, 0.5f));
+
+    public void SmokeActive() { if (trailRenderer != null) trailRenderer.enabled = false; }
+
+    public void SmokeInactive() { if (trailRenderer != null) trailRenderer.enabled = true; }
+
+    private void Flip()
+    {
+        var s = transform.localScale;
+        s.X = -s.X;
+        transform.localScale = s;
+        smokeObject?.GetComponent<SmokeEffect>()?.FlipScale();
+        isFacingRight = s.X > 0;
+    }
+
+    public IEnumerator IEDie(float aValue, float aTime)
+    {
+        isFading = true;
+        float a0 = _sprite.color.a;
+        for (float t = 0f; t < 1f; t += Time.deltaTime / aTime)
+        {
+            _sprite.color = new Color(1, 1, 1, a0 + (aValue - a0) * Math.Min(t, 1f));
+            yield return null;
+        }
+    }
+
+    private static readonly WaitForSeconds invisibleWait = new(0.5f);
+
+    public IEnumerator IEFadeTo(float aValue, float aTime)
+    {
+        isFading = true;
+        float a0 = _sprite.color.a;
+        for (float t = 0f; t < 1f; t += Time.deltaTime / aTime)
+        {
+            _sprite.color = new Color(1, 1, 1, a0 + (aValue - a0) * Math.Min(t, 1f));
+            yield return null;
+        }
+        yield return invisibleWait;
+        for (float t = 0f; t < 1f; t += Time.deltaTime / aTime)
+        {
+            _sprite.color = new Color(1, 1, 1, aValue + (1f - aValue) * Math.Min(t, 1f));
+            yield return null;
+        }
+        isFading = false;
+    }
+}
