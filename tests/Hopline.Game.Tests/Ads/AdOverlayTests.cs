@@ -1,0 +1,165 @@
+using Hopline.Engine.Rendering;
+using Hopline.Engine.Scenes;
+using Hopline.Game.Platform;
+
+namespace Hopline.Game.Tests.Ads;
+
+public class AdOverlayTests : AdTest
+{
+    private GameSideProbe GameSide()
+    {
+        var probe = new GameSideProbe();
+        new GameObject("GameSide").AddComponent(probe);
+        return probe;
+    }
+
+    [Theory]
+    [InlineData(2.9f, false)]
+    [InlineData(3.05f, true)]
+    public void An_interstitial_closes_only_after_three_seconds(float tapAt, bool closes)
+    {
+        FirstLaunch();
+        var set = StartAds();
+        set.Admob.ShowInterstialAd();
+        RunUntilShown();
+        host.RunSeconds(tapAt - 1f / 60f);
+        TapClose();
+        Assert.Equal(!closes, Overlay.Active);
+    }
+
+    [Fact]
+    public void While_an_ad_shows_every_press_is_taken_and_the_app_is_paused_then_resumed()
+    {
+        FirstLaunch();
+        var set = StartAds();
+        var game = GameSide();
+        host.RunFrame();
+
+        set.Admob.ShowInterstialAd();
+        RunUntilShown();
+        Assert.True(AdOverlay.IsShowing);
+        Assert.Equal(new[] { true }, game.pauses);
+        Assert.True(Hopline.Engine.Timing.Application.isPaused);
+
+        input.TapAt(new System.Numerics.Vector2(640, 400));
+        host.RunFrame();
+        TapClose();
+        host.RunSeconds(3.1f);
+        TapClose();
+
+        Assert.False(AdOverlay.IsShowing);
+        Assert.Equal(new[] { true, false }, game.pauses);
+        Assert.False(Hopline.Engine.Timing.Application.isPaused);
+        Assert.Equal(3, game.pressesSeen);
+        Assert.Equal(0, game.pressesFree);
+
+        input.TapAt(new System.Numerics.Vector2(640, 400));
+        host.RunFrame();
+        Assert.Equal(1, game.pressesFree);
+    }
+
+    [Fact]
+    public void The_rewarded_countdown_shows_and_the_reward_comes_at_five_seconds()
+    {
+        var set = StartAds();
+        set.AdsManager.ShowRewardedAd(_ => { });
+        RunUntilShown();
+        var list = new DrawList();
+        var screen = new ScreenInfo(1280, 720);
+
+        host.RunSeconds(1f);
+        Assert.Contains(Texts(list, screen), t => t == "Reward in 4 s");
+        Assert.Contains("Simulated advertisement", Texts(list, screen));
+        Assert.Contains("Skip, no reward", Texts(list, screen));
+        Assert.False(Overlay.RewardEarned);
+
+        host.RunSeconds(3.9f);
+        Assert.False(Overlay.RewardEarned);
+        host.RunSeconds(0.15f);
+        Assert.True(Overlay.RewardEarned);
+        Assert.Contains("Close", Texts(list, screen));
+    }
+
+    [Fact]
+    public void The_overlay_names_the_network_and_unit_and_counts_down_the_close_button()
+    {
+        FirstLaunch();
+        var set = StartAds();
+        set.Admob.ShowInterstialAd();
+        RunUntilShown();
+        host.RunSeconds(1f);
+        var texts = Texts(new DrawList(), new ScreenInfo(1280, 720));
+        Assert.Contains("Interstitial from " + SimulatedDirectNetwork.DisplayName, texts);
+        Assert.Contains("Ad unit: " + set.Admob.interstitialID, texts);
+        Assert.Contains("Close in 2", texts);
+    }
+
+    [Fact]
+    public void The_banner_and_medium_rectangle_are_drawn_at_their_anchors_inside_the_screen()
+    {
+        var set = StartAds();
+        set.BigBanner.bannerBigBannerShow();
+        host.RunFrame();
+        var list = new DrawList();
+        var screen = new ScreenInfo(1280, 720);
+        AdOverlayRenderer.Instance.Contribute(list, screen);
+
+        var frames = new List<DrawCommand>();
+        foreach (var c in list.AsSpan()) if (c.kind == DrawKind.RectOutline) frames.Add(c);
+        Assert.Equal(2, frames.Count);
+        var banner = frames.Find(f => f.size.Y < 100);
+        var mrec = frames.Find(f => f.size.Y >= 200);
+        // The direct banner sits at the bottom centre; the medium rectangle at the right edge, leaving the middle free.
+        Assert.Equal(640f, banner.position.X + banner.size.X / 2, 1);
+        Assert.Equal(720f, banner.position.Y + banner.size.Y, 1);
+        Assert.Equal(new System.Numerics.Vector2(300, 250), mrec.size);
+        Assert.Equal(1280f, mrec.position.X + mrec.size.X, 1);
+        Assert.True(mrec.position.X > 640f + 300f);
+        Assert.Contains("Ad", TextsOf(list));
+    }
+
+    [Fact]
+    public void A_press_on_the_medium_rectangle_is_a_click_and_does_not_reach_the_game()
+    {
+        var set = StartAds();
+        var game = GameSide();
+        set.BigBanner.bannerBigBannerShow();
+        host.RunFrame();
+        input.TapAt(new System.Numerics.Vector2(1280 - 150, 360));
+        host.RunFrame();
+        Assert.True(log.Contains("MAX MRec ad clicked"));
+        Assert.Equal(0, game.pressesFree);
+    }
+
+    [Fact]
+    public void Drawing_a_shown_ad_allocates_nothing_per_frame()
+    {
+        var set = StartAds();
+        set.BigBanner.bannerBigBannerShow();
+        set.AdsManager.ShowRewardedAd(_ => { });
+        RunUntilShown();
+        var list = new DrawList();
+        var screen = new ScreenInfo(1280, 720);
+        for (int i = 0; i < 10; i++) { host.RunFrame(); FrameRenderer.Build(list, screen); }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 120; i++) { host.RunFrame(); FrameRenderer.Build(list, screen); }
+        long after = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(Overlay.Active);
+        // The reward itself (its event and handlers) may allocate once; steady frames must not.
+        Assert.InRange(after - before, 0, 4096);
+    }
+
+    private static List<string> Texts(DrawList list, ScreenInfo screen)
+    {
+        list.Clear();
+        AdOverlayRenderer.Instance.Contribute(list, screen);
+        return TextsOf(list);
+    }
+
+    private static List<string> TextsOf(DrawList list)
+    {
+        var texts = new List<string>();
+        foreach (var c in list.AsSpan()) if (c.kind == DrawKind.Text) texts.Add(c.text);
+        return texts;
+    }
+}
