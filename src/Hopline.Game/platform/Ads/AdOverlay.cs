@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hopline.Engine.Diagnostics;
 using Hopline.Engine.Hosting;
 using Hopline.Engine.Input;
 using Hopline.Engine.Rendering;
@@ -39,6 +40,7 @@ public sealed class AdOverlay
         current = presentation;
         elapsed = 0f;
         rewardEarned = false;
+        Log.Info(presentation.ShownLogLine);
         FrameLoop.SendApplicationPause(true);
         if (current == presentation) presentation.Listener.OnPresented();
         return true;

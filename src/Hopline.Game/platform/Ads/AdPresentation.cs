@@ -15,6 +15,7 @@ internal sealed class AdPresentation
     // Texts built once per show so the drawing pass never formats strings.
     public readonly string HeaderLine;
     public readonly string UnitLine;
+    public readonly string ShownLogLine;
 
     public AdPresentation(AdPresentationKind kind, string networkName, string adUnitId, IAdPresentationListener listener, bool muted)
     {
@@ -28,5 +29,6 @@ internal sealed class AdPresentation
         string what = kind == AdPresentationKind.Interstitial ? "Interstitial" : kind == AdPresentationKind.Rewarded ? "Rewarded video" : "App open ad";
         HeaderLine = what + " from " + NetworkName;
         UnitLine = "Ad unit: " + AdUnitId;
+        ShownLogLine = "Simulated advertisement on screen: " + HeaderLine + " (" + AdUnitId + ")";
     }
 }

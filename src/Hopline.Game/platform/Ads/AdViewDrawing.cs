@@ -31,14 +31,14 @@ internal static class AdViewDrawing
         frame.position = r.Position; frame.size = r.Size; frame.thickness = Math.Max(1f, 2f * scale); frame.color = Frame;
 
         bool tall = r.Height > 120f * scale;
-        float titleSize = (tall ? 22f : 15f) * scale;
+        float titleSize = (tall ? 18f : 15f) * scale;
         ref var t = ref list.Add(DrawKind.Text);
         t.text = title; t.fontSize = titleSize; t.color = Label; t.align = TextAlign.Center;
         t.valign = tall ? TextVAlign.Bottom : TextVAlign.Middle;
         t.position = tall ? r.Position : r.Position + new Vector2(0, -7f * scale);
         t.size = tall ? new Vector2(r.Width, r.Height * 0.5f) : r.Size;
         ref var sub = ref list.Add(DrawKind.Text);
-        sub.text = subtitle; sub.fontSize = (tall ? 15f : 11f) * scale; sub.color = Label.WithAlpha(0.8f); sub.align = TextAlign.Center;
+        sub.text = subtitle; sub.fontSize = (tall ? 13f : 11f) * scale; sub.color = Label.WithAlpha(0.8f); sub.align = TextAlign.Center;
         sub.valign = tall ? TextVAlign.Top : TextVAlign.Middle;
         sub.position = tall ? r.Position + new Vector2(0, r.Height * 0.5f + 6f * scale) : r.Position + new Vector2(0, 9f * scale);
         sub.size = tall ? new Vector2(r.Width, r.Height * 0.5f) : r.Size;

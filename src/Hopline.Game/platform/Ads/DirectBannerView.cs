@@ -43,7 +43,7 @@ public sealed class DirectBannerView : DirectAd
 
     protected override void OnLoaded()
     {
-        subtitle = SimulatedDirectNetwork.DisplayName + " - " + sourceName;
+        subtitle = SimulatedDirectNetwork.DisplayName;
         creative = AdViewDrawing.CreativeColor(sourceName.Length + 1);
         Raise(OnBannerAdLoaded, "the direct banner");
     }

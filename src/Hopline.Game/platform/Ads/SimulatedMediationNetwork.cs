@@ -219,7 +219,7 @@ public sealed class SimulatedMediationNetwork
                 v.Info = NewInfo(v.Unit, Format(false, true, v.IsMRec));
                 v.Paid = false;
                 v.Creative = AdViewDrawing.CreativeColor(v.Info.NetworkName.Length + (int)(v.Info.Revenue * 1e5));
-                v.Subtitle = DisplayName + " - " + v.Info.NetworkName;
+                v.Subtitle = DisplayName;
                 events.RaiseLoaded(v.Unit, v.Info);
             }
             else
