@@ -14,6 +14,7 @@ public static class PersistentObjects
     {
         new GameObject("GameManager").AddComponent<GameManager>();
         CreateAudioManager();
+        AdObjects.CreatePersistent();
         CreatingExtras?.Invoke();
     }
 

@@ -1,0 +1,178 @@
+using System.Numerics;
+
+namespace Hopline.Game.Tests.GameScene;
+
+public class BallRulesTests : GameSceneTest
+{
+    private void Level(Action extra = null)
+    {
+        Start();
+        Ground(-5, 60);
+        SpikeStrip();
+        extra?.Invoke();
+        Play();
+    }
+
+    private void RunUntilGrounded()
+    {
+        Assert.True(FramesUntil(() => Ball.controller.State.IsGrounded && Ball.controller.velocity.X > 7f, 200));
+    }
+
+    private bool JumpedAfter(Action press)
+    {
+        press();
+        Frames(1);
+        return Ball.controller.velocity.Y > 5f;
+    }
+
+    public static TheoryData<string, float, float, bool> Taps => new()
+    {
+        { "middle", 640, 360, true },
+        { "bottom-left corner", 5, 5, true },
+        { "edge of the top tenth", 640, 648, true },
+        { "top tenth", 640, 700, false },
+        { "right tenth", 1200, 300, false },
+        { "edge of the right tenth", 1152, 300, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Taps))]
+    public void A_tap_jumps_except_in_the_top_and_right_tenth(string _, float x, float y, bool jumps)
+    {
+        Level();
+        StartRun();
+        RunUntilGrounded();
+        Assert.Equal(jumps, JumpedAfter(() => input.TapAt(x, y)));
+    }
+
+    [Fact]
+    public void Space_jumps_and_a_jump_costs_the_horizontal_speed()
+    {
+        Level();
+        StartRun();
+        RunUntilGrounded();
+        Assert.True(JumpedAfter(input.PressSpaceNextFrame));
+        Assert.False(Player.isMoving == false && Ball.controller.velocity.X > 1f);
+        Assert.True(Ball.controller.velocity.X < 1.5f, "a jump zeroes the horizontal speed, which comes back slowly in the air");
+    }
+
+    [Fact]
+    public void No_jump_in_the_air_and_no_remembered_press()
+    {
+        Level();
+        StartRun();
+        RunUntilGrounded();
+        input.PressSpaceNextFrame();
+        Frames(10);
+        Assert.False(Ball.controller.State.IsGrounded);
+        float vy = Ball.controller.velocity.Y;
+        input.PressSpaceNextFrame();
+        Frames(1);
+        Assert.True(Ball.controller.velocity.Y < vy, "an airborne press must not jump");
+        Assert.True(FramesUntil(() => Ball.controller.State.IsGrounded, 120));
+        Frames(3);
+        Assert.True(Ball.controller.State.IsGrounded, "the airborne press was not kept for the landing");
+    }
+
+    [Fact]
+    public void The_pause_panel_blocks_taps_but_not_space()
+    {
+        Level();
+        StartRun();
+        RunUntilGrounded();
+        Run.pausePanel.SetActive(true);
+        Assert.False(JumpedAfter(() => input.TapAt(300, 300)));
+        Assert.True(JumpedAfter(input.PressSpaceNextFrame));
+    }
+
+    [Fact]
+    public void Before_the_start_nothing_moves_and_the_start_tap_does_not_jump()
+    {
+        Level();
+        Frames(30);
+        Assert.Equal(0f, Ball.controller.velocity.X);
+        Assert.False(Player.isMoving);
+        input.Tap();
+        Frames(2);
+        Assert.True(Run.startGame);
+        Assert.True(Ball.controller.velocity.Y <= 0f);
+    }
+
+    [Fact]
+    public void A_wall_ahead_within_a_tenth_of_a_unit_kills_the_ball()
+    {
+        Level(() => Add(LevelObjectKind.Platform, 20.5f, 1f, 1f, 2f));
+        StartRun();
+        Assert.True(FramesUntil(() => BallGone, 400));
+        Assert.True(log.Messages.Count(m => m.StartsWith("GAEvent >> Fail")) == 0);
+        Frames(61);
+        Assert.Contains("GAEvent >> Fail Event >> Level 1", log.Messages);
+        Assert.False(Player.isMoving);
+    }
+
+    [Fact]
+    public void Falling_off_the_level_ends_on_the_spike_strip()
+    {
+        Start();
+        Ground(-5, 10);
+        SpikeStrip();
+        Play();
+        StartRun();
+        Assert.True(FramesUntil(() => BallGone, 300));
+    }
+
+    [Fact]
+    public void Switches_set_the_direction_and_do_not_toggle()
+    {
+        Level(() => { Switch(4, 1); Switch(10, -1); Switch(6, -1); });
+        StartRun();
+        Assert.True(FramesUntil(() => Ball.currentDir < 0, 300));
+        Assert.True(BallX < 12f, "the switch at x=10 turned the ball left, x=" + BallX);
+        Assert.False(Ball.isFacingRight);
+        float scale = Ball.transform.localScale.X;
+        Assert.True(FramesUntil(() => BallX < 5f, 300), "the second left switch at x=6 must not turn the ball back");
+        Assert.Equal(-1f, Ball.currentDir);
+        Assert.Equal(scale, Ball.transform.localScale.X);
+        Assert.True(FramesUntil(() => Ball.currentDir > 0, 120), "the right switch at x=4 turns it back");
+    }
+
+    [Fact]
+    public void Set_dir_flips_only_on_a_change()
+    {
+        Level();
+        float s = Ball.transform.localScale.X;
+        Ball.SetDir(1);
+        Assert.Equal(s, Ball.transform.localScale.X);
+        Ball.SetDir(-1);
+        Assert.Equal(-s, Ball.transform.localScale.X);
+        Ball.SetDir(-1);
+        Assert.Equal(-s, Ball.transform.localScale.X);
+    }
+
+    [Fact]
+    public void The_flag_clears_once_even_when_touched_twice()
+    {
+        Level(() => { Flag(12); Flag(12.5f); });
+        StartRun();
+        Assert.True(FramesUntil(() => Run.gameClear, 300));
+        Frames(200);
+        Assert.Single(progression.events, e => e.StartsWith("Complete"));
+        Assert.False(Ball.controller.enabled);
+        Assert.True(Ball.isFading);
+        Assert.True(Ball._sprite.color.a < 0.1f);
+        Assert.Equal(Vector3.Zero, Ball._rotate.RotationSpeed);
+    }
+
+    [Fact]
+    public void Landing_makes_exactly_one_dust_effect()
+    {
+        Level();
+        StartRun();
+        RunUntilGrounded();
+        int Dust() => Hopline.Engine.Scenes.GameObject.Find("LandingDust") != null ? 1 : 0;
+        Frames(60);
+        Assert.Equal(0, Dust());
+        input.PressSpaceNextFrame();
+        Assert.True(FramesUntil(() => Dust() == 1, 90));
+    }
+}

@@ -1,0 +1,192 @@
+using System.Numerics;
+using Hopline.Engine.Hosting;
+using Hopline.Engine.Rendering;
+using Hopline.Engine.Scenes;
+using Hopline.Engine.Timing;
+using Hopline.Engine.UI;
+
+namespace Hopline.Game.Tests.GameScene;
+
+public class WorldPiecesTests : GameSceneTest
+{
+    [Fact]
+    public void A_red_platform_vanishes_half_a_second_after_the_ball_touches_it_and_not_while_paused()
+    {
+        Start();
+        Ground(-5, 5);
+        Add(LevelObjectKind.RedPlatform, 22.5f, -0.75f, 35f, 1.5f);
+        SpikeStrip();
+        Play();
+        var platform = GameObject.Find("RedPlatform");
+        var look = platform.GetComponent<SpriteRenderer>();
+        StartRun();
+        // The first frame of the fade still shows full alpha; from the next one it drops by a thirtieth a frame.
+        Assert.True(FramesUntil(() => look.color.a < 1f, 120));
+        Assert.Equal(1f - 1f / 30f, look.color.a, 3);
+        Frames(10);
+        Time.timeScale = 0;
+        Frames(120);
+        Assert.True(platform.exists);
+        Time.timeScale = 1;
+        Frames(18);
+        Assert.True(platform.exists);
+        Frames(1);
+        Assert.False(platform.exists);
+    }
+
+    [Theory]
+    [InlineData(0, "RedPlatform1")]
+    [InlineData(1, "RedPlatform2")]
+    [InlineData(2, "RedPlatform1")]
+    [InlineData(3, "Template")]
+    public void A_red_platform_takes_its_theme_look(int theme, string expected)
+    {
+        Constants.randomTextureNum = theme;
+        var go = new GameObject("red");
+        var look = go.AddComponent<SpriteRenderer>();
+        look.sprite = new Sprite("Template", 8, 8);
+        go.AddComponent<RedPlatform>().textures = new[] { new Sprite("RedPlatform0", 8, 8), new Sprite("RedPlatform1", 8, 8), new Sprite("RedPlatform2", 8, 8) };
+        host.RunFrame();
+        Assert.Equal(expected, look.sprite.name);
+    }
+
+    [Theory]
+    [InlineData(3.9f, false)]
+    [InlineData(-3.9f, false)]
+    [InlineData(4f, true)]
+    [InlineData(-4f, true)]
+    [InlineData(6f, true)]
+    public void The_camera_follows_height_only_outside_the_dead_zone(float dy, bool follows)
+    {
+        var ball = new GameObject("Ball") { tag = "Player" };
+        var camObj = new GameObject("cam");
+        camObj.transform.position = new Vector3(5, 5, -10);
+        var cam = camObj.AddComponent<CameraController>();
+        host.RunFrame();
+        Assert.Equal(new Vector3(0, 0, -10), camObj.transform.position);
+        ball.transform.position = new Vector3(3, dy, 0);
+        host.RunFrames(120);
+        float camY = camObj.transform.position.Y;
+        Assert.Equal(3f, camObj.transform.position.X, 2);
+        if (!follows) Assert.Equal(0f, camY);
+        else
+        {
+            // It glides toward the ball only until the ball is back inside the band, then coasts to a stop.
+            Assert.True(MathF.Sign(camY) == MathF.Sign(dy) && MathF.Abs(camY) > 0.1f, "camera y " + camY);
+            Assert.True(MathF.Abs(dy - camY) < 4f);
+        }
+        cam.FollowsPlayer = false;
+        ball.transform.position = new Vector3(30, 30, 0);
+        host.RunFrames(30);
+        Assert.Equal(3f, camObj.transform.position.X, 2);
+    }
+
+    private static (CoinUIController display, Text text) CoinDisplay()
+    {
+        var root = new GameObject("coins");
+        var display = root.AddComponent<CoinUIController>();
+        var t = new GameObject("Amount", root.transform).AddComponent<Text>();
+        return (display, t);
+    }
+
+    [Fact]
+    public void A_credit_is_saved_at_once_and_counted_up_one_number_per_frame()
+    {
+        PreferenceManager.SetCoins(150);
+        var (_, text) = CoinDisplay();
+        host.RunFrame();
+        Assert.Equal("150", text.text);
+        EventManager.DofireincrementCoinsHolderText(200);
+        Assert.Equal(350, PreferenceManager.GetCoins());
+        var seen = new List<string> { text.text };
+        for (int i = 0; i < 205; i++) { host.RunFrame(); if (seen[^1] != text.text) seen.Add(text.text); }
+        Assert.Equal(201, seen.Count);
+        Assert.Equal("150", seen[0]);
+        Assert.Equal("350", seen[^1]);
+    }
+
+    [Fact]
+    public void A_second_credit_during_a_count_saves_at_once_and_the_longer_count_ends_last()
+    {
+        PreferenceManager.SetCoins(150);
+        var (_, text) = CoinDisplay();
+        host.RunFrame();
+        EventManager.DofireincrementCoinsHolderText(200);
+        host.RunFrames(10);
+        EventManager.DofireincrementCoinsHolderText(100);
+        Assert.Equal(450, PreferenceManager.GetCoins());
+        host.RunFrames(300);
+        Assert.Equal("350", text.text);
+    }
+
+    [Fact]
+    public void Two_displays_credit_twice_and_none_credits_nothing()
+    {
+        EventManager.DofireincrementCoinsHolderText(200);
+        Assert.Equal(0, PreferenceManager.GetCoins());
+        CoinDisplay();
+        CoinDisplay();
+        host.RunFrame();
+        EventManager.DofireincrementCoinsHolderText(200);
+        Assert.Equal(400, PreferenceManager.GetCoins());
+    }
+
+    [Theory]
+    [InlineData(45, 5, "5x")]
+    [InlineData(90, 2, "2x")]
+    [InlineData(12, 2, "2x")]
+    [InlineData(35, 4, "4x")]
+    public void The_pointer_picks_by_elapsed_time(int frames, int multiplier, string toast)
+    {
+        var go = new GameObject("pointer");
+        var pointer = go.AddComponent<PointerController>();
+        pointer.rewardText = new GameObject("t").AddComponent<Text>();
+        host.RunFrame();
+        host.RunFrames(frames);
+        pointer.OnPointerStop();
+        Assert.Equal(multiplier, Constants.multiplier);
+        Assert.Equal(toast, Toast.Current);
+        string shown = pointer.rewardText.text;
+        host.RunFrames(40);
+        pointer.OnPointerStop();
+        Assert.Equal(multiplier, Constants.multiplier);
+        Assert.Equal(shown, pointer.rewardText.text);
+    }
+
+    [Fact]
+    public void Multiplier_coin_reward_credits_directly_and_through_the_display()
+    {
+        CoinDisplay();
+        var pointer = new GameObject("pointer").AddComponent<PointerController>();
+        pointer.rewardAmount = 100;
+        host.RunFrame();
+        pointer.MultiplierCoinReward();
+        Assert.Equal(100, PreferenceManager.GetCoins());
+    }
+
+    [Fact]
+    public void A_broken_level_file_is_refused_with_the_file_object_and_problem_and_counts_as_not_found()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "hopline-levels-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(dir, "levels"));
+        File.WriteAllText(Path.Combine(dir, "levels", "Level3.tmj"), """
+            { "height": 10, "tileheight": 64, "layers": [ { "type": "objectgroup", "objects": [
+              { "id": 12, "type": "trampoline", "x": 0, "y": 0, "width": 64, "height": 64 } ] } ] }
+            """);
+        var saved = ContentPaths.Root;
+        try
+        {
+            ContentPaths.Root = dir;
+            var provider = new LevelTemplates();
+            Assert.Null(provider.Load("Level3"));
+            Assert.Null(provider.Load("Level4"));
+            Assert.Null(provider.Load("../Level3"));
+            Assert.Single(log.Errors, e => e.Contains("Level3.tmj, object 12: unknown type 'trampoline'"));
+        }
+        finally
+        {
+            ContentPaths.Root = saved;
+            Directory.Delete(dir, true);
+        }
+    }
+}
