@@ -82,6 +82,8 @@ public static class DesktopHost
     {
         if (o.Screenshot != null) Log.Warning("--screenshot needs a window; ignored with --headless.");
         if (script != null) { script.Width = width; script.Height = height; }
+        // A headless run must give the same log every time: no worker thread may race the frame loop to the log.
+        Hopline.Game.Platform.AnalyticsSettings.AnswerInline = true;
         var host = new HeadlessHost(script ?? (IInputSource)new NullInputSource { Width = width, Height = height });
         GameBoot.LoadFirstScene();
         int frames = o.Frames > 0 ? o.Frames : 600;

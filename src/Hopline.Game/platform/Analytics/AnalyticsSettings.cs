@@ -9,9 +9,16 @@ public static class AnalyticsSettings
     /// <summary>How long the dependency check takes on its worker thread, in milliseconds.</summary>
     public static int DependencyCheckDelayMs = 20;
 
+    /// <summary>
+    /// Answer the dependency check at once on the caller's thread instead of on a worker (deterministic headless runs,
+    /// whose log must not depend on when a worker thread gets to run).
+    /// </summary>
+    public static bool AnswerInline;
+
     public static void Reset()
     {
         DependencyCheckResult = DependencyStatus.Available;
         DependencyCheckDelayMs = 20;
+        AnswerInline = false;
     }
 }

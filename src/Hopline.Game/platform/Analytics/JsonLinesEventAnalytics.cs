@@ -23,6 +23,7 @@ public sealed class JsonLinesEventAnalytics : IEventAnalytics
     public Task<DependencyStatus> CheckAndFixDependenciesAsync()
     {
         var result = AnalyticsSettings.DependencyCheckResult;
+        if (AnalyticsSettings.AnswerInline) return Task.FromResult(result);
         int delay = Math.Max(0, AnalyticsSettings.DependencyCheckDelayMs);
         return Task.Run(async () =>
         {

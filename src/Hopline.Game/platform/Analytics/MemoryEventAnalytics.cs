@@ -15,6 +15,7 @@ public sealed class MemoryEventAnalytics : IEventAnalytics
     public Task<DependencyStatus> CheckAndFixDependenciesAsync()
     {
         var result = AnalyticsSettings.DependencyCheckResult;
+        if (AnalyticsSettings.AnswerInline) return Task.FromResult(result);
         return Task.Run(() => result);
     }
 
