@@ -89,10 +89,10 @@ public sealed class GameHud
 
     private static void BuildWinPanel(GameObject layer, LevelManager run, GameHud hud)
     {
-        var win = Ui.Panel(layer, "WinPanel", "LEVEL COMPLETE", new Vector2(720, 560), out var card);
+        var win = Ui.Panel(layer, "WinPanel", "LEVEL COMPLETE", new Vector2(720, 590), out var card, 15f);
         run.winPanel = win;
 
-        var stars = Ui.Node("Stars", card, Ui.Top, new Vector2(0, -120), new Vector2(420, 120));
+        var stars = Ui.Node("Stars", card, Ui.Top, new Vector2(0, -112), new Vector2(420, 120));
         for (int i = 0; i < 3; i++)
         {
             float x = (i - 1) * 130, y = i == 1 ? 14 : 0;
@@ -107,7 +107,7 @@ public sealed class GameHud
         }
         run.stars = gold;
 
-        var score = Ui.Node("HighScore", card, Ui.Top, new Vector2(0, -232), new Vector2(600, 90));
+        var score = Ui.Node("HighScore", card, Ui.Top, new Vector2(0, -212), new Vector2(600, 90));
         var best = Ui.Node("BestRow", score, Ui.Center, new Vector2(0, 22), new Vector2(600, 44));
         Ui.Label(best, "Label", "BEST", 32, Ui.Center, new Vector2(-120, 0), new Vector2(200, 44), Ui.Ink, TextAnchor.MiddleRight, Color.clear);
         run.highScoreText = Ui.Label(best, "Value", "0", 36, Ui.Center, new Vector2(90, 0), new Vector2(220, 44), Ui.Ink, TextAnchor.MiddleLeft, Color.clear);
@@ -122,15 +122,15 @@ public sealed class GameHud
         run.highScoreObject = score;
 
         // The swinging reward pointer: stop it to pick the coin multiplier for the video reward.
-        var dial = Ui.Image(card, "Dial", "Dial", Ui.Top, new Vector2(0, -352), new Vector2(330, 176));
-        var pointerObj = Ui.Image(dial.gameObject, "Pointer", "Pointer", Ui.Bottom, new Vector2(0, 14), new Vector2(18, 150)).gameObject;
+        var dial = Ui.Image(card, "Dial", "Dial", Ui.Top, new Vector2(0, -322), new Vector2(282, 150));
+        var pointerObj = Ui.Image(dial.gameObject, "Pointer", "Pointer", Ui.Bottom, new Vector2(0, 12), new Vector2(16, 128)).gameObject;
         var pointerRect = RectTransform.Of(pointerObj);
         pointerRect.pivot = new Vector2(0.5f, 0f);
         pointerObj.transform.localEulerAngles = new Vector3(0, 0, -30);
         var pointer = pointerObj.AddComponent<PointerController>();
         pointer.looptime = 1.4f;
         pointer.rewardAmount = 100;
-        var claim = Ui.TextButton(card, "Claim", "200", Ui.Top, new Vector2(0, -470), new Vector2(300, 84), null, "ButtonOrange", "IconVideo", 38);
+        var claim = Ui.TextButton(card, "Claim", "200", Ui.Top, new Vector2(0, -442), new Vector2(280, 76), null, "ButtonOrange", "IconVideo", 36);
         pointer.rewardText = claim.gameObject.transform.Find("Label").gameObject.GetComponent<Text>();
         var claimer = claim.gameObject.AddComponent<DoubleCoinClaim>();
         claimer.pointer = pointer;
@@ -139,9 +139,9 @@ public sealed class GameHud
         hud.pointer = pointer;
         hud.claimButton = claim;
 
-        Ui.IconButton(card, "Home", "IconHome", Ui.Bottom, new Vector2(-170, -6), 104, run.GoHome, "CircleButtonBlue");
-        Ui.IconButton(card, "Replay", "IconReplay", Ui.Bottom, new Vector2(0, -6), 104, run.PlayGame, "CircleButtonBlue");
-        Ui.IconButton(card, "Next", "IconNext", Ui.Bottom, new Vector2(170, -6), 104, run.NextLevel);
+        Ui.IconButton(card, "Home", "IconHome", Ui.Bottom, new Vector2(-160, 56), 92, run.GoHome, "CircleButtonBlue");
+        Ui.IconButton(card, "Replay", "IconReplay", Ui.Bottom, new Vector2(0, 56), 92, run.PlayGame, "CircleButtonBlue");
+        Ui.IconButton(card, "Next", "IconNext", Ui.Bottom, new Vector2(160, 56), 92, run.NextLevel);
         win.SetActive(false);
     }
 

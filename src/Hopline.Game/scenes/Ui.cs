@@ -120,15 +120,15 @@ public static class Ui
     }
 
     /// <summary>A panel: a dimmed screen, a card, and a ribbon with the title.</summary>
-    public static GameObject Panel(GameObject parent, string name, string title, Vector2 size, out GameObject card)
+    public static GameObject Panel(GameObject parent, string name, string title, Vector2 size, out GameObject card, float centerY = -10f)
     {
         var root = Fill(name, parent);
         Dim(root);
-        card = Sliced(root, "Card", "Panel", Center, new Vector2(0, -10), size).gameObject;
+        card = Sliced(root, "Card", "Panel", Center, new Vector2(0, centerY), size).gameObject;
         card.GetComponent<Image>().raycastTarget = true;
         if (title != null)
         {
-            var ribbon = Image(card, "Ribbon", "PanelHeader", Top, new Vector2(0, 8), new Vector2(Math.Min(560, size.X + 40), 112));
+            var ribbon = Image(card, "Ribbon", "PanelHeader", Top, new Vector2(0, -4), new Vector2(Math.Min(560, size.X + 40), 108));
             Label(ribbon.gameObject, "Title", title, 46, Center, new Vector2(0, 8), new Vector2(480, 90));
         }
         return root;
