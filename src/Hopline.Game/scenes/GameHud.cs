@@ -39,7 +39,7 @@ public sealed class GameHud
 
         var coinPill = Ui.Sliced(canvas, "Coins", "BarFrame", Ui.Center, new Vector2(540, 324), new Vector2(190, 56));
         hud.coinDisplay = coinPill.gameObject.AddComponent<CoinUIController>();
-        Ui.Label(coinPill.gameObject, "Amount", "0", 34, Ui.Center, new Vector2(18, 2), new Vector2(120, 50), Color.white, TextAnchor.MiddleRight);
+        Ui.Label(coinPill.gameObject, "Amount", "0", 32, Ui.Center, new Vector2(14, 2), new Vector2(112, 50), Color.white, TextAnchor.MiddleCenter);
         var coinIcon = Ui.Image(coinPill.gameObject, "Icon", "Coin", Ui.Center, new Vector2(-70, 0), new Vector2(52, 52));
         run.coinHolderCoinSprite = coinIcon.gameObject;
 
