@@ -11,6 +11,7 @@ public sealed class GameHud
 {
     public GameObject canvas;
     public GameObject startOverlay;
+    public GameObject corner;
     public CoinUIController coinDisplay;
     public PointerController pointer;
     public Button claimButton;
@@ -21,7 +22,6 @@ public sealed class GameHud
     {
         var hud = new GameHud();
         var canvas = hud.canvas = Ui.Canvas("GameUI");
-        // Everything that takes part in the coin flight is placed from the screen's centre, so world positions agree.
         var layer = Ui.Fill("Layer", canvas);
 
         // Top bar: it lies in the top tenth of the screen, where a tap never jumps.
@@ -37,7 +37,10 @@ public sealed class GameHud
         hoop.gameObject.SetActive(false);
         run.hoopText = hoop;
 
-        var coinPill = Ui.Sliced(canvas, "Coins", "BarFrame", Ui.Center, new Vector2(540, 324), new Vector2(190, 56));
+        // The coin display and the flying coins share the top-right corner as their frame (see CentreFromCorner).
+        var corner = Ui.Node("TopRight", canvas, Ui.TopRight, Vector2.Zero, Vector2.Zero);
+        hud.corner = corner;
+        var coinPill = Ui.Sliced(corner, "Coins", "BarFrame", Ui.Center, new Vector2(-100, -36), new Vector2(190, 56));
         hud.coinDisplay = coinPill.gameObject.AddComponent<CoinUIController>();
         Ui.Label(coinPill.gameObject, "Amount", "0", 32, Ui.Center, new Vector2(14, 2), new Vector2(112, 50), Color.white, TextAnchor.MiddleCenter);
         var coinIcon = Ui.Image(coinPill.gameObject, "Icon", "Coin", Ui.Center, new Vector2(-70, 0), new Vector2(52, 52));
@@ -69,7 +72,7 @@ public sealed class GameHud
 
         BuildClearPanel(layer, run);
         BuildWinPanel(layer, run, hud);
-        BuildCoinFlight(canvas, run);
+        BuildCoinFlight(hud.corner, canvas, run);
         BuildGameOverPanel(layer, run);
         BuildPausePanel(layer, run);
         BuildNoLevelPanel(layer, run);
@@ -145,9 +148,12 @@ public sealed class GameHud
         win.SetActive(false);
     }
 
-    private static void BuildCoinFlight(GameObject canvas, LevelManager run)
+    private static void BuildCoinFlight(GameObject corner, GameObject canvas, LevelManager run)
     {
-        var coins = Ui.Node("FlyingCoins", canvas, Ui.Center, new Vector2(0, -40), new Vector2(60, 60));
+        var coins = Ui.Node("FlyingCoins", corner, Ui.Center, Vector2.Zero, new Vector2(60, 60));
+        var follow = coins.AddComponent<CentreFromCorner>();
+        follow.canvas = canvas.GetComponent<Canvas>();
+        follow.offset = new Vector2(0, -40);
         for (int i = 0; i < 20; i++)
         {
             var c = Ui.Image(coins, "Coin" + i, "Coin", Ui.Center, Vector2.Zero, new Vector2(56, 56));
