@@ -18,6 +18,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     private SqliteCommand upsert;
     private SqliteParameter pKey, pKind, pValue;
     private bool writeFailed;
+    private bool foundEmpty;
 
     public string FilePath { get; }
     public bool IsPersistent => connection != null && !writeFailed;
@@ -33,8 +34,23 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     {
         var store = new SqlitePreferenceStore(path);
         string problem = store.TryOpen();
-        if (problem == null) return store;
+        if (problem == null)
+        {
+            // SQLite takes a 0-byte file for a new database, but where saves should be it is worth a line: a lost
+            // save looks exactly like this.
+            if (store.foundEmpty) Log.Warning("Preference store " + path + " was an empty file; started a fresh store in it.");
+            return store;
+        }
         store.CloseQuietly();
+
+        // A good store that only cannot be written (a read-only folder or file) is the player's progress: play with
+        // it in memory and leave it exactly where it is.
+        var saved = ReadOnlyCopy(path);
+        if (saved != null)
+        {
+            Log.Warning("Preference store " + path + " cannot be written (" + problem + "); playing with its saved values, kept in memory only for this run.");
+            return saved;
+        }
 
         string aside = MoveAside(path);
         if (aside != null)
@@ -59,6 +75,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             var dir = Path.GetDirectoryName(Path.GetFullPath(FilePath));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             bool existed = File.Exists(FilePath) && new FileInfo(FilePath).Length > 0;
+            bool zeroBytes = File.Exists(FilePath) && !existed;
             var csb = new SqliteConnectionStringBuilder { DataSource = FilePath, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false };
             connection = new SqliteConnection(csb.ToString());
             connection.Open();
@@ -68,24 +85,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             bool hasTable = Convert.ToInt64(Scalar("SELECT count(*) FROM sqlite_master WHERE type='table' AND name='prefs';")) > 0;
             long tables = Convert.ToInt64(Scalar("SELECT count(*) FROM sqlite_master WHERE type='table';"));
             if (existed && tables > 0 && (appId != ApplicationId || !hasTable)) return "not a preference store of this game";
+            // A 0-byte file whose write-ahead log holds the data is a store killed before its first checkpoint, not an empty one.
+            foundEmpty = zeroBytes && tables == 0;
             // Only now change the file: a foreign or damaged file must be moved aside exactly as it was found.
             Exec("PRAGMA journal_mode=WAL;");
             Exec("PRAGMA synchronous=NORMAL;");
             Exec("CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value NOT NULL) WITHOUT ROWID;");
             Exec("PRAGMA application_id=" + ApplicationId + ";");
             Exec("PRAGMA user_version=" + FormatVersion + ";");
-            using (var read = connection.CreateCommand())
-            {
-                read.CommandText = "SELECT key, kind, value FROM prefs;";
-                using var r = read.ExecuteReader();
-                while (r.Read())
-                {
-                    string key = r.GetString(0);
-                    long kind = r.GetInt64(1);
-                    if (kind == KindFloat) cache.SetFloat(key, (float)r.GetDouble(2));
-                    else cache.SetInt(key, unchecked((int)r.GetInt64(2)));
-                }
-            }
+            ReadRows(connection, cache);
             upsert = connection.CreateCommand();
             upsert.CommandText = "INSERT INTO prefs(key, kind, value) VALUES($k, $t, $v) ON CONFLICT(key) DO UPDATE SET kind=excluded.kind, value=excluded.value;";
             pKey = upsert.Parameters.Add("$k", SqliteType.Text);
@@ -98,6 +106,52 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         {
             return ex.Message;
         }
+    }
+
+    private static void ReadRows(SqliteConnection c, MemoryPreferenceStore into)
+    {
+        using var read = c.CreateCommand();
+        read.CommandText = "SELECT key, kind, value FROM prefs;";
+        using var r = read.ExecuteReader();
+        while (r.Read())
+        {
+            string key = r.GetString(0);
+            long kind = r.GetInt64(1);
+            if (kind == KindFloat) into.SetFloat(key, (float)r.GetDouble(2));
+            else into.SetInt(key, unchecked((int)r.GetInt64(2)));
+        }
+    }
+
+    /// <summary>The values of a healthy store of ours opened without writing anything; null when it is not one.</summary>
+    private static MemoryPreferenceStore ReadOnlyCopy(string path)
+    {
+        if (!File.Exists(path) || new FileInfo(path).Length == 0) return null;
+        // Read-only WAL access needs the -shm file or the right to make it; "immutable" reads the main file alone.
+        string uri = new Uri(Path.GetFullPath(path)).AbsoluteUri;
+        foreach (var source in new[] { path, uri + "?immutable=1" })
+        {
+            try
+            {
+                var csb = new SqliteConnectionStringBuilder { DataSource = source, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
+                using var c = new SqliteConnection(csb.ToString());
+                c.Open();
+                using var q = c.CreateCommand();
+                q.CommandText = "PRAGMA quick_check;";
+                if (q.ExecuteScalar()?.ToString() != "ok") return null;
+                q.CommandText = "PRAGMA application_id;";
+                if (Convert.ToInt64(q.ExecuteScalar()) != ApplicationId) return null;
+                q.CommandText = "SELECT count(*) FROM sqlite_master WHERE type='table' AND name='prefs';";
+                if (Convert.ToInt64(q.ExecuteScalar()) == 0) return null;
+                var copy = new MemoryPreferenceStore();
+                ReadRows(c, copy);
+                return copy;
+            }
+            catch (SqliteException)
+            {
+                // Try the next way in; a file neither way can read is not a store we can use.
+            }
+        }
+        return null;
     }
 
     private void Exec(string sql)

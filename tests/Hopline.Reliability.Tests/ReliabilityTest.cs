@@ -1,0 +1,58 @@
+using Hopline.Engine.Audio;
+using Hopline.Engine.Diagnostics;
+using Hopline.Engine.Hosting;
+using Hopline.Engine.Rendering;
+using Hopline.Game;
+using Hopline.Game.Platform;
+
+namespace Hopline.Reliability.Tests;
+
+/// <summary>
+/// Starts every test from a clean engine and game, with a captured log, a scratch folder of its own and the data
+/// folder inside it, so nothing a test breaks can reach the player's real saves.
+/// </summary>
+public abstract class ReliabilityTest : IDisposable
+{
+    protected readonly LogCapture log;
+    protected readonly HeadlessHost host;
+    /// <summary>Scratch folder, removed after the test.</summary>
+    protected readonly string temp;
+
+    protected ReliabilityTest()
+    {
+        Log.WriteToConsole = false;
+        ResetAll();
+        temp = Path.Combine(Path.GetTempPath(), "hopline-rel-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(temp);
+        DataPaths.Root = Path.Combine(temp, "data");
+        Services.Progression = new JsonLinesProgressionAnalytics();
+        Services.Events = new JsonLinesEventAnalytics();
+        log = Log.Capture();
+        host = new HeadlessHost();
+    }
+
+    public virtual void Dispose()
+    {
+        log.Dispose();
+        ResetAll();
+        ContentPaths.Root = null;
+        DataPaths.Root = null;
+        Scratch.Delete(temp);
+    }
+
+    private static void ResetAll()
+    {
+        EngineRuntime.Reset();
+        GameState.ResetForTests();
+        Sprites.Clear();
+        AudioClips.Clear();
+    }
+
+    /// <summary>Warnings and errors, the lines a player's log would show as trouble.</summary>
+    protected List<string> Trouble()
+    {
+        var l = new List<string>();
+        foreach (var e in log.Entries) if (e.Level != LogLevel.Info) l.Add(e.ToString());
+        return l;
+    }
+}
