@@ -16,7 +16,9 @@ public static class GameBoot
         Options = options ?? new LaunchOptions();
         GameLayers.Register();
         SceneManager.Register(SceneNames.Splash, SplashSceneBuilder.Build);
+        SceneManager.Register(SceneNames.Home, HomeSceneBuilder.Build);
         SceneManager.Register(SceneNames.Game, GameSceneBuilder.Build);
+        LevelTemplates.SpecialBuilders[LevelLoader.EndlessLevelName] = EndlessLevelBuilder.Template;
         Resources.AddProvider(new LevelTemplates());
         SceneManager.SceneLoaded += OnSceneLoaded;
     }

@@ -1,14 +1,52 @@
+using System.Numerics;
+using Hopline.Engine.Rendering;
 using Hopline.Engine.Scenes;
+using Hopline.Engine.UI;
+using Color = Hopline.Engine.Rendering.Color;
 
 namespace Hopline.Game.Scenes;
 
-/// <summary>The first scene: title and loading bar.</summary>
+/// <summary>The first scene: the objects that live for the whole run, the animated splash with its loading bar, and the privacy consent.</summary>
 public static class SplashSceneBuilder
 {
     public static void Build()
     {
         PersistentObjects.Create();
-        var root = new GameObject("Splash");
-        root.AddComponent<BootSplash>();
+
+        var canvas = Ui.Canvas("SplashUI");
+        var splash = new GameObject("Splash").AddComponent<SplashScene>();
+
+        // The artwork stays hidden until the bar starts, so nothing shows half-built.
+        var screen = Ui.Fill("SplashScreen", canvas);
+        MenuParts.Backdrop(screen, "SplashBg");
+        var header = Ui.Image(screen, "Title", "Title", Ui.Top, new Vector2(0, -190), new Vector2(810, 234));
+        var ball1 = Ui.Image(screen, "Ball1", "SplashBall1", Ui.Center, new Vector2(-390, -70), new Vector2(200, 200));
+        var ball2 = Ui.Image(screen, "Ball2", "SplashBall2", Ui.Center, new Vector2(390, -70), new Vector2(200, 200));
+        Ui.Label(screen, "Loading", "LOADING...", 34, Ui.Bottom, new Vector2(0, 150), new Vector2(600, 50), Color.white);
+        var frame = Ui.Sliced(screen, "BarFrame", "BarFrame", Ui.Bottom, new Vector2(0, 92), new Vector2(720, 58));
+        var fill = Ui.Image(frame.gameObject, "BarFill", "BarFill", Ui.Center, Vector2.Zero, new Vector2(700, 40), ImageType.Filled);
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.fillAmount = 0f;
+        screen.SetActive(false);
+
+        splash.splashScreen = screen;
+        splash.header = header.gameObject;
+        splash.ball1 = ball1.gameObject;
+        splash.ball2 = ball2.gameObject;
+        splash.splashBarFiller = fill;
+        splash.privacyPanel = BuildPrivacyPanel(canvas, splash);
+    }
+
+    private static GameObject BuildPrivacyPanel(GameObject canvas, SplashScene splash)
+    {
+        var panel = Ui.Panel(canvas, "PrivacyPanel", "PRIVACY", new Vector2(760, 430), out var card);
+        MenuParts.Body(card, "Text",
+            "Welcome to Hopline!\nWe keep your progress on this computer and send\nanonymous play statistics to improve the game.",
+            28, new Vector2(0, 48), new Vector2(700, 150));
+        Ui.TextButton(card, "Policy", "READ POLICY", Ui.Center, new Vector2(-150, -110), new Vector2(270, 88), splash.PrivacyPolicyLink, "ButtonBlue", "IconPrivacy", 30);
+        Ui.TextButton(card, "Agree", "AGREE", Ui.Center, new Vector2(150, -110), new Vector2(270, 88), splash.AgreeBtnPressed, "Button", null, 36);
+        // Shown until the player has agreed once; the splash itself never asks.
+        panel.SetActive(PreferenceManager.GetPrivacyPolicyStatus() == 0);
+        return panel;
     }
 }

@@ -26,6 +26,7 @@ public class AudioManager : Behaviour
 
     protected override void Awake()
     {
+        MenuState.EnsureResetHooked();
         if (instance != null && !instance.IsDestroyed && instance != this)
         {
             Destroy(gameObject);

@@ -21,7 +21,11 @@ public class HomeManager : Behaviour
     public GameObject loading_Obj;
     public loading _loaidng;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        MenuState.EnsureResetHooked();
+        instance = this;
+    }
 
     protected override void Start()
     {
@@ -79,7 +83,7 @@ public class HomeManager : Behaviour
     public void RateGame()
     {
         AudioManager.Instance.PlayBtnSound();
-        WebLinks.Open(WebLinks.StorePage(Application.identifier));
+        WebLinks.Open(WebLinks.StorePage(DeviceServices.Current.AppIdentifier));
     }
 
     public void ShowInfo() { }

@@ -1,0 +1,35 @@
+using System.Numerics;
+using Hopline.Engine.Scenes;
+
+namespace Hopline.Game.Scenes;
+
+/// <summary>
+/// The home scene: the main menu over a backdrop, the level select, the shop with the character browser, settings,
+/// the how-to-play card and the loading screen. Children are drawn in order, so the later panels open on top.
+/// </summary>
+public static class HomeSceneBuilder
+{
+    public static void Build()
+    {
+        var systems = new GameObject("HomeSystems");
+        var home = systems.AddComponent<HomeManager>();
+        var keys = systems.AddComponent<HomeKeys>();
+        keys.home = home;
+
+        var canvas = Ui.Canvas("HomeUI");
+        MenuParts.Backdrop(canvas, "Background0");
+
+        home.homePanel = HomePanelBuilder.Build(canvas, home, out var infoButton);
+        home.levelPanel = LevelSelectBuilder.Build(canvas, home, out var grid);
+        home.contentOfLevelPanel = grid;
+        home.shoppanel = ShopPanelBuilder.Build(canvas, home);
+        home.settingsPanel = SettingsPanelBuilder.Build(canvas, home, out var settings);
+        keys.settings = settings;
+        keys.infoPanel = InfoPanelBuilder.Build(canvas, home, infoButton);
+
+        // The balance stays in view over every panel (purchases and the video bonus show at once).
+        MenuParts.CoinPill(canvas, Ui.TopRight, new Vector2(-130, -48));
+
+        home.loading_Obj = LoadingScreenBuilder.Build(canvas);
+    }
+}

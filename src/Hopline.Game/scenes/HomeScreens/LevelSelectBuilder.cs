@@ -1,0 +1,96 @@
+using System.Numerics;
+using Hopline.Engine.Rendering;
+using Hopline.Engine.Scenes;
+using Hopline.Engine.UI;
+using Color = Hopline.Engine.Rendering.Color;
+
+namespace Hopline.Game.Scenes;
+
+/// <summary>
+/// The level select: a card holding a scrolling grid of the level buttons (wheel, drag, or the arrows), and a back
+/// button. Rows are whole pages, so the wheel and a drag settle with a row at the top.
+/// </summary>
+public static class LevelSelectBuilder
+{
+    public const int Columns = 8;
+    public const float Cell = 100f;
+    public const float Gap = 16f;
+    public const float Pad = 14f;
+    public const int VisibleRows = 4;
+
+    /// <summary>The level button: LevelButton art, the number, and a padlock in the corner while locked.</summary>
+    public static readonly ObjectTemplate LevelButton = new("LevelButton", BuildLevelButton);
+
+    public static GameObject Build(GameObject canvas, HomeManager home, out GameObject grid)
+    {
+        var panel = Ui.Fill("LevelPanel", canvas);
+        var card = Ui.Sliced(panel, "Card", "Panel", Ui.Center, new Vector2(0, -8), new Vector2(1090, 580)).gameObject;
+        card.GetComponent<Image>().raycastTarget = true;
+        var ribbon = Ui.Image(card, "Ribbon", "PanelHeader", Ui.Top, new Vector2(0, 8), new Vector2(560, 112));
+        Ui.Label(ribbon.gameObject, "Title", "SELECT LEVEL", 46, Ui.Center, new Vector2(0, 8), new Vector2(480, 90));
+        Ui.IconButton(card, "Back", "IconBack", Ui.TopLeft, new Vector2(14, -14), 88, home.GoHome, "CircleButtonBlue");
+
+        float pitch = Cell + Gap;
+        float viewHeight = VisibleRows * Cell + (VisibleRows - 1) * Gap + 2 * Pad;
+        float viewWidth = Columns * Cell + (Columns - 1) * Gap + 2 * Pad;
+        var viewport = Ui.Node("Viewport", card, Ui.Center, new Vector2(-50, -14), new Vector2(viewWidth, viewHeight));
+        var well = viewport.AddComponent<Image>();
+        well.color = new Color(0.42f, 0.33f, 0.6f, 0.12f);
+        well.cornerRoundness = 0.08f;
+        // The well catches the wheel and drags between the buttons too.
+        well.raycastTarget = true;
+        var scroll = viewport.AddComponent<ScrollRect>();
+        scroll.pageSize = pitch;
+
+        grid = new GameObject("Content", viewport.transform);
+        var content = RectTransform.Of(grid);
+        content.anchorMin = new Vector2(0, 1);
+        content.anchorMax = new Vector2(1, 1);
+        content.sizeDelta = Vector2.Zero;
+        var layout = grid.AddComponent<GridLayout>();
+        layout.columns = Columns;
+        layout.cellSize = new Vector2(Cell, Cell);
+        layout.spacing = new Vector2(Gap, Gap);
+        layout.padding = new Vector4(Pad, Pad, Pad, Pad);
+        var populate = grid.AddComponent<PopulateGrid>();
+        populate.levelButton = LevelButton;
+        populate.numberToCreate = PrefKeys.LastLevel;
+        scroll.content = content;
+
+        var arrows = card.AddComponent<ScrollArrows>();
+        arrows.scroll = scroll;
+        arrows.step = VisibleRows - 1;
+        float ax = viewWidth / 2f - 50f + 62f;
+        arrows.up = ArrowButton(card, "Up", new Vector2(ax, 90), -90f, arrows.Up);
+        arrows.down = ArrowButton(card, "Down", new Vector2(ax, -118), 90f, arrows.Down);
+
+        // Added last, so the grid has been built by the time the panel closes.
+        panel.AddComponent<StartHidden>();
+        return panel;
+    }
+
+    private static Button ArrowButton(GameObject card, string name, Vector2 position, float turn, Action onClick)
+    {
+        var b = Ui.IconButton(card, name, "IconLeft", Ui.Center, position, 84, onClick, "CircleButtonBlue");
+        b.gameObject.transform.Find("Icon").gameObject.transform.localEulerAngles = new Vector3(0, 0, turn);
+        return b;
+    }
+
+    private static GameObject BuildLevelButton()
+    {
+        var go = new GameObject("LevelButton");
+        var rt = RectTransform.Of(go);
+        rt.sizeDelta = new Vector2(Cell, Cell);
+        var bg = go.AddComponent<Image>();
+        bg.sprite = Sprites.Get("LevelButton");
+        bg.raycastTarget = true;
+        var item = go.AddComponent<LevelItem>();
+        item.bg = bg;
+        item.unlockSpr = bg.sprite;
+        item.lockSpr = Sprites.Get("LevelButtonLocked");
+        item.levelText = Ui.Label(go, "Number", "1", 44, Ui.Center, new Vector2(0, 6), new Vector2(Cell, Cell * 0.7f), Color.white);
+        item.lockIcon = Ui.Image(go, "Lock", "Lock", Ui.BottomRight, new Vector2(-16, 18), new Vector2(42, 42)).gameObject;
+        Ui.AddButton(go, item.LoadLevel);
+        return go;
+    }
+}

@@ -1,0 +1,35 @@
+using System.Numerics;
+using Hopline.Engine.Scenes;
+using Hopline.Engine.UI;
+using Color = Hopline.Engine.Rendering.Color;
+
+namespace Hopline.Game.Scenes;
+
+/// <summary>The loading screen: shown once a level or the endless mode is asked for; its bar runs, then the game scene loads.</summary>
+public static class LoadingScreenBuilder
+{
+    public static GameObject Build(GameObject canvas)
+    {
+        var screen = Ui.Fill("Loading", canvas);
+        var block = screen.AddComponent<Image>();
+        block.color = Color.FromHex("#2A1E44");
+        block.raycastTarget = true;
+        MenuParts.Backdrop(screen, "SplashBg");
+
+        var ball = Ui.Image(screen, "Ball", "Ball0", Ui.Center, new Vector2(0, 40), new Vector2(150, 150));
+        ball.gameObject.AddComponent<RotateUI>();
+        var preview = ball.gameObject.AddComponent<SelectedBallPreview>();
+        preview.image = ball;
+        preview.balls = Characters.Sprites();
+        Ui.Label(screen, "Text", "LOADING...", 44, Ui.Center, new Vector2(0, -90), new Vector2(600, 60), Color.white);
+        var frame = Ui.Sliced(screen, "BarFrame", "BarFrame", Ui.Center, new Vector2(0, -160), new Vector2(560, 52));
+        var bar = Ui.Image(frame.gameObject, "BarFill", "BarFill", Ui.Center, Vector2.Zero, new Vector2(540, 34), ImageType.Filled);
+        bar.fillAmount = 0f;
+
+        var loader = screen.AddComponent<loading>();
+        loader.bar = bar;
+        loader.showTime = 0.8f;
+        screen.SetActive(false);
+        return screen;
+    }
+}

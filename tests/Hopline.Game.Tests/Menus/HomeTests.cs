@@ -1,0 +1,158 @@
+using Hopline.Engine.Scenes;
+using Hopline.Engine.Storage;
+using Hopline.Game.Platform;
+
+namespace Hopline.Game.Tests.Menus;
+
+public class HomeTests : MenuTest
+{
+    private static bool OnShowing(GameObject toggle) => toggle.transform.GetChild(0).gameObject.activeSelf;
+    private static bool OffShowing(GameObject toggle) => toggle.transform.GetChild(1).gameObject.activeSelf;
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(0, 1)]
+    [InlineData(1, 0)]
+    [InlineData(0, 0)]
+    public void Saved_switches_are_applied_when_home_starts(int sound, int music)
+    {
+        Prefs.SetInt("SoundStatus", sound);
+        Prefs.SetInt("MusicStatus", music);
+
+        var home = OpenHome();
+
+        var audio = AudioManager.Instance;
+        Assert.Equal(sound == 0, audio.characterSound.mute);
+        Assert.Equal(music == 0, audio.bgMusicSource.mute);
+        Assert.True(audio.bgMusicSource.isPlaying, "the music keeps running, muted or not");
+        Assert.Equal(sound == 1, OnShowing(home.soundsButton));
+        Assert.Equal(sound == 0, OffShowing(home.soundsButton));
+        Assert.Equal(music == 1, OnShowing(home.musicButton));
+        Assert.Equal(music == 0, OffShowing(home.musicButton));
+        Assert.Equal(sound, Prefs.GetInt("SoundStatus", 1));
+        Assert.Equal(music, Prefs.GetInt("MusicStatus", 1));
+    }
+
+    [Fact]
+    public void The_music_toggle_saves_mutes_and_flips_its_picture_and_the_next_home_start_keeps_it()
+    {
+        var home = OpenHome();
+        Click("HomeUI/HomePanel/Settings");
+        var music = AudioManager.Instance.bgMusicSource;
+
+        Click(home.musicButton);
+        Assert.Equal(0, Prefs.GetInt("MusicStatus", 1));
+        Assert.True(music.mute);
+        Assert.True(OffShowing(home.musicButton));
+        Assert.False(OnShowing(home.musicButton));
+
+        // A later launch: the home scene starts afresh from the saved switch.
+        SceneManager.LoadScene(SceneNames.Home);
+        host.RunFrames(2);
+        home = HomeManager.instance;
+        Assert.True(OffShowing(home.musicButton));
+        Assert.True(music.mute);
+
+        Click("HomeUI/HomePanel/Settings");
+        Click(home.musicButton);
+        Assert.Equal(1, Prefs.GetInt("MusicStatus", 1));
+        Assert.False(music.mute);
+        Assert.True(OnShowing(home.musicButton));
+        Assert.False(OffShowing(home.soundsButton));
+    }
+
+    [Fact]
+    public void Play_keeps_the_endless_flag_and_the_saved_level()
+    {
+        Prefs.SetInt("CurrentLevel", 4);
+        OpenHome();
+        GameManager.instance.isInfiniteMode = true;
+
+        Click("HomeUI/HomePanel/Play");
+        Assert.Equal(SceneNames.Game, SceneManager.ActiveSceneName);
+
+        Assert.True(GameManager.instance.isInfiniteMode);
+        Assert.Equal(4, Prefs.GetInt("CurrentLevel"));
+        host.RunFrame();
+        // The endless level loads: no numbered level is started.
+        Assert.DoesNotContain(log.Messages, m => m.Contains("Start Event", StringComparison.Ordinal));
+        Assert.DoesNotContain("Level not found!", log.Messages);
+    }
+
+    [Fact]
+    public void Endless_sets_the_flag_and_goes_through_the_loading_screen()
+    {
+        var home = OpenHome();
+        Click("HomeUI/HomePanel/Endless");
+
+        Assert.True(GameManager.instance.isInfiniteMode);
+        Assert.True(home.loading_Obj.activeSelf);
+        Assert.Equal(SceneNames.Game, home._loaidng.sceneName);
+        Assert.True(host.RunUntil(() => SceneManager.ActiveSceneName == SceneNames.Game, 120));
+    }
+
+    [Fact]
+    public void Esc_closes_the_top_panel_one_at_a_time()
+    {
+        var home = OpenHome();
+        var settings = home.settingsPanel.GetComponent<SettingsHandler>();
+        Click("HomeUI/HomePanel/Settings");
+        Click("HomeUI/SettingsPanel/Card/Privacy");
+        Assert.True(settings.privacyPanel.activeSelf);
+
+        PressEscape();
+        Assert.False(settings.privacyPanel.activeSelf);
+        Assert.True(home.settingsPanel.activeSelf);
+        PressEscape();
+        Assert.False(home.settingsPanel.activeSelf);
+
+        Click("HomeUI/HomePanel/Shop");
+        PressEscape();
+        Assert.False(home.shoppanel.activeSelf);
+
+        Click("HomeUI/HomePanel/Levels");
+        PressEscape();
+        Assert.False(home.levelPanel.activeSelf);
+        Assert.True(home.homePanel.activeSelf);
+
+        PressEscape();
+        Assert.True(home.homePanel.activeSelf);
+        Assert.Equal(SceneNames.Home, SceneManager.ActiveSceneName);
+    }
+
+    [Fact]
+    public void Rate_opens_the_store_page_of_this_app()
+    {
+        WebLinks.StoreHost = "store.example";
+        OpenHome();
+        Click("HomeUI/HomePanel/Rate");
+        Assert.Equal(new[] { "https://store.example/store/apps/details?id=game.hopline.test" }, opened.ConvertAll(u => u.AbsoluteUri));
+    }
+
+    [Fact]
+    public void A_policy_page_that_cannot_be_opened_is_logged_and_the_settings_stay_open()
+    {
+        WebLinks.SettingsPolicyHost = "policy.example";
+        WebLinks.Opener = _ => throw new InvalidOperationException("no browser");
+        var home = OpenHome();
+        Click("HomeUI/HomePanel/Settings");
+        Click("HomeUI/SettingsPanel/Card/Privacy");
+
+        Click("HomeUI/SettingsPanel/PrivacyPanel/Card/Policy");
+
+        Assert.Contains(log.Messages, m => m.StartsWith("Could not open https://policy.example/privacy-policy/", StringComparison.Ordinal));
+        Assert.True(home.settingsPanel.activeSelf);
+        Assert.True(home.settingsPanel.GetComponent<SettingsHandler>().privacyPanel.activeSelf);
+    }
+
+    [Fact]
+    public void Info_shows_how_to_play_and_closes_again()
+    {
+        OpenHome();
+        Click("HomeUI/HomePanel/Info");
+        var info = Obj("HomeUI/InfoPanel");
+        Assert.True(info.activeSelf);
+        Click("HomeUI/InfoPanel/Card/Ok");
+        Assert.False(info.activeSelf);
+    }
+}

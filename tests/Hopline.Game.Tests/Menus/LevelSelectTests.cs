@@ -1,0 +1,173 @@
+using System.Numerics;
+using Hopline.Engine.Scenes;
+using Hopline.Engine.Storage;
+using Hopline.Engine.UI;
+
+namespace Hopline.Game.Tests.Menus;
+
+public class LevelSelectTests : MenuTest
+{
+    private static GameObject Button(int level) => HomeManager.instance.contentOfLevelPanel.transform.GetChild(level - 1).gameObject;
+
+    private static LevelItem Item(int level) => Button(level).GetComponent<LevelItem>();
+
+    private void OpenLevels()
+    {
+        Click("HomeUI/HomePanel/Levels");
+        Assert.True(HomeManager.instance.levelPanel.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void A_level_is_open_exactly_when_its_own_flag_holds_one(int? flag, bool open)
+    {
+        // Level 4 stays absent: the flags do not depend on one another.
+        if (flag is int v) Prefs.SetInt("Level5", v);
+        var home = OpenHome();
+        OpenLevels();
+
+        var item = Item(5);
+        Assert.Equal(open ? "LevelButton" : "LevelButtonLocked", item.bg.sprite.name);
+        Assert.Equal(open ? 1f : 0.35f, item.levelText.color.a);
+        Assert.Equal("5", item.levelText.text);
+        Assert.Equal(!open, item.lockIcon.activeSelf);
+        Assert.Equal("LevelButtonLocked", Item(4).bg.sprite.name);
+
+        Prefs.SetInt("CurrentLevel", 9);
+        Click(Button(5));
+        Assert.Equal(open ? 5 : 9, Prefs.GetInt("CurrentLevel"));
+        Assert.Equal(open, home.loading_Obj.activeSelf);
+    }
+
+    [Fact]
+    public void Every_grid_build_writes_Level1_and_makes_100_buttons_in_order()
+    {
+        OpenHome();
+        Assert.Equal(1, Prefs.GetInt("Level1"));
+        var content = HomeManager.instance.contentOfLevelPanel.transform;
+        Assert.Equal(100, content.childCount);
+        for (int i = 0; i < 100; i++)
+        {
+            Assert.Equal("Level" + (i + 1), content.GetChild(i).gameObject.name);
+            Assert.Equal(i + 1, content.GetChild(i).gameObject.GetComponent<LevelItem>().levelIndex);
+        }
+
+        Prefs.SetInt("Level1", 0);
+        SceneManager.LoadScene(SceneNames.Home);
+        host.RunFrames(2);
+        Assert.Equal(1, Prefs.GetInt("Level1"));
+        Assert.Equal("LevelButton", Item(1).bg.sprite.name);
+    }
+
+    [Fact]
+    public void Opening_the_level_panel_shows_levels_unlocked_since_the_grid_was_built_and_clears_the_endless_flag()
+    {
+        OpenHome();
+        Assert.Equal("LevelButtonLocked", Item(3).bg.sprite.name);
+        Prefs.SetInt("Level3", 1);
+        GameManager.instance.isInfiniteMode = true;
+
+        OpenLevels();
+
+        Assert.Equal("LevelButton", Item(3).bg.sprite.name);
+        Assert.Equal(1f, Item(3).levelText.color.a);
+        Assert.False(GameManager.instance.isInfiniteMode);
+        Assert.False(HomeManager.instance.homePanel.activeSelf);
+    }
+
+    /// <summary>Records a saved value at the moment its object is enabled.</summary>
+    private sealed class EnableProbe : Behaviour
+    {
+        public int seen = -1;
+        protected override void OnEnable() => seen = Prefs.GetInt("CurrentLevel");
+    }
+
+    [Fact]
+    public void A_tap_on_level_7_writes_it_before_the_loading_screen_shows_then_the_game_loads()
+    {
+        Prefs.SetInt("Level7", 1);
+        Prefs.SetInt("CurrentLevel", 12);
+        var home = OpenHome();
+        var probe = home.loading_Obj.AddComponent(new EnableProbe());
+        GameManager.instance.isInfiniteMode = true;
+        OpenLevels();
+        GameManager.instance.isInfiniteMode = true;
+
+        Click(Button(7));
+
+        Assert.Equal(7, probe.seen);
+        Assert.Equal(7, Prefs.GetInt("CurrentLevel"));
+        Assert.False(GameManager.instance.isInfiniteMode);
+        Assert.Equal(SceneNames.Game, home._loaidng.sceneName);
+        Assert.Equal(SceneNames.Home, SceneManager.ActiveSceneName);
+        Assert.True(host.RunUntil(() => SceneManager.ActiveSceneName == SceneNames.Game, 120));
+        host.RunFrame();
+        Assert.Contains("GAEvent >> Start Event >> Level 7", log.Messages);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(640, 360)]
+    [InlineData(1024, 768)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    public void Level_100_is_reached_with_the_wheel_and_by_dragging_at_any_window_size(int width, int height)
+    {
+        mouse.Width = width;
+        mouse.Height = height;
+        Prefs.SetInt("Level100", 1);
+        OpenHome();
+        OpenLevels();
+        var viewport = Obj("HomeUI/LevelPanel/Card/Viewport");
+        var view = RectTransform.Of(viewport).GetScreenRect();
+        Assert.True(view.x >= 0 && view.y >= 0 && view.xMax <= width && view.yMax <= height, "the grid is on the screen");
+        Assert.False(view.Contains(Center(Button(100))), "level 100 starts out of view");
+
+        var middle = new Vector2(view.x + view.width / 2, view.y + view.height / 2);
+        for (int i = 0; i < 12; i++) mouse.Wheel(middle, -1);
+        host.RunFrames(12 + 60);
+        Assert.True(view.Contains(Center(Button(100))), "the wheel brings level 100 into view");
+
+        // Dragging down pulls the top rows back into view.
+        mouse.Drag(new Vector2(middle.X, view.y + 20), new Vector2(middle.X, view.yMax - 20));
+        mouse.Drag(new Vector2(middle.X, view.y + 20), new Vector2(middle.X, view.yMax - 20));
+        mouse.Drag(new Vector2(middle.X, view.y + 20), new Vector2(middle.X, view.yMax - 20));
+        host.RunFrames(3 * 10 + 60);
+        Assert.True(view.Contains(Center(Button(1))), "dragging brings level 1 back");
+        Assert.Equal(1, Prefs.GetInt("CurrentLevel", 1));
+
+        for (int i = 0; i < 12; i++) mouse.Wheel(middle, -1);
+        host.RunFrames(12 + 60);
+        Click(Button(100));
+        Assert.Equal(100, Prefs.GetInt("CurrentLevel"));
+    }
+
+    [Fact]
+    public void The_arrow_buttons_page_through_the_rows_and_grey_out_at_the_ends()
+    {
+        OpenHome();
+        OpenLevels();
+        var up = Obj("HomeUI/LevelPanel/Card/Up").GetComponent<Button>();
+        var down = Obj("HomeUI/LevelPanel/Card/Down").GetComponent<Button>();
+        var scroll = Obj("HomeUI/LevelPanel/Card/Viewport").GetComponent<ScrollRect>();
+        Assert.False(up.interactable);
+
+        for (int i = 0; i < 6; i++)
+        {
+            Click(down.gameObject);
+            host.RunFrames(40);
+        }
+
+        Assert.Equal(scroll.maxScrollOffset, scroll.scrollOffset);
+        Assert.False(down.interactable);
+        Assert.True(up.interactable);
+    }
+
+    private static Vector2 Center(GameObject go)
+    {
+        var r = RectTransform.Of(go).GetScreenRect();
+        return new Vector2(r.x + r.width / 2, r.y + r.height / 2);
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Hopline.Engine.Scenes;
+using Hopline.Engine.UI;
+using Hopline.Game.Platform;
+using Hopline.Game.Scenes;
+using Hopline.Game.Tests.Ads;
+
+namespace Hopline.Game.Tests.Menus;
+
+/// <summary>
+/// Runs the real splash and home scenes headless with a mouse that clicks through the UI, a fake device, in-memory
+/// analytics, and a web opener that only records what it was asked to open.
+/// </summary>
+public abstract class MenuTest : GameTest
+{
+    protected readonly MenuPointer mouse = new();
+    protected readonly FakeDevice device = new();
+    protected readonly MemoryEventAnalytics events = new();
+    protected readonly List<Uri> opened = new();
+    private readonly Func<Uri, bool> realOpener = WebLinks.Opener;
+    private readonly string[] hosts = { WebLinks.SplashPolicyHost, WebLinks.SettingsPolicyHost, WebLinks.StoreHost };
+
+    protected MenuTest()
+    {
+        AdState.Reset();
+        AdSettings.LoadLatencySeconds = 0.5f;
+        AdSettings.InitLatencySeconds = 0.1f;
+        AdSettings.FillRate = 1.0;
+        AdSettings.Seed = 99;
+        DeviceServices.Current = device;
+        DeviceServices.Clock = new FakeClock();
+        Services.Events = events;
+        WebLinks.Opener = uri => { opened.Add(uri); return true; };
+        host.Loop.Input = mouse;
+    }
+
+    public override void Dispose()
+    {
+        WebLinks.Opener = realOpener;
+        WebLinks.SplashPolicyHost = hosts[0];
+        WebLinks.SettingsPolicyHost = hosts[1];
+        WebLinks.StoreHost = hosts[2];
+        base.Dispose();
+    }
+
+    /// <summary>A normal launch: the splash scene, started and ready for its first frame.</summary>
+    protected void Launch()
+    {
+        GameBoot.Configure(new LaunchOptions { Seed = 1 });
+        GameBoot.LoadFirstScene();
+    }
+
+    /// <summary>The home scene as a return from a level finds it (the survivors already made), after its first frame.</summary>
+    protected HomeManager OpenHome()
+    {
+        GameBoot.Configure(new LaunchOptions { Seed = 1 });
+        PersistentObjects.Create();
+        SceneManager.LoadNow(SceneNames.Home);
+        host.RunFrame();
+        return HomeManager.instance;
+    }
+
+    /// <summary>An object by its path of names from a root object ("ShopPanel/Card/Buy").</summary>
+    protected static GameObject Obj(string path)
+    {
+        var parts = path.Split('/');
+        var go = GameObject.Find(parts[0]);
+        Assert.True(go != null, "no object named " + parts[0]);
+        for (int i = 1; i < parts.Length; i++)
+        {
+            var t = go.transform.Find(parts[i]);
+            Assert.True(t != null, "no child " + parts[i] + " under " + go.name);
+            go = t.gameObject;
+        }
+        return go;
+    }
+
+    /// <summary>Clicks the middle of an object on the screen as a player would, and runs the two frames of the click.</summary>
+    protected void Click(GameObject target)
+    {
+        var r = RectTransform.Of(target).GetScreenRect();
+        mouse.Click(new Vector2(r.x + r.width / 2, r.y + r.height / 2));
+        host.RunFrames(2);
+    }
+
+    protected void Click(string path) => Click(Obj(path));
+
+    protected void PressEscape()
+    {
+        mouse.Escape();
+        host.RunFrame();
+    }
+
+    protected int FramesFor(float seconds) => (int)MathF.Round(seconds * 60f);
+}

@@ -1,0 +1,176 @@
+using Hopline.Engine.Rendering;
+using Hopline.Engine.Scenes;
+using Hopline.Engine.Storage;
+using Hopline.Engine.UI;
+
+namespace Hopline.Game.Tests.Menus;
+
+public class ShopTests : MenuTest
+{
+    private CharacterSelectionHandler OpenShop()
+    {
+        OpenHome();
+        Click("HomeUI/HomePanel/Shop");
+        host.RunFrame();
+        return Obj("HomeUI/ShopPanel/Card").GetComponent<CharacterSelectionHandler>();
+    }
+
+    private static int Shown(CharacterSelectionHandler shop)
+    {
+        int active = -1;
+        for (int i = 0; i < shop.characters.Length; i++)
+        {
+            if (!shop.characters[i].activeSelf) continue;
+            Assert.Equal(-1, active);
+            active = i;
+        }
+        return active;
+    }
+
+    private static string CoinText => Obj("HomeUI/Coins").transform.GetChild(0).gameObject.GetComponent<Text>().text;
+
+    [Fact]
+    public void A_balance_equal_to_the_price_buys_the_character_with_fireworks()
+    {
+        Prefs.SetInt("Coin", 400);
+        var shop = OpenShop();
+        Assert.Equal(1, Prefs.GetInt("CharacterUnlocked0"));
+        Click("HomeUI/ShopPanel/Card/Next");
+        Assert.Equal("400 Coins", shop.priceText.text);
+        Assert.True(shop.LockedImg.activeSelf);
+
+        Click(shop.buyBtn);
+
+        Assert.Equal(0, Prefs.GetInt("Coin"));
+        Assert.Equal(1, Prefs.GetInt("CharacterUnlocked1"));
+        Assert.Equal(1, Prefs.GetInt("characterSelected"));
+        Assert.Equal("0", CoinText);
+        Assert.False(shop.buyBtn.activeSelf);
+        Assert.False(shop.LockedImg.activeSelf);
+        Assert.False(shop.priceText.gameObject.activeSelf);
+        Assert.False(shop.coinImage.activeSelf);
+        Assert.True(shop.fireworks.activeSelf);
+        var bursts = new List<UiSparkBurst>();
+        for (int i = 0; i < 5; i++)
+        {
+            var child = shop.fireworks.transform.GetChild(i).gameObject;
+            Assert.True(child.GetComponent<ParticleEffect>().isPlaying);
+            bursts.Add(child.GetComponent<UiSparkBurst>());
+        }
+        // The bursts are drawn in the UI, staggered, and all of them go up.
+        host.RunFrames(50);
+        Assert.All(bursts, b => Assert.True(b.isBursting));
+        Assert.All(bursts, b => Assert.True(b.transform.GetChild(0).gameObject.activeSelf));
+        Assert.True(Obj("HomeUI/ShopPanel/Card/InUse").activeSelf);
+    }
+
+    [Fact]
+    public void Too_few_coins_shows_the_toast_opens_the_shop_and_saves_nothing()
+    {
+        Prefs.SetInt("Coin", 399);
+        Prefs.SetInt("characterSelected", 0);
+        var shop = OpenShop();
+        shop.Next();
+        HomeManager.instance.shoppanel.SetActive(false);
+
+        shop.BuyBtnPressed();
+
+        Assert.Equal("You don't have enough coins", Toast.Current);
+        Assert.True(HomeManager.instance.shoppanel.activeSelf);
+        Assert.Equal(399, Prefs.GetInt("Coin"));
+        Assert.False(Prefs.HasKey("CharacterUnlocked1"));
+        Assert.Equal(0, Prefs.GetInt("characterSelected"));
+        Assert.True(shop.buyBtn.activeSelf);
+        Assert.False(shop.fireworks.activeSelf);
+        host.RunSeconds(4.9f);
+        Assert.Equal("You don't have enough coins", Toast.Current);
+        host.RunSeconds(0.2f);
+        Assert.Null(Toast.Current);
+    }
+
+    [Fact]
+    public void Next_and_Previous_wrap_around_the_ends()
+    {
+        var shop = OpenShop();
+        int last = shop.characters.Length - 1;
+        Assert.Equal(0, Shown(shop));
+
+        Click("HomeUI/ShopPanel/Card/Previous");
+        Assert.Equal(last, shop.characterCount);
+        Assert.Equal(last, Shown(shop));
+
+        Click("HomeUI/ShopPanel/Card/Next");
+        Assert.Equal(0, shop.characterCount);
+        Assert.Equal(0, Shown(shop));
+        Assert.False(shop.buyBtn.activeSelf);
+
+        Click("HomeUI/ShopPanel/Card/Next");
+        Assert.Equal(1, Shown(shop));
+        Assert.Equal(0, Prefs.GetInt("characterSelected"));
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 3)]
+    public void Choosing_keeps_an_owned_character_and_falls_back_to_the_first(bool owned, int expected)
+    {
+        Prefs.SetInt("characterSelected", 2);
+        Prefs.SetInt("CharacterUnlocked2", 1);
+        if (owned) Prefs.SetInt("CharacterUnlocked3", 1);
+        var shop = OpenShop();
+        for (int i = 0; i < 3; i++) shop.Next();
+
+        shop.PlayBtnPressed();
+
+        Assert.Equal(expected, Prefs.GetInt("characterSelected"));
+    }
+
+    [Fact]
+    public void The_video_bonus_pays_50_coins_logs_the_reward_and_says_so()
+    {
+        Prefs.SetInt("Coin", 20);
+        OpenShop();
+        var video = Obj("HomeUI/ShopPanel/Card/Watch").GetComponent<RewardedVideoAdCaller>();
+
+        video.VideoWatches();
+
+        Assert.Equal(70, Prefs.GetInt("Coin"));
+        Assert.Equal("70", CoinText);
+        Assert.Contains("design:Rewarded:ShopCoins_50", progression.events);
+        Assert.Contains("GAEvent >> Reward Event >> Rewarded:ShopCoins_50", log.Messages);
+        Assert.Equal("50 coins added", Toast.Current);
+    }
+
+    [Fact]
+    public void Watching_the_shop_video_to_its_end_through_the_button_pays_the_bonus_once()
+    {
+        OpenShop();
+        host.RunSeconds(3f);
+        Click("HomeUI/ShopPanel/Card/Watch");
+
+        Assert.True(host.RunUntil(() => Prefs.GetInt("Coin") == 50, FramesFor(10f)), "the reward arrives");
+        host.RunSeconds(1f);
+        Hopline.Game.Platform.AdNetworks.Overlay.PressClose();
+        host.RunSeconds(2f);
+        Assert.Equal(50, Prefs.GetInt("Coin"));
+    }
+
+    [Fact]
+    public void The_chosen_ball_is_worn_in_the_next_level()
+    {
+        Prefs.SetInt("Coin", 1000);
+        var shop = OpenShop();
+        for (int i = 0; i < 4; i++) Click("HomeUI/ShopPanel/Card/Next");
+        Click(shop.buyBtn);
+        Assert.Equal(4, Prefs.GetInt("characterSelected"));
+        Click("HomeUI/ShopPanel/Card/Close");
+
+        Click("HomeUI/HomePanel/Play");
+        host.RunFrame();
+
+        var ball = GameObject.FindWithTag("Player");
+        Assert.NotNull(ball);
+        var renderer = ball.GetComponentInChildren<SpriteRenderer>();
+        Assert.Equal("Ball4", renderer.sprite.name);
+    }
+}
