@@ -1,0 +1,52 @@
+using Hopline.Engine.Scenes;
+using Hopline.Engine.Storage;
+
+namespace Hopline.Game.Tests.Menus;
+
+/// <summary>Whole journeys between the scenes, with the mouse alone.</summary>
+public class LaunchFlowTests : MenuTest
+{
+    private void RunUntilScene(string scene, float maxSeconds)
+    {
+        Assert.True(host.RunUntil(() => SceneManager.ActiveSceneName == scene, FramesFor(maxSeconds)), "never reached " + scene);
+        host.RunFrame();
+    }
+
+    [Fact]
+    public void Launch_to_level_one_through_the_menus()
+    {
+        Launch();
+        host.RunFrames(30);
+        Click("SplashUI/PrivacyPanel/Card/Agree");
+        RunUntilScene(SceneNames.Home, 6f);
+
+        Click("HomeUI/HomePanel/Levels");
+        Click(HomeManager.instance.contentOfLevelPanel.transform.GetChild(0).gameObject);
+        RunUntilScene(SceneNames.Game, 2f);
+
+        Assert.Contains("GAEvent >> Start Event >> Level 1", log.Messages);
+        Assert.Equal(1, Prefs.GetInt("PrivacyStatus"));
+        Assert.Equal(1, Prefs.GetInt("CurrentLevel"));
+    }
+
+    [Fact]
+    public void Leaving_a_level_for_home_builds_the_menu_afresh_with_the_level_unlocked_since()
+    {
+        Launch();
+        RunUntilScene(SceneNames.Home, 6f);
+        Click("HomeUI/HomePanel/Play");
+        RunUntilScene(SceneNames.Game, 1f);
+        // What a clear does to the saved progress.
+        Prefs.SetInt("Level2", 1);
+        Prefs.SetInt("CurrentLevel", 2);
+
+        LevelManager.Instance.GoHome();
+        RunUntilScene(SceneNames.Home, 1f);
+
+        Assert.Equal(100, HomeManager.instance.contentOfLevelPanel.transform.childCount);
+        var two = HomeManager.instance.contentOfLevelPanel.transform.GetChild(1).gameObject.GetComponent<LevelItem>();
+        Assert.Equal("LevelButton", two.bg.sprite.name);
+        Assert.NotNull(AudioManager.Instance);
+        Assert.False(AudioManager.Instance.IsDestroyed);
+    }
+}
