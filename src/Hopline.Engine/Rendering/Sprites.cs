@@ -31,6 +31,14 @@ public static class Sprites
     public static bool Exists(string name) =>
         ContentPaths.IsSafeName(name) && File.Exists(Path.Combine(ContentPaths.Sprites, name + ".png"));
 
+    /// <summary>Logs the message once for a name that has no picture and keeps its placeholder, so a later Get adds no second line.</summary>
+    public static void ReportMissing(string name, string message)
+    {
+        if (name == null || (cache.TryGetValue(name, out var known) && !known.isPlaceholder)) return;
+        Log.Error(message);
+        cache[name] = known ?? Placeholder(name);
+    }
+
     /// <summary>Registers a sprite made in code (tests, generated pictures).</summary>
     public static void Register(Sprite sprite) => cache[sprite.name] = sprite;
 

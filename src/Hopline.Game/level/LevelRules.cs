@@ -1,4 +1,5 @@
 using Hopline.Engine.Hosting;
+using Hopline.Engine.Rendering;
 
 namespace Hopline.Game;
 
@@ -26,8 +27,12 @@ public static class LevelRules
                     if (p.Type != "bool") throw new LevelFormatException(file, o.Id, "property '" + name + "' must be a bool");
                     break;
                 case "sprite":
+                case "sound":
                     if (p.Type != "string" || !ContentPaths.IsSafeName(p.String))
-                        throw new LevelFormatException(file, o.Id, "property 'sprite' must be a plain sprite name (letters, digits, '_', '-'), not a path");
+                        throw new LevelFormatException(file, o.Id, "property '" + name + "' must be a plain " + name + " name (letters, digits, '_', '-'), not a path");
+                    // A typo in a level shows as a placeholder; the line says which level and object to fix.
+                    if (name == "sprite" && !Sprites.Exists(p.String))
+                        Sprites.ReportMissing(p.String, "Level file " + file + ", object " + o.Id + ": sprite '" + p.String + "' is missing (" + p.String + ".png); showing a placeholder.");
                     break;
                 case "gravity":
                 case "jumpMagnitude":
