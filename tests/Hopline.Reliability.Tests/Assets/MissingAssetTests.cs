@@ -1,0 +1,88 @@
+using Hopline.Engine.Audio;
+using Hopline.Engine.Input;
+using Hopline.Engine.Hosting;
+using Hopline.Engine.Rendering;
+using Hopline.Game.Scenes;
+
+namespace Hopline.Reliability.Tests.Assets;
+
+/// <summary>
+/// An install with pictures and sounds missing: the game scene plays with placeholders that are really drawn and
+/// with silence, and each missing file is named in exactly one log line.
+/// </summary>
+public class MissingAssetTests : ReliabilityTest
+{
+    [Theory]
+    [InlineData("sprites/Ball0.png")]
+    // The level's theme picks one look of four at random: take all four away so whichever is picked is missing.
+    [InlineData("sprites/Platform0.png", "sprites/Platform1.png", "sprites/Platform2.png", "sprites/Platform3.png")]
+    [InlineData("sprites/Background0.png", "sprites/Background1.png", "sprites/Background2.png", "sprites/Background3.png")]
+    [InlineData("sprites/Spike.png", "sprites/Spike1.png", "sprites/Spike2.png", "sprites/Spike3.png")]
+    [InlineData("sounds/jump.wav")]
+    [InlineData("music/bg1.wav")]
+    public void A_missing_file_is_a_placeholder_or_silence_named_in_one_line(params string[] files)
+    {
+        ContentSandbox.Create(temp, files);
+        var input = new ScriptedInputSource("taps");
+        for (int i = 1; i <= 8; i++) input.AddTap(i * 0.5);
+        var game = new HeadlessHost(input);
+        GameBoot.Configure(new LaunchOptions { Level = 1, Seed = 1 });
+        GameBoot.LoadFirstScene();
+        WorldRendering.EnsureRegistered();
+        var names = new HashSet<string>();
+        foreach (var f in files) names.Add(Path.GetFileNameWithoutExtension(f));
+        bool placeholderDrawn = false;
+        for (int frame = 0; frame < 300; frame++)
+        {
+            game.RunFrame();
+            placeholderDrawn |= DrawsPlaceholderOf(names);
+        }
+
+        var trouble = Trouble();
+        Assert.Equal(files.Length, trouble.Count);
+        foreach (var f in files)
+        {
+            string name = Path.GetFileNameWithoutExtension(f);
+            var line = Assert.Single(trouble, l => l.Contains("'" + name + "' is missing"));
+            Assert.Contains(Path.GetFileName(f), line);
+            if (f.StartsWith("sprites/")) Assert.True(Sprites.Get(name).isPlaceholder);
+            else
+            {
+                var clip = AudioClips.Get(name);
+                Assert.True(clip.isMissing);
+                Assert.Equal(0f, clip.length);
+            }
+        }
+        if (files[0].StartsWith("sprites/"))
+            Assert.True(placeholderDrawn, "no placeholder for " + string.Join(", ", names) + " was ever drawn: the player would not see that something is missing");
+    }
+
+    [Fact]
+    public void Many_missing_files_give_one_line_each_and_the_run_still_plays()
+    {
+        string[] gone = { "sprites/Ball0.png", "sprites/Platform0.png", "sprites/Spike.png", "sprites/Coin.png", "sounds/jump.wav", "sounds/die.wav", "music/bg1.wav", "music/bg2.wav", "music/bg3.wav" };
+        ContentSandbox.Create(temp, gone);
+        var input = new ScriptedInputSource("taps");
+        for (int i = 1; i <= 8; i++) input.AddTap(i * 0.5);
+        var game = new HeadlessHost(input);
+        GameBoot.Configure(new LaunchOptions { Level = 1, Seed = 1 });
+        GameBoot.LoadFirstScene();
+        game.RunSeconds(5);
+
+        var trouble = Trouble();
+        Assert.Equal(gone.Length, trouble.Count);
+        foreach (var f in gone) Assert.Single(trouble, l => l.Contains(Path.GetFileName(f)));
+        Assert.True(Hopline.Game.LevelManager.Instance.startGame);
+    }
+
+    private readonly DrawList list = new();
+
+    /// <summary>True when this frame's drawing has a placeholder of one of the names, at a size that shows.</summary>
+    private bool DrawsPlaceholderOf(HashSet<string> names)
+    {
+        FrameRenderer.Build(list, new ScreenInfo(1280, 720));
+        foreach (ref readonly var c in list.AsSpan())
+            if (c.sprite != null && c.sprite.isPlaceholder && names.Contains(c.sprite.name) && c.size.X != 0 && c.size.Y != 0) return true;
+        return false;
+    }
+}
