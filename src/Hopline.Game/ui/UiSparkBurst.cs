@@ -19,10 +19,10 @@ public class UiSparkBurst : Behaviour
     public float delay;
     public float lifetime = 1.1f;
     public float speedMin = 180f;
-    public float speedMax = 380f;
+    public float speedMax = 420f;
     /// <summary>Reference pixels per second squared, downwards.</summary>
     public float gravity = 420f;
-    public float sparkSize = 26f;
+    public float sparkSize = 32f;
 
     private Image[] sparks;
     private Vector2[] velocity;

@@ -94,9 +94,9 @@ public static class ShopPanelBuilder
             var burst = f.AddComponent<UiSparkBurst>();
             burst.effect = fx;
             burst.delay = i * 0.14f;
-            for (int s = 0; s < 18; s++)
+            for (int s = 0; s < 22; s++)
             {
-                var spark = Ui.Image(f, "Spark" + s, s % 3 == 0 ? "Spark" : "FireworkSpark", Ui.Center, Vector2.Zero, new Vector2(26, 26));
+                var spark = Ui.Image(f, "Spark" + s, s % 3 == 0 ? "Spark" : "FireworkSpark", Ui.Center, Vector2.Zero, new Vector2(32, 32));
                 spark.color = s % 4 == 0 ? Color.white : color;
             }
         }
