@@ -60,7 +60,7 @@ public static class DesktopHost
         if (o.Seed.HasValue) Rng.Seed(o.Seed.Value);
         try
         {
-            GameBoot.Configure(new LaunchOptions { Seed = o.Seed, Level = o.Level, Endless = o.Endless, InputScript = o.InputScript });
+            GameBoot.Configure(new LaunchOptions { Seed = o.Seed, Level = o.Level, Endless = o.Endless, InputScript = o.InputScript, Autoplay = o.Autoplay });
             return o.Headless ? RunHeadless(o, script, width, height) : RunWindow(o, width, height, script);
         }
         finally
@@ -84,7 +84,7 @@ public static class DesktopHost
         if (script != null) { script.Width = width; script.Height = height; }
         // A headless run must give the same log every time: no worker thread may race the frame loop to the log.
         Hopline.Game.Platform.AnalyticsSettings.AnswerInline = true;
-        var host = new HeadlessHost(script ?? (IInputSource)new NullInputSource { Width = width, Height = height });
+        var host = new HeadlessHost(Hopline.Game.Autoplay.Wrap(script ?? (IInputSource)new NullInputSource { Width = width, Height = height }, GameBoot.Options));
         GameBoot.LoadFirstScene();
         int frames = o.Frames > 0 ? o.Frames : 600;
         for (int i = 0; i < frames && !Application.quitRequested; i++) host.RunFrame();
@@ -114,6 +114,8 @@ public static class DesktopHost
         var drawList = new DrawList();
         IInputSource input = new Input.RaylibInputSource();
         if (script != null) input = new MergedInputSource(input, script);
+        input = Hopline.Game.Autoplay.Wrap(input, GameBoot.Options);
+        Hopline.Game.Platform.Haptics.Service = new Platform.GamepadVibration();
         var loop = new FrameLoop { Input = input };
         WorldRendering.EnsureRegistered();
 

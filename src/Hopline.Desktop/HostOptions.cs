@@ -13,6 +13,7 @@ public sealed class HostOptions
     public int Level;
     public bool Endless;
     public string InputScript;
+    public bool Autoplay;
 
     /// <summary>Parses "WIDTHxHEIGHT"; false for anything else or sizes outside 320..7680 × 240..4320.</summary>
     public static bool TryParseSize(string text, out int width, out int height)

@@ -12,10 +12,11 @@ var seed = new Option<int?>("--seed") { Description = "Seed the shared random ge
 var level = new Option<int>("--level") { Description = "Start in the game scene on level N (stored as the current level, as a level pick would)." };
 var endless = new Option<bool>("--endless") { Description = "Start in the game scene in the endless mode." };
 var inputScript = new Option<string>("--input-script") { Description = "Feed taps from a file: lines 'SECONDS tap [X Y]' or 'SECONDS space', game seconds from the game scene's start." };
+var autoplay = new Option<bool>("--autoplay") { Description = "Let a bot play: with --endless a look-ahead player that replays after each death; with --level N the level's stored winning schedule (content/levels/LevelN.script)." };
 
 var root = new RootCommand("Hopline: a one-touch ball platformer. Tap, click or press space to jump.")
 {
-    dataDir, fullscreen, size, frames, screenshot, headless, seed, level, endless, inputScript,
+    dataDir, fullscreen, size, frames, screenshot, headless, seed, level, endless, inputScript, autoplay,
 };
 
 root.SetAction(parse =>
@@ -32,6 +33,7 @@ root.SetAction(parse =>
         Level = parse.GetValue(level),
         Endless = parse.GetValue(endless),
         InputScript = parse.GetValue(inputScript),
+        Autoplay = parse.GetValue(autoplay),
     };
     return DesktopHost.Run(options);
 });

@@ -14,6 +14,8 @@ public sealed class LevelObject
     public Vector2 Size;
     /// <summary>Counter-clockwise rotation in degrees (Tiled's clockwise rotation, negated).</summary>
     public float Rotation;
+    /// <summary>Name of the outermost layer (or group) the object sits in.</summary>
+    public string Layer = "";
     public readonly Dictionary<string, LevelProperty> Properties = new(StringComparer.Ordinal);
 
     public bool Has(string name) => Properties.ContainsKey(name);

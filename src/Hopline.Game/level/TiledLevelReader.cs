@@ -80,7 +80,7 @@ public static class TiledLevelReader
             if (data.Properties.TryGetValue("handMade", out var hm)) data.HandMade = hm.Bool;
             if (!map.TryGetProperty("layers", out var layers) || layers.ValueKind != JsonValueKind.Array)
                 throw new LevelFormatException(file, 0, "the map has no 'layers' list");
-            ReadLayers(layers, data, file, mapHeightPx, bottom, 0);
+            ReadLayers(layers, data, file, mapHeightPx, bottom, 0, null);
             return data;
         }
     }
@@ -93,7 +93,7 @@ public static class TiledLevelReader
         return h * th;
     }
 
-    private static void ReadLayers(JsonElement layers, LevelData data, string file, double mapHeightPx, float bottom, int depth)
+    private static void ReadLayers(JsonElement layers, LevelData data, string file, double mapHeightPx, float bottom, int depth, string topLayer)
     {
         if (depth > MaxDepth) throw new LevelFormatException(file, 0, "layer groups are nested too deeply");
         foreach (var layer in layers.EnumerateArray())
@@ -101,16 +101,23 @@ public static class TiledLevelReader
             if (layer.ValueKind != JsonValueKind.Object) throw new LevelFormatException(file, 0, "a layer must be a JSON object");
             string type = layer.TryGetProperty("type", out var t) && t.ValueKind == JsonValueKind.String ? t.GetString() : "";
             if (layer.TryGetProperty("visible", out var vis) && vis.ValueKind == JsonValueKind.False) continue;
+            // Objects remember the outermost layer they sit in: the endless level tells its pieces apart by it.
+            string top = topLayer ?? (layer.TryGetProperty("name", out var ln) && ln.ValueKind == JsonValueKind.String ? ln.GetString() ?? "" : "");
             switch (type)
             {
                 case "group":
                     if (layer.TryGetProperty("layers", out var inner) && inner.ValueKind == JsonValueKind.Array)
-                        ReadLayers(inner, data, file, mapHeightPx, bottom, depth + 1);
+                        ReadLayers(inner, data, file, mapHeightPx, bottom, depth + 1, top);
                     break;
                 case "objectgroup":
                     if (!layer.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
                         throw new LevelFormatException(file, 0, "an object layer has no 'objects' list");
-                    foreach (var o in objects.EnumerateArray()) data.Objects.Add(ReadObject(o, file, mapHeightPx, bottom));
+                    foreach (var o in objects.EnumerateArray())
+                    {
+                        var read = ReadObject(o, file, mapHeightPx, bottom);
+                        read.Layer = top;
+                        data.Objects.Add(read);
+                    }
                     break;
                 default:
                     break; // tile and image layers are the designer's backdrop; the game draws its own themes

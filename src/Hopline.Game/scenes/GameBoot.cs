@@ -18,6 +18,7 @@ public static class GameBoot
         SceneManager.Register(SceneNames.Splash, SplashSceneBuilder.Build);
         SceneManager.Register(SceneNames.Home, HomeSceneBuilder.Build);
         SceneManager.Register(SceneNames.Game, GameSceneBuilder.Build);
+        LevelTemplates.SpecialBuilders[LevelLoader.EndlessLevelName] = EndlessLevelBuilder.Template;
         Resources.AddProvider(new LevelTemplates());
         SceneManager.SceneLoaded += OnSceneLoaded;
     }

@@ -23,9 +23,13 @@ public class Hoop : Behaviour
 
     protected override void OnEnable() => collider = GetComponent<Collider2D>();
 
+    // Areas never pass through a ring: the engine reports contacts between overlapping areas too (this ring's own
+    // outer area, a spike, a piece's end), and one of those would otherwise count as the ball going through.
+    private static bool IsArea(Collider2D other) => other != null && other.isTrigger;
+
     protected override void OnTriggerStay2D(Collider2D other)
     {
-        if (other == null || other.IsDestroyed) return;
+        if (other == null || other.IsDestroyed || IsArea(other)) return;
         ball = other.gameObject;
         var body = ball.GetComponent<Collider2D>();
         if (body == null || collider == null) return;
@@ -35,7 +39,7 @@ public class Hoop : Behaviour
 
     protected override void OnTriggerExit2D(Collider2D other)
     {
-        if (!passedThroughCenter) return;
+        if (!passedThroughCenter || IsArea(other)) return;
         hoopEffect?.SetActive(true);
         AudioManager.Instance.PlayHoopSound();
         Haptics.Service.Vibrate();

@@ -1,0 +1,44 @@
+using Hopline.Engine.Diagnostics;
+using Hopline.Engine.Hosting;
+using Hopline.Engine.Input;
+using Hopline.Game.Scenes;
+
+namespace Hopline.Game;
+
+/// <summary>
+/// What --autoplay puts in front of the host's input: the look-ahead player in the endless mode, a numbered level's
+/// stored winning schedule (content/levels/LevelN.script) on that level, or nothing at all.
+/// </summary>
+public static class Autoplay
+{
+    /// <summary>The input the host should use for this launch.</summary>
+    public static IInputSource Wrap(IInputSource live, LaunchOptions options)
+    {
+        if (options == null || !options.Autoplay) return live;
+        if (options.Endless) return new LookAheadPlayer(live);
+        if (options.Level <= 0)
+        {
+            Log.Warning("--autoplay plays a level (--level N) or the endless mode (--endless); nothing to play here.");
+            return live;
+        }
+        if (options.InputScript != null) return live; // a script given on the command line already plays
+        string file = "Level" + options.Level + ".script";
+        string path = Path.Combine(ContentPaths.Levels, file);
+        if (!File.Exists(path))
+        {
+            Log.Warning("Autoplay: level " + options.Level + " has no stored winning schedule (" + file + "); nothing is pressed.");
+            return live;
+        }
+        try
+        {
+            var script = ScriptedInputSource.LoadFile(path);
+            Log.Info("Autoplay: playing " + file + " (" + script.Events.Count + " presses).");
+            return new MergedInputSource(live ?? new NullInputSource(), script);
+        }
+        catch (Exception ex) when (ex is IOException or FormatException)
+        {
+            Log.Error("Autoplay: " + ex.Message);
+            return live;
+        }
+    }
+}

@@ -1,0 +1,217 @@
+using System.Globalization;
+using System.Numerics;
+using Hopline.Engine.Diagnostics;
+using Hopline.Engine.Hosting;
+using Hopline.Engine.Scenes;
+using Hopline.Engine.Timing;
+
+namespace Hopline.Game;
+
+/// <summary>
+/// The endless mode's chain of pieces: ten at the start, then one more each time the ball has passed the end of a
+/// piece, at a random gap and height after the previous piece's end, with hoops over some of them. Pieces and hoops
+/// left far behind the ball are put away and used again, so a run costs the same after an hour as after a minute.
+/// </summary>
+public class PlatformSpawner : Behaviour
+{
+    /// <summary>The spawner of the current endless level.</summary>
+    public static PlatformSpawner instance;
+
+    /// <summary>The first piece, already in the level.</summary>
+    public Platforms startPlatform;
+    /// <summary>The piece templates; entry 0 is never drawn.</summary>
+    public ObjectTemplate[] platform;
+    /// <summary>Pieces that may be used again once they are inactive.</summary>
+    public List<Platforms> platforms = new();
+    /// <summary>The chain, in attaching order; the next piece attaches after the last one.</summary>
+    public List<GameObject> spawanedPlatforms = new();
+    public ObjectTemplate hoopTemplate;
+    /// <summary>World x beyond which the next hoop may hang.</summary>
+    public float startpos_hoop;
+
+    /// <summary>How far behind the ball a piece's end (or a hoop) must lie before it is put away: well off screen.</summary>
+    public float recycleDistance = 30f;
+
+    public const int FirstBatch = 10;
+    public const float FirstHoopX = 20f;
+    public const float HoopHeight = 0.95f;
+
+    private Transform ball;
+    private bool reportedNoTemplates;
+    // Every piece this spawner placed. The pool misses the last piece of the first batch, which must still be put away.
+    private readonly List<Platforms> placed = new(64);
+    private readonly List<Hoop> hoops = new(8);
+
+    static PlatformSpawner()
+    {
+        EngineRuntime.Resetting += () => instance = null;
+    }
+
+    /// <summary>The hoops this spawner has hung, active or put away.</summary>
+    internal IReadOnlyList<Hoop> Hoops => hoops;
+
+    /// <summary>Every piece this spawner has placed, active or put away.</summary>
+    internal IReadOnlyList<Platforms> Placed => placed;
+
+    protected override void Awake()
+    {
+        if (instance == null || instance.IsDestroyed) instance = this;
+    }
+
+    protected override void Start()
+    {
+        startpos_hoop = FirstHoopX;
+        ball = GameObject.FindWithTag("Player")?.transform;
+        if (!HasTemplates() || startPlatform == null)
+        {
+            if (startPlatform == null) Log.Error("The endless level has no start platform; no pieces are attached.");
+            return;
+        }
+        spawanedPlatforms.Add(startPlatform.gameObject);
+        placed.Add(startPlatform);
+        for (int i = 0; i < FirstBatch; i++)
+        {
+            int k = Rng.Range(1, platform.Length);
+            var piece = Instantiate(platform[k]);
+            var last = spawanedPlatforms[spawanedPlatforms.Count - 1].GetComponent<Platforms>();
+            var end = last.endPos.position;
+            float y = end.Y + Rng.Range(-2f, 2f);
+            Log.Info(y.ToString(CultureInfo.InvariantCulture));
+            y = HeightRule(y);
+            piece.transform.position = new Vector3(end.X + Rng.Range(4.9f, 5f), y, 0f);
+            platforms.Add(last);
+            spawanedPlatforms.Add(piece);
+            var kind = piece.GetComponent<Platforms>();
+            placed.Add(kind);
+            if (kind.index > 2) CheckDistance(piece);
+        }
+    }
+
+    /// <summary>Low pieces come up to −0.85 and high ones go up to 2; everything between stays where it was drawn.</summary>
+    internal static float HeightRule(float y)
+    {
+        if (y < -0.9f) return -0.85f;
+        if (y > 1.5f) return 2f;
+        return y;
+    }
+
+    /// <summary>Attaches one new piece to the far end of the chain.</summary>
+    public void SpawnTile()
+    {
+        if (!HasTemplates()) return;
+        if (spawanedPlatforms.Count == 0)
+        {
+            Log.Error("The endless chain is empty; no piece can be attached.");
+            return;
+        }
+        PutAwayPassedPieces();
+        int k = Rng.Range(1, platform.Length);
+        var piece = CheckTheList(k);
+        var last = spawanedPlatforms[spawanedPlatforms.Count - 1].GetComponent<Platforms>();
+        var end = last.endPos.position;
+        float y = end.Y + Rng.Range(-2f, 2f);
+        Log.Info(y.ToString(CultureInfo.InvariantCulture));
+        y = HeightRule(y);
+        piece.transform.position = new Vector3(end.X + Rng.Range(5f, 5.2f), y, 0f);
+        // A piece taken back from the pool comes back where it now belongs, then wakes up.
+        if (!piece.activeSelf) piece.SetActive(true);
+        spawanedPlatforms.Add(piece);
+        if (piece.GetComponent<Platforms>().index > 2) CheckDistance(piece);
+    }
+
+    /// <summary>Drops a piece from the chain; a piece that is not in it is left alone.</summary>
+    public void ExitFromTheList(GameObject Obj)
+    {
+        int at = spawanedPlatforms.IndexOf(Obj);
+        if (at >= 0) spawanedPlatforms.RemoveAt(at);
+    }
+
+    private GameObject CheckTheList(int index)
+    {
+        for (int i = 0; i < platforms.Count; i++)
+        {
+            var p = platforms[i];
+            if (p != null && !p.IsDestroyed && p.index == index && !p.gameObject.activeInHierarchy) return p.gameObject;
+        }
+        var copy = Instantiate(platform[index]);
+        var kind = copy.GetComponent<Platforms>();
+        platforms.Add(kind);
+        placed.Add(kind);
+        return copy;
+    }
+
+    private void CheckDistance(GameObject obj)
+    {
+        var at = obj.transform.position;
+        Log.Info(startpos_hoop.ToString(CultureInfo.InvariantCulture));
+        Log.Info((at.X > startpos_hoop).ToString());
+        if (at.X > startpos_hoop)
+        {
+            var hoop = HangHoop(new Vector3(at.X, at.Y + HoopHeight, 0f));
+            startpos_hoop = hoop.transform.position.X + Rng.Range(50, 60);
+        }
+    }
+
+    /// <summary>A hoop at the position: one put away earlier if there is one, else a new copy of the template.</summary>
+    private GameObject HangHoop(Vector3 position)
+    {
+        for (int i = 0; i < hoops.Count; i++)
+        {
+            var h = hoops[i];
+            if (h == null || h.IsDestroyed || h.transform.parent == null) continue;
+            var root = h.transform.parent.gameObject;
+            if (root.activeSelf) continue;
+            h.passedThroughCenter = false;
+            h.ball = null;
+            h.hoopEffect?.SetActive(false);
+            root.transform.position = position;
+            root.SetActive(true);
+            return root;
+        }
+        var copy = Instantiate(hoopTemplate, position);
+        var ring = copy.GetComponentInChildren<Hoop>(true);
+        if (ring != null) hoops.Add(ring);
+        return copy;
+    }
+
+    /// <summary>
+    /// Puts away pieces that have left the chain and lie far behind the ball, with the hoops over them. A piece whose
+    /// end still has a call pending is kept: that call would otherwise drop it again after it came back to the front.
+    /// </summary>
+    private void PutAwayPassedPieces()
+    {
+        if (ball == null || !ball.gameObject.exists) return;
+        float behind = ball.position.X - recycleDistance;
+        for (int i = placed.Count - 1; i >= 0; i--)
+        {
+            var p = placed[i];
+            if (p == null || p.IsDestroyed) { placed.RemoveAt(i); continue; }
+            var go = p.gameObject;
+            if (!go.activeSelf || p.endPos == null || p.endPos.position.X >= behind) continue;
+            if (spawanedPlatforms.Contains(go) || p.WaitingToSpawn) continue;
+            if (p.HasCrumblingParts)
+            {
+                // What has crumbled cannot be put back: such a piece goes for good and a fresh copy is made instead.
+                placed.RemoveAt(i);
+                platforms.Remove(p);
+                Destroy(go);
+            }
+            else go.SetActive(false);
+        }
+        for (int i = 0; i < hoops.Count; i++)
+        {
+            var h = hoops[i];
+            if (h == null || h.IsDestroyed || h.transform.parent == null) continue;
+            var root = h.transform.parent.gameObject;
+            if (root.activeSelf && root.transform.position.X < behind) root.SetActive(false);
+        }
+    }
+
+    private bool HasTemplates()
+    {
+        if (platform != null && platform.Length >= 2) return true;
+        if (!reportedNoTemplates) Log.Error("The endless level needs at least two piece templates; no pieces are attached.");
+        reportedNoTemplates = true;
+        return false;
+    }
+}
