@@ -21,8 +21,11 @@ public static class ChildProcess
         public string[] StderrLines => Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
     }
 
-    /// <summary>Runs "dotnet DLL args" from the output folder as an ordinary user, with a home folder under <paramref name="home"/>.</summary>
-    public static Result RunAsPlayer(string dll, IEnumerable<string> args, string home, IDictionary<string, string> env = null)
+    /// <summary>
+    /// Runs "dotnet DLL args" as an ordinary user, from <paramref name="programs"/> (see <see cref="CopyPrograms"/>),
+    /// with a home folder at <paramref name="home"/>.
+    /// </summary>
+    public static Result RunAsPlayer(string programs, string dll, IEnumerable<string> args, string home, IDictionary<string, string> env = null)
     {
         var all = new List<string>();
         string exe = "dotnet";
@@ -31,7 +34,7 @@ public static class ChildProcess
             exe = "setpriv";
             all.AddRange(new[] { "--reuid=" + PlayerUid, "--regid=" + PlayerUid, "--clear-groups", "--", "dotnet" });
         }
-        all.Add(Path.Combine(AppContext.BaseDirectory, dll));
+        all.Add(Path.Combine(programs, dll));
         all.AddRange(args);
         var psi = new ProcessStartInfo(exe, all) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         Directory.CreateDirectory(home);
@@ -46,6 +49,25 @@ public static class ChildProcess
         string stdout = p.StandardOutput.ReadToEnd();
         if (!p.WaitForExit(60_000)) { p.Kill(); throw new TimeoutException(dll + " did not finish in 60 s"); }
         return new Result(p.ExitCode, stdout, stderr.Result);
+    }
+
+    /// <summary>
+    /// Copies this test's programs (its output folder without other platforms' native libraries) under
+    /// <paramref name="parent"/>: the checkout may sit where an ordinary user cannot read.
+    /// </summary>
+    public static string CopyPrograms(string parent)
+    {
+        string from = AppContext.BaseDirectory;
+        string to = Path.Combine(parent, "programs");
+        Directory.CreateDirectory(to);
+        foreach (var f in Directory.GetFiles(from)) File.Copy(f, Path.Combine(to, Path.GetFileName(f)));
+        string native = Path.Combine("runtimes", "linux-x64", "native");
+        if (Directory.Exists(Path.Combine(from, native)))
+        {
+            Directory.CreateDirectory(Path.Combine(to, native));
+            foreach (var f in Directory.GetFiles(Path.Combine(from, native))) File.Copy(f, Path.Combine(to, native, Path.GetFileName(f)));
+        }
+        return to;
     }
 
     /// <summary>Gives a file or folder (and everything in it) to the unprivileged user, as if that player had made it.</summary>

@@ -17,7 +17,10 @@ public static class ContentSandbox
     public static string FixtureLevels => Path.Combine(AppContext.BaseDirectory, "Fixtures", "levels");
 
     /// <summary>Builds the sandbox under <paramref name="parent"/> without the given files ("sprites/Ball0.png") and makes it the content root.</summary>
-    public static string Create(string parent, params string[] leaveOut)
+    public static string Create(string parent, params string[] leaveOut) => Create(parent, false, leaveOut);
+
+    /// <summary>As <see cref="Create(string, string[])"/>; with <paramref name="copy"/> the files are copied, for a user who cannot read the checkout.</summary>
+    public static string Create(string parent, bool copy, params string[] leaveOut)
     {
         string root = Path.Combine(parent, "content");
         var skip = new HashSet<string>(leaveOut, StringComparer.Ordinal);
@@ -30,7 +33,8 @@ public static class ContentSandbox
             {
                 string name = Path.GetFileName(file);
                 if (skip.Contains(folder + "/" + name)) continue;
-                File.CreateSymbolicLink(Path.Combine(to, name), file);
+                if (copy) File.Copy(file, Path.Combine(to, name));
+                else File.CreateSymbolicLink(Path.Combine(to, name), file);
             }
         }
         string levels = Path.Combine(root, "levels");

@@ -15,7 +15,8 @@ public class ReadOnlyFolderTests : ReliabilityTest
     [Fact]
     public void The_game_plays_with_the_saved_values_in_memory_and_leaves_the_store_untouched()
     {
-        string content = ContentSandbox.Create(temp);
+        string content = ContentSandbox.Create(temp, copy: true);
+        string programs = ChildProcess.CopyPrograms(temp);
         string data = Path.Combine(temp, "ro-data");
         string file = Path.Combine(data, "prefs.db");
         using (var s = SqlitePreferenceStore.Open(file))
@@ -30,8 +31,8 @@ public class ReadOnlyFolderTests : ReliabilityTest
         string home = Path.Combine(temp, "home");
         var env = new Dictionary<string, string> { ["HOPLINE_CONTENT"] = content };
 
-        var read = ChildProcess.RunAsPlayer("Hopline.StoreWriter.dll", new[] { "--read", file, "Coin", "CurrentLevel" }, home, env);
-        var game = ChildProcess.RunAsPlayer("hopline.dll", new[] { "--headless", "--frames", "60", "--data-dir", data, "--level", "1" }, home, env);
+        var read = ChildProcess.RunAsPlayer(programs, "Hopline.StoreWriter.dll", new[] { "--read", file, "Coin", "CurrentLevel" }, home, env);
+        var game = ChildProcess.RunAsPlayer(programs, "hopline.dll", new[] { "--headless", "--frames", "60", "--data-dir", data, "--level", "1" }, home, env);
 
         Assert.True(read.ExitCode == 0, read.Stderr);
         Assert.Equal("Coin=777\nCurrentLevel=3\npersistent=False\n", read.Stdout);
