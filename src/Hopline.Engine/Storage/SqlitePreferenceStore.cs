@@ -27,7 +27,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
 
     /// <summary>
     /// Opens (or creates) the store at <paramref name="path"/>. A file that is not a readable store of ours is moved
-    /// aside under a new name and a fresh store is started; where nothing can be written the store lives in memory.
+    /// aside under a new name and a fresh store is started; a good store that cannot be written is read into memory and
+    /// left as it is; where nothing can be written the store lives in memory.
     /// Never throws.
     /// </summary>
     public static IPreferenceStore Open(string path)
