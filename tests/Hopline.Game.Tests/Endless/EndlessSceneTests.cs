@@ -1,0 +1,182 @@
+using System.Globalization;
+using System.Numerics;
+using Hopline.Engine.Hosting;
+using Hopline.Engine.Input;
+using Hopline.Engine.Physics;
+using Hopline.Engine.Timing;
+using Hopline.Game.Scenes;
+
+namespace Hopline.Game.Tests.Endless;
+
+/// <summary>The endless mode in the real game scene, loaded from the real "Infinite Levels" file.</summary>
+public class EndlessSceneTests : GameTest
+{
+    private HeadlessHost game;
+    private LookAheadPlayer bot;
+
+    private PlatformSpawner Load(bool withBot = false, int seed = 1)
+    {
+        bot = withBot ? new LookAheadPlayer(new NullInputSource()) : null;
+        game = new HeadlessHost(bot);
+        GameBoot.Configure(new LaunchOptions { Endless = true, Seed = seed, Autoplay = withBot });
+        GameBoot.LoadFirstScene();
+        game.RunFrame();
+        Assert.NotNull(PlatformSpawner.instance);
+        return PlatformSpawner.instance;
+    }
+
+    private static Player Ball => LevelManager.Instance._player;
+
+    /// <summary>Carries the idle ball (its controller off) in a straight line, a little every frame.</summary>
+    private void Carry(Vector2 from, Vector2 to)
+    {
+        Ball.controller.enabled = false;
+        int frames = (int)MathF.Ceiling(Vector2.Distance(from, to) / 0.1f);
+        for (int i = 1; i <= frames; i++)
+        {
+            Ball.transform.position = new Vector3(Vector2.Lerp(from, to, i / (float)frames), 0);
+            game.RunFrame();
+        }
+    }
+
+    private static Bounds2D EndArea(Platforms piece) => piece.gameObject.GetComponentInChildren<EndPlatform>().GetComponent<BoxCollider2D>().bounds;
+
+    [Fact]
+    public void The_level_holds_the_start_platform_ten_pieces_and_a_spike_strip_that_follows_the_ball()
+    {
+        var spawner = Load();
+        Assert.Equal(PlatformSpawner.FirstBatch + 1, spawner.spawanedPlatforms.Count);
+        Assert.Same(spawner.startPlatform.gameObject, spawner.spawanedPlatforms[0]);
+        Assert.True(spawner.platform.Length >= 7, "the level has " + spawner.platform.Length + " piece templates");
+        for (int i = 0; i < spawner.platform.Length; i++)
+        {
+            var copy = spawner.platform[i].Instantiate(new Vector3(0, 100, 0));
+            Assert.Equal(i, copy.GetComponent<Platforms>().index);
+            Hopline.Engine.Scenes.GameObject.Destroy(copy);
+        }
+        var strip = GameObjectWith<MovingSpikes>();
+        Assert.True(strip.isAvailable);
+        Carry(new Vector2(Ball.transform.position.X, 9f), new Vector2(40, 9f)); // above every piece and its spikes
+        Assert.Equal(40f, strip.transform.position.X, 3);
+    }
+
+    private static T GameObjectWith<T>() where T : class
+    {
+        var level = Hopline.Engine.Scenes.GameObject.Find(LevelLoader.EndlessLevelName);
+        return level.GetComponentInChildren<T>(true);
+    }
+
+    [Fact]
+    public void Leaving_an_end_area_twice_attaches_two_pieces_two_seconds_later()
+    {
+        var spawner = Load();
+        var start = spawner.startPlatform;
+        var area = EndArea(start);
+        float y = area.center.Y;
+        var before = spawner.spawanedPlatforms[^1];
+        // Through the area, back into it, and through it again: two exits.
+        Carry(new Vector2(area.min.X - 1, y), new Vector2(area.max.X + 1, y));
+        Carry(new Vector2(area.max.X + 1, y), new Vector2(area.center.X, y));
+        Carry(new Vector2(area.center.X, y), new Vector2(area.max.X + 1, y));
+        Assert.Same(before, spawner.spawanedPlatforms[^1]);
+
+        game.RunSeconds(2.1f);
+        var chain = spawner.spawanedPlatforms;
+        Assert.Equal(PlatformSpawner.FirstBatch + 1 - 1 + 2, chain.Count);
+        Assert.DoesNotContain(start.gameObject, chain);
+        Assert.Same(before, chain[^3]);
+        for (int i = chain.Count - 2; i < chain.Count; i++)
+        {
+            float gap = chain[i].transform.position.X - chain[i - 1].GetComponent<Platforms>().endPos.position.X;
+            Assert.InRange(gap, 5f, 5.2f);
+        }
+    }
+
+    [Fact]
+    public void The_next_piece_waits_while_the_game_is_paused()
+    {
+        var spawner = Load();
+        var area = EndArea(spawner.startPlatform);
+        Carry(new Vector2(area.min.X - 1, area.center.Y), new Vector2(area.max.X + 1, area.center.Y));
+        int count = spawner.spawanedPlatforms.Count;
+        LevelManager.Instance.PauseGame();
+        game.RunSeconds(5f);
+        Assert.Equal(count, spawner.spawanedPlatforms.Count);
+        LevelManager.Instance.Resume();
+        game.RunSeconds(2.1f);
+        Assert.Equal(count, spawner.spawanedPlatforms.Count); // one dropped, one attached
+        Assert.DoesNotContain(spawner.startPlatform.gameObject, spawner.spawanedPlatforms);
+    }
+
+    [Fact]
+    public void A_long_run_reuses_pieces_far_behind_and_keeps_the_chain_whole()
+    {
+        var spawner = Load(withBot: true);
+        game.RunSeconds(180f);
+        Assert.Empty(log.Errors);
+        Assert.Equal(0, bot.Replays);
+
+        int attached = AttachedPieces();
+        float ballX = Ball.transform.position.X;
+        Assert.True(attached > 80, "only " + attached + " pieces attached in three minutes");
+        Assert.True(spawner.Placed.Count < attached / 2, spawner.Placed.Count + " pieces made for " + attached + " attached");
+        Assert.True(spawner.Hoops.Count <= 4, spawner.Hoops.Count + " hoops made");
+
+        var chain = spawner.spawanedPlatforms;
+        Assert.Equal(PlatformSpawner.FirstBatch + 1, chain.Count);
+        for (int i = 0; i < chain.Count; i++)
+        {
+            Assert.True(chain[i].activeSelf, "a piece in the chain is put away");
+            if (i == 0) continue;
+            float gap = chain[i].transform.position.X - chain[i - 1].GetComponent<Platforms>().endPos.position.X;
+            Assert.InRange(gap, 5f - 1e-3f, 5.2f + 1e-3f);
+        }
+        foreach (var p in spawner.Placed)
+            if (!p.gameObject.activeSelf)
+            {
+                Assert.DoesNotContain(p.gameObject, chain);
+                Assert.True(p.endPos.position.X < ballX - spawner.recycleDistance, "a piece put away near the ball");
+            }
+        // Put away at each new piece, so an active hoop is at most one piece's run further behind than the limit.
+        foreach (var h in spawner.Hoops)
+            if (h.transform.parent.gameObject.activeSelf) Assert.True(h.transform.position.X > ballX - spawner.recycleDistance - 25);
+    }
+
+    /// <summary>Pieces attached so far: each one logs its drawn height, and each hoop check logs a number and a truth value.</summary>
+    private int AttachedPieces()
+    {
+        int numbers = 0, truths = 0;
+        foreach (var m in log.Messages)
+        {
+            if (m is "True" or "False") truths++;
+            else if (float.TryParse(m, NumberStyles.Float, CultureInfo.InvariantCulture, out _)) numbers++;
+        }
+        return numbers - truths - 1; // the run controller logs the level number once
+    }
+
+    [Fact]
+    public void After_a_death_the_bot_replays_from_the_game_over_panel()
+    {
+        Load(withBot: true);
+        game.RunSeconds(3f);
+        Assert.True(LevelManager.Instance.startGame);
+        var firstRun = LevelManager.Instance;
+        Ball.Die();
+        Assert.True(game.RunUntil(() => LevelManager.Instance != firstRun, 60 * 5));
+        Assert.Equal(1, bot.Replays);
+        game.RunSeconds(3f);
+        Assert.True(LevelManager.Instance.startGame);
+        Assert.True(Ball.transform.position.X > 10f, "the new run does not move");
+    }
+
+    [Fact]
+    public void Five_minutes_of_the_endless_mode_with_the_bot_log_no_error()
+    {
+        Load(withBot: true, seed: 7);
+        game.RunSeconds(300f);
+        Assert.Empty(log.Errors);
+        Assert.True(bot.Jumps > 100);
+        var x = Ball != null && !Ball.IsDestroyed ? Ball.transform.position.X : 0f;
+        Assert.True(x > 2000f, "the ball got to " + x + " after " + bot.Replays + " replays");
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Hopline.Engine.Physics;
+using Hopline.Engine.Scenes;
+using static Hopline.Game.Tests.Endless.SpawnerFixture;
+
+namespace Hopline.Game.Tests.Endless;
+
+/// <summary>Putting away what lies far behind the ball and taking it back for the front of the chain.</summary>
+public class PieceReuseTests : GameTest
+{
+    private GameObject ball;
+
+    private PlatformSpawner Begin(params ObjectTemplate[] templates)
+    {
+        ball = new GameObject("Ball") { tag = "Player" };
+        ball.AddComponent<BoxCollider2D>().size = new Vector2(0.6f, 1f);
+        ball.transform.position = new Vector3(0, 100, 0);
+        return Start(host, templates);
+    }
+
+    /// <summary>Drops the first pieces of the chain as their ends' calls would, with the ball far beyond them.</summary>
+    private static List<GameObject> Pass(PlatformSpawner spawner, int pieces)
+    {
+        var passed = new List<GameObject>();
+        for (int i = 0; i < pieces; i++)
+        {
+            passed.Add(spawner.spawanedPlatforms[0]);
+            spawner.ExitFromTheList(spawner.spawanedPlatforms[0]);
+        }
+        return passed;
+    }
+
+    [Fact]
+    public void A_passed_piece_far_behind_is_put_away_and_comes_back_at_the_front()
+    {
+        var spawner = Begin(Piece(0, 10), Piece(1, 3));
+        var passed = Pass(spawner, 3);
+        ball.transform.position = new Vector3(passed[^1].transform.position.X + 200, 100, 0);
+        int made = spawner.Placed.Count;
+
+        spawner.SpawnTile();
+        // The start platform is kind 0 and never drawn; the two kind-1 pieces are free again, and one went to the front.
+        Assert.False(passed[0].activeSelf);
+        Assert.Equal(made, spawner.Placed.Count);
+        var front = spawner.spawanedPlatforms[^1];
+        Assert.Contains(front, passed);
+        Assert.True(front.activeSelf);
+        float gap = front.transform.position.X - spawner.spawanedPlatforms[^2].GetComponent<Platforms>().endPos.position.X;
+        Assert.InRange(gap, 5f, 5.2f);
+        Assert.True(front.GetComponentInChildren<EndPlatform>().GetComponent<BoxCollider2D>().isActiveAndEnabled, "its end area is back in the world");
+    }
+
+    [Fact]
+    public void Pieces_still_in_the_chain_near_the_ball_or_waiting_for_their_call_stay_out()
+    {
+        var spawner = Begin(Piece(0, 10), Piece(1, 3));
+        var passed = Pass(spawner, 3);
+        var waiting = passed[2].GetComponentInChildren<EndPlatform>();
+        waiting.Invoke(EndPlatform.TimerName, 2f);
+        // The ball stands just past the first passed piece: the second one is not far enough behind.
+        ball.transform.position = new Vector3(passed[0].GetComponent<Platforms>().endPos.position.X + spawner.recycleDistance + 1, 100, 0);
+
+        spawner.SpawnTile();
+        Assert.False(passed[0].activeSelf);
+        Assert.True(passed[1].activeSelf, "a piece near the ball was put away");
+        foreach (var p in spawner.spawanedPlatforms) Assert.True(p.activeSelf);
+
+        ball.transform.position += new Vector3(1000, 0, 0);
+        spawner.SpawnTile();
+        Assert.True(passed[2].activeSelf, "a piece whose end call is pending was put away");
+    }
+
+    [Fact]
+    public void A_piece_with_a_crumbling_platform_goes_for_good_instead_of_coming_back()
+    {
+        var spawner = Begin(Piece(0, 10), Piece(1, 3, crumbling: true));
+        var passed = Pass(spawner, 3);
+        ball.transform.position = new Vector3(passed[^1].transform.position.X + 200, 100, 0);
+
+        spawner.SpawnTile();
+        host.RunFrame();
+        Assert.True(passed[1].isBeingDestroyed && passed[2].isBeingDestroyed);
+        foreach (var p in spawner.platforms) Assert.False(p.IsDestroyed);
+        Assert.DoesNotContain(passed[1].GetComponent<Platforms>(), spawner.platforms);
+        Assert.True(spawner.spawanedPlatforms[^1].activeSelf);
+    }
+
+    [Fact]
+    public void A_hoop_far_behind_is_put_away_and_hung_again_ahead()
+    {
+        var spawner = Begin(Piece(0, 10), Piece(1, 3), Piece(2, 3), Piece(3, 3));
+        for (int i = 0; i < 60 && spawner.Hoops.Count < 2; i++) spawner.SpawnTile();
+        Assert.True(spawner.Hoops.Count >= 2);
+        int hoops = spawner.Hoops.Count;
+        var first = spawner.Hoops[0];
+        first.passedThroughCenter = true;
+        first.hoopEffect.SetActive(true);
+        Pass(spawner, spawner.spawanedPlatforms.Count - 1);
+        ball.transform.position = new Vector3(spawner.spawanedPlatforms[^1].transform.position.X + 100, 100, 0);
+
+        for (int i = 0; i < 200 && spawner.Hoops.Count == hoops && first.transform.position.X < ball.transform.position.X; i++) spawner.SpawnTile();
+        Assert.Equal(hoops, spawner.Hoops.Count);
+        Assert.True(first.transform.parent.gameObject.activeSelf);
+        Assert.True(first.transform.position.X > ball.transform.position.X - spawner.recycleDistance, "the hoop was not hung again ahead");
+        Assert.False(first.passedThroughCenter);
+        Assert.False(first.hoopEffect.activeSelf);
+    }
+}
