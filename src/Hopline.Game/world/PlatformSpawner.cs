@@ -48,10 +48,10 @@ public class PlatformSpawner : Behaviour
     }
 
     /// <summary>The hoops this spawner has hung, active or put away.</summary>
-    internal IReadOnlyList<Hoop> Hoops => hoops;
+    public IReadOnlyList<Hoop> Hoops => hoops;
 
     /// <summary>Every piece this spawner has placed, active or put away.</summary>
-    internal IReadOnlyList<Platforms> Placed => placed;
+    public IReadOnlyList<Platforms> Placed => placed;
 
     protected override void Awake()
     {
