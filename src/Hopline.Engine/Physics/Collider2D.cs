@@ -35,8 +35,23 @@ public abstract class Collider2D : Component
     internal int cellMinX, cellMinY, cellMaxX, cellMaxY;
     internal int queryMark;
     internal int moverMark;
-    internal bool inMovedList;
     internal List<TriggerContact> contacts;
+
+    /// <summary>
+    /// Moved by code and looking for trigger contacts like a controller's body does. Without it (and without a
+    /// controller) a collider only takes part in contacts that a body starts with it.
+    /// </summary>
+    public bool isKinematicBody
+    {
+        get => _kinematicBody;
+        set
+        {
+            if (_kinematicBody == value) return;
+            _kinematicBody = value;
+            if (registered) Physics2D.SetKinematicBody(this, value);
+        }
+    }
+    private bool _kinematicBody;
 
     /// <summary>A trigger reports contacts and never blocks; a solid collider blocks ray casts and controllers.</summary>
     public bool isTrigger

@@ -6,10 +6,11 @@ namespace Hopline.Engine.Physics;
 /// <summary>
 /// The collision world: registered colliders in a spatial hash, ray casts, point and area tests, and the trigger
 /// contacts of every physics step.
-/// <para>Moving colliders: in a physics step a collider looks for new contacts when it is the body of a
-/// <see cref="Motion.CharacterController2D"/>, or when it changed since the previous step (it or a parent was moved,
-/// rotated or scaled; it was enabled, reshaped or switched between solid and trigger). Contacts already going on are
-/// checked again every step whatever moved. Static colliders are hashed once and cost nothing per step.</para>
+/// <para>Bodies: in a physics step only bodies look for new contacts: the body of a
+/// <see cref="Motion.CharacterController2D"/>, and colliders marked <see cref="Collider2D.isKinematicBody"/>. Two
+/// colliders that are neither never make a contact, however they overlap or move (level pieces, hoop areas and
+/// spike strips lying on top of each other stay silent and cost nothing). Contacts already going on are checked again
+/// every step. Colliders are re-hashed when they or a parent move; static ones are hashed once.</para>
 /// <para>Contacts: a contact exists while two colliders of different objects overlap (touching counts) and at least
 /// one is a trigger; layers do not filter contacts. OnTriggerEnter2D goes out in the step the overlap is first seen,
 /// OnTriggerStay2D in every later step, OnTriggerExit2D in the step it ends, to every enabled behaviour on both
@@ -33,8 +34,8 @@ public static class Physics2D
 
     private static readonly SpatialHash grid = new();
     private static readonly List<Transform> dirtyTransforms = new(64);
-    private static readonly List<Collider2D> moved = new(64);
     private static readonly List<Collider2D> stepMovers = new(64);
+    private static readonly List<Collider2D> kinematicBodies = new(16);
     private static readonly List<Collider2D> candidates = new(64);
     private static readonly Vector2[] boxLocal = new Vector2[4];
     private static Vector2[] boxVerts = new Vector2[4], boxNormals = new Vector2[4];
@@ -178,14 +179,11 @@ public static class Physics2D
         SyncTransforms();
         int mark = ++moverStamp;
         stepMovers.Clear();
-        // Changes made by the handlers of this step belong to the next one, so take the list before delivering.
-        for (int i = 0; i < moved.Count; i++)
+        for (int i = 0; i < kinematicBodies.Count; i++)
         {
-            var c = moved[i];
-            c.inMovedList = false;
+            var c = kinematicBodies[i];
             if (c.registered && c.moverMark != mark) { c.moverMark = mark; stepMovers.Add(c); }
         }
-        moved.Clear();
         Motion.CharacterController2D.AddBodies(stepMovers, mark);
         TriggerContacts.Step(stepMovers, grid, stepIndex);
         stepMovers.Clear();
@@ -198,7 +196,13 @@ public static class Physics2D
         registeredCount++;
         c.UpdateWorldShape();
         grid.Place(c);
-        AddMoved(c);
+        if (c.isKinematicBody) kinematicBodies.Add(c);
+    }
+
+    internal static void SetKinematicBody(Collider2D c, bool on)
+    {
+        if (on) { if (!kinematicBodies.Contains(c)) kinematicBodies.Add(c); }
+        else kinematicBodies.Remove(c);
     }
 
     internal static void Unregister(Collider2D c)
@@ -206,11 +210,12 @@ public static class Physics2D
         if (!c.registered) return;
         c.registered = false;
         registeredCount--;
+        kinematicBodies.Remove(c);
         grid.Remove(c);
         TriggerContacts.EndAll(c);
     }
 
-    /// <summary>A registered collider changed its shape or trigger flag: it looks for contacts again in the next step.</summary>
+    /// <summary>A registered collider changed its shape or trigger flag: its place in the hash follows.</summary>
     internal static void MarkChanged(Collider2D c, bool reshape = false)
     {
         if (!c.registered) return;
@@ -219,7 +224,6 @@ public static class Physics2D
             c.UpdateWorldShape();
             grid.Place(c);
         }
-        AddMoved(c);
     }
 
     /// <summary>Re-reads one collider's placement now (the controller calls this after moving its body).</summary>
@@ -228,16 +232,14 @@ public static class Physics2D
         if (c == null || !c.registered) return;
         c.UpdateWorldShape();
         grid.Place(c);
-        AddMoved(c);
     }
 
     internal static void Reset()
     {
         for (int i = 0; i < dirtyTransforms.Count; i++) dirtyTransforms[i].changeQueued = false;
         dirtyTransforms.Clear();
-        for (int i = 0; i < moved.Count; i++) moved[i].inMovedList = false;
-        moved.Clear();
         stepMovers.Clear();
+        kinematicBodies.Clear();
         candidates.Clear();
         TriggerContacts.Reset();
         grid.Clear();
@@ -262,19 +264,12 @@ public static class Physics2D
             {
                 c.UpdateWorldShape();
                 grid.Place(c);
-                AddMoved(c);
             }
         }
         var kids = t.children;
         for (int i = 0; i < kids.Count; i++) RefreshSubtree(kids[i]);
     }
 
-    private static void AddMoved(Collider2D c)
-    {
-        if (c.inMovedList) return;
-        c.inMovedList = true;
-        moved.Add(c);
-    }
 
     private static bool Accepts(Collider2D c, int layerMask, bool hitTriggers)
     {

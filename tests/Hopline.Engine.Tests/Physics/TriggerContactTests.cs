@@ -35,6 +35,7 @@ public class TriggerContactTests : EngineTest
         carrier.AddComponent<Mover>().perFrame = new Vector3(0.25f, 0f, 0f);
         var probe = new GameObject("probe", carrier.transform).AddComponent<BoxCollider2D>();
         probe.isTrigger = true;
+        probe.isKinematicBody = true;
         ContactRecorder.On(gate, "gate");
         ContactRecorder.On(probe, "probe");
 
@@ -59,6 +60,7 @@ public class TriggerContactTests : EngineTest
     public void Leaving_mid_contact_ends_it_at_once_for_the_survivor_only(string how)
     {
         var ball = Shapes.Box(0f, 0f, 1f, 1f, name: "ball");
+        ball.isKinematicBody = true;
         var hoop = Shapes.Circle(0.2f, 0f, 1f, trigger: true, name: "hoop");
         ContactRecorder.On(ball, "ball");
         ContactRecorder.On(hoop, "hoop");
@@ -97,6 +99,7 @@ public class TriggerContactTests : EngineTest
     {
         var a = Shapes.Box(0f, 0f, 1f, 1f, trigger: true, name: "a");
         var b = Shapes.Box(0.5f, 0f, 1f, 1f, name: "b");
+        b.isKinematicBody = true;
         ContactRecorder.On(a, "a");
         ContactRecorder.On(b, "b");
         RunSteps(1);
@@ -111,12 +114,14 @@ public class TriggerContactTests : EngineTest
     }
 
     [Fact]
-    public void Two_triggers_that_never_move_still_touch_every_step_and_solids_never_do()
+    public void A_body_and_a_trigger_that_never_move_touch_every_step_and_solids_never_do()
     {
         var z1 = Shapes.Box(0f, 0f, 2f, 2f, trigger: true, name: "z1");
+        z1.isKinematicBody = true;
         var z2 = Shapes.Circle(1f, 0f, 0.5f, trigger: true, name: "z2");
         var s1 = Shapes.Box(10f, 0f, 1f, 1f, name: "s1");
         var s2 = Shapes.Box(10.5f, 0f, 1f, 1f, name: "s2");
+        s1.isKinematicBody = true;
         // A second trigger on z1's object, inside z1's box but clear of z2: colliders of one object never touch.
         var sameObject = z1.gameObject.AddComponent<CircleCollider2D>();
         sameObject.offset = new Vector2(-0.5f, 0f);
@@ -132,11 +137,27 @@ public class TriggerContactTests : EngineTest
     }
 
     [Fact]
+    public void Overlapping_areas_with_no_body_between_them_never_touch()
+    {
+        // Level pieces lie on top of each other (a hoop's ring inside its outer area, a spike on a piece's end area).
+        var ring = Shapes.Box(0f, 0f, 0.5f, 1.7f, trigger: true, name: "ring");
+        var outer = Shapes.Box(0f, 0f, 1f, 7f, trigger: true, name: "outer");
+        ContactRecorder.On(ring, "ring");
+        ContactRecorder.On(outer, "outer");
+        RunSteps(2);
+        outer.transform.position = new Vector3(0.2f, 0f, 0f);
+        RunSteps(2);
+        Assert.Empty(Calls);
+        Assert.Equal(0, Physics2D.ContactCount);
+    }
+
+    [Fact]
     public void Messages_go_out_in_creation_order_of_the_pairs()
     {
         var z1 = Shapes.Box(0f, 0f, 1f, 1f, trigger: true, name: "z1");
         var z2 = Shapes.Box(0f, 0f, 1f, 1f, trigger: true, name: "z2");
         var m = Shapes.Box(0f, 30f, 0.5f, 0.5f, name: "m");
+        m.isKinematicBody = true;
         var z3 = Shapes.Box(0f, 0f, 1f, 1f, trigger: true, name: "z3");
         foreach (var c in new Collider2D[] { z1, z2, m, z3 }) ContactRecorder.On(c, c.name);
         RunSteps(1);
@@ -157,6 +178,7 @@ public class TriggerContactTests : EngineTest
     public void A_handler_that_switches_the_other_side_off_ends_the_contact_before_the_other_hears_of_it()
     {
         var ball = Shapes.Box(0f, 0f, 1f, 1f, name: "ball");
+        ball.isKinematicBody = true;
         var coin = Shapes.Circle(0f, 0f, 0.3f, trigger: true, name: "coin");
         ContactRecorder.On(ball, "ball").onEnter = other => other.gameObject.SetActive(false);
         ContactRecorder.On(coin, "coin");
@@ -169,6 +191,7 @@ public class TriggerContactTests : EngineTest
     {
         var a = Shapes.Box(0f, 0f, 1f, 1f, trigger: true, name: "a");
         var b = Shapes.Box(0f, 0f, 1f, 1f, name: "b");
+        b.isKinematicBody = true;
         ContactRecorder.On(a, "a").onEnter = _ => throw new InvalidOperationException("boom");
         ContactRecorder.On(a, "a2");
         ContactRecorder.On(b, "b");
@@ -182,6 +205,7 @@ public class TriggerContactTests : EngineTest
     {
         var a = Shapes.Box(0f, 0f, 1f, 1f, trigger: true, name: "a");
         var b = Shapes.Box(0f, 0f, 1f, 1f, name: "b");
+        b.isKinematicBody = true;
         ContactRecorder.On(a, "a").enabled = false;
         ContactRecorder.On(b, "b");
         RunSteps(1);

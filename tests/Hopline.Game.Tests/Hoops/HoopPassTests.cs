@@ -91,7 +91,10 @@ public class HoopPassTests : HoopScene
         Load(new Vector2(5, 2.4f));
         Hoop.counter = 2;
         var crate = new GameObject("Crate") { tag = "Player" };
-        crate.AddComponent<BoxCollider2D>().size = new Vector2(0.6f, 1f);
+        var body = crate.AddComponent<BoxCollider2D>();
+        body.size = new Vector2(0.6f, 1f);
+        // Carried by code, it touches areas the way a body does.
+        body.isKinematicBody = true;
         crate.transform.position = new Vector3(1, 0.5f, 0);
         hoops[0].passedThroughCenter = true;
 
