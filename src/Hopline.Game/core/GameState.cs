@@ -14,6 +14,7 @@ public static class GameState
         Constants.multiplier = 0;
         EventManager.OnUpdateCoinsHolderText = null;
         EventManager.OnIncrementCoinsHolderText = null;
+        Platform.AnalyticsSettings.Reset();
         Resetting?.Invoke();
     }
 }
