@@ -1,6 +1,4 @@
-using System.Text;
 using System.Text.Json;
-using Hopline.Engine.Diagnostics;
 using Hopline.Engine.Hosting;
 
 namespace Hopline.Game.Platform;
@@ -12,13 +10,17 @@ namespace Hopline.Game.Platform;
 public sealed class JsonLinesProgressionAnalytics : IProgressionAnalytics
 {
     private readonly string explicitPath;
-    private bool failed;
+    private readonly JsonLinesFile file;
     private bool initialized;
 
     public event Action RemoteConfigsUpdated;
 
     /// <param name="path">File to append to; null means the data folder's analytics/progression.jsonl.</param>
-    public JsonLinesProgressionAnalytics(string path = null) { explicitPath = path; }
+    public JsonLinesProgressionAnalytics(string path = null)
+    {
+        explicitPath = path;
+        file = new JsonLinesFile(() => FilePath, "progression events");
+    }
 
     public string FilePath => explicitPath ?? Path.Combine(DataPaths.AnalyticsDir, "progression.jsonl");
 
@@ -46,29 +48,5 @@ public sealed class JsonLinesProgressionAnalytics : IProgressionAnalytics
             w.WriteString("eventId", eventId);
         });
 
-    private void Append(Action<Utf8JsonWriter> body)
-    {
-        if (failed) return;
-        try
-        {
-            using var buffer = new MemoryStream();
-            using (var w = new Utf8JsonWriter(buffer))
-            {
-                w.WriteStartObject();
-                w.WriteString("time", DateTime.UtcNow.ToString("O"));
-                body(w);
-                w.WriteEndObject();
-            }
-            buffer.WriteByte((byte)'\n');
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using var f = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            buffer.Position = 0;
-            buffer.CopyTo(f);
-        }
-        catch (Exception ex)
-        {
-            failed = true;
-            Log.Error("Analytics file " + Path.GetFileName(FilePath) + " cannot be written (" + ex.Message + "); progression events are dropped from now on.");
-        }
-    }
+    private void Append(Action<Utf8JsonWriter> body) => file.Append(body);
 }

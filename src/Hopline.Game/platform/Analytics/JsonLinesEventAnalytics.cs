@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Hopline.Engine.Diagnostics;
 using Hopline.Engine.Hosting;
 
 namespace Hopline.Game.Platform;
@@ -12,11 +11,15 @@ namespace Hopline.Game.Platform;
 public sealed class JsonLinesEventAnalytics : IEventAnalytics
 {
     private readonly string explicitPath;
-    private readonly object gate = new();
-    private bool failed;
 
     /// <param name="path">File to append to; null means the data folder's analytics/events.jsonl.</param>
-    public JsonLinesEventAnalytics(string path = null) { explicitPath = path; }
+    public JsonLinesEventAnalytics(string path = null)
+    {
+        explicitPath = path;
+        file = new JsonLinesFile(() => FilePath, "analytics events");
+    }
+
+    private readonly JsonLinesFile file;
 
     public string FilePath => explicitPath ?? Path.Combine(DataPaths.AnalyticsDir, "events.jsonl");
 
@@ -55,32 +58,5 @@ public sealed class JsonLinesEventAnalytics : IEventAnalytics
             w.WriteEndObject();
         });
 
-    private void Append(Action<Utf8JsonWriter> body)
-    {
-        lock (gate)
-        {
-            if (failed) return;
-            try
-            {
-                using var buffer = new MemoryStream();
-                using (var w = new Utf8JsonWriter(buffer))
-                {
-                    w.WriteStartObject();
-                    w.WriteString("time", DateTime.UtcNow.ToString("O"));
-                    body(w);
-                    w.WriteEndObject();
-                }
-                buffer.WriteByte((byte)'\n');
-                Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-                using var f = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-                buffer.Position = 0;
-                buffer.CopyTo(f);
-            }
-            catch (Exception ex)
-            {
-                failed = true;
-                Log.Error("Analytics file " + Path.GetFileName(FilePath) + " cannot be written (" + ex.Message + "); analytics events are dropped from now on.");
-            }
-        }
-    }
+    private void Append(Action<Utf8JsonWriter> body) => file.Append(body);
 }

@@ -1,0 +1,54 @@
+using System.Text.Json;
+using Hopline.Engine.Diagnostics;
+
+namespace Hopline.Game.Platform;
+
+/// <summary>
+/// Appends one JSON object per line (with its UTC time first) to a local analytics file. A write failure is logged
+/// once and every later line is dropped: analytics never stop play. Safe to call from any thread.
+/// </summary>
+public sealed class JsonLinesFile
+{
+    private readonly Func<string> path;
+    private readonly string what;
+    private readonly object gate = new();
+    private bool failed;
+
+    /// <param name="path">The file, asked for at each write (the data folder may be set after creation).</param>
+    /// <param name="what">What is dropped when the file cannot be written, for the log line.</param>
+    public JsonLinesFile(Func<string> path, string what)
+    {
+        this.path = path;
+        this.what = what;
+    }
+
+    public void Append(Action<Utf8JsonWriter> body)
+    {
+        lock (gate)
+        {
+            if (failed) return;
+            string file = path();
+            try
+            {
+                using var buffer = new MemoryStream();
+                using (var w = new Utf8JsonWriter(buffer))
+                {
+                    w.WriteStartObject();
+                    w.WriteString("time", DateTime.UtcNow.ToString("O"));
+                    body(w);
+                    w.WriteEndObject();
+                }
+                buffer.WriteByte((byte)'\n');
+                Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+                using var f = new FileStream(file, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                buffer.Position = 0;
+                buffer.CopyTo(f);
+            }
+            catch (Exception ex)
+            {
+                failed = true;
+                Log.Error("Analytics file " + Path.GetFileName(file) + " cannot be written (" + ex.Message + "); " + what + " are dropped from now on.");
+            }
+        }
+    }
+}
