@@ -1,0 +1,32 @@
+using Hopline.Game;
+using Hopline.Game.Verification;
+
+namespace Hopline.LevelGen;
+
+/// <summary>
+/// Proves a generated map on the game's ball model before it is kept: read back through the game's own level
+/// reader, searched for a clearing schedule, its tap windows and length measured against the fairness bounds with a
+/// little to spare. (The verifier later replays every schedule in the real game.)
+/// </summary>
+public static class LevelChecker
+{
+    /// <summary>Frames kept in hand above the bounds' smallest window, and seconds inside the bounds' length limits.</summary>
+    public const int WindowMargin = 2;
+    public const double SecondsMargin = 4;
+
+    public static string Problem(int level, string json, out ModelVerdict verdict)
+    {
+        verdict = null;
+        LevelData data;
+        try { data = TiledLevelReader.Read(json, "Level" + level + ".tmj"); }
+        catch (LevelFormatException ex) { return "the game refuses the map: " + ex.Message; }
+        var model = LevelModel.From(data);
+        verdict = ModelVerdict.Of(model);
+        if (!verdict.Found) return verdict.Failure;
+        int jumps = verdict.Schedule.JumpCount;
+        if (verdict.Seconds < FairnessBounds.MinSeconds(level) + SecondsMargin || verdict.Seconds > FairnessBounds.MaxSeconds(level) - SecondsMargin)
+            return "runs " + verdict.Seconds.ToString("0.0") + " s";
+        var problem = FairnessBounds.Problem(level, verdict.Seconds, verdict.Tightest.Size - WindowMargin, jumps);
+        return problem;
+    }
+}

@@ -1,0 +1,366 @@
+namespace Hopline.LevelGen;
+
+/// <summary>
+/// One road of a level: a run of platforms in one direction at one base height, built obstacle by obstacle with a
+/// cursor (distance along the road, height above its base). Every obstacle is sized from the jump table for the
+/// take-off window the plan asks for. Roads with another road below them have no gaps, so nothing falls through;
+/// roads with a road above stay low enough that no jump reaches it.
+/// </summary>
+public sealed class Road
+{
+    /// <summary>Vertical distance between stacked roads.</summary>
+    public const float Spacing = 8f;
+    private const float Depth = 1.5f;
+
+    private readonly LevelPlan plan;
+    private readonly GenRandom rng;
+    private readonly List<MapObject> objects;
+    private readonly float originX, baseY;
+    public readonly int Dir;
+    /// <summary>Gaps (and everything else that can drop the ball) are allowed: nothing but the spike strip lies below.</summary>
+    public readonly bool Lowest;
+    /// <summary>Another road runs above this one.</summary>
+    public readonly bool Covered;
+
+    public float U;
+    public float H;
+    private float openU;
+    private float openBottom;
+    private bool open;
+    private JumpTable physics = JumpTable.Normal;
+    private float zoneStartU;
+    private JumpTable zonePhysics;
+    private bool flying;
+
+    public int Jumps { get; private set; }
+    public readonly List<string> Used = new();
+
+    public Road(LevelPlan plan, GenRandom rng, List<MapObject> objects, float originX, int dir, float baseY, bool lowest, bool covered, float openFrom)
+    {
+        this.plan = plan;
+        this.rng = rng;
+        this.objects = objects;
+        this.originX = originX;
+        Dir = dir;
+        this.baseY = baseY;
+        Lowest = lowest;
+        Covered = covered;
+        U = openFrom;
+        Open(openFrom, 0f);
+    }
+
+    /// <summary>How far a zone reaches below the ground: down to the strip on the lowest road, only under its own blocks elsewhere, clear of the jumps of the road below.</summary>
+    private float Below => Lowest ? 3f : 1.6f;
+
+    public float MaxH => Covered ? 2f : Lowest ? 4f : 2f;
+    public float MinH => Lowest ? -1f : 0f;
+
+    public float X(float u) => originX + Dir * u;
+    public float Y(float h) => baseY + h;
+    public float BaseY => baseY;
+
+    private static float Snap(float v) => MathF.Round(v * 16f) / 16f;
+
+    private void Open(float u, float adjacentTop)
+    {
+        openU = u;
+        open = true;
+        // A block reaches below the ground it rises from, so its whole side is a wall and never a ledge to stick under;
+        // roads with a road below keep one underside, clear of the jumps down there.
+        openBottom = Lowest ? MathF.Min(H, adjacentTop) - Depth : -Depth;
+    }
+
+    private void Close()
+    {
+        if (!open || U <= openU) { open = false; return; }
+        Add(MapObject.Rect("platform", X(openU), Y(openBottom), X(U), Y(H)));
+        open = false;
+    }
+
+    private MapObject Add(MapObject o)
+    {
+        objects.Add(o);
+        return o;
+    }
+
+    private void Rect(string type, float u0, float u1, float y0, float y1) => Add(MapObject.Rect(type, X(u0), y0, X(u1), y1));
+
+    // ---- the pieces ----
+
+    /// <summary>Flat ground ahead, now and then with a white box on it.</summary>
+    public void Run(float length)
+    {
+        length = Snap(length);
+        if (length >= 5f && rng.Chance(plan.WhiteBoxChance * 0.6f))
+        {
+            float at = U + Snap(rng.Range(1f, length - 2f));
+            Rect("whitebox", at, at + 1f, Y(H), Y(H) + 1f);
+        }
+        U += length;
+    }
+
+    private void Lead()
+    {
+        Run(plan.Run(rng));
+        // From level 80 on, the ball tends to be faded out just as it has to jump.
+        if (plan.Has(Idea.BlindJumps) && rng.Chance(0.45)) Rect("whitebox", U - 3.5f, U - 1.5f, Y(H), Y(H) + 2f);
+    }
+
+    private void Gap(float g, float dh)
+    {
+        Close();
+        U += Snap(g);
+        float prev = H;
+        H += dh;
+        Open(U, H);
+        Jumps++;
+    }
+
+    private void Step(float dh)
+    {
+        Close();
+        float prev = H;
+        H += dh;
+        Open(U, prev);
+        if (dh > 0) Jumps++;
+    }
+
+    private void SpikeRow(float width)
+    {
+        width = Snap(width);
+        Rect("spike", U, U + width, Y(H), Y(H) + 1f);
+        U += width;
+        Jumps++;
+    }
+
+    /// <summary>A gap before a landing <paramref name="dh"/> higher, as wide as the take-off window allows.</summary>
+    public void GapTo(float dh)
+    {
+        Lead();
+        float g = physics.GapFor(dh, plan.Window(rng));
+        if (g < 1.5f) g = 1.5f;
+        Gap(Math.Min(g, 11f), dh);
+        Used.Add("gap");
+    }
+
+    public void FlatGap() => GapTo(0f);
+
+    public void GapUp() => GapTo(rng.Quarter(0.5f, Math.Max(0.5f, Math.Min(Math.Min(plan.StepMax, physics.MaxStep), MaxH - H))));
+
+    public void GapDown() => GapTo(-rng.Quarter(0.5f, Math.Max(0.5f, Math.Min(2f, H - MinH))));
+
+    /// <summary>A step up or down (no gap): a step up has to be jumped onto, since its side is a wall.</summary>
+    public void Steps()
+    {
+        Lead();
+        bool up = H + 0.5f <= MaxH && (H - 0.5f < MinH || rng.Chance(H <= 0.5f ? 0.75 : 0.4));
+        float room = up ? MaxH - H : H - MinH;
+        float dh = rng.Quarter(0.5f, Math.Max(0.5f, Math.Min(up ? Math.Min(plan.StepMax, physics.MaxStep) : 2.5f, room)));
+        Step(up ? dh : -dh);
+        Used.Add(up ? "step up" : "step down");
+    }
+
+    public void Spikes()
+    {
+        Lead();
+        float w = 5.4f - plan.Window(rng) * JumpTable.UnitsPerFrame;
+        SpikeRow(Math.Clamp(w, 1f, plan.SpikeMax));
+        Used.Add("spikes");
+    }
+
+    /// <summary>A step up with spikes soon after its edge.</summary>
+    public void SpikedStep()
+    {
+        if (H + 0.5f > MaxH) { Spikes(); return; }
+        Lead();
+        Step(rng.Quarter(0.5f, Math.Max(0.5f, Math.Min(Math.Min(plan.StepMax, 1.75f), MaxH - H))));
+        Run(rng.Quarter(7f, 9f));
+        SpikeRow(Math.Clamp(5.4f - (plan.Window(rng) + 3f) * JumpTable.UnitsPerFrame, 1f, 2f));
+        Used.Add("spiked step");
+    }
+
+    /// <summary>Short islands between gaps: each landing is followed by the next take-off.</summary>
+    public void Stones()
+    {
+        Lead();
+        int count = rng.Int(2, 2 + (int)MathF.Round(2 * plan.T));
+        for (int i = 0; i < count; i++)
+        {
+            float dh = H > MaxH - 0.5f ? -0.5f : H < MinH + 0.5f ? 0.5f : rng.Chance(0.5) ? 0f : rng.Chance(0.5) ? 0.5f : -0.5f;
+            Gap(Math.Clamp(physics.GapFor(dh, plan.Window(rng) + 5f), 1.5f, 5f), dh);
+            Run(rng.Quarter(4.5f - 0.5f * plan.T, 6.5f - plan.T));
+        }
+        Used.Add("stones");
+    }
+
+    /// <summary>Crumbling islands over gaps: land, and be gone before they are.</summary>
+    public void CrumbleIslands(int count)
+    {
+        Lead();
+        for (int i = 0; i < count; i++)
+        {
+            Close();
+            U += Snap(Math.Clamp(physics.GapFor(0, plan.Window(rng) + 6f), 1.5f, 4.5f));
+            float length = Snap(rng.Range(3f, 4f));
+            Rect("redplatform", U, U + length, Y(H) - 0.6f, Y(H));
+            U += length;
+            Jumps++;
+        }
+        U += Snap(Math.Clamp(physics.GapFor(0, plan.Window(rng) + 6f), 1.5f, 4.5f));
+        Open(U, H);
+        Jumps++;
+        Used.Add(count > 1 ? "crumbling chain" : "crumbling island");
+    }
+
+    /// <summary>Steps up made of crumbling blocks: no time to stop on any of them.</summary>
+    public void CrumbleStairs()
+    {
+        int count = Math.Min(rng.Int(2, 3), (int)((MaxH - H) / 0.75f));
+        if (count < 1) { CrumbleIslands(2); return; }
+        Lead();
+        Close();
+        for (int i = 0; i < count; i++)
+        {
+            float dh = rng.Quarter(0.75f, Math.Min(1.25f, (MaxH - H) / (count - i)));
+            float length = Snap(rng.Range(3.5f, 4.25f));
+            Rect("redplatform", U, U + length, Y(H) - Depth, Y(H + dh));
+            H += dh;
+            U += length;
+            Jumps++;
+        }
+        float last = rng.Quarter(0.5f, 1f);
+        H += last;
+        Open(U, H - last);
+        Jumps++;
+        Used.Add("crumbling stairs");
+    }
+
+    /// <summary>Spikes hanging from a low ceiling: a jump under it is the mistake. Often right after a jump.</summary>
+    public void SpikeCeiling()
+    {
+        Lead();
+        if (rng.Chance(0.6))
+        {
+            SpikeRow(Math.Clamp(5.4f - (plan.Window(rng) + 4f) * JumpTable.UnitsPerFrame, 1f, 2f));
+            Run(rng.Quarter(5.5f, 7f));
+        }
+        float length = rng.Quarter(5f, 10f);
+        float top = Y(H) + 4.1f;
+        Rect("platform", U, U + length, top - 0.5f, top);
+        Add(MapObject.Rect("spike", X(U), top - 1.5f, X(U + length), top - 0.5f).Rotated180());
+        U += length;
+        Used.Add("spike ceiling");
+    }
+
+    /// <summary>Starts a stretch with its own physics; its obstacles are sized with that physics' jump table.</summary>
+    private void BeginZone(JumpTable table, bool fly = false)
+    {
+        zoneStartU = U;
+        zonePhysics = table;
+        physics = table;
+        flying = fly;
+        Run(rng.Quarter(6f, 8f));
+    }
+
+    private void EndZone(float below, float above)
+    {
+        Run(rng.Quarter(6f, 8f));
+        var zone = MapObject.Rect("zone", X(zoneStartU), Y(below), X(U), Y(above));
+        if (flying) zone.With("jumpRestriction", 1f).With("gravity", -18f).With("jumpMagnitude", 7f);
+        else zone.With("gravity", zonePhysics.Gravity.Value).With("jumpMagnitude", zonePhysics.JumpMagnitude.Value);
+        Add(zone);
+        physics = JumpTable.Normal;
+        flying = false;
+    }
+
+    /// <summary>Low gravity: floaty jumps across gaps no normal jump could (or over long spike beds on a road with a road below).</summary>
+    public void LowGravity()
+    {
+        float low = H;
+        BeginZone(JumpTable.Low);
+        int count = rng.Int(2, 3);
+        for (int i = 0; i < count; i++)
+        {
+            if (Lowest)
+            {
+                float dh = H > MaxH - 1f ? -1f : rng.Chance(0.5) ? 0f : rng.Quarter(0.5f, Math.Min(1.5f, MaxH - H));
+                Lead();
+                Gap(Math.Clamp(physics.GapFor(dh, plan.Window(rng) + 2f), 4f, 10f), dh);
+            }
+            else
+            {
+                Lead();
+                SpikeRow(Math.Clamp(9.5f - plan.Window(rng) * JumpTable.UnitsPerFrame, 3f, 7f));
+            }
+            low = MathF.Min(low, H);
+        }
+        EndZone(MathF.Min(low, H) - Below, (Covered ? MathF.Min(MaxH, H) + 5.5f : MathF.Max(H, low) + 5.5f));
+        Used.Add("low gravity");
+    }
+
+    /// <summary>Heavy air: quick, short hops.</summary>
+    public void HeavyGravity()
+    {
+        float low = H, high = H;
+        BeginZone(JumpTable.Heavy);
+        int count = rng.Int(2, 4);
+        for (int i = 0; i < count; i++)
+        {
+            Lead();
+            if (Lowest && rng.Chance(0.6))
+            {
+                float dh = rng.Chance(0.5) || H > MaxH - 0.5f ? 0f : 0.5f;
+                Gap(Math.Clamp(physics.GapFor(dh, plan.Window(rng)), 1.5f, 3.5f), dh);
+            }
+            else SpikeRow(Math.Clamp(3.6f - plan.Window(rng) * JumpTable.UnitsPerFrame, 1f, 1.5f));
+            low = MathF.Min(low, H);
+            high = MathF.Max(high, H);
+        }
+        EndZone(low - Below, high + 4.5f);
+        Used.Add("heavy gravity");
+    }
+
+    /// <summary>A wide gap inside a stretch where the ball can jump in the air, a quarter of a second apart.</summary>
+    public void Flying()
+    {
+        if (!Lowest) { Spikes(); return; }
+        BeginZone(JumpTable.Normal, fly: true);
+        Lead();
+        float h0 = H;
+        Close();
+        U += rng.Quarter(8f, 11f + 3f * plan.T);
+        H = Math.Clamp(H + rng.Quarter(-0.5f, 1f), MinH, MaxH);
+        Open(U, H);
+        Jumps += 4;
+        EndZone(MathF.Min(h0, H) - Below, Covered ? 5.5f : MathF.Max(h0, H) + 6f);
+        Used.Add("flying");
+    }
+
+    /// <summary>A spring stretch: jumps high enough for a step no normal jump reaches. Only where nothing is above.</summary>
+    public void Spring()
+    {
+        if (Covered) { Steps(); return; }
+        BeginZone(JumpTable.Spring);
+        Lead();
+        float dh = rng.Quarter(3.25f, 4.25f);
+        Step(dh);
+        Lead();
+        if (rng.Chance(0.5)) Gap(Math.Clamp(physics.GapFor(0, plan.Window(rng)), 3f, 8f), 0);
+        EndZone(H - dh - Below, H + 6.5f);
+        // The way down again is a plain drop.
+        Lead();
+        Step(-dh);
+        Used.Add("spring");
+    }
+
+    /// <summary>Ends the road with a flat run; returns the world x of its end.</summary>
+    public float Finish(float run)
+    {
+        Run(run);
+        Close();
+        return X(U);
+    }
+
+    /// <summary>A flag standing on the ground <paramref name="before"/> units before the cursor.</summary>
+    public void Flag(float before) => Rect("flag", U - before - 0.5f, U - before + 0.5f, Y(H), Y(H) + 2f);
+}
