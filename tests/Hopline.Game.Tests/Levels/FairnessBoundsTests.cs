@@ -1,0 +1,26 @@
+using Hopline.Game.Verification;
+
+namespace Hopline.Game.Tests.Levels;
+
+public class FairnessBoundsTests
+{
+    [Theory]
+    // level, seconds, tightest window, jumps, expected problem (null: fair)
+    [InlineData(1, 45.0, 10, 12, null)]
+    [InlineData(3, 29.9, 20, 12, "too short")]
+    [InlineData(5, 60.5, 20, 12, "too long")]
+    [InlineData(6, 21.0, 10, 12, null)]
+    [InlineData(6, 19.5, 20, 12, "too short")]
+    [InlineData(10, 40.0, 9, 12, "window of 9")]
+    [InlineData(11, 40.0, 3, 12, null)]
+    [InlineData(50, 119.9, 3, 30, null)]
+    [InlineData(50, 120.1, 8, 30, "too long")]
+    [InlineData(99, 80.0, 2, 30, "window of 2")]
+    [InlineData(20, 40.0, 30, 0, "without a single jump")]
+    public void Levels_are_held_to_their_bounds(int level, double seconds, int window, int jumps, string problem)
+    {
+        var found = FairnessBounds.Problem(level, seconds, window, jumps);
+        if (problem == null) Assert.Null(found);
+        else Assert.Contains(problem, found);
+    }
+}
