@@ -48,6 +48,7 @@ public static class DesktopHost
             Console.Error.WriteLine("hopline: --frames must be 0 or more.");
             return ExitBadArguments;
         }
+        if (o.VerifyLevels) return VerifyLevels(o);
         if (!o.Headless && !HasDisplay())
         {
             Console.Error.WriteLine("hopline: no display found. Set DISPLAY, run it under xvfb-run (xvfb-run -a hopline), or pass --headless.");
@@ -68,6 +69,16 @@ public static class DesktopHost
             Prefs.Use(new MemoryPreferenceStore());
             Log.CloseFile();
         }
+    }
+
+    /// <summary>--verify-levels needs no window: every replay runs headless in this process.</summary>
+    private static int VerifyLevels(HostOptions o)
+    {
+        if (o.DataDir != null) DataPaths.Root = o.DataDir;
+        string plot = o.Plot ?? (o.Search ? Path.Combine(ContentPaths.Root, "..", "docs", "levels-report.png") : Path.Combine(DataPaths.Root, "levels-report.png"));
+        var options = new Hopline.Game.Verification.VerifyOptions { Search = o.Search, PlotPath = plot };
+        if (o.Level > 0) options.From = options.To = o.Level;
+        return new Hopline.Game.Verification.LevelVerifier(options).Run();
     }
 
     /// <summary>A window needs an X or Wayland display on Linux; elsewhere the platform always has one.</summary>

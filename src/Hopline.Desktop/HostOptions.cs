@@ -14,6 +14,9 @@ public sealed class HostOptions
     public bool Endless;
     public string InputScript;
     public bool Autoplay;
+    public bool VerifyLevels;
+    public bool Search;
+    public string Plot;
 
     /// <summary>Parses "WIDTHxHEIGHT"; false for anything else or sizes outside 320..7680 × 240..4320.</summary>
     public static bool TryParseSize(string text, out int width, out int height)
