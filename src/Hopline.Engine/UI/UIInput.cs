@@ -22,6 +22,9 @@ public static class UIInput
     private static ScrollRect pressScroll;
     private static Button hoveredButton;
 
+    /// <summary>When set and true, something drawn over every canvas (a full-screen ad) owns the pointer: no button is hovered or clicked.</summary>
+    public static Func<bool> Blocker;
+
     /// <summary>True while the pointer is over a button that can be clicked (the host shows a hand cursor).</summary>
     public static bool IsPointerOverButton => hoveredButton != null;
 
@@ -43,6 +46,14 @@ public static class UIInput
 
     internal static void Process()
     {
+        if (Blocker != null && Blocker())
+        {
+            // A press begun before the cover came up must not click once it is gone.
+            if (pressActive) CancelPress();
+            SetHovered(null);
+            IsPointerOverUI = false;
+            return;
+        }
         if (UISystem.CanvasCount == 0 && !pressActive && hoveredButton == null)
         {
             IsPointerOverUI = false;
@@ -146,5 +157,6 @@ public static class UIInput
         hoveredButton = null;
         IsPointerOverUI = false;
         DragThreshold = 10f;
+        Blocker = null;
     }
 }

@@ -59,6 +59,32 @@ public class AdOverlayTests : AdTest
     }
 
     [Fact]
+    public void A_menu_button_under_a_showing_ad_is_not_clicked_and_works_again_once_it_closes()
+    {
+        FirstLaunch();
+        var set = StartAds();
+        int clicks = 0;
+        var canvas = Scenes.Ui.Canvas("Menu");
+        Scenes.Ui.TextButton(canvas, "Play", "PLAY", Scenes.Ui.Center, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(400, 200), () => clicks++);
+        // Press and release on the next frame: what a real click gives the UI.
+        var mouse = new Hopline.Engine.Input.ScriptedInputSource("clicks");
+        host.Loop.Input = mouse;
+
+        set.Admob.ShowInterstialAd();
+        RunUntilShown();
+        mouse.TapAt(640, 360);
+        host.RunFrames(3);
+        Assert.Equal(0, clicks);
+        Assert.False(Hopline.Engine.UI.UIInput.IsPointerOverButton);
+
+        host.RunSeconds(3.1f);
+        Assert.True(Overlay.PressClose());
+        mouse.TapAt(640, 360);
+        host.RunFrames(3);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void The_rewarded_countdown_shows_and_the_reward_comes_at_five_seconds()
     {
         var set = StartAds();

@@ -1,0 +1,266 @@
+#!/usr/bin/env bash
+# End-to-end: the real game in a real window under Xvfb, pressed with xdotool as a player would.
+# Each step is checked by the log lines and saved values the game gives and by a screenshot that is not blank.
+# Prints one PASS or FAIL line per check and ends with "N passed, N failed".
+#   tests/e2e/run.sh [--game PATH/hopline.dll]    (without --game it builds the game into out/e2e/bin)
+# Screenshots, logs and data folders are kept in out/e2e.
+set -uo pipefail
+here="$(cd "$(dirname "$0")" && pwd)"
+root="$(cd "$here/../.." && pwd)"
+OUT="$root/out/e2e"
+GAME=""
+while [ $# -gt 0 ]; do
+  case "$1" in
+    --game) GAME="$2"; shift 2 ;;
+    *) echo "usage: $0 [--game PATH/hopline.dll]" >&2; exit 3 ;;
+  esac
+done
+
+if [ -z "${HOPLINE_E2E_INSIDE:-}" ]; then
+  missing=()
+  command -v xvfb-run >/dev/null || missing+=(xvfb)
+  command -v xdotool >/dev/null || missing+=(xdotool)
+  command -v import >/dev/null || missing+=(imagemagick)
+  command -v sqlite3 >/dev/null || missing+=(sqlite3)
+  if [ ${#missing[@]} -gt 0 ]; then
+    (apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${missing[@]}") >/dev/null 2>&1 \
+      || { echo "FAIL e2e: needs ${missing[*]} (apt-get install failed)"; echo "0 passed, 1 failed"; exit 1; }
+  fi
+  rm -rf "$OUT"; mkdir -p "$OUT"
+  if [ -z "$GAME" ]; then
+    GAME="$OUT/bin/hopline.dll"
+    dotnet build -c Release "$root/src/Hopline.Desktop" -o "$OUT/bin" >"$OUT/build.log" 2>&1 \
+      || { tail -20 "$OUT/build.log"; echo "FAIL e2e: game build"; echo "0 passed, 1 failed"; exit 1; }
+  fi
+  # One X server for the whole run, at the reference size the coordinates below are read from.
+  HOPLINE_E2E_INSIDE=1 exec xvfb-run -a -s "-screen 0 1280x720x24" bash "$0" --game "$(cd "$(dirname "$GAME")" && pwd)/$(basename "$GAME")"
+fi
+
+# shellcheck source=lib.sh
+. "$here/lib.sh"
+start_time=$SECONDS
+trap quit EXIT
+
+# Button centres in window pixels (top-left origin), from the scene builders' layout at 1280x720: a node sits at
+# its anchor point of the parent plus its position, y up, so screen y = 720 - (anchor y + position y).
+AGREE=(790 432)          # splash privacy card (0, 24) + Agree (150, -96)
+AGREE_CARD=(660 390 260 84) # the Agree button's region (x y w h)
+LEVELS=(490 488)         # home: Levels (-150, -128) from the centre
+ENDLESS=(790 488)        # home: Endless (150, -128)
+SETTINGS=(70 654)        # home: bottom-left (70, 66)
+SHOP=(1210 654)          # home: bottom-right (-70, 66)
+HOME_BALL=(170 480 60 60) # home: the worn ball, centre (-440, -150): a 60x60 region on it (x y w h)
+LEVEL1=(184 208)         # level grid: viewport top-left (120, 144) + padding 14 + half a cell 50
+LEVEL2=(300 208)         # one cell (100) and a gap (16) to the right
+PAUSE=(48 36)            # game HUD: top-left (48, -36)
+PAUSE_HOME=(550 460)     # pause card centre (0, -10) + Home (-90, -90)
+WIN_NEXT=(800 584)       # win card centre (0, 15), 590 high: bottom + Next (160, 56)
+OVER_HOME=(500 450)      # game-over card centre (0, -10) + Home (-140, -80)
+MUSIC=(790 260)          # settings card centre (0, -10) + Music toggle (150, 110)
+SOUND=(790 380)          #   and Sound toggle (150, -10)
+TOGGLES=(730 200 120 240) # the region holding both toggles (x y w h)
+SHOP_NEXT=(680 330)      # shop card centre (0, -10) + stage (-200, 40) + Next (240, 0)
+SHOP_PREV=(200 330)      #   Previous (-240, 0)
+SHOP_BUY=(440 562)       #   Buy / Select / In use share (0, -232) below the stage
+SHOP_CLOSE=(1110 120)    # shop card 1000x560: top-right (-30, -30)
+REST=(1000 690)          # no button there on any screen: the pointer waits there so no button is drawn hovered
+
+script="$root/content/levels/Level1.script"
+
+# ---- Session 1: a new player, through the menus into level 1 and on -------------------------------------------
+data1="$OUT/data-journey"
+if ! launch "$data1" journey --input-script "$script"; then
+  fail "launch: the window did not open ($(tail -3 "$OUT/journey.out" | tr '\n' ' '))"
+  echo "$passed passed, $failed failed"; exit 1
+fi
+sleep 1.2
+p="$(shot 01-splash)"
+[ -z "$(pref PrivacyStatus)" ] || p+="PrivacyStatus stored before agreeing; "
+[ -f "$script" ] || p+="no content/levels/Level1.script; "
+click "${AGREE[@]}"
+p+="$(expect_pref PrivacyStatus 1 2)"
+check "launch: window, splash with the privacy card; agreeing stores PrivacyStatus 1" "$p"
+
+mark
+p="$(expect_log "Scene Home loaded." 9)"
+sleep 0.8
+p+="$(shot 02-home)"
+p+="$(expect_pref Level1 1)"
+check "splash gives way to home; the level grid unlocks level 1 (Level1 = 1)" "$p"
+
+click "${LEVELS[@]}"
+sleep 0.8
+p="$(shot 03-level-select)"
+mark
+click "${LEVEL1[@]}"
+p+="$(expect_log "Scene Game loaded." 5)"
+p+="$(expect_log "GAEvent >> Start Event >> Level 1" 1)"
+p+="$(expect_pref CurrentLevel 1)"
+sleep 0.3
+p+="$(shot 04-level1)"
+check "level select: level 1 loads the game scene (start event, CurrentLevel = 1)" "$p"
+
+# Level 1 plays itself from the script: its first tap starts the run, the others are the winning jumps.
+p="$(expect_log "GAEvent >> Complete Event >> Level 1" 70)"
+p+="$(expect_pref Level2 1)$(expect_pref CurrentLevel 2)$(expect_pref Coin 200 6)"
+[ -n "$(pref HighScoreLevel1)" ] || p+="no HighScoreLevel1; "
+sleep 0.5
+p+="$(shot 05-win-panel)"
+check "level 1 won with its schedule: complete event, Level2 = 1, CurrentLevel = 2, 200 coins, best score $(pref HighScoreLevel1)" "$p"
+settle_ad
+
+# Next adds one to the level the clear already moved on to, so it plays level 3.
+mark
+click "${WIN_NEXT[@]}"
+p="$(expect_log "Scene Game loaded." 5)$(expect_log "GAEvent >> Start Event >> Level 3" 1)"
+p+="$(expect_pref Level3 1)$(expect_pref CurrentLevel 3)"
+sleep 0.3
+p+="$(shot 06-next-level)"
+check "win panel Next: the following level loads (start event Level 3, Level3 = 1, CurrentLevel = 3)" "$p"
+
+key space
+sleep 0.4
+click "${PAUSE[@]}"
+sleep 0.6
+p="$(shot 07-paused)"
+cp "$OUT/07-paused.png" "$OUT/07-paused-a.png"
+sleep 0.5
+p+="$(shot 07-paused)"
+n=$(compare -metric AE -fuzz 3% "$OUT/07-paused-a.png" "$OUT/07-paused.png" null: 2>&1 | awk '{print int($1)}')
+[ "${n:-1}" -lt 2000 ] || p+="the picture still moves while paused ($n pixels changed in 0.5 s); "
+check "pause: the run stands still under the pause panel" "$p"
+
+mark
+click "${PAUSE_HOME[@]}"
+p="$(expect_log "Scene Home loaded." 5)"
+settle_ad
+sleep 0.3
+p+="$(shot 08-home-again)"
+check "pause panel Home: back on the home screen" "$p"
+
+click "${LEVELS[@]}"
+sleep 0.8
+mark
+click "${LEVEL2[@]}"
+p="$(expect_log "Scene Game loaded." 5)$(expect_log "GAEvent >> Start Event >> Level 2" 1)$(expect_pref CurrentLevel 2)"
+key space
+sleep 0.4
+click "${PAUSE[@]}"
+sleep 0.4
+p+="$(shot 09-level2-paused)"
+mark
+click "${PAUSE_HOME[@]}"
+p+="$(expect_log "Scene Home loaded." 5)"
+settle_ad
+check "level 2, unlocked by the clear, starts from the level select (CurrentLevel = 2); pause, home" "$p"
+
+# ---- The endless mode, lost ---------------------------------------------------------------------------------
+sleep 0.5
+mark
+click "${ENDLESS[@]}"
+p="$(expect_log "Scene Game loaded." 5)"
+sleep 0.3
+key space
+p+="$(expect_log "GAEvent >> Fail Event" 40)"
+since_mark | grep -q "Start Event" && p+="a level start event in the endless mode; "
+sleep 0.6
+p+="$(shot 10-endless-game-over)"
+check "endless from home, no jumps: the ball is lost and the game-over panel shows (fail event)" "$p"
+settle_ad
+
+mark
+click "${OVER_HOME[@]}"
+p="$(expect_log "Scene Home loaded." 5)"
+settle_ad
+check "game-over Home: back on the home screen" "$p"
+
+# ---- Settings, then a restart -------------------------------------------------------------------------------
+sleep 0.5
+click "${SETTINGS[@]}"
+park
+sleep 0.8
+p="$(shot 11-settings-on)"
+crop 11-settings-on "${TOGGLES[2]}" "${TOGGLES[3]}" "${TOGGLES[0]}" "${TOGGLES[1]}"
+click "${MUSIC[@]}"
+click "${SOUND[@]}"
+park
+sleep 0.5
+p+="$(expect_pref MusicStatus 0 2)$(expect_pref SoundStatus 0 2)"
+p+="$(shot 12-settings-off)"
+crop 12-settings-off "${TOGGLES[2]}" "${TOGGLES[3]}" "${TOGGLES[0]}" "${TOGGLES[1]}"
+n=$(differing 11-settings-on 12-settings-off)
+[ "${n:-0}" -gt 500 ] || p+="the toggles look the same after pressing them ($n pixels differ); "
+check "settings: music and sound switched off (MusicStatus = 0, SoundStatus = 0), both toggles changed picture" "$p"
+key Escape
+check "session 1 logged no errors" "$(session_errors)"
+quit
+
+launch "$data1" restart || fail "restart: the window did not open"
+sleep 1.2
+p="$(shot 13-splash-after-restart)"
+crop 01-splash "${AGREE_CARD[2]}" "${AGREE_CARD[3]}" "${AGREE_CARD[0]}" "${AGREE_CARD[1]}"
+crop 13-splash-after-restart "${AGREE_CARD[2]}" "${AGREE_CARD[3]}" "${AGREE_CARD[0]}" "${AGREE_CARD[1]}"
+n=$(differing 01-splash 13-splash-after-restart)
+[ "${n:-0}" -gt 5000 ] || p+="the privacy card seems to show again ($n pixels differ from the first splash); "
+p+="$(expect_log "Scene Home loaded." 9)"
+# A returning player may get an app-open ad first.
+settle_ad
+sleep 0.8
+click "${SETTINGS[@]}"
+park
+sleep 0.8
+p+="$(shot 14-settings-after-restart)"
+crop 14-settings-after-restart "${TOGGLES[2]}" "${TOGGLES[3]}" "${TOGGLES[0]}" "${TOGGLES[1]}"
+p+="$(expect_pref MusicStatus 0)$(expect_pref SoundStatus 0)"
+off=$(differing 14-settings-after-restart 12-settings-off)
+on=$(differing 14-settings-after-restart 11-settings-on)
+[ "${off:-99999}" -lt 300 ] && [ "${on:-0}" -gt 500 ] || p+="after the restart the toggles do not show off ($off pixels from off, $on from on); "
+check "restart: no privacy card again, and the settings still show music and sound off" "$p"
+check "session 2 logged no errors" "$(session_errors)"
+quit
+
+# ---- The shop: buy two characters, wear one -----------------------------------------------------------------
+data3="$OUT/data-shop"
+dotnet "$GAME" --headless --frames 1 --data-dir "$data3" >"$OUT/shop-prepare.out" 2>&1
+DATA="$data3"
+set_pref PrivacyStatus 1 && set_pref Coin 1000 || fail "shop: the store could not be prepared"
+launch "$data3" shop || fail "shop: the window did not open"
+p="$(expect_log "Scene Home loaded." 9)"
+settle_ad
+sleep 1
+p+="$(shot 15-home-coins)"
+read -r r0 g0 b0 <<<"$(mean_rgb 15-home-coins "${HOME_BALL[2]}" "${HOME_BALL[3]}" "${HOME_BALL[0]}" "${HOME_BALL[1]}")"
+click "${SHOP[@]}"
+sleep 0.8
+click "${SHOP_NEXT[@]}"
+sleep 0.4
+click "${SHOP_BUY[@]}"
+p+="$(expect_pref Coin 600 2)$(expect_pref CharacterUnlocked1 1)$(expect_pref characterSelected 1)"
+sleep 0.4
+p+="$(shot 16-shop-bought)"
+sleep 0.6
+click "${SHOP_NEXT[@]}"
+sleep 0.6
+click "${SHOP_BUY[@]}"
+p+="$(expect_pref Coin 0 2)$(expect_pref CharacterUnlocked2 1)$(expect_pref characterSelected 2)"
+check "shop: two characters bought with 1000 coins (400 + 600; Coin = 0, CharacterUnlocked1/2 = 1)" "$p"
+
+sleep 0.6
+click "${SHOP_PREV[@]}"
+sleep 0.6
+click "${SHOP_BUY[@]}"
+p="$(expect_pref characterSelected 1 2)"
+sleep 0.3
+click "${SHOP_CLOSE[@]}"
+sleep 0.8
+p+="$(shot 17-home-worn)"
+read -r r1 g1 b1 <<<"$(mean_rgb 17-home-worn "${HOME_BALL[2]}" "${HOME_BALL[3]}" "${HOME_BALL[0]}" "${HOME_BALL[1]}")"
+# The first ball is orange; the second one is blue: the home screen shows the ball the player wears.
+[ "$r0" -gt "$b0" ] && [ "$b1" -gt "$r1" ] || p+="the home ball did not change from orange to blue (before $r0,$g0,$b0, after $r1,$g1,$b1); "
+check "shop: the first one bought chosen again with Select (characterSelected = 1) and worn on the home screen" "$p"
+check "session 3 logged no errors" "$(session_errors)"
+quit
+
+echo "e2e run took $((SECONDS - start_time)) s"
+echo "$passed passed, $failed failed"
+[ "$failed" -eq 0 ]
