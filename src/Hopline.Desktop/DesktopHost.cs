@@ -42,6 +42,8 @@ public static class DesktopHost
                 Console.Error.WriteLine("hopline: " + ex.Message);
                 return ExitBadArguments;
             }
+            // Script times count from the game scene's start, however long the player spends in the menus first.
+            script.WaitForMark = true;
         }
         if (o.Frames < 0)
         {
@@ -144,6 +146,8 @@ public static class DesktopHost
             Raylib.EndDrawing();
         };
 
+        // Whoever drives the window from outside (the end-to-end tests) reads where the player is from the log.
+        Hopline.Engine.Scenes.SceneManager.SceneLoaded += LogSceneLoaded;
         GameBoot.LoadFirstScene();
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
@@ -169,6 +173,7 @@ public static class DesktopHost
                 frame++;
                 lastFrame = o.Frames > 0 && frame >= o.Frames;
                 loop.RunFrame(dt);
+                if (frame == 1) LogFirstFrame();
                 bool overButton = Hopline.Engine.UI.UIInput.IsPointerOverButton;
                 if (overButton != handCursor)
                 {
@@ -186,6 +191,15 @@ public static class DesktopHost
             Raylib.CloseWindow();
         }
         return ExitOk;
+    }
+
+    private static void LogSceneLoaded(string name) => Log.Info("Scene " + name + " loaded.");
+
+    /// <summary>Start-up time as the player sees it: from the process's start to the first frame on screen.</summary>
+    private static void LogFirstFrame()
+    {
+        double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        Log.Info("First frame presented after " + ms.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " ms.");
     }
 
     private static void SaveScreenshot(string path)
