@@ -11,7 +11,6 @@ namespace Hopline.Game;
 /// </summary>
 internal sealed class JumpPlanner
 {
-    private const float Dt = 1f / 60f;
     /// <summary>How far ahead (in frames) a roll is checked before the bot decides no jump is needed yet.</summary>
     public const int Horizon = 60;
     private const int FlightFrames = 80;
@@ -21,6 +20,8 @@ internal sealed class JumpPlanner
     /// <summary>A run of this many best-scoring jumps is wide enough to pick from with margin to spare.</summary>
     private const int SettledRun = 7;
     private const float Skin = 0.02f;
+    /// <summary>How far from a hoop's centre height the ball's centre may be for the pass to go through the middle of the ring.</summary>
+    private const float MiddleOfRing = 0.45f;
     /// <summary>How far the look reaches: a roll over the horizon, a jump and the room after it.</summary>
     private const float Reach = 26f;
 
@@ -39,23 +40,38 @@ internal sealed class JumpPlanner
     private readonly List<Bounds2D> rings = new(8);
 
     private float maxSpeed, accelGround, accelAir, gravity, jump, dir;
+    private float dt = 1f / 60f;
     private Vector2 half, check;
     private int lastCount;
 
-    /// <summary>Frames from now until the bot should press (0 = this frame), or −1 when rolling on is safe for now.</summary>
-    public int Plan(Player ball)
+    /// <summary>Where the ball's centre should be when the press comes, for the last look that asked for a jump.</summary>
+    public float TakeOffX { get; private set; }
+
+    /// <summary>
+    /// Frames from now until the bot should press (0 = this frame), or −1 when rolling on is safe for now. Frames are
+    /// taken to last <paramref name="frameTime"/> (the host's recent frame time; a window's frames vary a little).
+    /// </summary>
+    public int Plan(Player ball, float frameTime = 1f / 60f)
     {
+        dt = Math.Clamp(frameTime, 1f / 240f, 1f / 20f);
         Read(ball);
-        var s = new Ball { P = Pos(ball), V = ball.controller.velocity, Grounded = ball.controller.State.IsGrounded };
+        int wait = Choose();
+        TakeOffX = wait >= 0 ? roll[wait].P.X : float.NaN;
+        return wait;
+    }
+
+    private int Choose()
+    {
+        var s = start;
         int rollLife = 0;
-        bool rollHoop = false;
+        int rollHoop = 0;
         roll[0] = s;
         while (rollLife < Horizon && Step(ref s, false, ref rollHoop)) roll[++rollLife] = s;
         lastCount = 0;
         if (rollLife >= Horizon) return -1;
 
         // The best a jump can score here; once a long enough run of those has been seen and ends, nothing later beats it.
-        int perfect = rings.Count > 0 ? 2 * RoomCap + 1 : RoomCap;
+        int perfect = rings.Count > 0 ? RoomCap + 2 * (RoomCap + 1) : RoomCap;
         int perfectRun = 0;
         int count = 0;
         for (int k = 0; k <= rollLife; k++, count++)
@@ -67,10 +83,10 @@ internal sealed class JumpPlanner
             // In the air on the way (off a ledge) there is no jump, but later landings may still offer one.
             if (b.Grounded)
             {
-                bool passes = false;
+                int passes = 0;
                 life[k] = Jump(b, ref passes, out int room);
                 // A hoop is worth taking when the landing still leaves a comfortable run-up to whatever comes next.
-                if (room >= MinRoom) score[k] = Math.Min(room, RoomCap) + (passes && room >= ComfortRoom ? RoomCap + 1 : 0);
+                if (room >= MinRoom) score[k] = Math.Min(room, RoomCap) + (room >= ComfortRoom ? passes * (RoomCap + 1) : 0);
             }
             if (score[k] == perfect) perfectRun++;
             else if (perfectRun < SettledRun) perfectRun = 0;
@@ -85,12 +101,12 @@ internal sealed class JumpPlanner
         return best;
     }
 
-    /// <summary>The last look's candidates, one letter each (for tracing): '.' unsafe, '_' airborne, 'H' through a hoop, 'a'… room.</summary>
+    /// <summary>The last look's candidates, one letter each (for tracing): '.' unsafe, '_' airborne, 'H' through the middle of a hoop, 'h' through its edge, 'a'… room.</summary>
     internal string Describe()
     {
         var sb = new System.Text.StringBuilder(lastCount);
         for (int k = 0; k < lastCount; k++)
-            sb.Append(score[k] < 0 ? (roll[k].Grounded ? '.' : '_') : score[k] > RoomCap ? 'H' : (char)('a' + Math.Min(25, score[k])));
+            sb.Append(score[k] < 0 ? (roll[k].Grounded ? '.' : '_') : score[k] > 2 * RoomCap + 1 ? 'H' : score[k] > RoomCap ? 'h' : (char)('a' + Math.Min(25, score[k])));
         return sb.ToString();
     }
 
@@ -125,7 +141,7 @@ internal sealed class JumpPlanner
     }
 
     /// <summary>Plays a jump from <paramref name="b"/>: frames lived, and frames lived after landing (−1 without a landing).</summary>
-    private int Jump(Ball b, ref bool passes, out int room)
+    private int Jump(Ball b, ref int passes, out int room)
     {
         room = -1;
         int frames = 0;
@@ -146,8 +162,11 @@ internal sealed class JumpPlanner
         return frames;
     }
 
+    private Ball start;
+
     private void Read(Player ball)
     {
+        start = new Ball { P = Pos(ball), V = ball.controller.velocity, Grounded = ball.controller.State.IsGrounded };
         var c = ball.controller;
         var p = c.ParametersInForce;
         maxSpeed = ball.MaxSpeed;
@@ -199,10 +218,13 @@ internal sealed class JumpPlanner
         return new Vector2(p.X, p.Y);
     }
 
-    /// <summary>One frame: the ball's frame step, then its controller's. False when the ball would die in it.</summary>
-    private bool Step(ref Ball b, bool press, ref bool passes)
+    /// <summary>
+    /// One frame: the ball's frame step, then its controller's. False when the ball would die in it. <paramref name="passes"/>
+    /// rises to 1 when the centre crosses a hoop's centre area and to 2 when it crosses the middle of it (a pass that looks like one).
+    /// </summary>
+    private bool Step(ref Ball b, bool press, ref int passes)
     {
-        float t = Math.Clamp((b.Grounded ? accelGround : accelAir) * Dt, 0f, 1f);
+        float t = Math.Clamp((b.Grounded ? accelGround : accelAir) * dt, 0f, 1f);
         b.V.X += (maxSpeed * dir - b.V.X) * t;
         if (press && b.Grounded)
         {
@@ -211,9 +233,9 @@ internal sealed class JumpPlanner
         }
         if (WallAhead(b.P + check)) return false;
 
-        b.V.Y += gravity * Dt;
+        b.V.Y += gravity * dt;
         // Sub-steps as the controller takes them, across first and then up or down, so a corner is met as it meets it.
-        var total = b.V * Dt;
+        var total = b.V * dt;
         int n = Math.Clamp((int)MathF.Ceiling(total.Length() / MathF.Max(0.5f * MathF.Min(half.X, half.Y), 0.01f)), 1, 64);
         var sub = total / n;
         var body = new Vector2(half.X, half.Y - 1.25f * Skin);
@@ -241,7 +263,12 @@ internal sealed class JumpPlanner
         }
         if (b.Grounded) b.V.Y = 0f;
         if (b.P.Y < DeathY || Overlaps(hazards, b.P, half, true)) return false;
-        for (int i = 0; i < rings.Count && !passes; i++) passes = rings[i].Contains(b.P);
+        for (int i = 0; i < rings.Count && passes < 2; i++)
+        {
+            var r = rings[i];
+            if (!r.Contains(b.P)) continue;
+            passes = MathF.Abs(b.P.Y - r.center.Y) <= MiddleOfRing ? 2 : Math.Max(passes, 1);
+        }
         return true;
     }
 

@@ -15,11 +15,15 @@ public sealed class LookAheadPlayer : IInputSource
     public const int ReplayDelayFrames = 45;
     /// <summary>Frames between looks ahead while nothing needs a jump.</summary>
     private const int RecheckFrames = 4;
+    /// <summary>How far past its planned take-off the ball may be before the plan is made again.</summary>
+    private const float MissedBy = 0.35f;
 
     private readonly IInputSource inner;
     private readonly JumpPlanner planner = new();
     private LevelManager seenRun;
-    private int pressAt = -1;
+    private bool planned;
+    private float takeOffX;
+    private float frameTime = 1f / 60f;
     private int nextLook;
     private int panelFrames;
     private bool wasGrounded;
@@ -39,7 +43,7 @@ public sealed class LookAheadPlayer : IInputSource
         if (run != seenRun)
         {
             seenRun = run;
-            pressAt = -1;
+            planned = false;
             panelFrames = 0;
             wasGrounded = false;
         }
@@ -62,23 +66,37 @@ public sealed class LookAheadPlayer : IInputSource
         if (ball == null || ball.IsDestroyed || ball.controller == null) return f;
 
         int now = Time.frameCount;
+        // A window's frames are not all 1/60 s: look ahead with the recent frame time, and press by place, not by count.
+        frameTime += (Math.Clamp(Time.deltaTime, 1f / 240f, 0.1f) - frameTime) * 0.1f;
         bool grounded = ball.controller.State.IsGrounded;
         bool landed = grounded && !wasGrounded;
         wasGrounded = grounded;
-        if (!grounded) { pressAt = -1; return f; }
-        if (landed) { pressAt = -1; nextLook = now; }
-        if (pressAt < 0 && now >= nextLook)
+        if (!grounded) { planned = false; return f; }
+        if (landed) { planned = false; nextLook = now; }
+        if (!planned && now >= nextLook)
         {
-            int wait = planner.Plan(ball);
+            int wait = planner.Plan(ball, frameTime);
             if (wait < 0) nextLook = now + RecheckFrames;
-            else pressAt = now + wait;
+            else { planned = true; takeOffX = planner.TakeOffX; }
         }
-        if (pressAt >= 0 && now >= pressAt)
+        if (planned)
         {
-            pressAt = -1;
-            nextLook = now + 1;
-            f.spaceDown = true;
-            Jumps++;
+            float dir = ball.currentDir;
+            float ahead = (takeOffX - ball.transform.position.X) * dir;
+            float step = MathF.Abs(ball.controller.velocity.X) * frameTime;
+            if (ahead < -MissedBy)
+            {
+                // A long frame carried the ball past its take-off: look again from where it is.
+                planned = false;
+                nextLook = now;
+            }
+            else if (ahead <= step * 0.5f)
+            {
+                planned = false;
+                nextLook = now + 1;
+                f.spaceDown = true;
+                Jumps++;
+            }
         }
         return f;
     }

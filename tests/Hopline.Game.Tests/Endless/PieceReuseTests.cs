@@ -90,18 +90,23 @@ public class PieceReuseTests : GameTest
     {
         var spawner = Begin(Piece(0, 10), Piece(1, 3), Piece(2, 3), Piece(3, 3));
         for (int i = 0; i < 60 && spawner.Hoops.Count < 2; i++) spawner.SpawnTile();
-        Assert.True(spawner.Hoops.Count >= 2);
         int hoops = spawner.Hoops.Count;
+        Assert.True(hoops >= 2);
         var first = spawner.Hoops[0];
+        var ring = first.transform.parent.gameObject;
         first.passedThroughCenter = true;
         first.hoopEffect.SetActive(true);
         Pass(spawner, spawner.spawanedPlatforms.Count - 1);
         ball.transform.position = new Vector3(spawner.spawanedPlatforms[^1].transform.position.X + 100, 100, 0);
 
-        for (int i = 0; i < 200 && spawner.Hoops.Count == hoops && first.transform.position.X < ball.transform.position.X; i++) spawner.SpawnTile();
+        spawner.SpawnTile();
+        Assert.False(ring.activeSelf, "a hoop far behind the ball was left out");
+        for (int i = 0; i < 200 && !ring.activeSelf; i++) spawner.SpawnTile();
+
+        Assert.True(ring.activeSelf, "the hoop was never hung again");
         Assert.Equal(hoops, spawner.Hoops.Count);
-        Assert.True(first.transform.parent.gameObject.activeSelf);
-        Assert.True(first.transform.position.X > ball.transform.position.X - spawner.recycleDistance, "the hoop was not hung again ahead");
+        var over = spawner.spawanedPlatforms[^1].transform.position;
+        Assert.Equal(new Vector3(over.X, over.Y + PlatformSpawner.HoopHeight, 0), ring.transform.position);
         Assert.False(first.passedThroughCenter);
         Assert.False(first.hoopEffect.activeSelf);
     }

@@ -4,6 +4,7 @@ using Hopline.Engine.Diagnostics;
 using Hopline.Engine.Hosting;
 using Hopline.Engine.Physics;
 using Hopline.Engine.Scenes;
+using Hopline.Engine.Timing;
 
 namespace Hopline.Game.Tests.Endless;
 
@@ -18,8 +19,9 @@ internal static class SpawnerFixture
         return Start(host, templates);
     }
 
-    public static PlatformSpawner Start(HeadlessHost host, ObjectTemplate[] templates)
+    public static PlatformSpawner Start(HeadlessHost host, ObjectTemplate[] templates, int seed = 1)
     {
+        Rng.Seed(seed);
         var start = templates[0].Instantiate(Vector3.Zero);
         var root = new GameObject("Spawner");
         var spawner = root.AddComponent<PlatformSpawner>();
