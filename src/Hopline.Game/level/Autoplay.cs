@@ -32,6 +32,8 @@ public static class Autoplay
         try
         {
             var script = ScriptedInputSource.LoadFile(path);
+            // Schedule times count from the game scene's start, as a script from the command line does.
+            script.WaitForMark = true;
             Log.Info("Autoplay: playing " + file + " (" + script.Events.Count + " presses).");
             return new MergedInputSource(live ?? new NullInputSource(), script);
         }

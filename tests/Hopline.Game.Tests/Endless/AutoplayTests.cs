@@ -41,6 +41,12 @@ public class AutoplayTests : GameTest
         Assert.True(log.Contains("Autoplay: playing Level3.script (2 presses)."));
 
         var game = new HeadlessHost(input);
+        for (int i = 0; i < 60; i++)
+        {
+            game.RunFrame();
+            Assert.False(InputState.SpaceDown, "the schedule ran before the game scene started");
+        }
+        InputState.MarkSceneStart();
         bool spaced = false;
         for (int i = 0; i < 40 && !spaced; i++) { game.RunFrame(); spaced = InputState.SpaceDown; }
         Assert.True(spaced, "the scripted press never came through");
