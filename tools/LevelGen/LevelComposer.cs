@@ -91,7 +91,7 @@ public static class LevelComposer
         {
             if (!plan.Has(idea)) return;
             // A tenth level shows off its new idea; the levels just after it still lean on it a little.
-            if (plan.Featured == idea) weight *= 8f;
+            if (plan.Featured == idea) weight *= 15f;
             else if (idea != Idea.Basics && plan.Level < ArrivalOf(idea) + 5) weight *= 2f;
             choices.Add((piece, weight, idea));
         }

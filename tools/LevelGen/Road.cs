@@ -110,7 +110,6 @@ public sealed class Road
     {
         Close();
         U += Snap(g);
-        float prev = H;
         H += dh;
         Open(U, H);
         Jumps++;
