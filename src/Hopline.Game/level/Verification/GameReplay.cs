@@ -23,9 +23,6 @@ public sealed class GameReplay
     /// <summary>Stop as soon as the ball dies instead of waiting for the fail event (searches only).</summary>
     public bool StopAtDeath;
 
-    /// <summary>Stop once this frame has run (0: no limit other than the end of the run).</summary>
-    public int StopAfterFrame;
-
     /// <summary>Called after every frame with the frame number and the ball (null once it is gone); return false to stop.</summary>
     public Func<int, Player, bool> OnFrame;
 
@@ -115,7 +112,6 @@ public sealed class GameReplay
                 return;
             }
             if (OnFrame != null && !OnFrame(frame, alive ? ball : null)) { result.Outcome = ReplayOutcome.TimedOut; return; }
-            if (StopAfterFrame > 0 && frame >= StopAfterFrame) { result.Outcome = ReplayOutcome.TimedOut; return; }
         }
         result.Outcome = ReplayOutcome.TimedOut;
     }

@@ -151,14 +151,12 @@ public sealed class LevelVerifier
         var f = schedule.Frames;
         if (!quick.Play(level, schedule.Shifted(tap, -early)).Cleared) return "tap " + tap + " " + early + " frames early does not clear";
         if (!quick.Play(level, schedule.Shifted(tap, late)).Cleared) return "tap " + tap + " " + late + " frames late does not clear";
-        if (early < ModelWindowsLimit && f[tap] - early - 1 > f[tap - 1] && quick.Play(level, schedule.Shifted(tap, -early - 1)).Cleared)
+        if (early < ModelWindows.DefaultMaxShift && f[tap] - early - 1 > f[tap - 1] && quick.Play(level, schedule.Shifted(tap, -early - 1)).Cleared)
             return "tap " + tap + " also clears " + (early + 1) + " frames early: the record is out of date";
-        if (late < ModelWindowsLimit && (tap + 1 >= f.Count || f[tap] + late + 1 < f[tap + 1]) && quick.Play(level, schedule.Shifted(tap, late + 1)).Cleared)
+        if (late < ModelWindows.DefaultMaxShift && (tap + 1 >= f.Count || f[tap] + late + 1 < f[tap + 1]) && quick.Play(level, schedule.Shifted(tap, late + 1)).Cleared)
             return "tap " + tap + " also clears " + (late + 1) + " frames late: the record is out of date";
         return null;
     }
-
-    private static int ModelWindowsLimit => new ModelWindows().MaxShift;
 
     // ---- the search ----
 
@@ -212,7 +210,7 @@ public sealed class LevelVerifier
         var f = schedule.Frames;
         int k = model.Tap;
         int lowest = f[k - 1] + 1, highest = k + 1 < f.Count ? f[k + 1] - 1 : int.MaxValue;
-        int limit = ModelWindowsLimit;
+        int limit = ModelWindows.DefaultMaxShift;
         bool Clears(int shift) => quick.Play(level, schedule.Shifted(k, shift)).Cleared;
 
         int early = model.Early;

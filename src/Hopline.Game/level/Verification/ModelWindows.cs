@@ -7,8 +7,11 @@ namespace Hopline.Game.Verification;
 /// </summary>
 public sealed class ModelWindows
 {
+    /// <summary>Largest move tried either way by default: a window wider than this is wide enough.</summary>
+    public const int DefaultMaxShift = 45;
+
     /// <summary>Largest move tried either way.</summary>
-    public int MaxShift = 45;
+    public int MaxShift = DefaultMaxShift;
     public long FramesSimulated { get; private set; }
 
     private LevelModel level;
