@@ -40,19 +40,37 @@ public static class EndlessBench
         }
     }
 
+    /// <summary>Times the bot's own share of each frame, so the game's cost can be told from the player's.</summary>
+    private sealed class TimedBot : IInputSource
+    {
+        public readonly LookAheadPlayer Bot = new(new NullInputSource());
+        public long Ticks;
+
+        public InputFrame Sample()
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            var f = Bot.Sample();
+            Ticks += Stopwatch.GetTimestamp() - t0;
+            return f;
+        }
+    }
+
+    private static TimedBot timed;
+
     private static (HeadlessHost host, LookAheadPlayer bot) Start()
     {
         EngineRuntime.Reset();
         GameState.ResetForTests();
         WorldRendering.EnsureRegistered();
-        var bot = new LookAheadPlayer(new NullInputSource());
-        var host = new HeadlessHost(bot);
+        timed = new TimedBot();
+        var bot = timed.Bot;
+        var host = new HeadlessHost(timed);
         GameBoot.Configure(new LaunchOptions { Endless = true, Seed = 1, Autoplay = true });
         GameBoot.LoadFirstScene();
         return (host, bot);
     }
 
-    private readonly record struct Cost(double Micros, double Bytes, int Replays);
+    private readonly record struct Cost(double Micros, double BotMicros, double Bytes, int Replays);
 
     private static Cost Measure(HeadlessHost host, LookAheadPlayer bot)
     {
@@ -60,12 +78,14 @@ public static class EndlessBench
         var screen = new ScreenInfo(1280, 720);
         for (int i = 0; i < WarmFrames; i++) { host.RunFrame(); FrameRenderer.Build(list, screen); }
         int replays = bot.Replays;
+        timed.Ticks = 0;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
         for (int i = 0; i < MeasureFrames; i++) { host.RunFrame(); FrameRenderer.Build(list, screen); }
         watch.Stop();
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        return new Cost(watch.Elapsed.TotalMilliseconds * 1000 / MeasureFrames, bytes / (double)MeasureFrames, bot.Replays - replays);
+        double botMicros = timed.Ticks * 1e6 / Stopwatch.Frequency / MeasureFrames;
+        return new Cost(watch.Elapsed.TotalMilliseconds * 1000 / MeasureFrames, botMicros, bytes / (double)MeasureFrames, bot.Replays - replays);
     }
 
     private static void FrameCost()
@@ -84,12 +104,15 @@ public static class EndlessBench
             made = PlatformSpawner.instance.Placed.Count;
             objects = Hopline.Engine.Physics.Physics2D.ColliderCount;
         }
-        Console.WriteLine("pieces attached | us per frame (frame + draw list) | bytes allocated per frame | deaths while measuring");
-        Console.WriteLine("10 | " + early.Micros.ToString("F1") + " | " + early.Bytes.ToString("F0") + " | " + early.Replays);
-        Console.WriteLine(LongChain.ToString("N0") + " | " + late.Micros.ToString("F1") + " | " + late.Bytes.ToString("F0") + " | " + late.Replays);
+        Console.WriteLine("pieces attached | us per frame (frame + draw list) | of which the bot | bytes allocated per frame | deaths while measuring");
+        Print("10", early);
+        Print(LongChain.ToString("N0"), late);
         Console.WriteLine("pieces made for the whole chain: " + made + ", colliders in the world at the end: " + objects);
         Console.WriteLine("ratio 10,000 / 10: " + (late.Micros / early.Micros).ToString("F2") + " (goal under 1.2)");
     }
+
+    private static void Print(string pieces, Cost c) =>
+        Console.WriteLine(pieces + " | " + c.Micros.ToString("F1") + " | " + c.BotMicros.ToString("F1") + " | " + c.Bytes.ToString("F0") + " | " + c.Replays);
 
     /// <summary>Attaches pieces as passing their ends would, carrying the ball to the oldest piece of the chain.</summary>
     private static void Lengthen(int pieces)
