@@ -155,18 +155,22 @@ public class EndlessSceneTests : GameTest
     }
 
     [Fact]
-    public void After_a_death_the_bot_replays_from_the_game_over_panel()
+    public void After_each_death_the_bot_replays_from_the_game_over_panel()
     {
         Load(withBot: true);
-        game.RunSeconds(3f);
-        Assert.True(LevelManager.Instance.startGame);
-        var firstRun = LevelManager.Instance;
-        Ball.Die();
-        Assert.True(game.RunUntil(() => LevelManager.Instance != firstRun, 60 * 5));
-        Assert.Equal(1, bot.Replays);
-        game.RunSeconds(3f);
-        Assert.True(LevelManager.Instance.startGame);
-        Assert.True(Ball.transform.position.X > 10f, "the new run does not move");
+        // Every second game over also asks for an interstitial: the bot must get past that too.
+        for (int death = 1; death <= 3; death++)
+        {
+            game.RunSeconds(3f);
+            Assert.True(LevelManager.Instance.startGame, "run " + death + " never started");
+            Assert.True(Ball.transform.position.X > 10f, "run " + death + " does not move");
+            var run = LevelManager.Instance;
+            Ball.Die();
+            Assert.True(game.RunUntil(() => LevelManager.Instance != run, 60 * 5), "no replay after death " + death);
+            Assert.Equal(death, bot.Replays);
+            Assert.Equal(0, Hoop.counter);
+        }
+        Assert.Empty(log.Errors);
     }
 
     [Fact]
