@@ -152,15 +152,20 @@ public static class LevelBuilder
         return go;
     }
 
+    /// <summary>A strip that follows the ball is never narrower than this, so its ends stay out of any view.</summary>
+    public const float FollowingStripMinWidth = 64f;
+
     private static GameObject MovingSpikeStrip(LevelObject o, Transform parent)
     {
         var go = Place("MovingSpikes", o, parent);
         go.layer = GameLayers.Hazards;
-        Box(go, new Vector2(o.Size.X, Math.Max(0.3f, o.Size.Y * 0.7f)), true, new Vector2(0, -o.Size.Y * 0.15f));
+        bool follows = TiledLevelReader.Bool(o, "isAvailable", false);
+        var size = follows ? new Vector2(Math.Max(o.Size.X, FollowingStripMinWidth), o.Size.Y) : o.Size;
+        Box(go, new Vector2(size.X, Math.Max(0.3f, size.Y * 0.7f)), true, new Vector2(0, -size.Y * 0.15f));
         // Drawn behind the platforms: the strip waits below the level.
-        SpikeRow(go, o.Size, SortingOrders.Platform - 1);
+        SpikeRow(go, size, SortingOrders.Platform - 1);
         go.AddComponent<Spike>();
-        go.AddComponent<MovingSpikes>().isAvailable = TiledLevelReader.Bool(o, "isAvailable", false);
+        go.AddComponent<MovingSpikes>().isAvailable = follows;
         return go;
     }
 
