@@ -23,13 +23,9 @@ public class Hoop : Behaviour
 
     protected override void OnEnable() => collider = GetComponent<Collider2D>();
 
-    // Areas never pass through a ring: the engine reports contacts between overlapping areas too (this ring's own
-    // outer area, a spike, a piece's end), and one of those would otherwise count as the ball going through.
-    private static bool IsArea(Collider2D other) => other != null && other.isTrigger;
-
     protected override void OnTriggerStay2D(Collider2D other)
     {
-        if (other == null || other.IsDestroyed || IsArea(other)) return;
+        if (other == null || other.IsDestroyed) return;
         ball = other.gameObject;
         var body = ball.GetComponent<Collider2D>();
         if (body == null || collider == null) return;
@@ -39,7 +35,7 @@ public class Hoop : Behaviour
 
     protected override void OnTriggerExit2D(Collider2D other)
     {
-        if (!passedThroughCenter || IsArea(other)) return;
+        if (!passedThroughCenter) return;
         hoopEffect?.SetActive(true);
         AudioManager.Instance.PlayHoopSound();
         Haptics.Service.Vibrate();

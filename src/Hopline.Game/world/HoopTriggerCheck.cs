@@ -15,8 +15,7 @@ public class HoopTriggerCheck : Behaviour
 
     protected override void OnTriggerExit2D(Collider2D other)
     {
-        // The ring's own centre area and other areas are not things passing by (see Hoop).
-        if (hoop == null || (other != null && other.isTrigger)) return;
+        if (hoop == null) return;
         if (other != null && other.gameObject != null && other.gameObject.name == "Ball" && !hoop.passedThroughCenter)
         {
             Hoop.counter = 0;
