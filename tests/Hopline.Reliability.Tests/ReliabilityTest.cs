@@ -40,7 +40,7 @@ public abstract class ReliabilityTest : IDisposable
         Scratch.Delete(temp);
     }
 
-    private static void ResetAll()
+    protected static void ResetAll()
     {
         EngineRuntime.Reset();
         GameState.ResetForTests();
