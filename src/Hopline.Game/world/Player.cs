@@ -90,6 +90,7 @@ public class Player : Behaviour
         }
 
         CheckPlatform();
+        if (!gameObject.isBeingDestroyed) CheckBlocked();
         if (gameObject.isBeingDestroyed) return;
         isMoving = controller.velocity.X != 0;
     }
@@ -107,6 +108,19 @@ public class Player : Behaviour
             isMoving = false;
             Die();
         }
+    }
+
+    /// <summary>
+    /// A platform side that stops the body but passes over the wall-check ray (a block hanging just above the ground)
+    /// is a head-on hit too: the ball must never stand pressed against a wall with the player waiting for ever.
+    /// </summary>
+    private void CheckBlocked()
+    {
+        var state = controller.State;
+        bool blocked = currentDir > 0 ? state.IsCollidingRight : state.IsCollidingLeft;
+        if (!blocked) return;
+        isMoving = false;
+        Die();
     }
 
     public void SetDir(float _dir)

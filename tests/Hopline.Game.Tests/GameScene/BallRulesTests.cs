@@ -111,6 +111,16 @@ public class BallRulesTests : GameSceneTest
     }
 
     [Fact]
+    public void A_block_hanging_over_the_ground_that_stops_the_ball_kills_it_too()
+    {
+        // Its underside is 0.5 above the ground: the wall-check ray passes below it, the body does not.
+        Level(() => Add(LevelObjectKind.Platform, 20.5f, 1.5f, 1f, 2f));
+        StartRun();
+        Assert.True(FramesUntil(() => BallGone, 400), "a ball pressed against a wall must not wait for ever");
+        Assert.True(BallX < 20f);
+    }
+
+    [Fact]
     public void Falling_off_the_level_ends_on_the_spike_strip()
     {
         Start();
