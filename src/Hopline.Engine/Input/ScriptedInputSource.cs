@@ -160,6 +160,8 @@ public sealed class ScriptedInputSource : IInputSource
             if (!marked) mark = now;
         }
         if (now < mark) mark = now; // the engine clock was reset under us
+        // Time the app spends in the background is not play time: a script's presses keep their place in the game.
+        if (Application.isPaused && sampled) mark += Time.unscaledDeltaTime;
 
         var frame = new InputFrame { screenWidth = Width, screenHeight = Height };
         if (releasePending)

@@ -3,7 +3,7 @@ namespace Hopline.Engine.Timing;
 /// <summary>Frame and fixed time. Scaled values follow <see cref="timeScale"/>; a scale of 0 stops every scaled wait.</summary>
 public static class Time
 {
-    /// <summary>Scaled duration of the current frame, in seconds.</summary>
+    /// <summary>Scaled duration of the current frame, in seconds (0 while the app is paused).</summary>
     public static float deltaTime { get; private set; }
     /// <summary>Real (or host-fixed) duration of the current frame, in seconds.</summary>
     public static float unscaledDeltaTime { get; private set; }
@@ -30,7 +30,9 @@ public static class Time
     {
         frameCount++;
         unscaledDeltaTime = unscaledDt;
-        deltaTime = unscaledDt * _timeScale;
+        // While the app is in the background (minimised, or behind a full-screen ad) the game stands still, as a
+        // phone's game does; real time goes on for what runs in the foreground.
+        deltaTime = Application.isPaused ? 0f : unscaledDt * _timeScale;
         timeAsDouble += deltaTime;
         unscaledTimeAsDouble += unscaledDt;
     }

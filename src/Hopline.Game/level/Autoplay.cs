@@ -15,7 +15,7 @@ public static class Autoplay
     public static IInputSource Wrap(IInputSource live, LaunchOptions options)
     {
         if (options == null || !options.Autoplay) return live;
-        if (options.Endless) return new LookAheadPlayer(live);
+        if (options.Endless) return new AdCloser(new LookAheadPlayer(live));
         if (options.Level <= 0)
         {
             Log.Warning("--autoplay plays a level (--level N) or the endless mode (--endless); nothing to play here.");
@@ -35,7 +35,7 @@ public static class Autoplay
             // Schedule times count from the game scene's start, as a script from the command line does.
             script.WaitForMark = true;
             Log.Info("Autoplay: playing " + file + " (" + script.Events.Count + " presses).");
-            return new MergedInputSource(live ?? new NullInputSource(), script);
+            return new AdCloser(new MergedInputSource(live ?? new NullInputSource(), script));
         }
         catch (Exception ex) when (ex is IOException or FormatException)
         {

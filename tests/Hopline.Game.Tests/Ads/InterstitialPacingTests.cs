@@ -46,7 +46,8 @@ public class InterstitialPacingTests : AdTest
         Assert.True(Overlay.Active);
         host.RunSeconds(3.1f);
         Overlay.PressClose();
-        host.RunSeconds(secondsLater - 3.1f - 1f / 60f);
+        // The game stands still behind a full-screen ad, the gate's clock too: only the time after it counts.
+        host.RunSeconds(secondsLater - 1f / 60f);
 
         log.Clear();
         set.AdCaller.callads();

@@ -30,14 +30,14 @@ public class AutoplayTests : GameTest
 
     [Fact]
     public void The_endless_mode_gets_the_look_ahead_player() =>
-        Assert.IsType<LookAheadPlayer>(Autoplay.Wrap(live, new LaunchOptions { Endless = true, Autoplay = true }));
+        Assert.IsType<AdCloser>(Autoplay.Wrap(live, new LaunchOptions { Endless = true, Autoplay = true }));
 
     [Fact]
     public void A_level_plays_its_stored_schedule_through_the_same_input()
     {
         File.WriteAllText(Path.Combine(root, "levels", "Level3.script"), "0.5 space\n# the first gap\n1.25 tap\n");
         var input = Autoplay.Wrap(live, new LaunchOptions { Level = 3, Autoplay = true });
-        Assert.IsType<MergedInputSource>(input);
+        Assert.IsType<AdCloser>(input);
         Assert.True(log.Contains("Autoplay: playing Level3.script (2 presses)."));
 
         var game = new HeadlessHost(input);

@@ -17,7 +17,7 @@ public class EndlessSceneTests : GameTest
     private PlatformSpawner Load(bool withBot = false, int seed = 1)
     {
         bot = withBot ? new LookAheadPlayer(new NullInputSource()) : null;
-        game = new HeadlessHost(bot);
+        game = new HeadlessHost(bot == null ? null : new AdCloser(bot));
         GameBoot.Configure(new LaunchOptions { Endless = true, Seed = seed, Autoplay = withBot });
         GameBoot.LoadFirstScene();
         game.RunFrame();
@@ -161,9 +161,9 @@ public class EndlessSceneTests : GameTest
         // Every second game over also asks for an interstitial: the bot must get past that too.
         for (int death = 1; death <= 3; death++)
         {
-            game.RunSeconds(3f);
-            Assert.True(LevelManager.Instance.startGame, "run " + death + " never started");
-            Assert.True(Ball.transform.position.X > 10f, "run " + death + " does not move");
+            // The game stands still behind an interstitial, so give each run the ad's time as well.
+            Assert.True(game.RunUntil(() => LevelManager.Instance.startGame && Ball.transform.position.X > 10f, 60 * 10),
+                "run " + death + " does not start and move");
             var run = LevelManager.Instance;
             Ball.Die();
             Assert.True(game.RunUntil(() => LevelManager.Instance != run, 60 * 5), "no replay after death " + death);
