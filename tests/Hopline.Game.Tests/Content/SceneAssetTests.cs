@@ -1,0 +1,40 @@
+using Hopline.Engine.Audio;
+using Hopline.Engine.Rendering;
+using Hopline.Engine.Scenes;
+using Hopline.Game.Scenes;
+
+namespace Hopline.Game.Tests.Content;
+
+/// <summary>Every picture, sound and level the scenes and templates ask for by name exists in the shipped content.</summary>
+public class SceneAssetTests : GameTest
+{
+    public SceneAssetTests()
+    {
+        Sprites.Clear();
+        AudioClips.Clear();
+    }
+
+    public override void Dispose()
+    {
+        Sprites.Clear();
+        AudioClips.Clear();
+        base.Dispose();
+    }
+
+    [Theory]
+    [InlineData("splash and home", 0, false)]
+    [InlineData("level 1", 1, false)]
+    [InlineData("level 100", 100, false)]
+    [InlineData("endless", 0, true)]
+    public void A_scene_names_no_missing_asset(string _, int level, bool endless)
+    {
+        GameBoot.Configure(new LaunchOptions { Level = level, Endless = endless, Seed = 4 });
+        GameBoot.LoadFirstScene();
+        host.RunFrames(level == 0 && !endless ? 60 * 7 : 120);
+        if (level == 0 && !endless) Assert.Equal(SceneNames.Home, SceneManager.ActiveSceneName);
+        var missing = log.Errors.FindAll(e => e.Contains("missing") || e.Contains("placeholder") || e.Contains("not found"));
+        Assert.True(missing.Count == 0, string.Join("\n", missing));
+        foreach (var name in new[] { "button", "jump", "die", "win", "coins", "stars", "hoop", "bg1", "bg2", "bg3", "win_music", "lost", "splash" })
+            Assert.False(AudioClips.Get(name).isMissing, name + " is missing");
+    }
+}
