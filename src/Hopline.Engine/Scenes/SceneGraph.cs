@@ -11,6 +11,11 @@ internal static class SceneGraph
 {
     internal static readonly List<GameObject> allObjects = new(1024);
     internal static readonly List<Behaviour> behaviours = new(1024);
+    // Most behaviours have no frame step or no after-frame step of their own: the steps only visit those that do.
+    private static readonly List<Behaviour> updaters = new(1024);
+    private static readonly List<Behaviour> lateUpdaters = new(256);
+    private static readonly Dictionary<Type, int> stepsByType = new();
+    private const int HasUpdate = 1, HasLateUpdate = 2;
     internal static readonly List<GameObject> destroyQueue = new(64);
     private static readonly List<Behaviour> startQueue = new(256);
     private static readonly List<Component> pendingAwake = new(256);
@@ -78,6 +83,25 @@ internal static class SceneGraph
         if (b.inUpdateList) return;
         b.inUpdateList = true;
         behaviours.Add(b);
+        int steps = StepsOf(b.GetType());
+        if ((steps & HasUpdate) != 0) updaters.Add(b);
+        if ((steps & HasLateUpdate) != 0) lateUpdaters.Add(b);
+    }
+
+    /// <summary>Which of the frame steps the type overrides (worked out once per type).</summary>
+    private static int StepsOf(Type type)
+    {
+        if (stepsByType.TryGetValue(type, out int steps)) return steps;
+        steps = (Overrides(type, "Update") ? HasUpdate : 0) | (Overrides(type, "LateUpdate") ? HasLateUpdate : 0);
+        stepsByType[type] = steps;
+        return steps;
+    }
+
+    private static bool Overrides(Type type, string step)
+    {
+        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+        try { return type.GetMethod(step, flags, null, Type.EmptyTypes, null)?.DeclaringType != typeof(Behaviour); }
+        catch (System.Reflection.AmbiguousMatchException) { return true; }
     }
 
     internal static void QueueStart(Behaviour b) => startQueue.Add(b);
@@ -102,7 +126,7 @@ internal static class SceneGraph
 
     internal static void RunUpdates()
     {
-        var list = behaviours;
+        var list = updaters;
         for (int i = 0; i < list.Count; i++)
         {
             var b = list[i];
@@ -114,7 +138,7 @@ internal static class SceneGraph
 
     internal static void RunLateUpdates()
     {
-        var list = behaviours;
+        var list = lateUpdaters;
         for (int i = 0; i < list.Count; i++)
         {
             var b = list[i];
@@ -151,6 +175,8 @@ internal static class SceneGraph
         {
             allObjects.RemoveAll(isDestroyedObject);
             behaviours.RemoveAll(isDestroyedBehaviour);
+            updaters.RemoveAll(isDestroyedBehaviour);
+            lateUpdaters.RemoveAll(isDestroyedBehaviour);
             compactNeeded = false;
         }
     }
@@ -213,6 +239,8 @@ internal static class SceneGraph
     {
         allObjects.Clear();
         behaviours.Clear();
+        updaters.Clear();
+        lateUpdaters.Clear();
         destroyQueue.Clear();
         startQueue.Clear();
         pendingAwake.Clear();

@@ -192,6 +192,29 @@ public class LifecycleTests : EngineTest
         Assert.Equal(new[] { "end.awake", "end.enable" }, calls);
     }
 
+    internal class LateOnly : Behaviour
+    {
+        protected override void LateUpdate() => calls.Add("late-only.late");
+    }
+
+    internal class InheritsProbe : Probe { }
+
+    internal class Silent : Behaviour { }
+
+    [Fact]
+    public void Frame_steps_reach_inherited_and_single_overrides_in_creation_order()
+    {
+        // The frame steps only visit behaviours that have them: a step inherited from a base class still counts.
+        new GameObject("a").AddComponent<Silent>();
+        new GameObject("b").AddComponent<InheritsProbe>().id = "b";
+        new GameObject("c").AddComponent<LateOnly>();
+        new GameObject("d").AddComponent<Probe>().id = "d";
+        host.RunFrame();
+        calls.Clear();
+        host.RunFrame();
+        Assert.Equal(new[] { "b.update", "d.update", "b.late", "late-only.late", "d.late" }, calls);
+    }
+
     [Fact]
     public void A_failing_step_is_logged_and_the_frame_goes_on()
     {
