@@ -59,12 +59,14 @@ public static class DesktopHost
 
         if (o.DataDir != null) DataPaths.Root = o.DataDir;
         Log.OpenFile(DataPaths.LogFile);
-        Prefs.Use(SqlitePreferenceStore.Open(DataPaths.PrefsFile));
+        // The store opens on a worker while the window opens: nothing reads it before the first scene loads.
+        string prefsFile = DataPaths.PrefsFile;
+        var store = Task.Run(() => SqlitePreferenceStore.Open(prefsFile));
         if (o.Seed.HasValue) Rng.Seed(o.Seed.Value);
         try
         {
             GameBoot.Configure(new LaunchOptions { Seed = o.Seed, Level = o.Level, Endless = o.Endless, InputScript = o.InputScript, Autoplay = o.Autoplay });
-            return o.Headless ? RunHeadless(o, script, width, height) : RunWindow(o, width, height, script);
+            return o.Headless ? RunHeadless(o, script, width, height, store) : RunWindow(o, width, height, script, store);
         }
         finally
         {
@@ -91,8 +93,19 @@ public static class DesktopHost
                || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
     }
 
-    private static int RunHeadless(HostOptions o, ScriptedInputSource script, int width, int height)
+    private static void UseStore(Task<IPreferenceStore> store)
     {
+        try { Prefs.Use(store.GetAwaiter().GetResult()); }
+        catch (Exception ex)
+        {
+            Log.Error("The preference store could not be opened (" + ex.Message + "); playing on without saving.");
+            Prefs.Use(new MemoryPreferenceStore());
+        }
+    }
+
+    private static int RunHeadless(HostOptions o, ScriptedInputSource script, int width, int height, Task<IPreferenceStore> store)
+    {
+        UseStore(store);
         if (o.Screenshot != null) Log.Warning("--screenshot needs a window; ignored with --headless.");
         if (script != null) { script.Width = width; script.Height = height; }
         // A headless run must give the same log every time: no worker thread may race the frame loop to the log.
@@ -105,7 +118,7 @@ public static class DesktopHost
         return ExitOk;
     }
 
-    private static int RunWindow(HostOptions o, int width, int height, ScriptedInputSource script)
+    private static int RunWindow(HostOptions o, int width, int height, ScriptedInputSource script, Task<IPreferenceStore> store)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
@@ -113,6 +126,7 @@ public static class DesktopHost
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened.");
+            UseStore(store); // so that it is closed on the way out
             return ExitWindowFailed;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -148,6 +162,7 @@ public static class DesktopHost
 
         // Whoever drives the window from outside (the end-to-end tests) reads where the player is from the log.
         Hopline.Engine.Scenes.SceneManager.SceneLoaded += LogSceneLoaded;
+        UseStore(store);
         GameBoot.LoadFirstScene();
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;

@@ -18,6 +18,7 @@ public sealed class RaylibDrawExecutor : IDisposable
     private readonly TextRenderer text;
     private readonly Stack<Rectangle> clips = new();
     private readonly bool[] failureLogged = new bool[16];
+    private readonly List<Sprite> missing = new(32);
     private bool disposed;
 
     /// <summary>Reads pictures from contentRoot/sprites and the font from contentRoot/fonts.</summary>
@@ -45,6 +46,7 @@ public sealed class RaylibDrawExecutor : IDisposable
     {
         if (disposed || list == null) return;
         int n = list.Count;
+        LoadNewPictures(list, n);
         for (int i = 0; i < n; i++)
         {
             ref readonly var c = ref list[i];
@@ -69,6 +71,20 @@ public sealed class RaylibDrawExecutor : IDisposable
         }
         // Send the batch now, so a screenshot read right after sees the whole frame (EndDrawing would send it anyway).
         Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>The pictures a new screen shows for the first time, loaded together rather than one by one mid-frame.</summary>
+    private void LoadNewPictures(DrawList list, int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            var s = list[i].sprite;
+            if (s != null && !textures.Has(s) && !missing.Contains(s)) missing.Add(s);
+        }
+        if (missing.Count == 0) return;
+        try { textures.LoadAll(missing); }
+        catch (Exception ex) { Log.Error("Loading " + missing.Count + " pictures failed: " + ex.Message); }
+        missing.Clear();
     }
 
     private void Dispatch(in DrawCommand c)

@@ -21,7 +21,13 @@ internal sealed unsafe class TextRenderer : IDisposable
     private bool ownsFont;
     private byte[] utf8 = new byte[256];
 
-    public TextRenderer(string contentRoot) => fontPath = Path.Combine(contentRoot ?? "", "fonts", FontFile);
+    private FontAtlasJob job;
+
+    public TextRenderer(string contentRoot)
+    {
+        fontPath = Path.Combine(contentRoot ?? "", "fonts", FontFile);
+        if (File.Exists(fontPath)) job = new FontAtlasJob(fontPath, BaseSize, Codepoints());
+    }
 
     /// <summary>True when the game font is in use (false: the built-in stand-in).</summary>
     public bool hasGameFont => ownsFont;
@@ -30,18 +36,18 @@ internal sealed unsafe class TextRenderer : IDisposable
     {
         if (loaded) return;
         loaded = true;
-        if (File.Exists(fontPath))
+        if (job != null)
         {
-            var codepoints = Codepoints();
-            var f = Raylib.LoadFontEx(fontPath, BaseSize, codepoints, codepoints.Length);
-            if (Raylib.IsFontValid(f) && f.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            bool ok = job.TryFinish(out var f);
+            job = null;
+            if (ok)
             {
                 font = f;
                 ownsFont = true;
-                Raylib.GenTextureMipmaps(ref font.Texture);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 return;
             }
+            if (Raylib.IsFontValid(f)) Raylib.UnloadFont(f);
             Log.Error("Font " + FontFile + " could not be read; using the built-in font.");
         }
         else
@@ -77,11 +83,12 @@ internal sealed unsafe class TextRenderer : IDisposable
     /// <summary>Draws a text command: aligned within its rectangle, outline or shadow first.</summary>
     public void Draw(in DrawCommand c)
     {
-        if (string.IsNullOrEmpty(c.text) || c.fontSize <= 0) return;
+        bool fromChars = c.text == null && c.chars != null && c.charCount > 0;
+        if ((!fromChars && string.IsNullOrEmpty(c.text)) || c.fontSize <= 0) return;
         EnsureLoaded();
         float size = c.fontSize, spacing = Spacing(size);
         SetLineSpacing(size);
-        fixed (byte* p = Encode(c.text))
+        fixed (byte* p = fromChars ? Encode(c.chars.AsSpan(0, Math.Min(c.charCount, c.chars.Length))) : Encode(c.text))
         {
             var s = (sbyte*)p;
             var measured = Raylib.MeasureTextEx(font, s, size, spacing);
@@ -126,17 +133,19 @@ internal sealed unsafe class TextRenderer : IDisposable
     private static void SetLineSpacing(float fontSize) => Raylib.SetTextLineSpacing((int)(fontSize * 0.15f));
 
     /// <summary>The text as NUL-terminated UTF-8 in the reused buffer.</summary>
-    private byte[] Encode(string text)
+    private byte[] Encode(ReadOnlySpan<char> text)
     {
         int max = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (max > utf8.Length) utf8 = new byte[Math.Max(max, utf8.Length * 2)];
-        int n = Encoding.UTF8.GetBytes(text, 0, text.Length, utf8, 0);
+        int n = Encoding.UTF8.GetBytes(text, utf8);
         utf8[n] = 0;
         return utf8;
     }
 
     public void Dispose()
     {
+        job?.Discard();
+        job = null;
         if (ownsFont) Raylib.UnloadFont(font);
         ownsFont = false;
         loaded = false;

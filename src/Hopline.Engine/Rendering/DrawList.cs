@@ -50,6 +50,9 @@ public struct DrawCommand
     /// <summary>Source rectangle within the sprite in 0..1 (x, y, w, h); all zero means the whole sprite.</summary>
     public Vector4 uv;
     public string text;
+    /// <summary>Text: when <see cref="text"/> is null, the characters to draw are chars[0..charCount) (a number label drawn without a string).</summary>
+    public char[] chars;
+    public int charCount;
     public float fontSize;
     public TextAlign align;
     public TextVAlign valign;

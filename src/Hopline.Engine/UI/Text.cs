@@ -8,8 +8,17 @@ namespace Hopline.Engine.UI;
 /// </summary>
 public sealed class Text : Graphic
 {
+    private string value = "";
+    // What SetNumber wrote, drawn from this buffer as it is; the string is only made if someone reads the text.
+    private char[] chars;
+    private int charCount;
+
     /// <summary>The shown string; set it only when the value changes (it is drawn as it is, never rebuilt).</summary>
-    public string text = "";
+    public string text
+    {
+        get => value ??= new string(chars, 0, charCount);
+        set => this.value = value ?? "";
+    }
     public float fontSize = 32f;
     public TextAnchor alignment = TextAnchor.MiddleCenter;
     /// <summary>Outline colour; alpha 0 draws none.</summary>
@@ -17,15 +26,32 @@ public sealed class Text : Graphic
 
     public Text() => raycastTarget = false;
 
+    /// <summary>Shows the prefix followed by the number in decimal without making a string (a label that changes every few frames).</summary>
+    public void SetNumber(string prefix, int number)
+    {
+        prefix ??= "";
+        int needed = prefix.Length + 11;
+        if (chars == null || chars.Length < needed) chars = new char[Math.Max(needed, 24)];
+        prefix.CopyTo(0, chars, 0, prefix.Length);
+        number.TryFormat(chars.AsSpan(prefix.Length), out int written, default, System.Globalization.CultureInfo.InvariantCulture);
+        charCount = prefix.Length + written;
+        value = null;
+    }
+
     internal override void Draw(DrawList list, in UINode node, Color tint, float screenHeight)
     {
-        if (string.IsNullOrEmpty(text)) return;
+        if (value != null ? value.Length == 0 : charCount == 0) return;
         var c = color * tint;
         c.a *= node.alpha;
         if (c.a <= 0f || node.size.X <= 0f || node.size.Y <= 0f) return;
         var r = UILayout.ScreenBounds(node, node.min, node.size, screenHeight);
         ref var cmd = ref list.Add(DrawKind.Text);
-        cmd.text = text;
+        if (value != null) cmd.text = value;
+        else
+        {
+            cmd.chars = chars;
+            cmd.charCount = charCount;
+        }
         cmd.color = c;
         cmd.position = r.position;
         cmd.size = r.size;

@@ -81,6 +81,34 @@ public class DrawTests : UITest
         return t;
     }
 
+    [Theory]
+    [InlineData("Score: ", 0, "Score: 0")]
+    [InlineData("Score: ", 123456789, "Score: 123456789")]
+    [InlineData("", -42, "-42")]
+    [InlineData(null, int.MinValue, "-2147483648")]
+    public void A_number_label_draws_its_characters_and_reads_back_as_its_string(string prefix, int number, string shown)
+    {
+        var t = Label(NewCanvas(), "old");
+        t.SetNumber(prefix, number);
+        var cmd = Assert.Single(DrawUI());
+        Assert.Null(cmd.text);
+        Assert.Equal(shown, new string(cmd.chars, 0, cmd.charCount));
+        Assert.Equal(shown, t.text);
+    }
+
+    [Fact]
+    public void A_string_set_after_a_number_label_replaces_it_and_numbers_allocate_nothing_once_warm()
+    {
+        var t = Label(NewCanvas(), "x");
+        t.SetNumber("Score: ", 1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++) t.SetNumber("Score: ", i);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        t.text = "GAME OVER";
+        var cmd = Assert.Single(DrawUI());
+        Assert.Equal("GAME OVER", cmd.text);
+    }
+
     [Fact]
     public void Text_size_scales_with_the_canvas_and_keeps_alignment_and_outline()
     {

@@ -1,0 +1,99 @@
+using Raylib_cs;
+
+namespace Hopline.Desktop.Rendering;
+
+/// <summary>
+/// The game font's glyphs rasterised and packed into a mipmapped atlas on a worker thread, started as soon as the
+/// renderer exists: the first frame then only uploads the atlas instead of waiting some tens of milliseconds for it.
+/// What raylib's LoadFontEx does, split at the one step that needs the window (the upload).
+/// </summary>
+internal sealed unsafe class FontAtlasJob
+{
+    // The spacing raylib itself keeps between glyphs in an atlas it packs.
+    private const int Padding = 4;
+
+    private readonly int size;
+    private readonly int count;
+    private readonly Task<Parts> work;
+    private bool taken;
+
+    private readonly struct Parts
+    {
+        public readonly nint Glyphs, Recs;
+        public readonly Image Atlas;
+
+        public Parts(nint glyphs, nint recs, Image atlas)
+        {
+            Glyphs = glyphs;
+            Recs = recs;
+            Atlas = atlas;
+        }
+    }
+
+    public FontAtlasJob(string path, int size, int[] codepoints)
+    {
+        this.size = size;
+        count = codepoints.Length;
+        work = Task.Run(() => Build(path, size, codepoints));
+    }
+
+    private static Parts Build(string path, int size, int[] codepoints)
+    {
+        byte[] data = File.ReadAllBytes(path);
+        fixed (byte* d = data)
+        fixed (int* cps = codepoints)
+        {
+            var glyphs = Raylib.LoadFontData(d, data.Length, size, cps, codepoints.Length, FontType.Default);
+            if (glyphs == null) return default;
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
+            // Each glyph keeps its own picture cut from the atlas, as a font raylib loads does.
+            for (int i = 0; i < codepoints.Length; i++)
+            {
+                Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+            }
+            MipmapChain.Build(ref atlas);
+            return new Parts((nint)glyphs, (nint)recs, atlas);
+        }
+    }
+
+    /// <summary>The font, its atlas uploaded now (main thread, window open); false when the file could not be read.</summary>
+    public bool TryFinish(out Font font)
+    {
+        font = default;
+        taken = true;
+        Parts parts;
+        try { parts = work.GetAwaiter().GetResult(); }
+        catch (Exception) { return false; }
+        if (parts.Glyphs == 0) return false;
+        var texture = Raylib.LoadTextureFromImage(parts.Atlas);
+        Raylib.UnloadImage(parts.Atlas);
+        font = new Font
+        {
+            BaseSize = size,
+            GlyphCount = count,
+            GlyphPadding = Padding,
+            Texture = texture,
+            Recs = (Rectangle*)parts.Recs,
+            Glyphs = (GlyphInfo*)parts.Glyphs,
+        };
+        return Raylib.IsTextureValid(texture);
+    }
+
+    /// <summary>Frees what the worker made if the font was never taken.</summary>
+    public void Discard()
+    {
+        if (taken) return;
+        taken = true;
+        try
+        {
+            var parts = work.GetAwaiter().GetResult();
+            if (parts.Glyphs == 0) return;
+            Raylib.UnloadImage(parts.Atlas);
+            Raylib.UnloadFontData((GlyphInfo*)parts.Glyphs, count);
+            Raylib.MemFree((void*)parts.Recs);
+        }
+        catch (Exception) { }
+    }
+}
