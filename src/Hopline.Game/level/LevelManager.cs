@@ -102,7 +102,8 @@ public class LevelManager : Behaviour
         if (rounded != shownScore && scoreText != null)
         {
             shownScore = rounded;
-            scoreText.text = "Score: " + rounded;
+            // Drawn from a reused buffer: the label changes every few frames of play.
+            scoreText.SetNumber("Score: ", rounded);
         }
     }
 

@@ -38,6 +38,7 @@ public class Player : Behaviour
     public ObjectTemplate TouchTheGroundEffect;
 
     private const float WallCheckLength = 0.1f;
+    private readonly EffectPool landingDust = new();
 
     protected override void Awake()
     {
@@ -52,6 +53,7 @@ public class Player : Behaviour
 
     protected override void Update()
     {
+        landingDust.PutAwayFinished();
         var run = LevelManager.Instance;
         if (run == null || !run.startGame || run.gameClear) return;
 
@@ -66,7 +68,7 @@ public class Player : Behaviour
             if (TouchTheGroundEffect != null)
             {
                 var bottom = controller.BottomPosition;
-                var fx = TouchTheGroundEffect.Instantiate(new Vector3(bottom.X, bottom.Y, transform.position.Z));
+                var fx = landingDust.Show(TouchTheGroundEffect, new Vector3(bottom.X, bottom.Y, transform.position.Z));
                 fx.transform.eulerAngles = transform.eulerAngles;
             }
         }
