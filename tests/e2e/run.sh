@@ -202,9 +202,10 @@ crop 01-splash "${AGREE_CARD[2]}" "${AGREE_CARD[3]}" "${AGREE_CARD[0]}" "${AGREE
 crop 13-splash-after-restart "${AGREE_CARD[2]}" "${AGREE_CARD[3]}" "${AGREE_CARD[0]}" "${AGREE_CARD[1]}"
 n=$(differing 01-splash 13-splash-after-restart)
 [ "${n:-0}" -gt 5000 ] || p+="the privacy card seems to show again ($n pixels differ from the first splash); "
-p+="$(expect_log "Scene Home loaded." 9)"
-# A returning player may get an app-open ad first.
+# A returning player gets an app-open ad 3.5 s after launch, and the game (the splash's timer too) waits behind it.
+sleep 2.6
 settle_ad
+p+="$(expect_log "Scene Home loaded." 9)"
 sleep 0.8
 click "${SETTINGS[@]}"
 park
