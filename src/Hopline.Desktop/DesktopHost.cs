@@ -163,6 +163,9 @@ public static class DesktopHost
         // Whoever drives the window from outside (the end-to-end tests) reads where the player is from the log.
         Hopline.Engine.Scenes.SceneManager.SceneLoaded += LogSceneLoaded;
         UseStore(store);
+        // The first screen's pictures start loading as its scene is built, not when it is first drawn.
+        Action<Sprite> readAhead = executor.ReadAhead;
+        Sprites.Loaded += readAhead;
         GameBoot.LoadFirstScene();
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
@@ -188,7 +191,11 @@ public static class DesktopHost
                 frame++;
                 lastFrame = o.Frames > 0 && frame >= o.Frames;
                 loop.RunFrame(dt);
-                if (frame == 1) LogFirstFrame();
+                if (frame == 1)
+                {
+                    Sprites.Loaded -= readAhead;
+                    LogFirstFrame();
+                }
                 bool overButton = Hopline.Engine.UI.UIInput.IsPointerOverButton;
                 if (overButton != handCursor)
                 {
@@ -200,6 +207,7 @@ public static class DesktopHost
         }
         finally
         {
+            Sprites.Loaded -= readAhead;
             executor.Dispose();
             audio.Dispose();
             AudioSystem.Backend = null;

@@ -19,6 +19,9 @@ public sealed class RaylibDrawExecutor : IDisposable
     private readonly Stack<Rectangle> clips = new();
     private readonly bool[] failureLogged = new bool[16];
     private readonly List<Sprite> missing = new(32);
+    private int framesSinceReadAhead;
+    // Pictures read ahead and still not drawn after this many frames belonged to things that stayed hidden.
+    private const int ReadAheadFrames = 120;
     private bool disposed;
 
     /// <summary>Reads pictures from contentRoot/sprites and the font from contentRoot/fonts.</summary>
@@ -38,6 +41,14 @@ public sealed class RaylibDrawExecutor : IDisposable
         return live.text.Measure(text, fontSize).X;
     }
 
+    /// <summary>Starts reading a sprite's picture before it is first drawn (hook it to <see cref="Sprites.Loaded"/> while the first scene is built).</summary>
+    public void ReadAhead(Sprite sprite)
+    {
+        if (disposed) return;
+        textures.ReadAhead(sprite);
+        framesSinceReadAhead = 0;
+    }
+
     /// <summary>Number of sprite pictures loaded so far.</summary>
     public int loadedTextures => textures.Count;
 
@@ -47,6 +58,7 @@ public sealed class RaylibDrawExecutor : IDisposable
         if (disposed || list == null) return;
         int n = list.Count;
         LoadNewPictures(list, n);
+        if (textures.HasReadAhead && ++framesSinceReadAhead > ReadAheadFrames) textures.DropReadAhead();
         for (int i = 0; i < n; i++)
         {
             ref readonly var c = ref list[i];

@@ -14,6 +14,7 @@ internal sealed class TextureCache : IDisposable
 {
     private readonly string spritesDir;
     private readonly Dictionary<string, LoadedTexture> byName = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Task<Image>> early = new(StringComparer.Ordinal);
     private LoadedTexture checker;
     private bool disposed;
 
@@ -34,19 +35,51 @@ internal sealed class TextureCache : IDisposable
         return t;
     }
 
+    /// <summary>True while pictures read ahead wait to be drawn.</summary>
+    public bool HasReadAhead => early.Count > 0;
+
+    /// <summary>
+    /// Starts reading the sprite's picture on a worker before anything draws it (the first screen's pictures, while
+    /// its scene is being built); <see cref="Get"/> and <see cref="LoadAll"/> then only upload it.
+    /// </summary>
+    public void ReadAhead(Sprite sprite)
+    {
+        if (sprite == null || sprite.isPlaceholder || Has(sprite) || byName.ContainsKey(sprite.name) || early.ContainsKey(sprite.name)) return;
+        if (!ContentPaths.IsSafeName(sprite.name)) return;
+        string path = Path.Combine(spritesDir, sprite.name + ".png");
+        // A missing file is said when it is first drawn, as without reading ahead.
+        if (!File.Exists(path)) return;
+        early[sprite.name] = Task.Run(() => Decode(path));
+    }
+
+    /// <summary>Frees the pictures read ahead that nothing has drawn (a hidden panel's, say).</summary>
+    public void DropReadAhead()
+    {
+        foreach (var task in early.Values) Raylib.UnloadImage(task.GetAwaiter().GetResult());
+        early.Clear();
+    }
+
+    private bool TakeReadAhead(string name, out Image image)
+    {
+        image = default;
+        if (!early.Remove(name, out var task)) return false;
+        image = task.GetAwaiter().GetResult();
+        return true;
+    }
+
     /// <summary>True when the sprite's texture is already in this cache (a field read: cheap enough for every command).</summary>
     public bool Has(Sprite sprite) => sprite.backendTexture is LoadedTexture t && t.owner == this;
 
     /// <summary>
     /// Loads every sprite of the list not loaded yet, the pictures read and their mipmaps made on worker threads at
-    /// once and then uploaded here: a new screen's dozen pictures cost about as long as its largest one.
+    /// once and each uploaded here as soon as it is ready: a new screen's dozen pictures cost about as long as its
+    /// largest one.
     /// </summary>
     public void LoadAll(List<Sprite> sprites)
     {
         int n = sprites.Count;
         if (n == 0) return;
         var paths = new string[n];
-        var images = new Image[n];
         for (int i = 0; i < n; i++)
         {
             var sprite = sprites[i];
@@ -59,19 +92,32 @@ internal sealed class TextureCache : IDisposable
             byName[sprite.name] = checkerTexture;
             sprite.backendTexture = checkerTexture;
         }
-        Parallel.For(0, n, i => { if (paths[i] != null) images[i] = Decode(paths[i]); });
+        // Each picture is uploaded as soon as it is read, the quick ones while the slow ones are still being read.
+        var reading = new List<(int index, Task<Image> task)>(n);
         for (int i = 0; i < n; i++)
         {
             if (paths[i] == null) continue;
+            string path = paths[i];
+            var task = early.Remove(sprites[i].name, out var readAhead) ? readAhead : Task.Run(() => Decode(path));
+            reading.Add((i, task));
+        }
+        while (reading.Count > 0)
+        {
+            var waiting = new Task[reading.Count];
+            for (int k = 0; k < waiting.Length; k++) waiting[k] = reading[k].task;
+            int next = Task.WaitAny(waiting);
+            var (i, done) = reading[next];
+            reading.RemoveAt(next);
+            var image = done.GetAwaiter().GetResult();
             var sprite = sprites[i];
             if (byName.TryGetValue(sprite.name, out var twin))
             {
                 // The same picture asked for by two sprite objects: the first upload serves both.
-                Raylib.UnloadImage(images[i]);
+                Raylib.UnloadImage(image);
                 sprite.backendTexture = twin;
                 continue;
             }
-            var t = Upload(sprite, images[i]);
+            var t = Upload(sprite, image);
             byName[sprite.name] = t;
             sprite.backendTexture = t;
         }
@@ -80,7 +126,8 @@ internal sealed class TextureCache : IDisposable
     private LoadedTexture Load(Sprite sprite)
     {
         string path = FileFor(sprite);
-        return path == null ? Checker() : Upload(sprite, Decode(path));
+        if (path == null) return Checker();
+        return Upload(sprite, TakeReadAhead(sprite.name, out var image) ? image : Decode(path));
     }
 
     /// <summary>The picture's file, or null (said in the log) when a checker must stand in.</summary>
@@ -148,6 +195,7 @@ internal sealed class TextureCache : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        DropReadAhead();
         foreach (var t in byName.Values)
             if (t.real) Raylib.UnloadTexture(t.texture);
         if (checker != null) Raylib.UnloadTexture(checker.texture);

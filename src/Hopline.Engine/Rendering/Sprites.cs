@@ -16,6 +16,9 @@ public static class Sprites
     private static Dictionary<string, Vector2> pivots;
     private static string loadedFrom;
 
+    /// <summary>Raised when a sprite is first read from the content (not for placeholders), so a host can start loading its picture early.</summary>
+    public static event Action<Sprite> Loaded;
+
     /// <summary>The sprite of that name; a 64×64 placeholder (logged once) when there is no such file.</summary>
     public static Sprite Get(string name)
     {
@@ -24,6 +27,7 @@ public static class Sprites
         EnsureMetadata();
         s = Load(name);
         cache[name] = s;
+        if (!s.isPlaceholder) Loaded?.Invoke(s);
         return s;
     }
 
