@@ -106,9 +106,14 @@ expect_log() { wait_for "$1" "${2:-0}" || echo "no log line '$1'; "; }
 
 # shot NAME: a screenshot of the screen; prints a problem when it is missing or blank (16 colours or fewer).
 shot() {
-  local f="$OUT/$1.png" k
-  import -window root "$f" 2>/dev/null
-  k=$(convert "$f" -format '%k' info: 2>/dev/null)
+  local f="$OUT/$1.png" k="" try
+  # A busy machine now and then fails a capture or its read-back: try again before calling the screen blank.
+  for try in 1 2 3; do
+    import -window root "$f" 2>>"$OUT/shots.log"
+    k=$(convert "$f" -format '%k' info: 2>>"$OUT/shots.log")
+    [ -n "$k" ] && break
+    sleep 0.3
+  done
   if [ -z "$k" ] || [ "$k" -le 16 ]; then echo "screenshot $1 blank (${k:-no file} colours); "; fi
 }
 
