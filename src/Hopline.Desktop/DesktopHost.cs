@@ -121,11 +121,16 @@ public static class DesktopHost
     private static int RunWindow(HostOptions o, int width, int height, ScriptedInputSource script, Task<IPreferenceStore> store)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Made before the window: the font and the pictures the first frame drew last time are read while it opens.
+        var executor = new Rendering.RaylibDrawExecutor(ContentPaths.Root);
+        string startupPictures = Path.Combine(DataPaths.Root, Rendering.StartupPictures.FileName);
+        foreach (var name in Rendering.StartupPictures.Read(startupPictures)) executor.ReadAhead(name);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(width, height, "Hopline");
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened.");
+            executor.Dispose();
             UseStore(store); // so that it is closed on the way out
             return ExitWindowFailed;
         }
@@ -137,7 +142,6 @@ public static class DesktopHost
 
         var audio = new Audio.RaylibAudioBackend();
         AudioSystem.Backend = audio;
-        var executor = new Rendering.RaylibDrawExecutor(ContentPaths.Root);
         var drawList = new DrawList();
         IInputSource input = new Input.RaylibInputSource();
         if (script != null) input = new MergedInputSource(input, script);
@@ -195,6 +199,9 @@ public static class DesktopHost
                 {
                     Sprites.Loaded -= readAhead;
                     LogFirstFrame();
+                    var drawn = new List<string>();
+                    executor.CopyLoadedPictures(drawn);
+                    Rendering.StartupPictures.Write(startupPictures, drawn);
                 }
                 bool overButton = Hopline.Engine.UI.UIInput.IsPointerOverButton;
                 if (overButton != handCursor)

@@ -49,6 +49,17 @@ public sealed class RaylibDrawExecutor : IDisposable
         framesSinceReadAhead = 0;
     }
 
+    /// <summary>Starts reading a picture by name before anything asks for it (the names the first frame drew last time).</summary>
+    public void ReadAhead(string name)
+    {
+        if (disposed) return;
+        textures.ReadAhead(name);
+        framesSinceReadAhead = 0;
+    }
+
+    /// <summary>The names of the real pictures loaded so far, added to the list.</summary>
+    public void CopyLoadedPictures(List<string> into) => textures.CopyLoadedNames(into);
+
     /// <summary>Number of sprite pictures loaded so far.</summary>
     public int loadedTextures => textures.Count;
 

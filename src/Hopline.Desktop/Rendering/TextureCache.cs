@@ -44,12 +44,24 @@ internal sealed class TextureCache : IDisposable
     /// </summary>
     public void ReadAhead(Sprite sprite)
     {
-        if (sprite == null || sprite.isPlaceholder || Has(sprite) || byName.ContainsKey(sprite.name) || early.ContainsKey(sprite.name)) return;
-        if (!ContentPaths.IsSafeName(sprite.name)) return;
-        string path = Path.Combine(spritesDir, sprite.name + ".png");
+        if (sprite == null || sprite.isPlaceholder || Has(sprite)) return;
+        ReadAhead(sprite.name);
+    }
+
+    /// <summary>Starts reading the picture of that name on a worker (a plain name of a file that exists; anything else is ignored).</summary>
+    public void ReadAhead(string name)
+    {
+        if (name == null || byName.ContainsKey(name) || early.ContainsKey(name) || !ContentPaths.IsSafeName(name)) return;
+        string path = Path.Combine(spritesDir, name + ".png");
         // A missing file is said when it is first drawn, as without reading ahead.
         if (!File.Exists(path)) return;
-        early[sprite.name] = Task.Run(() => Decode(path));
+        early[name] = Task.Run(() => Decode(path));
+    }
+
+    /// <summary>The names of the real pictures loaded so far.</summary>
+    public void CopyLoadedNames(List<string> into)
+    {
+        foreach (var (name, t) in byName) if (t.real) into.Add(name);
     }
 
     /// <summary>Frees the pictures read ahead that nothing has drawn (a hidden panel's, say).</summary>
