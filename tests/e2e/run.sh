@@ -8,6 +8,8 @@ set -uo pipefail
 here="$(cd "$(dirname "$0")" && pwd)"
 root="$(cd "$here/../.." && pwd)"
 OUT="$root/out/e2e"
+# The checkout's content, wherever the game given with --game was built.
+export HOPLINE_CONTENT="${HOPLINE_CONTENT:-$root/content}"
 GAME=""
 while [ $# -gt 0 ]; do
   case "$1" in
@@ -26,14 +28,18 @@ if [ -z "${HOPLINE_E2E_INSIDE:-}" ]; then
     (apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${missing[@]}") >/dev/null 2>&1 \
       || { echo "FAIL e2e: needs ${missing[*]} (apt-get install failed)"; echo "0 passed, 1 failed"; exit 1; }
   fi
-  rm -rf "$OUT"; mkdir -p "$OUT"
+  # A fresh output folder, except the game build it may hold (run.sh --game out/e2e/bin/hopline.dll).
+  mkdir -p "$OUT"
+  find "$OUT" -mindepth 1 -maxdepth 1 ! -name bin -exec rm -rf {} +
+  [ -z "$GAME" ] || GAME="$(cd "$(dirname "$GAME")" && pwd)/$(basename "$GAME")"
   if [ -z "$GAME" ]; then
     GAME="$OUT/bin/hopline.dll"
     dotnet build -c Release "$root/src/Hopline.Desktop" -o "$OUT/bin" >"$OUT/build.log" 2>&1 \
       || { tail -20 "$OUT/build.log"; echo "FAIL e2e: game build"; echo "0 passed, 1 failed"; exit 1; }
   fi
+  [ -f "$GAME" ] || { echo "FAIL e2e: no game at $GAME"; echo "0 passed, 1 failed"; exit 1; }
   # One X server for the whole run, at the reference size the coordinates below are read from.
-  HOPLINE_E2E_INSIDE=1 exec xvfb-run -a -s "-screen 0 1280x720x24" bash "$0" --game "$(cd "$(dirname "$GAME")" && pwd)/$(basename "$GAME")"
+  HOPLINE_E2E_INSIDE=1 exec xvfb-run -a -s "-screen 0 1280x720x24" bash "$0" --game "$GAME"
 fi
 
 # shellcheck source=lib.sh
