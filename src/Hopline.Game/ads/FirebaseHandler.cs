@@ -15,6 +15,9 @@ public class FirebaseHandler : Behaviour
     /// <summary>The running check and its continuation (tests wait on it).</summary>
     internal Task DependencyCheck { get; private set; } = Task.CompletedTask;
 
+    // Every check still running, so a reset can let them finish before the next run starts logging.
+    private static readonly List<Task> running = new();
+
     protected override void Start()
     {
         AdState.EnsureResetHooked();
@@ -22,11 +25,24 @@ public class FirebaseHandler : Behaviour
         {
             var events = Services.Events;
             DependencyCheck = events.CheckAndFixDependenciesAsync().ContinueWith(t => OnDependencyChecked(t, events), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+            if (!DependencyCheck.IsCompleted) lock (running) { running.RemoveAll(c => c.IsCompleted); running.Add(DependencyCheck); }
         }
         catch (Exception ex)
         {
             Log.Error("Could not resolve all Firebase dependencies: " + ex.Message);
         }
+    }
+
+    /// <summary>
+    /// Waits (up to <paramref name="timeout"/>) for the checks still running, whose continuations log from a worker
+    /// thread; a reset calls it so that a check started by one run cannot log into the next.
+    /// </summary>
+    internal static void WaitForRunningChecks(TimeSpan timeout)
+    {
+        Task[] checks;
+        lock (running) { checks = running.ToArray(); running.Clear(); }
+        if (checks.Length == 0) return;
+        try { Task.WaitAll(checks, timeout); } catch (AggregateException) { }
     }
 
     private void OnDependencyChecked(Task<DependencyStatus> check, IEventAnalytics events)

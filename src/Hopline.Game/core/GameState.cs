@@ -8,6 +8,7 @@ public static class GameState
 
     public static void ResetForTests()
     {
+        FirebaseHandler.WaitForRunningChecks(TimeSpan.FromSeconds(5));
         GameManager.instance = null;
         Constants.randomTextureNum = 0;
         Constants.adCheck = 0;

@@ -76,6 +76,27 @@ public class AnalyticsTests : AdTest
     }
 
     [Fact]
+    public void A_dependency_check_still_running_at_a_reset_logs_nothing_into_the_next_run()
+    {
+        string file = Path.Combine(Path.GetTempPath(), "hopline-events-" + Guid.NewGuid().ToString("N") + ".jsonl");
+        try
+        {
+            Services.Events = new JsonLinesEventAnalytics(file);
+            AnalyticsSettings.DependencyCheckDelayMs = 300;
+            var set = AdObjects.CreatePersistent();
+            host.RunFrame();
+            Assert.False(set.Firebase.DependencyCheck.IsCompleted);
+
+            GameState.ResetForTests();
+            Assert.True(set.Firebase.DependencyCheck.IsCompleted);
+            using var next = Hopline.Engine.Diagnostics.Log.Capture();
+            Thread.Sleep(50);
+            Assert.Empty(next.Entries);
+        }
+        finally { File.Delete(file); }
+    }
+
+    [Fact]
     public async Task The_dependency_check_completes_off_the_main_thread()
     {
         int main = Environment.CurrentManagedThreadId;
