@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Hopline.Engine.Diagnostics;
 
 public enum LogLevel { Info, Warning, Error }
@@ -5,7 +7,9 @@ public enum LogLevel { Info, Warning, Error }
 /// <summary>One line of the log, as tests see it.</summary>
 public readonly record struct LogEntry(LogLevel Level, string Message)
 {
-    public override string ToString() => (Level == LogLevel.Info ? "INFO " : Level == LogLevel.Warning ? "WARN " : "ERROR ") + Message;
+    public override string ToString() => Prefix(Level) + Message;
+
+    internal static string Prefix(LogLevel level) => level == LogLevel.Info ? "INFO " : level == LogLevel.Warning ? "WARN " : "ERROR ";
 }
 
 /// <summary>
@@ -18,6 +22,8 @@ public static class Log
     private static TextWriter file;
     private static LogCapture capture;
     private static bool fileFailed;
+    // The line being written (prefix, message, line end), kept so that writing a line allocates nothing.
+    private static char[] line = new char[256];
 
     /// <summary>Whether lines also go to stderr (on in the hosts, off in tests).</summary>
     public static bool WriteToConsole { get; set; } = true;
@@ -25,6 +31,14 @@ public static class Log
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>Logs a number as its shortest round-trip text (invariant culture), without making a string of it.</summary>
+    public static void Info(float value)
+    {
+        Span<char> text = stackalloc char[32];
+        value.TryFormat(text, out int n, default, CultureInfo.InvariantCulture);
+        Write(LogLevel.Info, text[..n], null);
+    }
 
     /// <summary>Starts writing to a log file (appending); a file that cannot be opened is reported once on stderr.</summary>
     public static void OpenFile(string path)
@@ -62,20 +76,24 @@ public static class Log
 
     internal static void EndCapture(LogCapture c) { lock (gate) if (capture == c) capture = null; }
 
-    private static void Write(LogLevel level, string message)
+    private static void Write(LogLevel level, string message) => Write(level, message.AsSpan(), message ?? "");
+
+    /// <summary>Writes one line; <paramref name="text"/> is the message as a string when there is one already.</summary>
+    private static void Write(LogLevel level, ReadOnlySpan<char> message, string text)
     {
-        message ??= "";
-        var entry = new LogEntry(level, message);
         lock (gate)
         {
-            capture?.Add(entry);
-            if (WriteToConsole)
+            capture?.Add(new LogEntry(level, text ?? new string(message)));
+            bool toConsole = WriteToConsole, toFile = file != null && !fileFailed;
+            if (!toConsole && !toFile) return;
+            var l = Line(level, message);
+            if (toConsole)
             {
-                try { Console.Error.WriteLine(entry.ToString()); } catch { }
+                try { Console.Error.Write(l); } catch { }
             }
-            if (file != null && !fileFailed)
+            if (toFile)
             {
-                try { file.WriteLine(entry.ToString()); }
+                try { file.Write(l); }
                 catch (Exception ex)
                 {
                     fileFailed = true;
@@ -83,6 +101,17 @@ public static class Log
                 }
             }
         }
+    }
+
+    private static ReadOnlySpan<char> Line(LogLevel level, ReadOnlySpan<char> message)
+    {
+        string prefix = LogEntry.Prefix(level), end = Environment.NewLine;
+        int n = prefix.Length + message.Length + end.Length;
+        if (line.Length < n) line = new char[Math.Max(n, line.Length * 2)];
+        prefix.CopyTo(line);
+        message.CopyTo(line.AsSpan(prefix.Length));
+        end.CopyTo(line.AsSpan(prefix.Length + message.Length));
+        return line.AsSpan(0, n);
     }
 }
 

@@ -194,6 +194,8 @@ public static class Physics2D
         if (c.registered || c.destroyed || c.gameObject == null) return;
         c.registered = true;
         registeredCount++;
+        // Its contact list is made on the way into the world, so the first touch during play allocates nothing.
+        c.contacts ??= new List<TriggerContact>(2);
         c.UpdateWorldShape();
         grid.Place(c);
         if (c.isKinematicBody) kinematicBodies.Add(c);

@@ -24,6 +24,14 @@ internal sealed class SpatialHash
 
     internal int OversizedCount => oversized.Count;
 
+    // Cell lists made up front: the endless mode keeps covering cells it never had, and the ball keeps entering them.
+    private const int SpareListsAtStart = 256;
+
+    internal SpatialHash()
+    {
+        for (int i = 0; i < SpareListsAtStart; i++) spareLists.Push(new List<Collider2D>(16));
+    }
+
     internal void Clear()
     {
         foreach (var list in cells.Values) { list.Clear(); spareLists.Push(list); }
@@ -58,7 +66,7 @@ internal sealed class SpatialHash
                 long key = Key(cx, cy);
                 if (!cells.TryGetValue(key, out var list))
                 {
-                    list = spareLists.Count > 0 ? spareLists.Pop() : new List<Collider2D>(4);
+                    list = spareLists.Count > 0 ? spareLists.Pop() : new List<Collider2D>(16);
                     cells[key] = list;
                 }
                 list.Add(c);

@@ -111,6 +111,7 @@ internal static class TriggerContacts
             k.a.contacts?.Clear();
             k.b.contacts?.Clear();
             k.alive = false;
+            Recycle(k);
         }
         active.Clear();
         byKey.Clear();

@@ -3,14 +3,18 @@ using Hopline.Engine.Scenes;
 
 namespace Hopline.Engine.Timing;
 
-/// <summary>Calls of a named parameterless operation after a delay in scaled time. A call dies with its object.</summary>
+/// <summary>
+/// Calls of a named parameterless operation after a delay in scaled time. A call dies with its object. An operation is
+/// looked up once per component type and called through one delegate shared by every component of that type, and the
+/// bookkeeping of finished calls is kept for later ones, so asking for a call during play allocates nothing.
+/// </summary>
 public static class DelayedCalls
 {
     private sealed class Pending
     {
         public Behaviour owner;
         public string name;
-        public Action call;
+        public Action<Behaviour> call;
         public double dueAt;
         public bool cancelled;
         public long seq;
@@ -18,31 +22,47 @@ public static class DelayedCalls
 
     private static readonly List<Pending> pending = new(64);
     private static readonly List<Pending> due = new(16);
-    private static readonly Dictionary<(Type, string), MethodInfo> methods = new();
-    private static readonly Predicate<Pending> isFinished = p => p.cancelled;
+    private static readonly Stack<Pending> spare = new(16);
+    private static readonly Dictionary<(Type, string), Action<Behaviour>> operations = new();
+    private static readonly MethodInfo openCall = typeof(DelayedCalls).GetMethod(nameof(OpenCall), BindingFlags.NonPublic | BindingFlags.Static)!;
     private const double Tolerance = 1e-6;
     private static long nextSeq;
 
     internal static void Schedule(Behaviour owner, string name, float delay)
     {
-        var method = FindMethod(owner.GetType(), name);
-        if (method == null)
+        var call = Operation(owner.GetType(), name);
+        if (call == null)
         {
             Diagnostics.Log.Error("Trying to call " + owner.GetType().Name + "." + name + " later, but there is no such operation.");
             return;
         }
-        var call = (Action)Delegate.CreateDelegate(typeof(Action), owner, method);
-        pending.Add(new Pending { owner = owner, name = name, call = call, dueAt = Time.timeAsDouble + Math.Max(0f, delay), seq = nextSeq++ });
+        var p = spare.Count > 0 ? spare.Pop() : new Pending();
+        p.owner = owner;
+        p.name = name;
+        p.call = call;
+        p.dueAt = Time.timeAsDouble + Math.Max(0f, delay);
+        p.cancelled = false;
+        p.seq = nextSeq++;
+        pending.Add(p);
     }
 
-    private static MethodInfo FindMethod(Type type, string name)
+    /// <summary>The type's parameterless operation of that name (any visibility, inherited too) as a call on any of its components; null if there is none.</summary>
+    private static Action<Behaviour> Operation(Type type, string name)
     {
         if (name == null) return null;
-        if (methods.TryGetValue((type, name), out var m)) return m;
-        for (var t = type; t != null && m == null; t = t.BaseType)
+        if (operations.TryGetValue((type, name), out var call)) return call;
+        MethodInfo m = null;
+        for (var t = type; t != null && m == null && typeof(Behaviour).IsAssignableFrom(t); t = t.BaseType)
             m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, null, Type.EmptyTypes, null);
-        methods[(type, name)] = m;
-        return m;
+        if (m != null) call = (Action<Behaviour>)openCall.MakeGenericMethod(m.DeclaringType!).Invoke(null, new object[] { m })!;
+        operations[(type, name)] = call;
+        return call;
+    }
+
+    private static Action<Behaviour> OpenCall<T>(MethodInfo method) where T : Behaviour
+    {
+        var call = (Action<T>)Delegate.CreateDelegate(typeof(Action<T>), method);
+        return owner => call((T)owner);
     }
 
     internal static void CancelAll(Behaviour owner)
@@ -81,12 +101,26 @@ public static class DelayedCalls
         for (int i = 0; i < due.Count; i++)
         {
             var p = due[i];
-            try { p.call(); }
+            try { p.call(p.owner); }
             catch (Exception ex) { Diagnostics.Log.Error(p.owner.GetType().Name + "." + p.name + " failed: " + ex); }
         }
         due.Clear();
-        pending.RemoveAll(isFinished);
+        int kept = 0;
+        for (int i = 0; i < pending.Count; i++)
+        {
+            var p = pending[i];
+            if (!p.cancelled) { pending[kept++] = p; continue; }
+            p.owner = null;
+            p.call = null;
+            p.name = null;
+            spare.Push(p);
+        }
+        pending.RemoveRange(kept, pending.Count - kept);
     }
 
-    internal static void Reset() => pending.Clear();
+    internal static void Reset()
+    {
+        foreach (var p in pending) { p.owner = null; p.call = null; p.name = null; spare.Push(p); }
+        pending.Clear();
+    }
 }

@@ -3,8 +3,24 @@ using Hopline.Engine.Scenes;
 
 namespace Hopline.Engine.Timing;
 
-/// <summary>A running resumable routine. Yield null to wait one frame, a <see cref="WaitForSeconds"/> to wait scaled time, or another routine body to run it to its end first.</summary>
-public sealed class Routine
+/// <summary>
+/// A started resumable routine. Yield null to wait one frame, a <see cref="WaitForSeconds"/> to wait scaled time, or
+/// another routine body to run it to its end first. The handle stays valid after the routine ends: it then reports
+/// done and stopping it does nothing, whatever the runner has since done with its bookkeeping.
+/// </summary>
+public readonly struct Routine
+{
+    internal readonly RoutineState state;
+    internal readonly int run;
+
+    internal Routine(RoutineState state) { this.state = state; run = state.run; }
+
+    /// <summary>True once the routine has finished or was stopped (and for a handle that never named one).</summary>
+    public bool IsDone => state == null || state.run != run || state.done;
+}
+
+/// <summary>The runner's bookkeeping for one routine; used again for later routines once this one has ended.</summary>
+internal sealed class RoutineState
 {
     internal Behaviour owner;
     internal readonly Stack<IEnumerator> stack = new(2);
@@ -12,36 +28,43 @@ public sealed class Routine
     internal bool realtime;
     internal int yieldedFrame;
     internal bool done;
-
-    /// <summary>True once the routine has finished or was stopped.</summary>
-    public bool IsDone => done;
+    /// <summary>Counts the routines this state has served, so an old handle can tell it is no longer meant.</summary>
+    internal int run;
 }
 
-/// <summary>Runs every routine. Routines resume in the frame loop after the frame steps; none resumes in the frame it yielded.</summary>
+/// <summary>
+/// Runs every routine. Routines resume in the frame loop after the frame steps; none resumes in the frame it yielded.
+/// The bookkeeping of ended routines is kept for the next ones, so starting a routine during play allocates nothing
+/// but its body.
+/// </summary>
 public static class Routines
 {
-    private static readonly List<Routine> running = new(128);
-    private static readonly Predicate<Routine> isDone = r => r.done;
+    private static readonly List<RoutineState> running = new(128);
+    private static readonly Stack<RoutineState> spare = new(32);
     // Waits that land a hair under their target because of float sums still count as elapsed.
     private const double Tolerance = 1e-6;
 
     internal static Routine Start(Behaviour owner, IEnumerator body)
     {
         if (body == null) throw new ArgumentNullException(nameof(body));
-        var r = new Routine { owner = owner };
-        r.stack.Push(body);
         if (owner.gameObject == null || !owner.gameObject.activeInHierarchy)
         {
             Diagnostics.Log.Error("Routine on '" + owner.gameObject?.name + "' not started: its object is inactive.");
-            r.done = true;
-            return r;
+            return default;
         }
+        var r = spare.Count > 0 ? spare.Pop() : new RoutineState();
+        r.owner = owner;
+        r.done = false;
+        r.realtime = false;
+        r.resumeAt = double.NegativeInfinity;
+        r.stack.Push(body);
+        var handle = new Routine(r);
         running.Add(r);
         Advance(r);
-        return r;
+        return handle;
     }
 
-    internal static void Stop(Routine r) { if (r != null) r.done = true; }
+    internal static void Stop(Routine handle) { if (!handle.IsDone) handle.state.done = true; }
 
     internal static void StopAll(Behaviour owner)
     {
@@ -69,10 +92,21 @@ public static class Routines
             if (now + Tolerance < r.resumeAt) continue;
             Advance(r);
         }
-        running.RemoveAll(isDone);
+        // Drop the ended routines, keeping the order of the rest, and keep their bookkeeping for later ones.
+        int kept = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var r = running[i];
+            if (!r.done) { running[kept++] = r; continue; }
+            r.run++;
+            r.owner = null;
+            r.stack.Clear();
+            spare.Push(r);
+        }
+        running.RemoveRange(kept, running.Count - kept);
     }
 
-    private static void Advance(Routine r)
+    private static void Advance(RoutineState r)
     {
         while (!r.done)
         {
@@ -108,5 +142,16 @@ public static class Routines
         }
     }
 
-    internal static void Reset() => running.Clear();
+    internal static void Reset()
+    {
+        // Handles from before a reset must read as done.
+        foreach (var r in running)
+        {
+            r.run++;
+            r.owner = null;
+            r.stack.Clear();
+            spare.Push(r);
+        }
+        running.Clear();
+    }
 }

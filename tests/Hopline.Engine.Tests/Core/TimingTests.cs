@@ -68,6 +68,58 @@ public class TimingTests : EngineTest
     }
 
     [Fact]
+    public void An_ended_routines_handle_cannot_stop_the_routine_started_after_it()
+    {
+        var w = new GameObject("w").AddComponent<Waiter>();
+        w.wait = 0f;
+        host.RunFrame();
+        var first = w.StartCoroutine(w.Body());
+        host.RunFrames(3);
+        Assert.True(first.IsDone);
+
+        // The runner keeps the ended routine's bookkeeping for the next one; the old handle must not reach it.
+        w.frames.Clear();
+        var second = w.StartCoroutine(w.Body());
+        w.StopCoroutine(first);
+        Assert.True(first.IsDone);
+        Assert.False(second.IsDone);
+        host.RunFrames(3);
+        Assert.Equal(3, w.frames.Count);
+        Assert.True(second.IsDone);
+        Assert.True(default(Routine).IsDone);
+    }
+
+    [Fact]
+    public void Starting_routines_during_play_allocates_only_their_bodies()
+    {
+        var w = new GameObject("w").AddComponent<Waiter>();
+        IEnumerator body = new OneFrame();
+        for (int i = 0; i < 4; i++) { w.StartCoroutine(body); host.RunFrames(2); ((OneFrame)body).Reset(); }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) { w.StartCoroutine(body); host.RunFrames(2); ((OneFrame)body).Reset(); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void Asking_again_for_the_same_delayed_call_allocates_nothing_and_still_calls_each_time()
+    {
+        var w = new GameObject("w").AddComponent<Waiter>();
+        for (int i = 0; i < 4; i++) { w.Invoke("Ping", 0f); host.RunFrame(); }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) { w.Invoke("Ping", 0f); host.RunFrame(); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(104, w.invoked);
+    }
+
+    private sealed class OneFrame : IEnumerator
+    {
+        private int step;
+        public object Current => null;
+        public bool MoveNext() => step++ == 0;
+        public void Reset() => step = 0;
+    }
+
+    [Fact]
     public void Delayed_calls_die_with_a_removed_object()
     {
         var w = new GameObject("w").AddComponent<Waiter>();

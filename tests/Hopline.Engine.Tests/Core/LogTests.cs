@@ -1,0 +1,53 @@
+using Hopline.Engine.Diagnostics;
+
+namespace Hopline.Engine.Tests.Core;
+
+public class LogTests : EngineTest
+{
+    [Fact]
+    public void The_log_file_gets_every_line_whole_and_numbers_as_their_round_trip_text()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "hopline-log-" + Guid.NewGuid().ToString("N"));
+        string path = Path.Combine(dir, "logs", "game.log");
+        try
+        {
+            Log.OpenFile(path);
+            string longLine = new('x', 700);
+            Log.Info("first");
+            Log.Warning(longLine);
+            Log.Info(-0.85f);
+            Log.Info(1.2345678f);
+            Log.Error("");
+            Log.Info(float.NaN);
+            Log.CloseFile();
+
+            Assert.Equal(new[] { "INFO first", "WARN " + longLine, "INFO -0.85", "INFO 1.2345678", "ERROR ", "INFO NaN" }, File.ReadAllLines(path));
+            Assert.Equal(new[] { "first", longLine, "-0.85", "1.2345678", "", "NaN" }, log.Messages);
+        }
+        finally
+        {
+            Log.CloseFile();
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public void Logging_a_number_to_the_file_allocates_nothing()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "hopline-log-" + Guid.NewGuid().ToString("N"));
+        log.Dispose();
+        try
+        {
+            Log.OpenFile(Path.Combine(dir, "game.log"));
+            Log.Info(1.5f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 100; i++) { Log.Info(i * 0.37f); Log.Info("True"); }
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        finally
+        {
+            Log.CloseFile();
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+}
