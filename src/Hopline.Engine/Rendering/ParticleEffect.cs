@@ -119,6 +119,20 @@ public sealed class ParticleEffect : Behaviour, IWorldDrawable
         for (int i = 0; i < n; i++) Spawn(pose);
     }
 
+    /// <summary>
+    /// Makes the particle store now, for an effect built at load that first plays during play (which then allocates
+    /// nothing). Set <see cref="maxParticles"/> first.
+    /// </summary>
+    public void Prepare()
+    {
+        int size = Math.Max(1, maxParticles);
+        if (pool == null || pool.Length != size)
+        {
+            pool = new Particle[size];
+            alive = 0;
+        }
+    }
+
     private void EnsurePool()
     {
         if (!seeded)
@@ -126,12 +140,7 @@ public sealed class ParticleEffect : Behaviour, IWorldDrawable
             random = new ParticleRandom(randomSeed != 0 ? randomSeed : RenderRegistry.NextParticleSeed());
             seeded = true;
         }
-        int size = Math.Max(1, maxParticles);
-        if (pool == null || pool.Length != size)
-        {
-            pool = new Particle[size];
-            alive = 0;
-        }
+        Prepare();
     }
 
     protected override void OnEnable()

@@ -26,15 +26,20 @@ public sealed class Text : Graphic
 
     public Text() => raycastTarget = false;
 
-    /// <summary>Shows the prefix followed by the number in decimal without making a string (a label that changes every few frames).</summary>
-    public void SetNumber(string prefix, int number)
+    /// <summary>
+    /// Shows the prefix, the number in decimal and the suffix without making a string (a label that changes during
+    /// play).
+    /// </summary>
+    public void SetNumber(string prefix, int number, string suffix = "")
     {
         prefix ??= "";
-        int needed = prefix.Length + 11;
+        suffix ??= "";
+        int needed = prefix.Length + 11 + suffix.Length;
         if (chars == null || chars.Length < needed) chars = new char[Math.Max(needed, 24)];
         prefix.CopyTo(0, chars, 0, prefix.Length);
         number.TryFormat(chars.AsSpan(prefix.Length), out int written, default, System.Globalization.CultureInfo.InvariantCulture);
-        charCount = prefix.Length + written;
+        suffix.CopyTo(0, chars, prefix.Length + written, suffix.Length);
+        charCount = prefix.Length + written + suffix.Length;
         value = null;
     }
 

@@ -37,7 +37,6 @@ public class LevelManager : Behaviour
     public GameManager gameManager;
 
     private int shownHoopCounter = int.MinValue;
-    private string hoopLabel = "";
     private int shownScore = int.MinValue;
     private Hoop.textDisplay onHoop;
     private HoopTriggerCheck.textDisplay onMiss;
@@ -82,13 +81,12 @@ public class LevelManager : Behaviour
 
     protected override void Update()
     {
-        // The label follows the counter every frame; the string is only rebuilt when the counter changes.
-        if (Hoop.counter != shownHoopCounter)
+        // The label follows the counter; it is rewritten (from a reused buffer) only when the counter changes.
+        if (Hoop.counter != shownHoopCounter && hoopText != null)
         {
             shownHoopCounter = Hoop.counter;
-            hoopLabel = (Hoop.counter + 1) + "X Score";
+            hoopText.SetNumber("", Hoop.counter + 1, "X Score");
         }
-        if (hoopText != null) hoopText.text = hoopLabel;
         ScoreUpdate();
     }
 

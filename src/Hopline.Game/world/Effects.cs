@@ -62,6 +62,8 @@ public static class Effects
         fx.startColor = Color.FromHex("#FFE066"); fx.endColor = Color.FromHex("#FFB80000");
         fx.sortingOrder = SortingOrders.Effects;
         fx.playOnAwake = true;
+        // Built with the hoop, first shown during play.
+        fx.Prepare();
     }
 
     /// <summary>A smoke level behind the ball: more, bigger and hotter puffs as the multiplier grows.</summary>
@@ -81,6 +83,8 @@ public static class Effects
         fx.sortingOrder = SortingOrders.Smoke;
         fx.simulationSpace = ParticleSpace.World;
         fx.playOnAwake = true;
+        // Built with the ball, first shown when a hoop is passed.
+        fx.Prepare();
     }
 
     /// <summary>A firework burst for the win: sparks in a bright colour.</summary>

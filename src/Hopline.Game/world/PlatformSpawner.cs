@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Hopline.Engine.Diagnostics;
 using Hopline.Engine.Hosting;
@@ -31,6 +30,16 @@ public class PlatformSpawner : Behaviour
 
     /// <summary>How far behind the ball a piece's end (or a hoop) must lie before it is put away: well off screen.</summary>
     public float recycleDistance = 30f;
+
+    /// <summary>
+    /// Copies of every kind there are once the run starts, the ones not in the chain put away: about as many as are
+    /// ever in use at once (the chain and the passed pieces not yet put away), so attaching pieces during play makes
+    /// none; more are made only if a long run draws one kind unusually often.
+    /// </summary>
+    public int reservePerKind = 6;
+
+    /// <summary>Hoops there are once the run starts: one hangs every 50 to 60 units, so a few cover the screen and behind it.</summary>
+    public const int ReserveHoops = 5;
 
     public const int FirstBatch = 10;
     public const float FirstHoopX = 20f;
@@ -76,7 +85,7 @@ public class PlatformSpawner : Behaviour
             var last = spawanedPlatforms[spawanedPlatforms.Count - 1].GetComponent<Platforms>();
             var end = last.endPos.position;
             float y = end.Y + Rng.Range(-2f, 2f);
-            Log.Info(y.ToString(CultureInfo.InvariantCulture));
+            Log.Info(y);
             y = HeightRule(y);
             piece.transform.position = new Vector3(end.X + Rng.Range(4.9f, 5f), y, 0f);
             platforms.Add(last);
@@ -84,6 +93,36 @@ public class PlatformSpawner : Behaviour
             var kind = piece.GetComponent<Platforms>();
             placed.Add(kind);
             if (kind.index > 2) CheckDistance(piece);
+        }
+        BuildReserve();
+    }
+
+    /// <summary>Makes the pieces and hoops the run will use, put away for later (part of the level's start).</summary>
+    private void BuildReserve()
+    {
+        for (int k = 1; k < platform.Length; k++)
+        {
+            if (platform[k] == null) continue;
+            int have = 0;
+            foreach (var p in placed) if (p != null && p.index == k) have++;
+            for (; have < reservePerKind; have++)
+            {
+                var copy = Instantiate(platform[k]);
+                var kind = copy.GetComponent<Platforms>();
+                copy.SetActive(false);
+                if (kind == null) { Destroy(copy); break; }
+                platforms.Add(kind);
+                placed.Add(kind);
+            }
+        }
+        if (hoopTemplate == null) return;
+        while (hoops.Count < ReserveHoops)
+        {
+            var copy = Instantiate(hoopTemplate, Vector3.Zero);
+            var ring = copy.GetComponentInChildren<Hoop>(true);
+            copy.SetActive(false);
+            if (ring == null) { Destroy(copy); return; }
+            hoops.Add(ring);
         }
     }
 
@@ -110,11 +149,15 @@ public class PlatformSpawner : Behaviour
         var last = spawanedPlatforms[spawanedPlatforms.Count - 1].GetComponent<Platforms>();
         var end = last.endPos.position;
         float y = end.Y + Rng.Range(-2f, 2f);
-        Log.Info(y.ToString(CultureInfo.InvariantCulture));
+        Log.Info(y);
         y = HeightRule(y);
         piece.transform.position = new Vector3(end.X + Rng.Range(5f, 5.2f), y, 0f);
-        // A piece taken back from the pool comes back where it now belongs, then wakes up.
-        if (!piece.activeSelf) piece.SetActive(true);
+        // A piece taken back from the pool comes back where it now belongs, whole, then wakes up.
+        if (!piece.activeSelf)
+        {
+            piece.GetComponent<Platforms>().Restore();
+            piece.SetActive(true);
+        }
         spawanedPlatforms.Add(piece);
         if (piece.GetComponent<Platforms>().index > 2) CheckDistance(piece);
     }
@@ -143,7 +186,7 @@ public class PlatformSpawner : Behaviour
     private void CheckDistance(GameObject obj)
     {
         var at = obj.transform.position;
-        Log.Info(startpos_hoop.ToString(CultureInfo.InvariantCulture));
+        Log.Info(startpos_hoop);
         Log.Info((at.X > startpos_hoop).ToString());
         if (at.X > startpos_hoop)
         {
@@ -189,14 +232,7 @@ public class PlatformSpawner : Behaviour
             var go = p.gameObject;
             if (!go.activeSelf || p.endPos == null || p.endPos.position.X >= behind) continue;
             if (spawanedPlatforms.Contains(go) || p.WaitingToSpawn) continue;
-            if (p.HasCrumblingParts)
-            {
-                // What has crumbled cannot be put back: such a piece goes for good and a fresh copy is made instead.
-                placed.RemoveAt(i);
-                platforms.Remove(p);
-                Destroy(go);
-            }
-            else go.SetActive(false);
+            go.SetActive(false);
         }
         for (int i = 0; i < hoops.Count; i++)
         {

@@ -12,11 +12,10 @@ public class Platforms : Behaviour
     public Transform endPos;
 
     private EndPlatform[] ends = System.Array.Empty<EndPlatform>();
-
-    /// <summary>A crumbling platform removes itself, so a piece that has one cannot be put back as it was.</summary>
-    internal bool HasCrumblingParts { get; private set; }
+    private RedPlatform[] crumbling = System.Array.Empty<RedPlatform>();
 
     private static readonly List<EndPlatform> scratch = new(4);
+    private static readonly List<RedPlatform> crumblingScratch = new(4);
 
     protected override void Awake()
     {
@@ -24,7 +23,19 @@ public class Platforms : Behaviour
         gameObject.GetComponentsInChildren(scratch, true);
         ends = scratch.ToArray();
         scratch.Clear();
-        HasCrumblingParts = gameObject.GetComponentInChildren<RedPlatform>(true) != null;
+        // A piece is used again, so what crumbles on it is put away with it rather than removed.
+        crumblingScratch.Clear();
+        gameObject.GetComponentsInChildren(crumblingScratch, true);
+        crumbling = crumblingScratch.ToArray();
+        crumblingScratch.Clear();
+        foreach (var c in crumbling) c.putAwayWhenCrumbled = true;
+    }
+
+    /// <summary>Brings back what crumbled on the piece, before the piece is used again.</summary>
+    internal void Restore()
+    {
+        for (int i = 0; i < crumbling.Length; i++)
+            if (crumbling[i] != null && !crumbling[i].IsDestroyed) crumbling[i].Restore();
     }
 
     /// <summary>True while one of the piece's end areas still has a next piece to ask for.</summary>

@@ -49,6 +49,7 @@ public class Player : Behaviour
         Health = MaxHealth;
         currentDir = 1f;
         isFading = false;
+        fadeEnded = () => isFading = false;
     }
 
     protected override void Update()
@@ -186,34 +187,23 @@ public class Player : Behaviour
         isFacingRight = s.X > 0;
     }
 
+    // Fades run as reusable routine bodies: a white box passed during play allocates nothing.
+    private readonly SpriteFades fades = new();
+    private Action fadeEnded;
+
+    /// <summary>Fades the ball from its alpha toward <paramref name="aValue"/> over <paramref name="aTime"/> s; it stays fading.</summary>
     public IEnumerator IEDie(float aValue, float aTime)
     {
         isFading = true;
-        float a0 = _sprite.color.a;
-        for (float t = 0f; t < 1f; t += Time.deltaTime / aTime)
-        {
-            _sprite.color = new Color(1, 1, 1, a0 + (aValue - a0) * Math.Min(t, 1f));
-            yield return null;
-        }
+        return fades.Next(_sprite, aValue, aTime, -1f, null);
     }
 
-    private static readonly WaitForSeconds invisibleWait = new(0.5f);
-
+    /// <summary>Fades toward <paramref name="aValue"/>, holds 0.5 s, fades back toward full alpha, then ends the fade.</summary>
     public IEnumerator IEFadeTo(float aValue, float aTime)
     {
         isFading = true;
-        float a0 = _sprite.color.a;
-        for (float t = 0f; t < 1f; t += Time.deltaTime / aTime)
-        {
-            _sprite.color = new Color(1, 1, 1, a0 + (aValue - a0) * Math.Min(t, 1f));
-            yield return null;
-        }
-        yield return invisibleWait;
-        for (float t = 0f; t < 1f; t += Time.deltaTime / aTime)
-        {
-            _sprite.color = new Color(1, 1, 1, aValue + (1f - aValue) * Math.Min(t, 1f));
-            yield return null;
-        }
-        isFading = false;
+        return fades.Next(_sprite, aValue, aTime, InvisibleSeconds, fadeEnded);
     }
+
+    private const float InvisibleSeconds = 0.5f;
 }

@@ -1,13 +1,15 @@
-using System.Collections;
 using Hopline.Engine.Physics;
 using Hopline.Engine.Rendering;
 using Hopline.Engine.Scenes;
-using Hopline.Engine.Timing;
 using Color = Hopline.Engine.Rendering.Color;
 
 namespace Hopline.Game;
 
-/// <summary>A crumbling platform: fades over 0.5 s after the ball touches it, then is removed.</summary>
+/// <summary>
+/// A crumbling platform: fades over 0.5 s after the ball touches it, then is removed (every touch starts a fade of its
+/// own; the first to end removes it). On a piece of the endless chain it is put away instead, and comes back whole
+/// with its piece.
+/// </summary>
 public class RedPlatform : Behaviour
 {
     public SpriteRenderer _sprite;
@@ -16,10 +18,22 @@ public class RedPlatform : Behaviour
 
     private const float FadeTime = 0.5f;
 
-    protected override void Awake() => _sprite = GetComponent<SpriteRenderer>();
+    /// <summary>Put away instead of removed at the end of the fade (set by the endless piece it belongs to).</summary>
+    internal bool putAwayWhenCrumbled;
+
+    private readonly SpriteFades fades = new();
+    private Action crumbled;
+    private Color look = Color.white;
+
+    protected override void Awake()
+    {
+        _sprite = GetComponent<SpriteRenderer>();
+        crumbled = Crumbled;
+    }
 
     protected override void Start()
     {
+        if (_sprite != null) look = _sprite.color;
         if (_sprite == null || textures == null) return;
         switch (Constants.randomTextureNum)
         {
@@ -31,20 +45,22 @@ public class RedPlatform : Behaviour
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (BallContact.BallOf(other) == null) return;
-        StartCoroutine(Crumble());
+        if (BallContact.BallOf(other) != null) Crumble();
     }
 
-    private IEnumerator Crumble()
+    /// <summary>Starts a fade: the platform's colour goes toward clear over 0.5 s, and then the platform goes.</summary>
+    internal void Crumble() => StartCoroutine(fades.Next(_sprite, 0f, FadeTime, -1f, crumbled));
+
+    private void Crumbled()
     {
-        float a0 = _sprite.color.a;
-        float t = 0f;
-        while (t < 1f)
-        {
-            _sprite.color = new Color(1, 1, 1, a0 * (1f - t));
-            yield return null;
-            t += Time.deltaTime / FadeTime;
-        }
-        Destroy(gameObject);
+        if (putAwayWhenCrumbled) gameObject.SetActive(false);
+        else Destroy(gameObject);
+    }
+
+    /// <summary>Back as it was before the ball touched it: in the world, at its first colour.</summary>
+    internal void Restore()
+    {
+        if (_sprite != null) _sprite.color = look;
+        if (!gameObject.activeSelf) gameObject.SetActive(true);
     }
 }

@@ -82,14 +82,16 @@ public class DrawTests : UITest
     }
 
     [Theory]
-    [InlineData("Score: ", 0, "Score: 0")]
-    [InlineData("Score: ", 123456789, "Score: 123456789")]
-    [InlineData("", -42, "-42")]
-    [InlineData(null, int.MinValue, "-2147483648")]
-    public void A_number_label_draws_its_characters_and_reads_back_as_its_string(string prefix, int number, string shown)
+    [InlineData("Score: ", 0, "", "Score: 0")]
+    [InlineData("Score: ", 123456789, "", "Score: 123456789")]
+    [InlineData("", -42, "", "-42")]
+    [InlineData(null, int.MinValue, null, "-2147483648")]
+    [InlineData("", 12, "X Score", "12X Score")]
+    [InlineData("A very long prefix for the buffer: ", int.MaxValue, " and a suffix as long as it", "A very long prefix for the buffer: 2147483647 and a suffix as long as it")]
+    public void A_number_label_draws_its_characters_and_reads_back_as_its_string(string prefix, int number, string suffix, string shown)
     {
         var t = Label(NewCanvas(), "old");
-        t.SetNumber(prefix, number);
+        t.SetNumber(prefix, number, suffix);
         var cmd = Assert.Single(DrawUI());
         Assert.Null(cmd.text);
         Assert.Equal(shown, new string(cmd.chars, 0, cmd.charCount));

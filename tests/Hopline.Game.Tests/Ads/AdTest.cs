@@ -23,6 +23,9 @@ public abstract class AdTest : GameTest
         DeviceServices.Current = device;
         DeviceServices.Clock = clock;
         Services.Events = events;
+        // The analytics check answers at once, as in headless runs, so its log lines fall in a fixed place;
+        // the tests of the check on its worker thread switch this off.
+        AnalyticsSettings.AnswerInline = true;
         host.Loop.Input = input;
     }
 

@@ -60,6 +60,7 @@ public class AnalyticsTests : AdTest
     [InlineData(DependencyStatus.UnavailableOther)]
     public async Task The_event_service_is_enabled_only_after_a_successful_dependency_check(DependencyStatus status)
     {
+        AnalyticsSettings.AnswerInline = false;
         AnalyticsSettings.DependencyCheckResult = status;
         var set = AdObjects.CreatePersistent();
         host.RunFrame();
@@ -82,6 +83,7 @@ public class AnalyticsTests : AdTest
         try
         {
             Services.Events = new JsonLinesEventAnalytics(file);
+            AnalyticsSettings.AnswerInline = false;
             AnalyticsSettings.DependencyCheckDelayMs = 300;
             var set = AdObjects.CreatePersistent();
             host.RunFrame();
@@ -99,6 +101,7 @@ public class AnalyticsTests : AdTest
     [Fact]
     public async Task The_dependency_check_completes_off_the_main_thread()
     {
+        AnalyticsSettings.AnswerInline = false;
         int main = Environment.CurrentManagedThreadId;
         var analytics = new JsonLinesEventAnalytics(Path.Combine(Path.GetTempPath(), "unused.jsonl"));
         int checkThread = 0;

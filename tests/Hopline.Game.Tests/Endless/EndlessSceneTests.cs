@@ -112,6 +112,11 @@ public class EndlessSceneTests : GameTest
     public void A_long_run_reuses_pieces_far_behind_and_keeps_the_chain_whole()
     {
         var spawner = Load(withBot: true);
+        game.RunFrame();
+        // Everything the run uses is made as it starts: six copies of each of the seven kinds, and the hoops.
+        int made = spawner.Placed.Count;
+        Assert.Equal(1 + 7 * spawner.reservePerKind, made);
+        Assert.Equal(PlatformSpawner.ReserveHoops, spawner.Hoops.Count);
         game.RunSeconds(180f);
         Assert.Empty(log.Errors);
         Assert.Equal(0, bot.Replays);
@@ -119,8 +124,8 @@ public class EndlessSceneTests : GameTest
         int attached = AttachedPieces();
         float ballX = Ball.transform.position.X;
         Assert.True(attached > 80, "only " + attached + " pieces attached in three minutes");
-        Assert.True(spawner.Placed.Count < attached / 2, spawner.Placed.Count + " pieces made for " + attached + " attached");
-        Assert.True(spawner.Hoops.Count <= 4, spawner.Hoops.Count + " hoops made");
+        Assert.Equal(made, spawner.Placed.Count);
+        Assert.Equal(PlatformSpawner.ReserveHoops, spawner.Hoops.Count);
 
         var chain = spawner.spawanedPlatforms;
         Assert.Equal(PlatformSpawner.FirstBatch + 1, chain.Count);

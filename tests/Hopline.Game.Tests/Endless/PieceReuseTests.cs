@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hopline.Engine.Physics;
+using Hopline.Engine.Rendering;
 using Hopline.Engine.Scenes;
 using static Hopline.Game.Tests.Endless.SpawnerFixture;
 
@@ -71,28 +72,43 @@ public class PieceReuseTests : GameTest
     }
 
     [Fact]
-    public void A_piece_with_a_crumbling_platform_goes_for_good_instead_of_coming_back()
+    public void A_piece_whose_platform_crumbled_is_put_away_and_comes_back_whole()
     {
         var spawner = Begin(Piece(0, 10), Piece(1, 3, crumbling: true));
+        var red = spawner.spawanedPlatforms[1].GetComponentInChildren<RedPlatform>(true);
+        var sprite = red.gameObject.AddComponent<SpriteRenderer>();
+        sprite.color = new Color(1, 1, 1, 0.8f);
+        host.RunFrame();
+        red.Crumble();
+        host.RunFrames(40);
+        Assert.False(red.gameObject.activeSelf, "the crumbled platform is still in the world");
+        Assert.False(red.IsDestroyed);
+
         var passed = Pass(spawner, 3);
         ball.transform.position = new Vector3(passed[^1].transform.position.X + 200, 100, 0);
-
+        int made = spawner.Placed.Count;
         spawner.SpawnTile();
         host.RunFrame();
-        Assert.True(passed[1].isBeingDestroyed && passed[2].isBeingDestroyed);
-        foreach (var p in spawner.platforms) Assert.False(p.IsDestroyed);
-        Assert.DoesNotContain(passed[1].GetComponent<Platforms>(), spawner.platforms);
-        Assert.True(spawner.spawanedPlatforms[^1].activeSelf);
+
+        // No copy was made: the crumbled piece itself went to the front, with its platform back as it was.
+        Assert.Equal(made, spawner.Placed.Count);
+        var front = spawner.spawanedPlatforms[^1];
+        Assert.Contains(front, passed);
+        var back = front.GetComponentInChildren<RedPlatform>(true);
+        Assert.True(back.gameObject.activeInHierarchy);
+        Assert.Equal(0.8f, back.GetComponent<SpriteRenderer>().color.a);
+        Assert.True(back.GetComponent<BoxCollider2D>().isActiveAndEnabled);
     }
 
     [Fact]
     public void A_hoop_far_behind_is_put_away_and_hung_again_ahead()
     {
         var spawner = Begin(Piece(0, 10), Piece(1, 3), Piece(2, 3), Piece(3, 3));
-        for (int i = 0; i < 60 && spawner.Hoops.Count < 2; i++) spawner.SpawnTile();
+        static List<Hoop> Hung(PlatformSpawner s) => s.Hoops.Where(h => h.transform.parent.gameObject.activeSelf).ToList();
+        for (int i = 0; i < 60 && Hung(spawner).Count < 2; i++) spawner.SpawnTile();
         int hoops = spawner.Hoops.Count;
-        Assert.True(hoops >= 2);
-        var first = spawner.Hoops[0];
+        Assert.True(Hung(spawner).Count >= 2);
+        var first = Hung(spawner)[0];
         var ring = first.transform.parent.gameObject;
         first.passedThroughCenter = true;
         first.hoopEffect.SetActive(true);

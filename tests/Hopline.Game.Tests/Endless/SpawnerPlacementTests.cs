@@ -99,12 +99,13 @@ public class SpawnerPlacementTests : GameTest
         var spawner = Start(host, templates);
         Assert.True(spawner.spawanedPlatforms[^1].GetComponent<Platforms>().endPos.position.X < 140);
         spawner.startpos_hoop = 100 + 53;
-        int before = spawner.Hoops.Count;
+        var hung = Hung(spawner);
         int firstNew = spawner.spawanedPlatforms.Count;
-        while (spawner.Hoops.Count == before && spawner.spawanedPlatforms[^1].transform.position.X < 400) spawner.SpawnTile();
+        while (Hung(spawner).Count == hung.Count && spawner.spawanedPlatforms[^1].transform.position.X < 400) spawner.SpawnTile();
 
-        Assert.Equal(before + 1, spawner.Hoops.Count);
-        var hoop = spawner.Hoops[^1].transform.position;
+        var now = Hung(spawner);
+        Assert.Equal(hung.Count + 1, now.Count);
+        var hoop = now.Except(hung).Single().transform.position;
         GameObject expected = null;
         for (int i = firstNew; i < spawner.spawanedPlatforms.Count && expected == null; i++)
         {
@@ -116,6 +117,9 @@ public class SpawnerPlacementTests : GameTest
         Assert.Equal(expected.transform.position.Y + PlatformSpawner.HoopHeight, hoop.Y, 4);
         Assert.InRange(spawner.startpos_hoop - hoop.X, 50, 59);
     }
+
+    /// <summary>The hoops hanging in the world (the rest are put away for later).</summary>
+    private static List<Hoop> Hung(PlatformSpawner spawner) => spawner.Hoops.Where(h => h.transform.parent.gameObject.activeSelf).ToList();
 
     [Fact]
     public void Kind_zero_is_never_drawn_and_every_other_kind_is()
