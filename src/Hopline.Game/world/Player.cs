@@ -39,6 +39,10 @@ public class Player : Behaviour
 
     private const float WallCheckLength = 0.1f;
     private readonly EffectPool landingDust = new();
+    // Fades run as reusable routine bodies: a white box passed during play allocates nothing.
+    private readonly SpriteFades fades = new();
+    private Action fadeEnded;
+    private const float InvisibleSeconds = 0.5f;
 
     protected override void Awake()
     {
@@ -187,10 +191,6 @@ public class Player : Behaviour
         isFacingRight = s.X > 0;
     }
 
-    // Fades run as reusable routine bodies: a white box passed during play allocates nothing.
-    private readonly SpriteFades fades = new();
-    private Action fadeEnded;
-
     /// <summary>Fades the ball from its alpha toward <paramref name="aValue"/> over <paramref name="aTime"/> s; it stays fading.</summary>
     public IEnumerator IEDie(float aValue, float aTime)
     {
@@ -204,6 +204,4 @@ public class Player : Behaviour
         isFading = true;
         return fades.Next(_sprite, aValue, aTime, InvisibleSeconds, fadeEnded);
     }
-
-    private const float InvisibleSeconds = 0.5f;
 }
