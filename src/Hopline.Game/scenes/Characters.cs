@@ -10,15 +10,28 @@ public static class Characters
     public sealed record Character(string Sprite, string Name, int Price);
 
     private static List<Character> list;
+    private static string listPath;
 
-    public static IReadOnlyList<Character> All => list ??= Load();
+    /// <summary>The list, read once per content folder (a launch that points the content elsewhere reads that one's).</summary>
+    public static IReadOnlyList<Character> All
+    {
+        get
+        {
+            string path = Path.Combine(ContentPaths.Sprites, "characters.json");
+            if (list == null || listPath != path)
+            {
+                list = Load(path);
+                listPath = path;
+            }
+            return list;
+        }
+    }
 
     public static int Count => All.Count;
 
-    private static List<Character> Load()
+    private static List<Character> Load(string path)
     {
         var fallback = new List<Character> { new("Ball0", "Sunny", 0) };
-        string path = Path.Combine(ContentPaths.Sprites, "characters.json");
         try
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(path));
@@ -49,6 +62,4 @@ public static class Characters
         for (int i = 0; i < all.Count; i++) sprites[i] = Engine.Rendering.Sprites.Get(all[i].Sprite);
         return sprites;
     }
-
-    internal static void Reload() => list = null;
 }

@@ -1,3 +1,4 @@
+using Hopline.Engine.Hosting;
 using Hopline.Engine.Rendering;
 using Hopline.Engine.Scenes;
 using Hopline.Engine.Storage;
@@ -153,6 +154,29 @@ public class ShopTests : MenuTest
         Hopline.Game.Platform.AdNetworks.Overlay.PressClose();
         host.RunSeconds(2f);
         Assert.Equal(50, Prefs.GetInt("Coin"));
+    }
+
+    [Fact]
+    public void The_character_list_follows_the_content_folder_in_force()
+    {
+        // A run from a content folder without the list offers the first ball only; the real folder's list comes back after.
+        int real = Hopline.Game.Scenes.Characters.Count;
+        Assert.Equal(10, real);
+        string was = ContentPaths.Root, empty = Path.Combine(Path.GetTempPath(), "hopline-nochars-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(empty, "sprites"));
+        try
+        {
+            ContentPaths.Root = empty;
+            Assert.Equal(1, Hopline.Game.Scenes.Characters.Count);
+            Assert.Single(log.Errors, e => e.Contains("characters.json"));
+        }
+        finally
+        {
+            ContentPaths.Root = was;
+            Directory.Delete(empty, true);
+        }
+        Assert.Equal(real, Hopline.Game.Scenes.Characters.Count);
+        Assert.Equal(real, OpenShop().characters.Length);
     }
 
     [Fact]
