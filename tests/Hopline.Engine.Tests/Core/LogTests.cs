@@ -40,9 +40,7 @@ public class LogTests : EngineTest
         {
             Log.OpenFile(Path.Combine(dir, "game.log"));
             Log.Info(1.5f);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 100; i++) { Log.Info(i * 0.37f); Log.Info("True"); }
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(0, Allocations.Steady(() => { for (int i = 0; i < 100; i++) { Log.Info(i * 0.37f); Log.Info("True"); } }));
         }
         finally
         {

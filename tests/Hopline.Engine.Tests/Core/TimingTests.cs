@@ -95,9 +95,7 @@ public class TimingTests : EngineTest
         var w = new GameObject("w").AddComponent<Waiter>();
         IEnumerator body = new OneFrame();
         for (int i = 0; i < 4; i++) { w.StartCoroutine(body); host.RunFrames(2); ((OneFrame)body).Reset(); }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) { w.StartCoroutine(body); host.RunFrames(2); ((OneFrame)body).Reset(); }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(() => { for (int i = 0; i < 100; i++) { w.StartCoroutine(body); host.RunFrames(2); ((OneFrame)body).Reset(); } }));
     }
 
     [Fact]
@@ -105,10 +103,8 @@ public class TimingTests : EngineTest
     {
         var w = new GameObject("w").AddComponent<Waiter>();
         for (int i = 0; i < 4; i++) { w.Invoke("Ping", 0f); host.RunFrame(); }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) { w.Invoke("Ping", 0f); host.RunFrame(); }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(104, w.invoked);
+        Assert.Equal(0, Allocations.Steady(() => { for (int i = 0; i < 100; i++) { w.Invoke("Ping", 0f); host.RunFrame(); } }));
+        Assert.Equal(304, w.invoked);
     }
 
     private sealed class OneFrame : IEnumerator

@@ -335,9 +335,7 @@ public class TweenTests : EngineTest
             for (int f = 0; f < 5; f++) Tweens.Step(1f / 60f);
         }
         for (int i = 0; i < 5; i++) Cycle();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) Cycle();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(() => { for (int i = 0; i < 100; i++) Cycle(); }));
     }
 
     [Fact]

@@ -27,11 +27,7 @@ public class AllocationTests : RenderTest
         // Warm up: every buffer reaches its working size.
         for (int i = 0; i < 120; i++) Step(ball, i);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 120; i < 220; i++) Step(ball, i);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, Allocations.Steady(() => { for (int i = 120; i < 220; i++) Step(ball, i); }));
         Assert.True(RenderStats.worldDrawn > 100);
         Assert.True(RenderStats.worldSkipped > 0);
         Assert.True(fx.particleCount > 0 && trail.positionCount > 10);

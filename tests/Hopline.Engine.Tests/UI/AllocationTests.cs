@@ -59,8 +59,6 @@ public class UIAllocationTests : UITest
         }
         for (int i = 0; i < 60; i++) Frame(i);
         Assert.True(list.Count > 20);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 60; i < 360; i++) Frame(i);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(() => { for (int i = 60; i < 360; i++) Frame(i); }));
     }
 }

@@ -103,9 +103,7 @@ public class DrawTests : UITest
     {
         var t = Label(NewCanvas(), "x");
         t.SetNumber("Score: ", 1);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++) t.SetNumber("Score: ", i);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(() => { for (int i = 0; i < 1000; i++) t.SetNumber("Score: ", i); }));
         t.text = "GAME OVER";
         var cmd = Assert.Single(DrawUI());
         Assert.Equal("GAME OVER", cmd.text);
