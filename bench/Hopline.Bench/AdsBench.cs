@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Hopline.Engine.Diagnostics;
 using Hopline.Engine.Hosting;
 using Hopline.Engine.Rendering;
@@ -21,24 +20,13 @@ public static class AdsBench
         var list = new DrawList();
         var screen = new ScreenInfo(1280, 720);
 
-        Measure("banner + medium rectangle", host, list, screen, 6000);
+        FrameMeasure.Print("banner + medium rectangle", host, list, screen, 6000);
         set.AdsManager.ShowInterstitial();
         host.RunFrames(2);
         Console.WriteLine("overlay showing: " + AdOverlay.IsShowing);
-        Measure("full-screen interstitial", host, list, screen, 150);
+        FrameMeasure.Print("full-screen interstitial", host, list, screen, 150);
 
         EngineRuntime.Reset();
         GameState.ResetForTests();
-    }
-
-    private static void Measure(string what, HeadlessHost host, DrawList list, ScreenInfo screen, int frames)
-    {
-        for (int i = 0; i < 30; i++) { host.RunFrame(); FrameRenderer.Build(list, screen); }
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) { host.RunFrame(); FrameRenderer.Build(list, screen); }
-        watch.Stop();
-        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        Console.WriteLine($"{what}: {watch.Elapsed.TotalMilliseconds * 1000 / frames:F2} us/frame (whole headless frame), {bytes / (double)frames:F1} bytes allocated/frame, {list.Count} draw commands");
     }
 }

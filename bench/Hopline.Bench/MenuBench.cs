@@ -30,9 +30,9 @@ public static class MenuBench
         var list = new DrawList();
         var screen = new ScreenInfo(1280, 720);
         var home = HomeManager.instance;
-        Measure("home menu idle", host, list, screen, 3000);
+        FrameMeasure.Print("home menu idle", host, list, screen, 3000);
         home.ShowLevelPanel();
-        Measure("level grid open", host, list, screen, 3000);
+        FrameMeasure.Print("level grid open", host, list, screen, 3000);
         home.GoHome();
         home.ShowShopPanel();
         host.RunFrame();
@@ -40,20 +40,9 @@ public static class MenuBench
         var shop = home.shoppanel.GetComponentInChildren<CharacterSelectionHandler>();
         shop.Next();
         shop.BuyBtnPressed();
-        Measure("shop with fireworks", host, list, screen, 60);
+        FrameMeasure.Print("shop with fireworks", host, list, screen, 60);
 
         EngineRuntime.Reset();
         GameState.ResetForTests();
-    }
-
-    private static void Measure(string what, HeadlessHost host, DrawList list, ScreenInfo screen, int frames)
-    {
-        for (int i = 0; i < 30; i++) { host.RunFrame(); FrameRenderer.Build(list, screen); }
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) { host.RunFrame(); FrameRenderer.Build(list, screen); }
-        watch.Stop();
-        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        Console.WriteLine($"{what}: {watch.Elapsed.TotalMilliseconds * 1000 / frames:F2} us/frame (whole headless frame), {bytes / (double)frames:F1} bytes allocated/frame, {list.Count} draw commands");
     }
 }
