@@ -69,9 +69,15 @@ public static class Log
     }
 
     /// <summary>Collects every line from now until the capture is disposed.</summary>
-    public static LogCapture Capture()
+    public static LogCapture Capture() => Capture(LogLevel.Info);
+
+    /// <summary>
+    /// Collects the lines at <paramref name="least"/> or above from now until the capture is disposed; a long run
+    /// watched for trouble keeps only warnings and errors, so the capture does not grow with every line of play.
+    /// </summary>
+    public static LogCapture Capture(LogLevel least)
     {
-        lock (gate) { capture = new LogCapture(); return capture; }
+        lock (gate) { capture = new LogCapture(least); return capture; }
     }
 
     internal static void EndCapture(LogCapture c) { lock (gate) if (capture == c) capture = null; }
@@ -83,7 +89,7 @@ public static class Log
     {
         lock (gate)
         {
-            capture?.Add(new LogEntry(level, text ?? new string(message)));
+            if (capture != null && level >= capture.Least) capture.Add(new LogEntry(level, text ?? new string(message)));
             bool toConsole = WriteToConsole, toFile = file != null && !fileFailed;
             if (!toConsole && !toFile) return;
             var l = Line(level, message);
@@ -119,6 +125,11 @@ public static class Log
 public sealed class LogCapture : IDisposable
 {
     private readonly List<LogEntry> entries = new();
+
+    internal LogCapture(LogLevel least) => Least = least;
+
+    /// <summary>The lowest level this capture keeps.</summary>
+    public LogLevel Least { get; }
 
     internal void Add(LogEntry e) { lock (entries) entries.Add(e); }
 

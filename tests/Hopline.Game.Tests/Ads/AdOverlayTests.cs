@@ -167,12 +167,10 @@ public class AdOverlayTests : AdTest
         var list = new DrawList();
         var screen = new ScreenInfo(1280, 720);
         for (int i = 0; i < 10; i++) { host.RunFrame(); FrameRenderer.Build(list, screen); }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++) { host.RunFrame(); FrameRenderer.Build(list, screen); }
-        long after = GC.GetAllocatedBytesForCurrentThread();
+        long steady = Allocations.Steady(() => { for (int i = 0; i < 60; i++) { host.RunFrame(); FrameRenderer.Build(list, screen); } });
         Assert.True(Overlay.Active);
         // The reward itself (its event and handlers) may allocate once; steady frames must not.
-        Assert.InRange(after - before, 0, 4096);
+        Assert.InRange(steady, 0, 4096);
     }
 
     private static List<string> Texts(DrawList list, ScreenInfo screen)

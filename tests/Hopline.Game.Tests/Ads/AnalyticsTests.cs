@@ -89,11 +89,12 @@ public class AnalyticsTests : AdTest
             host.RunFrame();
             Assert.False(set.Firebase.DependencyCheck.IsCompleted);
 
+            // The reset waits for the check, so its lines land in this run's log, before the reset returns; once the
+            // check is complete nothing of it is left to log into the next run.
             GameState.ResetForTests();
             Assert.True(set.Firebase.DependencyCheck.IsCompleted);
-            using var next = Hopline.Engine.Diagnostics.Log.Capture();
-            Thread.Sleep(50);
-            Assert.Empty(next.Entries);
+            Assert.True(log.Contains("Enabling data collection."));
+            Assert.True(log.Contains("Set user properties."));
         }
         finally { File.Delete(file); }
     }
@@ -101,15 +102,25 @@ public class AnalyticsTests : AdTest
     [Fact]
     public async Task The_dependency_check_completes_off_the_main_thread()
     {
+        // The check must not hold the frame loop: the call returns while it still runs, and it finishes on another
+        // thread while this one is blocked (so this thread cannot be the one that finishes it, as it could be when
+        // awaiting). The delay is long against the two statements between the call and the continuation.
         AnalyticsSettings.AnswerInline = false;
+        AnalyticsSettings.DependencyCheckDelayMs = 1000;
         int main = Environment.CurrentManagedThreadId;
         var analytics = new JsonLinesEventAnalytics(Path.Combine(Path.GetTempPath(), "unused.jsonl"));
         int checkThread = 0;
-        await analytics.CheckAndFixDependenciesAsync()
-            .ContinueWith(_ => checkThread = Environment.CurrentManagedThreadId, TaskScheduler.Default)
-            .WaitAsync(TimeSpan.FromSeconds(5));
-        Assert.NotEqual(0, checkThread);
+        using var finished = new ManualResetEventSlim();
+
+        var check = analytics.CheckAndFixDependenciesAsync();
+        bool pendingOnReturn = !check.IsCompleted;
+        _ = check.ContinueWith(_ => { checkThread = Environment.CurrentManagedThreadId; finished.Set(); },
+            CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+
+        Assert.True(finished.Wait(TimeSpan.FromSeconds(10)), "the check never finished");
+        Assert.True(pendingOnReturn, "the check finished before the call returned");
         Assert.NotEqual(main, checkThread);
+        Assert.Equal(DependencyStatus.Available, await check);
     }
 
     [Fact]

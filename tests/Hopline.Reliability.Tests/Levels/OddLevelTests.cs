@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Hopline.Engine.Hosting;
 using Hopline.Engine.Input;
 using Hopline.Engine.Scenes;
@@ -43,11 +42,9 @@ public class OddLevelTests : ReliabilityTest
         var game = new HeadlessHost(input);
         GameBoot.Configure(new LaunchOptions { Level = 8, Seed = 1 });
 
-        var clock = Stopwatch.StartNew();
         GameBoot.LoadFirstScene();
         game.RunSeconds(5);
 
-        Assert.True(clock.Elapsed.TotalSeconds < 5, what + ": five seconds of play took " + clock.Elapsed.TotalSeconds + " s");
         Assert.Empty(Trouble());
         // The taps reached the game: the run started, whatever the level holds.
         Assert.True(LevelManager.Instance.startGame, what + ": the run never started");

@@ -1,7 +1,4 @@
-using Hopline.Engine.Hosting;
-using Hopline.Engine.Input;
-using Hopline.Game;
-using Hopline.Game.Scenes;
+using System.Diagnostics;
 
 namespace Hopline.Reliability.Tests.Soak;
 
@@ -9,23 +6,38 @@ namespace Hopline.Reliability.Tests.Soak;
 public class EndlessSoakTests : ReliabilityTest
 {
     [Fact]
-    public void Sixty_minutes_of_endless_play_stay_within_ten_percent_of_the_tenth_minute()
+    public async Task Sixty_minutes_of_endless_play_stay_within_ten_percent_of_the_tenth_minute()
     {
-        var options = new LaunchOptions { Endless = true, Autoplay = true, Seed = 11 };
-        var player = Autoplay.Wrap(new NullInputSource(), options);
-        var game = new HeadlessHost(player);
-        GameBoot.Configure(options);
-        GameBoot.LoadFirstScene();
-        const int perMinute = 60 * 60;
-        long tenth = 0;
-        for (int minute = 1; minute <= 60; minute++)
+        // The hour is played in a process of its own: measured inside the test runner, the runner's own one-off
+        // allocations (a few hundred kilobytes within its first seconds) would count as the game's.
+        string runner = Path.Combine(AppContext.BaseDirectory, "Hopline.SoakRunner.dll");
+        var psi = new ProcessStartInfo("dotnet", new[] { runner, "60", Path.Combine(temp, "data") })
         {
-            game.RunFrames(perMinute);
-            if (minute == 10) tenth = GC.GetTotalMemory(forceFullCollection: true);
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        psi.Environment["DOTNET_NOLOGO"] = "1";
+        using var p = Process.Start(psi)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        var lines = p.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(p.WaitForExit(120_000), "the soak run did not finish in two minutes");
+        Assert.True(p.ExitCode == 0, "the soak run exited " + p.ExitCode + ": " + await stderr);
+
+        var memory = new Dictionary<int, long>();
+        var trouble = new List<string>();
+        string scene = null;
+        foreach (var line in lines)
+        {
+            var parts = line.Split(' ', 3);
+            if (parts[0] == "minute") memory[int.Parse(parts[1])] = long.Parse(parts[2]);
+            else if (parts[0] == "trouble") trouble.Add(line);
+            else if (parts[0] == "scene") scene = parts[1].TrimEnd();
         }
-        long last = GC.GetTotalMemory(forceFullCollection: true);
+        Assert.Equal(60, memory.Count);
+        long tenth = memory[10], last = memory[60];
         Assert.True(Math.Abs(last - tenth) <= tenth / 10, $"managed memory {tenth} bytes at minute 10, {last} at minute 60");
-        Assert.Empty(Trouble());
-        Assert.Equal(Hopline.Game.SceneNames.Game, Hopline.Engine.Scenes.SceneManager.ActiveSceneName);
+        Assert.Empty(trouble);
+        Assert.Equal(Hopline.Game.SceneNames.Game, scene);
     }
 }

@@ -1,7 +1,7 @@
-namespace Hopline.Engine.Tests;
+namespace Hopline.TestSupport;
 
 /// <summary>What steady work allocates on the test's thread.</summary>
-internal static class Allocations
+public static class Allocations
 {
     /// <summary>
     /// The least of a few rounds of the work: a one-off allocation by the runtime on this thread (seen once on a busy
