@@ -61,6 +61,7 @@ LEVEL2=(300 208)         # one cell (100) and a gap (16) to the right
 PAUSE=(48 36)            # game HUD: top-left (48, -36)
 PAUSE_HOME=(550 460)     # pause card centre (0, -10) + Home (-90, -90)
 WIN_NEXT=(800 584)       # win card centre (0, 15), 590 high: bottom + Next (160, 56)
+WIN_REPLAY=(640 584)     #   and Replay (0, 56)
 OVER_HOME=(500 450)      # game-over card centre (0, -10) + Home (-140, -80)
 MUSIC=(790 260)          # settings card centre (0, -10) + Music toggle (150, 110)
 SOUND=(790 380)          #   and Sound toggle (150, -10)
@@ -115,14 +116,15 @@ p+="$(shot 05-win-panel)"
 check "level 1 won with its schedule: complete event, Level2 = 1, CurrentLevel = 2, 200 coins, best score $(pref HighScoreLevel1)" "$p"
 settle_ad
 
-# Next adds one to the level the clear already moved on to, so it plays level 3.
+# Next plays the level after the one just cleared, which the clear has unlocked and made the current level.
 mark
 click "${WIN_NEXT[@]}"
-p="$(expect_log "Scene Game loaded." 5)$(expect_log "GAEvent >> Start Event >> Level 3" 1)"
-p+="$(expect_pref Level3 1)$(expect_pref CurrentLevel 3)"
+p="$(expect_log "Scene Game loaded." 5)$(expect_log "GAEvent >> Start Event >> Level 2" 1)"
+p+="$(expect_pref Level2 1)$(expect_pref CurrentLevel 2)"
+[ -z "$(pref Level3)" ] || p+="Level3 unlocked without being won; "
 sleep 0.3
 p+="$(shot 06-next-level)"
-check "win panel Next: the following level loads (start event Level 3, Level3 = 1, CurrentLevel = 3)" "$p"
+check "win panel Next: level 2 loads (start event Level 2, CurrentLevel = 2, level 3 still locked)" "$p"
 
 key space
 sleep 0.4
@@ -266,6 +268,29 @@ read -r r1 g1 b1 <<<"$(mean_rgb 17-home-worn "${HOME_BALL[2]}" "${HOME_BALL[3]}"
 [ "$r0" -gt "$b0" ] && [ "$b1" -gt "$r1" ] || p+="the home ball did not change from orange to blue (before $r0,$g0,$b0, after $r1,$g1,$b1); "
 check "shop: the first one bought chosen again with Select (characterSelected = 1) and worn on the home screen" "$p"
 check "session 3 logged no errors" "$(session_errors)"
+quit
+
+# ---- Another win, then Replay: the same level again ---------------------------------------------------------
+data4="$OUT/data-replay"
+dotnet "$GAME" --headless --frames 1 --data-dir "$data4" >"$OUT/replay-prepare.out" 2>&1
+DATA="$data4"
+set_pref PrivacyStatus 1 || fail "replay: the store could not be prepared"
+# Straight into level 2, played by its stored winning schedule.
+launch "$data4" replay --level 2 --autoplay || fail "replay: the window did not open"
+p="$(expect_log "GAEvent >> Complete Event >> Level 2" 75)"
+p+="$(expect_pref Level3 1)$(expect_pref CurrentLevel 3)"
+sleep 2
+settle_ad
+p+="$(shot 18-win-level2)"
+mark
+click "${WIN_REPLAY[@]}"
+p+="$(expect_log "Scene Game loaded." 5)$(expect_log "GAEvent >> Start Event >> Level 2" 1)"
+p+="$(expect_pref CurrentLevel 2)$(expect_pref Level3 1)"
+since_mark | grep -q "Start Event >> Level 3" && p+="Replay started level 3; "
+sleep 0.3
+p+="$(shot 19-replay)"
+check "win panel Replay after level 2: level 2 again (start event Level 2, CurrentLevel = 2), level 3 stays unlocked" "$p"
+check "session 4 logged no errors" "$(session_errors)"
 quit
 
 echo "e2e run took $((SECONDS - start_time)) s"

@@ -36,6 +36,9 @@ public class LevelManager : Behaviour
     public GameObject flashPanel;
     public GameManager gameManager;
 
+    // The numbered level this run plays: the win panel's Replay and Next count from it, not from the stored
+    // current level, which the clear has already moved on to the following level.
+    private int runLevel = 1;
     private int shownHoopCounter = int.MinValue;
     private int shownScore = int.MinValue;
     private Hoop.textDisplay onHoop;
@@ -73,7 +76,8 @@ public class LevelManager : Behaviour
         gameManager = GameManager.instance;
         lvTxt?.gameObject.SetActive(!gameManager.isInfiniteMode);
         Log.Info(((LevelLoader._instance != null) ? LevelLoader._instance.currentLevel : 0).ToString());
-        if (lvTxt != null) lvTxt.text = "LEVEL " + Prefs.GetInt(PrefKeys.CurrentLevel, 1);
+        runLevel = Prefs.GetInt(PrefKeys.CurrentLevel, 1);
+        if (lvTxt != null) lvTxt.text = "LEVEL " + runLevel;
         score = 0;
         Player.isMoving = false;
         Hoop.counter = 0;
@@ -149,20 +153,24 @@ public class LevelManager : Behaviour
         SceneManager.LoadScene(SceneNames.Home);
     }
 
+    /// <summary>Plays this run's level again (or a new endless run). After a clear it stores the level back as the
+    /// current one; the unlock the clear gave stays.</summary>
     public void PlayGame()
     {
         Time.timeScale = 1f;
         HideBigBanner();
         AudioManager.Instance.PlayBtnSound();
+        if (!IsEndless) Prefs.SetInt(PrefKeys.CurrentLevel, runLevel);
         SceneManager.LoadScene(SceneNames.Game);
         score = 0;
         Player.isMoving = false;
     }
 
+    /// <summary>Plays the level after this run's one; after the last level it goes home.</summary>
     public void NextLevel()
     {
         HideBigBanner();
-        int n = Prefs.GetInt(PrefKeys.CurrentLevel, 1) + 1;
+        int n = runLevel + 1;
         if (n > PrefKeys.LastLevel)
         {
             GoHome();
@@ -172,6 +180,11 @@ public class LevelManager : Behaviour
         Prefs.SetInt(PrefKeys.CurrentLevel, n);
         SceneManager.LoadScene(SceneNames.Game);
     }
+
+    private bool IsEndless => (gameManager ?? GameManager.instance)?.isInfiniteMode ?? false;
+
+    /// <summary>The numbered level this run plays (the stored current level when the run began).</summary>
+    public int RunLevel => runLevel;
 
     public void ShowBigBanner() => BigBanner.instance?.bannerBigBannerShow();
 

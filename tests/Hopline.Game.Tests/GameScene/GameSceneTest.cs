@@ -18,6 +18,9 @@ public abstract class GameSceneTest : GameTest
     private readonly List<LevelObject> objects = new();
     private int nextId = 1;
 
+    /// <summary>The objects of the level built so far.</summary>
+    protected IReadOnlyList<LevelObject> LevelObjects => objects;
+
     protected GameSceneTest()
     {
         game = new HeadlessHost(input);
