@@ -81,8 +81,22 @@ public static class TiledLevelReader
             if (!map.TryGetProperty("layers", out var layers) || layers.ValueKind != JsonValueKind.Array)
                 throw new LevelFormatException(file, 0, "the map has no 'layers' list");
             ReadLayers(layers, data, file, mapHeightPx, bottom, 0, null);
+            CheckSomethingToFinish(data, file);
             return data;
         }
+    }
+
+    /// <summary>
+    /// A level without a flag could never end, and the run would wait on it for good: a map needs a flag to finish, or a
+    /// spawner (the endless level, which has no end by design).
+    /// </summary>
+    private static void CheckSomethingToFinish(LevelData data, string file)
+    {
+        foreach (var o in data.Objects)
+            if (o.Kind is LevelObjectKind.Flag or LevelObjectKind.Spawner) return;
+        throw new LevelFormatException(file, 0, data.Objects.Count == 0
+            ? "the map has nothing in it; a level needs at least a flag to finish"
+            : "the map has no flag to finish (nor a spawner, which only the endless level has), so its level could never end");
     }
 
     private static double MapHeightPixels(JsonElement map, string file)

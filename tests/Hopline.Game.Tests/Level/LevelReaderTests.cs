@@ -2,18 +2,20 @@ namespace Hopline.Game.Tests.Level;
 
 public class LevelReaderTests
 {
+    // Every map ends with a layer holding its flag: a map without one is refused (see below).
     private static string Map(string objects, string mapProps = "") => $$"""
         { "height": 10, "tileheight": 64, "width": 100, "tilewidth": 64, "orientation": "orthogonal"{{mapProps}},
-          "layers": [ { "type": "objectgroup", "name": "objects", "objects": [ {{objects}} ] } ] }
+          "layers": [ { "type": "objectgroup", "name": "objects", "objects": [ {{objects}} ] }, {{FlagLayer}} ] }
         """;
+
+    private const string FlagLayer = """{ "type": "objectgroup", "name": "finish", "objects": [ { "id": 99, "type": "flag", "x": 6000, "y": 448, "width": 64, "height": 128 } ] }""";
 
     [Fact]
     public void Positions_turn_tiled_pixels_into_world_units_with_y_up()
     {
         // Map is 640 px tall, so its bottom edge (y = 640) is world y -4; a 128x64 platform with its top-left at (64, 512).
         var data = TiledLevelReader.Read(Map("""{ "id": 3, "type": "platform", "x": 64, "y": 512, "width": 128, "height": 64 }"""), "L.tmj");
-        var p = Assert.Single(data.Objects);
-        Assert.Equal(LevelObjectKind.Platform, p.Kind);
+        var p = Assert.Single(data.Objects, o => o.Kind == LevelObjectKind.Platform);
         Assert.Equal(2f, p.Center.X, 4);
         Assert.Equal(-2.5f, p.Center.Y, 4);
         Assert.Equal(new System.Numerics.Vector2(2, 1), p.Size);
@@ -77,6 +79,26 @@ public class LevelReaderTests
         Assert.Equal(7, ex.ObjectId);
         Assert.Contains(problem, ex.Message);
         Assert.StartsWith("Level9.tmj, object 7: ", ex.Message);
+    }
+
+    [Theory]
+    [InlineData("no layers", """{ "height": 10, "tileheight": 64, "layers": [] }""", "the map has nothing in it")]
+    [InlineData("only empty layers", """{ "height": 10, "tileheight": 64, "layers": [ { "type": "objectgroup", "objects": [] }, { "type": "group", "layers": [] } ] }""", "the map has nothing in it")]
+    [InlineData("platforms and a start, no flag", """{ "height": 10, "tileheight": 64, "layers": [ { "type": "objectgroup", "objects": [ { "id": 1, "type": "platform", "x": 0, "y": 512, "width": 640, "height": 64 }, { "id": 2, "type": "start", "x": 64, "y": 480, "point": true } ] } ] }""", "the map has no flag to finish")]
+    [InlineData("its flag in a hidden layer", """{ "height": 10, "tileheight": 64, "layers": [ { "type": "objectgroup", "objects": [ { "id": 1, "type": "platform", "x": 0, "y": 512, "width": 640, "height": 64 } ] }, { "type": "objectgroup", "visible": false, "objects": [ { "id": 2, "type": "flag", "x": 600, "y": 384, "width": 64, "height": 128 } ] } ] }""", "the map has no flag to finish")]
+    public void A_map_with_nothing_to_finish_is_refused_naming_the_file(string what, string json, string problem)
+    {
+        var ex = Assert.Throws<LevelFormatException>(() => TiledLevelReader.Read(json, "Level9.tmj"));
+        Assert.True(ex.Message.StartsWith("Level9.tmj: ") && ex.Message.Contains(problem), what + ": " + ex.Message);
+    }
+
+    [Fact]
+    public void A_flag_in_a_group_or_a_spawner_is_something_to_finish()
+    {
+        var grouped = TiledLevelReader.Read("""{ "height": 10, "tileheight": 64, "layers": [ { "type": "group", "layers": [ { "type": "objectgroup", "objects": [ { "id": 2, "type": "flag", "x": 600, "y": 384, "width": 64, "height": 128 } ] } ] } ] }""", "Level9.tmj");
+        Assert.Single(grouped.Objects);
+        var endless = TiledLevelReader.Read("""{ "height": 10, "tileheight": 64, "layers": [ { "type": "objectgroup", "objects": [ { "id": 5, "type": "spawner", "x": 0, "y": 0, "point": true } ] } ] }""", "Infinite Levels.tmj");
+        Assert.Single(endless.Objects);
     }
 
     [Fact]
