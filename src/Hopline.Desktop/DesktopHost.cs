@@ -19,20 +19,19 @@ public static class DesktopHost
     public const int ExitNoDisplay = 2;
     public const int ExitBadArguments = 3;
     public const int ExitWindowFailed = 4;
+    /// <summary>The run went, but a file it was asked for (the screenshot) could not be written.</summary>
+    public const int ExitOutputFailed = 5;
 
     public static int Run(HostOptions o)
     {
+        string problem = HostOptionsCheck.Problem(o);
+        if (problem != null)
+        {
+            Console.Error.WriteLine("hopline: " + problem);
+            return ExitBadArguments;
+        }
         int width = 1280, height = 720;
-        if (o.Size != null && !HostOptions.TryParseSize(o.Size, out width, out height))
-        {
-            Console.Error.WriteLine("hopline: --size must look like 1280x720 (got '" + o.Size + "').");
-            return ExitBadArguments;
-        }
-        if (o.Level < 0 || o.Level > 100000)
-        {
-            Console.Error.WriteLine("hopline: --level must be a level number.");
-            return ExitBadArguments;
-        }
+        if (o.Size != null) HostOptions.TryParseSize(o.Size, out width, out height);
         ScriptedInputSource script = null;
         if (o.InputScript != null)
         {
@@ -44,11 +43,6 @@ public static class DesktopHost
             }
             // Script times count from the game scene's start, however long the player spends in the menus first.
             script.WaitForMark = true;
-        }
-        if (o.Frames < 0)
-        {
-            Console.Error.WriteLine("hopline: --frames must be 0 or more.");
-            return ExitBadArguments;
         }
         if (o.VerifyLevels) return VerifyLevels(o);
         if (!o.Headless && !HasDisplay())
@@ -65,7 +59,7 @@ public static class DesktopHost
         if (o.Seed.HasValue) Rng.Seed(o.Seed.Value);
         try
         {
-            GameBoot.Configure(new LaunchOptions { Seed = o.Seed, Level = o.Level, Endless = o.Endless, InputScript = o.InputScript, Autoplay = o.Autoplay });
+            GameBoot.Configure(new LaunchOptions { Seed = o.Seed, Level = o.Level ?? 0, Endless = o.Endless, InputScript = o.InputScript, Autoplay = o.Autoplay });
             return o.Headless ? RunHeadless(o, script, width, height, store) : RunWindow(o, width, height, script, store);
         }
         finally
@@ -81,7 +75,7 @@ public static class DesktopHost
         if (o.DataDir != null) DataPaths.Root = o.DataDir;
         string plot = o.Plot ?? (o.Search ? Path.Combine(ContentPaths.Root, "..", "docs", "levels-report.png") : Path.Combine(DataPaths.Root, "levels-report.png"));
         var options = new Hopline.Game.Verification.VerifyOptions { Search = o.Search, PlotPath = plot };
-        if (o.Level > 0) options.From = options.To = o.Level;
+        if (o.Level is int n) options.From = options.To = n;
         return new Hopline.Game.Verification.LevelVerifier(options).Run();
     }
 
@@ -106,7 +100,6 @@ public static class DesktopHost
     private static int RunHeadless(HostOptions o, ScriptedInputSource script, int width, int height, Task<IPreferenceStore> store)
     {
         UseStore(store);
-        if (o.Screenshot != null) Log.Warning("--screenshot needs a window; ignored with --headless.");
         if (script != null) { script.Width = width; script.Height = height; }
         // A headless run must give the same log every time: no worker thread may race the frame loop to the log.
         Hopline.Game.Platform.AnalyticsSettings.AnswerInline = true;
@@ -154,13 +147,14 @@ public static class DesktopHost
         bool lastFrame = false;
         bool minimized = false;
         bool handCursor = false;
+        bool screenshotSaved = false;
         loop.Render = () =>
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(RlColor.Black);
             FrameRenderer.Build(drawList, new ScreenInfo(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
             executor.Execute(drawList);
-            if (lastFrame && o.Screenshot != null) SaveScreenshot(o.Screenshot);
+            if (lastFrame && o.Screenshot != null) screenshotSaved = SaveScreenshot(o.Screenshot);
             Raylib.EndDrawing();
         };
 
@@ -220,7 +214,8 @@ public static class DesktopHost
             AudioSystem.Backend = null;
             Raylib.CloseWindow();
         }
-        return ExitOk;
+        // A screenshot that was asked for and not written is a failed run for whoever asked (a script, a test).
+        return o.Screenshot != null && !screenshotSaved ? ExitOutputFailed : ExitOk;
     }
 
     private static void LogSceneLoaded(string name) => Log.Info("Scene " + name + " loaded.");
@@ -232,7 +227,7 @@ public static class DesktopHost
         Log.Info("First frame presented after " + ms.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " ms.");
     }
 
-    private static void SaveScreenshot(string path)
+    private static bool SaveScreenshot(string path)
     {
         try
         {
@@ -243,10 +238,12 @@ public static class DesktopHost
             Raylib.UnloadImage(image);
             if (ok) Log.Info("Screenshot saved to " + full);
             else Log.Error("Screenshot could not be saved to " + full);
+            return ok;
         }
         catch (Exception ex)
         {
             Log.Error("Screenshot could not be saved: " + ex.Message);
+            return false;
         }
     }
 }

@@ -10,7 +10,8 @@ public sealed class HostOptions
     public string Screenshot;
     public bool Headless;
     public int? Seed;
-    public int Level;
+    /// <summary>The level to start in (or to verify); null when not given.</summary>
+    public int? Level;
     public bool Endless;
     public string InputScript;
     public bool Autoplay;

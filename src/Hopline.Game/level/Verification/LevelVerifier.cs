@@ -64,12 +64,12 @@ public sealed class LevelVerifier
 
         int failed = 0;
         foreach (var r in results) if (!r.Passed) failed++;
-        if (options.PlotPath != null) WritePlot(results);
+        bool plotted = options.PlotPath == null || WritePlot(results);
         double seconds = clock.Elapsed.TotalSeconds;
         long frames = GameReplay.TotalFrames - framesBefore;
         Out.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} of {1} levels passed; {2:0.0} s, {3:N0} game frames replayed ({4:0.0} µs a frame).",
             results.Count - failed, results.Count, seconds, frames, frames > 0 ? seconds * 1e6 / frames : 0));
-        return failed == 0 ? 0 : 1;
+        return failed == 0 && plotted ? 0 : 1;
     }
 
     private static string Row(LevelRecord r)
@@ -78,7 +78,7 @@ public sealed class LevelVerifier
         return string.Format(CultureInfo.InvariantCulture, "{0,5}  {1,4}  {2,7:0.00}  {3,-22}  {4}", r.Level, r.Taps, r.Seconds, window, r.Passed ? "ok" : "FAIL: " + r.Problem);
     }
 
-    private void WritePlot(List<LevelRecord> results)
+    private bool WritePlot(List<LevelRecord> results)
     {
         try
         {
@@ -86,10 +86,12 @@ public sealed class LevelVerifier
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
             File.WriteAllBytes(full, DifficultyPlot.Draw(results, options.From, options.To));
             Out.WriteLine("Chart written to " + full);
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Out.WriteLine("verify-levels: the chart could not be written (" + ex.Message + ")");
+            return false;
         }
     }
 

@@ -1,0 +1,86 @@
+using System.CommandLine;
+
+namespace Hopline.Desktop;
+
+/// <summary>
+/// The game's command line: the options, then <see cref="HostOptionsCheck"/> on what was given, then the run. A command
+/// line that cannot be used ends with one clear line on stderr and <see cref="DesktopHost.ExitBadArguments"/>.
+/// </summary>
+public static class GameCommandLine
+{
+    /// <summary>Exit code when something nobody foresaw stops the program (said in one line, not a stack trace).</summary>
+    public const int ExitUnexpected = 70;
+
+    /// <summary>Parses <paramref name="args"/> as the program does and runs the game (or <paramref name="run"/>, for tests).</summary>
+    public static int Run(string[] args, Func<HostOptions, int> run = null, TextWriter output = null, TextWriter error = null)
+    {
+        run ??= DesktopHost.Run;
+        output ??= Console.Out;
+        error ??= Console.Error;
+
+        var dataDir = new Option<string>("--data-dir") { Description = "Folder for saves, the log and analytics files (default: $XDG_DATA_HOME/hopline)." };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen." };
+        var size = new Option<string>("--size") { Description = "Window size as WIDTHxHEIGHT (default 1280x720)." };
+        var frames = new Option<int>("--frames") { Description = "Quit after this many frames (0 = run until closed)." };
+        var screenshot = new Option<string>("--screenshot") { Description = "Save the last frame as a PNG at this path (needs a window)." };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window at a fixed 1/60 s per frame (deterministic)." };
+        var seed = new Option<int?>("--seed") { Description = "Seed the shared random generator (repeatable runs)." };
+        var level = new Option<int?>("--level") { Description = "Start in the game scene on level N, 1 to 100 (stored as the current level, as a level pick would)." };
+        var endless = new Option<bool>("--endless") { Description = "Start in the game scene in the endless mode." };
+        var inputScript = new Option<string>("--input-script") { Description = "Feed taps from a file: lines 'SECONDS tap [X Y]' or 'SECONDS space', game seconds from the game scene's start." };
+        var verifyLevels = new Option<bool>("--verify-levels") { Description = "Replay every level's stored winning schedule headless, check the fairness bounds, print a table and draw the difficulty chart (with --level N: that level only)." };
+        var search = new Option<bool>("--search") { Description = "With --verify-levels: search every level's schedule afresh and rewrite the fixtures and content/levels/verification.json." };
+        var plot = new Option<string>("--plot") { Description = "With --verify-levels: the chart's path (default: levels-report.png in the data folder; docs/levels-report.png with --search)." };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Let a bot play: with --endless a look-ahead player that replays after each death; with --level N the level's stored winning schedule (content/levels/LevelN.script)." };
+
+        var root = new RootCommand("Hopline: a one-touch ball platformer. Tap, click or press space to jump.")
+        {
+            dataDir, fullscreen, size, frames, screenshot, headless, seed, level, endless, inputScript, autoplay, verifyLevels, search, plot,
+        };
+
+        root.SetAction(parse =>
+        {
+            var options = new HostOptions
+            {
+                DataDir = parse.GetValue(dataDir),
+                Fullscreen = parse.GetValue(fullscreen),
+                Size = parse.GetValue(size),
+                Frames = parse.GetValue(frames),
+                Screenshot = parse.GetValue(screenshot),
+                Headless = parse.GetValue(headless),
+                Seed = parse.GetValue(seed),
+                Level = parse.GetValue(level),
+                Endless = parse.GetValue(endless),
+                InputScript = parse.GetValue(inputScript),
+                Autoplay = parse.GetValue(autoplay),
+                VerifyLevels = parse.GetValue(verifyLevels),
+                Search = parse.GetValue(search),
+                Plot = parse.GetValue(plot),
+            };
+            string problem = HostOptionsCheck.Problem(options);
+            if (problem != null)
+            {
+                error.WriteLine("hopline: " + problem);
+                return DesktopHost.ExitBadArguments;
+            }
+            return run(options);
+        });
+
+        try
+        {
+            var parsed = root.Parse(args);
+            if (parsed.Errors.Count > 0)
+            {
+                foreach (var e in parsed.Errors) error.WriteLine("hopline: " + e.Message);
+                error.WriteLine("hopline --help lists the options.");
+                return DesktopHost.ExitBadArguments;
+            }
+            return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
+        }
+        catch (Exception ex)
+        {
+            error.WriteLine("hopline: stopped by an unexpected error (" + ex.GetType().Name + ": " + ex.Message + ").");
+            return ExitUnexpected;
+        }
+    }
+}

@@ -1,0 +1,63 @@
+using Hopline.Game;
+
+namespace Hopline.Desktop;
+
+/// <summary>
+/// The checks a command line passes before anything runs: each option on its own, then the options that make no sense
+/// together. One rule a line; a new option adds its own here.
+/// </summary>
+public static class HostOptionsCheck
+{
+    /// <summary>The first problem with the options, as a sentence for the player; null when they can be used.</summary>
+    public static string Problem(HostOptions o)
+    {
+        if (o.DataDir != null && string.IsNullOrWhiteSpace(o.DataDir)) return "--data-dir needs a folder name (it was given an empty one).";
+        if (o.DataDir != null && File.Exists(o.DataDir)) return "--data-dir " + o.DataDir + " is a file, not a folder.";
+        if (o.Size != null && !HostOptions.TryParseSize(o.Size, out _, out _)) return "--size must look like 1280x720 (got '" + o.Size + "').";
+        if (o.Frames < 0) return "--frames must be 0 or more.";
+        if (o.Level is int n && (n < 1 || n > PrefKeys.LastLevel)) return "--level must be a level from 1 to " + PrefKeys.LastLevel + " (got " + n + ").";
+        if (o.InputScript != null) { string p = InputFileProblem("--input-script", o.InputScript); if (p != null) return p; }
+        if (o.Screenshot != null) { string p = OutputFileProblem("--screenshot", o.Screenshot); if (p != null) return p; }
+        if (o.Plot != null) { string p = OutputFileProblem("--plot", o.Plot); if (p != null) return p; }
+
+        if (o.Endless && o.Level != null) return "--endless and --level cannot be used together: start either a level or the endless mode.";
+        if (o.Headless && o.Screenshot != null) return "--screenshot needs a window; it cannot be used with --headless.";
+        if (o.Search && !o.VerifyLevels) return "--search only goes with --verify-levels.";
+        if (o.Plot != null && !o.VerifyLevels) return "--plot only goes with --verify-levels.";
+        if (o.VerifyLevels && o.Endless) return "--verify-levels checks the numbered levels; it cannot be used with --endless.";
+        return null;
+    }
+
+    private static string InputFileProblem(string option, string path)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return option + " needs a file name (it was given an empty one).";
+        if (Directory.Exists(path)) return option + " " + path + " is a folder, not a file.";
+        if (!File.Exists(path)) return option + " " + path + " does not exist.";
+        return null;
+    }
+
+    /// <summary>
+    /// Whether a file can be written at <paramref name="path"/>, tried for real (its folder made, the file opened) so that a
+    /// run does not find out only at its end; a file the probe made is removed again.
+    /// </summary>
+    private static string OutputFileProblem(string option, string path)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return option + " needs a file name (it was given an empty one).";
+        string full;
+        try { full = Path.GetFullPath(path); }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException) { return option + " " + path + " is not a usable path."; }
+        if (Directory.Exists(full)) return option + " " + path + " is a folder; give the name of the file to write.";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            bool existed = File.Exists(full);
+            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite)) { }
+            if (!existed) File.Delete(full);
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return option + " " + path + " cannot be written (" + ex.Message + ").";
+        }
+    }
+}
