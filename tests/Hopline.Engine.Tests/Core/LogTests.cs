@@ -48,4 +48,26 @@ public class LogTests : EngineTest
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
     }
+
+    [Fact]
+    public void A_capture_for_trouble_keeps_warnings_and_errors_only_and_the_file_still_gets_everything()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "hopline-log-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var trouble = Log.Capture(LogLevel.Warning);
+            Log.OpenFile(Path.Combine(dir, "game.log"));
+            Log.Info("steady");
+            Log.Warning("odd");
+            Log.Error("bad");
+            Log.CloseFile();
+            Assert.Equal(new[] { "WARN odd", "ERROR bad" }, trouble.Entries.Select(e => e.ToString()));
+            Assert.Equal(3, File.ReadAllLines(Path.Combine(dir, "game.log")).Length);
+        }
+        finally
+        {
+            Log.CloseFile();
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Hopline.Engine.Storage;
 
 namespace Hopline.Engine.Tests.Core;
@@ -40,23 +39,12 @@ public class PreferenceStoreTests : EngineTest
     public void Every_write_printed_by_a_killed_writer_is_in_the_store()
     {
         Directory.CreateDirectory(dir);
-        string writer = Path.Combine(AppContext.BaseDirectory, "Hopline.StoreWriter.dll");
-        var psi = new ProcessStartInfo("dotnet", new[] { writer, File1 }) { RedirectStandardOutput = true, UseShellExecute = false };
-        using var p = Process.Start(psi)!;
-        var printed = new List<string>();
-        while (printed.Count < 300)
-        {
-            var line = p.StandardOutput.ReadLine();
-            if (line == null) break;
-            printed.Add(line);
-        }
-        p.Kill();
-        p.WaitForExit();
-        Assert.Equal(300, printed.Count);
+        var printed = KilledStoreWriter.Run(File1, "k", afterLines: 300);
+        Assert.True(printed.Count >= 300, printed.Count + " writes printed");
         using var s = SqlitePreferenceStore.Open(File1);
-        foreach (var key in printed)
+        foreach (int i in printed)
         {
-            int i = int.Parse(key.Substring(1));
+            string key = "k" + i;
             if (i % 2 == 0) { Assert.True(s.TryGetInt(key, out var v), key); Assert.Equal(i, v); }
             else { Assert.True(s.TryGetFloat(key, out var v), key); Assert.Equal(i + 0.5f, v); }
         }

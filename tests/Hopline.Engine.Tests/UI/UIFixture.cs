@@ -6,36 +6,10 @@ using Hopline.Engine.UI;
 
 namespace Hopline.Engine.Tests.UI;
 
-/// <summary>A pointer the test moves by hand, in window pixels from the top-left like the layout rectangles.</summary>
-internal sealed class PointerInput : IInputSource
-{
-    public int Width = 1280, Height = 720;
-    public Vector2 Position = new(-1, -1);
-    public bool Down, Up, Held;
-    public float Wheel;
-
-    public InputFrame Sample()
-    {
-        var f = new InputFrame
-        {
-            screenWidth = Width,
-            screenHeight = Height,
-            pointerPosition = Position.X < 0 ? new Vector2(-1, -1) : new Vector2(Position.X, Height - Position.Y),
-            pointerDown = Down,
-            pointerUp = Up,
-            pointerHeld = Held,
-            wheel = Wheel,
-        };
-        Down = Up = false;
-        Wheel = 0;
-        return f;
-    }
-}
-
 /// <summary>Builds small UIs and drives the pointer through the real frame loop.</summary>
 public abstract class UITest : EngineTest
 {
-    internal readonly PointerInput pointer = new();
+    internal readonly TestPointer pointer = new();
     protected readonly DrawList draw = new();
 
     protected UITest() => host.Loop.Input = pointer;

@@ -11,7 +11,7 @@ public abstract class AdTest : GameTest
     protected readonly FakeDevice device = new();
     protected readonly FakeClock clock = new();
     protected readonly MemoryEventAnalytics events = new();
-    protected readonly TapInput input = new();
+    protected readonly TestPointer input = new();
 
     protected AdTest()
     {

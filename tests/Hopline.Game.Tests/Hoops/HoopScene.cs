@@ -14,7 +14,7 @@ namespace Hopline.Game.Tests.Hoops;
 public abstract class HoopScene : GameTest
 {
     protected readonly NoVibration vibration = new();
-    protected readonly RecordingAudio audio = new();
+    protected readonly RecordingAudioBackend audio = new();
     protected readonly List<Hoop> hoops = new();
     protected int shown, hidden;
     private readonly Hoop.textDisplay onShown;
@@ -101,24 +101,4 @@ public abstract class HoopScene : GameTest
         Assert.True(count <= 1, "more than one smoke level shows");
         return shownLevel;
     }
-}
-
-/// <summary>An audio backend that only remembers which clips were played as one-shots.</summary>
-public sealed class RecordingAudio : IAudioBackend
-{
-    public readonly List<string> oneShots = new();
-    public bool Available => true;
-    public void LoadClip(AudioClip clip) { }
-    public int PlayVoice(AudioClip clip, float volume, bool loop, float startSeconds) => 1;
-    public int PlayOneShot(AudioClip clip, float volume) { oneShots.Add(clip?.name); return 1; }
-    public void StopVoice(int voice) { }
-    public void PauseVoice(int voice) { }
-    public void ResumeVoice(int voice) { }
-    public void SetVoiceVolume(int voice, float volume) { }
-    public void SetVoiceLoop(int voice, bool loop) { }
-    public bool IsVoiceFinished(int voice) => true;
-    public void StopAll() { }
-    public void Update() { }
-    public void Dispose() { }
-    public int Count(string clip) { int n = 0; foreach (var c in oneShots) if (c == clip) n++; return n; }
 }

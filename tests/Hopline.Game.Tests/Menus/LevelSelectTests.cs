@@ -126,7 +126,7 @@ public class LevelSelectTests : MenuTest
         Assert.False(view.Contains(Center(Button(100))), "level 100 starts out of view");
 
         var middle = new Vector2(view.x + view.width / 2, view.y + view.height / 2);
-        for (int i = 0; i < 12; i++) mouse.Wheel(middle, -1);
+        for (int i = 0; i < 12; i++) mouse.Scroll(middle, -1);
         host.RunFrames(12 + 60);
         Assert.True(view.Contains(Center(Button(100))), "the wheel brings level 100 into view");
 
@@ -138,7 +138,7 @@ public class LevelSelectTests : MenuTest
         Assert.True(view.Contains(Center(Button(1))), "dragging brings level 1 back");
         Assert.Equal(1, Prefs.GetInt("CurrentLevel", 1));
 
-        for (int i = 0; i < 12; i++) mouse.Wheel(middle, -1);
+        for (int i = 0; i < 12; i++) mouse.Scroll(middle, -1);
         host.RunFrames(12 + 60);
         Click(Button(100));
         Assert.Equal(100, Prefs.GetInt("CurrentLevel"));

@@ -13,7 +13,7 @@ namespace Hopline.Game.Tests.Menus;
 /// </summary>
 public abstract class MenuTest : GameTest
 {
-    protected readonly MenuPointer mouse = new();
+    protected readonly TestPointer mouse = new();
     protected readonly FakeDevice device = new();
     protected readonly MemoryEventAnalytics events = new();
     protected readonly List<Uri> opened = new();

@@ -18,7 +18,6 @@ public class StoreKillTests : ReliabilityTest
     [Fact]
     public void A_hundred_kills_at_random_moments_lose_no_printed_write()
     {
-        string writer = Path.Combine(AppContext.BaseDirectory, "Hopline.StoreWriter.dll");
         const int lanes = 4, roundsPerLane = 25;
         int beforeFirstWrite = 0, midStream = 0;
         var clock = Stopwatch.StartNew();
@@ -37,7 +36,7 @@ public class StoreKillTests : ReliabilityTest
                 bool byLines = r % 2 == 0;
                 int lines = rng.Next(1, 250);
                 int delayMs = rng.Next(0, 350);
-                var printed = KillWriterDuringWrites(writer, file, prefix, byLines ? lines : -1, byLines ? -1 : delayMs);
+                var printed = KilledStoreWriter.Run(file, prefix, byLines ? lines : -1, byLines ? -1 : delayMs);
                 rounds.Add(new Round(prefix, printed));
                 if (printed.Count == 0) Interlocked.Increment(ref beforeFirstWrite); else Interlocked.Increment(ref midStream);
 
@@ -77,45 +76,5 @@ public class StoreKillTests : ReliabilityTest
         Assert.True(store.TryGetInt(round.Prefix + "n", out var n), round.Prefix + "n is missing");
         // The counter is written before the line is printed, so it can be one ahead of the last line, never behind.
         Assert.InRange(n, last, last + 1);
-    }
-
-    /// <summary>Runs the writer and kills it after <paramref name="afterLines"/> printed lines or <paramref name="afterMs"/> ms; returns every printed key number.</summary>
-    private static List<int> KillWriterDuringWrites(string writer, string file, string prefix, int afterLines, int afterMs)
-    {
-        var psi = new ProcessStartInfo("dotnet", new[] { writer, file, int.MaxValue.ToString(), prefix })
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        using var p = Process.Start(psi)!;
-        p.ErrorDataReceived += (_, _) => { };
-        p.BeginErrorReadLine();
-        var printed = new List<int>();
-        if (afterLines > 0)
-        {
-            while (printed.Count < afterLines)
-            {
-                var line = p.StandardOutput.ReadLine();
-                if (line == null) break;
-                printed.Add(Parse(line, prefix));
-            }
-        }
-        else
-        {
-            Thread.Sleep(afterMs);
-        }
-        p.Kill();
-        p.WaitForExit();
-        // Lines still in the pipe were printed before the kill too: each of them is a write that returned.
-        for (string line; (line = p.StandardOutput.ReadLine()) != null;)
-            if (line.EndsWith(';')) printed.Add(Parse(line, prefix));
-        return printed;
-    }
-
-    private static int Parse(string line, string prefix)
-    {
-        Assert.True(line.StartsWith(prefix) && line.EndsWith(';'), "unexpected writer output: " + line);
-        return int.Parse(line.AsSpan(prefix.Length, line.Length - prefix.Length - 1));
     }
 }

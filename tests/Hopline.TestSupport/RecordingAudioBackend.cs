@@ -1,9 +1,9 @@
 using Hopline.Engine.Audio;
 
-namespace Hopline.Engine.Tests.Audio;
+namespace Hopline.TestSupport;
 
 /// <summary>A backend that remembers what it was told, to check what the engine asks of a real player.</summary>
-internal sealed class RecordingAudioBackend : IAudioBackend
+public sealed class RecordingAudioBackend : IAudioBackend
 {
     public sealed class Voice
     {
@@ -20,6 +20,9 @@ internal sealed class RecordingAudioBackend : IAudioBackend
     public bool Available => true;
     public Voice Get(int id) => id > 0 && id <= voices.Count ? voices[id - 1] : null;
     public int Playing => voices.Count(v => !v.stopped);
+
+    /// <summary>How many one-shots of the clip named <paramref name="clip"/> were played.</summary>
+    public int Count(string clip) => voices.Count(v => v.oneShot && v.clip?.name == clip);
 
     public void LoadClip(AudioClip clip) => loaded.Add(clip.name);
 
