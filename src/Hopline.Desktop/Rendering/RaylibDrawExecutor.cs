@@ -12,8 +12,6 @@ namespace Hopline.Desktop.Rendering;
 /// </summary>
 public sealed class RaylibDrawExecutor : IDisposable
 {
-    private static RaylibDrawExecutor current;
-
     private readonly TextureCache textures;
     private readonly TextRenderer text;
     private readonly Stack<Rectangle> clips = new();
@@ -29,16 +27,6 @@ public sealed class RaylibDrawExecutor : IDisposable
     {
         textures = new TextureCache(contentRoot);
         text = new TextRenderer(contentRoot);
-        current = this;
-    }
-
-    /// <summary>Width in pixels of a single-line text at that size, in the font of the live executor (an estimate when there is none).</summary>
-    public static float MeasureText(string text, float fontSize)
-    {
-        if (string.IsNullOrEmpty(text)) return 0;
-        var live = current;
-        if (live == null || live.disposed || !Raylib.IsWindowReady()) return text.Length * fontSize * 0.55f;
-        return live.text.Measure(text, fontSize).X;
     }
 
     /// <summary>Starts reading a sprite's picture before it is first drawn (hook it to <see cref="Sprites.Loaded"/> while the first scene is built).</summary>
@@ -303,6 +291,5 @@ public sealed class RaylibDrawExecutor : IDisposable
         disposed = true;
         textures.Dispose();
         text.Dispose();
-        if (current == this) current = null;
     }
 }

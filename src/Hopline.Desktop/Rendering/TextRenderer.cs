@@ -70,16 +70,6 @@ internal sealed unsafe class TextRenderer : IDisposable
 
     private float Spacing(float fontSize) => ownsFont ? 0f : fontSize / 10f;
 
-    /// <summary>Width and height of the text at that size, in pixels.</summary>
-    public Vector2 Measure(string text, float fontSize)
-    {
-        if (string.IsNullOrEmpty(text) || fontSize <= 0) return Vector2.Zero;
-        EnsureLoaded();
-        SetLineSpacing(fontSize);
-        fixed (byte* p = Encode(text))
-            return Raylib.MeasureTextEx(font, (sbyte*)p, fontSize, Spacing(fontSize));
-    }
-
     /// <summary>Draws a text command: aligned within its rectangle, outline or shadow first.</summary>
     public void Draw(in DrawCommand c)
     {

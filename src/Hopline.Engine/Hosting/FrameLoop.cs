@@ -5,8 +5,10 @@ using Hopline.Engine.Timing;
 namespace Hopline.Engine.Hosting;
 
 /// <summary>
-/// One frame, in this order: input; physics steps (fixed 0.02 s, with trigger contacts); frame steps; due routines and
-/// delayed calls; after-frame steps (controllers, then components); render; end of frame (removals, then a scene load).
+/// One frame, in this order: input is sampled and pending starts run; the physics steps (fixed 0.02 s of scaled time,
+/// with their trigger contacts), then pending starts again; UI input (a button's click handler runs here); the frame
+/// steps; due routines, then due delayed calls; tweens, then the character controllers; the after-frame steps; the
+/// host's render hook; the audio step (real time); the end of the frame (removals, then a requested scene load).
 /// </summary>
 public sealed class FrameLoop
 {

@@ -2,38 +2,6 @@ using System.Numerics;
 
 namespace Hopline.Engine.Input;
 
-/// <summary>What a host reports for one frame: presses that went down since the last frame, the pointer, the screen.</summary>
-public struct InputFrame
-{
-    public bool spaceDown;
-    public bool escapeDown;
-    /// <summary>The primary pointer (mouse button or touch) went down.</summary>
-    public bool pointerDown;
-    /// <summary>The primary pointer went up.</summary>
-    public bool pointerUp;
-    /// <summary>The primary pointer is held.</summary>
-    public bool pointerHeld;
-    /// <summary>Pointer position in pixels from the bottom-left corner.</summary>
-    public Vector2 pointerPosition;
-    /// <summary>Mouse wheel movement this frame (positive = away from the user).</summary>
-    public float wheel;
-    public int screenWidth;
-    public int screenHeight;
-}
-
-/// <summary>Gives the frame loop its input once per frame.</summary>
-public interface IInputSource
-{
-    InputFrame Sample();
-}
-
-/// <summary>A source with no input at all, at a fixed resolution.</summary>
-public sealed class NullInputSource : IInputSource
-{
-    public int Width = 1280, Height = 720;
-    public InputFrame Sample() => new() { screenWidth = Width, screenHeight = Height, pointerPosition = new Vector2(-1, -1) };
-}
-
 /// <summary>The input of the current frame, sampled once at its start.</summary>
 public static class InputState
 {

@@ -119,9 +119,6 @@ public sealed class ScriptedInputSource : IInputSource
     /// <summary>A tap <paramref name="seconds"/> after the mark, at a position from the bottom-left or the screen's centre.</summary>
     public void AddTap(double seconds, Vector2? position = null) => Add(new ScriptedInputEvent(seconds, ScriptedInputKind.Tap, position, 0));
 
-    /// <summary>A space press <paramref name="seconds"/> after the mark.</summary>
-    public void AddSpace(double seconds) => Add(new ScriptedInputEvent(seconds, ScriptedInputKind.Space, null, 0));
-
     /// <summary>Script times count from the frame running now: the next frame is one frame after the mark.</summary>
     public void MarkSceneStart()
     {

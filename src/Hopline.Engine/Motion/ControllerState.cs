@@ -26,9 +26,6 @@ public sealed class ControllerState
     /// <summary>In the air and going down.</summary>
     public bool IsFalling { get; internal set; }
 
-    /// <summary>Any side touched something in the last step.</summary>
-    public bool HasCollisions => IsCollidingLeft || IsCollidingRight || IsCollidingAbove || IsCollidingBelow;
-
     internal void BeginStep()
     {
         WasGroundedLastFrame = IsGrounded;

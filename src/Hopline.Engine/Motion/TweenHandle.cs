@@ -66,28 +66,10 @@ public readonly struct TweenHandle
         return this;
     }
 
-    /// <summary>Starts from this value instead of the target's current one.</summary>
-    public TweenHandle SetFrom(Vector3 from)
-    {
-        if (Live is { } c && !c.started)
-        {
-            c.from = new Vector4(from, 0f);
-            c.hasExplicitFrom = true;
-        }
-        return this;
-    }
-
     /// <summary>Ties a value tween to an object: it stops with the object and answers to Pause/Resume/Cancel on it.</summary>
     public TweenHandle SetTarget(Scenes.GameObject target)
     {
         if (Live is { } c && c.kind == TweenKind.Value) c.target = target;
-        return this;
-    }
-
-    /// <summary>Number of wobbles of a punch (default 4).</summary>
-    public TweenHandle SetVibrato(int wobbles)
-    {
-        if (Live is { } c) c.vibrato = Math.Max(1, wobbles);
         return this;
     }
 

@@ -16,9 +16,6 @@ public readonly struct Bounds2D
         this.max = max;
     }
 
-    /// <summary>A box of the given full size around a centre.</summary>
-    public static Bounds2D FromCenterSize(Vector2 center, Vector2 size) => new(center - size * 0.5f, center + size * 0.5f);
-
     public Vector2 center => (min + max) * 0.5f;
     public Vector2 size => max - min;
     /// <summary>Half the size.</summary>

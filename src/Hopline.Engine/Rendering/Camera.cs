@@ -60,17 +60,6 @@ public sealed class Camera : Behaviour
         return new Vector3(w.X, w.Y, transform.position.Z + screen.Z);
     }
 
-    /// <summary>World point to the view's 0..1 coordinates (0,0 bottom-left, 1,1 top-right).</summary>
-    public Vector3 WorldToViewportPoint(Vector3 world)
-    {
-        var s = WorldToScreenPoint(world);
-        return new Vector3(s.X / pixelWidth, s.Y / pixelHeight, s.Z);
-    }
-
-    /// <summary>The view's 0..1 coordinates (0,0 bottom-left) to a world point.</summary>
-    public Vector3 ViewportToWorldPoint(Vector3 viewport) =>
-        ScreenToWorldPoint(new Vector3(viewport.X * pixelWidth, viewport.Y * pixelHeight, viewport.Z));
-
     internal override void EngineEnable()
     {
         base.EngineEnable();

@@ -111,14 +111,6 @@ public sealed class ParticleEffect : Behaviour, IWorldDrawable
     /// <summary>Removes every live particle at once.</summary>
     public void Clear() => alive = 0;
 
-    /// <summary>Emits <paramref name="n"/> particles now, whether playing or not.</summary>
-    public void Emit(int n)
-    {
-        EnsurePool();
-        var pose = WorldPose.Of(transform);
-        for (int i = 0; i < n; i++) Spawn(pose);
-    }
-
     /// <summary>
     /// Makes the particle store now, for an effect built at load that first plays during play (which then allocates
     /// nothing). Set <see cref="maxParticles"/> first.

@@ -32,9 +32,6 @@ public sealed class SpriteRenderer : Component, IWorldDrawable
     int IWorldDrawable.SortingOrder => sortingOrder;
     int IWorldDrawable.DrawSequence => sequence;
 
-    /// <summary>True when the renderer would paint: enabled, with a sprite, on an active object.</summary>
-    public bool isVisible => enabled && sprite != null && registryIndex >= 0 && !destroyed && gameObject.activeInHierarchy;
-
     /// <summary>Appends every sprite renderer whose object is active (enabled or not).</summary>
     public static void GetAllActive(List<SpriteRenderer> into)
     {

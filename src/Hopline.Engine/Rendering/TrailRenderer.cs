@@ -60,13 +60,6 @@ public sealed class TrailRenderer : Behaviour, IWorldDrawable
         return new Vector3(p.X, p.Y, 0);
     }
 
-    /// <summary>Age in seconds of a stored point, 0 being the oldest.</summary>
-    public float GetAge(int index)
-    {
-        if ((uint)index >= (uint)count) throw new ArgumentOutOfRangeException(nameof(index));
-        return Time.time - ring[(head + index) % Capacity].time;
-    }
-
     /// <summary>Forgets every point (after a teleport, a respawn).</summary>
     public void Clear()
     {

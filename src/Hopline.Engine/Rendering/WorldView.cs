@@ -31,9 +31,6 @@ public readonly struct WorldView
     public Vector2 ToWorld(Vector2 pixel) =>
         new(center.X + (pixel.X - width * 0.5f) / pixelsPerUnit, center.Y - (pixel.Y - height * 0.5f) / pixelsPerUnit);
 
-    /// <summary>Half the visible world width and height.</summary>
-    public Vector2 halfExtents => new(width * 0.5f / pixelsPerUnit, height * 0.5f / pixelsPerUnit);
-
     /// <summary>True when a circle on screen (pixels) touches the screen rectangle.</summary>
     public bool CircleOnScreen(Vector2 pixel, float radius) =>
         pixel.X + radius >= 0 && pixel.X - radius <= width && pixel.Y + radius >= 0 && pixel.Y - radius <= height;

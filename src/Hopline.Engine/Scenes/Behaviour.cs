@@ -8,6 +8,10 @@ namespace Hopline.Engine.Scenes;
 /// <see cref="Awake"/> (creation), <see cref="OnEnable"/>, <see cref="Start"/> (once, before the first frame step),
 /// then every frame <see cref="Update"/> and <see cref="LateUpdate"/>, and <see cref="OnDisable"/> /
 /// <see cref="OnDestroy"/> when the object is deactivated or removed. Trigger contacts arrive in the physics step.
+/// <para>The frame loop visits only the behaviours that have a frame step or an after-frame step of their own: when a
+/// behaviour is first created, the scene graph asks once per class (by reflection, in <c>SceneGraph.StepsOf</c>)
+/// whether it overrides <see cref="Update"/> or <see cref="LateUpdate"/>, and puts it on those lists only. Overriding
+/// the step is all a component has to do; nothing else registers it.</para>
 /// </summary>
 public abstract class Behaviour : Component
 {
@@ -36,7 +40,9 @@ public abstract class Behaviour : Component
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }
     protected virtual void Start() { }
+    /// <summary>The frame step, after the physics steps and UI input (only called on classes that override it).</summary>
     protected virtual void Update() { }
+    /// <summary>The after-frame step, after routines, delayed calls, tweens and the controllers (only called on classes that override it).</summary>
     protected virtual void LateUpdate() { }
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
@@ -51,13 +57,9 @@ public abstract class Behaviour : Component
     /// <summary>A trigger contact ended (the colliders separated, or one was deactivated or removed).</summary>
     protected internal virtual void OnTriggerExit2D(Physics.Collider2D other) { }
 
-    internal void CallAwake() => Awake();
-    internal void CallOnEnable() => OnEnable();
     internal void CallStart() => Start();
     internal void CallUpdate() => Update();
     internal void CallLateUpdate() => LateUpdate();
-    internal void CallOnDisable() => OnDisable();
-    internal void CallOnDestroy() => OnDestroy();
     internal void CallOnApplicationPause(bool paused) => OnApplicationPause(paused);
 
     /// <summary>Starts a resumable routine on this component. It runs at once up to its first wait and stops when the object is deactivated or removed.</summary>

@@ -45,8 +45,6 @@ public sealed class GameObject
     /// <summary>True when the object has been marked for removal at the end of the frame.</summary>
     public bool isBeingDestroyed => pendingDestroy || destroyed;
 
-    public int componentCount => components.Count;
-
     public void SetActive(bool value)
     {
         if (_activeSelf == value || destroyed) return;

@@ -1,11 +1,5 @@
 namespace Hopline.Engine.Scenes;
 
-/// <summary>Supplies resources by name (level templates from files, for example). Returns null when it has none.</summary>
-public interface IResourceProvider
-{
-    object Load(string name);
-}
-
 /// <summary>Named resources: registered objects first, then the providers in registration order.</summary>
 public static class Resources
 {

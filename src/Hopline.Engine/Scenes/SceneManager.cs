@@ -31,8 +31,6 @@ public static class SceneManager
         requested = name;
     }
 
-    public static bool HasPendingLoad => requested != null;
-
     /// <summary>Carries out a pending load now (the frame loop calls this at the end of a frame).</summary>
     internal static void ProcessPendingLoad()
     {

@@ -82,9 +82,6 @@ public sealed class Transform
         return _parent == null ? local : local * _parent.WorldMatrix();
     }
 
-    /// <summary>Moves the point from this object's local space into world space.</summary>
-    public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, WorldMatrix());
-
     /// <summary>Re-parents this object; with worldPositionStays the world position is kept.</summary>
     public void SetParent(Transform newParent, bool worldPositionStays = false)
     {

@@ -6,10 +6,3 @@ public sealed class WaitForSeconds
     public readonly float seconds;
     public WaitForSeconds(float seconds) { this.seconds = seconds; }
 }
-
-/// <summary>Yielded by a routine: resume once this many real seconds have passed, whatever the time scale.</summary>
-public sealed class WaitForSecondsRealtime
-{
-    public readonly float seconds;
-    public WaitForSecondsRealtime(float seconds) { this.seconds = seconds; }
-}

@@ -37,7 +37,6 @@ public sealed class Button : Behaviour
         }
     }
 
-    public bool isHovered => hovered;
     public bool isPressed => pressed;
 
     /// <summary>True when a click would be taken now.</summary>

@@ -14,8 +14,6 @@ public abstract class Graphic : Behaviour
     /// <summary>The button whose feedback tints this graphic (set through <see cref="Button.targetGraphic"/>).</summary>
     internal Button tintedBy;
 
-    public RectTransform rectTransform => RectTransform.Of(gameObject);
-
     internal override void EngineAwake()
     {
         RectTransform.Of(gameObject);

@@ -25,9 +25,6 @@ public sealed class Image : Graphic
         set => _fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
-    /// <summary>Sets the sprite by asset name (a placeholder, logged once, when there is no such file).</summary>
-    public void SetSprite(string name) => sprite = Sprites.Get(name);
-
     internal override void Draw(DrawList list, in UINode node, Color tint, float screenHeight)
     {
         var c = color * tint;

@@ -8,8 +8,6 @@ public sealed class UIEvent
     // Replaced on every change, so a handler that adds or removes handlers does not disturb the call in progress.
     private Action[] handlers = Array.Empty<Action>();
 
-    public int listenerCount => handlers.Length;
-
     public void AddListener(Action handler)
     {
         if (handler == null) return;
@@ -29,8 +27,6 @@ public sealed class UIEvent
         Array.Copy(handlers, i + 1, next, i, handlers.Length - i - 1);
         handlers = next;
     }
-
-    public void RemoveAllListeners() => handlers = Array.Empty<Action>();
 
     /// <summary>Calls every handler in the order they were added.</summary>
     public void Invoke()

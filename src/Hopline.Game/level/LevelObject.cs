@@ -20,6 +20,3 @@ public sealed class LevelObject
 
     public bool Has(string name) => Properties.ContainsKey(name);
 }
-
-/// <summary>A custom property value from the level file.</summary>
-public readonly record struct LevelProperty(string Type, string String, double Number, bool Bool);

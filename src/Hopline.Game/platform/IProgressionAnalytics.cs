@@ -1,7 +1,5 @@
 namespace Hopline.Game.Platform;
 
-public enum ProgressionStatus { Start, Complete, Fail }
-
 /// <summary>The progression-analytics service: level progression and design events.</summary>
 public interface IProgressionAnalytics
 {

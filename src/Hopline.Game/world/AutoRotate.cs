@@ -4,8 +4,6 @@ using Hopline.Engine.Timing;
 
 namespace Hopline.Game;
 
-public enum RotationSpace { Self, World }
-
 /// <summary>A constant spin, once the level run has started (the ball's sprite).</summary>
 public class AutoRotate : Behaviour
 {

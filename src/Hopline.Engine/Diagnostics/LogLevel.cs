@@ -1,0 +1,3 @@
+namespace Hopline.Engine.Diagnostics;
+
+public enum LogLevel { Info, Warning, Error }

@@ -1,0 +1,30 @@
+using System.Numerics;
+
+namespace Hopline.Engine.Rendering;
+
+/// <summary>Builds the frame's draw list from every registered contributor.</summary>
+public static class FrameRenderer
+{
+    private static readonly List<IDrawContributor> contributors = new();
+
+    public const int WorldOrder = 0;
+    public const int UiOrder = 100;
+    public const int ToastOrder = 200;
+    public const int OverlayOrder = 300;
+
+    public static void Register(IDrawContributor contributor)
+    {
+        if (contributors.Contains(contributor)) return;
+        contributors.Add(contributor);
+        contributors.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    public static void Unregister(IDrawContributor contributor) => contributors.Remove(contributor);
+
+    public static void Build(DrawList list, ScreenInfo screen)
+    {
+        list.Clear();
+        for (int i = 0; i < contributors.Count; i++) contributors[i].Contribute(list, screen);
+        RenderStats.RecordFrame(list.Count);
+    }
+}

@@ -1,0 +1,3 @@
+namespace Hopline.Engine.Rendering;
+
+public enum TextAlign : byte { Left, Center, Right }

@@ -1,0 +1,3 @@
+namespace Hopline.Engine.Rendering;
+
+public enum TextVAlign : byte { Top, Middle, Bottom }

@@ -1,0 +1,126 @@
+using System.Collections;
+using Hopline.Engine.Scenes;
+
+namespace Hopline.Engine.Timing;
+
+/// <summary>
+/// Runs every routine. Routines resume in the frame loop after the frame steps; none resumes in the frame it yielded.
+/// The bookkeeping of ended routines is kept for the next ones, so starting a routine during play allocates nothing
+/// but its body.
+/// </summary>
+public static class Routines
+{
+    private static readonly List<RoutineState> running = new(128);
+    private static readonly Stack<RoutineState> spare = new(32);
+    // Waits that land a hair under their target because of float sums still count as elapsed.
+    private const double Tolerance = 1e-6;
+
+    internal static Routine Start(Behaviour owner, IEnumerator body)
+    {
+        if (body == null) throw new ArgumentNullException(nameof(body));
+        if (owner.gameObject == null || !owner.gameObject.activeInHierarchy)
+        {
+            Diagnostics.Log.Error("Routine on '" + owner.gameObject?.name + "' not started: its object is inactive.");
+            return default;
+        }
+        var r = spare.Count > 0 ? spare.Pop() : new RoutineState();
+        r.owner = owner;
+        r.done = false;
+        r.realtime = false;
+        r.resumeAt = double.NegativeInfinity;
+        r.stack.Push(body);
+        var handle = new Routine(r);
+        running.Add(r);
+        Advance(r);
+        return handle;
+    }
+
+    internal static void Stop(Routine handle) { if (!handle.IsDone) handle.state.done = true; }
+
+    internal static void StopAll(Behaviour owner)
+    {
+        for (int i = 0; i < running.Count; i++) if (running[i].owner == owner) running[i].done = true;
+    }
+
+    internal static void StopAllOn(GameObject obj)
+    {
+        for (int i = 0; i < running.Count; i++) if (running[i].owner.gameObject == obj) running[i].done = true;
+    }
+
+    /// <summary>Resumes every routine whose wait is over (the frame loop's routine phase).</summary>
+    internal static void RunDue()
+    {
+        int count = running.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var r = running[i];
+            if (r.done) continue;
+            if (r.owner.destroyed || !r.owner.gameObject.activeInHierarchy) { r.done = true; continue; }
+            if (r.yieldedFrame == Time.frameCount) continue;
+            double now = r.realtime ? Time.unscaledTimeAsDouble : Time.timeAsDouble;
+            if (now + Tolerance < r.resumeAt) continue;
+            Advance(r);
+        }
+        // Drop the ended routines, keeping the order of the rest, and keep their bookkeeping for later ones.
+        int kept = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var r = running[i];
+            if (!r.done) { running[kept++] = r; continue; }
+            r.run++;
+            r.owner = null;
+            r.stack.Clear();
+            spare.Push(r);
+        }
+        running.RemoveRange(kept, running.Count - kept);
+    }
+
+    private static void Advance(RoutineState r)
+    {
+        while (!r.done)
+        {
+            var top = r.stack.Peek();
+            bool more;
+            try { more = top.MoveNext(); }
+            catch (Exception ex)
+            {
+                Diagnostics.Log.Error("Routine on '" + r.owner.gameObject?.name + "' failed: " + ex);
+                r.done = true;
+                return;
+            }
+            if (!more)
+            {
+                r.stack.Pop();
+                if (r.stack.Count == 0) { r.done = true; return; }
+                continue;
+            }
+            r.yieldedFrame = Time.frameCount;
+            switch (top.Current)
+            {
+                case null:
+                    r.realtime = false; r.resumeAt = double.NegativeInfinity; return;
+                case WaitForSeconds w:
+                    r.realtime = false; r.resumeAt = Time.timeAsDouble + w.seconds; return;
+                case WaitForSecondsRealtime w:
+                    r.realtime = true; r.resumeAt = Time.unscaledTimeAsDouble + w.seconds; return;
+                case IEnumerator nested:
+                    r.stack.Push(nested); continue;
+                default:
+                    r.realtime = false; r.resumeAt = double.NegativeInfinity; return;
+            }
+        }
+    }
+
+    internal static void Reset()
+    {
+        // Handles from before a reset must read as done.
+        foreach (var r in running)
+        {
+            r.run++;
+            r.owner = null;
+            r.stack.Clear();
+            spare.Push(r);
+        }
+        running.Clear();
+    }
+}

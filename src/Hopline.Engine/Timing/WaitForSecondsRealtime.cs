@@ -1,0 +1,8 @@
+namespace Hopline.Engine.Timing;
+
+/// <summary>Yielded by a routine: resume once this many real seconds have passed, whatever the time scale.</summary>
+public sealed class WaitForSecondsRealtime
+{
+    public readonly float seconds;
+    public WaitForSecondsRealtime(float seconds) { this.seconds = seconds; }
+}

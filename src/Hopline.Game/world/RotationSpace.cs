@@ -1,0 +1,3 @@
+namespace Hopline.Game;
+
+public enum RotationSpace { Self, World }
