@@ -56,6 +56,14 @@ public sealed class TestPointer : IInputSource
         pending.Enqueue(f);
     }
 
+    /// <summary>The space bar, pressed on the next frame.</summary>
+    public void Space()
+    {
+        var f = Frame(Position);
+        f.spaceDown = true;
+        pending.Enqueue(f);
+    }
+
     /// <summary>Whether every queued gesture has been seen.</summary>
     public bool Idle => pending.Count == 0;
 

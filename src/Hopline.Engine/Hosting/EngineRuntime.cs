@@ -20,6 +20,7 @@ public static class EngineRuntime
         Time.Reset();
         Application.Reset();
         InputState.Reset();
+        InputOverlays.Reset();
         SceneManager.Reset(forgetScenes);
         Resources.Reset();
         Motion.Tweens.Reset();

@@ -5,7 +5,8 @@ using Hopline.Engine.Timing;
 namespace Hopline.Engine.Hosting;
 
 /// <summary>
-/// One frame, in this order: input is sampled and pending starts run; the physics steps (fixed 0.02 s of scaled time,
+/// One frame, in this order: input is sampled and pending starts run, then the input overlay on top (an ad, a panel)
+/// hears the frame's keys and presses before anything else; the physics steps (fixed 0.02 s of scaled time,
 /// with their trigger contacts), then pending starts again; UI input (a button's click handler runs here); the frame
 /// steps; due routines, then due delayed calls; tweens, then the character controllers; the after-frame steps; the
 /// host's render hook; the audio step (real time); the end of the frame (removals, then a requested scene load).
@@ -25,6 +26,8 @@ public sealed class FrameLoop
         Time.BeginFrame(unscaledDt);
         InputState.Set(Input.Sample());
         SceneGraph.RunPendingStarts();
+        // An ad or a panel on top hears the frame's keys and presses first; the screen behind does not.
+        InputOverlays.Dispatch();
 
         fixedAccumulator += Time.deltaTime;
         double step = Time.fixedDeltaTime;

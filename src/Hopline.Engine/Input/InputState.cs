@@ -7,8 +7,8 @@ public static class InputState
 {
     private static InputFrame frame = new() { screenWidth = 1280, screenHeight = 720 };
 
-    public static bool SpaceDown => frame.spaceDown;
-    public static bool EscapeDown => frame.escapeDown;
+    public static bool SpaceDown => frame.spaceDown && !keysTaken;
+    public static bool EscapeDown => frame.escapeDown && !keysTaken;
     public static bool PointerDown => frame.pointerDown;
     public static bool PointerUp => frame.pointerUp;
     public static bool PointerHeld => frame.pointerHeld;
@@ -21,6 +21,12 @@ public static class InputState
     public static bool PointerConsumed { get; private set; }
     public static void ConsumePointer() => PointerConsumed = true;
 
+    /// <summary>The keys of this frame went to an overlay on top (<see cref="InputOverlays"/>): nobody else sees them.</summary>
+    public static bool KeysTaken => keysTaken;
+    public static void TakeKeys() => keysTaken = true;
+
+    private static bool keysTaken;
+
     public static InputFrame Current => frame;
 
     /// <summary>Tells a scripted input source that the game scene has started: script times count from this frame. No effect on live input.</summary>
@@ -30,6 +36,7 @@ public static class InputState
     {
         frame = f;
         PointerConsumed = false;
+        keysTaken = false;
     }
 
     internal static void Reset() => Set(new InputFrame { screenWidth = 1280, screenHeight = 720 });

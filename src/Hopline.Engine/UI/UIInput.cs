@@ -22,9 +22,6 @@ public static class UIInput
     private static ScrollRect pressScroll;
     private static Button hoveredButton;
 
-    /// <summary>When set and true, something drawn over every canvas (a full-screen ad) owns the pointer: no button is hovered or clicked.</summary>
-    public static Func<bool> Blocker;
-
     /// <summary>True while the pointer is over a button that can be clicked (the host shows a hand cursor).</summary>
     public static bool IsPointerOverButton => hoveredButton != null;
 
@@ -46,7 +43,9 @@ public static class UIInput
 
     internal static void Process()
     {
-        if (Blocker != null && Blocker())
+        // An overlay on top that takes the pointer itself (a full-screen ad) leaves nothing of the UI clickable.
+        var overlay = InputOverlays.Top;
+        if (overlay != null && overlay.PointerRoot == null)
         {
             // A press begun before the cover came up must not click once it is gone.
             if (pressActive) CancelPress();
@@ -72,6 +71,9 @@ public static class UIInput
             scrollUnder = walker.scrollUnder;
             walker.hit = null;
             walker.scrollUnder = null;
+            // A panel on top keeps its presses: what lies outside it (the screen behind) is neither hovered nor clicked.
+            if (overlay != null && hit != null && !InputOverlays.Reaches(hit.gameObject)) hit = null;
+            if (overlay != null && scrollUnder != null && !InputOverlays.Reaches(scrollUnder.gameObject)) scrollUnder = null;
         }
         IsPointerOverUI = hit != null;
         var button = hit != null ? FindUp<Button>(hit.gameObject) : null;
@@ -157,6 +159,5 @@ public static class UIInput
         hoveredButton = null;
         IsPointerOverUI = false;
         DragThreshold = 10f;
-        Blocker = null;
     }
 }

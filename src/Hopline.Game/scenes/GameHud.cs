@@ -174,7 +174,7 @@ public sealed class GameHud
 
     private static void BuildPausePanel(GameObject layer, LevelManager run)
     {
-        var pause = Ui.Panel(layer, "PausePanel", "PAUSED", new Vector2(560, 360), out var card);
+        var pause = Ui.Panel(layer, "PausePanel", "PAUSED", new Vector2(560, 360), out var card, back: run.Resume);
         Ui.TextButton(card, "Resume", "RESUME", Ui.Center, new Vector2(0, 40), new Vector2(320, 96), run.Resume, "Button", "IconResume", 38);
         Ui.IconButton(card, "Home", "IconHome", Ui.Center, new Vector2(-90, -90), 96, run.GoHome, "CircleButtonBlue");
         Ui.IconButton(card, "Replay", "IconReplay", Ui.Center, new Vector2(90, -90), 96, run.PlayGame, "CircleButtonBlue");

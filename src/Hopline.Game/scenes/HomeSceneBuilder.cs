@@ -13,8 +13,6 @@ public static class HomeSceneBuilder
     {
         var systems = new GameObject("HomeSystems");
         var home = systems.AddComponent<HomeManager>();
-        var keys = systems.AddComponent<HomeKeys>();
-        keys.home = home;
 
         var canvas = Ui.Canvas("HomeUI");
         MenuParts.Backdrop(canvas, "Background0");
@@ -23,9 +21,8 @@ public static class HomeSceneBuilder
         home.levelPanel = LevelSelectBuilder.Build(canvas, home, out var grid);
         home.contentOfLevelPanel = grid;
         home.shoppanel = ShopPanelBuilder.Build(canvas, home);
-        home.settingsPanel = SettingsPanelBuilder.Build(canvas, home, out var settings);
-        keys.settings = settings;
-        keys.infoPanel = InfoPanelBuilder.Build(canvas, home, infoButton);
+        home.settingsPanel = SettingsPanelBuilder.Build(canvas, home, out _);
+        InfoPanelBuilder.Build(canvas, home, infoButton);
 
         // The balance stays in view over every panel (purchases and the video bonus show at once).
         MenuParts.CoinPill(canvas, Ui.TopRight, new Vector2(-130, -48));

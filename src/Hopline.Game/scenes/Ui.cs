@@ -119,10 +119,12 @@ public static class Ui
         return b;
     }
 
-    /// <summary>A panel: a dimmed screen, a card, and a ribbon with the title.</summary>
-    public static GameObject Panel(GameObject parent, string name, string title, Vector2 size, out GameObject card, float centerY = -10f)
+    /// <summary>A panel: a dimmed screen, a card, and a ribbon with the title. While shown it is an input overlay:
+    /// presses and keys go to it alone, and Esc runs <paramref name="back"/> (its close button's handler).</summary>
+    public static GameObject Panel(GameObject parent, string name, string title, Vector2 size, out GameObject card, float centerY = -10f, Action back = null)
     {
         var root = Fill(name, parent);
+        root.AddComponent<OverlayPanel>().back = back;
         Dim(root);
         card = Sliced(root, "Card", "Panel", Center, new Vector2(0, centerY), size).gameObject;
         card.GetComponent<Image>().raycastTarget = true;

@@ -75,13 +75,17 @@ public class BallRulesTests : GameSceneTest
     }
 
     [Fact]
-    public void The_pause_panel_blocks_taps_but_not_space()
+    public void The_pause_panel_keeps_taps_and_space_from_the_ball_even_after_the_resume()
     {
         Level();
         StartRun();
         RunUntilGrounded();
-        Run.pausePanel.SetActive(true);
+        Run.PauseGame();
         Assert.False(JumpedAfter(() => input.TapAt(300, 300)));
+        Assert.False(JumpedAfter(input.PressSpaceNextFrame));
+        Run.Resume();
+        Frames(10);
+        Assert.True(Ball.controller.State.IsGrounded, "a press made on the pause panel jumped once the run went on");
         Assert.True(JumpedAfter(input.PressSpaceNextFrame));
     }
 

@@ -121,6 +121,24 @@ public class HomeTests : MenuTest
     }
 
     [Fact]
+    public void Esc_on_an_ad_over_the_level_select_closes_the_ad_and_not_the_panel_behind_it()
+    {
+        var home = OpenHome();
+        Click("HomeUI/HomePanel/Levels");
+        Assert.True(host.RunUntil(() => AdmobIntilization.interstitial?.IsLoaded() == true, 600), "no interstitial loaded");
+        AdmobIntilization._instance.ShowInterstialAd();
+        Assert.True(host.RunUntil(() => AdNetworks.Overlay.Active, 60));
+        Assert.True(host.RunUntil(() => AdNetworks.Overlay.CanClose, 300));
+
+        PressEscape();
+        Assert.False(AdNetworks.Overlay.Active);
+        Assert.True(home.levelPanel.activeSelf, "the Esc that closed the ad also closed the level select");
+        PressEscape();
+        Assert.False(home.levelPanel.activeSelf);
+        Assert.True(home.homePanel.activeSelf);
+    }
+
+    [Fact]
     public void Rate_opens_the_store_page_of_this_app()
     {
         WebLinks.StoreHost = "store.example";

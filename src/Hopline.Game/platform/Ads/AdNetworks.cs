@@ -35,14 +35,14 @@ public static class AdNetworks
         GameObject.DontDestroyOnLoad(driverObject);
     }
 
-    /// <summary>One frame of the networks: queued main-thread work first, then presses, the overlay, loads and shows.</summary>
+    /// <summary>One frame of the networks: queued main-thread work first, then presses on ad views, the overlay, loads and shows.</summary>
     internal static void Step(float dt)
     {
         Now += dt;
         direct?.RunMainThreadActions();
         var o = Overlay;
-        if (o.Active) o.HandleInput();
-        else HandleAdViewPress();
+        // The overlay hears its presses first thing in the frame, as the input overlay on top.
+        if (!o.Active) HandleAdViewPress();
         o.Step(dt);
         mediation?.Step();
         direct?.Step();

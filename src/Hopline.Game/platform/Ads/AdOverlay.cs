@@ -12,8 +12,11 @@ namespace Hopline.Game.Platform;
 /// An interstitial can be closed after 3 seconds; a rewarded video pays after 5 seconds and can be closed at any
 /// time, closing early paying nothing.
 /// </summary>
-public sealed class AdOverlay
+public sealed class AdOverlay : IInputOverlay
 {
+    /// <summary>Above every panel: while an ad shows, nothing of the game hears a key or a press.</summary>
+    public const int Band = 1000;
+
     public const float InterstitialCloseSeconds = 3f;
     public const float RewardSeconds = 5f;
 
@@ -41,6 +44,7 @@ public sealed class AdOverlay
         elapsed = 0f;
         rewardEarned = false;
         Log.Info(presentation.ShownLogLine);
+        InputOverlays.Open(this);
         FrameLoop.SendApplicationPause(true);
         if (current == presentation) presentation.Listener.OnPresented();
         return true;
@@ -64,10 +68,17 @@ public sealed class AdOverlay
         var closing = current;
         bool paid = rewardEarned;
         current = null;
+        InputOverlays.Close(this);
         closing.Listener.OnDismissed(paid);
         FrameLoop.SendApplicationPause(false);
         return true;
     }
+
+    int IInputOverlay.InputBand => Band;
+
+    Hopline.Engine.Scenes.GameObject IInputOverlay.PointerRoot => null;
+
+    void IInputOverlay.TakeInput() => HandleInput();
 
     /// <summary>Takes this frame's presses while showing; a press on the close button (or Escape) closes when allowed.</summary>
     internal void HandleInput()
@@ -87,6 +98,7 @@ public sealed class AdOverlay
 
     internal void Clear()
     {
+        InputOverlays.Close(this);
         current = null;
         elapsed = 0f;
         rewardEarned = false;

@@ -22,6 +22,7 @@ public static class InfoPanelBuilder
             AudioManager.Instance?.PlayBtnSound();
             panel.SetActive(false);
         };
+        panel.GetComponent<OverlayPanel>().back = close;
         Ui.TextButton(card, "Ok", "GOT IT", Ui.Center, new Vector2(0, -170), new Vector2(280, 88), close, "Button", null, 36);
         MenuParts.CloseButton(card, close);
         infoButton.onClick.AddListener(home.ShowInfo);

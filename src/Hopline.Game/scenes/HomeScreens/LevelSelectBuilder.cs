@@ -24,6 +24,7 @@ public static class LevelSelectBuilder
     public static GameObject Build(GameObject canvas, HomeManager home, out GameObject grid)
     {
         var panel = Ui.Fill("LevelPanel", canvas);
+        panel.AddComponent<OverlayPanel>().back = home.GoHome;
         var card = Ui.Sliced(panel, "Card", "Panel", Ui.Center, new Vector2(0, -8), new Vector2(1090, 580)).gameObject;
         card.GetComponent<Image>().raycastTarget = true;
         var ribbon = Ui.Image(card, "Ribbon", "PanelHeader", Ui.Top, new Vector2(0, 8), new Vector2(560, 112));

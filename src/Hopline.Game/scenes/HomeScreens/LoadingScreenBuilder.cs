@@ -11,6 +11,8 @@ public static class LoadingScreenBuilder
     public static GameObject Build(GameObject canvas)
     {
         var screen = Ui.Fill("Loading", canvas);
+        // On top while the level loads: no key or press reaches the menus behind it.
+        screen.AddComponent<OverlayPanel>();
         var block = screen.AddComponent<Image>();
         block.color = Color.FromHex("#2A1E44");
         block.raycastTarget = true;

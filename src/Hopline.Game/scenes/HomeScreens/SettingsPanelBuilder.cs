@@ -10,7 +10,7 @@ public static class SettingsPanelBuilder
 {
     public static GameObject Build(GameObject canvas, HomeManager home, out SettingsHandler handler)
     {
-        var panel = Ui.Panel(canvas, "SettingsPanel", "SETTINGS", new Vector2(720, 500), out var card);
+        var panel = Ui.Panel(canvas, "SettingsPanel", "SETTINGS", new Vector2(720, 500), out var card, back: home.CloseSettingsPanel);
         var settings = handler = panel.AddComponent<SettingsHandler>();
         MenuParts.CloseButton(card, home.CloseSettingsPanel);
 
@@ -36,7 +36,7 @@ public static class SettingsPanelBuilder
 
     private static GameObject BuildPrivacyPanel(GameObject settingsPanel, SettingsHandler settings)
     {
-        var panel = Ui.Panel(settingsPanel, "PrivacyPanel", "PRIVACY", new Vector2(720, 430), out var card);
+        var panel = Ui.Panel(settingsPanel, "PrivacyPanel", "PRIVACY", new Vector2(720, 430), out var card, back: settings.ClosePrivacyPanel);
         MenuParts.Body(card, "Text",
             "Your progress stays on this computer.\nAnonymous play statistics help us make\nthe game better. Read the full policy online.",
             28, new Vector2(0, 50), new Vector2(680, 150));

@@ -16,7 +16,7 @@ public static class ShopPanelBuilder
     public static GameObject Build(GameObject canvas, HomeManager home)
     {
         var shop = new GameObject("ShopManager").AddComponent<ShopManager>();
-        var panel = Ui.Panel(canvas, "ShopPanel", "SHOP", new Vector2(1000, 560), out var card);
+        var panel = Ui.Panel(canvas, "ShopPanel", "SHOP", new Vector2(1000, 560), out var card, back: home.CloseShopPanel);
         MenuParts.CloseButton(card, home.CloseShopPanel);
         BuildBrowser(card, home);
         BuildFreeCoins(card, shop);

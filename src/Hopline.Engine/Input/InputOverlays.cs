@@ -1,0 +1,114 @@
+using Hopline.Engine.Scenes;
+
+namespace Hopline.Engine.Input;
+
+/// <summary>
+/// Something on top of the screen that owns the input while it is open: a full-screen ad, a panel over a screen.
+/// Only the top one hears the keys and the pointer; the screens behind it get none of them.
+/// </summary>
+public interface IInputOverlay
+{
+    /// <summary>A higher band is always above a lower one (a full-screen ad over every panel); within a band the
+    /// overlay opened last is on top.</summary>
+    int InputBand { get; }
+
+    /// <summary>The UI whose buttons stay clickable while this overlay is on top; null when the overlay takes the
+    /// pointer itself and nothing of the UI may be clicked.</summary>
+    GameObject PointerRoot { get; }
+
+    /// <summary>Called once a frame while this overlay is on top, before any frame step: read this frame's keys
+    /// (and the pointer, when there is no <see cref="PointerRoot"/>) here. Afterwards nobody else sees the keys.</summary>
+    void TakeInput();
+}
+
+/// <summary>
+/// The open input overlays and which one is on top. The frame loop gives the top one the frame's input first and
+/// then hides the keys (and, outside its UI, the pointer) from everything else, so Esc, space or a click meant for
+/// an ad or a panel never also reaches the screen behind it.
+/// </summary>
+public static class InputOverlays
+{
+    private static readonly List<IInputOverlay> open = new();
+    private static long order;
+    private static readonly Dictionary<IInputOverlay, long> opened = new();
+
+    /// <summary>The overlay that gets the input now, or null when the screen itself has it.</summary>
+    public static IInputOverlay Top { get; private set; }
+
+    /// <summary>How many overlays are open.</summary>
+    public static int Count => open.Count;
+
+    /// <summary>True when <paramref name="overlay"/> is the one on top.</summary>
+    public static bool IsTop(IInputOverlay overlay) => overlay != null && ReferenceEquals(Top, overlay);
+
+    /// <summary>Puts an overlay on top of its band (again, if it was open). From now on, this frame included, the
+    /// screen behind it hears no key and no press.</summary>
+    public static void Open(IInputOverlay overlay)
+    {
+        if (overlay == null) return;
+        if (!opened.ContainsKey(overlay)) open.Add(overlay);
+        opened[overlay] = ++order;
+        FindTop();
+        // Whatever opened it used this frame's input; what runs after it must not act on the same press.
+        InputState.TakeKeys();
+        InputState.ConsumePointer();
+    }
+
+    /// <summary>Removes an overlay; the one below it (or the screen) gets the input from the next frame.</summary>
+    public static void Close(IInputOverlay overlay)
+    {
+        if (overlay == null || !opened.Remove(overlay)) return;
+        open.Remove(overlay);
+        FindTop();
+    }
+
+    /// <summary>True when a press at this UI element may act: there is no overlay, or the element belongs to the top
+    /// overlay's UI.</summary>
+    public static bool Reaches(GameObject element)
+    {
+        var top = Top;
+        if (top == null) return true;
+        var root = top.PointerRoot;
+        if (root == null || element == null) return false;
+        for (var t = element.transform; t != null; t = t.parent)
+            if (ReferenceEquals(t.gameObject, root)) return true;
+        return false;
+    }
+
+    /// <summary>The frame loop's step after sampling: the top overlay hears the frame's input, nobody else does.</summary>
+    internal static void Dispatch()
+    {
+        var top = Top;
+        if (top == null) return;
+        try { top.TakeInput(); }
+        catch (Exception ex) { Diagnostics.Log.Error("An overlay's input handler failed: " + ex.Message); }
+        InputState.TakeKeys();
+        // The UI still clicks the top overlay's own buttons (see Reaches); everything else sees a used press.
+        InputState.ConsumePointer();
+    }
+
+    private static void FindTop()
+    {
+        IInputOverlay best = null;
+        long bestOrder = 0;
+        for (int i = 0; i < open.Count; i++)
+        {
+            var o = open[i];
+            long at = opened[o];
+            if (best == null || o.InputBand > best.InputBand || (o.InputBand == best.InputBand && at > bestOrder))
+            {
+                best = o;
+                bestOrder = at;
+            }
+        }
+        Top = best;
+    }
+
+    internal static void Reset()
+    {
+        open.Clear();
+        opened.Clear();
+        order = 0;
+        Top = null;
+    }
+}
