@@ -28,6 +28,16 @@ public sealed class Output
         s.Dispose();
     }
 
+    /// <summary>Saves a picture that is not a game sprite (the level editor's tiles) at a path under the output folder.</summary>
+    public void Picture(string relPath, Sprite s)
+    {
+        var p = Path.Combine(Root, relPath);
+        Directory.CreateDirectory(Path.GetDirectoryName(p)!);
+        s.Canvas.Flush();
+        var straight = Bleed.ToStraight(s.Bitmap.GetPixelSpan().ToArray(), s.W, s.H);
+        File.WriteAllBytes(p, Png.Encode(straight, s.W, s.H));
+    }
+
     public void Text(string relPath, string text)
     {
         var p = Path.Combine(Root, relPath);

@@ -40,6 +40,7 @@ o.Text("sprites/slices.json", JsonObject(slices.ToDictionary(k => k.Key, v => st
 o.Text("sprites/pivots.json", JsonObject(pivots.ToDictionary(k => k.Key,
     v => string.Join(",", v.Value.Select(f => f.ToString("0.#####", CultureInfo.InvariantCulture))))));
 o.Text("sprites/characters.json", Characters());
+EditorTiles.Make(o, slices);
 
 Hopline.ContentGen.Audio.Sounds.Make(o);
 Hopline.ContentGen.Audio.Songs.Make(o);

@@ -28,6 +28,8 @@ public static class LevelRules
                     break;
                 case "sprite":
                 case "sound":
+                    // An empty one is an unset one: Tiled shows a text property that way before it is filled in.
+                    if (p.Type == "string" && p.String == "") break;
                     if (p.Type != "string" || !ContentPaths.IsSafeName(p.String))
                         throw new LevelFormatException(file, o.Id, "property '" + name + "' must be a plain " + name + " name (letters, digits, '_', '-'), not a path");
                     // A typo in a level shows as a placeholder; the line says which level and object to fix.

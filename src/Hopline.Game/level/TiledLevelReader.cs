@@ -54,12 +54,15 @@ public static class TiledLevelReader
         }
         catch (LevelFormatException) { throw; }
         catch (Exception ex) { throw new LevelFormatException(file, 0, "cannot be read: " + ex.Message); }
-        var data = Read(text, file);
+        var data = Read(text, file, Path.GetDirectoryName(Path.GetFullPath(path)));
         data.FilePath = path;
         return data;
     }
 
-    public static LevelData Read(string json, string file)
+    public static LevelData Read(string json, string file) => Read(json, file, null);
+
+    /// <summary>Reads a map whose templates and tilesets are looked up from <paramref name="folder"/> (see <see cref="TiledReferences"/>).</summary>
+    public static LevelData Read(string json, string file, string folder)
     {
         JsonDocument doc;
         try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = 64, AllowTrailingCommas = true }); }
@@ -80,7 +83,9 @@ public static class TiledLevelReader
             if (data.Properties.TryGetValue("handMade", out var hm)) data.HandMade = hm.Bool;
             if (!map.TryGetProperty("layers", out var layers) || layers.ValueKind != JsonValueKind.Array)
                 throw new LevelFormatException(file, 0, "the map has no 'layers' list");
-            ReadLayers(layers, data, file, mapHeightPx, bottom, 0, null);
+            var references = new TiledReferences(file, folder);
+            references.ReadMapTilesets(map);
+            ReadLayers(layers, data, file, mapHeightPx, bottom, 0, null, references);
             CheckSomethingToFinish(data, file);
             return data;
         }
@@ -107,7 +112,7 @@ public static class TiledLevelReader
         return h * th;
     }
 
-    private static void ReadLayers(JsonElement layers, LevelData data, string file, double mapHeightPx, float bottom, int depth, string topLayer)
+    private static void ReadLayers(JsonElement layers, LevelData data, string file, double mapHeightPx, float bottom, int depth, string topLayer, TiledReferences references)
     {
         if (depth > MaxDepth) throw new LevelFormatException(file, 0, "layer groups are nested too deeply");
         foreach (var layer in layers.EnumerateArray())
@@ -121,14 +126,14 @@ public static class TiledLevelReader
             {
                 case "group":
                     if (layer.TryGetProperty("layers", out var inner) && inner.ValueKind == JsonValueKind.Array)
-                        ReadLayers(inner, data, file, mapHeightPx, bottom, depth + 1, top);
+                        ReadLayers(inner, data, file, mapHeightPx, bottom, depth + 1, top, references);
                     break;
                 case "objectgroup":
                     if (!layer.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
                         throw new LevelFormatException(file, 0, "an object layer has no 'objects' list");
                     foreach (var o in objects.EnumerateArray())
                     {
-                        var read = ReadObject(o, file, mapHeightPx, bottom);
+                        var read = ReadObject(o, file, mapHeightPx, bottom, references);
                         read.Layer = top;
                         data.Objects.Add(read);
                     }
@@ -139,10 +144,12 @@ public static class TiledLevelReader
         }
     }
 
-    private static LevelObject ReadObject(JsonElement o, string file, double mapHeightPx, float bottom)
+    private static LevelObject ReadObject(JsonElement o, string file, double mapHeightPx, float bottom, TiledReferences references)
     {
         if (o.ValueKind != JsonValueKind.Object) throw new LevelFormatException(file, 0, "an object must be a JSON object");
         int id = o.TryGetProperty("id", out var idEl) && idEl.ValueKind == JsonValueKind.Number && idEl.TryGetInt32(out var i) ? i : 0;
+        // Template instances and tile objects take what they inherit first; any other object is read as it stands.
+        o = references.Resolve(o, id);
         string kindName = null;
         if (o.TryGetProperty("type", out var tEl) && tEl.ValueKind == JsonValueKind.String) kindName = tEl.GetString();
         if (string.IsNullOrEmpty(kindName) && o.TryGetProperty("class", out var cEl) && cEl.ValueKind == JsonValueKind.String) kindName = cEl.GetString();
@@ -224,8 +231,9 @@ public static class TiledLevelReader
     public static bool Bool(LevelObject o, string name, bool fallback) =>
         o.Properties.TryGetValue(name, out var p) && p.Type == "bool" ? p.Bool : fallback;
 
+    /// <summary>Reads a text property with a default; an empty text (what Tiled shows for an unset one) counts as not set.</summary>
     public static string String(LevelObject o, string name, string fallback) =>
-        o.Properties.TryGetValue(name, out var p) && p.String != null ? p.String : fallback;
+        o.Properties.TryGetValue(name, out var p) && !string.IsNullOrEmpty(p.String) ? p.String : fallback;
 
     internal static string Format(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
 }
