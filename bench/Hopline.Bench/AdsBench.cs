@@ -11,8 +11,6 @@ public static class AdsBench
     {
         Log.WriteToConsole = false;
         EngineRuntime.Reset();
-        GameState.ResetForTests();
-        AdState.Reset();
         var host = new HeadlessHost();
         var set = AdObjects.CreatePersistent();
         host.RunSeconds(5f);
@@ -27,6 +25,5 @@ public static class AdsBench
         FrameMeasure.Print("full-screen interstitial", host, list, screen, 150);
 
         EngineRuntime.Reset();
-        GameState.ResetForTests();
     }
 }

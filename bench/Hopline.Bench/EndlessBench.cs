@@ -35,7 +35,6 @@ public static class EndlessBench
         finally
         {
             EngineRuntime.Reset();
-            GameState.ResetForTests();
             try { Directory.Delete(data, true); } catch (IOException) { }
         }
     }
@@ -60,7 +59,6 @@ public static class EndlessBench
     private static (HeadlessHost host, LookAheadPlayer bot) Start()
     {
         EngineRuntime.Reset();
-        GameState.ResetForTests();
         WorldRendering.EnsureRegistered();
         timed = new TimedBot();
         var bot = timed.Bot;

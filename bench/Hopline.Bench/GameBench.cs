@@ -44,7 +44,6 @@ public static class GameBench
             {
                 startup = StartupMeasure.Run(programs);
                 EngineRuntime.Reset();
-                GameState.ResetForTests();
                 AnalyticsSettings.AnswerInline = true;
                 render = RendererMeasure.Run(programs, level);
             }
@@ -70,7 +69,6 @@ public static class GameBench
         finally
         {
             EngineRuntime.Reset();
-            GameState.ResetForTests();
             try { Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }

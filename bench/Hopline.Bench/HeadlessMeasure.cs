@@ -42,7 +42,6 @@ public static class HeadlessMeasure
     public static HeadlessHost Start(IInputSource input, LaunchOptions options)
     {
         EngineRuntime.Reset();
-        GameState.ResetForTests();
         AnalyticsSettings.AnswerInline = true;
         var host = new HeadlessHost(input);
         GameBoot.Configure(options);

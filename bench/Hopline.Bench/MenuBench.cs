@@ -14,8 +14,6 @@ public static class MenuBench
     {
         Log.WriteToConsole = false;
         EngineRuntime.Reset();
-        GameState.ResetForTests();
-        AdState.Reset();
         var host = new HeadlessHost();
         GameBoot.Configure(new LaunchOptions { Seed = 1 });
         PersistentObjects.Create();
@@ -43,6 +41,5 @@ public static class MenuBench
         FrameMeasure.Print("shop with fireworks", host, list, screen, 60);
 
         EngineRuntime.Reset();
-        GameState.ResetForTests();
     }
 }

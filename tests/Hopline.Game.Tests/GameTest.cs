@@ -15,7 +15,6 @@ public abstract class GameTest : IDisposable
     {
         Log.WriteToConsole = false;
         EngineRuntime.Reset();
-        GameState.ResetForTests();
         Services.Progression = progression;
         log = Log.Capture();
         host = new HeadlessHost();
@@ -25,7 +24,6 @@ public abstract class GameTest : IDisposable
     {
         log.Dispose();
         EngineRuntime.Reset();
-        GameState.ResetForTests();
     }
 }
 

@@ -43,9 +43,6 @@ public abstract class ReliabilityTest : IDisposable
     protected static void ResetAll()
     {
         EngineRuntime.Reset();
-        GameState.ResetForTests();
-        Sprites.Clear();
-        AudioClips.Clear();
     }
 
     /// <summary>Warnings and errors, the lines a player's log would show as trouble.</summary>

@@ -28,7 +28,6 @@ public static class RenderSelfCheck
         }
         if (contentRoot != null) ContentPaths.Root = Path.GetFullPath(contentRoot);
         EngineRuntime.Reset();
-        Sprites.Clear();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(Width, Height, "Hopline render check");

@@ -9,7 +9,15 @@ namespace Hopline.Engine.Audio;
 /// </summary>
 public static class AudioClips
 {
-    private static readonly Dictionary<string, AudioClip> cache = new(StringComparer.Ordinal);
+    /// <summary>The clips one engine instance has read.</summary>
+    internal sealed class State
+    {
+        internal readonly Dictionary<string, AudioClip> cache = new(StringComparer.Ordinal);
+    }
+
+    private static State S => EngineRuntime.Current.audioClips;
+
+    private static Dictionary<string, AudioClip> cache => S.cache;
 
     /// <summary>The clip of that name, loaded once; a silent clip when there is no playable file. Null for a null name.</summary>
     public static AudioClip Get(string name)

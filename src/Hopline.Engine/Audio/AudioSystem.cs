@@ -1,4 +1,5 @@
 using Hopline.Engine.Diagnostics;
+using Hopline.Engine.Hosting;
 
 namespace Hopline.Engine.Audio;
 
@@ -8,9 +9,19 @@ namespace Hopline.Engine.Audio;
 /// </summary>
 public static class AudioSystem
 {
-    private static IAudioBackend backend = NullAudioBackend.Instance;
-    private static readonly List<AudioSource> active = new(32);
-    private static bool updateFailed;
+    /// <summary>The sounds of one engine instance and the backend that plays them.</summary>
+    internal sealed class State
+    {
+        internal IAudioBackend backend = NullAudioBackend.Instance;
+        internal readonly List<AudioSource> active = new(32);
+        internal bool updateFailed;
+    }
+
+    private static State S => EngineRuntime.Current.audio;
+
+    private static IAudioBackend backend { get => S.backend; set => S.backend = value; }
+    private static List<AudioSource> active => S.active;
+    private static bool updateFailed { get => S.updateFailed; set => S.updateFailed = value; }
 
     /// <summary>The player in use; setting it (null means silent) moves whatever plays onto the new one at its current position.</summary>
     public static IAudioBackend Backend
@@ -53,18 +64,20 @@ public static class AudioSystem
         }
     }
 
-    /// <summary>Stops every sound and forgets the loaded clips; the backend stays installed (the host owns it).</summary>
-    public static void Reset()
+    /// <summary>
+    /// Stops every sound of a retiring engine instance and hands its backend to the next one: the host installed it
+    /// and owns it, a reset does not.
+    /// </summary>
+    internal static void Retire(State old, State next)
     {
-        for (int i = 0; i < active.Count; i++)
+        for (int i = 0; i < old.active.Count; i++)
         {
-            active[i].StopEverything();
-            active[i].tracked = false;
+            old.active[i].StopEverything();
+            old.active[i].tracked = false;
         }
-        active.Clear();
-        try { backend.StopAll(); } catch (Exception ex) { Log.Warning("Audio backend failed to stop: " + ex.Message); }
-        AudioClips.Clear();
-        updateFailed = false;
+        old.active.Clear();
+        try { old.backend.StopAll(); } catch (Exception ex) { Log.Warning("Audio backend failed to stop: " + ex.Message); }
+        next.backend = old.backend;
     }
 
     internal static void Track(AudioSource source)

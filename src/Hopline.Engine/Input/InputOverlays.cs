@@ -1,3 +1,4 @@
+using Hopline.Engine.Hosting;
 using Hopline.Engine.Scenes;
 
 namespace Hopline.Engine.Input;
@@ -9,12 +10,23 @@ namespace Hopline.Engine.Input;
 /// </summary>
 public static class InputOverlays
 {
-    private static readonly List<IInputOverlay> open = new();
-    private static long order;
-    private static readonly Dictionary<IInputOverlay, long> opened = new();
+    /// <summary>The open overlays of one engine instance.</summary>
+    internal sealed class State
+    {
+        internal readonly List<IInputOverlay> open = new();
+        internal long order;
+        internal readonly Dictionary<IInputOverlay, long> opened = new();
+        internal IInputOverlay top;
+    }
+
+    private static State S => EngineRuntime.Current.overlays;
+
+    private static List<IInputOverlay> open => S.open;
+    private static long order { get => S.order; set => S.order = value; }
+    private static Dictionary<IInputOverlay, long> opened => S.opened;
 
     /// <summary>The overlay that gets the input now, or null when the screen itself has it.</summary>
-    public static IInputOverlay Top { get; private set; }
+    public static IInputOverlay Top { get => S.top; private set => S.top = value; }
 
     /// <summary>How many overlays are open.</summary>
     public static int Count => open.Count;
@@ -85,11 +97,4 @@ public static class InputOverlays
         Top = best;
     }
 
-    internal static void Reset()
-    {
-        open.Clear();
-        opened.Clear();
-        order = 0;
-        Top = null;
-    }
 }

@@ -28,7 +28,11 @@ public sealed class ScriptedInputSource : IInputSource
     private readonly record struct Injection(int Frame, ScriptedInputKind Kind, Vector2? Position);
 
     /// <summary>The scripted source created or sampled last; <see cref="InputState.MarkSceneStart"/> marks this one.</summary>
-    public static ScriptedInputSource Current { get; private set; }
+    public static ScriptedInputSource Current
+    {
+        get => Hosting.EngineRuntime.Current.input.scripted;
+        private set => Hosting.EngineRuntime.Current.input.scripted = value;
+    }
 
     /// <summary>Screen width in pixels that the frames report (and whose centre default taps hit).</summary>
     public int Width { get; set; } = 1280;

@@ -28,7 +28,8 @@ public class CharacterController2D : Behaviour
     /// <summary>Rays across the bottom and the top of the body (at least two).</summary>
     public int verticalRays = 5;
 
-    internal static readonly List<CharacterController2D> all = new(8);
+    /// <summary>The enabled controllers of the engine instance, stepped in the order they were enabled.</summary>
+    internal static List<CharacterController2D> all => Hosting.EngineRuntime.Current.controllers;
 
     private BoxCollider2D body;
     private bool listed;
@@ -157,7 +158,6 @@ public class CharacterController2D : Behaviour
         }
     }
 
-    internal static void ResetAll() => all.Clear();
 
     internal void Step(float dt)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hopline.Engine.Diagnostics;
+using Hopline.Engine.Hosting;
 using Hopline.Engine.Scenes;
 
 namespace Hopline.Engine.Motion;
@@ -12,8 +13,17 @@ internal static class Tweens
 {
     private const double Slack = 1e-6;
 
-    private static readonly List<TweenCore> active = new(128);
-    private static readonly Stack<TweenCore> pool = new(128);
+    /// <summary>The running tweens of one engine instance, and the finished ones kept for later.</summary>
+    internal sealed class State
+    {
+        internal readonly List<TweenCore> active = new(128);
+        internal readonly Stack<TweenCore> pool = new(128);
+    }
+
+    private static State S => EngineRuntime.Current.tweens;
+
+    private static List<TweenCore> active => S.active;
+    private static Stack<TweenCore> pool => S.pool;
 
     internal static int ActiveCount
     {
@@ -160,10 +170,4 @@ internal static class Tweens
         for (int i = 0; i < active.Count; i++) active[i].dead = true;
     }
 
-    /// <summary>Forgets every tween (the pool is kept: it holds nothing of the old world).</summary>
-    internal static void Reset()
-    {
-        CancelAll();
-        Compact();
-    }
 }

@@ -10,10 +10,8 @@ namespace Hopline.Engine.Physics;
 /// </summary>
 public abstract class Collider2D : Component
 {
-    private static int nextId;
-
     /// <summary>Creation order; contacts are delivered in this order.</summary>
-    internal readonly int id = ++nextId;
+    internal readonly int id = Physics2D.NextColliderId();
 
     private bool _isTrigger;
     private bool _enabled = true;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hopline.Engine.Hosting;
 using Hopline.Engine.Scenes;
 
 namespace Hopline.Engine.Physics;
@@ -29,25 +30,41 @@ public static class Physics2D
     internal const float RayTolerance = 1e-4f;
     private const float MaxCastReach = 1e6f;
 
-    /// <summary>Whether ray casts and area tests also report triggers (off by default).</summary>
-    public static bool queriesHitTriggers;
+    /// <summary>The collision world of one engine instance.</summary>
+    internal sealed class State
+    {
+        internal bool queriesHitTriggers;
+        internal readonly SpatialHash grid = new();
+        internal readonly List<Transform> dirtyTransforms = new(64);
+        internal readonly List<Collider2D> stepMovers = new(64);
+        internal readonly List<Collider2D> kinematicBodies = new(16);
+        internal readonly List<Collider2D> candidates = new(64);
+        internal int registeredCount;
+        internal int stepIndex;
+        internal int moverStamp;
+        internal int nextColliderId;
+    }
 
-    private static readonly SpatialHash grid = new();
-    private static readonly List<Transform> dirtyTransforms = new(64);
-    private static readonly List<Collider2D> stepMovers = new(64);
-    private static readonly List<Collider2D> kinematicBodies = new(16);
-    private static readonly List<Collider2D> candidates = new(64);
+    private static State S => EngineRuntime.Current.physics;
+
+    /// <summary>Whether ray casts and area tests also report triggers (off by default).</summary>
+    public static bool queriesHitTriggers { get => S.queriesHitTriggers; set => S.queriesHitTriggers = value; }
+
+    private static SpatialHash grid => S.grid;
+    private static List<Transform> dirtyTransforms => S.dirtyTransforms;
+    private static List<Collider2D> stepMovers => S.stepMovers;
+    private static List<Collider2D> kinematicBodies => S.kinematicBodies;
+    private static List<Collider2D> candidates => S.candidates;
+    // Scratch corners of a box query, filled and read within one call (plain values, nothing of a world).
     private static readonly Vector2[] boxLocal = new Vector2[4];
     private static Vector2[] boxVerts = new Vector2[4], boxNormals = new Vector2[4];
     private static readonly IComparer<Collider2D> byCreation = Comparer<Collider2D>.Create(static (x, y) => x.id.CompareTo(y.id));
-    private static int registeredCount;
-    private static int stepIndex;
-    private static int moverStamp;
+    private static int registeredCount { get => S.registeredCount; set => S.registeredCount = value; }
+    private static int stepIndex { get => S.stepIndex; set => S.stepIndex = value; }
+    private static int moverStamp { get => S.moverStamp; set => S.moverStamp = value; }
 
-    static Physics2D()
-    {
-        Transform.changed = OnTransformChanged;
-    }
+    /// <summary>Creation order of a new collider, counted per engine instance.</summary>
+    internal static int NextColliderId() => ++S.nextColliderId;
 
     /// <summary>Number of colliders in the world.</summary>
     public static int ColliderCount => registeredCount;
@@ -236,21 +253,8 @@ public static class Physics2D
         grid.Place(c);
     }
 
-    internal static void Reset()
-    {
-        for (int i = 0; i < dirtyTransforms.Count; i++) dirtyTransforms[i].changeQueued = false;
-        dirtyTransforms.Clear();
-        stepMovers.Clear();
-        kinematicBodies.Clear();
-        candidates.Clear();
-        TriggerContacts.Reset();
-        grid.Clear();
-        registeredCount = 0;
-        stepIndex = 0;
-        queriesHitTriggers = false;
-    }
-
-    private static void OnTransformChanged(Transform t)
+    /// <summary>A placement changed: the colliders at and below it are re-placed before the next query or step.</summary>
+    internal static void OnTransformChanged(Transform t)
     {
         if (t.changeQueued || registeredCount == 0) return;
         t.changeQueued = true;
@@ -271,7 +275,6 @@ public static class Physics2D
         var kids = t.children;
         for (int i = 0; i < kids.Count; i++) RefreshSubtree(kids[i]);
     }
-
 
     private static bool Accepts(Collider2D c, int layerMask, bool hitTriggers)
     {

@@ -1,4 +1,5 @@
 using Hopline.Engine.Diagnostics;
+using Hopline.Engine.Hosting;
 using Hopline.Engine.Scenes;
 
 namespace Hopline.Engine.Physics;
@@ -12,14 +13,28 @@ internal static class TriggerContacts
 {
     private enum Kind { Enter, Stay, Exit }
 
-    private static readonly Dictionary<long, TriggerContact> byKey = new(256);
+    /// <summary>The trigger contacts of one engine instance.</summary>
+    internal sealed class State
+    {
+        internal readonly Dictionary<long, TriggerContact> byKey = new(256);
+        internal readonly List<TriggerContact> active = new(256);
+        internal readonly Stack<TriggerContact> pool = new();
+        internal readonly List<TriggerContact> exits = new(32);
+        internal readonly List<TriggerContact> live = new(256);
+        internal readonly List<Collider2D> near = new(64);
+        internal long beginCounter;
+    }
+
+    private static State S => EngineRuntime.Current.contacts;
+
+    private static Dictionary<long, TriggerContact> byKey => S.byKey;
     /// <summary>Sorted by key, which is the creation order of the pair.</summary>
-    private static readonly List<TriggerContact> active = new(256);
-    private static readonly Stack<TriggerContact> pool = new();
-    private static readonly List<TriggerContact> exits = new(32);
-    private static readonly List<TriggerContact> live = new(256);
-    private static readonly List<Collider2D> near = new(64);
-    private static long beginCounter;
+    private static List<TriggerContact> active => S.active;
+    private static Stack<TriggerContact> pool => S.pool;
+    private static List<TriggerContact> exits => S.exits;
+    private static List<TriggerContact> live => S.live;
+    private static List<Collider2D> near => S.near;
+    private static long beginCounter { get => S.beginCounter; set => S.beginCounter = value; }
 
     internal static int Count => active.Count;
 
@@ -101,24 +116,6 @@ internal static class TriggerContacts
     {
         if (x == null || y == null || x == y) return null;
         return byKey.TryGetValue(TriggerContact.KeyOf(x, y), out var k) ? k : null;
-    }
-
-    internal static void Reset()
-    {
-        for (int i = 0; i < active.Count; i++)
-        {
-            var k = active[i];
-            k.a.contacts?.Clear();
-            k.b.contacts?.Clear();
-            k.alive = false;
-            Recycle(k);
-        }
-        active.Clear();
-        byKey.Clear();
-        exits.Clear();
-        live.Clear();
-        near.Clear();
-        beginCounter = 0;
     }
 
     private static bool Eligible(Collider2D x, Collider2D y) =>

@@ -1,11 +1,20 @@
 using System.Numerics;
+using Hopline.Engine.Hosting;
 
 namespace Hopline.Engine.Rendering;
 
 /// <summary>Builds the frame's draw list from every registered contributor.</summary>
 public static class FrameRenderer
 {
-    private static readonly List<IDrawContributor> contributors = new();
+    /// <summary>The drawing passes of one engine instance.</summary>
+    internal sealed class State
+    {
+        internal readonly List<IDrawContributor> contributors = new();
+    }
+
+    private static State S => EngineRuntime.Current.frameRenderer;
+
+    private static List<IDrawContributor> contributors => S.contributors;
 
     public const int WorldOrder = 0;
     public const int UiOrder = 100;

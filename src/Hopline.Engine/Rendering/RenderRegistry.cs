@@ -2,17 +2,28 @@ using Hopline.Engine.Hosting;
 
 namespace Hopline.Engine.Rendering;
 
-/// <summary>The live cameras and world drawables; cleared with the rest of the engine on a reset.</summary>
+/// <summary>The live cameras and world drawables of the engine instance.</summary>
 internal static class RenderRegistry
 {
-    internal static readonly List<Camera> cameras = new(4);
-    internal static readonly List<SpriteRenderer> sprites = new(1024);
-    internal static readonly List<TrailRenderer> trails = new(16);
-    internal static readonly List<ParticleEffect> particles = new(64);
-    private static int nextSequence;
-    private static int nextParticleSeed = 1;
+    /// <summary>The cameras and world drawables of one engine instance.</summary>
+    internal sealed class State
+    {
+        internal readonly List<Camera> cameras = new(4);
+        internal readonly List<SpriteRenderer> sprites = new(1024);
+        internal readonly List<TrailRenderer> trails = new(16);
+        internal readonly List<ParticleEffect> particles = new(64);
+        internal int nextSequence;
+        internal int nextParticleSeed = 1;
+    }
 
-    static RenderRegistry() => EngineRuntime.Resetting += Reset;
+    private static State S => EngineRuntime.Current.render;
+
+    internal static List<Camera> cameras => S.cameras;
+    internal static List<SpriteRenderer> sprites => S.sprites;
+    internal static List<TrailRenderer> trails => S.trails;
+    internal static List<ParticleEffect> particles => S.particles;
+    private static int nextSequence { get => S.nextSequence; set => S.nextSequence = value; }
+    private static int nextParticleSeed { get => S.nextParticleSeed; set => S.nextParticleSeed = value; }
 
     internal static int NextSequence() => nextSequence++;
 
@@ -37,14 +48,4 @@ internal static class RenderRegistry
         list.Add(item);
     }
 
-    internal static void Reset()
-    {
-        cameras.Clear();
-        for (int i = 0; i < sprites.Count; i++) sprites[i].registryIndex = -1;
-        sprites.Clear();
-        trails.Clear();
-        particles.Clear();
-        nextSequence = 0;
-        nextParticleSeed = 1;
-    }
 }

@@ -11,13 +11,29 @@ namespace Hopline.Engine.Rendering;
 /// </summary>
 public static class Sprites
 {
-    private static readonly Dictionary<string, Sprite> cache = new(StringComparer.Ordinal);
-    private static Dictionary<string, Vector4> slices;
-    private static Dictionary<string, Vector2> pivots;
-    private static string loadedFrom;
+    /// <summary>The sprites one engine instance has read, with the content's slice and pivot tables.</summary>
+    internal sealed class State
+    {
+        internal readonly Dictionary<string, Sprite> cache = new(StringComparer.Ordinal);
+        internal Dictionary<string, Vector4> slices;
+        internal Dictionary<string, Vector2> pivots;
+        internal string loadedFrom;
+        internal Action<Sprite> loaded;
+    }
+
+    private static State S => EngineRuntime.Current.sprites;
+
+    private static Dictionary<string, Sprite> cache => S.cache;
+    private static Dictionary<string, Vector4> slices { get => S.slices; set => S.slices = value; }
+    private static Dictionary<string, Vector2> pivots { get => S.pivots; set => S.pivots = value; }
+    private static string loadedFrom { get => S.loadedFrom; set => S.loadedFrom = value; }
 
     /// <summary>Raised when a sprite is first read from the content (not for placeholders), so a host can start loading its picture early.</summary>
-    public static event Action<Sprite> Loaded;
+    public static event Action<Sprite> Loaded
+    {
+        add => S.loaded += value;
+        remove => S.loaded -= value;
+    }
 
     /// <summary>The sprite of that name; a 64×64 placeholder (logged once) when there is no such file.</summary>
     public static Sprite Get(string name)
@@ -27,7 +43,7 @@ public static class Sprites
         EnsureMetadata();
         s = Load(name);
         cache[name] = s;
-        if (!s.isPlaceholder) Loaded?.Invoke(s);
+        if (!s.isPlaceholder) S.loaded?.Invoke(s);
         return s;
     }
 

@@ -1,10 +1,21 @@
+using Hopline.Engine.Hosting;
+
 namespace Hopline.Engine.Scenes;
 
 /// <summary>Named resources: registered objects first, then the providers in registration order.</summary>
 public static class Resources
 {
-    private static readonly Dictionary<string, object> registered = new();
-    private static readonly List<IResourceProvider> providers = new();
+    /// <summary>The named resources of one engine instance.</summary>
+    internal sealed class State
+    {
+        internal readonly Dictionary<string, object> registered = new();
+        internal readonly List<IResourceProvider> providers = new();
+    }
+
+    private static State S => EngineRuntime.Current.resources;
+
+    private static Dictionary<string, object> registered => S.registered;
+    private static List<IResourceProvider> providers => S.providers;
 
     public static void Register(string name, object resource) => registered[name] = resource;
 
@@ -31,9 +42,4 @@ public static class Resources
         return null;
     }
 
-    internal static void Reset()
-    {
-        registered.Clear();
-        providers.Clear();
-    }
 }

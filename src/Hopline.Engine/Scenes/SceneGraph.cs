@@ -1,30 +1,52 @@
 using Hopline.Engine.Diagnostics;
+using Hopline.Engine.Hosting;
 using Hopline.Engine.Timing;
 
 namespace Hopline.Engine.Scenes;
 
 /// <summary>
-/// The live objects and behaviours of the process, and the steps the frame loop runs over them.
+/// The live objects and behaviours of the engine instance, and the steps the frame loop runs over them.
 /// Frame steps run in creation order; a failing step is logged and the loop goes on.
 /// </summary>
 internal static class SceneGraph
 {
-    internal static readonly List<GameObject> allObjects = new(1024);
-    internal static readonly List<Behaviour> behaviours = new(1024);
+    /// <summary>The objects and behaviours of one engine instance.</summary>
+    internal sealed class State
+    {
+        internal readonly List<GameObject> allObjects = new(1024);
+        internal readonly List<Behaviour> behaviours = new(1024);
+        internal readonly List<Behaviour> updaters = new(1024);
+        internal readonly List<Behaviour> lateUpdaters = new(256);
+        internal readonly List<GameObject> destroyQueue = new(64);
+        internal readonly List<Behaviour> startQueue = new(256);
+        internal readonly List<Component> pendingAwake = new(256);
+        internal readonly List<GameObject> removalScratch = new(64);
+        internal readonly List<GameObject> unloadScratch = new(256);
+        internal int constructionDepth;
+        internal bool compactNeeded;
+        internal int currentSceneId;
+        internal int nextCreationIndex;
+    }
+
+    private static State S => EngineRuntime.Current.scenes;
+
+    internal static List<GameObject> allObjects => S.allObjects;
+    internal static List<Behaviour> behaviours => S.behaviours;
     // Most behaviours have no frame step or no after-frame step of their own: the steps only visit those that do.
-    private static readonly List<Behaviour> updaters = new(1024);
-    private static readonly List<Behaviour> lateUpdaters = new(256);
+    private static List<Behaviour> updaters => S.updaters;
+    private static List<Behaviour> lateUpdaters => S.lateUpdaters;
+    // Which steps a class overrides is a fact of the code, not of a world: worked out once per class for the process.
     private static readonly Dictionary<Type, int> stepsByType = new();
     private const int HasUpdate = 1, HasLateUpdate = 2;
-    internal static readonly List<GameObject> destroyQueue = new(64);
-    private static readonly List<Behaviour> startQueue = new(256);
-    private static readonly List<Component> pendingAwake = new(256);
-    private static readonly List<GameObject> removalScratch = new(64);
-    private static readonly List<GameObject> unloadScratch = new(256);
-    private static int constructionDepth;
-    private static bool compactNeeded;
-    internal static int currentSceneId;
-    internal static int nextCreationIndex;
+    internal static List<GameObject> destroyQueue => S.destroyQueue;
+    private static List<Behaviour> startQueue => S.startQueue;
+    private static List<Component> pendingAwake => S.pendingAwake;
+    private static List<GameObject> removalScratch => S.removalScratch;
+    private static List<GameObject> unloadScratch => S.unloadScratch;
+    private static int constructionDepth { get => S.constructionDepth; set => S.constructionDepth = value; }
+    private static bool compactNeeded { get => S.compactNeeded; set => S.compactNeeded = value; }
+    internal static int currentSceneId { get => S.currentSceneId; set => S.currentSceneId = value; }
+    internal static int nextCreationIndex { get => S.nextCreationIndex; set => S.nextCreationIndex = value; }
 
     private static readonly Predicate<GameObject> isDestroyedObject = o => o.destroyed;
     private static readonly Predicate<Behaviour> isDestroyedBehaviour = b => b.destroyed;
@@ -234,19 +256,4 @@ internal static class SceneGraph
     private static void Report(Component c, string step, Exception ex) =>
         Log.Error(c.GetType().Name + " on '" + c.gameObject?.name + "' failed in its " + step + ": " + ex);
 
-    /// <summary>Forgets every object, for tests and for a host restart.</summary>
-    internal static void Reset()
-    {
-        allObjects.Clear();
-        behaviours.Clear();
-        updaters.Clear();
-        lateUpdaters.Clear();
-        destroyQueue.Clear();
-        startQueue.Clear();
-        pendingAwake.Clear();
-        constructionDepth = 0;
-        compactNeeded = false;
-        currentSceneId = 0;
-        nextCreationIndex = 0;
-    }
 }

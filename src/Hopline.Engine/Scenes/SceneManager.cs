@@ -1,19 +1,37 @@
+using Hopline.Engine.Hosting;
+
 namespace Hopline.Engine.Scenes;
 
 /// <summary>Scenes by name. A load replaces the current scene at the end of the frame; objects kept alive across loads stay.</summary>
 public static class SceneManager
 {
-    private static readonly Dictionary<string, Action> scenes = new();
-    private static string requested;
+    /// <summary>The scenes of one engine instance: what is registered, what is showing, what is asked for.</summary>
+    internal sealed class State
+    {
+        internal readonly Dictionary<string, Action> scenes = new();
+        internal string requested;
+        internal string activeSceneName = "";
+        internal int loadCount;
+        internal Action<string> sceneLoaded;
+    }
+
+    private static State S => EngineRuntime.Current.sceneLoads;
+
+    private static Dictionary<string, Action> scenes => S.scenes;
+    private static string requested { get => S.requested; set => S.requested = value; }
 
     /// <summary>Name of the scene currently shown.</summary>
-    public static string ActiveSceneName { get; private set; } = "";
+    public static string ActiveSceneName { get => S.activeSceneName; private set => S.activeSceneName = value; }
 
-    /// <summary>How many scene loads have completed in this process.</summary>
-    public static int LoadCount { get; private set; }
+    /// <summary>How many scene loads have completed in this engine instance.</summary>
+    public static int LoadCount { get => S.loadCount; private set => S.loadCount = value; }
 
     /// <summary>Raised after a scene has been built and its components created (name of the new scene).</summary>
-    public static event Action<string> SceneLoaded;
+    public static event Action<string> SceneLoaded
+    {
+        add => S.sceneLoaded += value;
+        remove => S.sceneLoaded -= value;
+    }
 
     /// <summary>Registers (or replaces) the function that builds a scene's objects.</summary>
     public static void Register(string name, Action build) => scenes[name] = build;
@@ -57,15 +75,7 @@ public static class SceneManager
         finally { SceneGraph.EndConstruction(); }
         SceneGraph.ProcessDestroyQueue();
         LoadCount++;
-        SceneLoaded?.Invoke(name);
+        S.sceneLoaded?.Invoke(name);
     }
 
-    internal static void Reset(bool forgetScenes)
-    {
-        requested = null;
-        ActiveSceneName = "";
-        LoadCount = 0;
-        SceneLoaded = null;
-        if (forgetScenes) scenes.Clear();
-    }
 }

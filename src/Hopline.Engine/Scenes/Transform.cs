@@ -12,8 +12,6 @@ public sealed class Transform
     private Transform _parent;
     internal readonly List<Transform> children = new();
 
-    /// <summary>Told about every placement change, so the collision world can re-place the colliders below it.</summary>
-    internal static Action<Transform> changed;
     internal bool changeQueued;
 
     public GameObject gameObject { get; }
@@ -40,9 +38,9 @@ public sealed class Transform
         return null;
     }
 
-    public Vector3 localPosition { get => _localPosition; set { _localPosition = value; changed?.Invoke(this); } }
-    public Vector3 localEulerAngles { get => _localEuler; set { _localEuler = value; changed?.Invoke(this); } }
-    public Vector3 localScale { get => _localScale; set { _localScale = value; changed?.Invoke(this); } }
+    public Vector3 localPosition { get => _localPosition; set { _localPosition = value; Physics.Physics2D.OnTransformChanged(this); } }
+    public Vector3 localEulerAngles { get => _localEuler; set { _localEuler = value; Physics.Physics2D.OnTransformChanged(this); } }
+    public Vector3 localScale { get => _localScale; set { _localScale = value; Physics.Physics2D.OnTransformChanged(this); } }
 
     /// <summary>World position (x, y from the 2D matrix chain, z added up along the chain).</summary>
     public Vector3 position
@@ -93,7 +91,7 @@ public sealed class Transform
         _parent = newParent;
         newParent?.children.Add(this);
         if (worldPositionStays) position = world;
-        changed?.Invoke(this);
+        Physics.Physics2D.OnTransformChanged(this);
         gameObject.OnParentChanged();
     }
 

@@ -1,9 +1,17 @@
+using Hopline.Engine.Hosting;
+
 namespace Hopline.Engine.Storage;
 
 /// <summary>The process's preference store: a default on every read; a written value is seen by every later read.</summary>
 public static class Prefs
 {
-    private static IPreferenceStore store = new MemoryPreferenceStore();
+    /// <summary>The store of one engine instance: a memory store until a host opens the real one.</summary>
+    internal sealed class State
+    {
+        internal IPreferenceStore store = new MemoryPreferenceStore();
+    }
+
+    private static IPreferenceStore store { get => EngineRuntime.Current.prefs.store; set => EngineRuntime.Current.prefs.store = value; }
 
     /// <summary>The store in use (a memory store until a host opens the real one).</summary>
     public static IPreferenceStore Store => store;

@@ -1,21 +1,44 @@
+using Hopline.Engine.Hosting;
+
 namespace Hopline.Engine.Timing;
 
-/// <summary>Process-wide application settings read by the hosts.</summary>
+/// <summary>Application settings read by the hosts, and whether the app is in the background.</summary>
 public static class Application
 {
+    /// <summary>The application values of one engine instance.</summary>
+    internal sealed class State
+    {
+        internal int targetFrameRate = -1;
+        internal string identifier = "game.hopline.app";
+        internal bool isPaused, quitRequested;
+    }
+
+    private static State S => EngineRuntime.Current.application;
+
     /// <summary>Frames per second the desktop host aims for; -1 means the host's default (60).</summary>
-    public static int targetFrameRate = -1;
+    public static int targetFrameRate
+    {
+        get => S.targetFrameRate;
+        set => S.targetFrameRate = value;
+    }
     /// <summary>The app's package identifier (a setting of the host).</summary>
-    public static string identifier = "game.hopline.app";
+    public static string identifier
+    {
+        get => S.identifier;
+        set => S.identifier = value;
+    }
     /// <summary>True while the app is in the background (minimised, or behind a full-screen ad).</summary>
-    public static bool isPaused { get; internal set; }
+    public static bool isPaused
+    {
+        get => S.isPaused;
+        internal set => S.isPaused = value;
+    }
     /// <summary>Set by a host that wants to quit.</summary>
-    public static bool quitRequested;
+    public static bool quitRequested
+    {
+        get => S.quitRequested;
+        set => S.quitRequested = value;
+    }
 
     public static void Quit() => quitRequested = true;
-
-    internal static void Reset()
-    {
-        targetFrameRate = -1; identifier = "game.hopline.app"; isPaused = false; quitRequested = false;
-    }
 }

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Hopline.Engine.Hosting;
 using Hopline.Engine.Scenes;
 
 namespace Hopline.Engine.Timing;
@@ -10,7 +11,7 @@ namespace Hopline.Engine.Timing;
 /// </summary>
 public static class DelayedCalls
 {
-    private sealed class Pending
+    internal sealed class Pending
     {
         public Behaviour owner;
         public string name;
@@ -20,13 +21,24 @@ public static class DelayedCalls
         public long seq;
     }
 
-    private static readonly List<Pending> pending = new(64);
-    private static readonly List<Pending> due = new(16);
-    private static readonly Stack<Pending> spare = new(16);
+    /// <summary>The delayed calls of one engine instance.</summary>
+    internal sealed class State
+    {
+        internal readonly List<Pending> pending = new(64);
+        internal readonly List<Pending> due = new(16);
+        internal readonly Stack<Pending> spare = new(16);
+        internal long nextSeq;
+    }
+
+    private static State S => EngineRuntime.Current.delayedCalls;
+
+    private static List<Pending> pending => S.pending;
+    private static List<Pending> due => S.due;
+    private static Stack<Pending> spare => S.spare;
     private static readonly Dictionary<(Type, string), Action<Behaviour>> operations = new();
     private static readonly MethodInfo openCall = typeof(DelayedCalls).GetMethod(nameof(OpenCall), BindingFlags.NonPublic | BindingFlags.Static)!;
     private const double Tolerance = 1e-6;
-    private static long nextSeq;
+    private static long nextSeq { get => S.nextSeq; set => S.nextSeq = value; }
 
     internal static void Schedule(Behaviour owner, string name, float delay)
     {
@@ -118,9 +130,4 @@ public static class DelayedCalls
         pending.RemoveRange(kept, pending.Count - kept);
     }
 
-    internal static void Reset()
-    {
-        foreach (var p in pending) { p.owner = null; p.call = null; p.name = null; spare.Push(p); }
-        pending.Clear();
-    }
 }

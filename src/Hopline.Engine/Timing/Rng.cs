@@ -1,3 +1,5 @@
+using Hopline.Engine.Hosting;
+
 namespace Hopline.Engine.Timing;
 
 /// <summary>
@@ -6,25 +8,33 @@ namespace Hopline.Engine.Timing;
 /// </summary>
 public static class Rng
 {
-    private static uint x, y, z, w;
+    /// <summary>The generator of one engine instance; a new one starts from the clock.</summary>
+    internal sealed class State
+    {
+        internal uint x, y, z, w;
 
-    static Rng() => Seed(Environment.TickCount);
+        internal State() => Seed(Environment.TickCount);
+
+        internal void Seed(int seed)
+        {
+            x = (uint)seed;
+            y = x * 1812433253u + 1u;
+            z = y * 1812433253u + 1u;
+            w = z * 1812433253u + 1u;
+        }
+
+        internal uint Next()
+        {
+            uint t = x ^ (x << 11);
+            x = y; y = z; z = w;
+            return w = w ^ (w >> 19) ^ t ^ (t >> 8);
+        }
+    }
 
     /// <summary>Restarts the sequence from a seed.</summary>
-    public static void Seed(int seed)
-    {
-        x = (uint)seed;
-        y = x * 1812433253u + 1u;
-        z = y * 1812433253u + 1u;
-        w = z * 1812433253u + 1u;
-    }
+    public static void Seed(int seed) => EngineRuntime.Current.rng.Seed(seed);
 
-    private static uint Next()
-    {
-        uint t = x ^ (x << 11);
-        x = y; y = z; z = w;
-        return w = w ^ (w >> 19) ^ t ^ (t >> 8);
-    }
+    private static uint Next() => EngineRuntime.Current.rng.Next();
 
     /// <summary>An integer from <paramref name="min"/> (included) to <paramref name="max"/> (excluded); min itself when the range is empty.</summary>
     public static int Range(int min, int max)

@@ -1,4 +1,5 @@
 using System.Collections;
+using Hopline.Engine.Hosting;
 using Hopline.Engine.Scenes;
 
 namespace Hopline.Engine.Timing;
@@ -10,8 +11,17 @@ namespace Hopline.Engine.Timing;
 /// </summary>
 public static class Routines
 {
-    private static readonly List<RoutineState> running = new(128);
-    private static readonly Stack<RoutineState> spare = new(32);
+    /// <summary>The routines of one engine instance, and the bookkeeping kept for later ones.</summary>
+    internal sealed class State
+    {
+        internal readonly List<RoutineState> running = new(128);
+        internal readonly Stack<RoutineState> spare = new(32);
+    }
+
+    private static State S => EngineRuntime.Current.routines;
+
+    private static List<RoutineState> running => S.running;
+    private static Stack<RoutineState> spare => S.spare;
     // Waits that land a hair under their target because of float sums still count as elapsed.
     private const double Tolerance = 1e-6;
 
@@ -111,16 +121,15 @@ public static class Routines
         }
     }
 
-    internal static void Reset()
+    /// <summary>Ends every routine of a retiring engine instance, so handles from before a reset read as done.</summary>
+    internal static void EndAll(State s)
     {
-        // Handles from before a reset must read as done.
-        foreach (var r in running)
+        foreach (var r in s.running)
         {
-            r.run++;
+            r.done = true;
             r.owner = null;
             r.stack.Clear();
-            spare.Push(r);
         }
-        running.Clear();
+        s.running.Clear();
     }
 }

@@ -1,3 +1,4 @@
+using Hopline.Engine.Hosting;
 using Hopline.Engine.Rendering;
 using Hopline.Engine.Timing;
 
@@ -12,11 +13,23 @@ public static class Toast
     /// <summary>Seconds a toast lasts when it is given none (or a bad number).</summary>
     public const float DefaultSeconds = 2f;
 
-    private static string text;
-    private static double shownAt;
-    private static float seconds;
-    private static int longestLine;
-    private static int lineCount;
+    /// <summary>The message of one engine instance.</summary>
+    internal sealed class State
+    {
+        internal string text;
+        internal double shownAt;
+        internal float seconds;
+        internal int longestLine;
+        internal int lineCount;
+    }
+
+    private static State S => EngineRuntime.Current.toast;
+
+    private static string text { get => S.text; set => S.text = value; }
+    private static double shownAt { get => S.shownAt; set => S.shownAt = value; }
+    private static float seconds { get => S.seconds; set => S.seconds = value; }
+    private static int longestLine { get => S.longestLine; set => S.longestLine = value; }
+    private static int lineCount { get => S.lineCount; set => S.lineCount = value; }
 
     /// <summary>The message on the screen now, or null.</summary>
     public static string Current => IsShowing ? text : null;
@@ -64,10 +77,4 @@ public static class Toast
         }
     }
 
-    internal static void Reset()
-    {
-        text = null;
-        seconds = 0f;
-        shownAt = 0;
-    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hopline.Engine.Hosting;
 using Hopline.Engine.Input;
 using Hopline.Engine.Scenes;
 
@@ -11,16 +12,32 @@ namespace Hopline.Engine.UI;
 /// </summary>
 public static class UIInput
 {
-    /// <summary>Pixels a press may travel inside a scroll view before it becomes a drag instead of a click.</summary>
-    public static float DragThreshold = 10f;
+    /// <summary>The pointer's dealings with the UI in one engine instance.</summary>
+    internal sealed class State
+    {
+        internal float dragThreshold = 10f;
+        internal readonly UIWalker walker = new();
+        internal bool pressActive;
+        internal bool dragging;
+        internal Vector2 pressPosition;
+        internal Button pressButton;
+        internal ScrollRect pressScroll;
+        internal Button hoveredButton;
+        internal bool isPointerOverUI;
+    }
 
-    private static readonly UIWalker walker = new();
-    private static bool pressActive;
-    private static bool dragging;
-    private static Vector2 pressPosition;
-    private static Button pressButton;
-    private static ScrollRect pressScroll;
-    private static Button hoveredButton;
+    private static State S => EngineRuntime.Current.uiInput;
+
+    /// <summary>Pixels a press may travel inside a scroll view before it becomes a drag instead of a click.</summary>
+    public static float DragThreshold { get => S.dragThreshold; set => S.dragThreshold = value; }
+
+    private static UIWalker walker => S.walker;
+    private static bool pressActive { get => S.pressActive; set => S.pressActive = value; }
+    private static bool dragging { get => S.dragging; set => S.dragging = value; }
+    private static Vector2 pressPosition { get => S.pressPosition; set => S.pressPosition = value; }
+    private static Button pressButton { get => S.pressButton; set => S.pressButton = value; }
+    private static ScrollRect pressScroll { get => S.pressScroll; set => S.pressScroll = value; }
+    private static Button hoveredButton { get => S.hoveredButton; set => S.hoveredButton = value; }
 
     /// <summary>True while the pointer is over a button that can be clicked (the host shows a hand cursor).</summary>
     public static bool IsPointerOverButton => hoveredButton != null;
@@ -29,7 +46,7 @@ public static class UIInput
     public static Button HoveredButton => hoveredButton;
 
     /// <summary>True while the pointer is over any UI raycast target.</summary>
-    public static bool IsPointerOverUI { get; private set; }
+    public static bool IsPointerOverUI { get => S.isPointerOverUI; private set => S.isPointerOverUI = value; }
 
     /// <summary>The topmost raycast target under a window point (pixels from the bottom-left), or null.</summary>
     public static Graphic Raycast(Vector2 pointBottomLeft)
@@ -150,14 +167,4 @@ public static class UIInput
         return null;
     }
 
-    internal static void Reset()
-    {
-        pressActive = false;
-        dragging = false;
-        pressButton = null;
-        pressScroll = null;
-        hoveredButton = null;
-        IsPointerOverUI = false;
-        DragThreshold = 10f;
-    }
 }

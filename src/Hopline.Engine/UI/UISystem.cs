@@ -1,3 +1,4 @@
+using Hopline.Engine.Hosting;
 using Hopline.Engine.Rendering;
 
 namespace Hopline.Engine.UI;
@@ -5,10 +6,20 @@ namespace Hopline.Engine.UI;
 /// <summary>The live canvases, in drawing order, and the UI's hook into the renderer.</summary>
 internal static class UISystem
 {
-    private static readonly List<Canvas> canvases = new(8);
+    /// <summary>The canvases of one engine instance and the UI's drawing passes.</summary>
+    internal sealed class State
+    {
+        internal readonly List<Canvas> canvases = new(8);
+        internal readonly UIRenderer Renderer = new();
+        internal readonly ToastRenderer ToastRenderer = new();
+    }
 
-    internal static readonly UIRenderer Renderer = new();
-    internal static readonly ToastRenderer ToastRenderer = new();
+    private static State S => EngineRuntime.Current.ui;
+
+    private static List<Canvas> canvases => S.canvases;
+
+    internal static UIRenderer Renderer => S.Renderer;
+    internal static ToastRenderer ToastRenderer => S.ToastRenderer;
 
     internal static int CanvasCount => canvases.Count;
 
@@ -43,10 +54,4 @@ internal static class UISystem
     private static bool Before(Canvas a, Canvas b) =>
         a.sortingOrder != b.sortingOrder ? a.sortingOrder < b.sortingOrder : a.gameObject.creationIndex < b.gameObject.creationIndex;
 
-    internal static void Reset()
-    {
-        canvases.Clear();
-        UIInput.Reset();
-        Toast.Reset();
-    }
 }

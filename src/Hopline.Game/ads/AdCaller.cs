@@ -17,7 +17,6 @@ public class AdCaller : Behaviour
 
     protected override void Awake()
     {
-        AdState.EnsureResetHooked();
         if (!AdRefs.Live(_inst)) _inst = this;
     }
 

@@ -28,7 +28,6 @@ public static class AdObjects
     /// <summary>Creates the objects once per process (later calls return the same set while it is alive).</summary>
     public static AdObjectSet CreatePersistent()
     {
-        AdState.EnsureResetHooked();
         if (created != null && AdRefs.Live(created.AdsManager) && AdRefs.Live(created.Admob)) return created;
 
         AdNetworks.EnsureDriver();

@@ -35,7 +35,6 @@ public class AdmobIntilization : Behaviour
 
     protected override void Awake()
     {
-        AdState.EnsureResetHooked();
         initComplete = HandleInitCompleteAction;
         afterInit = ContinueAfterInit;
         bannerFailed = HandleBannerFailedToLoad;

@@ -13,7 +13,6 @@ public class AdsIds : Behaviour
 
     protected override void Awake()
     {
-        AdState.EnsureResetHooked();
         if (DeviceServices.Current.SystemMemorySizeMB <= LowMemoryMB) Prefs.SetInt(PrefKeys.AdsStop, 1);
         if (!AdRefs.Live(instance)) instance = this;
         else if (instance != this) Destroy(gameObject);

@@ -41,7 +41,6 @@ public class AdsManager : Behaviour
 
     protected override void Awake()
     {
-        AdState.EnsureResetHooked();
         if (AdRefs.Live(instance) && instance != this)
         {
             Destroy(gameObject);

@@ -30,7 +30,6 @@ public class AppOpen_Code : Behaviour
 
     protected override void Awake()
     {
-        AdState.EnsureResetHooked();
         loaded = OnAppOpenLoaded;
         dismissed = HandleAdDidDismissFullScreenContent;
         failedToPresent = HandleAdFailedToPresentFullScreenContent;

@@ -17,7 +17,6 @@ public class BigBanner : Behaviour
 
     protected override void Awake()
     {
-        AdState.EnsureResetHooked();
         instance = this;
         failedToLoad = HandleOnAdFailedToLoad;
     }

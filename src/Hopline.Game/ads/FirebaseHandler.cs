@@ -20,7 +20,6 @@ public class FirebaseHandler : Behaviour
 
     protected override void Start()
     {
-        AdState.EnsureResetHooked();
         try
         {
             var events = Services.Events;

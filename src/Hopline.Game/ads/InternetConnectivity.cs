@@ -22,7 +22,6 @@ public class InternetConnectivity : Behaviour
 
     protected override void Start()
     {
-        AdState.EnsureResetHooked();
         if (!AdRefs.Live(_instance)) _instance = this;
     }
 

@@ -17,7 +17,6 @@ public class RewardedVideoAdCaller : Behaviour
 
     protected override void Awake()
     {
-        AdState.EnsureResetHooked();
         videoResult = OnVideoResult;
     }
 

@@ -11,7 +11,6 @@ public class WatchVideo : Behaviour
 
     protected override void Start()
     {
-        AdState.EnsureResetHooked();
         instance = this;
     }
 

@@ -1,21 +1,80 @@
+using System.Runtime.CompilerServices;
+using Hopline.Engine.Hosting;
+using Hopline.Game.Platform;
+using Hopline.Game.Scenes;
+
 namespace Hopline.Game;
 
-/// <summary>Puts the game's process-wide values back to their first-launch state (tests and soak runs only).</summary>
+/// <summary>
+/// The game's own process-wide values (its singletons and statics) and how they go back to a first launch. This is
+/// the one list: a new singleton or static goes here. The engine calls <see cref="Reset"/> at the end of every
+/// <see cref="EngineRuntime.Reset"/>, so a test, a soak run or a replay starts as a fresh process would.
+/// </summary>
 public static class GameState
 {
-    /// <summary>Hooks that game modules add to clear their own process-wide values.</summary>
-    public static event Action Resetting;
+    /// <summary>
+    /// Gives the engine the game's reset as the game's code is loaded, before any of it can have changed a value;
+    /// nothing else wires a reset.
+    /// </summary>
+    [ModuleInitializer]
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2255", Justification = "The game's one reset hook must be in place before any game code runs.")]
+    internal static void Install() => EngineRuntime.GameValuesReset = Reset;
 
-    public static void ResetForTests()
+    /// <summary>Every value back to a first launch; analytics go to memory, never to the player's files.</summary>
+    internal static void Reset()
     {
+        // A dependency check still running from the last run must not log into the next one.
         FirebaseHandler.WaitForRunningChecks(TimeSpan.FromSeconds(5));
+        GameBoot.Options = new LaunchOptions();
+
+        // Game state and the event hub.
         GameManager.instance = null;
         Constants.randomTextureNum = 0;
         Constants.adCheck = 0;
         Constants.multiplier = 0;
         EventManager.OnUpdateCoinsHolderText = null;
         EventManager.OnIncrementCoinsHolderText = null;
-        Platform.AnalyticsSettings.Reset();
-        Resetting?.Invoke();
+
+        // The level run and the world.
+        LevelLoader._instance = null;
+        LevelManager.Instance = null;
+        LevelManager.score = 0;
+        Player.isMoving = false;
+        CameraController.Instance = null;
+        Hoop.counter = 0;
+        Hoop.ClearSubscribers();
+        HoopTriggerCheck.ClearSubscribers();
+        PlatformSpawner.instance = null;
+
+        // Menus.
+        HomeManager.instance = null;
+        ShopManager.instance = null;
+        AudioManager.ForgetInstance();
+
+        // Ads and analytics.
+        AdsManager.instance = null;
+        AdsManager.InterstitialAdUnitId = "";
+        AdsManager.RewardedAdUnitId = "";
+        AdmobIntilization._instance = null;
+        AdmobIntilization.bannerView = null;
+        AdmobIntilization.interstitial = null;
+        AdmobIntilization.rewardedAd = null;
+        BigBanner.instance = null;
+        BigBanner.bannerView = null;
+        AdCaller._inst = null;
+        AdCaller._countAds = 0;
+        WatchVideo.instance = null;
+        InternetConnectivity._instance = null;
+        AdsIds.instance = null;
+        AdObjects.Forget();
+        AdNetworks.Reset();
+        AdSettings.Reset();
+        AnalyticsSettings.Reset();
+        Services.Events = new MemoryEventAnalytics();
+
+        // Device services and their stand-ins.
+        DeviceServices.Reset();
+        Haptics.Service = new NoVibration();
+        Toasts.Service = new EngineToastService();
     }
 }

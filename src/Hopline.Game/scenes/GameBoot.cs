@@ -8,7 +8,7 @@ namespace Hopline.Game.Scenes;
 /// <summary>Registers the game's scenes and resources and loads the first scene. Both hosts start the game through here.</summary>
 public static class GameBoot
 {
-    public static LaunchOptions Options { get; private set; } = new();
+    public static LaunchOptions Options { get; internal set; } = new();
 
     /// <summary>Registers layers, scenes and level templates; call once per process (or after an engine reset).</summary>
     public static void Configure(LaunchOptions options = null)

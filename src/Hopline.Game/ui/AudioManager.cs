@@ -26,7 +26,6 @@ public class AudioManager : Behaviour
 
     protected override void Awake()
     {
-        MenuState.EnsureResetHooked();
         if (instance != null && !instance.IsDestroyed && instance != this)
         {
             Destroy(gameObject);

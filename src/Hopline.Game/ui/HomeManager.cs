@@ -23,7 +23,6 @@ public class HomeManager : Behaviour
 
     protected override void Awake()
     {
-        MenuState.EnsureResetHooked();
         instance = this;
     }
 

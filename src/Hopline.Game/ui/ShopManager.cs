@@ -11,7 +11,6 @@ public class ShopManager : Behaviour
 
     protected override void Awake()
     {
-        MenuState.EnsureResetHooked();
         if (instance != null && !instance.IsDestroyed && instance != this)
         {
             Destroy(gameObject);

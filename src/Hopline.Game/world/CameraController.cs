@@ -16,7 +16,7 @@ public class CameraController : Behaviour
     public Vector3 _currentVelocity;
     public Vector3 aheadTargetPos;
 
-    public static CameraController Instance { get; private set; }
+    public static CameraController Instance { get; internal set; }
 
     private const float DeadZone = 4f;
 

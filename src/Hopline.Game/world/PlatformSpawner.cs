@@ -51,11 +51,6 @@ public class PlatformSpawner : Behaviour
     private readonly List<Platforms> placed = new(64);
     private readonly List<Hoop> hoops = new(8);
 
-    static PlatformSpawner()
-    {
-        EngineRuntime.Resetting += () => instance = null;
-    }
-
     /// <summary>The hoops this spawner has hung, active or put away.</summary>
     public IReadOnlyList<Hoop> Hoops => hoops;
 

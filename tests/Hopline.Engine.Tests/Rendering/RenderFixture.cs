@@ -16,15 +16,8 @@ public abstract class RenderTest : EngineTest
 
     protected RenderTest()
     {
-        Sprites.Clear();
         WorldRendering.EnsureRegistered();
         square = MakeSprite("Square");
-    }
-
-    public override void Dispose()
-    {
-        Sprites.Clear();
-        base.Dispose();
     }
 
     /// <summary>A 128×128 sprite (one world unit at 128 pixels per unit) registered under the name.</summary>

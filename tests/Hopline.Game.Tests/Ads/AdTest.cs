@@ -15,7 +15,6 @@ public abstract class AdTest : GameTest
 
     protected AdTest()
     {
-        AdState.Reset();
         AdSettings.LoadLatencySeconds = 1f;
         AdSettings.InitLatencySeconds = 0.1f;
         AdSettings.FillRate = 1.0;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Hopline.Engine.Hosting;
 using Hopline.Game.Platform;
 
 namespace Hopline.Game.Tests.Ads;
@@ -91,7 +92,7 @@ public class AnalyticsTests : AdTest
 
             // The reset waits for the check, so its lines land in this run's log, before the reset returns; once the
             // check is complete nothing of it is left to log into the next run.
-            GameState.ResetForTests();
+            EngineRuntime.Reset();
             Assert.True(set.Firebase.DependencyCheck.IsCompleted);
             Assert.True(log.Contains("Enabling data collection."));
             Assert.True(log.Contains("Set user properties."));

@@ -8,19 +8,6 @@ namespace Hopline.Game.Tests.Content;
 /// <summary>Every picture, sound and level the scenes and templates ask for by name exists in the shipped content.</summary>
 public class SceneAssetTests : GameTest
 {
-    public SceneAssetTests()
-    {
-        Sprites.Clear();
-        AudioClips.Clear();
-    }
-
-    public override void Dispose()
-    {
-        Sprites.Clear();
-        AudioClips.Clear();
-        base.Dispose();
-    }
-
     [Theory]
     [InlineData("splash and home", 0, false)]
     [InlineData("level 1", 1, false)]

@@ -48,7 +48,6 @@ public class PieceClearanceTests : GameTest
     private string Play(int first, int second, float from, float to, float gap)
     {
         EngineRuntime.Reset();
-        GameState.ResetForTests();
         Hoop.counter = 0;
         // The start piece is the first piece when the pair begins with kind 0.
         var placed = first == 0

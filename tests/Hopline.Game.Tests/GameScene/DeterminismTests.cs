@@ -11,7 +11,6 @@ public class DeterminismTests : GameTest
     private static List<string> PlayOnce(string script)
     {
         EngineRuntime.Reset();
-        GameState.ResetForTests();
         Hopline.Game.Platform.AnalyticsSettings.AnswerInline = true;
         using var capture = Log.Capture();
         var data = new LevelData { Name = "Level1" };

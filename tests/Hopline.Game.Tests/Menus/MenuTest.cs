@@ -22,7 +22,6 @@ public abstract class MenuTest : GameTest
 
     protected MenuTest()
     {
-        AdState.Reset();
         AdSettings.LoadLatencySeconds = 0.5f;
         AdSettings.InitLatencySeconds = 0.1f;
         AdSettings.FillRate = 1.0;

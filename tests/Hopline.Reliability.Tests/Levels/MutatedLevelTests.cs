@@ -70,7 +70,6 @@ public class MutatedLevelTests : ReliabilityTest
     private string PlayOnce(int level, string file)
     {
         EngineRuntime.Reset();
-        GameState.ResetForTests();
         log.Clear();
         try
         {

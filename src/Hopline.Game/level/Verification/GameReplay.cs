@@ -41,7 +41,6 @@ public sealed class GameReplay
         try
         {
             EngineRuntime.Reset();
-            GameState.ResetForTests();
             Services.Progression = progression;
             Services.Events = new MemoryEventAnalytics();
             Rng.Seed(1);
@@ -59,7 +58,6 @@ public sealed class GameReplay
             capture.Dispose();
             Log.WriteToConsole = console;
             EngineRuntime.Reset();
-            GameState.ResetForTests();
             Services.Progression = progressionBefore;
             Services.Events = eventsBefore;
         }
