@@ -15,6 +15,9 @@ public sealed class FrameLoop
 {
     private double fixedAccumulator;
 
+    /// <summary>The engine instance this loop runs: the current one when the loop was made. A reset retires it.</summary>
+    public EngineRuntime Engine { get; } = EngineRuntime.Current;
+
     public IInputSource Input { get; set; } = new NullInputSource();
 
     /// <summary>Called between the after-frame steps and the end of the frame (the desktop host draws here).</summary>
@@ -23,6 +26,10 @@ public sealed class FrameLoop
     /// <summary>Runs one frame that lasted <paramref name="unscaledDt"/> seconds.</summary>
     public void RunFrame(float unscaledDt)
     {
+        // A reset replaced the world this loop was running; carrying on would play a new world with an old loop's
+        // physics clock. Whoever resets makes a new loop (a new host).
+        if (!ReferenceEquals(Engine, EngineRuntime.Current))
+            throw new InvalidOperationException("This frame loop's engine was reset; make a new frame loop after a reset.");
         Time.BeginFrame(unscaledDt);
         InputState.Set(Input.Sample());
         SceneGraph.RunPendingStarts();
