@@ -21,6 +21,8 @@ public static class DesktopHost
     public const int ExitWindowFailed = 4;
     /// <summary>The run went, but a file it was asked for (the screenshot) could not be written.</summary>
     public const int ExitOutputFailed = 5;
+    /// <summary>Another copy of the game holds the data folder.</summary>
+    public const int ExitAlreadyRunning = 6;
 
     public static int Run(HostOptions o)
     {
@@ -52,7 +54,15 @@ public static class DesktopHost
         }
 
         if (o.DataDir != null) DataPaths.Root = o.DataDir;
+        // Two copies on one folder would each keep their own coins in memory and the last to write would win.
+        using var folderLock = DataFolderLock.Take(DataPaths.Root);
+        if (folderLock.HeldElsewhere)
+        {
+            Console.Error.WriteLine("hopline: the game is already running with the data folder " + DataPaths.Root + ". Close that copy first, or start this one with a --data-dir of its own.");
+            return ExitAlreadyRunning;
+        }
         Log.OpenFile(DataPaths.LogFile);
+        if (folderLock.Problem != null) Log.Warning("Data folder " + DataPaths.Root + " cannot be locked (" + folderLock.Problem + "); a second copy of the game on it would not be noticed.");
         // The store opens on a worker while the window opens: nothing reads it before the first scene loads.
         string prefsFile = DataPaths.PrefsFile;
         var store = Task.Run(() => SqlitePreferenceStore.Open(prefsFile));

@@ -9,7 +9,9 @@ namespace Hopline.Engine.Diagnostics;
 public static class Log
 {
     private static readonly object gate = new();
-    private static TextWriter file;
+    // Each line goes to the file in one write, whole, after whatever is there (another process may append too).
+    private static AppendOnlyFile file;
+    private static byte[] bytes = new byte[1024];
     private static LogCapture capture;
     private static bool fileFailed;
     // The line being written (prefix, message, line end), kept so that writing a line allocates nothing.
@@ -39,7 +41,7 @@ public static class Log
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                file = AppendOnlyFile.Open(path);
                 fileFailed = false;
             }
             catch (Exception ex)
@@ -89,7 +91,7 @@ public static class Log
             }
             if (toFile)
             {
-                try { file.Write(l); }
+                try { WriteWhole(l); }
                 catch (Exception ex)
                 {
                     fileFailed = true;
@@ -97,6 +99,14 @@ public static class Log
                 }
             }
         }
+    }
+
+    private static void WriteWhole(ReadOnlySpan<char> l)
+    {
+        int max = System.Text.Encoding.UTF8.GetMaxByteCount(l.Length);
+        if (bytes.Length < max) bytes = new byte[Math.Max(max, bytes.Length * 2)];
+        int n = System.Text.Encoding.UTF8.GetBytes(l, bytes);
+        file.Write(bytes.AsSpan(0, n));
     }
 
     private static ReadOnlySpan<char> Line(LogLevel level, ReadOnlySpan<char> message)

@@ -40,9 +40,8 @@ public sealed class JsonLinesFile
                 }
                 buffer.WriteByte((byte)'\n');
                 Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-                using var f = new FileStream(file, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-                buffer.Position = 0;
-                buffer.CopyTo(f);
+                // One write of the whole line at the file's end, whoever else appends to it.
+                AppendOnlyFile.Append(file, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
             }
             catch (Exception ex)
             {

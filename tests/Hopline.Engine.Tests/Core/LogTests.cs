@@ -70,4 +70,31 @@ public class LogTests : EngineTest
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
     }
+
+    [Fact]
+    public void Lines_go_after_whatever_was_in_the_file_and_whatever_another_writer_appended_since()
+    {
+        // Another run's log stays; a line another process appends while this one has the file open is not written over.
+        string dir = Path.Combine(Path.GetTempPath(), "hopline-log-" + Guid.NewGuid().ToString("N"));
+        string path = Path.Combine(dir, "game.log");
+        try
+        {
+            Directory.CreateDirectory(dir);
+            File.WriteAllText(path, "INFO an earlier run\n");
+            Log.OpenFile(path);
+            Log.Info("ours 1");
+            using (var other = AppendOnlyFile.Open(path)) other.Write("INFO theirs, a much longer line than ours\n"u8);
+            Log.Info("ours 2");
+            File.AppendAllText(path, "INFO theirs again\n");
+            Log.Info("ours 3");
+            Log.CloseFile();
+
+            Assert.Equal(new[] { "INFO an earlier run", "INFO ours 1", "INFO theirs, a much longer line than ours", "INFO ours 2", "INFO theirs again", "INFO ours 3" }, File.ReadAllLines(path));
+        }
+        finally
+        {
+            Log.CloseFile();
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
 }
