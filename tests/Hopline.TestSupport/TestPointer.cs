@@ -64,6 +64,16 @@ public sealed class TestPointer : IInputSource
         pending.Enqueue(f);
     }
 
+    /// <summary>Keys go down for one frame (with Shift or Alt held when asked), the pointer staying where it is.</summary>
+    public void Key(Keys keys, bool shift = false, bool alt = false)
+    {
+        var f = Frame(Position);
+        f.keysDown = keys;
+        f.shiftHeld = shift;
+        f.altHeld = alt;
+        pending.Enqueue(f);
+    }
+
     /// <summary>Whether every queued gesture has been seen.</summary>
     public bool Idle => pending.Count == 0;
 

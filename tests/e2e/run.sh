@@ -293,6 +293,36 @@ check "win panel Replay after level 2: level 2 again (start event Level 2, Curre
 check "session 4 logged no errors" "$(session_errors)"
 quit
 
+# ---- The keyboard alone: launch, a level, a death, a retry ---------------------------------------------------
+data5="$OUT/data-keys"
+launch "$data5" keys || fail "keyboard: the window did not open"
+sleep 1.2
+key Return
+p="$(expect_pref PrivacyStatus 1 2)"
+mark
+p+="$(expect_log "Scene Home loaded." 9)"
+sleep 0.8
+# The focus starts on PLAY: Enter plays the current level (level 1 on a fresh start).
+mark
+key Return
+p+="$(expect_log "Scene Game loaded." 5)$(expect_log "GAEvent >> Start Event >> Level 1" 1)"
+sleep 0.5
+key space
+p+="$(expect_log "GAEvent >> Fail Event >> Level 1" 40)"
+sleep 1.5
+p+="$(shot 20-keys-game-over)"
+mark
+key space
+p+="$(expect_log "Scene Game loaded." 5)$(expect_log "GAEvent >> Start Event >> Level 1" 1)"
+sleep 0.8
+since_mark | grep -q "Fail Event" && p+="the run after the retry ended before it was started; "
+mark
+key space
+p+="$(expect_log "GAEvent >> Fail Event >> Level 1" 40)"
+check "keyboard alone: Enter agrees and plays, Space starts, and Space on the game-over panel retries into a second attempt" "$p"
+check "session 5 logged no errors" "$(session_errors)"
+quit
+
 echo "e2e run took $((SECONDS - start_time)) s"
 echo "$passed passed, $failed failed"
 [ "$failed" -eq 0 ]

@@ -13,6 +13,21 @@ public sealed class RaylibInputSource : IInputSource
 {
     private bool wasHeld;
 
+    private static readonly (KeyboardKey key, Keys flag)[] Mapped =
+    {
+        (KeyboardKey.Space, Keys.Space), (KeyboardKey.Escape, Keys.Escape),
+        (KeyboardKey.Enter, Keys.Enter), (KeyboardKey.KpEnter, Keys.Enter), (KeyboardKey.Tab, Keys.Tab),
+        (KeyboardKey.Up, Keys.Up), (KeyboardKey.Down, Keys.Down), (KeyboardKey.Left, Keys.Left), (KeyboardKey.Right, Keys.Right),
+        (KeyboardKey.F11, Keys.F11),
+    };
+
+    private static Keys Flag(int key)
+    {
+        for (int i = 0; i < Mapped.Length; i++)
+            if ((int)Mapped[i].key == key) return Mapped[i].flag;
+        return Keys.None;
+    }
+
     public RaylibInputSource()
     {
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -21,13 +36,10 @@ public sealed class RaylibInputSource : IInputSource
     /// <summary>Reads the input raylib gathered at the end of the previous frame (once per frame).</summary>
     public InputFrame Sample()
     {
-        bool space = Raylib.IsKeyPressed(KeyboardKey.Space);
-        bool escape = Raylib.IsKeyPressed(KeyboardKey.Escape);
-        for (int key; (key = Raylib.GetKeyPressed()) != 0;)
-        {
-            if (key == (int)KeyboardKey.Space) space = true;
-            else if (key == (int)KeyboardKey.Escape) escape = true;
-        }
+        var keys = Keys.None;
+        for (int i = 0; i < Mapped.Length; i++)
+            if (Raylib.IsKeyPressed(Mapped[i].key)) keys |= Mapped[i].flag;
+        for (int key; (key = Raylib.GetKeyPressed()) != 0;) keys |= Flag(key);
 
         int touches = Raylib.GetTouchPointCount();
         bool held = Raylib.IsMouseButtonDown(MouseButton.Left) || touches > 0;
@@ -39,8 +51,11 @@ public sealed class RaylibInputSource : IInputSource
         Vector2 p = touches > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
         return new InputFrame
         {
-            spaceDown = space,
-            escapeDown = escape,
+            spaceDown = (keys & Keys.Space) != 0,
+            escapeDown = (keys & Keys.Escape) != 0,
+            keysDown = keys,
+            shiftHeld = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift),
+            altHeld = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt),
             pointerDown = down,
             pointerUp = up,
             pointerHeld = held,

@@ -54,6 +54,8 @@ public sealed class EngineRuntime
     internal readonly AudioClips.State audioClips = new();
     internal readonly InputState.State input = new();
     internal readonly InputOverlays.State overlays = new();
+    internal readonly UINavigation.State navigation = new();
+    internal readonly Screen.State screen = new();
 
     private EngineRuntime() { }
 

@@ -32,6 +32,7 @@ public sealed class FrameLoop
             throw new InvalidOperationException("This frame loop's engine was reset; make a new frame loop after a reset.");
         Time.BeginFrame(unscaledDt);
         InputState.Set(Input.Sample());
+        Screen.HandleKeys();
         SceneGraph.RunPendingStarts();
         // An ad or a panel on top hears the frame's keys and presses first; the screen behind does not.
         InputOverlays.Dispatch();
@@ -48,6 +49,7 @@ public sealed class FrameLoop
 
         SceneGraph.RunPendingStarts();
         UI.UIInput.Process();
+        UI.UINavigation.Process();
         SceneGraph.RunUpdates();
         Routines.RunDue();
         DelayedCalls.RunDue();

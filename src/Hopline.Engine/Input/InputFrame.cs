@@ -7,6 +7,12 @@ public struct InputFrame
 {
     public bool spaceDown;
     public bool escapeDown;
+    /// <summary>Other keys that went down (space and Esc may be given here too).</summary>
+    public Keys keysDown;
+    /// <summary>A Shift key is held (Shift+Tab goes back).</summary>
+    public bool shiftHeld;
+    /// <summary>An Alt key is held (Alt+Enter is the window's, never a button press).</summary>
+    public bool altHeld;
     /// <summary>The primary pointer (mouse button or touch) went down.</summary>
     public bool pointerDown;
     /// <summary>The primary pointer went up.</summary>

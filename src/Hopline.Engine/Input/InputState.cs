@@ -11,14 +11,18 @@ public static class InputState
     {
         internal InputFrame frame = new() { screenWidth = 1280, screenHeight = 720 };
         internal bool pointerConsumed, keysTaken;
+        /// <summary>The keys that went down this frame, and those of them already used.</summary>
+        internal Keys down, consumed;
         /// <summary>The scripted source made or sampled last (see <see cref="ScriptedInputSource.Current"/>).</summary>
         internal ScriptedInputSource scripted;
     }
 
     private static State S => EngineRuntime.Current.input;
 
-    public static bool SpaceDown => S.frame.spaceDown && !S.keysTaken;
-    public static bool EscapeDown => S.frame.escapeDown && !S.keysTaken;
+    /// <summary>Space went down this frame and nothing on top (an ad, a panel) has taken it.</summary>
+    public static bool SpaceDown => KeyDown(Keys.Space);
+    /// <summary>Esc went down this frame and nothing on top has taken it.</summary>
+    public static bool EscapeDown => KeyDown(Keys.Escape);
     public static bool PointerDown => S.frame.pointerDown;
     public static bool PointerUp => S.frame.pointerUp;
     public static bool PointerHeld => S.frame.pointerHeld;
@@ -26,6 +30,27 @@ public static class InputState
     public static float Wheel => S.frame.wheel;
     public static int ScreenWidth => S.frame.screenWidth;
     public static int ScreenHeight => S.frame.screenHeight;
+
+    /// <summary>True when every key of <paramref name="key"/> went down this frame and none was taken.</summary>
+    public static bool KeyDown(Keys key)
+    {
+        var s = S;
+        return key != Keys.None && !s.keysTaken && (s.down & ~s.consumed & key) == key;
+    }
+
+    /// <summary>True when any key of <paramref name="keys"/> went down this frame and was not taken.</summary>
+    public static bool AnyKeyDown(Keys keys)
+    {
+        var s = S;
+        return !s.keysTaken && (s.down & ~s.consumed & keys) != 0;
+    }
+
+    /// <summary>The keys that went down this frame, taken or not.</summary>
+    public static Keys KeysPressed => S.down;
+    public static bool ShiftHeld => S.frame.shiftHeld;
+    public static bool AltHeld => S.frame.altHeld;
+    /// <summary>Marks some keys of this frame as used (the window took F11), so nothing else reacts to them.</summary>
+    public static void ConsumeKeys(Keys keys) => S.consumed |= keys;
 
     /// <summary>Marks the press of this frame as used (a UI control took it), so nothing else reacts to it.</summary>
     public static bool PointerConsumed { get => S.pointerConsumed; private set => S.pointerConsumed = value; }
@@ -44,6 +69,8 @@ public static class InputState
     {
         var s = S;
         s.frame = f;
+        s.down = f.keysDown | (f.spaceDown ? Keys.Space : Keys.None) | (f.escapeDown ? Keys.Escape : Keys.None);
+        s.consumed = Keys.None;
         s.pointerConsumed = false;
         s.keysTaken = false;
     }

@@ -20,6 +20,7 @@ public sealed class MergedInputSource : IInputSource
         var s = script.Sample();
         f.spaceDown |= s.spaceDown;
         f.escapeDown |= s.escapeDown;
+        f.keysDown |= s.keysDown;
         if (s.pointerDown || s.pointerUp)
         {
             f.pointerDown |= s.pointerDown;

@@ -9,4 +9,6 @@ public enum ScriptedInputKind
     Space,
     /// <summary>The Escape (back) key goes down.</summary>
     Escape,
+    /// <summary>Keys given with the press go down (injected presses only).</summary>
+    Key,
 }

@@ -25,7 +25,7 @@ public sealed class ScriptedInputSource : IInputSource
     private bool marked, sampled, releasePending;
     private Vector2 pointer = new(-1, -1);
 
-    private readonly record struct Injection(int Frame, ScriptedInputKind Kind, Vector2? Position);
+    private readonly record struct Injection(int Frame, ScriptedInputKind Kind, Vector2? Position, Keys Keys = Keys.None, bool Shift = false);
 
     /// <summary>The scripted source created or sampled last; <see cref="InputState.MarkSceneStart"/> marks this one.</summary>
     public static ScriptedInputSource Current
@@ -142,6 +142,9 @@ public sealed class ScriptedInputSource : IInputSource
     /// <summary>Escape goes down on the next frame.</summary>
     public void PressEscapeNextFrame() => injected.Add(new Injection(Time.frameCount + 1, ScriptedInputKind.Escape, null));
 
+    /// <summary>Keys go down on the next frame (with Shift held when asked).</summary>
+    public void PressKeyNextFrame(Keys keys, bool shift = false) => injected.Add(new Injection(Time.frameCount + 1, ScriptedInputKind.Key, null, keys, shift));
+
     /// <summary>A tap at (x, y) pixels from the bottom-left on the frame numbered <paramref name="frame"/>.</summary>
     public void TapAtFrame(int frame, float x, float y) => injected.Add(new Injection(frame, ScriptedInputKind.Tap, new Vector2(x, y)));
 
@@ -187,6 +190,8 @@ public sealed class ScriptedInputSource : IInputSource
             var inj = injected[i];
             if (inj.Frame > frameNumber) { i++; continue; }
             Fire(ref frame, inj.Kind, inj.Position);
+            frame.keysDown |= inj.Keys;
+            frame.shiftHeld |= inj.Shift;
             injected.RemoveAt(i);
         }
 
@@ -201,6 +206,7 @@ public sealed class ScriptedInputSource : IInputSource
         {
             case ScriptedInputKind.Space: frame.spaceDown = true; break;
             case ScriptedInputKind.Escape: frame.escapeDown = true; break;
+            case ScriptedInputKind.Key: break;
             default:
                 frame.pointerDown = true;
                 pointer = position ?? new Vector2(Width * 0.5f, Height * 0.5f);

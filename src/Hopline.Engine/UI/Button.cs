@@ -18,6 +18,10 @@ public sealed class Button : Behaviour
     public Color hoverTint = new(1.1f, 1.1f, 1.1f, 1f);
     public Color pressedTint = new(0.78f, 0.78f, 0.78f, 1f);
     public Color disabledTint = new(0.78f, 0.78f, 0.78f, 0.5f);
+    /// <summary>Whether the keyboard focus draws its ring around this button (off for a full-screen catch-all).</summary>
+    public bool focusRing = true;
+    /// <summary>Corner roundness of the focus ring (1: round ends, as on the pill and circle buttons).</summary>
+    public float focusRoundness = 1f;
 
     private Graphic _targetGraphic;
     internal bool hovered;
@@ -37,6 +41,8 @@ public sealed class Button : Behaviour
         }
     }
 
+    /// <summary>Hovered by the pointer, or holding the keyboard focus while the focus is shown.</summary>
+    private bool Lit => hovered || UINavigation.LooksFocused(this);
     public bool isPressed => pressed;
 
     /// <summary>True when a click would be taken now.</summary>
@@ -63,7 +69,7 @@ public sealed class Button : Behaviour
     // Real time, so buttons answer while the game is paused.
     protected override void Update()
     {
-        float target = !IsInteractable ? 1f : pressed ? pressedScale : hovered ? hoverScale : 1f;
+        float target = !IsInteractable ? 1f : pressed ? pressedScale : Lit ? hoverScale : 1f;
         if (visualScale == target) return;
         float k = 1f - MathF.Exp(-25f * Time.unscaledDeltaTime);
         visualScale += (target - visualScale) * k;
@@ -75,7 +81,7 @@ public sealed class Button : Behaviour
     {
         if (!IsInteractable || !groupInteractable) return disabledTint;
         if (pressed) return pressedTint;
-        if (hovered) return hoverTint;
+        if (Lit) return hoverTint;
         return Color.white;
     }
 }

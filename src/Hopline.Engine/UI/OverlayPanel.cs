@@ -5,15 +5,23 @@ namespace Hopline.Engine.UI;
 
 /// <summary>
 /// Makes a panel an input overlay while it is shown: it goes on top when it opens, and while it is on top only its
-/// own buttons can be clicked and only it hears the keys. Esc runs <see cref="back"/> (when set).
+/// own buttons can be clicked and only it hears the keys. Esc runs <see cref="back"/> (when set); Space and Enter
+/// press the focused button (<see cref="defaultButton"/> when the panel opens), the arrows and Tab move the focus
+/// between its buttons (see <see cref="UINavigation"/>).
 /// </summary>
 public class OverlayPanel : Behaviour, IInputOverlay
 {
     /// <summary>What Esc does on this panel (its close or back button's handler); null: Esc does nothing here.</summary>
     public Action back;
 
+    /// <summary>The main button, focused whenever the panel opens (one set while the panel opens still counts).</summary>
+    public Button defaultButton;
+
     /// <summary>Panels share band 0; what sits above every panel (a full-screen ad) uses a higher band.</summary>
     public int band;
+
+    internal Button focused;
+    internal bool opened;
 
     public int InputBand => band;
 
@@ -22,12 +30,16 @@ public class OverlayPanel : Behaviour, IInputOverlay
     /// <summary>True while this panel gets the input.</summary>
     public bool IsOnTop => InputOverlays.IsTop(this);
 
-    public virtual void TakeInput()
-    {
-        if (InputState.EscapeDown) back?.Invoke();
-    }
+    /// <summary>The button the keys act on now (null when the panel has none).</summary>
+    public Button focusedButton => focused;
 
-    protected override void OnEnable() => InputOverlays.Open(this);
+    public virtual void TakeInput() => UINavigation.HandleKeys(this);
+
+    protected override void OnEnable()
+    {
+        opened = true;
+        InputOverlays.Open(this);
+    }
 
     protected override void OnDisable() => InputOverlays.Close(this);
 }

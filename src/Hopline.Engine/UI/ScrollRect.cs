@@ -90,6 +90,34 @@ public sealed class ScrollRect : Behaviour
         snapping = true;
     }
 
+    /// <summary>Glides so that a child element lies wholly inside the viewport (on a whole page when paged).</summary>
+    public void ScrollIntoView(RectTransform child)
+    {
+        if (_content == null || _content.IsDestroyed || child == null || child.IsDestroyed) return;
+        int w = InputState.ScreenWidth, h = InputState.ScreenHeight;
+        UILayout.Resolve(gameObject, w, h, out var v);
+        float s = v.ScaleY;
+        if (!(s > 0f)) return;
+        var view = UILayout.ScreenBounds(v, v.min, v.size, UILayout.SafeHeight(h));
+        var r = child.GetScreenRect();
+        float now = scrollOffset, goal = snapping ? snapTarget : now;
+        // Where the child will be once a glide under way has ended (a larger offset moves the content up).
+        float top = r.y - (goal - now) * s, bottom = r.yMax - (goal - now) * s;
+        float delta = 0f;
+        if (top < view.y) delta = (top - view.y) / s;
+        else if (bottom > view.yMax) delta = (bottom - view.yMax) / s;
+        if (delta == 0f) return;
+        float target = goal + delta;
+        if (pageSize > 0f)
+        {
+            int page = delta > 0f ? (int)MathF.Ceiling(target / pageSize - 1e-3f) : (int)MathF.Floor(target / pageSize + 1e-3f);
+            ScrollToPage(page);
+            return;
+        }
+        snapTarget = Math.Clamp(target, 0f, maxScrollOffset);
+        snapping = true;
+    }
+
     internal override void EngineAwake()
     {
         RectTransform.Of(gameObject);

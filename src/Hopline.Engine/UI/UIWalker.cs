@@ -30,8 +30,10 @@ internal sealed class UIWalker
     internal void Draw(DrawList target, int w, int h)
     {
         list = target;
+        ring = UINavigation.RingTarget;
         Walk(w, h);
         list = null;
+        ring = null;
     }
 
     /// <summary>Finds what is under a window point (pixels, y up).</summary>
@@ -88,7 +90,34 @@ internal sealed class UIWalker
             Visit(child, childNode, childScan);
         }
 
+        if (list != null && scan.button != null && ReferenceEquals(scan.button, ring)) DrawRing(node, scan.button);
+
         if (clipping) PopClip();
+    }
+
+    private Button ring;
+
+    /// <summary>The keyboard focus: a bright rounded ring with a dark edge, a little outside the button, over its art.</summary>
+    private void DrawRing(in UINode node, Button b)
+    {
+        var r = UILayout.ScreenBounds(node, node.min, node.size, screenH);
+        float s = node.ScaleY;
+        float pad = 7f * s, edge = 9f * s, line = 4.5f * s;
+        float pulse = 0.8f + 0.2f * MathF.Sin((float)Timing.Time.unscaledTimeAsDouble * 6f);
+        ref var outer = ref list.Add(DrawKind.RectOutline);
+        outer.position = r.position - new Vector2(pad + 1.5f * s);
+        outer.size = r.size + new Vector2(2f * (pad + 1.5f * s));
+        outer.thickness = edge;
+        outer.roundness = b.focusRoundness;
+        outer.color = UINavigation.RingEdge;
+        ref var inner = ref list.Add(DrawKind.RectOutline);
+        inner.position = r.position - new Vector2(pad);
+        inner.size = r.size + new Vector2(2f * pad);
+        inner.thickness = line;
+        inner.roundness = b.focusRoundness;
+        var c = UINavigation.RingColor;
+        c.a *= pulse;
+        inner.color = c;
     }
 
     private void VisitGraphics(GameObject obj, in UINode node, in UIScan scan)

@@ -5,15 +5,20 @@ namespace Hopline.Game;
 
 /// <summary>
 /// Desktop habit in a level: Esc pauses the run. It hears Esc only when nothing is on top (the pause panel resumes
-/// on Esc itself; an ad or a result panel keeps the key).
+/// on Esc itself, the start card pauses through <see cref="Pause"/>; an ad or a result panel keeps the key).
 /// </summary>
 public class GameKeys : Behaviour
 {
     protected override void Update()
     {
-        if (!InputState.EscapeDown) return;
+        if (InputState.EscapeDown) Pause();
+    }
+
+    /// <summary>Pauses the run unless it is over (won, lost, no level) or already paused.</summary>
+    public static void Pause()
+    {
         var run = LevelManager.Instance;
-        if (run == null) return;
+        if (run == null || run.pausePanel.activeSelf) return;
         if (!run.gameClear && !run.gameOverPanel.activeSelf && !run.noLevelPanel.activeSelf && run._player != null && !run._player.IsDestroyed) run.PauseGame();
     }
 }

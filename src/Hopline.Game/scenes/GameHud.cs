@@ -53,7 +53,10 @@ public sealed class GameHud
         startHit.raycastTarget = true;
         var startControl = start.AddComponent<StartControl>();
         startControl.gamePlay = gamePlay;
-        Ui.AddButton(start, startControl.Begin).hoverScale = 1f;
+        var startButton = Ui.AddButton(start, startControl.Begin);
+        startButton.hoverScale = 1f;
+        startButton.focusRing = false;
+        Ui.Keys(start, startButton, GameKeys.Pause);
         var tap = Ui.Label(start, "TapToStart", "TAP TO START", 64, Ui.Center, new Vector2(0, 40), new Vector2(800, 100), Color.white);
         var breathe = tap.gameObject.AddComponent<AutoScale>();
         breathe.toScale = new Vector3(1.08f, 1.08f, 1);
@@ -144,7 +147,8 @@ public sealed class GameHud
 
         Ui.IconButton(card, "Home", "IconHome", Ui.Bottom, new Vector2(-160, 56), 92, run.GoHome, "CircleButtonBlue");
         Ui.IconButton(card, "Replay", "IconReplay", Ui.Bottom, new Vector2(0, 56), 92, run.PlayGame, "CircleButtonBlue");
-        Ui.IconButton(card, "Next", "IconNext", Ui.Bottom, new Vector2(160, 56), 92, run.NextLevel);
+        var next = Ui.IconButton(card, "Next", "IconNext", Ui.Bottom, new Vector2(160, 56), 92, run.NextLevel);
+        Ui.Keys(win, next, run.GoHome);
         win.SetActive(false);
     }
 
@@ -166,8 +170,9 @@ public sealed class GameHud
     {
         var over = Ui.Panel(layer, "GameOverPanel", "OOPS!", new Vector2(600, 380), out var card);
         Ui.Label(card, "Text", "The ball is gone. Try again?", 34, Ui.Center, new Vector2(0, 40), new Vector2(520, 60), Ui.Ink, TextAnchor.MiddleCenter, Color.clear);
-        Ui.TextButton(card, "Replay", "RETRY", Ui.Center, new Vector2(90, -80), new Vector2(240, 92), run.PlayGame, "Button", "IconReplay", 36);
+        var retry = Ui.TextButton(card, "Replay", "RETRY", Ui.Center, new Vector2(90, -80), new Vector2(240, 92), run.PlayGame, "Button", "IconReplay", 36);
         Ui.IconButton(card, "Home", "IconHome", Ui.Center, new Vector2(-140, -80), 96, run.GoHome, "CircleButtonBlue");
+        Ui.Keys(over, retry, run.GoHome);
         over.SetActive(false);
         run.gameOverPanel = over;
     }
@@ -175,7 +180,8 @@ public sealed class GameHud
     private static void BuildPausePanel(GameObject layer, LevelManager run)
     {
         var pause = Ui.Panel(layer, "PausePanel", "PAUSED", new Vector2(560, 360), out var card, back: run.Resume);
-        Ui.TextButton(card, "Resume", "RESUME", Ui.Center, new Vector2(0, 40), new Vector2(320, 96), run.Resume, "Button", "IconResume", 38);
+        var resume = Ui.TextButton(card, "Resume", "RESUME", Ui.Center, new Vector2(0, 40), new Vector2(320, 96), run.Resume, "Button", "IconResume", 38);
+        Ui.Keys(pause, resume, null);
         Ui.IconButton(card, "Home", "IconHome", Ui.Center, new Vector2(-90, -90), 96, run.GoHome, "CircleButtonBlue");
         Ui.IconButton(card, "Replay", "IconReplay", Ui.Center, new Vector2(90, -90), 96, run.PlayGame, "CircleButtonBlue");
         pause.SetActive(false);
@@ -186,7 +192,8 @@ public sealed class GameHud
     {
         var none = Ui.Panel(layer, "NoLevelPanel", "NO LEVEL", new Vector2(620, 360), out var card);
         Ui.Label(card, "Text", "This level could not be loaded.", 34, Ui.Center, new Vector2(0, 40), new Vector2(560, 60), Ui.Ink, TextAnchor.MiddleCenter, Color.clear);
-        Ui.TextButton(card, "Home", "HOME", Ui.Center, new Vector2(0, -80), new Vector2(280, 92), run.GoHome, "ButtonBlue", "IconHome", 36);
+        var home = Ui.TextButton(card, "Home", "HOME", Ui.Center, new Vector2(0, -80), new Vector2(280, 92), run.GoHome, "ButtonBlue", "IconHome", 36);
+        Ui.Keys(none, home, run.GoHome);
         none.SetActive(false);
         run.noLevelPanel = none;
     }

@@ -17,12 +17,14 @@ public static class HomeSceneBuilder
         var canvas = Ui.Canvas("HomeUI");
         MenuParts.Backdrop(canvas, "Background0");
 
-        home.homePanel = HomePanelBuilder.Build(canvas, home, out var infoButton);
+        var quit = systems.AddComponent<QuitConfirm>();
+        home.homePanel = HomePanelBuilder.Build(canvas, home, quit, out var infoButton);
         home.levelPanel = LevelSelectBuilder.Build(canvas, home, out var grid);
         home.contentOfLevelPanel = grid;
         home.shoppanel = ShopPanelBuilder.Build(canvas, home);
         home.settingsPanel = SettingsPanelBuilder.Build(canvas, home, out _);
         InfoPanelBuilder.Build(canvas, home, infoButton);
+        QuitPanelBuilder.Build(canvas, quit);
 
         // The balance stays in view over every panel (purchases and the video bonus show at once).
         MenuParts.CoinPill(canvas, Ui.TopRight, new Vector2(-130, -48));

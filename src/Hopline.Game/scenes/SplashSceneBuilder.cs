@@ -45,7 +45,8 @@ public static class SplashSceneBuilder
             "Welcome to Hopline!\nWe keep your progress on this computer and send\nanonymous play statistics to improve the game.",
             28, new Vector2(0, 36), new Vector2(700, 150));
         Ui.TextButton(card, "Policy", "READ POLICY", Ui.Center, new Vector2(-150, -96), new Vector2(270, 88), splash.PrivacyPolicyLink, "ButtonBlue", "IconPrivacy", 30);
-        Ui.TextButton(card, "Agree", "AGREE", Ui.Center, new Vector2(150, -96), new Vector2(270, 88), splash.AgreeBtnPressed, "Button", null, 36);
+        var agree = Ui.TextButton(card, "Agree", "AGREE", Ui.Center, new Vector2(150, -96), new Vector2(270, 88), splash.AgreeBtnPressed, "Button", null, 36);
+        Ui.Keys(panel, agree, null);
         // Shown until the player has agreed once; the splash itself never asks.
         panel.SetActive(PreferenceManager.GetPrivacyPolicyStatus() == 0);
         return panel;

@@ -136,6 +136,18 @@ public static class Ui
         return root;
     }
 
+    /// <summary>
+    /// Makes a panel answer the keyboard while it is on top: Space / Enter press <paramref name="main"/> (focused when
+    /// it opens), the arrows and Tab move between its buttons, Esc runs <paramref name="back"/>.
+    /// </summary>
+    public static OverlayPanel Keys(GameObject panel, Button main, Action back)
+    {
+        var overlay = panel.GetComponent<OverlayPanel>() ?? panel.AddComponent<OverlayPanel>();
+        overlay.defaultButton = main;
+        if (back != null) overlay.back = back;
+        return overlay;
+    }
+
     /// <summary>The toggle convention: child 0 is the "on" image, child 1 the "off" image.</summary>
     public static Button Toggle(GameObject parent, string name, string onIcon, string offIcon, Vector2 anchor, Vector2 position, float size, Action onClick)
     {

@@ -79,7 +79,8 @@ public class OverlayTests : UITest
         Key(space: true);
         Click(CenterOf(ok));
         Key(escape: true);
-        Assert.Equal(new[] { "panel: click", "panel: back" }, heard);
+        // Space presses the panel's focused button (its only one), never the screen behind.
+        Assert.Equal(new[] { "panel: click", "panel: click", "panel: back" }, heard);
 
         heard.Clear();
         Key(escape: true);

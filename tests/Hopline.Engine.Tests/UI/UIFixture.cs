@@ -78,6 +78,13 @@ public abstract class UITest : EngineTest
         Release(p);
     }
 
+    /// <summary>Keys go down for one frame (with Shift or Alt held when asked), and the frame runs.</summary>
+    protected void Key(Keys keys, bool shift = false, bool alt = false)
+    {
+        pointer.Key(keys, shift, alt);
+        host.RunFrame();
+    }
+
     protected void Wheel(Vector2 p, float notches)
     {
         pointer.Position = p;

@@ -115,8 +115,10 @@ public class HomeTests : MenuTest
         Assert.False(home.levelPanel.activeSelf);
         Assert.True(home.homePanel.activeSelf);
 
+        // On the home screen itself Esc asks before quitting.
         PressEscape();
         Assert.True(home.homePanel.activeSelf);
+        Assert.True(Obj("HomeUI/QuitPanel").activeSelf);
         Assert.Equal(SceneNames.Home, SceneManager.ActiveSceneName);
     }
 

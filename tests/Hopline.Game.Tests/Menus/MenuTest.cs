@@ -90,5 +90,12 @@ public abstract class MenuTest : GameTest
         host.RunFrame();
     }
 
+    /// <summary>Keys go down for one frame, and the frame runs.</summary>
+    protected void PressKey(Hopline.Engine.Input.Keys keys, bool shift = false)
+    {
+        mouse.Key(keys, shift);
+        host.RunFrame();
+    }
+
     protected int FramesFor(float seconds) => (int)MathF.Round(seconds * 60f);
 }

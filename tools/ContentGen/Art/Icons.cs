@@ -11,6 +11,7 @@ public static class Icons
         "IconPlay", "IconLevels", "IconEndless", "IconSettings", "IconShop", "IconRate", "IconInfo", "IconPause",
         "IconResume", "IconHome", "IconReplay", "IconNext", "IconClose", "IconLeft", "IconRight", "IconBuy",
         "IconMusicOn", "IconMusicOff", "IconSoundOn", "IconSoundOff", "IconPrivacy", "IconVideo", "IconBack",
+        "IconQuit", "IconFullscreenOn", "IconFullscreenOff",
     };
 
     public static void Make(Output o)
@@ -72,6 +73,24 @@ public static class Icons
         p.AddRect(new SKRect(98, 24, 106, 78));
         using var beam = Poly(50, 30, 106, 18, 106, 34, 50, 46);
         p.AddPath(beam);
+        var o = new SKPath();
+        p.Simplify(o);
+        p.Dispose();
+        return o;
+    }
+
+    /// <summary>Four corner brackets: elbows at the corners (full screen) or turned in towards the middle (back to a window).</summary>
+    static SKPath Corners(bool outward)
+    {
+        var p = new SKPath();
+        foreach (var (sx, sy) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
+        {
+            // Coordinates about the middle (64, 64); sx, sy say which corner.
+            float e = outward ? 40 : 16, arm = outward ? -26 : 26;
+            float ex = 64 + sx * e, ey = 64 + sy * e;
+            using var l = Line(12, ex + sx * arm, ey, ex, ey, ex, ey + sy * arm);
+            p.AddPath(l);
+        }
         var o = new SKPath();
         p.Simplify(o);
         p.Dispose();
@@ -245,6 +264,20 @@ public static class Icons
                 using var shaft = RRect(50, 53, 58, 22, 8);
                 return Union(head, shaft);
             }
+            case "IconQuit":
+            {
+                // The power sign: a ring open at the top, and a bar through the gap.
+                using var arc = new SKPath();
+                arc.AddArc(new SKRect(26, 30, 102, 106), -55, 290);
+                using var ring = StrokePath(arc, 13);
+                using var bar = RRect(57, 16, 14, 50, 7);
+                return Union(ring, bar);
+            }
+            case "IconFullscreenOn":
+                // Four corners pointing out: the game fills the screen.
+                return Corners(true);
+            case "IconFullscreenOff":
+                return Corners(false);
         }
         throw new ArgumentException("no glyph for " + name);
     }

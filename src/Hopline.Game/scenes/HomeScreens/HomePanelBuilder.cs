@@ -8,7 +8,7 @@ namespace Hopline.Game.Scenes;
 /// <summary>The main menu: the title, the ball the player wears, play / levels / endless, and the round buttons along the bottom.</summary>
 public static class HomePanelBuilder
 {
-    public static GameObject Build(GameObject canvas, HomeManager home, out Button infoButton)
+    public static GameObject Build(GameObject canvas, HomeManager home, QuitConfirm quit, out Button infoButton)
     {
         var panel = Ui.Fill("HomePanel", canvas);
 
@@ -41,6 +41,8 @@ public static class HomePanelBuilder
         infoButton = Ui.IconButton(panel, "Info", "IconInfo", Ui.BottomLeft, new Vector2(180, 66), 96, null, "CircleButtonBlue");
         Ui.IconButton(panel, "Rate", "IconRate", Ui.BottomRight, new Vector2(-180, 66), 96, home.RateGame, "CircleButton");
         Ui.IconButton(panel, "Shop", "IconShop", Ui.BottomRight, new Vector2(-70, 66), 96, home.ShowShopPanel, "CircleButton");
+        Ui.IconButton(panel, "Quit", "IconQuit", Ui.TopLeft, new Vector2(70, -66), 96, quit.Ask, "CircleButtonBlue");
+        Ui.Keys(panel, play, quit.Ask);
         return panel;
     }
 }

@@ -22,9 +22,9 @@ public static class InfoPanelBuilder
             AudioManager.Instance?.PlayBtnSound();
             panel.SetActive(false);
         };
-        panel.GetComponent<OverlayPanel>().back = close;
-        Ui.TextButton(card, "Ok", "GOT IT", Ui.Center, new Vector2(0, -170), new Vector2(280, 88), close, "Button", null, 36);
+        var ok = Ui.TextButton(card, "Ok", "GOT IT", Ui.Center, new Vector2(0, -170), new Vector2(280, 88), close, "Button", null, 36);
         MenuParts.CloseButton(card, close);
+        Ui.Keys(panel, ok, close);
         infoButton.onClick.AddListener(home.ShowInfo);
         infoButton.onClick.AddListener(() =>
         {

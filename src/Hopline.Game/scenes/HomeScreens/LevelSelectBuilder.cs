@@ -30,6 +30,7 @@ public static class LevelSelectBuilder
         var ribbon = Ui.Image(card, "Ribbon", "PanelHeader", Ui.Top, new Vector2(0, 8), new Vector2(560, 112));
         Ui.Label(ribbon.gameObject, "Title", "SELECT LEVEL", 46, Ui.Center, new Vector2(0, 8), new Vector2(480, 90));
         Ui.IconButton(card, "Back", "IconBack", Ui.TopLeft, new Vector2(14, -14), 88, home.GoHome, "CircleButtonBlue");
+        var keys = Ui.Keys(panel, null, home.GoHome);
 
         float pitch = Cell + Gap;
         float viewHeight = VisibleRows * Cell + (VisibleRows - 1) * Gap + 2 * Pad;
@@ -65,6 +66,11 @@ public static class LevelSelectBuilder
         arrows.up = ArrowButton(card, "Up", new Vector2(ax, 90), -90f, arrows.Up);
         arrows.down = ArrowButton(card, "Down", new Vector2(ax, -118), 90f, arrows.Down);
 
+        // The focus starts on the level the player would play next.
+        var focus = panel.AddComponent<LevelFocus>();
+        focus.keys = keys;
+        focus.grid = grid;
+
         // Added last, so the grid has been built by the time the panel closes.
         panel.AddComponent<StartHidden>();
         return panel;
@@ -91,7 +97,7 @@ public static class LevelSelectBuilder
         item.lockSpr = Sprites.Get("LevelButtonLocked");
         item.levelText = Ui.Label(go, "Number", "1", 44, Ui.Center, new Vector2(0, 6), new Vector2(Cell, Cell * 0.7f), Color.white);
         item.lockIcon = Ui.Image(go, "Lock", "Lock", Ui.BottomRight, new Vector2(-16, 18), new Vector2(42, 42)).gameObject;
-        Ui.AddButton(go, item.LoadLevel);
+        Ui.AddButton(go, item.LoadLevel).focusRoundness = 0.45f;
         return go;
     }
 }

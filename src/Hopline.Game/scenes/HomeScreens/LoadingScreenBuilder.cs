@@ -28,6 +28,8 @@ public static class LoadingScreenBuilder
         var bar = Ui.Image(frame.gameObject, "BarFill", "BarFill", Ui.Center, Vector2.Zero, new Vector2(540, 34), ImageType.Filled);
         bar.fillAmount = 0f;
 
+        // Keys do nothing while a level loads.
+        Ui.Keys(screen, null, null);
         var loader = screen.AddComponent<loading>();
         loader.bar = bar;
         loader.showTime = 0.8f;

@@ -18,6 +18,7 @@ public static class SettingsPanelBuilder
         home.soundsButton = Row(card, "Sound", "SOUND", "IconSoundOn", "IconSoundOff", -10, settings, settings.ToggleSounds);
         Ui.TextButton(card, "Privacy", "PRIVACY", Ui.Center, new Vector2(0, -150), new Vector2(320, 92), settings.ShowPrivacyPanel, "ButtonBlue", "IconPrivacy", 36);
 
+        Ui.Keys(panel, home.musicButton.GetComponent<Button>(), home.CloseSettingsPanel);
         settings.privacyPanel = BuildPrivacyPanel(panel, settings);
         panel.SetActive(false);
         return panel;
@@ -41,8 +42,9 @@ public static class SettingsPanelBuilder
             "Your progress stays on this computer.\nAnonymous play statistics help us make\nthe game better. Read the full policy online.",
             28, new Vector2(0, 50), new Vector2(680, 150));
         Ui.TextButton(card, "Policy", "READ POLICY", Ui.Center, new Vector2(-150, -110), new Vector2(270, 88), settings.PrivacyPolicyNavigationLink, "ButtonBlue", "IconPrivacy", 30);
-        Ui.TextButton(card, "Ok", "OK", Ui.Center, new Vector2(150, -110), new Vector2(270, 88), settings.ClosePrivacyPanel, "Button", null, 36);
+        var ok = Ui.TextButton(card, "Ok", "OK", Ui.Center, new Vector2(150, -110), new Vector2(270, 88), settings.ClosePrivacyPanel, "Button", null, 36);
         MenuParts.CloseButton(card, settings.ClosePrivacyPanel);
+        Ui.Keys(panel, ok, settings.ClosePrivacyPanel);
         panel.SetActive(false);
         return panel;
     }

@@ -18,13 +18,14 @@ public static class ShopPanelBuilder
         var shop = new GameObject("ShopManager").AddComponent<ShopManager>();
         var panel = Ui.Panel(canvas, "ShopPanel", "SHOP", new Vector2(1000, 560), out var card, back: home.CloseShopPanel);
         MenuParts.CloseButton(card, home.CloseShopPanel);
-        BuildBrowser(card, home);
+        var next = BuildBrowser(card, home);
+        Ui.Keys(panel, next, home.CloseShopPanel);
         BuildFreeCoins(card, shop);
         panel.SetActive(false);
         return panel;
     }
 
-    private static void BuildBrowser(GameObject card, HomeManager home)
+    private static Button BuildBrowser(GameObject card, HomeManager home)
     {
         var browser = card.AddComponent<CharacterSelectionHandler>();
         browser.homeManager = home;
@@ -55,7 +56,7 @@ public static class ShopPanelBuilder
         browser.LockedImg = locked;
 
         Ui.IconButton(card, "Previous", null, Ui.Center, Stage + new Vector2(-240, 0), 104, browser.Previous, "ArrowLeft");
-        Ui.IconButton(card, "Next", null, Ui.Center, Stage + new Vector2(240, 0), 104, browser.Next, "ArrowRight");
+        var next = Ui.IconButton(card, "Next", null, Ui.Center, Stage + new Vector2(240, 0), 104, browser.Next, "ArrowRight");
 
         var coin = Ui.Image(card, "PriceCoin", "Coin", Ui.Center, Stage + new Vector2(-96, -150), new Vector2(52, 52));
         browser.coinImage = coin.gameObject;
@@ -75,6 +76,7 @@ public static class ShopPanelBuilder
         marks.chooseButton = choose.gameObject;
 
         browser.fireworks = BuildFireworks(card);
+        return next;
     }
 
     private static GameObject BuildFireworks(GameObject card)

@@ -1,0 +1,20 @@
+namespace Hopline.Engine.Input;
+
+/// <summary>The keys the game reads, as flags of one frame's presses.</summary>
+[Flags]
+public enum Keys : uint
+{
+    None = 0,
+    Space = 1 << 0,
+    Escape = 1 << 1,
+    Enter = 1 << 2,
+    Tab = 1 << 3,
+    Up = 1 << 4,
+    Down = 1 << 5,
+    Left = 1 << 6,
+    Right = 1 << 7,
+    F11 = 1 << 8,
+
+    /// <summary>Every key the panels answer (move, press, back).</summary>
+    Navigation = Space | Escape | Enter | Tab | Up | Down | Left | Right,
+}

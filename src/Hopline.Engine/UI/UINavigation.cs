@@ -1,0 +1,278 @@
+using System.Numerics;
+using Hopline.Engine.Input;
+using Hopline.Engine.Rendering;
+using Hopline.Engine.Scenes;
+
+namespace Hopline.Engine.UI;
+
+/// <summary>
+/// The keyboard on the panels. The panel on top of the input (<see cref="InputOverlays.Top"/>, an
+/// <see cref="OverlayPanel"/>) hears the keys first thing in the frame: Tab and Shift+Tab step through its buttons in
+/// reading order, the arrows move to the nearest button that way, Space and Enter press the focused button, Esc runs
+/// the panel's back action; nothing behind it sees those keys, so a press on a panel is never also a jump or a pause.
+/// The focus is drawn as a ring while the keyboard is in use and hidden once the pointer moves. Other input devices (a
+/// gamepad) drive the same focus through <see cref="Move"/>, <see cref="Step"/>, <see cref="Submit"/> and
+/// <see cref="Cancel"/>.
+/// </summary>
+public static class UINavigation
+{
+    /// <summary>The keyboard focus's bookkeeping for one engine instance.</summary>
+    internal sealed class State
+    {
+        internal readonly List<Button> buttons = new(128);
+        internal readonly List<UIRect> rects = new(128);
+        internal Vector2 lastPointer = new(float.NaN, float.NaN);
+        internal bool showFocus;
+    }
+
+    private static State S => Hosting.EngineRuntime.Current.navigation;
+    private static List<Button> buttons => S.buttons;
+    private static List<UIRect> rects => S.rects;
+
+    /// <summary>The ring's colour and the darker edge drawn around it, so it shows on light and dark art.</summary>
+    public static Color RingColor = Color.FromHex("#FFE45C");
+    public static Color RingEdge = new(0.12f, 0.08f, 0.24f, 0.9f);
+
+    /// <summary>The panel that has the keys now, or null (no panel, or an ad above every panel).</summary>
+    public static OverlayPanel Top => InputOverlays.Top as OverlayPanel;
+
+    /// <summary>The focused button of the panel on top (its main button when it has just opened), or null.</summary>
+    public static Button Focused
+    {
+        get
+        {
+            var panel = Top;
+            if (panel == null) return null;
+            EnsureFocus(panel);
+            return panel.focused;
+        }
+    }
+
+    /// <summary>True while the focus ring is shown: the last input was a key (not the pointer).</summary>
+    public static bool ShowFocus { get => S.showFocus; private set => S.showFocus = value; }
+
+    /// <summary>Shows or hides the ring (a gamepad shows it, as keys do).</summary>
+    public static void SetFocusVisible(bool visible) => ShowFocus = visible;
+
+    /// <summary>The button the ring is drawn around this frame, or null.</summary>
+    internal static Button RingTarget
+    {
+        get
+        {
+            if (!ShowFocus) return null;
+            var b = Focused;
+            return b != null && b.focusRing ? b : null;
+        }
+    }
+
+    /// <summary>True when the button is drawn as focused (the ring is on it).</summary>
+    internal static bool LooksFocused(Button b)
+    {
+        if (b == null || !ShowFocus) return false;
+        var panel = Top;
+        return panel != null && panel.focused == b;
+    }
+
+    /// <summary>Once a frame: the ring shows after a key and goes when the pointer moves or presses.</summary>
+    internal static void Process()
+    {
+        var s = S;
+        var p = InputState.PointerPosition;
+        bool pointerMoved = !float.IsNaN(s.lastPointer.X) && p != s.lastPointer;
+        s.lastPointer = p;
+        if (pointerMoved || InputState.PointerDown) ShowFocus = false;
+        if ((InputState.KeysPressed & Keys.Navigation) != 0) ShowFocus = true;
+    }
+
+    /// <summary>A panel on top hears the frame's keys (called through its <see cref="OverlayPanel.TakeInput"/>).</summary>
+    public static void HandleKeys(OverlayPanel panel)
+    {
+        if (panel == null) return;
+        EnsureFocus(panel);
+        if (InputState.KeyDown(Keys.Escape)) Cancel(panel);
+        else if (InputState.KeyDown(Keys.Space) || (InputState.KeyDown(Keys.Enter) && !InputState.AltHeld)) Submit(panel);
+        else if (InputState.KeyDown(Keys.Tab)) Step(panel, InputState.ShiftHeld ? -1 : 1);
+        else
+        {
+            float x = InputState.KeyDown(Keys.Right) ? 1 : InputState.KeyDown(Keys.Left) ? -1 : 0;
+            float y = InputState.KeyDown(Keys.Down) ? 1 : InputState.KeyDown(Keys.Up) ? -1 : 0;
+            if (x != 0 || y != 0) Move(panel, new Vector2(x, y));
+        }
+    }
+
+    /// <summary>Presses the focused button of the panel on top; false when there is none.</summary>
+    public static bool Submit() => Submit(Top);
+
+    /// <summary>Runs the back action of the panel on top; false when there is no panel or it has none.</summary>
+    public static bool Cancel() => Cancel(Top);
+
+    /// <summary>Moves the focus to the next (+1) or previous (-1) button in reading order, wrapping round.</summary>
+    public static void Step(int delta) => Step(Top, delta);
+
+    /// <summary>Moves the focus to the nearest button in a screen direction (x right, y down); stays when there is none.</summary>
+    public static void Move(Vector2 direction) => Move(Top, direction);
+
+    /// <summary>Focuses a button of the panel on top (ignored when the button is not on it).</summary>
+    public static void Focus(Button button)
+    {
+        var panel = Top;
+        if (panel != null && Usable(button, panel)) SetFocus(panel, button);
+    }
+
+    private static bool Submit(OverlayPanel panel)
+    {
+        if (panel == null) return false;
+        EnsureFocus(panel);
+        var b = panel.focused;
+        if (b == null) return false;
+        b.Click();
+        return true;
+    }
+
+    private static bool Cancel(OverlayPanel panel)
+    {
+        if (panel?.back == null) return false;
+        panel.back();
+        return true;
+    }
+
+    private static void Step(OverlayPanel panel, int delta)
+    {
+        if (panel == null) return;
+        EnsureFocus(panel);
+        Collect(panel);
+        if (buttons.Count == 0) return;
+        SortReadingOrder();
+        int i = buttons.IndexOf(panel.focused);
+        int n = buttons.Count;
+        int next = i < 0 ? (delta > 0 ? 0 : n - 1) : ((i + Math.Sign(delta)) % n + n) % n;
+        SetFocus(panel, buttons[next]);
+    }
+
+    private static void Move(OverlayPanel panel, Vector2 direction)
+    {
+        if (panel == null || direction == Vector2.Zero) return;
+        EnsureFocus(panel);
+        Collect(panel);
+        int from = buttons.IndexOf(panel.focused);
+        if (from < 0)
+        {
+            if (buttons.Count > 0) SetFocus(panel, buttons[0]);
+            return;
+        }
+        var d = Vector2.Normalize(direction);
+        var a = rects[from];
+        var c = a.center;
+        float best = float.MaxValue;
+        int pick = -1;
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            if (i == from) continue;
+            var r = rects[i];
+            var off = r.center - c;
+            float along = Vector2.Dot(off, d);
+            if (along <= 1f) continue;
+            // How far the other button lies to the side, beyond the two buttons' overlap across the direction.
+            float side = MathF.Abs(off.X * d.Y - off.Y * d.X);
+            float halfAcross = MathF.Abs(d.Y) * (a.width + r.width) * 0.5f + MathF.Abs(d.X) * (a.height + r.height) * 0.5f;
+            float gap = MathF.Max(0f, side - halfAcross);
+            float score = along + gap * 3f + side * 0.1f;
+            if (score < best) { best = score; pick = i; }
+        }
+        if (pick >= 0) SetFocus(panel, buttons[pick]);
+    }
+
+    private static void SetFocus(OverlayPanel panel, Button b)
+    {
+        panel.focused = b;
+        if (b == null) return;
+        // A button in a scrolled list is brought into view.
+        for (var t = b.gameObject.transform.parent; t != null && t.gameObject != panel.gameObject; t = t.parent)
+        {
+            var scroll = t.gameObject.GetComponent<ScrollRect>();
+            if (scroll != null && scroll.isActiveAndEnabled)
+            {
+                scroll.ScrollIntoView(RectTransform.Of(b.gameObject));
+                break;
+            }
+        }
+    }
+
+    /// <summary>A panel that has just opened focuses its main button; a focus that went away moves to the first button.</summary>
+    private static void EnsureFocus(OverlayPanel panel)
+    {
+        if (panel.opened)
+        {
+            panel.opened = false;
+            panel.focused = null;
+            if (Usable(panel.defaultButton, panel)) SetFocus(panel, panel.defaultButton);
+        }
+        if (Usable(panel.focused, panel)) return;
+        if (Usable(panel.defaultButton, panel)) { SetFocus(panel, panel.defaultButton); return; }
+        Collect(panel);
+        if (buttons.Count == 0) { panel.focused = null; return; }
+        SortReadingOrder();
+        SetFocus(panel, buttons[0]);
+    }
+
+    private static bool Usable(Button b, OverlayPanel panel)
+    {
+        if (b == null || b.IsDestroyed || !b.IsInteractable) return false;
+        for (var t = b.gameObject.transform; t != null; t = t.parent)
+        {
+            if (t.gameObject == panel.gameObject) return true;
+            var inner = t.gameObject.GetComponent<OverlayPanel>();
+            if (inner != null && inner != panel && inner.isActiveAndEnabled) return false;
+        }
+        return false;
+    }
+
+    /// <summary>The panel's clickable buttons (not those of a panel inside it) with their window rectangles.</summary>
+    private static void Collect(OverlayPanel panel)
+    {
+        buttons.Clear();
+        rects.Clear();
+        Gather(panel.gameObject, panel);
+        for (int i = 0; i < buttons.Count; i++) rects.Add(RectTransform.Of(buttons[i].gameObject).GetScreenRect());
+    }
+
+    private static void Gather(GameObject obj, OverlayPanel panel)
+    {
+        if (!obj.activeInHierarchy) return;
+        if (obj != panel.gameObject)
+        {
+            var inner = obj.GetComponent<OverlayPanel>();
+            if (inner != null && inner.isActiveAndEnabled) return;
+        }
+        var b = obj.GetComponent<Button>();
+        if (b != null && b.IsInteractable) buttons.Add(b);
+        var kids = obj.transform.children;
+        for (int i = 0; i < kids.Count; i++) Gather(kids[i].gameObject, panel);
+    }
+
+    /// <summary>Rows from the top, left to right within a row (a row: centres closer than half the smaller height).</summary>
+    private static void SortReadingOrder()
+    {
+        for (int i = 1; i < buttons.Count; i++)
+        {
+            var b = buttons[i];
+            var r = rects[i];
+            int j = i;
+            while (j > 0 && ReadsBefore(r, rects[j - 1]))
+            {
+                buttons[j] = buttons[j - 1];
+                rects[j] = rects[j - 1];
+                j--;
+            }
+            buttons[j] = b;
+            rects[j] = r;
+        }
+    }
+
+    private static bool ReadsBefore(in UIRect a, in UIRect b)
+    {
+        float dy = a.center.Y - b.center.Y;
+        if (MathF.Abs(dy) > MathF.Min(a.height, b.height) * 0.5f) return dy < 0f;
+        return a.center.X < b.center.X;
+    }
+}

@@ -1,0 +1,22 @@
+using Hopline.Engine.Scenes;
+using Hopline.Engine.Storage;
+using Hopline.Engine.UI;
+
+namespace Hopline.Game;
+
+/// <summary>When the level select opens, the keyboard focus starts on the level the player would play next.</summary>
+public class LevelFocus : Behaviour
+{
+    public OverlayPanel keys;
+    public GameObject grid;
+
+    protected override void OnEnable()
+    {
+        if (keys == null || grid == null) return;
+        var content = grid.transform;
+        if (content.childCount == 0) return;
+        int level = Prefs.GetInt(PrefKeys.CurrentLevel, 1);
+        if (level < 1 || level > content.childCount || !LevelItem.IsUnlocked(level)) level = 1;
+        keys.defaultButton = content.GetChild(level - 1).gameObject.GetComponent<Button>();
+    }
+}

@@ -1,0 +1,127 @@
+using Hopline.Engine.Input;
+using Hopline.Engine.Scenes;
+using Hopline.Engine.Timing;
+using Hopline.Engine.UI;
+
+namespace Hopline.Game.Tests.GameScene;
+
+/// <summary>The game scene's panels answer the keyboard through the real input path, and a key on a panel is never a jump.</summary>
+public class PanelKeysTests : GameSceneTest
+{
+    public PanelKeysTests()
+    {
+        Start();
+        Ground(-5, 200);
+    }
+
+    private void Press(Keys keys)
+    {
+        input.PressKeyNextFrame(keys);
+        Frames(1);
+    }
+
+    private void DieAndWaitForPanel()
+    {
+        Play(2);
+        StartRun();
+        Frames(10);
+        Ball.Die();
+        Assert.True(FramesUntil(() => Run.gameOverPanel.activeSelf, 90));
+        Frames(1);
+    }
+
+    [Theory]
+    [InlineData(Keys.Space, "Game")]
+    [InlineData(Keys.Enter, "Game")]
+    [InlineData(Keys.Escape, "Home")]
+    public void On_the_game_over_panel_Space_and_Enter_retry_and_Esc_goes_home(Keys key, string scene)
+    {
+        DieAndWaitForPanel();
+        var before = Run;
+        Assert.Equal("Replay", UINavigation.Focused?.gameObject.name);
+
+        Press(key);
+        Frames(1);
+
+        Assert.Equal(scene, SceneManager.ActiveSceneName);
+        if (scene == "Game")
+        {
+            Assert.NotSame(before, Run);
+            // The press that retried was taken by the panel: the new run waits for its own start.
+            Frames(30);
+            Assert.False(Run.startGame);
+        }
+    }
+
+    [Fact]
+    public void Arrows_move_the_focus_on_the_game_over_panel_and_Enter_presses_the_focused_button()
+    {
+        DieAndWaitForPanel();
+        Press(Keys.Left);
+        Assert.Equal("Home", UINavigation.Focused?.gameObject.name);
+        Press(Keys.Enter);
+        Frames(1);
+        Assert.Equal("Home", SceneManager.ActiveSceneName);
+    }
+
+    [Fact]
+    public void Esc_pauses_Space_on_the_pause_panel_resumes_and_neither_is_a_jump()
+    {
+        Play(2);
+        StartRun();
+        Frames(30);
+        Assert.True(Ball.controller.State.IsGrounded);
+
+        Press(Keys.Escape);
+        Assert.True(Run.pausePanel.activeSelf);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.Equal("Resume", UINavigation.Focused?.gameObject.name);
+
+        float y = BallY;
+        Press(Keys.Space);
+        Assert.False(Run.pausePanel.activeSelf);
+        Assert.Equal(1f, Time.timeScale);
+        Frames(5);
+        Assert.Equal(y, BallY, 3);
+        Assert.True(Ball.controller.State.IsGrounded, "the Space that resumed made no jump");
+
+        // Back in play, Space is the jump again and Esc pauses again.
+        Press(Keys.Space);
+        Frames(5);
+        Assert.True(BallY > y + 0.2f, "Space jumps in play");
+        Press(Keys.Escape);
+        Assert.True(Run.pausePanel.activeSelf);
+        Press(Keys.Escape);
+        Assert.False(Run.pausePanel.activeSelf);
+    }
+
+    [Fact]
+    public void Space_on_the_start_overlay_starts_the_run_without_a_jump()
+    {
+        Play(2);
+        Frames(5);
+        float y = BallY;
+        Press(Keys.Space);
+        Assert.True(Run.startGame);
+        Frames(10);
+        Assert.Equal(y, BallY, 2);
+    }
+
+    [Fact]
+    public void The_win_panel_focuses_Next_and_Enter_presses_it()
+    {
+        Play(2);
+        StartRun();
+        Frames(10);
+        Run.gameClear = true;
+        Run.ShowGameClear();
+        Assert.True(FramesUntil(() => Run.winPanel.activeSelf, 120));
+        Frames(1);
+        Assert.Equal("Next", UINavigation.Focused?.gameObject.name);
+        bool nextPressed = false;
+        UINavigation.Focused.onClick.AddListener(() => nextPressed = true);
+
+        Press(Keys.Enter);
+        Assert.True(nextPressed);
+    }
+}

@@ -1,0 +1,113 @@
+using Hopline.Engine.Input;
+using Hopline.Engine.Scenes;
+using Hopline.Engine.Storage;
+using Hopline.Engine.Timing;
+using Hopline.Engine.UI;
+
+namespace Hopline.Game.Tests.Menus;
+
+/// <summary>The menus with the keyboard alone, through the real input path and scenes.</summary>
+public class MenuKeysTests : MenuTest
+{
+    private static string Focused => UINavigation.Focused?.gameObject.name;
+
+    [Fact]
+    public void Esc_on_the_home_screen_asks_to_quit_Esc_again_stays_and_Enter_on_Quit_ends_the_game()
+    {
+        OpenHome();
+        Assert.Equal("Play", Focused);
+        var quit = Obj("HomeUI/QuitPanel");
+
+        PressKey(Keys.Escape);
+        Assert.True(quit.activeSelf);
+        Assert.Equal("Quit", Focused);
+        PressKey(Keys.Escape);
+        Assert.False(quit.activeSelf);
+        Assert.False(Application.quitRequested);
+        Assert.Equal("Play", Focused);
+
+        PressKey(Keys.Escape);
+        PressKey(Keys.Enter);
+        Assert.True(Application.quitRequested);
+        Assert.Contains("Quit from the home screen.", log.Messages);
+    }
+
+    [Fact]
+    public void The_quit_button_opens_the_same_question_and_Stay_closes_it()
+    {
+        OpenHome();
+        Click("HomeUI/HomePanel/Quit");
+        Assert.True(Obj("HomeUI/QuitPanel").activeSelf);
+        Click("HomeUI/QuitPanel/Card/Stay");
+        Assert.False(Obj("HomeUI/QuitPanel").activeSelf);
+        Assert.False(Application.quitRequested);
+    }
+
+    [Fact]
+    public void From_home_to_a_level_with_the_keyboard_alone()
+    {
+        Prefs.SetInt("Level2", 1);
+        Prefs.SetInt("Level3", 1);
+        Prefs.SetInt("CurrentLevel", 3);
+        var home = OpenHome();
+
+        // Tab through the home screen's buttons to LEVELS.
+        for (int i = 0; i < 12 && Focused != "Levels"; i++) PressKey(Keys.Tab);
+        Assert.Equal("Levels", Focused);
+        PressKey(Keys.Space);
+        Assert.True(home.levelPanel.activeSelf);
+        // The focus starts on the level the player would play next.
+        Assert.Equal("Level3", Focused);
+
+        PressKey(Keys.Left);
+        Assert.Equal("Level2", Focused);
+        PressKey(Keys.Enter);
+        Assert.Equal(2, Prefs.GetInt("CurrentLevel"));
+        Assert.True(home.loading_Obj.activeSelf);
+        // Keys do nothing while the level loads.
+        PressKey(Keys.Escape);
+        Assert.True(home.loading_Obj.activeSelf);
+        Assert.True(host.RunUntil(() => SceneManager.ActiveSceneName == SceneNames.Game, 120));
+    }
+
+    [Fact]
+    public void Down_through_the_level_grid_scrolls_it_so_the_focused_level_stays_in_view()
+    {
+        var home = OpenHome();
+        Click("HomeUI/HomePanel/Levels");
+        var viewport = Obj("HomeUI/LevelPanel/Card/Viewport");
+        Assert.Equal("Level1", Focused);
+        for (int i = 0; i < 6; i++) PressKey(Keys.Down);
+        host.RunFrames(60);
+        Assert.Equal("Level49", Focused);
+        var view = RectTransform.Of(viewport).GetScreenRect();
+        var cell = RectTransform.Of(UINavigation.Focused.gameObject).GetScreenRect();
+        Assert.True(cell.y >= view.y && cell.yMax <= view.yMax, "level 49 " + cell + " lies inside the grid's view " + view);
+
+        PressKey(Keys.Escape);
+        Assert.False(home.levelPanel.activeSelf);
+        Assert.True(home.homePanel.activeSelf);
+    }
+
+    [Fact]
+    public void Settings_open_with_the_focus_on_the_first_toggle_and_Enter_switches_it()
+    {
+        var home = OpenHome();
+        Click("HomeUI/HomePanel/Settings");
+        Assert.Equal("Music", Focused);
+        PressKey(Keys.Enter);
+        Assert.Equal(0, Prefs.GetInt("MusicStatus", 1));
+        PressKey(Keys.Escape);
+        Assert.False(home.settingsPanel.activeSelf);
+    }
+
+    [Fact]
+    public void Agree_on_the_splash_is_the_main_button()
+    {
+        Launch();
+        host.RunFrame();
+        Assert.Equal("Agree", Focused);
+        PressKey(Keys.Enter);
+        Assert.Equal(1, Prefs.GetInt("PrivacyStatus"));
+    }
+}
