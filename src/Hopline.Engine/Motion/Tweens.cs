@@ -18,6 +18,9 @@ internal static class Tweens
     {
         internal readonly List<TweenCore> active = new(128);
         internal readonly Stack<TweenCore> pool = new(128);
+
+        // Made up front, so the first tweens of a fresh engine allocate nothing.
+        internal State() { for (int i = 0; i < 32; i++) pool.Push(new TweenCore()); }
     }
 
     private static State S => EngineRuntime.Current.tweens;

@@ -23,6 +23,9 @@ internal static class TriggerContacts
         internal readonly List<TriggerContact> live = new(256);
         internal readonly List<Collider2D> near = new(64);
         internal long beginCounter;
+
+        // Contacts made up front, so the first touches of a fresh engine allocate nothing during play either.
+        internal State() { for (int i = 0; i < 32; i++) pool.Push(new TriggerContact()); }
     }
 
     private static State S => EngineRuntime.Current.contacts;

@@ -28,6 +28,9 @@ public static class DelayedCalls
         internal readonly List<Pending> due = new(16);
         internal readonly Stack<Pending> spare = new(16);
         internal long nextSeq;
+
+        // Made up front, so the first delayed calls of a fresh engine allocate nothing.
+        internal State() { for (int i = 0; i < 16; i++) spare.Push(new Pending()); }
     }
 
     private static State S => EngineRuntime.Current.delayedCalls;

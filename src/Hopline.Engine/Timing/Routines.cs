@@ -16,6 +16,9 @@ public static class Routines
     {
         internal readonly List<RoutineState> running = new(128);
         internal readonly Stack<RoutineState> spare = new(32);
+
+        // Bookkeeping made up front, so the first routines of a fresh engine allocate nothing but their bodies.
+        internal State() { for (int i = 0; i < 32; i++) spare.Push(new RoutineState()); }
     }
 
     private static State S => EngineRuntime.Current.routines;

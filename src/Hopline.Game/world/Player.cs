@@ -37,7 +37,8 @@ public class Player : Behaviour
     public static bool isMoving;
     public ObjectTemplate TouchTheGroundEffect;
 
-    private const float WallCheckLength = 0.1f;
+    /// <summary>How far ahead of its check point the ball looks for a wall (world units).</summary>
+    internal const float WallCheckLength = 0.1f;
     private readonly EffectPool landingDust = new();
     // Fades run as reusable routine bodies: a white box passed during play allocates nothing.
     private readonly SpriteFades fades = new();

@@ -12,11 +12,15 @@ namespace Hopline.Game.Verification;
 public sealed class BallModel
 {
     public const float FrameTime = 1f / 60f;
-    private const float MaxSpeed = 8f, AccelGround = 10f, AccelAir = 5f;
-    private static readonly Vector2 Half = new(0.3f, 0.5f);
-    private const float Skin = 0.02f;
-    private const int Rays = 5;
-    private const float CheckAhead = 0.5f, CheckDown = 0.3f, CheckLength = 0.1f;
+    // The ball's numbers are the game's own: the ball component's defaults, the body and wall check the ball's
+    // builder gives it and the controller's defaults. A change there changes the model with it.
+    private static readonly Player BallDefaults = new();
+    private static readonly CharacterController2D ControllerDefaults = new();
+    private static readonly float MaxSpeed = BallDefaults.MaxSpeed, AccelGround = BallDefaults.SpeedAccelerationOnGround, AccelAir = BallDefaults.SpeedAccelerationInAir;
+    private static readonly Vector2 Half = Scenes.BallBuilder.BodySize * 0.5f;
+    private static readonly float Skin = ControllerDefaults.skinWidth;
+    private static readonly int Rays = ControllerDefaults.horizontalRays;
+    private static readonly float CheckAhead = Scenes.BallBuilder.CheckPointOffset.X, CheckDown = -Scenes.BallBuilder.CheckPointOffset.Y, CheckLength = Player.WallCheckLength;
     private const float RayTolerance = 1e-4f;
     private static readonly double FixedStep = 0.02f;
     /// <summary>Frames from the first contact with a crumbling platform to the frame it is removed at the end of.</summary>

@@ -2,15 +2,18 @@ using Hopline.Engine.Motion;
 
 namespace Hopline.Game.Verification;
 
-/// <summary>The controller parameters the model needs, with the controller's defaults.</summary>
+/// <summary>The controller parameters the model needs, starting from the controller's own defaults.</summary>
 public sealed class ModelPhysics
 {
-    public float Gravity = -25f;
-    public float JumpMagnitude = 12f;
-    public float JumpFrequency = 0.25f;
-    public JumpRestriction Restriction = JumpRestriction.GroundOnly;
-    public float MaxVelocityX = float.MaxValue, MaxVelocityY = float.MaxValue;
-    public float SlopeLimit = 30f;
+    // The controller's own defaults, so the model cannot keep old physics when they change.
+    private static readonly ControllerParameters Controller = new();
+
+    public float Gravity = Controller.Gravity;
+    public float JumpMagnitude = Controller.JumpMagnitude;
+    public float JumpFrequency = Controller.JumpFrequency;
+    public JumpRestriction Restriction = Controller.JumpRestrictions;
+    public float MaxVelocityX = Controller.MaxVelocity.X, MaxVelocityY = Controller.MaxVelocity.Y;
+    public float SlopeLimit = Controller.SlopeLimit;
 
     public static readonly ModelPhysics Default = new();
 
