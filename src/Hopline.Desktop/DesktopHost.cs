@@ -47,6 +47,7 @@ public static class DesktopHost
             script.WaitForMark = true;
         }
         if (o.VerifyLevels) return VerifyLevels(o);
+        if (o.VerifyLevel != null) return VerifyLevel(o);
         if (!o.Headless && !HasDisplay())
         {
             Console.Error.WriteLine("hopline: no display found. Set DISPLAY, run it under xvfb-run (xvfb-run -a hopline), or pass --headless.");
@@ -69,7 +70,7 @@ public static class DesktopHost
         if (o.Seed.HasValue) Rng.Seed(o.Seed.Value);
         try
         {
-            GameBoot.Configure(new LaunchOptions { Seed = o.Seed, Level = o.Level ?? 0, Endless = o.Endless, InputScript = o.InputScript, Autoplay = o.Autoplay });
+            GameBoot.Configure(new LaunchOptions { Seed = o.Seed, Level = o.Level ?? 0, Endless = o.Endless, InputScript = o.InputScript, Autoplay = o.Autoplay, PlayFile = o.Play, Watch = o.Watch });
             return o.Headless ? RunHeadless(o, script, width, height, store) : RunWindow(o, width, height, script, store);
         }
         finally
@@ -87,6 +88,13 @@ public static class DesktopHost
         var options = new Hopline.Game.Verification.VerifyOptions { Search = o.Search, PlotPath = plot };
         if (o.Level is int n) options.From = options.To = n;
         return new Hopline.Game.Verification.LevelVerifier(options).Run();
+    }
+
+    /// <summary>--verify-level: one map file, headless, as the shipped levels are checked; its schedule and picture go beside it.</summary>
+    private static int VerifyLevel(HostOptions o)
+    {
+        if (o.DataDir != null) DataPaths.Root = o.DataDir;
+        return new Hopline.Game.Verification.MapVerifier(Console.Out).Run(o.VerifyLevel, o.Plot);
     }
 
     /// <summary>A window needs an X or Wayland display on Linux; elsewhere the platform always has one.</summary>

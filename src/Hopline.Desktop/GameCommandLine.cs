@@ -31,11 +31,14 @@ public static class GameCommandLine
         var verifyLevels = new Option<bool>("--verify-levels") { Description = "Replay every level's stored winning schedule headless, check the fairness bounds, print a table and draw the difficulty chart (with --level N: that level only)." };
         var search = new Option<bool>("--search") { Description = "With --verify-levels: search every level's schedule afresh and rewrite the fixtures and content/levels/verification.json." };
         var plot = new Option<string>("--plot") { Description = "With --verify-levels: the chart's path (default: levels-report.png in the data folder; docs/levels-report.png with --search)." };
+        var play = new Option<string>("--play") { Description = "Play this Tiled map file (.tmj) from anywhere, windowed or headless; the numbered levels' progress, the coins and the analytics are left alone." };
+        var watch = new Option<bool>("--watch") { Description = "With --play: reload the map within a second of every save, keeping the camera where it was; a save that cannot be played shows why and the last good version plays on." };
+        var verifyLevel = new Option<string>("--verify-level") { Description = "Check one map file as the shipped levels are checked: find a winning schedule, print the fairness figures with a pass or fail, write the schedule (MAP.script) and a picture of the path (MAP.path.png, or --plot PATH) beside the map." };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let a bot play: with --endless a look-ahead player that replays after each death; with --level N the level's stored winning schedule (content/levels/LevelN.script)." };
 
         var root = new RootCommand("Hopline: a one-touch ball platformer. Tap, click or press space to jump.")
         {
-            dataDir, fullscreen, size, frames, screenshot, headless, seed, level, endless, inputScript, autoplay, verifyLevels, search, plot,
+            dataDir, fullscreen, size, frames, screenshot, headless, seed, level, endless, inputScript, autoplay, verifyLevels, search, plot, play, watch, verifyLevel,
         };
 
         root.SetAction(parse =>
@@ -56,6 +59,9 @@ public static class GameCommandLine
                 VerifyLevels = parse.GetValue(verifyLevels),
                 Search = parse.GetValue(search),
                 Plot = parse.GetValue(plot),
+                Play = parse.GetValue(play),
+                Watch = parse.GetValue(watch),
+                VerifyLevel = parse.GetValue(verifyLevel),
             };
             string problem = HostOptionsCheck.Problem(options);
             if (problem != null)

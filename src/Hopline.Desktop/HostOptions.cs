@@ -18,6 +18,12 @@ public sealed class HostOptions
     public bool VerifyLevels;
     public bool Search;
     public string Plot;
+    /// <summary>A map file to play instead of a numbered level (--play).</summary>
+    public string Play;
+    /// <summary>With --play: reload the map whenever it is saved.</summary>
+    public bool Watch;
+    /// <summary>A map file to check as the verifier checks the shipped levels (--verify-level).</summary>
+    public string VerifyLevel;
 
     /// <summary>Parses "WIDTHxHEIGHT"; false for anything else or sizes outside 320..7680 × 240..4320.</summary>
     public static bool TryParseSize(string text, out int width, out int height)

@@ -19,11 +19,17 @@ public static class HostOptionsCheck
         if (o.InputScript != null) { string p = InputFileProblem("--input-script", o.InputScript); if (p != null) return p; }
         if (o.Screenshot != null) { string p = OutputFileProblem("--screenshot", o.Screenshot); if (p != null) return p; }
         if (o.Plot != null) { string p = OutputFileProblem("--plot", o.Plot); if (p != null) return p; }
+        if (o.Play != null) { string p = InputFileProblem("--play", o.Play); if (p != null) return p; }
+        if (o.VerifyLevel != null) { string p = InputFileProblem("--verify-level", o.VerifyLevel); if (p != null) return p; }
 
         if (o.Endless && o.Level != null) return "--endless and --level cannot be used together: start either a level or the endless mode.";
         if (o.Headless && o.Screenshot != null) return "--screenshot needs a window; it cannot be used with --headless.";
         if (o.Search && !o.VerifyLevels) return "--search only goes with --verify-levels.";
-        if (o.Plot != null && !o.VerifyLevels) return "--plot only goes with --verify-levels.";
+        if (o.Plot != null && !o.VerifyLevels && o.VerifyLevel == null) return "--plot only goes with --verify-levels or --verify-level.";
+        if (o.Watch && o.Play == null) return "--watch goes with --play FILE: it reloads that map when it is saved.";
+        if (o.Play != null && (o.Level != null || o.Endless)) return "--play plays a map file; it cannot be used with --level or --endless.";
+        if (o.Play != null && (o.VerifyLevels || o.VerifyLevel != null)) return "--play and the level checks cannot be used together.";
+        if (o.VerifyLevel != null && (o.VerifyLevels || o.Level != null || o.Endless)) return "--verify-level checks one map file; it cannot be used with --verify-levels, --level or --endless.";
         if (o.VerifyLevels && o.Endless) return "--verify-levels checks the numbered levels; it cannot be used with --endless.";
         return null;
     }

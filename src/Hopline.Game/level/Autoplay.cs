@@ -16,7 +16,8 @@ public static class Autoplay
     {
         if (options == null || !options.Autoplay) return live;
         if (options.Endless) return new AdCloser(new LookAheadPlayer(live));
-        if (options.Level <= 0)
+        if (options.PlayFile != null && options.InputScript == null) return StoredSchedule(live, Path.ChangeExtension(Path.GetFullPath(options.PlayFile), ".script"));
+        if (options.Level <= 0 && options.PlayFile == null)
         {
             Log.Warning("--autoplay plays a level (--level N) or the endless mode (--endless); nothing to play here.");
             return live;
@@ -27,6 +28,18 @@ public static class Autoplay
         if (!File.Exists(path))
         {
             Log.Warning("Autoplay: level " + options.Level + " has no stored winning schedule (" + file + "); nothing is pressed.");
+            return live;
+        }
+        return StoredSchedule(live, path);
+    }
+
+    /// <summary>Plays a stored winning schedule (an input script) on top of the live input.</summary>
+    private static IInputSource StoredSchedule(IInputSource live, string path)
+    {
+        string file = Path.GetFileName(path);
+        if (!File.Exists(path))
+        {
+            Log.Warning("Autoplay: there is no winning schedule " + file + " beside the map (--verify-level writes one); nothing is pressed.");
             return live;
         }
         try

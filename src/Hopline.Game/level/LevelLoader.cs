@@ -19,6 +19,19 @@ public class LevelLoader : Behaviour
     protected override void Start()
     {
         gameManager = GameManager.instance;
+        if (CustomLevel.IsActive)
+        {
+            // A map from its own file: no level number, no start event.
+            levelTemplate = CustomLevel.Template();
+            if (levelTemplate == null)
+            {
+                Log.Error("Level not found!");
+                return;
+            }
+            levelTemplate.Instantiate();
+            AudioManager.Instance.SwitchToBgMusic();
+            return;
+        }
         string name;
         if (gameManager.isInfiniteMode)
         {

@@ -77,7 +77,7 @@ public class LevelManager : Behaviour
         lvTxt?.gameObject.SetActive(!gameManager.isInfiniteMode);
         Log.Info(((LevelLoader._instance != null) ? LevelLoader._instance.currentLevel : 0).ToString());
         runLevel = Prefs.GetInt(PrefKeys.CurrentLevel, 1);
-        if (lvTxt != null) lvTxt.text = "LEVEL " + runLevel;
+        if (lvTxt != null) lvTxt.text = CustomLevel.IsActive ? CustomLevel.Title : "LEVEL " + runLevel;
         score = 0;
         Player.isMoving = false;
         Hoop.counter = 0;
@@ -160,7 +160,7 @@ public class LevelManager : Behaviour
         Time.timeScale = 1f;
         HideBigBanner();
         AudioManager.Instance.PlayBtnSound();
-        if (!IsEndless) Prefs.SetInt(PrefKeys.CurrentLevel, runLevel);
+        if (!IsEndless && !CustomLevel.IsActive) Prefs.SetInt(PrefKeys.CurrentLevel, runLevel);
         SceneManager.LoadScene(SceneNames.Game);
         score = 0;
         Player.isMoving = false;
@@ -171,7 +171,7 @@ public class LevelManager : Behaviour
     {
         HideBigBanner();
         int n = runLevel + 1;
-        if (n > PrefKeys.LastLevel)
+        if (n > PrefKeys.LastLevel || CustomLevel.IsActive)
         {
             GoHome();
             return;
@@ -194,6 +194,7 @@ public class LevelManager : Behaviour
     public void PlayInterstitial()
     {
         Time.timeScale = 1f;
+        if (CustomLevel.WithoutAds) return;
         Constants.adCheck += 1;
         if (Constants.adCheck >= 2)
         {
@@ -211,7 +212,8 @@ public class LevelManager : Behaviour
     private IEnumerator GameOverRoutine()
     {
         yield return gameOverDelay;
-        Constants.LevelFailEventLog(Prefs.GetInt(PrefKeys.CurrentLevel, 1));
+        if (CustomLevel.IsActive) CustomLevel.NoteRunEnded(false);
+        else Constants.LevelFailEventLog(Prefs.GetInt(PrefKeys.CurrentLevel, 1));
         gameOverPanel.SetActive(true);
         ShowBigBanner();
         PlayInterstitial();
@@ -228,6 +230,11 @@ public class LevelManager : Behaviour
     {
         clearPanel.SetActive(true);
         yield return clearDelay;
+        if (CustomLevel.IsActive)
+        {
+            ShowCustomClear();
+            yield break;
+        }
         int level = Prefs.GetInt(PrefKeys.CurrentLevel, 1);
         highScore = Prefs.GetInt(PrefKeys.HighScoreLevel + level, 0);
         if (score > highScore)
@@ -261,6 +268,49 @@ public class LevelManager : Behaviour
         StartCoroutine(CoinAnimation());
         EventManager.DofireincrementCoinsHolderText(CoinsPerClear);
         PlayInterstitial();
+    }
+
+    /// <summary>A map from its own file: its own best, the win panel without coins or a next level, and nothing unlocked.</summary>
+    private void ShowCustomClear()
+    {
+        int best = CustomLevel.Best;
+        int now = RoundScore(score);
+        if (now > best)
+        {
+            CustomLevel.SaveBest(now);
+            if (newHighScoreText != null) newHighScoreText.text = now.ToString();
+            ShowChild(highScoreObject, 2);
+            ShowChild(highScoreObject, 3);
+        }
+        else
+        {
+            ShowChild(highScoreObject, 0);
+            ShowChild(highScoreObject, 1);
+            if (highScoreText != null) highScoreText.text = best.ToString();
+            if (finalScoreText != null) finalScoreText.text = now.ToString();
+        }
+        CustomLevel.NoteRunEnded(true);
+        foreach (var name in CustomClearHides) HideDescendant(winPanel, name);
+        winPanel.SetActive(true);
+        ShowBigBanner();
+        highScoreObject?.SetActive(true);
+        StartCoroutine(StarAnimation());
+        PlayInterstitial();
+    }
+
+    /// <summary>What the win panel hides for a map of one's own: the coin reward and the next level.</summary>
+    private static readonly string[] CustomClearHides = { "Dial", "Claim", "Next" };
+
+    private static void HideDescendant(GameObject root, string name)
+    {
+        if (root == null) return;
+        var t = root.transform;
+        for (int i = 0; i < t.childCount; i++)
+        {
+            var child = t.GetChild(i).gameObject;
+            if (child.name == name) child.SetActive(false);
+            else HideDescendant(child, name);
+        }
     }
 
     private static void ShowChild(GameObject parent, int index)

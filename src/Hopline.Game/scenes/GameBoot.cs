@@ -27,12 +27,27 @@ public static class GameBoot
     {
         // Scripted taps count their time from the start of each game scene.
         if (scene == SceneNames.Game) InputState.MarkSceneStart();
+        // A map from its own file gets its error card, and its watcher when asked for; home ends such a run.
+        if (scene == SceneNames.Game && CustomLevel.IsActive) LevelWatcher.Attach();
+        if (scene == SceneNames.Home && CustomLevel.IsActive) CustomLevel.LeaveForHome();
     }
 
     /// <summary>Loads the scene a launch starts in: the splash, or straight into a level or the endless mode.</summary>
     public static void LoadFirstScene()
     {
         Log.Info("Hopline " + typeof(GameBoot).Assembly.GetName().Version + " starting");
+        if (Options.PlayFile != null)
+        {
+            // A map tried out from the command line: no ads, and nothing reported or stored for the numbered levels.
+            Platform.Services.Progression = new Platform.DiscardingProgressionAnalytics();
+            Platform.Services.Events = new Platform.MemoryEventAnalytics();
+            PersistentObjects.Create(withAds: false);
+            CustomLevel.Choose(Options.PlayFile, fromMyLevels: false, watch: Options.Watch, withoutAds: true);
+            CustomLevel.Reload();
+            GameManager.instance.isInfiniteMode = CustomLevel.Data != null && CustomLevel.IsEndless(CustomLevel.Data);
+            SceneManager.LoadNow(SceneNames.Game);
+            return;
+        }
         if (Options.Level > 0 || Options.Endless)
         {
             // Straight into a level: the objects the splash would have made must exist first.

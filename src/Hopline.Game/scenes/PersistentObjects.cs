@@ -10,11 +10,11 @@ public static class PersistentObjects
     public static event Action CreatingExtras;
 
     /// <summary>Creates the survivors; a second call (a reload of the first scene) makes copies that remove themselves.</summary>
-    public static void Create()
+    public static void Create(bool withAds = true)
     {
         new GameObject("GameManager").AddComponent<GameManager>();
         CreateAudioManager();
-        AdObjects.CreatePersistent();
+        if (withAds) AdObjects.CreatePersistent();
         CreatingExtras?.Invoke();
     }
 

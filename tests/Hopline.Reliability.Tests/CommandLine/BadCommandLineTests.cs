@@ -34,13 +34,18 @@ public class BadCommandLineTests : ReliabilityTest
     [InlineData("a screenshot that is a folder", "--frames 5 --screenshot {temp}", "is a folder; give the name of the file to write")]
     [InlineData("a screenshot without a window", "--headless --frames 5 --screenshot {temp}/shot.png", "--screenshot needs a window")]
     [InlineData("a chart inside a file", "--verify-levels --plot {temp}/a-file/chart.png", "--plot " + "{temp}/a-file/chart.png cannot be written")]
-    [InlineData("a chart without the verifier", "--headless --plot {temp}/chart.png", "--plot only goes with --verify-levels")]
+    [InlineData("a chart without the verifier", "--headless --plot {temp}/chart.png", "--plot only goes with --verify-levels or --verify-level")]
     [InlineData("an input script that is a folder", "--headless --frames 5 --input-script {temp}", "is a folder, not a file")]
     [InlineData("an input script that is not there", "--headless --frames 5 --input-script {temp}/none.txt", "does not exist")]
     [InlineData("endless and a level", "--headless --frames 5 --endless --level 5", "--endless and --level cannot be used together")]
     [InlineData("the verifier in the endless mode", "--verify-levels --endless", "cannot be used with --endless")]
     [InlineData("a search without the verifier", "--headless --search", "--search only goes with --verify-levels")]
     [InlineData("a size that is no size", "--headless --frames 5 --size big", "--size must look like 1280x720")]
+    [InlineData("a map to play that is not there", "--headless --frames 5 --play {temp}/none.tmj", "--play {temp}/none.tmj does not exist")]
+    [InlineData("a map to check that is a folder", "--verify-level {temp}", "--verify-level {temp} is a folder, not a file")]
+    [InlineData("a watch with no map", "--headless --frames 5 --watch", "--watch goes with --play FILE")]
+    [InlineData("a map and a level", "--headless --frames 5 --play {temp}/a-file --level 3", "--play plays a map file; it cannot be used with --level")]
+    [InlineData("a map check and every level's", "--verify-level {temp}/a-file --verify-levels", "--verify-level checks one map file")]
     public void A_bad_command_line_is_refused_in_one_clear_line_before_anything_runs(string what, string line, string problem)
     {
         File.WriteAllText(Path.Combine(temp, "a-file"), "x");

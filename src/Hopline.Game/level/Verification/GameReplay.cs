@@ -29,7 +29,12 @@ public sealed class GameReplay
     /// <summary>How many frames all replays of this process have run (for the cost report).</summary>
     public static long TotalFrames { get; private set; }
 
-    public ReplayResult Play(int level, TapSchedule schedule)
+    public ReplayResult Play(int level, TapSchedule schedule) => Play(new LaunchOptions { Level = level, Seed = 1 }, level, schedule);
+
+    /// <summary>Plays a map file as --play does. Its run has no analytics events: the clear and the loss are taken from the run's own end.</summary>
+    public ReplayResult Play(string mapFile, TapSchedule schedule) => Play(new LaunchOptions { PlayFile = mapFile, Seed = 1 }, 0, schedule);
+
+    private ReplayResult Play(LaunchOptions launch, int level, TapSchedule schedule)
     {
         var result = new ReplayResult();
         bool console = Log.WriteToConsole;
@@ -44,9 +49,17 @@ public sealed class GameReplay
             Services.Progression = progression;
             Services.Events = new MemoryEventAnalytics();
             Rng.Seed(1);
-            var host = new HeadlessHost(schedule.ToInput("Level" + level + " schedule"));
-            GameBoot.Configure(new LaunchOptions { Level = level, Seed = 1 });
+            var host = new HeadlessHost(schedule.ToInput((level > 0 ? "Level" + level : Path.GetFileNameWithoutExtension(launch.PlayFile)) + " schedule"));
+            GameBoot.Configure(launch);
             GameBoot.LoadFirstScene();
+            if (launch.PlayFile != null)
+            {
+                CustomLevel.RunEnded += cleared =>
+                {
+                    if (cleared && progression.CompleteFrame == 0) progression.CompleteFrame = Time.frameCount;
+                    if (!cleared && progression.FailFrame == 0) progression.FailFrame = Time.frameCount;
+                };
+            }
             Run(host, level, schedule, result, progression);
         }
         finally
@@ -54,7 +67,7 @@ public sealed class GameReplay
             TotalFrames += result.FramesRun;
             foreach (var e in capture.Entries) if (e.Level == LogLevel.Error) result.Errors.Add(e.Message);
             string complete = "GAEvent >> Complete Event >> Level " + level;
-            if (result.Outcome == ReplayOutcome.Cleared && !result.WentHome && !capture.Contains(complete)) result.Outcome = ReplayOutcome.TimedOut;
+            if (level > 0 && result.Outcome == ReplayOutcome.Cleared && !result.WentHome && !capture.Contains(complete)) result.Outcome = ReplayOutcome.TimedOut;
             capture.Dispose();
             Log.WriteToConsole = console;
             EngineRuntime.Reset();

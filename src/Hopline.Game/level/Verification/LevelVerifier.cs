@@ -138,9 +138,12 @@ public sealed class LevelVerifier
     }
 
     /// <summary>Only the start tap: the level must not clear, and the ball must not be left rolling forever.</summary>
-    private string CheckStartOnly(int level, TapSchedule schedule)
+    private string CheckStartOnly(int level, TapSchedule schedule) => CheckStartOnly(s => replay.Play(level, s), schedule);
+
+    /// <summary>The start-tap-only check on any replay (a numbered level, or a map file).</summary>
+    internal static string CheckStartOnly(Func<TapSchedule, ReplayResult> play, TapSchedule schedule)
     {
-        var run = replay.Play(level, schedule.StartOnly());
+        var run = play(schedule.StartOnly());
         if (run.Cleared) return "clears with the start tap alone";
         if (run.Outcome != ReplayOutcome.Died || run.FailFrame == 0) return "with the start tap alone the run never ends: " + run;
         return null;
@@ -207,13 +210,16 @@ public sealed class LevelVerifier
     }
 
     /// <summary>A tap's window in the real game, starting from the model's edges and moving them until the game agrees.</summary>
-    private TapWindow RealWindow(int level, TapSchedule schedule, TapWindow model)
+    private TapWindow RealWindow(int level, TapSchedule schedule, TapWindow model) => RealWindow(s => quick.Play(level, s), schedule, model);
+
+    /// <summary>A tap's window measured in the real game on any replay (a numbered level, or a map file).</summary>
+    internal static TapWindow RealWindow(Func<TapSchedule, ReplayResult> play, TapSchedule schedule, TapWindow model)
     {
         var f = schedule.Frames;
         int k = model.Tap;
         int lowest = f[k - 1] + 1, highest = k + 1 < f.Count ? f[k + 1] - 1 : int.MaxValue;
         int limit = ModelWindows.DefaultMaxShift;
-        bool Clears(int shift) => quick.Play(level, schedule.Shifted(k, shift)).Cleared;
+        bool Clears(int shift) => play(schedule.Shifted(k, shift)).Cleared;
 
         int early = model.Early;
         while (early > 0 && !Clears(-early)) early--;

@@ -1,0 +1,80 @@
+using System.Text.Json.Nodes;
+using Hopline.Engine.Hosting;
+using Hopline.Game.Verification;
+
+namespace Hopline.Game.Tests.Levels;
+
+/// <summary>--verify-level: a map file is checked as the shipped levels are, and a map that cannot be won says why.</summary>
+public class MapVerifierTests : GameTest
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "hopline-verify-map-" + Guid.NewGuid().ToString("N"));
+
+    public MapVerifierTests() => Directory.CreateDirectory(dir);
+
+    public override void Dispose()
+    {
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+        base.Dispose();
+    }
+
+    private (int code, string output, MapVerifier verifier) Verify(string map)
+    {
+        var output = new StringWriter();
+        var verifier = new MapVerifier(output);
+        int code = verifier.Run(map);
+        return (code, output.ToString(), verifier);
+    }
+
+    [Fact]
+    public void A_shipped_level_passes_with_the_figures_the_level_verifier_has_for_it_and_its_schedule_and_picture_beside_it()
+    {
+        string map = Path.Combine(dir, "Meadow.tmj");
+        File.Copy(Path.Combine(ContentPaths.Levels, "Level1.tmj"), map);
+
+        var (code, output, verifier) = Verify(map);
+
+        Assert.True(code == 0, output);
+        Assert.Contains("PASS: Meadow.tmj", output);
+        // The same numbers the shipped levels' record has for level 1.
+        var stored = VerificationFile.Read(VerificationFile.PathIn(ContentPaths.Levels))[1];
+        Assert.Equal(stored.Taps, verifier.Record.Taps);
+        Assert.Equal(stored.TightestWindow, verifier.Record.TightestWindow);
+        Assert.Equal(stored.Seconds, verifier.Record.Seconds, 2);
+        // The schedule beside the map plays it: it is what --play MAP --autoplay presses.
+        var schedule = TapSchedule.Parse(File.ReadAllText(Path.Combine(dir, "Meadow.script")), "Meadow.script");
+        Assert.True(new GameReplay().Play(map, schedule).Cleared);
+        var png = File.ReadAllBytes(Path.Combine(dir, "Meadow.path.png"));
+        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
+    }
+
+    [Fact]
+    public void A_map_with_a_gap_no_jump_can_clear_fails_and_says_where_the_ball_is_lost()
+    {
+        // Level 1 without its second platform: a gap of nearly 20 units, three times what a jump covers.
+        var m = JsonNode.Parse(File.ReadAllText(Path.Combine(ContentPaths.Levels, "Level1.tmj")));
+        var objects = m["layers"][0]["objects"].AsArray();
+        objects.Remove(objects.First(o => (int)o["id"] == 3));
+        string map = Path.Combine(dir, "Gap.tmj");
+        File.WriteAllText(map, m.ToJsonString());
+
+        var (code, output, verifier) = Verify(map);
+
+        Assert.Equal(1, code);
+        Assert.Contains("FAIL: Gap.tmj: no schedule found on the ball model; the furthest try ended at frame", output);
+        Assert.False(verifier.Record.Passed);
+        Assert.False(File.Exists(Path.Combine(dir, "Gap.script")));
+    }
+
+    [Fact]
+    public void A_map_that_cannot_be_read_fails_naming_the_object()
+    {
+        string map = Path.Combine(dir, "Broken.tmj");
+        File.WriteAllText(map, File.ReadAllText(Path.Combine(ContentPaths.Levels, "Level1.tmj")).Replace("\"type\": \"platform\"", "\"type\": \"lava\""));
+        File.WriteAllText(map, File.ReadAllText(map).Replace("\"type\":\"platform\"", "\"type\":\"lava\""));
+
+        var (code, output, _) = Verify(map);
+
+        Assert.Equal(1, code);
+        Assert.Contains("FAIL: Broken.tmj: the map cannot be read: Broken.tmj, object 2: unknown type 'lava'", output);
+    }
+}
