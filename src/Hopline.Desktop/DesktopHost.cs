@@ -198,7 +198,7 @@ public static class DesktopHost
                 if (isMin != minimized)
                 {
                     minimized = isMin;
-                    FrameLoop.SendApplicationPause(isMin);
+                    FrameLoop.SetPaused(PauseReason.WindowMinimised, isMin);
                 }
 
                 int wanted = Application.targetFrameRate > 0 ? Application.targetFrameRate : 60;

@@ -115,6 +115,7 @@ public sealed class AudioSource : Behaviour
         playing = true;
         position = start;
         voice = AudioSystem.Backend.PlayVoice(c, EffectiveVolume, _loop, (float)start);
+        HoldIfSuspended(voice);
         AudioSystem.Track(this);
     }
 
@@ -135,7 +136,7 @@ public sealed class AudioSource : Behaviour
         if (!playing || !paused) return;
         paused = false;
         if (seekPending) RestartVoice();
-        else if (voice != 0) AudioSystem.Backend.ResumeVoice(voice);
+        else if (voice != 0 && !AudioSystem.Suspended) AudioSystem.Backend.ResumeVoice(voice);
         seekPending = false;
     }
 
@@ -146,6 +147,7 @@ public sealed class AudioSource : Behaviour
         float scale = float.IsNaN(volumeScale) ? 0f : Math.Max(0f, volumeScale);
         if (clip.length <= 0f) return;
         int id = AudioSystem.Backend.PlayOneShot(clip, OneShotVolume(scale));
+        HoldIfSuspended(id);
         oneShots.Add(new OneShot { clip = clip, volumeScale = scale, remaining = clip.length, voice = id });
         AudioSystem.Track(this);
     }
@@ -192,7 +194,7 @@ public sealed class AudioSource : Behaviour
         if (playing)
         {
             voice = backend.PlayVoice(playingClip, EffectiveVolume, _loop, (float)position);
-            if (paused && voice != 0) backend.PauseVoice(voice);
+            if ((paused || AudioSystem.Suspended) && voice != 0) backend.PauseVoice(voice);
             seekPending = false;
         }
         // One-shots already half-played are short: they finish silently rather than restart.
@@ -202,6 +204,30 @@ public sealed class AudioSource : Behaviour
             shot.voice = 0;
             oneShots[i] = shot;
         }
+    }
+
+    /// <summary>The app went to the background (true) or came back: every voice of this source holds or goes on.
+    /// A main clip the game paused itself stays paused.</summary>
+    internal void Suspend(bool suspended)
+    {
+        var backend = AudioSystem.Backend;
+        if (playing && !paused && voice != 0)
+        {
+            if (suspended) backend.PauseVoice(voice);
+            else backend.ResumeVoice(voice);
+        }
+        for (int i = 0; i < oneShots.Count; i++)
+        {
+            int id = oneShots[i].voice;
+            if (id == 0) continue;
+            if (suspended) backend.PauseVoice(id);
+            else backend.ResumeVoice(id);
+        }
+    }
+
+    private static void HoldIfSuspended(int id)
+    {
+        if (id != 0 && AudioSystem.Suspended) AudioSystem.Backend.PauseVoice(id);
     }
 
     /// <summary>Stops the main clip and every one-shot.</summary>
@@ -230,6 +256,7 @@ public sealed class AudioSource : Behaviour
         var backend = AudioSystem.Backend;
         if (voice != 0) backend.StopVoice(voice);
         voice = backend.PlayVoice(playingClip, EffectiveVolume, _loop, (float)position);
+        HoldIfSuspended(voice);
         seekPending = false;
     }
 

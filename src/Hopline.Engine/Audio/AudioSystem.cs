@@ -15,6 +15,7 @@ public static class AudioSystem
         internal IAudioBackend backend = NullAudioBackend.Instance;
         internal readonly List<AudioSource> active = new(32);
         internal bool updateFailed;
+        internal bool suspended;
     }
 
     private static State S => EngineRuntime.Current.audio;
@@ -39,13 +40,27 @@ public static class AudioSystem
         }
     }
 
+    /// <summary>True while the app is in the background: every voice holds where it is, and sounds started meanwhile
+    /// wait to be heard until it comes back.</summary>
+    public static bool Suspended => S.suspended;
+
+    /// <summary>Holds (true) or goes on with (false) everything playing, each from where it was.</summary>
+    public static void Suspend(bool suspended)
+    {
+        if (S.suspended == suspended) return;
+        S.suspended = suspended;
+        for (int i = 0; i < active.Count; i++)
+            if (!active[i].IsDestroyed) active[i].Suspend(suspended);
+    }
+
     /// <summary>Sources with a clip or a one-shot still playing.</summary>
     public static int ActiveSourceCount => active.Count;
 
     /// <summary>Advances every playing source by a frame of real time (the frame loop calls this once a frame).</summary>
     public static void Step(float unscaledDt)
     {
-        float dt = unscaledDt > 0f && float.IsFinite(unscaledDt) ? unscaledDt : 0f;
+        // In the background nothing moves on: the positions stand where the voices were held.
+        float dt = !Suspended && unscaledDt > 0f && float.IsFinite(unscaledDt) ? unscaledDt : 0f;
         for (int i = active.Count - 1; i >= 0; i--)
         {
             var source = active[i];

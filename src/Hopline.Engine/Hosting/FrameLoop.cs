@@ -68,10 +68,20 @@ public sealed class FrameLoop
         SceneManager.ProcessPendingLoad();
     }
 
-    /// <summary>Sends the app's pause (true) or resume (false) step to every active component.</summary>
-    public static void SendApplicationPause(bool paused)
+    /// <summary>
+    /// Starts or ends one reason for the app to be in the background. The app goes to the background when the first
+    /// reason starts and comes back only when the last one ends: only then do the components get the app's pause or
+    /// resume step, and the music and sounds hold or go on from where they were.
+    /// </summary>
+    public static void SetPaused(PauseReason reason, bool holds)
     {
-        Application.isPaused = paused;
-        SceneGraph.SendApplicationPause(paused);
+        var before = Application.pauseReasons;
+        var after = holds ? before | reason : before & ~reason;
+        if (after == before) return;
+        Application.pauseReasons = after;
+        bool now = after != PauseReason.None;
+        if ((before != PauseReason.None) == now) return;
+        Audio.AudioSystem.Suspend(now);
+        SceneGraph.SendApplicationPause(now);
     }
 }

@@ -10,7 +10,8 @@ public static class Application
     {
         internal int targetFrameRate = -1;
         internal string identifier = "game.hopline.app";
-        internal bool isPaused, quitRequested;
+        internal PauseReason pauseReasons;
+        internal bool quitRequested;
     }
 
     private static State S => EngineRuntime.Current.application;
@@ -27,11 +28,13 @@ public static class Application
         get => S.identifier;
         set => S.identifier = value;
     }
-    /// <summary>True while the app is in the background (minimised, or behind a full-screen ad).</summary>
-    public static bool isPaused
+    /// <summary>True while the app is in the background: while any of <see cref="pauseReasons"/> holds.</summary>
+    public static bool isPaused => S.pauseReasons != PauseReason.None;
+    /// <summary>Everything that keeps the app in the background now (the window minimised, a full-screen ad).</summary>
+    public static PauseReason pauseReasons
     {
-        get => S.isPaused;
-        internal set => S.isPaused = value;
+        get => S.pauseReasons;
+        internal set => S.pauseReasons = value;
     }
     /// <summary>Set by a host that wants to quit.</summary>
     public static bool quitRequested

@@ -239,4 +239,49 @@ public class AudioSourceTests : EngineTest
         Assert.Equal(0, backend.Playing);
         Assert.False(source.isPlaying);
     }
+
+    [Fact]
+    public void In_the_background_every_voice_holds_where_it_is_and_goes_on_from_there_after()
+    {
+        var music = NewSource(OneSecond, loop: true);
+        var effects = NewSource();
+        music.Play();
+        host.RunFrames(12);
+        effects.PlayOneShot(HalfSecond);
+        var shot = backend.voices.Last(v => v.oneShot);
+
+        Hopline.Engine.Hosting.FrameLoop.SetPaused(PauseReason.FullScreenAd, true);
+        host.RunFrames(90);
+        Assert.True(MainVoice.paused && shot.paused);
+        Assert.Equal(0.2f, music.time, 3);
+        Assert.True(music.isPlaying, "the game's own state did not change: it is the app that stands still");
+        Assert.Equal(1, effects.oneShotCount);
+        // A sound started while the app is away waits to be heard with the rest.
+        effects.PlayOneShot(HalfSecond);
+        Assert.True(backend.voices.Last(v => v.oneShot).paused);
+
+        Hopline.Engine.Hosting.FrameLoop.SetPaused(PauseReason.FullScreenAd, false);
+        Assert.False(MainVoice.paused || shot.paused || backend.voices.Last(v => v.oneShot).paused);
+        host.RunFrames(6);
+        Assert.Equal(0.3f, music.time, 3);
+    }
+
+    [Fact]
+    public void A_source_the_game_paused_stays_paused_when_the_app_comes_back()
+    {
+        var music = NewSource(OneSecond);
+        music.Play();
+        music.Pause();
+        Hopline.Engine.Hosting.FrameLoop.SetPaused(PauseReason.WindowMinimised, true);
+        music.UnPause(); // the game lets it go on while the app is away: it must still wait
+        Assert.True(MainVoice.paused);
+        Hopline.Engine.Hosting.FrameLoop.SetPaused(PauseReason.WindowMinimised, false);
+        Assert.False(MainVoice.paused);
+
+        music.Pause();
+        Hopline.Engine.Hosting.FrameLoop.SetPaused(PauseReason.WindowMinimised, true);
+        Hopline.Engine.Hosting.FrameLoop.SetPaused(PauseReason.WindowMinimised, false);
+        Assert.True(MainVoice.paused);
+        Assert.True(music.isPaused);
+    }
 }

@@ -23,6 +23,8 @@ public class AdOverRunTests : GameSceneTest
         Play();
         StartRun();
         Assert.True(FramesUntil(() => AdmobIntilization.interstitial?.IsLoaded() == true, 600), "no interstitial loaded");
+        // The app-open ad of the launch is held by now too: any return to the game could show it.
+        Assert.True(FramesUntil(() => AdObjects.CreatePersistent().AppOpen.ad != null, 600), "no app-open ad loaded");
         Assert.True(FramesUntil(() => Ball.controller.State.IsGrounded, 120));
         if (paused) Run.PauseGame();
         AdmobIntilization._instance.ShowInterstialAd();
@@ -91,5 +93,31 @@ public class AdOverRunTests : GameSceneTest
         Frames(3);
         Assert.True(Run.pausePanel.activeSelf);
         Assert.Equal(0f, Time.timeScale);
+    }
+
+    [Fact]
+    public void A_window_restored_under_an_ad_keeps_the_run_and_music_still_and_closing_the_ad_brings_no_app_open_ad()
+    {
+        InterstitialOverRun(paused: false);
+        var music = AudioManager.Instance.bgMusicSource;
+        float x = BallX, musicAt = music.time;
+
+        Hopline.Engine.Hosting.FrameLoop.SetPaused(PauseReason.WindowMinimised, true);
+        Frames(30);
+        Hopline.Engine.Hosting.FrameLoop.SetPaused(PauseReason.WindowMinimised, false);
+        Frames(60);
+        Assert.True(Application.isPaused, "restoring the window resumed the game behind the ad");
+        Assert.Equal(x, BallX);
+        Assert.Equal(musicAt, music.time);
+        Assert.True(music.isPlaying);
+
+        Assert.True(FramesUntil(() => Overlay.CanClose, 300));
+        TapCloseButton();
+        Frames(30);
+        Assert.False(Overlay.Active, "an app-open ad followed the interstitial");
+        Assert.DoesNotContain("Displayed app open ad", log.Messages);
+        Assert.False(Application.isPaused);
+        Assert.True(BallX > x + 1f, "the run did not go on after the ad");
+        Assert.True(music.time > musicAt, "the music did not go on after the ad");
     }
 }

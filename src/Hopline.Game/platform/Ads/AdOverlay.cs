@@ -3,6 +3,7 @@ using Hopline.Engine.Diagnostics;
 using Hopline.Engine.Hosting;
 using Hopline.Engine.Input;
 using Hopline.Engine.Rendering;
+using Hopline.Engine.Timing;
 
 namespace Hopline.Game.Platform;
 
@@ -45,7 +46,7 @@ public sealed class AdOverlay : IInputOverlay
         rewardEarned = false;
         Log.Info(presentation.ShownLogLine);
         InputOverlays.Open(this);
-        FrameLoop.SendApplicationPause(true);
+        FrameLoop.SetPaused(PauseReason.FullScreenAd, true);
         if (current == presentation) presentation.Listener.OnPresented();
         return true;
     }
@@ -70,7 +71,7 @@ public sealed class AdOverlay : IInputOverlay
         current = null;
         InputOverlays.Close(this);
         closing.Listener.OnDismissed(paid);
-        FrameLoop.SendApplicationPause(false);
+        FrameLoop.SetPaused(PauseReason.FullScreenAd, false);
         return true;
     }
 
