@@ -198,6 +198,7 @@ public static class DesktopHost
                 if (isMin != minimized)
                 {
                     minimized = isMin;
+                    Log.Info(isMin ? "Window minimised: the game waits." : "Window restored.");
                     FrameLoop.SetPaused(PauseReason.WindowMinimised, isMin);
                 }
 
