@@ -1,0 +1,58 @@
+using System.Collections;
+using Hopline.Engine.Motion;
+using Hopline.Engine.Physics;
+using Hopline.Engine.Scenes;
+using Hopline.Engine.Tests.Physics;
+
+namespace Hopline.Engine.Tests.Core;
+
+/// <summary>
+/// The parts of one frame in their order: trigger contacts of the physics step, frame steps, routines, delayed calls,
+/// tweens, after-frame steps, drawing, and removals at the very end. The game leans on it: a hoop's contact raises the
+/// multiplier before the score step reads it, a routine sees what this frame's steps did, the camera follows the ball
+/// after it moved, and what is removed during a frame is still drawn in it.
+/// </summary>
+public class FrameOrderTests : EngineTest
+{
+    private static readonly List<string> calls = new();
+
+    private sealed class Recorder : Behaviour
+    {
+        protected override void Update() => calls.Add("update");
+        protected override void LateUpdate() => calls.Add("late");
+        protected internal override void OnTriggerStay2D(Collider2D other) => calls.Add("contact");
+
+        public IEnumerator EveryFrame()
+        {
+            while (true) { calls.Add("routine"); yield return null; }
+        }
+
+        private void Later() { calls.Add("invoke"); Invoke("Later", 0f); }
+    }
+
+    public FrameOrderTests() => calls.Clear();
+
+    [Fact]
+    public void One_frame_runs_contacts_steps_routines_delayed_calls_tweens_after_steps_drawing_then_removals()
+    {
+        var a = Shapes.Box(0, 0, 1, 1, trigger: true, name: "a");
+        a.isKinematicBody = true;
+        Shapes.Box(0, 0, 1, 1, trigger: true, name: "b").isKinematicBody = true;
+        var r = a.gameObject.AddComponent<Recorder>();
+        var doomed = new GameObject("doomed");
+        host.Loop.Render = () => calls.Add(GameObject.Find("doomed") != null ? "render(doomed still there)" : "render");
+        host.RunFrames(3); // contacts begin, starts run
+        r.StartCoroutine(r.EveryFrame());
+        r.Invoke("Later", 0f);
+        Tween.Value(0, 1, 100f, _ => calls.Add("tween"));
+        host.RunFrame();
+        GameObject.Destroy(doomed);
+        calls.Clear();
+
+        host.RunFrame(0.02f); // exactly one physics step
+        Assert.Equal(new[] { "contact", "update", "routine", "invoke", "tween", "late", "render(doomed still there)" }, calls);
+        calls.Clear();
+        host.RunFrame(0.02f);
+        Assert.Equal("render", calls[^1]);
+    }
+}
