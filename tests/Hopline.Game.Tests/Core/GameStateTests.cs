@@ -1,4 +1,5 @@
 using Hopline.Engine.Scenes;
+using Hopline.Game.Platform;
 
 namespace Hopline.Game.Tests.Core;
 
@@ -7,7 +8,8 @@ public class GameStateTests : GameTest
     [Fact]
     public void A_second_game_manager_destroys_itself_and_the_first_keeps_its_flag()
     {
-        SceneManager.Register("S", () => new GameObject("GameManager").AddComponent<GameManager>());
+        GameObject made = null;
+        SceneManager.Register("S", () => (made = new GameObject("GameManager")).AddComponent<GameManager>());
         SceneManager.LoadNow("S");
         var first = GameManager.instance;
         first.IsInfiniteMode = true;
@@ -17,6 +19,27 @@ public class GameStateTests : GameTest
         Assert.Same(first, GameManager.instance);
         Assert.True(GameManager.instance.isInfiniteMode);
         Assert.True(first.gameObject.exists);
+        Assert.NotSame(first.gameObject, made);
+        Assert.False(made.exists, "the second copy is still in the scene");
+    }
+
+    private sealed class BrokenProgression : IProgressionAnalytics
+    {
+        public event Action RemoteConfigsUpdated { add { } remove { } }
+        public void Initialize() { }
+        public void SendProgressionEvent(ProgressionStatus status, string a, string b) => throw new IOException("disk full");
+        public void SendDesignEvent(string id) => throw new IOException("disk full");
+    }
+
+    [Fact]
+    public void A_failing_analytics_service_is_logged_and_the_game_goes_on()
+    {
+        Services.Progression = new BrokenProgression();
+        Constants.LevelStartedEventLog(4);
+        Constants.RewardedEventLog("Coins");
+        Assert.Equal(new[] { "Progression analytics failed: disk full", "Progression analytics failed: disk full" }, log.Errors);
+        Assert.Contains("GAEvent >> Start Event >> Level 4", log.Messages);
+        Assert.Contains("GAEvent >> Reward Event >> Rewarded:Coins", log.Messages);
     }
 
     [Fact]

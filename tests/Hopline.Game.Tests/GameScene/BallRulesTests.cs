@@ -177,16 +177,87 @@ public class BallRulesTests : GameSceneTest
         Assert.Equal(Vector3.Zero, Ball._rotate.RotationSpeed);
     }
 
+    /// <summary>Counts every time a copy of the landing effect is shown (made or woken from the pool).</summary>
+    private sealed class ShowCounter : Hopline.Engine.Scenes.Behaviour
+    {
+        public static int shown;
+        protected override void OnEnable() => shown++;
+    }
+
     [Fact]
     public void Landing_makes_exactly_one_dust_effect()
     {
         Level();
+        Ball.TouchTheGroundEffect = new Hopline.Engine.Scenes.ObjectTemplate("LandingDust", () =>
+        {
+            var dust = Effects.LandingDust.Instantiate();
+            dust.AddComponent<ShowCounter>();
+            return dust;
+        });
         StartRun();
         RunUntilGrounded();
-        int Dust() => Hopline.Engine.Scenes.GameObject.Find("LandingDust") != null ? 1 : 0;
         Frames(60);
-        Assert.Equal(0, Dust());
-        input.PressSpaceNextFrame();
-        Assert.True(FramesUntil(() => Dust() == 1, 90));
+        ShowCounter.shown = 0;
+        Frames(60);
+        Assert.Equal(0, ShowCounter.shown);
+        for (int landing = 1; landing <= 2; landing++)
+        {
+            input.PressSpaceNextFrame();
+            Frames(5);
+            Assert.False(Ball.controller.State.IsGrounded);
+            Assert.True(FramesUntil(() => Ball.controller.State.IsGrounded, 120));
+            Frames(60);
+            Assert.Equal(landing, ShowCounter.shown);
+        }
+    }
+
+    [Fact]
+    public void The_ball_spins_only_once_the_run_has_started()
+    {
+        Level();
+        var spin = Ball._rotate.transform;
+        var before = spin.localEulerAngles;
+        Frames(60);
+        Assert.Equal(before, spin.localEulerAngles);
+        StartRun();
+        Frames(30);
+        Assert.NotEqual(before, spin.localEulerAngles);
+    }
+
+    [Fact]
+    public void After_the_ball_dies_the_camera_stays_where_it_is()
+    {
+        Level();
+        StartRun();
+        Frames(60);
+        var camera = CameraController.Instance;
+        Ball.Die();
+        Frames(1);
+        Assert.False(camera.FollowsPlayer);
+        var stopped = camera.transform.position;
+        Frames(120);
+        Assert.Equal(stopped, camera.transform.position);
+    }
+
+    [Fact]
+    public void A_white_box_touched_during_a_fade_does_not_restart_it_and_one_touched_after_starts_a_new_one()
+    {
+        // The fade is 0.5 s out, 0.5 s invisible, 0.5 s back: 12 units at full speed. The second box comes 3 units
+        // after the first, the third well after the fade has ended.
+        Level(() =>
+        {
+            Add(LevelObjectKind.WhiteBox, 4, 0.75f, 0.5f, 1.5f);
+            Add(LevelObjectKind.WhiteBox, 7, 0.75f, 0.5f, 1.5f);
+            Add(LevelObjectKind.WhiteBox, 30, 0.75f, 0.5f, 1.5f);
+        });
+        StartRun();
+        Assert.True(FramesUntil(() => Ball.isFading, 120));
+        int frames = 0;
+        while (Ball.isFading && frames < 300) { Frames(1); frames++; }
+        // 1.5 s of fading, give or take the frames the loops cross their ends on.
+        Assert.InRange(frames, 88, 96);
+        Assert.True(Ball._sprite.color.a > 0.9f, "the ball did not come back");
+        Assert.True(BallX < 30f);
+        Assert.True(FramesUntil(() => Ball.isFading, 240), "the box after the fade did not fade the ball");
     }
 }

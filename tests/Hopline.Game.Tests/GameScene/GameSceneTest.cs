@@ -53,13 +53,13 @@ public abstract class GameSceneTest : GameTest
         Add(LevelObjectKind.MovingSpikes, 0, MovingSpikes.Height, 40, 1).Properties["isAvailable"] = new LevelProperty("bool", null, 0, true);
 
     /// <summary>Registers the level as "Level{n}" and loads the game scene on it.</summary>
-    protected void Play(int level = 1, bool endless = false)
+    protected void Play(int level = 1, bool endless = false, int seed = 5)
     {
         var data = new LevelData { Name = "Level" + level };
         data.Objects.AddRange(objects);
         Resources.Register("Level" + level, LevelBuilder.Template(data));
         SceneManager.Register(SceneNames.Home, () => new GameObject("HomeStub"));
-        GameBoot.Configure(new LaunchOptions { Level = level, Seed = 5, Endless = endless });
+        GameBoot.Configure(new LaunchOptions { Level = level, Seed = seed, Endless = endless });
         GameBoot.LoadFirstScene();
         game.RunFrame();
     }

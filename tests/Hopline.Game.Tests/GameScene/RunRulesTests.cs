@@ -51,6 +51,22 @@ public class RunRulesTests : GameSceneTest
     }
 
     [Fact]
+    public void A_hoop_pass_pulses_the_multiplier_label_and_flashes_the_screen_for_a_second()
+    {
+        Play();
+        StartRun();
+        Run.HoopTextEnable(); // what a pass through a hoop's centre raises
+        Frames(9); // the label grows for 0.15 s
+        Assert.True(Run.hoopText.gameObject.activeSelf);
+        Assert.Equal(1.35f, Run.hoopText.transform.localScale.X, 2);
+        Assert.True(Run.flashPanel.activeSelf);
+        Frames(60);
+        Assert.Equal(1f, Run.hoopText.transform.localScale.X, 3);
+        Assert.False(Run.flashPanel.activeSelf, "the flash lasts a second");
+        Assert.True(Run.hoopText.gameObject.activeSelf, "the label stays until the multiplier is lost");
+    }
+
+    [Fact]
     public void Pause_freezes_the_score_its_label_and_the_game_over_routine()
     {
         Play();
@@ -88,18 +104,61 @@ public class RunRulesTests : GameSceneTest
         Assert.False(Prefs.HasKey("HighScoreLevel3"));
     }
 
+    // Every time the pacer is asked it says so in the log, whether or not an ad may show yet.
+    private int PacerAsked => log.Count("show int ad") + log.Count("wait 30 sec for ad");
+
     [Fact]
     public void Interstitial_pacing_asks_on_every_second_call_across_runs()
     {
         Play();
-        var calls = new List<int>();
+        var asked = new List<int>();
         for (int i = 1; i <= 4; i++)
         {
             Run.PlayInterstitial();
-            calls.Add(Constants.adCheck);
+            asked.Add(PacerAsked);
+            // Each pair of calls is split by a new run: the count goes on over the scene load.
+            if (i % 2 == 1) { Run.PlayGame(); Frames(2); }
         }
-        Assert.Equal(new[] { 1, 0, 1, 0 }, calls);
+        Assert.Equal(new[] { 0, 1, 1, 2 }, asked);
         Assert.Equal(1f, Time.timeScale);
+    }
+
+    public enum Leaving { GameOver, Clear, Home }
+
+    [Theory]
+    [InlineData(Leaving.GameOver)]
+    [InlineData(Leaving.Clear)]
+    [InlineData(Leaving.Home)]
+    public void Game_over_a_clear_and_going_home_each_take_a_pacing_step(Leaving how)
+    {
+        Play();
+        StartRun();
+        Run.PlayInterstitial(); // the next step is the one that asks
+        Assert.Equal(0, PacerAsked);
+        switch (how)
+        {
+            case Leaving.GameOver: Ball.Die(); Frames(62); break;
+            case Leaving.Clear: Run.gameClear = true; Run.ShowGameClear(); Frames(90 + 62); break;
+            case Leaving.Home: Run.GoHome(); Frames(1); break;
+        }
+        Assert.Equal(1, PacerAsked);
+        Assert.Equal(0, Constants.adCheck);
+    }
+
+    [Fact]
+    public void Replaying_from_the_pause_panel_runs_the_new_level_at_full_speed()
+    {
+        Play();
+        StartRun();
+        Run.PauseGame();
+        Assert.Equal(0f, Time.timeScale);
+        Run.PlayGame();
+        Frames(2);
+        Assert.Equal(1f, Time.timeScale);
+        StartRun();
+        float x = BallX;
+        Frames(30);
+        Assert.True(BallX > x + 1f, "the ball stood still after the replay");
     }
 
     [Theory]

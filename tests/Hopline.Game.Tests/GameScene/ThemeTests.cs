@@ -1,0 +1,44 @@
+using Hopline.Engine.Rendering;
+using Hopline.Engine.Scenes;
+using Hopline.Engine.Timing;
+
+namespace Hopline.Game.Tests.GameScene;
+
+/// <summary>The theme a level run draws: its background, and the spikes and boxes of the level in that theme's look.</summary>
+public class ThemeTests : GameSceneTest
+{
+    public ThemeTests()
+    {
+        Start();
+        Ground(-5, 60);
+        Add(LevelObjectKind.Spike, 20, 0.5f, 2, 1);
+        Add(LevelObjectKind.WhiteBox, 10, 0.75f, 0.5f, 1.5f);
+        SpikeStrip();
+    }
+
+    /// <summary>A launch seed whose first draw from the shared generator is the theme asked for.</summary>
+    private static int SeedDrawing(int theme)
+    {
+        for (int seed = 1; ; seed++)
+        {
+            Rng.Seed(seed);
+            if (Rng.Range(0, 4) == theme) return seed;
+        }
+    }
+
+    private static string LookOf(string objectName) => GameObject.Find(objectName).GetComponentInChildren<SpriteRenderer>().sprite.name;
+
+    [Theory]
+    [InlineData(0, "Spike", "Box")]
+    [InlineData(1, "Spike1", "Box1")]
+    [InlineData(2, "Spike2", "Box2")]
+    [InlineData(3, "Spike3", "Box3")]
+    public void Each_theme_draws_its_background_and_gives_the_level_its_spikes_and_boxes(int theme, string spike, string box)
+    {
+        Play(seed: SeedDrawing(theme));
+        Assert.Equal(theme, Constants.randomTextureNum);
+        Assert.Equal("Background" + theme, LookOf("Background"));
+        Assert.Equal(spike, LookOf("Spike"));
+        Assert.Equal(box, LookOf("WhiteBox"));
+    }
+}
