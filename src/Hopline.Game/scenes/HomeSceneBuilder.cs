@@ -21,6 +21,7 @@ public static class HomeSceneBuilder
         home.homePanel = HomePanelBuilder.Build(canvas, home, quit, out var infoButton);
         home.levelPanel = LevelSelectBuilder.Build(canvas, home, out var grid);
         home.contentOfLevelPanel = grid;
+        MyLevelsBuilder.AddEntry(home.levelPanel, MyLevelsBuilder.Build(canvas, home));
         home.shoppanel = ShopPanelBuilder.Build(canvas, home);
         home.settingsPanel = SettingsPanelBuilder.Build(canvas, home, out _);
         InfoPanelBuilder.Build(canvas, home, infoButton);

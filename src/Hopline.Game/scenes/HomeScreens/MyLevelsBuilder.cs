@@ -1,0 +1,85 @@
+using System.Globalization;
+using System.Numerics;
+using Hopline.Engine.Scenes;
+using Hopline.Engine.UI;
+using Color = Hopline.Engine.Rendering.Color;
+
+namespace Hopline.Game.Scenes;
+
+/// <summary>
+/// The My levels page: a card like the level select's with a scrolling list of the player's own maps (name and best
+/// on each row), a word on where to put them when there are none, and its entry button on the level select.
+/// </summary>
+public static class MyLevelsBuilder
+{
+    private const float RowWidth = 900f, RowHeight = 70f, RowGap = 12f;
+
+    public static MyLevelsPage Build(GameObject canvas, HomeManager home)
+    {
+        var holder = new GameObject("MyLevels");
+        var page = holder.AddComponent<MyLevelsPage>();
+        page.home = home;
+
+        var panel = Ui.Fill("MyLevelsPanel", canvas);
+        panel.AddComponent<OverlayPanel>().back = page.Close;
+        var card = Ui.Sliced(panel, "Card", "Panel", Ui.Center, new Vector2(0, -8), new Vector2(1090, 580)).gameObject;
+        card.GetComponent<Image>().raycastTarget = true;
+        var ribbon = Ui.Image(card, "Ribbon", "PanelHeader", Ui.Top, new Vector2(0, 8), new Vector2(560, 112));
+        Ui.Label(ribbon.gameObject, "Title", "MY LEVELS", 46, Ui.Center, new Vector2(0, 8), new Vector2(480, 90));
+        Ui.IconButton(card, "Back", "IconBack", Ui.TopLeft, new Vector2(14, -14), 88, page.Close, "CircleButtonBlue");
+
+        var viewport = Ui.Node("Viewport", card, Ui.Center, new Vector2(0, -30), new Vector2(RowWidth + 40, 430));
+        var well = viewport.AddComponent<Image>();
+        well.color = new Color(0.42f, 0.33f, 0.6f, 0.12f);
+        well.cornerRoundness = 0.06f;
+        well.raycastTarget = true;
+        var scroll = viewport.AddComponent<ScrollRect>();
+        var list = new GameObject("Content", viewport.transform);
+        var content = RectTransform.Of(list);
+        content.anchorMin = new Vector2(0, 1);
+        content.anchorMax = new Vector2(1, 1);
+        content.sizeDelta = Vector2.Zero;
+        var layout = list.AddComponent<GridLayout>();
+        layout.columns = 1;
+        layout.cellSize = new Vector2(RowWidth, RowHeight);
+        layout.spacing = new Vector2(0, RowGap);
+        layout.padding = new Vector4(20, 20, 20, 20);
+        scroll.content = content;
+
+        var empty = Ui.Node("Empty", card, Ui.Center, new Vector2(0, -30), new Vector2(RowWidth, 300));
+        Ui.Label(empty, "Title", "No levels of your own yet", 40, Ui.Center, new Vector2(0, 90), new Vector2(RowWidth, 56), Ui.Ink, TextAnchor.MiddleCenter, Color.clear);
+        Ui.Label(empty, "Make", "Make one in Tiled and save it (a .tmj map) in this folder:", 28, Ui.Center, new Vector2(0, 30), new Vector2(RowWidth, 44), MenuParts.Soft, TextAnchor.MiddleCenter, Color.clear);
+        page.folderText = Ui.Label(empty, "Folder", "", 26, Ui.Center, new Vector2(0, -16), new Vector2(RowWidth, 44), Ui.Ink, TextAnchor.MiddleCenter, Color.clear);
+        Ui.Label(empty, "How", "content/levels/README.md tells how, step by step.", 26, Ui.Center, new Vector2(0, -70), new Vector2(RowWidth, 44), MenuParts.Soft, TextAnchor.MiddleCenter, Color.clear);
+        empty.SetActive(false);
+
+        page.panel = panel;
+        page.list = list;
+        page.scroll = scroll;
+        page.empty = empty;
+        page.makeRow = Row;
+        panel.AddComponent<StartHidden>();
+        return page;
+    }
+
+    /// <summary>The level select's way in: a button at the top right of its card.</summary>
+    public static void AddEntry(GameObject levelPanel, MyLevelsPage page)
+    {
+        var card = levelPanel.transform.Find("Card").gameObject;
+        Ui.TextButton(card, "MyLevels", "MY LEVELS", Ui.TopRight, new Vector2(-140, -52), new Vector2(240, 76), page.Open, "ButtonBlue", null, 30);
+    }
+
+    private static GameObject Row(GameObject list, MyLevelsFolder.Entry entry, Action onTap)
+    {
+        bool playable = entry.Problem == null;
+        var bg = Ui.Sliced(list, "Map", "ButtonOrange", Ui.TopLeft, Vector2.Zero, new Vector2(RowWidth, RowHeight));
+        bg.raycastTarget = true;
+        if (!playable) bg.color = new Color(0.62f, 0.6f, 0.68f, 1f);
+        // The name is the file's, shown as text.
+        Ui.Label(bg.gameObject, "Name", entry.Title, 32, Ui.Left, new Vector2(30 + 280, 3), new Vector2(560, RowHeight), Color.white, TextAnchor.MiddleLeft);
+        string right = !playable ? "CANNOT BE READ" : entry.Best > 0 ? "BEST " + entry.Best.ToString(CultureInfo.InvariantCulture) : "NOT CLEARED YET";
+        Ui.Label(bg.gameObject, "Best", right, 28, Ui.Right, new Vector2(-30 - 150, 3), new Vector2(300, RowHeight), playable ? Color.white : Color.FromHex("#FFD0D6"), TextAnchor.MiddleRight);
+        Ui.AddButton(bg.gameObject, onTap);
+        return bg.gameObject;
+    }
+}
