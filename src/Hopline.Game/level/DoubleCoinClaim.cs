@@ -1,25 +1,96 @@
 using Hopline.Engine.Scenes;
+using Hopline.Engine.Timing;
 using Hopline.Engine.UI;
+using Hopline.Game.Platform;
 
 namespace Hopline.Game;
 
 /// <summary>
-/// The win panel's video button: stops the reward pointer (picking the multiplier), then asks for a rewarded video
-/// whose reward is the double-coin payout. Offered once per win.
+/// The win panel's video button: the first press stops the reward needle (picking the multiplier), and every press
+/// asks for a rewarded video. The multiplied coins are paid only when the video's reward arrives, once per win. When no
+/// video comes, or the player closes it before its reward, nothing is paid, a toast says so and the button can be
+/// pressed again.
 /// </summary>
 public class DoubleCoinClaim : Behaviour
 {
+    public const string ClosedEarlyText = "Video closed early: no reward";
+
+    /// <summary>Real seconds to wait for the video to come up before calling it not available.</summary>
+    public const float ShowWaitSeconds = 1f;
+    /// <summary>Real seconds after the video closed in which its reward may still arrive (the direct network hands it over a frame later).</summary>
+    public const float RewardGraceSeconds = 0.25f;
+
     public PointerController pointer;
     public LevelManager run;
-    /// <summary>Starts the rewarded video; the reward runs <see cref="LevelManager.GiveDoubleCoinReward"/>. Until set, the reward is paid at once.</summary>
+    /// <summary>Asks for the rewarded video whose reward calls <see cref="OnVideoReward"/>.</summary>
     public Action requestVideo;
+
+    private enum Phase { Ready, Asking, Watching, Closing, Paid }
+
+    private Phase phase = Phase.Ready;
+    private float waited;
+
+    /// <summary>True once the reward has been paid for this win.</summary>
+    public bool Paid => phase == Phase.Paid;
 
     public void Claim()
     {
-        if (pointer == null || pointer.IsCollected) return;
+        if (pointer == null || phase != Phase.Ready) return;
         pointer.OnPointerStop();
-        GetComponent<Button>()!.interactable = false;
+        SetInteractable(false);
+        phase = Phase.Asking;
+        waited = 0f;
         if (requestVideo != null) requestVideo();
-        else run.GiveDoubleCoinReward();
+        else NotAvailable();
+    }
+
+    /// <summary>The video's reward: pays the multiplied coins (once per win).</summary>
+    public void OnVideoReward()
+    {
+        if (phase == Phase.Paid) return;
+        phase = Phase.Paid;
+        SetInteractable(false);
+        run.GiveDoubleCoinReward();
+    }
+
+    // Frame steps run while the game stands still behind the video, so this follows it in real time.
+    protected override void Update()
+    {
+        bool adUp = (Application.pauseReasons & PauseReason.FullScreenAd) != 0;
+        switch (phase)
+        {
+            case Phase.Asking:
+                if (adUp) phase = Phase.Watching;
+                else if ((waited += Time.unscaledDeltaTime) >= ShowWaitSeconds) NotAvailable();
+                break;
+            case Phase.Watching:
+                if (!adUp) { phase = Phase.Closing; waited = 0f; }
+                break;
+            case Phase.Closing:
+                if ((waited += Time.unscaledDeltaTime) >= RewardGraceSeconds)
+                {
+                    Toasts.Service.Show(ClosedEarlyText, 5f);
+                    Retry();
+                }
+                break;
+        }
+    }
+
+    private void NotAvailable()
+    {
+        run.OnRewardedVideo();
+        Retry();
+    }
+
+    private void Retry()
+    {
+        phase = Phase.Ready;
+        SetInteractable(true);
+    }
+
+    private void SetInteractable(bool on)
+    {
+        var button = GetComponent<Button>();
+        if (button != null) button.interactable = on;
     }
 }

@@ -127,20 +127,29 @@ public sealed class GameHud
         score.SetActive(false);
         run.highScoreObject = score;
 
-        // The swinging reward pointer: stop it to pick the coin multiplier for the video reward.
+        // The swinging reward needle: stop it to pick the coin multiplier that the rewarded video pays. It sweeps the
+        // dial's seven wedges (the art's half circle) from the middle of the outer one on the right to the middle of
+        // the outer one on the left.
         var dial = Ui.Image(card, "Dial", "Dial", Ui.Top, new Vector2(0, -322), new Vector2(282, 150));
         var pointerObj = Ui.Image(dial.gameObject, "Pointer", "Pointer", Ui.Bottom, new Vector2(0, 12), new Vector2(16, 128)).gameObject;
         var pointerRect = RectTransform.Of(pointerObj);
         pointerRect.pivot = new Vector2(0.5f, 0f);
-        pointerObj.transform.localEulerAngles = new Vector3(0, 0, -30);
+        const float dialHalf = 90f, swing = dialHalf - dialHalf / 7f;
+        pointerObj.transform.localEulerAngles = new Vector3(0, 0, -swing);
         var pointer = pointerObj.AddComponent<PointerController>();
         pointer.looptime = 1.4f;
         pointer.rewardAmount = 100;
+        pointer.swingTo = swing;
+        pointer.dialHalfAngle = dialHalf;
         var claim = Ui.TextButton(card, "Claim", "200", Ui.Top, new Vector2(0, -442), new Vector2(280, 76), null, "ButtonOrange", "IconVideo", 36);
         pointer.rewardText = claim.gameObject.transform.Find("Label").gameObject.GetComponent<Text>();
         var claimer = claim.gameObject.AddComponent<DoubleCoinClaim>();
         claimer.pointer = pointer;
         claimer.run = run;
+        // The video icon means what it says: the coins come with the rewarded video's reward, as the shop's free coins do.
+        var video = claim.gameObject.AddComponent<RewardedVideoAdCaller>();
+        video.AfterWatchEvent = new List<Action> { claimer.OnVideoReward };
+        claimer.requestVideo = video.WatchRewardedVideo;
         claim.onClick.AddListener(claimer.Claim);
         hud.pointer = pointer;
         hud.claimButton = claim;

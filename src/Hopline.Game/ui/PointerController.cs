@@ -7,7 +7,10 @@ using Hopline.Game.Platform;
 
 namespace Hopline.Game;
 
-/// <summary>The swinging pointer of the level-clear reward: the moment it is stopped picks a coin multiplier.</summary>
+/// <summary>
+/// The swinging needle of the level-clear reward: the wedge of the dial it points at when it is stopped is the coin
+/// multiplier. The label and the pick both read the needle's angle, so what the player sees is what is paid.
+/// </summary>
 public class PointerController : Behaviour
 {
     private float startTime;
@@ -17,6 +20,11 @@ public class PointerController : Behaviour
     public float looptime = 1.4f;
     public Text rewardText;
     public int rewardAmount = 100;
+    /// <summary>The angle (about z, degrees) the needle swings to from its resting angle, and back, once a looptime each way.</summary>
+    public float swingTo = 30f;
+    /// <summary>The dial's wedges, one per entry of <see cref="multlist"/> from the left, cover the angles from
+    /// +dialHalfAngle (left) to −dialHalfAngle (right) around straight up.</summary>
+    public float dialHalfAngle = 90f;
 
     private int shownReward = int.MinValue;
 
@@ -24,13 +32,14 @@ public class PointerController : Behaviour
     {
         startTime = Time.time;
         multlist = new[] { 2, 3, 4, 5, 4, 3, 2 };
-        Tween.Rotate(gameObject, new Vector3(0, 0, 30), looptime).SetLoopPingPong();
+        Tween.Rotate(gameObject, new Vector3(0, 0, swingTo), looptime).SetLoopPingPong();
     }
 
-    protected override void Update()
+    // After the tweens have moved the needle this frame: the label is drawn with the needle it describes.
+    protected override void LateUpdate()
     {
         if (collected) return;
-        int reward = MultiplierAt(Time.time) * 100;
+        int reward = CurrentMultiplier * 100;
         if (reward != shownReward && rewardText != null)
         {
             shownReward = reward;
@@ -38,12 +47,18 @@ public class PointerController : Behaviour
         }
     }
 
-    /// <summary>The multiplier shown at scaled time <paramref name="t"/>: sixths of each one-way swing give 2, 3, 4, 5, 4, 3.</summary>
-    public int MultiplierAt(float t)
+    /// <summary>The multiplier of the wedge the needle points at now.</summary>
+    public int CurrentMultiplier => MultiplierAtAngle(transform.localEulerAngles.Z);
+
+    /// <summary>The multiplier of the wedge at needle angle <paramref name="degrees"/> (0 = straight up, positive = to the left).</summary>
+    public int MultiplierAtAngle(float degrees)
     {
-        double q = (t - (double)startTime) / looptime;
-        double f = q - Math.Floor(q);
-        int k = Math.Clamp((int)Math.Floor(6 * f), 0, 5);
+        float a = degrees % 360f;
+        if (a > 180f) a -= 360f;
+        if (a <= -180f) a += 360f;
+        int n = multlist.Length;
+        float across = (dialHalfAngle - a) / (2f * dialHalfAngle); // 0 at the left edge, 1 at the right
+        int k = Math.Clamp((int)MathF.Floor(across * n), 0, n - 1);
         return multlist[k];
     }
 
@@ -53,7 +68,7 @@ public class PointerController : Behaviour
         collected = true;
         endTime = Time.time;
         Tween.Pause(gameObject);
-        Constants.multiplier = MultiplierAt(endTime);
+        Constants.multiplier = CurrentMultiplier;
         Toasts.Service.Show(Constants.multiplier + "x", 5f);
     }
 
@@ -64,4 +79,7 @@ public class PointerController : Behaviour
     }
 
     public bool IsCollected => collected;
+
+    /// <summary>Seconds of game time the needle swung before it was stopped (0 while it swings).</summary>
+    public float SwingSeconds => collected ? endTime - startTime : 0f;
 }

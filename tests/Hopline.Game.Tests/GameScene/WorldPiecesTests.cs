@@ -131,25 +131,24 @@ public class WorldPiecesTests : GameSceneTest
         Assert.Equal(400, PreferenceManager.GetCoins());
     }
 
-    [Theory]
-    [InlineData(45, 5, "5x")]
-    [InlineData(90, 2, "2x")]
-    [InlineData(12, 2, "2x")]
-    [InlineData(35, 4, "4x")]
-    public void The_pointer_picks_by_elapsed_time(int frames, int multiplier, string toast)
+    [Fact]
+    public void Only_the_first_stop_of_the_pointer_counts()
     {
         var go = new GameObject("pointer");
         var pointer = go.AddComponent<PointerController>();
+        pointer.swingTo = 80f;
         pointer.rewardText = new GameObject("t").AddComponent<Text>();
-        host.RunFrame();
-        host.RunFrames(frames);
-        pointer.OnPointerStop();
-        Assert.Equal(multiplier, Constants.multiplier);
-        Assert.Equal(toast, Toast.Current);
-        string shown = pointer.rewardText.text;
         host.RunFrames(40);
         pointer.OnPointerStop();
-        Assert.Equal(multiplier, Constants.multiplier);
+        int picked = Constants.multiplier;
+        Assert.Equal(picked, pointer.MultiplierAtAngle(go.transform.localEulerAngles.Z));
+        Assert.Equal(picked + "x", Toast.Current);
+        string shown = pointer.rewardText.text;
+        float angle = go.transform.localEulerAngles.Z;
+        host.RunFrames(40);
+        pointer.OnPointerStop();
+        Assert.Equal(picked, Constants.multiplier);
+        Assert.Equal(angle, go.transform.localEulerAngles.Z);
         Assert.Equal(shown, pointer.rewardText.text);
     }
 

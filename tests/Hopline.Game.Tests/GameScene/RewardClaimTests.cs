@@ -1,0 +1,149 @@
+using Hopline.Engine.Rendering;
+using Hopline.Engine.Storage;
+using Hopline.Engine.UI;
+using Hopline.Game.Platform;
+
+namespace Hopline.Game.Tests.GameScene;
+
+/// <summary>The reward dial on the win panel and its video button, pressed after a real win.</summary>
+public class RewardClaimTests : WinPanelTest
+{
+    // The dial's art: seven equal wedges over its half circle, from the left: 2x 3x 4x 5x 4x 3x 2x.
+    private static readonly int[] Wedges = { 2, 3, 4, 5, 4, 3, 2 };
+
+    private static int WedgeUnder(float needleDegrees)
+    {
+        float a = needleDegrees > 180f ? needleDegrees - 360f : needleDegrees; // 0 = straight up, positive = left
+        Assert.InRange(a, -90f, 90f);
+        int k = (int)MathF.Floor((90f - a) / (180f / 7f));
+        return Wedges[Math.Min(k, 6)];
+    }
+
+    private PointerController Needle => Button("Dial").transform.Find("Pointer").gameObject.GetComponent<PointerController>();
+    private string ClaimLabel => Button("Claim").transform.Find("Label").gameObject.GetComponent<Text>().text;
+    private DoubleCoinClaim Claimer => Button("Claim").GetComponent<DoubleCoinClaim>();
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(9)]
+    [InlineData(17)]
+    [InlineData(30)]
+    [InlineData(41)]
+    [InlineData(52)]
+    [InlineData(66)]
+    [InlineData(80)]
+    [InlineData(95)]
+    [InlineData(117)]
+    [InlineData(140)]
+    [InlineData(163)]
+    public void The_claim_picks_the_wedge_the_needle_points_at_and_the_button_shows_its_coins(int framesIn)
+    {
+        WinLevel(1);
+        Frames(framesIn);
+        // What the player sees as they press: the needle and the number on the button, drawn in the same frame.
+        PressDown("Claim");
+        float angle = Needle.transform.localEulerAngles.Z;
+        int seen = WedgeUnder(angle);
+        Assert.Equal((seen * 100).ToString(), ClaimLabel);
+
+        Frames(1); // the release: the click
+        Assert.True(Needle.IsCollected);
+        Assert.Equal(seen, Constants.multiplier);
+        Assert.Equal(seen + "x", Toast.Current);
+        Frames(30);
+        Assert.Equal(angle, Needle.transform.localEulerAngles.Z);
+        Assert.Equal((seen * 100).ToString(), ClaimLabel);
+    }
+
+    [Fact]
+    public void Over_a_whole_swing_both_ways_the_needle_visits_every_wedge_of_the_dial()
+    {
+        WinLevel(1);
+        var seen = new HashSet<int>();
+        float min = 0, max = 0;
+        for (int i = 0; i < 2 * 84 + 2; i++)
+        {
+            Frames(1);
+            float a = Needle.transform.localEulerAngles.Z;
+            a = a > 180f ? a - 360f : a;
+            min = Math.Min(min, a);
+            max = Math.Max(max, a);
+            seen.Add(WedgeUnder(a));
+            Assert.Equal((WedgeUnder(a) * 100).ToString(), ClaimLabel);
+        }
+        Assert.Equal(new[] { 2, 3, 4, 5 }, seen.OrderBy(x => x));
+        Assert.True(min < -64.3f && max > 64.3f, $"the needle only swung from {min} to {max} degrees");
+    }
+
+    [Fact]
+    public void The_coins_come_with_the_video_reward_and_only_once()
+    {
+        WinLevel(1, waitForVideo: true);
+        Frames(240); // the clear's coins are counted in
+        int before = PreferenceManager.GetCoins();
+        Press("Claim");
+        int multiplier = Constants.multiplier;
+        Assert.True(FramesUntil(() => AdNetworks.Overlay.Active, 60), "the claim did not play a video");
+        Assert.Equal(AdPresentationKind.Rewarded, AdNetworks.Overlay.Kind);
+        Assert.Equal(before, PreferenceManager.GetCoins());
+
+        Assert.True(FramesUntil(() => AdNetworks.Overlay.RewardEarned, 600));
+        CloseAd();
+        Frames(300);
+        Assert.True(Claimer.Paid);
+        Assert.Equal(before + 100 * multiplier, PreferenceManager.GetCoins());
+        Assert.False(Button("Claim").GetComponent<Button>().interactable);
+
+        Press("Claim"); // offered once per win
+        Frames(60);
+        Assert.False(AdNetworks.Overlay.Active);
+        Assert.Equal(before + 100 * multiplier, PreferenceManager.GetCoins());
+    }
+
+    [Fact]
+    public void A_video_closed_before_its_reward_pays_nothing_says_so_and_the_claim_can_be_tried_again()
+    {
+        WinLevel(1, waitForVideo: true);
+        Frames(240);
+        int before = PreferenceManager.GetCoins();
+        Press("Claim");
+        int multiplier = Constants.multiplier;
+        Assert.True(FramesUntil(() => AdNetworks.Overlay.Active, 60));
+        Frames(60);
+        CloseAd(); // a rewarded video may be skipped at once, for no reward
+        Frames(30);
+        Assert.Equal(DoubleCoinClaim.ClosedEarlyText, Toast.Current);
+        Assert.Equal(before, PreferenceManager.GetCoins());
+        Assert.True(Button("Claim").GetComponent<Button>().interactable);
+
+        // The picked multiplier stays; a second try watched to the end pays it.
+        Assert.True(FramesUntil(() => AdsManager.instance.IsVideoLoaded || AdmobIntilization.rewardedAd?.IsLoaded() == true, 600));
+        Press("Claim");
+        Assert.True(FramesUntil(() => AdNetworks.Overlay.Active, 60));
+        Assert.True(FramesUntil(() => AdNetworks.Overlay.RewardEarned, 600));
+        CloseAd();
+        Frames(300);
+        Assert.Equal(multiplier, Constants.multiplier);
+        Assert.Equal(before + 100 * multiplier, PreferenceManager.GetCoins());
+    }
+
+    [Theory]
+    [InlineData("offline")]
+    [InlineData("ads reduced on this device")]
+    public void With_no_video_the_claim_pays_nothing_says_so_and_the_panel_still_works(string why)
+    {
+        if (why == "offline") AdSettings.Offline = true;
+        else Prefs.SetInt(PrefKeys.AdsStop, 1);
+        WinLevel(1);
+        Frames(240);
+        int before = PreferenceManager.GetCoins();
+        Press("Claim");
+        Frames(90);
+        Assert.False(AdNetworks.Overlay.Active);
+        Assert.Equal("Ad not available", Toast.Current);
+        Assert.Equal(before, PreferenceManager.GetCoins());
+        Assert.True(Button("Claim").GetComponent<Button>().interactable);
+        Press("Next");
+        Assert.Equal(2, PlayingLevel);
+    }
+}

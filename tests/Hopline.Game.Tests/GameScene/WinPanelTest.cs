@@ -1,0 +1,67 @@
+using Hopline.Engine.Rendering;
+using Hopline.Engine.Scenes;
+using Hopline.Engine.Storage;
+using Hopline.Engine.UI;
+using Hopline.Game.Platform;
+
+namespace Hopline.Game.Tests.GameScene;
+
+/// <summary>A short level played to its flag, then the win panel's buttons pressed with the pointer, as a player does.</summary>
+public abstract class WinPanelTest : GameSceneTest
+{
+    protected WinPanelTest()
+    {
+        Start();
+        Ground(-5, 60);
+        Flag(6);
+    }
+
+    /// <summary>Plays level <paramref name="level"/> (the same short layout is also level level + 1) until the win panel shows.</summary>
+    protected void WinLevel(int level, bool waitForVideo = false)
+    {
+        RegisterLayoutAs(level + 1);
+        Play(level);
+        if (waitForVideo) Assert.True(FramesUntil(() => AdsManager.instance.IsVideoLoaded, 600), "no rewarded video loaded");
+        StartRun();
+        Assert.True(FramesUntil(() => Run.winPanel.activeSelf, 600), "the win panel never showed");
+        Frames(90); // stars and coins have had their turn
+    }
+
+    private void RegisterLayoutAs(int level)
+    {
+        // Play() registers its own level; the following one gets the same layout so Next has a level to load.
+        var data = new LevelData { Name = "Level" + level };
+        data.Objects.AddRange(LevelObjects);
+        Resources.Register("Level" + level, LevelBuilder.Template(data));
+    }
+
+    protected GameObject Button(string name) => Run.winPanel.transform.Find("Card").Find(name).gameObject;
+
+    protected void Press(string button)
+    {
+        PressDown(button);
+        Frames(2); // the release (the click), and a new scene's first frame
+    }
+
+    /// <summary>Puts the pointer down on a button and runs that frame; the release (the click) comes on the next frame.</summary>
+    protected void PressDown(string button)
+    {
+        var r = RectTransform.Of(Button(button)).GetScreenRect();
+        input.TapAt(r.x + r.width / 2, input.Height - (r.y + r.height / 2));
+        Frames(1);
+    }
+
+    /// <summary>Waits until the full-screen ad on screen may be closed and taps its close button.</summary>
+    protected void CloseAd()
+    {
+        var overlay = AdNetworks.Overlay;
+        Assert.True(overlay.Active, "no ad on screen");
+        Assert.True(FramesUntil(() => overlay.CanClose, 600));
+        var button = AdOverlayLayout.CloseButton(new ScreenInfo(input.Width, input.Height)).Center;
+        input.TapAt(button.X, input.Height - button.Y);
+        Frames(2);
+        Assert.False(overlay.Active);
+    }
+
+    protected int PlayingLevel => LevelLoader._instance.currentLevel;
+}
