@@ -45,6 +45,7 @@ public static class GameState
         Hoop.ClearSubscribers();
         HoopTriggerCheck.ClearSubscribers();
         PlatformSpawner.instance = null;
+        BallSkin.Forget();
         CustomLevel.Reset();
 
         // Menus.

@@ -19,8 +19,12 @@ public class BallSkin : Behaviour
 
     private static readonly List<SpriteRenderer> renderers = new(256);
 
+    // The skin of the level run being played: pieces made after its start get their look from it.
+    private static BallSkin current;
+
     protected override void Start()
     {
+        current = this;
         // A launch with --seed keeps the whole run repeatable; a player's launch seeds from the clock.
         int seed = GameBoot.Options.Seed ?? unchecked((int)(DateTime.Now.Ticks & 0xFFFFFFFFL));
         Rng.Seed(seed);
@@ -35,19 +39,45 @@ public class BallSkin : Behaviour
         SpriteChanges();
     }
 
+    protected override void OnDestroy()
+    {
+        if (current == this) current = null;
+    }
+
+    internal static void Forget() => current = null;
+
     private void SpriteChanges()
     {
         renderers.Clear();
         SpriteRenderer.GetAllActive(renderers);
-        int t = Constants.randomTextureNum;
-        if (t == 0) return;
-        for (int i = 0; i < renderers.Count; i++)
-        {
-            var r = renderers[i];
-            if (r.sprite == null) continue;
-            if (r.sprite.name == "Spike" && listSpikes != null && t < listSpikes.Length) r.sprite = listSpikes[t];
-            if (r.sprite.name == "Box" && listBox != null && t < listBox.Length) r.sprite = listBox[t];
-        }
+        SwapThemed(renderers);
+    }
+
+    /// <summary>
+    /// Gives a piece made after the level's start (the endless mode's pieces, shown or kept for later) the run's
+    /// themed spikes and boxes, as the level's own pieces got them when the run began.
+    /// </summary>
+    public static void Retheme(GameObject piece)
+    {
+        if (piece == null || current == null || current.IsDestroyed) return;
         renderers.Clear();
+        piece.GetComponentsInChildren(renderers, includeInactive: true);
+        current.SwapThemed(renderers);
+    }
+
+    private void SwapThemed(List<SpriteRenderer> list)
+    {
+        int t = Constants.randomTextureNum;
+        if (t != 0)
+        {
+            for (int i = 0; i < list.Count; i++)
+            {
+                var r = list[i];
+                if (r.sprite == null) continue;
+                if (r.sprite.name == "Spike" && listSpikes != null && t < listSpikes.Length) r.sprite = listSpikes[t];
+                if (r.sprite.name == "Box" && listBox != null && t < listBox.Length) r.sprite = listBox[t];
+            }
+        }
+        list.Clear();
     }
 }

@@ -76,7 +76,7 @@ public class PlatformSpawner : Behaviour
         for (int i = 0; i < FirstBatch; i++)
         {
             int k = Rng.Range(1, platform.Length);
-            var piece = Instantiate(platform[k]);
+            var piece = NewPiece(k);
             var last = spawanedPlatforms[spawanedPlatforms.Count - 1].GetComponent<Platforms>();
             var end = last.endPos.position;
             float y = end.Y + Rng.Range(-2f, 2f);
@@ -92,6 +92,14 @@ public class PlatformSpawner : Behaviour
         BuildReserve();
     }
 
+    /// <summary>A new copy of a piece, dressed in the run's theme (the level's own sprites got theirs as it began).</summary>
+    private GameObject NewPiece(int kind)
+    {
+        var piece = Instantiate(platform[kind]);
+        BallSkin.Retheme(piece);
+        return piece;
+    }
+
     /// <summary>Makes the pieces and hoops the run will use, put away for later (part of the level's start).</summary>
     private void BuildReserve()
     {
@@ -102,7 +110,7 @@ public class PlatformSpawner : Behaviour
             foreach (var p in placed) if (p != null && p.index == k) have++;
             for (; have < reservePerKind; have++)
             {
-                var copy = Instantiate(platform[k]);
+                var copy = NewPiece(k);
                 var kind = copy.GetComponent<Platforms>();
                 copy.SetActive(false);
                 if (kind == null) { Destroy(copy); break; }
@@ -171,7 +179,7 @@ public class PlatformSpawner : Behaviour
             var p = platforms[i];
             if (p != null && !p.IsDestroyed && p.index == index && !p.gameObject.activeInHierarchy) return p.gameObject;
         }
-        var copy = Instantiate(platform[index]);
+        var copy = NewPiece(index);
         var kind = copy.GetComponent<Platforms>();
         platforms.Add(kind);
         placed.Add(kind);

@@ -41,6 +41,47 @@ public class EndlessSceneTests : GameTest
 
     private static Bounds2D EndArea(Platforms piece) => piece.gameObject.GetComponentInChildren<EndPlatform>().GetComponent<BoxCollider2D>().bounds;
 
+    /// <summary>A seed whose run draws theme <paramref name="theme"/>, found with the game's own generator.</summary>
+    private static int SeedForTheme(int theme)
+    {
+        for (int seed = 1; ; seed++)
+        {
+            Rng.Seed(seed);
+            if (Rng.Range(0, 4) == theme) return seed;
+        }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Every_piece_shows_the_run_s_theme_on_its_spikes_and_boxes_as_the_level_s_own_strip_does(int theme)
+    {
+        var spawner = Load(seed: SeedForTheme(theme));
+        Assert.Equal(theme, Constants.randomTextureNum);
+        for (int i = 0; i < 12; i++) spawner.SpawnTile(); // pieces taken from the reserve, and new ones
+        string spike = theme == 0 ? "Spike" : "Spike" + theme, box = theme == 0 ? "Box" : "Box" + theme;
+
+        var looks = new List<Hopline.Engine.Rendering.SpriteRenderer>();
+        int spikes = 0;
+        foreach (var piece in spawner.Placed)
+        {
+            looks.Clear();
+            piece.gameObject.GetComponentsInChildren(looks, includeInactive: true);
+            foreach (var r in looks)
+            {
+                string name = r.sprite?.name ?? "";
+                if (name.StartsWith("Spike", StringComparison.Ordinal)) { spikes++; Assert.Equal(spike, name); }
+                if (name.StartsWith("Box", StringComparison.Ordinal)) Assert.Equal(box, name);
+            }
+        }
+        Assert.True(spikes > 0, "no piece has spikes to look at");
+        looks.Clear();
+        GameObjectWith<MovingSpikes>().gameObject.GetComponentsInChildren(looks, includeInactive: true);
+        Assert.Contains(looks, r => r.sprite?.name == spike);
+    }
+
     [Fact]
     public void The_level_holds_the_start_platform_ten_pieces_and_a_spike_strip_that_follows_the_ball()
     {
