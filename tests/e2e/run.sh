@@ -49,8 +49,8 @@ trap quit EXIT
 
 # Button centres in window pixels (top-left origin), from the scene builders' layout at 1280x720: a node sits at
 # its anchor point of the parent plus its position, y up, so screen y = 720 - (anchor y + position y).
-AGREE=(790 432)          # splash privacy card (0, 24) + Agree (150, -96)
-AGREE_CARD=(660 390 260 84) # the Agree button's region (x y w h)
+AGREE=(810 476)          # splash privacy card (0, 20) + Agree (170, -136)
+AGREE_CARD=(680 440 260 72) # the Agree button's region (x y w h)
 LEVELS=(490 488)         # home: Levels (-150, -128) from the centre
 ENDLESS=(790 488)        # home: Endless (150, -128)
 SETTINGS=(70 654)        # home: bottom-left (70, 66)

@@ -70,6 +70,7 @@ public static class GameState
         AdsIds.instance = null;
         AdObjects.Forget();
         AdNetworks.Reset();
+        PrivacyConsent.Reset();
         AdSettings.Reset();
         AnalyticsSettings.Reset();
         Services.Events = new MemoryEventAnalytics();

@@ -33,6 +33,8 @@ public static class PreferenceManager
     public static void SetAdsStatus() => Prefs.SetInt(adsStatus, 0);
     public static int GetPrivacyPolicyStatus() => Prefs.GetInt(privacyStatus, 0);
     public static void SetPrivacyPolicyStatus() => Prefs.SetInt(privacyStatus, 1);
+    /// <summary>The player said no thanks: stored as 2, so the question counts as answered (0 is "not asked yet").</summary>
+    public static void SetPrivacyPolicyDeclined() => Prefs.SetInt(privacyStatus, 2);
     public static int GetTotalScore() => Prefs.GetInt(scoreEarned, 0);
     public static void SetTotalScore(int value) => Prefs.SetInt(scoreEarned, value);
     public static float GetMysteryBoxValue() => Prefs.GetFloat(mysteryBox, 0f);

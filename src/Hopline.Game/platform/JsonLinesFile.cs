@@ -11,19 +11,23 @@ public sealed class JsonLinesFile
 {
     private readonly Func<string> path;
     private readonly string what;
+    private readonly Func<bool> allowed;
     private readonly object gate = new();
     private bool failed;
 
     /// <param name="path">The file, asked for at each write (the data folder may be set after creation).</param>
     /// <param name="what">What is dropped when the file cannot be written, for the log line.</param>
-    public JsonLinesFile(Func<string> path, string what)
+    /// <param name="allowed">Asked before each line (from any thread); false drops the line unwritten. Null: always.</param>
+    public JsonLinesFile(Func<string> path, string what, Func<bool> allowed = null)
     {
         this.path = path;
         this.what = what;
+        this.allowed = allowed;
     }
 
     public void Append(Action<Utf8JsonWriter> body)
     {
+        if (allowed != null && !allowed()) return;
         lock (gate)
         {
             if (failed) return;

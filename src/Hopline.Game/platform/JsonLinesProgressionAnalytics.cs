@@ -16,10 +16,11 @@ public sealed class JsonLinesProgressionAnalytics : IProgressionAnalytics
     public event Action RemoteConfigsUpdated;
 
     /// <param name="path">File to append to; null means the data folder's analytics/progression.jsonl.</param>
-    public JsonLinesProgressionAnalytics(string path = null)
+    /// <param name="allowed">Asked before each line; false drops it (the player declined). Null: always written.</param>
+    public JsonLinesProgressionAnalytics(string path = null, Func<bool> allowed = null)
     {
         explicitPath = path;
-        file = new JsonLinesFile(() => FilePath, "progression events");
+        file = new JsonLinesFile(() => FilePath, "progression events", allowed);
     }
 
     public string FilePath => explicitPath ?? Path.Combine(DataPaths.AnalyticsDir, "progression.jsonl");

@@ -3,9 +3,17 @@ namespace Hopline.Game.Platform;
 /// <summary>The outside services the game talks to, replaceable by tests.</summary>
 public static class Services
 {
-    /// <summary>Progression analytics; by default events are appended to the data folder's analytics/progression.jsonl.</summary>
-    public static IProgressionAnalytics Progression { get; set; } = new JsonLinesProgressionAnalytics();
+    /// <summary>Progression analytics; by default events are appended to the data folder's analytics/progression.jsonl.
+    /// Nothing is written unless the player agreed to the privacy question (<see cref="PrivacyConsent"/>).</summary>
+    public static IProgressionAnalytics Progression { get; set; } = LocalProgression();
 
-    /// <summary>Event analytics (paid impressions, the user property); by default appended to the data folder's analytics/events.jsonl.</summary>
-    public static IEventAnalytics Events { get; set; } = new JsonLinesEventAnalytics();
+    /// <summary>Event analytics (paid impressions, the user property); by default appended to the data folder's
+    /// analytics/events.jsonl, only with the player's consent.</summary>
+    public static IEventAnalytics Events { get; set; } = LocalEvents();
+
+    /// <summary>The game's own progression file in the data folder, written only with the player's consent.</summary>
+    public static IProgressionAnalytics LocalProgression() => new JsonLinesProgressionAnalytics(null, PrivacyConsent.AllowsAnalyticsFiles);
+
+    /// <summary>The game's own analytics event file in the data folder, written only with the player's consent.</summary>
+    public static IEventAnalytics LocalEvents() => new JsonLinesEventAnalytics(null, PrivacyConsent.AllowsAnalyticsFiles);
 }

@@ -36,6 +36,7 @@ public static class GameBoot
     public static void LoadFirstScene()
     {
         Log.Info("Hopline " + typeof(GameBoot).Assembly.GetName().Version + " starting");
+        PrivacyConsent.Apply();
         if (Options.PlayFile != null)
         {
             // A map tried out from the command line: no ads, and nothing reported or stored for the numbered levels.

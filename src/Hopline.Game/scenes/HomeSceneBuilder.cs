@@ -30,6 +30,9 @@ public static class HomeSceneBuilder
         // The balance stays in view over every panel (purchases and the video bonus show at once).
         MenuParts.CoinPill(canvas, Ui.TopRight, new Vector2(-130, -48));
 
+        // A question the splash left unanswered waits here, over everything.
+        ConsentPanelBuilder.Build(canvas, null).SetActive(!PrivacyConsent.Answered);
+
         home.loading_Obj = LoadingScreenBuilder.Build(canvas);
     }
 }

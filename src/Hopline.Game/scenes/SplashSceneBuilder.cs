@@ -39,16 +39,9 @@ public static class SplashSceneBuilder
 
     private static GameObject BuildPrivacyPanel(GameObject canvas, SplashScene splash)
     {
-        var panel = Ui.Panel(canvas, "PrivacyPanel", "PRIVACY", new Vector2(740, 370), out var card);
-        RectTransform.Of(card).anchoredPosition = new Vector2(0, 24);
-        MenuParts.Body(card, "Text",
-            "Welcome to Hopline!\nWe keep your progress on this computer and send\nanonymous play statistics to improve the game.",
-            28, new Vector2(0, 36), new Vector2(700, 150));
-        Ui.TextButton(card, "Policy", "READ POLICY", Ui.Center, new Vector2(-150, -96), new Vector2(270, 88), splash.PrivacyPolicyLink, "ButtonBlue", "IconPrivacy", 30);
-        var agree = Ui.TextButton(card, "Agree", "AGREE", Ui.Center, new Vector2(150, -96), new Vector2(270, 88), splash.AgreeBtnPressed, "Button", null, 36);
-        Ui.Keys(panel, agree, null);
-        // Shown until the player has agreed once; the splash itself never asks.
-        panel.SetActive(PreferenceManager.GetPrivacyPolicyStatus() == 0);
+        var panel = ConsentPanelBuilder.Build(canvas, splash);
+        // Asked until the player has answered once, either way; the splash itself never reads the answer.
+        panel.SetActive(!PrivacyConsent.Answered);
         return panel;
     }
 }

@@ -51,6 +51,18 @@ public class SplashScene : Behaviour
     {
         AudioManager.Instance.PlayBtnSound();
         PreferenceManager.SetPrivacyPolicyStatus();
+        PrivacyConsent.Apply();
+        privacyPanel?.SetActive(false);
+        CallFillBar();
+        Invoke(nameof(LoadMainMenuScene), HomeDelay);
+    }
+
+    /// <summary>The other answer: stored as no thanks, then the same steps as Agree.</summary>
+    public void NoThanksBtnPressed()
+    {
+        AudioManager.Instance.PlayBtnSound();
+        PreferenceManager.SetPrivacyPolicyDeclined();
+        PrivacyConsent.Apply();
         privacyPanel?.SetActive(false);
         CallFillBar();
         Invoke(nameof(LoadMainMenuScene), HomeDelay);

@@ -33,6 +33,8 @@ public class LaunchFlowTests : MenuTest
     public void Leaving_a_level_for_home_builds_the_menu_afresh_with_the_level_unlocked_since()
     {
         Launch();
+        host.RunFrame();
+        Click("SplashUI/PrivacyPanel/Card/Agree");
         RunUntilScene(SceneNames.Home, 6f);
         Click("HomeUI/HomePanel/Play");
         RunUntilScene(SceneNames.Game, 1f);

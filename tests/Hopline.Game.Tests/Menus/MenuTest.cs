@@ -1,3 +1,4 @@
+using Hopline.Engine.Storage;
 using System.Numerics;
 using Hopline.Engine.Scenes;
 using Hopline.Engine.UI;
@@ -49,9 +50,13 @@ public abstract class MenuTest : GameTest
         GameBoot.LoadFirstScene();
     }
 
-    /// <summary>The home scene as a return from a level finds it (the survivors already made), after its first frame.</summary>
+    /// <summary>
+    /// The home scene as a return from a level finds it (the survivors already made, the privacy question answered
+    /// unless the test stored otherwise), after its first frame.
+    /// </summary>
     protected HomeManager OpenHome()
     {
+        if (!Prefs.HasKey("PrivacyStatus")) Prefs.SetInt("PrivacyStatus", 1);
         GameBoot.Configure(new LaunchOptions { Seed = 1 });
         PersistentObjects.Create();
         SceneManager.LoadNow(SceneNames.Home);

@@ -15,6 +15,16 @@ public static class AdNetworks
     private static AdOverlay overlay;
     private static GameObject driverObject;
 
+    /// <summary>
+    /// False while the player has not agreed to the privacy question: both networks are asked for non-personalised
+    /// ads (and their ads say so).
+    /// </summary>
+    public static bool Personalised { get; set; } = true;
+
+    /// <summary>True while a question the player must answer is on the screen: no full-screen ad opens over it, and
+    /// banners and medium rectangles stay hidden.</summary>
+    public static bool QuestionShowing { get; set; }
+
     /// <summary>Real seconds the networks have been stepped.</summary>
     public static double Now { get; private set; }
 
@@ -50,7 +60,7 @@ public static class AdNetworks
 
     private static void HandleAdViewPress()
     {
-        if (!Hopline.Engine.Input.InputState.PointerDown) return;
+        if (!Hopline.Engine.Input.InputState.PointerDown || QuestionShowing) return;
         var screen = new ScreenInfo(Hopline.Engine.Input.InputState.ScreenWidth, Hopline.Engine.Input.InputState.ScreenHeight);
         var p = Hopline.Engine.Input.InputState.PointerPosition;
         var topDown = new System.Numerics.Vector2(p.X, screen.Height - p.Y);
@@ -67,7 +77,11 @@ public static class AdNetworks
         overlay = null;
         driverObject = null;
         Now = 0;
+        Personalised = true;
+        QuestionShowing = false;
     }
+
+    internal static void LogHeldBack() => Log.Info("A full-screen ad was held back: the privacy question is on the screen.");
 
     internal static void ReportHandlerFailure(string what, Exception ex) =>
         Log.Error("An ad handler for " + what + " failed: " + ex.Message);

@@ -28,7 +28,8 @@ internal sealed class AdPresentation
         RewardAfterSeconds = kind == AdPresentationKind.Rewarded ? AdOverlay.RewardSeconds : 0f;
         string what = kind == AdPresentationKind.Interstitial ? "Interstitial" : kind == AdPresentationKind.Rewarded ? "Rewarded video" : "App open ad";
         HeaderLine = what + " from " + NetworkName;
-        UnitLine = "Ad unit: " + AdUnitId;
+        // A player who has not agreed is shown an ad the network did not personalise.
+        UnitLine = "Ad unit: " + AdUnitId + (AdNetworks.Personalised ? "" : " (non-personalised)");
         ShownLogLine = "Simulated advertisement on screen: " + HeaderLine + " (" + AdUnitId + ")";
     }
 }

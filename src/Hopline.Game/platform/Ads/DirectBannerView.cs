@@ -43,7 +43,7 @@ public sealed class DirectBannerView : DirectAd
 
     protected override void OnLoaded()
     {
-        subtitle = SimulatedDirectNetwork.DisplayName;
+        subtitle = AdNetworks.Personalised ? SimulatedDirectNetwork.DisplayName : "Direct network, non-personalised";
         creative = AdViewDrawing.CreativeColor(sourceName.Length + 1);
         Raise(OnBannerAdLoaded, "the direct banner");
     }

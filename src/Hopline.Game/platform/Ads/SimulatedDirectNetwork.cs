@@ -167,12 +167,19 @@ public sealed class SimulatedDirectNetwork
             ad.RejectShow(new DirectAdError(DirectAdError.InternalError, "Another full-screen ad is already showing."));
             return;
         }
+        if (AdNetworks.QuestionShowing)
+        {
+            AdNetworks.LogHeldBack();
+            ad.RejectShow(new DirectAdError(DirectAdError.InternalError, "The player is answering a question on the screen."));
+            return;
+        }
         ShowCount++;
         overlay.TryOpen(new AdPresentation(ad.Kind, DisplayName, ad.AdUnitId, ad, false));
     }
 
     internal void ContributeViews(DrawList list, ScreenInfo screen)
     {
+        if (AdNetworks.QuestionShowing) return;
         float s = screen.Height / 720f;
         for (int i = 0; i < banners.Count; i++)
         {

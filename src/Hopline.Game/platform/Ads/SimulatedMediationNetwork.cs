@@ -195,6 +195,11 @@ public sealed class SimulatedMediationNetwork
         var overlay = AdNetworks.Overlay;
         if (s.Error == null && overlay.Active)
             s.Error = new MediationErrorInfo(MediationErrorCode.FullscreenAdAlreadyShowing, "Another full-screen ad is already showing");
+        if (s.Error == null && AdNetworks.QuestionShowing)
+        {
+            AdNetworks.LogHeldBack();
+            s.Error = new MediationErrorInfo(MediationErrorCode.AdDisplayFailed, "The player is answering a question on the screen");
+        }
         if (s.Error == null && fill.Draw(ShowFailRate))
             s.Error = new MediationErrorInfo(MediationErrorCode.AdDisplayFailed, "The ad failed to display");
         if (s.Error != null)
@@ -219,7 +224,7 @@ public sealed class SimulatedMediationNetwork
                 v.Info = NewInfo(v.Unit, Format(false, true, v.IsMRec));
                 v.Paid = false;
                 v.Creative = AdViewDrawing.CreativeColor(v.Info.NetworkName.Length + (int)(v.Info.Revenue * 1e5));
-                v.Subtitle = DisplayName;
+                v.Subtitle = AdNetworks.Personalised ? DisplayName : "Mediation network, non-personalised";
                 events.RaiseLoaded(v.Unit, v.Info);
             }
             else
@@ -243,6 +248,7 @@ public sealed class SimulatedMediationNetwork
 
     internal void ContributeViews(DrawList list, ScreenInfo screen)
     {
+        if (AdNetworks.QuestionShowing) return;
         float s = screen.Height / 720f;
         for (int i = 0; i < views.Count; i++)
         {

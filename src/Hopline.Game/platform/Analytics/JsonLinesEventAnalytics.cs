@@ -13,10 +13,11 @@ public sealed class JsonLinesEventAnalytics : IEventAnalytics
     private readonly string explicitPath;
 
     /// <param name="path">File to append to; null means the data folder's analytics/events.jsonl.</param>
-    public JsonLinesEventAnalytics(string path = null)
+    /// <param name="allowed">Asked before each line; false drops it (the player declined). Null: always written.</param>
+    public JsonLinesEventAnalytics(string path = null, Func<bool> allowed = null)
     {
         explicitPath = path;
-        file = new JsonLinesFile(() => FilePath, "analytics events");
+        file = new JsonLinesFile(() => FilePath, "analytics events", allowed);
     }
 
     private readonly JsonLinesFile file;

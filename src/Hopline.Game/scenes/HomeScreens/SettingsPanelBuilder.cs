@@ -35,14 +35,18 @@ public static class SettingsPanelBuilder
         return go;
     }
 
+    // As large as the settings card and in the same place, so it covers that card whole (ribbon and close button too).
     private static GameObject BuildPrivacyPanel(GameObject settingsPanel, SettingsHandler settings)
     {
-        var panel = Ui.Panel(settingsPanel, "PrivacyPanel", "PRIVACY", new Vector2(720, 430), out var card, back: settings.ClosePrivacyPanel);
-        MenuParts.Body(card, "Text",
-            "Your progress stays on this computer.\nAnonymous play statistics help us make\nthe game better. Read the full policy online.",
-            28, new Vector2(0, 50), new Vector2(680, 150));
-        Ui.TextButton(card, "Policy", "READ POLICY", Ui.Center, new Vector2(-150, -110), new Vector2(270, 88), settings.PrivacyPolicyNavigationLink, "ButtonBlue", "IconPrivacy", 30);
-        var ok = Ui.TextButton(card, "Ok", "OK", Ui.Center, new Vector2(150, -110), new Vector2(270, 88), settings.ClosePrivacyPanel, "Button", null, 36);
+        var panel = Ui.Panel(settingsPanel, "PrivacyPanel", "PRIVACY", new Vector2(720, 500), out var card, back: settings.ClosePrivacyPanel);
+        var view = panel.AddComponent<PrivacyAnswerView>();
+        MenuParts.Body(card, "Text", "Your progress stays on this computer.\nRead the full policy online.", 28, new Vector2(0, 118), new Vector2(660, 80));
+        view.answer = MenuParts.Body(card, "Answer", PrivacyAnswerView.NotAskedText, 26, new Vector2(0, 28), new Vector2(660, 80));
+        view.answer.color = MenuParts.Soft;
+        Ui.TextButton(card, "Policy", "READ POLICY", Ui.Center, new Vector2(-160, -70), new Vector2(300, 84), settings.PrivacyPolicyNavigationLink, "ButtonBlue", "IconPrivacy", 28);
+        var change = Ui.TextButton(card, "Change", "NO THANKS", Ui.Center, new Vector2(160, -70), new Vector2(300, 84), view.ChangePressed, "ButtonOrange", null, 32);
+        view.changeLabel = change.gameObject.transform.Find("Label").gameObject.GetComponent<Text>();
+        var ok = Ui.TextButton(card, "Ok", "OK", Ui.Center, new Vector2(0, -172), new Vector2(240, 84), settings.ClosePrivacyPanel, "Button", null, 36);
         MenuParts.CloseButton(card, settings.ClosePrivacyPanel);
         Ui.Keys(panel, ok, settings.ClosePrivacyPanel);
         panel.SetActive(false);

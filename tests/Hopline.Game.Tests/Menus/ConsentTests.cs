@@ -1,0 +1,135 @@
+using Hopline.Engine.Hosting;
+using Hopline.Engine.Scenes;
+using Hopline.Engine.Storage;
+using Hopline.Engine.UI;
+using Hopline.Game.Platform;
+using Hopline.Game.Scenes;
+
+namespace Hopline.Game.Tests.Menus;
+
+/// <summary>The privacy question through the real splash and home scenes: both answers, kept, and what they allow.</summary>
+public class ConsentTests : MenuTest
+{
+    private static GameObject SplashQuestion => Obj("SplashUI/PrivacyPanel");
+
+    private void RunToHome() => Assert.True(host.RunUntil(() => SceneManager.ActiveSceneName == SceneNames.Home, 400));
+
+    private static bool HomeQuestionShowing => GameObject.Find("HomeUI").transform.Find("PrivacyPanel").gameObject.activeSelf;
+
+    [Theory]
+    [InlineData("Agree", 1)]
+    [InlineData("NoThanks", 2)]
+    public void Either_answer_is_stored_and_the_question_is_not_asked_again(string button, int stored)
+    {
+        Launch();
+        host.RunFrames(30);
+        Click("SplashUI/PrivacyPanel/Card/" + button);
+        Assert.Equal(stored, Prefs.GetInt("PrivacyStatus"));
+        Assert.False(SplashQuestion.activeSelf);
+        RunToHome();
+        host.RunFrame();
+        Assert.False(HomeQuestionShowing);
+
+        // The next launch: the splash again, on the same store.
+        SceneManager.LoadScene(SceneNames.Splash);
+        host.RunFrames(2);
+        Assert.False(SplashQuestion.activeSelf);
+    }
+
+    [Fact]
+    public void A_question_left_open_on_the_splash_waits_on_the_home_screen_until_it_is_answered()
+    {
+        Launch();
+        RunToHome();
+        host.RunFrame();
+        Assert.True(HomeQuestionShowing);
+        // It is on top: the home screen's buttons do not answer, the question does.
+        Assert.Equal("Agree", UINavigation.Focused?.gameObject.name);
+        Click("HomeUI/HomePanel/Settings");
+        Assert.False(HomeManager.instance.settingsPanel.activeSelf);
+
+        Click("HomeUI/PrivacyPanel/Card/NoThanks");
+        Assert.Equal(2, Prefs.GetInt("PrivacyStatus"));
+        Assert.False(HomeQuestionShowing);
+        Click("HomeUI/HomePanel/Settings");
+        Assert.True(HomeManager.instance.settingsPanel.activeSelf);
+    }
+
+    [Fact]
+    public void No_ad_opens_or_shows_over_the_question()
+    {
+        // A returning player who never answered: the app-open ad of a later launch must wait.
+        Prefs.SetInt(PrefKeys.AppOpenFirstTime, 1);
+        Launch();
+        host.RunSeconds(4.5f);
+        Assert.True(SplashQuestion.activeSelf);
+        Assert.False(AdNetworks.Overlay.Active);
+        Assert.Contains("A full-screen ad was held back: the privacy question is on the screen.", log.Messages);
+
+        // Nor a banner: the ad layer draws nothing while the question is up.
+        var list = new Hopline.Engine.Rendering.DrawList();
+        AdOverlayRenderer.Instance.Contribute(list, new Hopline.Engine.Rendering.ScreenInfo(1280, 720));
+        Assert.Equal(0, list.Count);
+
+        Click("SplashUI/PrivacyPanel/Card/Agree");
+        Assert.True(AdNetworks.Direct.AnyBannerShowing, "the splash banner shows once the question is answered");
+    }
+
+    [Theory]
+    [InlineData(PrivacyConsent.Agreed, true)]
+    [InlineData(PrivacyConsent.Declined, false)]
+    [InlineData(PrivacyConsent.NotAsked, false)]
+    public void Only_an_agreement_writes_analytics_files_and_lets_the_networks_personalise(int answer, bool allowed)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "hopline-consent-" + Guid.NewGuid().ToString("N"));
+        string root = DataPaths.Root;
+        try
+        {
+            DataPaths.Root = dir;
+            // The game's own sinks, as a launch has them.
+            Services.Progression = Services.LocalProgression();
+            Services.Events = Services.LocalEvents();
+            AnalyticsSettings.AnswerInline = true;
+            if (answer != PrivacyConsent.NotAsked) Prefs.SetInt("PrivacyStatus", answer);
+            Launch();
+            host.RunSeconds(3f);
+            Constants.LevelFailEventLog(1);
+
+            Assert.Equal(allowed, File.Exists(Path.Combine(dir, "analytics", "progression.jsonl")));
+            Assert.Equal(allowed, File.Exists(Path.Combine(dir, "analytics", "events.jsonl")));
+            Assert.Equal(allowed, AdNetworks.Personalised);
+            Assert.Contains(log.Messages, m => m.StartsWith(allowed ? "Privacy: consent given" : "Privacy: ", StringComparison.Ordinal)
+                                               && m.Contains(allowed ? "may personalise" : "non-personalised ads", StringComparison.Ordinal));
+        }
+        finally
+        {
+            DataPaths.Root = root;
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void The_settings_privacy_card_shows_the_answer_and_changes_it()
+    {
+        Prefs.SetInt("PrivacyStatus", 1);
+        var home = OpenHome();
+        Click("HomeUI/HomePanel/Settings");
+        Click("HomeUI/SettingsPanel/Card/Privacy");
+        var answer = Obj("HomeUI/SettingsPanel/PrivacyPanel/Card/Answer").GetComponent<Text>();
+        var change = Obj("HomeUI/SettingsPanel/PrivacyPanel/Card/Change/Label").GetComponent<Text>();
+        Assert.Equal(PrivacyAnswerView.AgreedText, answer.text);
+        Assert.Equal("NO THANKS", change.text);
+
+        Click("HomeUI/SettingsPanel/PrivacyPanel/Card/Change");
+        Assert.Equal(2, Prefs.GetInt("PrivacyStatus"));
+        Assert.False(AdNetworks.Personalised);
+        Assert.Equal(PrivacyAnswerView.DeclinedText, answer.text);
+        Assert.Equal("AGREE", change.text);
+        Assert.Contains(log.Messages, m => m.StartsWith("Privacy: consent declined", StringComparison.Ordinal));
+
+        Click("HomeUI/SettingsPanel/PrivacyPanel/Card/Change");
+        Assert.Equal(1, Prefs.GetInt("PrivacyStatus"));
+        Assert.True(AdNetworks.Personalised);
+        Assert.True(home.settingsPanel.activeSelf);
+    }
+}
