@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Hopline.Bots;
 using Hopline.Engine.Diagnostics;
 using Hopline.Engine.Hosting;
 using Hopline.Engine.Input;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Hopline.Bots;
 using Hopline.Engine.Hosting;
 using Hopline.Engine.Input;
 using Hopline.Game;

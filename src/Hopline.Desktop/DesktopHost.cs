@@ -85,16 +85,16 @@ public static class DesktopHost
     {
         if (o.DataDir != null) DataPaths.Root = o.DataDir;
         string plot = o.Plot ?? (o.Search ? Path.Combine(ContentPaths.Root, "..", "docs", "levels-report.png") : Path.Combine(DataPaths.Root, "levels-report.png"));
-        var options = new Hopline.Game.Verification.VerifyOptions { Search = o.Search, PlotPath = plot };
+        var options = new Hopline.Bots.Verification.VerifyOptions { Search = o.Search, PlotPath = plot };
         if (o.Level is int n) options.From = options.To = n;
-        return new Hopline.Game.Verification.LevelVerifier(options).Run();
+        return new Hopline.Bots.Verification.LevelVerifier(options).Run();
     }
 
     /// <summary>--verify-level: one map file, headless, as the shipped levels are checked; its schedule and picture go beside it.</summary>
     private static int VerifyLevel(HostOptions o)
     {
         if (o.DataDir != null) DataPaths.Root = o.DataDir;
-        return new Hopline.Game.Verification.MapVerifier(Console.Out).Run(o.VerifyLevel, o.Plot);
+        return new Hopline.Bots.Verification.MapVerifier(Console.Out).Run(o.VerifyLevel, o.Plot);
     }
 
     /// <summary>A window needs an X or Wayland display on Linux; elsewhere the platform always has one.</summary>
@@ -121,7 +121,7 @@ public static class DesktopHost
         if (script != null) { script.Width = width; script.Height = height; }
         // A headless run must give the same log every time: no worker thread may race the frame loop to the log.
         Hopline.Game.Platform.AnalyticsSettings.AnswerInline = true;
-        var host = new HeadlessHost(Hopline.Game.Autoplay.Wrap(script ?? (IInputSource)new NullInputSource { Width = width, Height = height }, GameBoot.Options));
+        var host = new HeadlessHost(Hopline.Bots.Autoplay.Wrap(script ?? (IInputSource)new NullInputSource { Width = width, Height = height }, GameBoot.Options));
         GameBoot.LoadFirstScene();
         int frames = o.Frames > 0 ? o.Frames : 600;
         for (int i = 0; i < frames && !Application.quitRequested; i++) host.RunFrame();
@@ -156,7 +156,7 @@ public static class DesktopHost
         var drawList = new DrawList();
         IInputSource input = new Input.RaylibInputSource();
         if (script != null) input = new MergedInputSource(input, script);
-        input = Hopline.Game.Autoplay.Wrap(input, GameBoot.Options);
+        input = Hopline.Bots.Autoplay.Wrap(input, GameBoot.Options);
         Hopline.Game.Platform.Haptics.Service = new Platform.GamepadVibration();
         var loop = new FrameLoop { Input = input };
         WorldRendering.EnsureRegistered();

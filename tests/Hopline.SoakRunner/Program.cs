@@ -1,3 +1,4 @@
+using Hopline.Bots;
 using Hopline.Engine.Diagnostics;
 using Hopline.Engine.Hosting;
 using Hopline.Engine.Input;

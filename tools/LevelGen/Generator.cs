@@ -1,5 +1,5 @@
 using System.Globalization;
-using Hopline.Game.Verification;
+using Hopline.Bots.Verification;
 
 namespace Hopline.LevelGen;
 

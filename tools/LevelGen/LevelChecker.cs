@@ -1,5 +1,5 @@
 using Hopline.Game;
-using Hopline.Game.Verification;
+using Hopline.Bots.Verification;
 
 namespace Hopline.LevelGen;
 

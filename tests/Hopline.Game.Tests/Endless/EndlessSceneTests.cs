@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Hopline.Bots;
 using Hopline.Engine.Hosting;
 using Hopline.Engine.Input;
 using Hopline.Engine.Physics;

@@ -6,7 +6,7 @@ using Hopline.Engine.Storage;
 using Hopline.Engine.UI;
 using Hopline.Game.Platform;
 using Hopline.Game.Scenes;
-using Hopline.Game.Verification;
+using Hopline.Bots.Verification;
 
 namespace Hopline.Game.Tests.Level;
 

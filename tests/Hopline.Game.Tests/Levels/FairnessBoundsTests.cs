@@ -1,4 +1,4 @@
-using Hopline.Game.Verification;
+using Hopline.Bots.Verification;
 
 namespace Hopline.Game.Tests.Levels;
 

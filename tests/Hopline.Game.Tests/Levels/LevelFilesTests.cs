@@ -1,5 +1,5 @@
 using Hopline.Engine.Hosting;
-using Hopline.Game.Verification;
+using Hopline.Bots.Verification;
 
 namespace Hopline.Game.Tests.Levels;
 

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 using Hopline.Engine.Hosting;
-using Hopline.Game.Verification;
+using Hopline.Bots.Verification;
 
 namespace Hopline.Game.Tests.Levels;
 

@@ -3,7 +3,7 @@ using Hopline.Engine.Input;
 using Hopline.Engine.Scenes;
 using Hopline.Engine.Storage;
 using Hopline.Game.Scenes;
-using Hopline.Game.Verification;
+using Hopline.Bots.Verification;
 
 namespace Hopline.Game.Tests.Levels;
 

@@ -1,6 +1,6 @@
 using Hopline.Engine.Hosting;
 using Hopline.Engine.Input;
-using Hopline.Game.Verification;
+using Hopline.Bots.Verification;
 
 namespace Hopline.Game.Tests.Levels;
 

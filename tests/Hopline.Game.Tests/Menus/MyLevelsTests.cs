@@ -2,7 +2,7 @@ using Hopline.Engine.Hosting;
 using Hopline.Engine.Scenes;
 using Hopline.Engine.Storage;
 using Hopline.Engine.UI;
-using Hopline.Game.Verification;
+using Hopline.Bots.Verification;
 
 namespace Hopline.Game.Tests.Menus;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hopline.Bots;
 using Hopline.Engine.Hosting;
 using Hopline.Engine.Input;
 using Hopline.Engine.Physics;

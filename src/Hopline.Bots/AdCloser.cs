@@ -1,0 +1,44 @@
+using Hopline.Engine.Input;
+using Hopline.Engine.Rendering;
+using Hopline.Game.Platform;
+
+namespace Hopline.Bots;
+
+/// <summary>
+/// Part of autoplay: when a full-screen ad covers the game and may be closed, taps its close button, through the
+/// same input a player's taps come through (down on one frame, up on the next, which is a click).
+/// </summary>
+public sealed class AdCloser : IInputSource
+{
+    private readonly IInputSource inner;
+    private bool releaseNext;
+    private System.Numerics.Vector2 at;
+
+    public AdCloser(IInputSource inner) => this.inner = inner ?? new NullInputSource();
+
+    /// <summary>How many ads it has closed.</summary>
+    public int Closed { get; private set; }
+
+    public InputFrame Sample()
+    {
+        var f = inner.Sample();
+        if (releaseNext)
+        {
+            releaseNext = false;
+            f.pointerUp = true;
+            f.pointerDown = false;
+            f.pointerPosition = at;
+            return f;
+        }
+        var overlay = AdNetworks.OverlayIfCreated;
+        if (overlay == null || !overlay.Active || !overlay.CanClose) return f;
+        var button = AdOverlayLayout.CloseButton(new ScreenInfo(f.screenWidth, f.screenHeight)).Center;
+        at = new System.Numerics.Vector2(button.X, f.screenHeight - button.Y);
+        f.pointerDown = true;
+        f.pointerHeld = true;
+        f.pointerPosition = at;
+        releaseNext = true;
+        Closed++;
+        return f;
+    }
+}

@@ -1,0 +1,29 @@
+namespace Hopline.Bots.Verification;
+
+/// <summary>What makes a level fair enough to ship: it clears, not without jumping, in a sensible time, with room for a human's timing.</summary>
+public static class FairnessBounds
+{
+    public const int FirstLevel = 1, LastLevel = 100;
+    /// <summary>The hand-made teaching levels.</summary>
+    public const int LastTeachingLevel = 5;
+    /// <summary>Levels up to this one keep every tap window at least <see cref="EarlyMinWindow"/> frames wide.</summary>
+    public const int LastEasyLevel = 10;
+    public const int EarlyMinWindow = 10;
+    public const int MinWindow = 3;
+
+    public static int MinWindowFor(int level) => level <= LastEasyLevel ? EarlyMinWindow : MinWindow;
+
+    public static double MinSeconds(int level) => level <= LastTeachingLevel ? 30 : 20;
+
+    public static double MaxSeconds(int level) => level <= LastTeachingLevel ? 60 : 120;
+
+    /// <summary>Why a level with these numbers is out of bounds, or null when it is within them.</summary>
+    public static string Problem(int level, double seconds, int tightestWindow, int jumps)
+    {
+        if (jumps <= 0) return "clears without a single jump";
+        if (seconds < MinSeconds(level)) return "too short (" + seconds.ToString("0.0") + " s, at least " + MinSeconds(level) + " s)";
+        if (seconds > MaxSeconds(level)) return "too long (" + seconds.ToString("0.0") + " s, at most " + MaxSeconds(level) + " s)";
+        if (tightestWindow < MinWindowFor(level)) return "a tap window of " + tightestWindow + " frames (at least " + MinWindowFor(level) + ")";
+        return null;
+    }
+}

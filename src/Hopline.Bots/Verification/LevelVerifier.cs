@@ -1,0 +1,232 @@
+using System.Diagnostics;
+using System.Globalization;
+using Hopline.Engine.Hosting;
+
+namespace Hopline.Bots.Verification;
+
+/// <summary>
+/// Proves the levels playable in the real game. In its everyday (CI) form it replays each level's stored winning
+/// schedule headless and expects the complete event, replays the start tap alone and expects the ball to die, moves
+/// the level's tightest tap to the edges of its recorded window (still clears) and one frame past them (does not),
+/// and checks the fairness bounds. With <see cref="VerifyOptions.Search"/> it first finds each schedule afresh on the
+/// ball model, measures every tap's window there, checks the tightest ones frame by frame in the real game, and
+/// writes the fixtures and records. Either way it prints a table and draws the difficulty chart.
+/// </summary>
+public sealed class LevelVerifier
+{
+    /// <summary>How many of the tightest windows the search checks in the real game.</summary>
+    public const int RealWindowChecks = 3;
+
+    private readonly VerifyOptions options;
+    private readonly GameReplay replay = new();
+    // Window checks only need to know whether a run clears, so they stop as soon as the ball dies.
+    private readonly GameReplay quick = new() { StopAtDeath = true };
+    private TextWriter Out => options.Out;
+
+    public LevelVerifier(VerifyOptions options)
+    {
+        this.options = options;
+        options.LevelsDir ??= ContentPaths.Levels;
+    }
+
+    /// <summary>Runs the verification; 0 when every level passed, 1 otherwise.</summary>
+    public int Run()
+    {
+        var clock = Stopwatch.StartNew();
+        string recordPath = VerificationFile.PathIn(options.LevelsDir);
+        Dictionary<int, LevelRecord> stored;
+        try { stored = VerificationFile.Read(recordPath); }
+        catch (Exception ex) when (ex is FormatException or System.Text.Json.JsonException or IOException or InvalidOperationException or KeyNotFoundException)
+        {
+            Out.WriteLine("verify-levels: " + recordPath + " cannot be read (" + ex.Message + ")" + (options.Search ? "; starting afresh." : "."));
+            stored = new Dictionary<int, LevelRecord>();
+        }
+
+        Out.WriteLine(options.Search ? "Searching and verifying levels " + options.From + " to " + options.To + " in the headless game."
+                                     : "Replaying the stored schedules of levels " + options.From + " to " + options.To + " in the headless game.");
+        Out.WriteLine("level  taps  seconds  tightest window         verdict");
+        var results = new List<LevelRecord>();
+        long framesBefore = GameReplay.TotalFrames;
+        for (int level = options.From; level <= options.To; level++)
+        {
+            stored.TryGetValue(level, out var previous);
+            var record = options.Search ? SearchLevel(level) : CheckLevel(level, previous);
+            results.Add(record);
+            if (options.Search && record.Taps > 0) stored[level] = record;
+            Out.WriteLine(Row(record));
+        }
+        if (options.Search)
+        {
+            var keep = new List<LevelRecord>();
+            foreach (var r in stored.Values) if (r.Passed || r.Taps > 0) keep.Add(r);
+            VerificationFile.Write(recordPath, keep);
+        }
+
+        int failed = 0;
+        foreach (var r in results) if (!r.Passed) failed++;
+        bool plotted = options.PlotPath == null || WritePlot(results);
+        double seconds = clock.Elapsed.TotalSeconds;
+        long frames = GameReplay.TotalFrames - framesBefore;
+        Out.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} of {1} levels passed; {2:0.0} s, {3:N0} game frames replayed ({4:0.0} µs a frame).",
+            results.Count - failed, results.Count, seconds, frames, frames > 0 ? seconds * 1e6 / frames : 0));
+        return failed == 0 && plotted ? 0 : 1;
+    }
+
+    private static string Row(LevelRecord r)
+    {
+        string window = r.Taps > 0 ? string.Format(CultureInfo.InvariantCulture, "{0,3} (tap {1}: -{2}/+{3})", r.TightestWindow, r.TightestTap, r.Early, r.Late) : "  -";
+        return string.Format(CultureInfo.InvariantCulture, "{0,5}  {1,4}  {2,7:0.00}  {3,-22}  {4}", r.Level, r.Taps, r.Seconds, window, r.Passed ? "ok" : "FAIL: " + r.Problem);
+    }
+
+    private bool WritePlot(List<LevelRecord> results)
+    {
+        try
+        {
+            var full = Path.GetFullPath(options.PlotPath);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            File.WriteAllBytes(full, DifficultyPlot.Draw(results, options.From, options.To));
+            Out.WriteLine("Chart written to " + full);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Out.WriteLine("verify-levels: the chart could not be written (" + ex.Message + ")");
+            return false;
+        }
+    }
+
+    // ---- the everyday check: stored fixtures only ----
+
+    private LevelRecord CheckLevel(int level, LevelRecord stored)
+    {
+        var record = new LevelRecord { Level = level };
+        if (stored == null) return Fail(record, "no record in " + VerificationFile.FileName);
+        record.TightestWindow = stored.TightestWindow;
+        record.TightestTap = stored.TightestTap;
+        record.Early = stored.Early;
+        record.Late = stored.Late;
+        record.Windows = stored.Windows;
+        var schedule = LoadFixture(level, record);
+        if (schedule == null) return record;
+        record.Taps = schedule.JumpCount;
+        if (record.Taps != stored.Taps) return Fail(record, "the fixture has " + record.Taps + " jump taps, the record " + stored.Taps);
+
+        var run = replay.Play(level, schedule);
+        if (!run.Cleared) return Fail(record, "the stored schedule does not clear: " + run);
+        record.Seconds = run.DurationFrom(schedule.StartFrame);
+        var problem = CheckStartOnly(level, schedule) ?? CheckWindowEdges(level, schedule, stored.TightestTap, stored.Early, stored.Late);
+        if (problem != null) return Fail(record, problem);
+        record.Problem = FairnessBounds.Problem(level, record.Seconds, record.TightestWindow, record.Taps) ?? "";
+        return record;
+    }
+
+    private TapSchedule LoadFixture(int level, LevelRecord record)
+    {
+        string path = VerificationFile.FixturePath(options.LevelsDir, level);
+        try { return TapSchedule.Parse(File.ReadAllText(path), Path.GetFileName(path)); }
+        catch (Exception ex) when (ex is IOException or FormatException or UnauthorizedAccessException)
+        {
+            Fail(record, "no usable fixture (" + ex.Message + ")");
+            return null;
+        }
+    }
+
+    private static LevelRecord Fail(LevelRecord r, string problem)
+    {
+        r.Problem = problem;
+        return r;
+    }
+
+    /// <summary>Only the start tap: the level must not clear, and the ball must not be left rolling forever.</summary>
+    private string CheckStartOnly(int level, TapSchedule schedule) => CheckStartOnly(s => replay.Play(level, s), schedule);
+
+    /// <summary>The start-tap-only check on any replay (a numbered level, or a map file).</summary>
+    internal static string CheckStartOnly(Func<TapSchedule, ReplayResult> play, TapSchedule schedule)
+    {
+        var run = play(schedule.StartOnly());
+        if (run.Cleared) return "clears with the start tap alone";
+        if (run.Outcome != ReplayOutcome.Died || run.FailFrame == 0) return "with the start tap alone the run never ends: " + run;
+        return null;
+    }
+
+    /// <summary>The tightest tap at the edges of its window clears; a frame past either edge does not.</summary>
+    private string CheckWindowEdges(int level, TapSchedule schedule, int tap, int early, int late)
+    {
+        if (tap < 1 || tap >= schedule.Frames.Count) return "the record names tap " + tap + ", which the fixture does not have";
+        var f = schedule.Frames;
+        if (!quick.Play(level, schedule.Shifted(tap, -early)).Cleared) return "tap " + tap + " " + early + " frames early does not clear";
+        if (!quick.Play(level, schedule.Shifted(tap, late)).Cleared) return "tap " + tap + " " + late + " frames late does not clear";
+        if (early < ModelWindows.DefaultMaxShift && f[tap] - early - 1 > f[tap - 1] && quick.Play(level, schedule.Shifted(tap, -early - 1)).Cleared)
+            return "tap " + tap + " also clears " + (early + 1) + " frames early: the record is out of date";
+        if (late < ModelWindows.DefaultMaxShift && (tap + 1 >= f.Count || f[tap] + late + 1 < f[tap + 1]) && quick.Play(level, schedule.Shifted(tap, late + 1)).Cleared)
+            return "tap " + tap + " also clears " + (late + 1) + " frames late: the record is out of date";
+        return null;
+    }
+
+    // ---- the search ----
+
+    private LevelRecord SearchLevel(int level)
+    {
+        var record = new LevelRecord { Level = level };
+        string path = Path.Combine(options.LevelsDir, "Level" + level + ".tmj");
+        LevelModel model;
+        try { model = LevelModel.From(TiledLevelReader.ReadFile(path)); }
+        catch (Exception ex) when (ex is LevelFormatException or InvalidOperationException)
+        {
+            return Fail(record, ex.Message);
+        }
+        var verdict = ModelVerdict.Of(model);
+        if (!verdict.Found) return Fail(record, verdict.Failure);
+        var schedule = verdict.Schedule;
+        record.Taps = schedule.JumpCount;
+
+        var run = replay.Play(level, schedule);
+        if (!run.Cleared) return Fail(record, "the model's schedule does not clear in the game: " + run);
+        record.Seconds = run.DurationFrom(schedule.StartFrame);
+
+        // The tightest windows on the model, each measured again frame by frame in the real game.
+        var windows = new List<TapWindow>(verdict.Windows);
+        foreach (var w in verdict.Windows) record.Windows.Add(w.Size);
+        windows.Sort((a, b) => a.Size.CompareTo(b.Size));
+        var tightest = new TapWindow(0, int.MaxValue / 4, int.MaxValue / 4);
+        for (int i = 0; i < Math.Min(RealWindowChecks, windows.Count); i++)
+        {
+            var real = RealWindow(level, schedule, windows[i]);
+            record.Windows[real.Tap - 1] = real.Size;
+            if (real.Size < tightest.Size) tightest = real;
+        }
+        record.TightestWindow = tightest.Size;
+        record.TightestTap = tightest.Tap;
+        record.Early = tightest.Early;
+        record.Late = tightest.Late;
+
+        var problem = CheckStartOnly(level, schedule);
+        if (problem != null) return Fail(record, problem);
+        File.WriteAllText(VerificationFile.FixturePath(options.LevelsDir, level),
+            schedule.ToScript("Level" + level + ": a winning schedule found by the level verifier (" + record.Taps + " jumps, " +
+                              record.Seconds.ToString("0.00", CultureInfo.InvariantCulture) + " s)."));
+        record.Problem = FairnessBounds.Problem(level, record.Seconds, record.TightestWindow, record.Taps) ?? "";
+        return record;
+    }
+
+    /// <summary>A tap's window in the real game, starting from the model's edges and moving them until the game agrees.</summary>
+    private TapWindow RealWindow(int level, TapSchedule schedule, TapWindow model) => RealWindow(s => quick.Play(level, s), schedule, model);
+
+    /// <summary>A tap's window measured in the real game on any replay (a numbered level, or a map file).</summary>
+    internal static TapWindow RealWindow(Func<TapSchedule, ReplayResult> play, TapSchedule schedule, TapWindow model)
+    {
+        var f = schedule.Frames;
+        int k = model.Tap;
+        int lowest = f[k - 1] + 1, highest = k + 1 < f.Count ? f[k + 1] - 1 : int.MaxValue;
+        int limit = ModelWindows.DefaultMaxShift;
+        bool Clears(int shift) => play(schedule.Shifted(k, shift)).Cleared;
+
+        int early = model.Early;
+        while (early > 0 && !Clears(-early)) early--;
+        while (early < limit && f[k] - early - 1 >= lowest && Clears(-early - 1)) early++;
+        int late = model.Late;
+        while (late > 0 && !Clears(late)) late--;
+        while (late < limit && f[k] + late + 1 <= highest && Clears(late + 1)) late++;
+        return new TapWindow(k, early, late);
+    }
+}
