@@ -4,9 +4,9 @@
 #
 #   tools/mutation.sh PATH [-c N] [-t TEST_PROJECT]...
 #
-# PATH is a folder or a .cs file of src/Hopline.Engine or src/Hopline.Game (e.g. src/Hopline.Game/level,
-# src/Hopline.Engine/Timing/Time.cs). The engine's code is tried against the engine's tests, the game's against the
-# game's tests; -t names other test projects instead (repeatable; e.g. -t tests/Hopline.Game.Tests for the engine
+# PATH is a folder or a .cs file of src/Hopline.Engine, src/Hopline.Game or src/Hopline.Bots (e.g.
+# src/Hopline.Game/level, src/Hopline.Engine/Timing/Time.cs). The engine's code is tried against the engine's tests,
+# the game's and the bots' against the game's tests; -t names other test projects instead (repeatable; e.g. -t tests/Hopline.Game.Tests for the engine
 # to see what the game's scenes guard, which takes far longer).
 # -c sets how many test runs go at once (default 4: the machine is shared). The report lands in
 # out/mutation/NAME/ (reports/mutation-report.html and .json), NAME taken from PATH.
@@ -35,7 +35,9 @@ case "$target" in
     [ ${#tests[@]} -gt 0 ] || tests=(tests/Hopline.Engine.Tests) ;;
   src/Hopline.Game|src/Hopline.Game/*) project=Hopline.Game
     [ ${#tests[@]} -gt 0 ] || tests=(tests/Hopline.Game.Tests) ;;
-  *) echo "PATH must lie in src/Hopline.Engine or src/Hopline.Game (given: $target)" >&2; exit 2 ;;
+  src/Hopline.Bots|src/Hopline.Bots/*) project=Hopline.Bots
+    [ ${#tests[@]} -gt 0 ] || tests=(tests/Hopline.Game.Tests) ;;
+  *) echo "PATH must lie in src/Hopline.Engine, src/Hopline.Game or src/Hopline.Bots (given: $target)" >&2; exit 2 ;;
 esac
 
 inner=${target#src/$project}; inner=${inner#/}
