@@ -185,4 +185,45 @@ public class TimingTests : EngineTest
         Assert.All(a, v => Assert.InRange(v, 4.9f, 5f));
         Assert.Equal(7, Rng.Range(7f, 7f));
     }
+
+    internal class Order : Behaviour
+    {
+        public readonly List<string> calls = new();
+        private void A() => calls.Add("A");
+        private void B() => calls.Add("B");
+        private void C() => calls.Add("C");
+    }
+
+    [Fact]
+    public void Delayed_calls_due_in_one_frame_run_earliest_first_and_ties_in_the_order_asked()
+    {
+        var o = new GameObject("o").AddComponent<Order>();
+        host.RunFrame();
+        o.Invoke("C", 0.010f);
+        o.Invoke("B", 0.005f);
+        o.Invoke("A", 0.010f);
+        host.RunFrame();
+        Assert.Equal(new[] { "B", "C", "A" }, o.calls);
+    }
+
+    [Fact]
+    public void While_the_app_is_in_the_background_game_time_stands_and_real_time_goes_on()
+    {
+        // A full-screen ad or a minimised window sends the app to the background: the level must not play on behind it.
+        var w = new GameObject("w").AddComponent<Waiter>();
+        host.RunFrame();
+        w.StartCoroutine(w.Body());
+        w.Invoke("Ping", 0.25f);
+        float time = Time.time;
+        Hopline.Engine.Hosting.FrameLoop.SetPaused(PauseReason.WindowMinimised, true);
+        host.RunFrames(120);
+        Assert.Equal(0f, Time.deltaTime);
+        Assert.Equal(time, Time.time);
+        Assert.True(Time.unscaledDeltaTime > 0f);
+        Assert.Single(w.frames);
+        Assert.Equal(0, w.invoked);
+        Hopline.Engine.Hosting.FrameLoop.SetPaused(PauseReason.WindowMinimised, false);
+        host.RunFrames(16);
+        Assert.Equal(1, w.invoked);
+    }
 }
