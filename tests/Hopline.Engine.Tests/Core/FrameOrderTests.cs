@@ -3,6 +3,7 @@ using Hopline.Engine.Motion;
 using Hopline.Engine.Physics;
 using Hopline.Engine.Scenes;
 using Hopline.Engine.Tests.Physics;
+using Hopline.Engine.Timing;
 
 namespace Hopline.Engine.Tests.Core;
 
@@ -54,5 +55,34 @@ public class FrameOrderTests : EngineTest
         calls.Clear();
         host.RunFrame(0.02f);
         Assert.Equal("render", calls[^1]);
+    }
+
+    private sealed class Newcomer : Behaviour
+    {
+        protected override void Start() => calls.Add("new.start(" + Time.frameCount + ")");
+        protected override void Update() => calls.Add("new.update(" + Time.frameCount + ")");
+    }
+
+    private sealed class Spawner : Behaviour
+    {
+        protected internal override void OnTriggerEnter2D(Collider2D other) => new GameObject("new").AddComponent<Newcomer>();
+    }
+
+    [Fact]
+    public void An_object_made_during_a_trigger_contact_starts_and_takes_its_frame_step_in_that_same_frame()
+    {
+        // The endless mode attaches the next piece from a trigger contact: it must play from that frame on.
+        var a = Shapes.Box(0, 0, 1, 1, trigger: true, name: "a");
+        a.isKinematicBody = true;
+        a.gameObject.AddComponent<Spawner>();
+        host.RunFrame(0.02f);
+        Assert.Empty(calls);
+        var b = Shapes.Box(5, 0, 1, 1, trigger: true, name: "b");
+        b.isKinematicBody = true;
+        host.RunFrame(0.02f);
+        b.transform.position = new System.Numerics.Vector3(0, 0, 0);
+        host.RunFrame(0.02f);
+        int frame = Time.frameCount;
+        Assert.Equal(new[] { "new.start(" + frame + ")", "new.update(" + frame + ")" }, calls);
     }
 }

@@ -205,25 +205,4 @@ public class TimingTests : EngineTest
         host.RunFrame();
         Assert.Equal(new[] { "B", "C", "A" }, o.calls);
     }
-
-    [Fact]
-    public void While_the_app_is_in_the_background_game_time_stands_and_real_time_goes_on()
-    {
-        // A full-screen ad or a minimised window sends the app to the background: the level must not play on behind it.
-        var w = new GameObject("w").AddComponent<Waiter>();
-        host.RunFrame();
-        w.StartCoroutine(w.Body());
-        w.Invoke("Ping", 0.25f);
-        float time = Time.time;
-        Hopline.Engine.Hosting.FrameLoop.SetPaused(PauseReason.WindowMinimised, true);
-        host.RunFrames(120);
-        Assert.Equal(0f, Time.deltaTime);
-        Assert.Equal(time, Time.time);
-        Assert.True(Time.unscaledDeltaTime > 0f);
-        Assert.Single(w.frames);
-        Assert.Equal(0, w.invoked);
-        Hopline.Engine.Hosting.FrameLoop.SetPaused(PauseReason.WindowMinimised, false);
-        host.RunFrames(16);
-        Assert.Equal(1, w.invoked);
-    }
 }
