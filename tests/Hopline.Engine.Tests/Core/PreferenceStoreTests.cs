@@ -98,6 +98,27 @@ public class PreferenceStoreTests : EngineTest
     }
 
     [Fact]
+    public void A_store_damaged_twice_in_one_second_keeps_both_damaged_copies()
+    {
+        Directory.CreateDirectory(dir);
+        var first = new byte[4096];
+        var second = new byte[4096];
+        new Random(1).NextBytes(first);
+        new Random(2).NextBytes(second);
+        File.WriteAllBytes(File1, first);
+        SqlitePreferenceStore.Open(File1).Dispose();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        foreach (var side in new[] { "", "-wal", "-shm" }) if (File.Exists(File1 + side)) File.Delete(File1 + side);
+        File.WriteAllBytes(File1, second);
+        SqlitePreferenceStore.Open(File1).Dispose();
+
+        var aside = Directory.GetFiles(dir, "prefs.db.damaged-*").Where(f => !f.EndsWith("-wal") && !f.EndsWith("-shm")).ToArray();
+        Assert.Equal(2, aside.Length);
+        Assert.Contains(aside, f => File.ReadAllBytes(f).SequenceEqual(first));
+        Assert.Contains(aside, f => File.ReadAllBytes(f).SequenceEqual(second));
+    }
+
+    [Fact]
     public void Prefs_facade_returns_the_default_for_absent_keys()
     {
         Assert.Equal(7, Prefs.GetInt("nothing", 7));
