@@ -9,7 +9,8 @@ namespace Hopline.Engine.Hosting;
 /// hears the frame's keys and presses before anything else; the physics steps (fixed 0.02 s of scaled time,
 /// with their trigger contacts), then pending starts again; UI input (a button's click handler runs here); the frame
 /// steps; due routines, then due delayed calls; tweens, then the character controllers; the after-frame steps; the
-/// host's render hook; the audio step (real time); the end of the frame (removals, then a requested scene load).
+/// host's render hook; the audio step (real time); the store's retry of writes its file did not take yet; the end of
+/// the frame (removals, then a requested scene load).
 /// </summary>
 public sealed class FrameLoop
 {
@@ -58,6 +59,7 @@ public sealed class FrameLoop
         SceneGraph.RunLateUpdates();
         Render?.Invoke();
         Audio.AudioSystem.Step(Time.unscaledDeltaTime);
+        Storage.Prefs.RetryWrites();
         EndFrame();
     }
 

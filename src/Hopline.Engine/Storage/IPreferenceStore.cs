@@ -8,6 +8,18 @@ public interface IPreferenceStore : IDisposable
     void SetInt(string key, int value);
     void SetFloat(string key, float value);
     bool HasKey(string key);
-    /// <summary>False when writes only live in memory (the store file could not be written).</summary>
+    /// <summary>False when writes only live in memory (the store file could not be written, or not yet).</summary>
     bool IsPersistent { get; }
+
+    /// <summary>Starts a group of writes that are saved together or not at all, when the outermost group ends.</summary>
+    void BeginBatch() { }
+
+    /// <summary>Ends a group started by <see cref="BeginBatch"/>.</summary>
+    void EndBatch() { }
+
+    /// <summary>Tries again to save what the file did not take so far; cheap when nothing waits (called once a frame).</summary>
+    void RetryWrites() { }
+
+    /// <summary>Written values that are not in the file yet.</summary>
+    int UnsavedCount => 0;
 }

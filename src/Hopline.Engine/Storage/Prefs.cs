@@ -29,4 +29,14 @@ public static class Prefs
     public static void SetInt(string key, int value) { if (key != null) store.SetInt(key, value); }
     public static void SetFloat(string key, float value) { if (key != null) store.SetFloat(key, value); }
     public static bool HasKey(string key) => key != null && store.HasKey(key);
+
+    /// <summary>
+    /// Groups writes that belong together (a purchase: the balance and the unlock): they are saved together or not at
+    /// all when the group is disposed, so a crash or a full disk can never keep one and lose the other.
+    /// <c>using (Prefs.Batch()) { ... }</c>
+    /// </summary>
+    public static PrefsBatch Batch() => new(store);
+
+    /// <summary>Tries again to save what the store file did not take (held by another program, a full disk).</summary>
+    public static void RetryWrites() => store.RetryWrites();
 }

@@ -176,8 +176,11 @@ public class LevelManager : Behaviour
             GoHome();
             return;
         }
-        Prefs.SetInt(PrefKeys.LevelUnlocked + n, 1);
-        Prefs.SetInt(PrefKeys.CurrentLevel, n);
+        using (Prefs.Batch())
+        {
+            Prefs.SetInt(PrefKeys.LevelUnlocked + n, 1);
+            Prefs.SetInt(PrefKeys.CurrentLevel, n);
+        }
         SceneManager.LoadScene(SceneNames.Game);
     }
 
@@ -237,11 +240,11 @@ public class LevelManager : Behaviour
         }
         int level = Prefs.GetInt(PrefKeys.CurrentLevel, 1);
         highScore = Prefs.GetInt(PrefKeys.HighScoreLevel + level, 0);
-        if (score > highScore)
+        bool newBest = score > highScore;
+        if (newBest)
         {
             highScore = RoundScore(score);
             if (newHighScoreText != null) newHighScoreText.text = highScore.ToString();
-            Prefs.SetInt(PrefKeys.HighScoreLevel + level, highScore);
             ShowChild(highScoreObject, 2);
             ShowChild(highScoreObject, 3);
         }
@@ -252,13 +255,22 @@ public class LevelManager : Behaviour
             if (highScoreText != null) highScoreText.text = highScore.ToString();
             if (finalScoreText != null) finalScoreText.text = RoundScore(score).ToString();
         }
-        if (level + 1 > PrefKeys.LastLevel)
+        bool lastLevel = level + 1 > PrefKeys.LastLevel;
+        // The clear is saved as one: a best score is never kept without the next level's unlock, nor the other way round.
+        using (Prefs.Batch())
+        {
+            if (newBest) Prefs.SetInt(PrefKeys.HighScoreLevel + level, highScore);
+            if (!lastLevel)
+            {
+                Prefs.SetInt(PrefKeys.LevelUnlocked + (level + 1), 1);
+                Prefs.SetInt(PrefKeys.CurrentLevel, level + 1);
+            }
+        }
+        if (lastLevel)
         {
             GoHome();
             yield break;
         }
-        Prefs.SetInt(PrefKeys.LevelUnlocked + (level + 1), 1);
-        Prefs.SetInt(PrefKeys.CurrentLevel, level + 1);
         Constants.LevelCompletedEventLog(level);
         winPanel.SetActive(true);
         ShowBigBanner();

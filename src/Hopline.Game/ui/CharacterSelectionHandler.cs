@@ -1,4 +1,5 @@
 using Hopline.Engine.Scenes;
+using Hopline.Engine.Storage;
 using Hopline.Engine.UI;
 using Hopline.Engine.Rendering;
 using Hopline.Game.Platform;
@@ -63,9 +64,13 @@ public class CharacterSelectionHandler : Behaviour
             for (int c = 0; c < 5 && c < fireworks.transform.childCount; c++)
                 fireworks.transform.GetChild(c).gameObject.GetComponent<ParticleEffect>()?.Play();
         }
-        PreferenceManager.SetCoins(PreferenceManager.GetCoins() - prices[i]);
-        PreferenceManager.SetCharacterUnlockedStatus(i);
-        PreferenceManager.SetCharacterSelectedIndex(i);
+        // One purchase, saved as one: the coins are never spent without the character being owned.
+        using (Prefs.Batch())
+        {
+            PreferenceManager.SetCoins(PreferenceManager.GetCoins() - prices[i]);
+            PreferenceManager.SetCharacterUnlockedStatus(i);
+            PreferenceManager.SetCharacterSelectedIndex(i);
+        }
         EventManager.DofireUpdateCoinsHolderText();
     }
 
