@@ -14,7 +14,12 @@ public class LevelLoader : Behaviour
 
     public const string EndlessLevelName = "Infinite Levels";
 
-    protected override void Awake() => _instance = this;
+    protected override void Awake()
+    {
+        _instance = this;
+        // Before any start step reads it (the level label, the results): the saved level must be one that exists.
+        if (GameManager.instance == null || !GameManager.instance.isInfiniteMode) CurrentLevel.Check();
+    }
 
     protected override void Start()
     {

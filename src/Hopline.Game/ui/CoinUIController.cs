@@ -55,14 +55,14 @@ public class CoinUIController : Behaviour
     private IEnumerator Incrementor(int coins)
     {
         int oldval = PreferenceManager.GetCoins();
-        PreferenceManager.SetCoins(oldval + coins);
+        PreferenceManager.SetCoins(Wallet.Add(oldval, coins));
         int newval = PreferenceManager.GetCoins();
         AudioManager.Instance?.PlayCoinsSound();
-        while (oldval <= newval)
+        // Counted in a long: a count that ends on the largest balance must not wrap round and go on for ever.
+        for (long shown = oldval; shown <= newval; shown++)
         {
             var t = LookUpText();
-            if (t != null) t.text = oldval.ToString();
-            oldval++;
+            if (t != null) t.text = ((int)shown).ToString();
             yield return nextFrame;
         }
     }

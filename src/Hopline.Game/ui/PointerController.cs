@@ -2,6 +2,7 @@ using System.Numerics;
 using Hopline.Engine.Motion;
 using Hopline.Engine.Scenes;
 using Hopline.Engine.Timing;
+using Hopline.Engine.Storage;
 using Hopline.Engine.UI;
 using Hopline.Game.Platform;
 
@@ -74,8 +75,12 @@ public class PointerController : Behaviour
 
     public void MultiplierCoinReward()
     {
-        PreferenceManager.SetCoins(PreferenceManager.GetCoins() + rewardAmount);
-        EventManager.DofireincrementCoinsHolderText(rewardAmount - 100);
+        // Both credits are saved together: a crash between them must not pay half the reward.
+        using (Prefs.Batch())
+        {
+            PreferenceManager.SetCoins(Wallet.Add(PreferenceManager.GetCoins(), rewardAmount));
+            EventManager.DofireincrementCoinsHolderText(rewardAmount - 100);
+        }
     }
 
     public bool IsCollected => collected;

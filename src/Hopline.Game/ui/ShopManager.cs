@@ -21,7 +21,7 @@ public class ShopManager : Behaviour
 
     public void OnCoinsReward()
     {
-        PreferenceManager.SetCoins(PreferenceManager.GetCoins() + coinsOnRV);
+        PreferenceManager.SetCoins(Wallet.Add(PreferenceManager.GetCoins(), coinsOnRV));
         EventManager.DofireUpdateCoinsHolderText();
         Constants.RewardedEventLog("ShopCoins_" + coinsOnRV);
         Toasts.Service.Show(coinsOnRV + " coins added", 5f);

@@ -127,4 +127,44 @@ public class PreferenceStoreTests : EngineTest
         Prefs.SetInt("x", 3);
         Assert.Equal(3, Prefs.GetInt("x", 7));
     }
+
+    [Theory]
+    [InlineData("text where a number belongs", "0", "'lots'", "Coin", 0, "is text where a number belongs")]
+    [InlineData("bytes where a number belongs", "0", "x'DEADBEEF'", "Coin", 0, "is bytes where a number belongs")]
+    [InlineData("a fraction in a whole-number key", "0", "2.5", "Coin", 0, "is a fraction where a number belongs")]
+    [InlineData("an unknown kind", "7", "12", "Coin", 0, "is of an unknown kind")]
+    [InlineData("a kind that is text", "'int'", "12", "Coin", 0, "is of an unknown kind")]
+    [InlineData("more than 32 bits", "0", "5000000000", "Coin", int.MaxValue, "(5000000000) is beyond what the game counts to; using 2147483647")]
+    [InlineData("less than 32 bits", "0", "-5000000000", "Coin", int.MinValue, "(-5000000000) is beyond what the game counts to; using -2147483648")]
+    [InlineData("a current level that is text", "0", "'ten'", "CurrentLevel", 1, "is text where a number belongs")]
+    public void A_value_of_the_wrong_kind_reads_as_the_default_with_one_warning_naming_the_key(string what, string kind, string value, string key, int expected, string warning)
+    {
+        using (var s = SqlitePreferenceStore.Open(File1)) s.SetInt("Level4", 1);
+        using (var c = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + File1 + ";Pooling=False"))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "INSERT OR REPLACE INTO prefs(key, kind, value) VALUES('" + key + "', " + kind + ", " + value + ");";
+            cmd.ExecuteNonQuery();
+        }
+        log.Clear();
+
+        using var store = SqlitePreferenceStore.Open(File1);
+
+        // What a read with the key's default gives, as the game reads it.
+        int read = store.TryGetInt(key, out var v) ? v : (key == "CurrentLevel" ? 1 : 0);
+        Assert.True(read == expected, what + ": read " + read);
+        var line = Assert.Single(log.Entries);
+        Assert.Equal(Hopline.Engine.Diagnostics.LogLevel.Warning, line.Level);
+        Assert.Contains("the saved value of '" + key + "' ", line.Message);
+        Assert.Contains(warning, line.Message);
+        // The other saves are untouched, and storing the key again mends it for good.
+        Assert.True(store.TryGetInt("Level4", out var l) && l == 1);
+        store.SetInt(key, 42);
+        store.Dispose();
+        log.Clear();
+        using var mended = SqlitePreferenceStore.Open(File1);
+        Assert.True(mended.TryGetInt(key, out var m) && m == 42);
+        Assert.Empty(log.Entries);
+    }
 }

@@ -63,9 +63,23 @@ public class LevelLoaderTests : GameSceneTest
     [Fact]
     public void A_stored_level_that_does_not_exist_sends_its_start_logs_and_leaves_the_music_alone()
     {
-        Prefs.SetInt(PrefKeys.CurrentLevel, 999);
-        OpenGameScene(endless: false);
-        Assert.Equal(new[] { "Start:Levels:Level999" }, Starts());
+        // Level 60 of a content folder that has no level files (a stored number outside 1 to 100 is no level at all:
+        // the loader plays the furthest unlocked one instead).
+        string empty = Path.Combine(Path.GetTempPath(), "hopline-nolevels-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(empty, "levels"));
+        string content = Hopline.Engine.Hosting.ContentPaths.Root;
+        try
+        {
+            Hopline.Engine.Hosting.ContentPaths.Root = empty;
+            Prefs.SetInt(PrefKeys.CurrentLevel, 60);
+            OpenGameScene(endless: false);
+        }
+        finally
+        {
+            Hopline.Engine.Hosting.ContentPaths.Root = content;
+            Directory.Delete(empty, true);
+        }
+        Assert.Equal(new[] { "Start:Levels:Level60" }, Starts());
         Assert.Contains("Level not found!", log.Errors);
         Assert.Null(LevelLoader._instance.levelTemplate);
         Assert.False(MusicSwitched);

@@ -116,12 +116,24 @@ public class ResultsTests : GameSceneTest
     [Fact]
     public void A_missing_level_logs_and_shows_the_no_level_panel()
     {
-        Hopline.Engine.Storage.Prefs.SetInt("CurrentLevel", 999);
-        Hopline.Engine.Scenes.SceneManager.Register(Hopline.Game.SceneNames.Home, () => new Hopline.Engine.Scenes.GameObject("HomeStub"));
-        Hopline.Game.Scenes.GameBoot.Configure(new Hopline.Game.Scenes.LaunchOptions { Level = 999, Seed = 1 });
-        Hopline.Game.Scenes.GameBoot.LoadFirstScene();
-        Frames(2);
-        Assert.Contains("Start:Levels:Level999", progression.events);
+        // Level 60 of a content folder that has no levels at all.
+        string empty = Path.Combine(Path.GetTempPath(), "hopline-nolevels-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(empty, "levels"));
+        string content = Hopline.Engine.Hosting.ContentPaths.Root;
+        try
+        {
+            Hopline.Engine.Hosting.ContentPaths.Root = empty;
+            Hopline.Engine.Scenes.SceneManager.Register(Hopline.Game.SceneNames.Home, () => new Hopline.Engine.Scenes.GameObject("HomeStub"));
+            Hopline.Game.Scenes.GameBoot.Configure(new Hopline.Game.Scenes.LaunchOptions { Level = 60, Seed = 1 });
+            Hopline.Game.Scenes.GameBoot.LoadFirstScene();
+            Frames(2);
+        }
+        finally
+        {
+            Hopline.Engine.Hosting.ContentPaths.Root = content;
+            Directory.Delete(empty, true);
+        }
+        Assert.Contains("Start:Levels:Level60", progression.events);
         Assert.Contains("Level not found!", log.Errors);
         Assert.True(Run.noLevelPanel.activeSelf);
     }

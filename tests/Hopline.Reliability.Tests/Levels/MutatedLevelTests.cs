@@ -49,7 +49,9 @@ public class MutatedLevelTests : ReliabilityTest
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < 1000; i++)
         {
-            int level = 1000 + i;
+            // Every case is the same level of the sandbox (a real level number: a saved level outside 1 to 100 is
+            // played as the furthest unlocked one); each run starts from a fresh engine, so nothing read is kept.
+            int level = 77;
             string file = "Level" + level + ".tmj";
             byte[] bytes = mutator.Mutate(bases[i % bases.Count], out var what);
             File.WriteAllBytes(Path.Combine(levels, file), bytes);

@@ -100,6 +100,32 @@ public class StoreDamageTests : ReliabilityTest
         Assert.Equal("x", File.ReadAllText(blocker));
     }
 
+    [Fact]
+    public void A_write_ahead_log_left_without_its_store_is_kept_aside_and_said_in_one_line()
+    {
+        // A killed game leaves its latest writes in prefs.db-wal; then the store file itself is lost (deleted by hand,
+        // a half-done copy). SQLite would drop the log without a word on the next open.
+        Directory.CreateDirectory(Data);
+        var printed = Hopline.TestSupport.KilledStoreWriter.Run(StoreFile, "k", afterLines: 50);
+        Assert.True(printed.Count >= 50);
+        Assert.True(File.Exists(StoreFile + "-wal"), "the killed writer left no write-ahead log");
+        File.Delete(StoreFile);
+        File.Delete(StoreFile + "-shm");
+        byte[] wal = File.ReadAllBytes(StoreFile + "-wal");
+        log.Clear();
+
+        Assert.Equal(DesktopHost.ExitOk, RunGame(Data));
+
+        var line = Assert.Single(StoreLines());
+        Assert.StartsWith("WARN Preference store " + StoreFile + " is missing but its write-ahead log was left behind; kept the log as " + StoreFile + "-wal.orphan-", line);
+        var kept = Assert.Single(Directory.GetFiles(Data, "prefs.db-wal.orphan-*"));
+        Assert.Equal(wal, File.ReadAllBytes(kept));
+        AssertPlayedSixtyFrames();
+        using var fresh = SqlitePreferenceStore.Open(StoreFile);
+        Assert.True(fresh.IsPersistent);
+        Assert.True(fresh.TryGetInt("CurrentLevel", out var level) && level == 1);
+    }
+
     /// <summary>A file's bytes, or a folder's files and their bytes.</summary>
     private static string Snapshot(string path)
     {

@@ -1,0 +1,28 @@
+using Hopline.Engine.Diagnostics;
+using Hopline.Engine.Storage;
+
+namespace Hopline.Game;
+
+/// <summary>The saved "CurrentLevel", checked before a game scene uses it.</summary>
+public static class CurrentLevel
+{
+    /// <summary>
+    /// Makes the saved current level a level that exists: a value outside 1 to 100 (an old or edited save) would open
+    /// an empty scene, so the furthest unlocked level (or level 1) is stored in its place, said in one line.
+    /// </summary>
+    public static int Check()
+    {
+        int saved = Prefs.GetInt(PrefKeys.CurrentLevel, 1);
+        if (saved is >= 1 and <= PrefKeys.LastLevel) return saved;
+        int furthest = 1;
+        for (int n = PrefKeys.LastLevel; n > 1; n--)
+        {
+            if (Prefs.GetInt(PrefKeys.LevelUnlocked + n, 0) != 1) continue;
+            furthest = n;
+            break;
+        }
+        Log.Warning("The saved current level " + saved + " is not a level from 1 to " + PrefKeys.LastLevel + "; playing level " + furthest + ", the furthest unlocked.");
+        Prefs.SetInt(PrefKeys.CurrentLevel, furthest);
+        return furthest;
+    }
+}
