@@ -1,18 +1,96 @@
 #!/usr/bin/env bash
-# Builds a folder that runs on its own: the self-contained game for linux-x64 with its native libraries, the
-# content folder beside the program (where the game looks for it first), the desktop entry and the icon.
-# Usage: bash packaging/publish.sh [OUTPUT_FOLDER]   (default out/hopline)
+# Makes the game's downloads from a Linux machine, each a program that runs on its own (no .NET needed), for the
+# version in Directory.Build.props:
+#   Hopline-VERSION-windows-x64.zip    Hopline/Hopline.exe (the icon inside, no console window), its libraries, content/
+#   Hopline-VERSION-macos-arm64.zip    Hopline.app for Apple silicon (unsigned)
+#   Hopline-VERSION-macos-x64.zip      Hopline.app for Intel Macs (unsigned)
+#   hopline-VERSION-linux-x64.tar.gz   the hopline/ folder below, packed
+#   hopline_VERSION_amd64.deb          installs /usr/bin/hopline, its desktop entry and icon
+#   hopline/                           the Linux folder: hopline, its native libraries, content/, the entry and the icon
+# Usage: bash packaging/publish.sh [--only windows|macos|linux]... [OUTPUT_FOLDER]   (default out/dist)
+# Needs the .NET SDK, zip and dpkg-deb (Debian's zip and dpkg packages).
 set -euo pipefail
 cd "$(dirname "$0")/.."
-out=${1:-out/hopline}
+here=packaging
 
-rm -rf "$out"
-dotnet publish src/Hopline.Desktop -c Release -r linux-x64 --self-contained true -o "$out"
-cp -r content "$out/content"
-cp packaging/hopline.desktop packaging/hopline.png "$out/"
-
-# A folder without the program or its native libraries would only fail on the player's machine.
-for f in hopline libraylib.so libe_sqlite3.so content/sprites content/levels; do
-  test -e "$out/$f" || { echo "publish.sh: $out/$f is missing" >&2; exit 1; }
+only=()
+out=""
+while [ $# -gt 0 ]; do
+  case "$1" in
+    --only) only+=("$2"); shift 2 ;;
+    -h|--help) sed -n '2,11p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
+    -*) echo "publish.sh: unknown option $1 (see --help)" >&2; exit 3 ;;
+    *) out="$1"; shift ;;
+  esac
 done
-echo "Published to $out ($(du -sh "$out" | cut -f1)). Run it with: $out/hopline"
+out=${out:-out/dist}
+[ ${#only[@]} -gt 0 ] || only=(windows macos linux)
+for s in "${only[@]}"; do
+  case "$s" in windows|macos|linux) ;; *) echo "publish.sh: --only takes windows, macos or linux (got $s)" >&2; exit 3 ;; esac
+done
+wants() { local s; for s in "${only[@]}"; do [ "$s" = "$1" ] && return 0; done; return 1; }
+
+version=$(sed -n 's:.*<Version>\(.*\)</Version>.*:\1:p' Directory.Build.props | head -1)
+[ -n "$version" ] || { echo "publish.sh: no <Version> in Directory.Build.props" >&2; exit 1; }
+for tool in zip dpkg-deb; do
+  command -v "$tool" >/dev/null || { echo "publish.sh: needs $tool (apt-get install ${tool/dpkg-deb/dpkg})" >&2; exit 1; }
+done
+
+mkdir -p "$out"
+out=$(cd "$out" && pwd)
+build="$out/.build"
+rm -rf "$build"; mkdir -p "$build"
+
+# One runtime at a time: the publishes share the project's obj folder.
+publish() {
+  echo "Publishing $1"
+  dotnet publish src/Hopline.Desktop -c Release -r "$1" --self-contained true -p:DebugType=none -nologo -v q -o "$2" \
+    >"$build/$1.log" 2>&1 || { tail -30 "$build/$1.log" >&2; echo "publish.sh: dotnet publish -r $1 failed" >&2; exit 1; }
+}
+
+# A download missing its program, its native libraries or its content would only fail on the player's machine.
+need() {
+  local dir=$1; shift
+  for f in "$@"; do test -e "$dir/$f" || { echo "publish.sh: $dir/$f is missing" >&2; exit 1; }; done
+}
+
+# Zipped with the files' Unix modes, so that the programs inside stay executable once unpacked.
+zip_folder() { (cd "$1" && rm -f "$3" && zip -qry -X "$3" "$2"); }
+
+made=()
+
+if wants windows; then
+  stage="$build/windows"
+  publish win-x64 "$stage/Hopline"
+  cp -r content "$stage/Hopline/content"
+  need "$stage/Hopline" Hopline.exe raylib.dll e_sqlite3.dll content/sprites content/levels
+  zip_folder "$stage" Hopline "$out/Hopline-$version-windows-x64.zip"
+  made+=("Hopline-$version-windows-x64.zip")
+fi
+
+if wants macos; then
+  for arch in arm64 x64; do
+    program="$build/macos-$arch"
+    publish "osx-$arch" "$program"
+    need "$program" Hopline libraylib.dylib libe_sqlite3.dylib
+    bash "$here/make-app.sh" "$program" content "$version" "$out/Hopline-$version-macos-$arch.zip"
+    made+=("Hopline-$version-macos-$arch.zip")
+  done
+fi
+
+if wants linux; then
+  folder="$out/hopline"
+  rm -rf "$folder"
+  publish linux-x64 "$folder"
+  cp -r content "$folder/content"
+  cp "$here/hopline.desktop" "$here/hopline.png" "$folder/"
+  need "$folder" hopline libraylib.so libe_sqlite3.so content/sprites content/levels
+  tar -C "$out" -czf "$out/hopline-$version-linux-x64.tar.gz" hopline
+  bash "$here/make-deb.sh" "$folder" "$version" "$out/hopline_${version}_amd64.deb"
+  made+=("hopline-$version-linux-x64.tar.gz" "hopline_${version}_amd64.deb")
+fi
+
+rm -rf "$build"
+echo "Hopline $version, in $out:"
+for f in "${made[@]}"; do printf '  %-36s %s\n' "$f" "$(du -h "$out/$f" | cut -f1)"; done
+if wants linux; then echo "The Linux folder runs as it is: $out/hopline/hopline"; fi

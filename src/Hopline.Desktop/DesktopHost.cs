@@ -23,6 +23,8 @@ public static class DesktopHost
     public const int ExitOutputFailed = 5;
     /// <summary>Another copy of the game holds the data folder.</summary>
     public const int ExitAlreadyRunning = 6;
+    /// <summary>No content folder: the game would only be a blank window.</summary>
+    public const int ExitNoContent = 7;
 
     public static int Run(HostOptions o)
     {
@@ -31,6 +33,12 @@ public static class DesktopHost
         {
             Console.Error.WriteLine("hopline: " + problem);
             return ExitBadArguments;
+        }
+        string noContent = ContentPaths.Problem();
+        if (noContent != null)
+        {
+            Console.Error.WriteLine("hopline: " + noContent);
+            return ExitNoContent;
         }
         int width = 1280, height = 720;
         if (o.Size != null) HostOptions.TryParseSize(o.Size, out width, out height);
@@ -147,6 +155,7 @@ public static class DesktopHost
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
+        if (OperatingSystem.IsWindows() && !o.Fullscreen) Platform.WindowsWindowFit.Apply(width, height);
         if (o.Fullscreen) Raylib.ToggleFullscreen();
         int targetFps = 60;
         Raylib.SetTargetFPS(targetFps);

@@ -18,7 +18,7 @@ public static class GameCommandLine
         output ??= Console.Out;
         error ??= Console.Error;
 
-        var dataDir = new Option<string>("--data-dir") { Description = "Folder for saves, the log and analytics files (default: $XDG_DATA_HOME/hopline)." };
+        var dataDir = new Option<string>("--data-dir") { Description = "Folder for saves, the log and analytics files (default: %APPDATA%\\Hopline on Windows, ~/Library/Application Support/Hopline on macOS, $XDG_DATA_HOME/hopline elsewhere)." };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen." };
         var size = new Option<string>("--size") { Description = "Window size as WIDTHxHEIGHT (default 1280x720)." };
         var frames = new Option<int>("--frames") { Description = "Quit after this many frames (0 = run until closed)." };
@@ -40,6 +40,9 @@ public static class GameCommandLine
         {
             dataDir, fullscreen, size, frames, screenshot, headless, seed, level, endless, inputScript, autoplay, verifyLevels, search, plot, play, watch, verifyLevel,
         };
+
+        foreach (var option in root.Options)
+            if (option is VersionOption version) version.Action = new PrintVersion();
 
         root.SetAction(parse =>
         {
@@ -87,6 +90,16 @@ public static class GameCommandLine
         {
             error.WriteLine("hopline: stopped by an unexpected error (" + ex.GetType().Name + ": " + ex.Message + ").");
             return ExitUnexpected;
+        }
+    }
+
+    /// <summary>--version prints the game's own version (the library's would be that of whatever process hosts it).</summary>
+    private sealed class PrintVersion : System.CommandLine.Invocation.SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            parseResult.InvocationConfiguration.Output.WriteLine(Hopline.Engine.Hosting.AppVersion.Text);
+            return 0;
         }
     }
 }

@@ -4,7 +4,9 @@ using Hopline.ContentGen;
 using Hopline.ContentGen.Art;
 
 // Regenerates all game content. Same inputs, same bytes: no clocks, no unseeded randomness.
-string outDir = null, docsDir = null, previewDir = null, uiPreview = null;
+const string Usage = "usage: ContentGen --out <content dir> [--docs <docs dir>] [--preview <dir>] [--ui-preview <file.png>] [--icons <packaging dir>]";
+
+string outDir = null, docsDir = null, previewDir = null, uiPreview = null, iconsDir = null;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -13,15 +15,22 @@ for (int i = 0; i < args.Length; i++)
         case "--docs": docsDir = args[++i]; break;
         case "--preview": previewDir = args[++i]; break;
         case "--ui-preview": uiPreview = args[++i]; break;
+        case "--icons": iconsDir = args[++i]; break;
         default:
             Console.Error.WriteLine($"unknown argument {args[i]}");
-            Console.Error.WriteLine("usage: ContentGen --out <content dir> [--docs <docs dir>] [--preview <dir>] [--ui-preview <file.png>]");
+            Console.Error.WriteLine(Usage);
             return 2;
     }
 }
+if (iconsDir != null)
+{
+    AppIcons.Make(iconsDir);
+    Console.WriteLine($"wrote hopline.png, hopline.ico and hopline.icns to {iconsDir}");
+    if (outDir == null && previewDir == null) return 0;
+}
 if (outDir == null && previewDir == null)
 {
-    Console.Error.WriteLine("usage: ContentGen --out <content dir> [--docs <docs dir>] [--preview <dir>] [--ui-preview <file.png>]");
+    Console.Error.WriteLine(Usage);
     return 2;
 }
 

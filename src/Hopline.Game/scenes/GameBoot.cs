@@ -35,7 +35,7 @@ public static class GameBoot
     /// <summary>Loads the scene a launch starts in: the splash, or straight into a level or the endless mode.</summary>
     public static void LoadFirstScene()
     {
-        Log.Info("Hopline " + typeof(GameBoot).Assembly.GetName().Version + " starting");
+        Log.Info("Hopline " + Hopline.Engine.Hosting.AppVersion.Text + " starting");
         PrivacyConsent.Apply();
         if (Options.PlayFile != null)
         {
