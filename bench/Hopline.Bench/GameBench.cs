@@ -17,6 +17,8 @@ public static class GameBench
     public static void Run()
     {
         Log.WriteToConsole = false;
+        // HOPLINE_BENCH_CORES=0-7 pins every measured program to those cores.
+        ProcessMeasure.Cores = Environment.GetEnvironmentVariable("HOPLINE_BENCH_CORES") is { Length: > 0 } cores ? cores : null;
         string data = Path.Combine(Path.GetTempPath(), "hopline-game-bench-" + Environment.ProcessId);
         DataPaths.Root = data;
         var table = new BenchTable();
@@ -39,13 +41,19 @@ public static class GameBench
             bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
             var programs = display ? BenchPrograms.Build() : null;
             RendererMeasure.Result render = default;
-            StartupMeasure.Result startup = default;
+            StartupMeasure.Result startup = default, fresh = default;
+            WholeProcessMeasure.Result whole = default;
+            bool msaa = false;
+            string loadBefore = ProcessMeasure.LoadAverage();
             if (programs != null)
             {
-                startup = StartupMeasure.Run(programs);
+                msaa = WholeProcessMeasure.GameUsesMsaa(programs);
+                startup = StartupMeasure.Run(programs, freshInstall: false, msaa);
+                fresh = StartupMeasure.Run(programs, freshInstall: true, msaa);
                 EngineRuntime.Reset();
                 AnalyticsSettings.AnswerInline = true;
-                render = RendererMeasure.Run(programs, level);
+                render = RendererMeasure.Run(programs, level, msaa);
+                whole = WholeProcessMeasure.Run(programs, level.Number, Path.Combine(programs.Work, "level-frame.txt"));
             }
 
             string lv = "Level " + level.Number;
@@ -54,6 +62,14 @@ public static class GameBench
                 table.Ratio("frame CPU, " + lv + " renderer (Build + Execute), median µs", render.GameUs, render.RawUs, 1.3,
                     render.Commands + " commands, " + render.Rounds + " rounds; live frames " + F(render.LiveUs, "0") + " µs");
                 table.Ratio("start-up to first presented frame, median ms", startup.GameMs, startup.RawMs, 1.5, startup.Runs + " launches each");
+                table.Ratio("start-up to first frame, fresh install (no data folder), median ms", fresh.GameMs, fresh.RawMs, 1.3, fresh.Runs + " launches each");
+                table.Ratio("whole-process CPU, home screen vs 50 sprites at 60 fps, % of a core", whole.HomeCpu, whole.SpritesCpu, 1.0,
+                    whole.Rounds + " rounds, medians; all threads, from /proc");
+                table.Ratio("whole-process CPU, " + lv + " with the bot vs the same frame redrawn, % of a core", whole.LevelCpu, whole.ReplayCpu, 1.3,
+                    "window flags of the game's: 4x MSAA " + (whole.Msaa ? "on" : "off"));
+                table.Ratio("whole-process CPU, a still screen (app-open ad over the splash) vs 50 sprites, %", whole.StillCpu, whole.SpritesCpu, 1.0,
+                    "drawn only when something changes");
+                table.Ratio("resident memory, home screen vs 50 sprites, MiB", whole.HomeRss, whole.SpritesRss, 1.5, "VmRSS");
             }
             else table.Note("frame CPU and start-up against plain Raylib-cs", display ? "not measured: a build failed" : "not measured: needs a display (run under xvfb-run)");
             table.Figure("headless frame of play, " + lv + ", µs", play.MicrosPerFrame, play.Frames + " frames, " + play.Runs + " runs");
@@ -65,6 +81,8 @@ public static class GameBench
             table.AtMost("managed bytes per frame, " + endless.Frames.ToString("N0", CultureInfo.InvariantCulture) + " frames of endless", endless.BytesPerFrame, 0);
             table.AtMost("input latency: frames from press to jump (worst of " + latency.Presses + ")", latency.WorstFrames, 0);
             table.Print();
+            Console.WriteLine("Load average (1 min) before: " + loadBefore + "; during the process rounds: " + whole.Load + "; after: " + ProcessMeasure.LoadAverage()
+                + (ProcessMeasure.Cores != null ? "; programs pinned to cores " + ProcessMeasure.Cores : "") + ".");
         }
         finally
         {

@@ -20,14 +20,15 @@ public static class RendererMeasure
     private const int Frames = 300;
     private const int Rounds = 3;
 
-    public static Result Run(BenchPrograms programs, BenchLevel level)
+    /// <summary>Both draw in a window with the flags the game's own window has on this machine (<paramref name="msaa"/>: 4× multisampling).</summary>
+    public static Result Run(BenchPrograms programs, BenchLevel level, bool msaa)
     {
         var list = new DrawList();
         var screen = new ScreenInfo(1280, 720);
         long spent = 0;
         bool ready = false;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(msaa ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(screen.Width, screen.Height, "Hopline");
         if (!Raylib.IsWindowReady()) return new Result(double.NaN, double.NaN, double.NaN, 0, 0);
         Raylib.SetTargetFPS(60);
@@ -38,10 +39,9 @@ public static class RendererMeasure
             loop.Render = () =>
             {
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(RlColor.Black);
                 long t0 = Stopwatch.GetTimestamp();
                 FrameRenderer.Build(list, screen);
-                executor.Execute(list);
+                executor.Paint(list, RlColor.Black, screen.Width, screen.Height);
                 spent = Stopwatch.GetTimestamp() - t0;
                 Raylib.EndDrawing();
                 ready = true;
@@ -67,16 +67,15 @@ public static class RendererMeasure
                 for (int i = -30; i < Frames; i++)
                 {
                     Raylib.BeginDrawing();
-                    Raylib.ClearBackground(RlColor.Black);
                     long t0 = Stopwatch.GetTimestamp();
                     FrameRenderer.Build(list, screen);
-                    executor.Execute(list);
+                    executor.Paint(list, RlColor.Black, screen.Width, screen.Height);
                     long t1 = Stopwatch.GetTimestamp();
                     Raylib.EndDrawing();
                     if (i >= 0) game.Add(Micros(t1 - t0));
                 }
                 if (round == 0) DrawListWriter.Write(list, frameFile);
-                var replay = Replay(programs, frameFile);
+                var replay = Replay(programs, frameFile, msaa);
                 if (replay.Count > 0) rounds++;
                 raw.AddRange(replay);
             }
@@ -91,10 +90,11 @@ public static class RendererMeasure
 
     private static double Micros(long ticks) => ticks * 1e6 / Stopwatch.Frequency;
 
-    private static List<double> Replay(BenchPrograms programs, string frameFile)
+    private static List<double> Replay(BenchPrograms programs, string frameFile, bool msaa)
     {
         var samples = new List<double>();
-        string[] args = { "--replay", frameFile, "--content", ContentPaths.Root, "--frames", Frames.ToString(CultureInfo.InvariantCulture) };
+        var args = new List<string> { "--replay", frameFile, "--content", ContentPaths.Root, "--frames", Frames.ToString(CultureInfo.InvariantCulture) };
+        if (msaa) args.Add("--msaa");
         using var process = BenchPrograms.Start(programs.Raw, args, line =>
         {
             if (!line.StartsWith("micros ", StringComparison.Ordinal)) return;

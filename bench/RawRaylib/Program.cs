@@ -1,37 +1,50 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using Raylib_cs;
 using RawRaylib;
 
 // The game's yardstick: plain Raylib-cs with no engine. It opens the window the game opens and either presents one
-// frame (start-up timing) or draws a frame the game recorded, with the plain raylib calls, timing each frame's CPU
-// cost without the buffer swap.
-//   RawRaylib --startup
-//   RawRaylib --replay FRAME_FILE --content CONTENT_DIR [--frames N]
+// frame (start-up timing), draws a frame the game recorded with the plain raylib calls (timing each frame's CPU cost
+// without the buffer swap, or just drawing it for as long as it runs), or bounces 50 sprites about at 60 frames a
+// second, the smallest honest "game window" there is.
+//   RawRaylib --startup [--msaa]
+//   RawRaylib --replay FRAME_FILE --content CONTENT_DIR [--frames N] [--msaa]     (N = 0: until closed)
+//   RawRaylib --sprites COUNT --content CONTENT_DIR [--msaa]                     (until closed)
 string mode = args.Length > 0 ? args[0] : "";
-if (mode == "--startup") return Startup();
-if (mode == "--replay" && args.Length >= 4 && args[2] == "--content")
+bool msaa = Array.IndexOf(args, "--msaa") >= 0;
+string content = Value("--content");
+if (mode == "--startup") return Startup(msaa);
+if (mode == "--replay" && args.Length >= 2 && content != null)
 {
-    int frames = args.Length >= 6 && args[4] == "--frames" ? int.Parse(args[5], CultureInfo.InvariantCulture) : 300;
-    return Replay(args[1], args[3], frames);
+    string frames = Value("--frames");
+    return Replay(args[1], content, frames != null ? int.Parse(frames, CultureInfo.InvariantCulture) : 300, msaa);
 }
-Console.Error.WriteLine("usage: RawRaylib --startup | --replay FRAME_FILE --content CONTENT_DIR [--frames N]");
+if (mode == "--sprites" && args.Length >= 2 && content != null)
+    return Sprites(int.Parse(args[1], CultureInfo.InvariantCulture), content, msaa);
+Console.Error.WriteLine("usage: RawRaylib --startup | --replay FRAME_FILE --content CONTENT_DIR [--frames N] | --sprites COUNT --content CONTENT_DIR; each [--msaa]");
 return 3;
 
-static void OpenWindow()
+string Value(string name)
+{
+    int at = Array.IndexOf(args, name);
+    return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
+}
+
+static void OpenWindow(bool msaa)
 {
     // The same window the game asks for.
     Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-    Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+    Raylib.SetConfigFlags(msaa ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
     Raylib.InitWindow(1280, 720, "Hopline");
     Raylib.SetExitKey(KeyboardKey.Null);
     Raylib.SetWindowMinSize(640, 360);
     Raylib.SetTargetFPS(60);
 }
 
-static int Startup()
+static int Startup(bool msaa)
 {
-    OpenWindow();
+    OpenWindow(msaa);
     if (!Raylib.IsWindowReady()) return 4;
     Raylib.BeginDrawing();
     Raylib.ClearBackground(Color.Black);
@@ -42,12 +55,26 @@ static int Startup()
     return 0;
 }
 
-static int Replay(string frameFile, string content, int frames)
+static int Replay(string frameFile, string content, int frames, bool msaa)
 {
     var frame = RecordedFrame.Load(frameFile);
-    OpenWindow();
+    OpenWindow(msaa);
     if (!Raylib.IsWindowReady()) return 4;
     using var replayer = new Replayer(frame, content);
+    Console.WriteLine("drawing");
+    if (frames == 0)
+    {
+        // Drawn until closed: the whole process's CPU is measured from outside.
+        while (!Raylib.WindowShouldClose())
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            replayer.Draw();
+            Raylib.EndDrawing();
+        }
+        Raylib.CloseWindow();
+        return 0;
+    }
     var micros = new double[frames];
     for (int i = -30; i < frames; i++)
     {
@@ -62,5 +89,43 @@ static int Replay(string frameFile, string content, int frames)
     Raylib.CloseWindow();
     Console.WriteLine("commands " + frame.Commands.Count + " draws " + replayer.DrawCalls);
     Console.WriteLine("micros " + string.Join(' ', Array.ConvertAll(micros, m => m.ToString("0.0", CultureInfo.InvariantCulture))));
+    return 0;
+}
+
+static int Sprites(int count, string content, bool msaa)
+{
+    OpenWindow(msaa);
+    if (!Raylib.IsWindowReady()) return 4;
+    // The game's ball picture at its own size, as a plain program draws a sprite.
+    var texture = Raylib.LoadTexture(Path.Combine(content, "sprites", "Ball0.png"));
+    Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+    float size = texture.Width;
+    var random = new Random(1);
+    var at = new Vector2[count];
+    var speed = new Vector2[count];
+    for (int i = 0; i < count; i++)
+    {
+        at[i] = new Vector2(random.NextSingle() * (1280 - size), random.NextSingle() * (720 - size));
+        speed[i] = new Vector2(random.NextSingle() * 400 - 200, random.NextSingle() * 400 - 200);
+    }
+    Console.WriteLine("drawing");
+    while (!Raylib.WindowShouldClose())
+    {
+        float dt = Raylib.GetFrameTime();
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        for (int i = 0; i < count; i++)
+        {
+            at[i] += speed[i] * dt;
+            if (at[i].X < 0 || at[i].X > w - size) speed[i].X = -speed[i].X;
+            if (at[i].Y < 0 || at[i].Y > h - size) speed[i].Y = -speed[i].Y;
+        }
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(90, 170, 230, 255));
+        for (int i = 0; i < count; i++)
+            Raylib.DrawTextureV(texture, at[i], Color.White);
+        Raylib.EndDrawing();
+    }
+    Raylib.UnloadTexture(texture);
+    Raylib.CloseWindow();
     return 0;
 }

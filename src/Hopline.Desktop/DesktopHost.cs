@@ -54,6 +54,11 @@ public static class DesktopHost
             // Script times count from the game scene's start, however long the player spends in the menus first.
             script.WaitForMark = true;
         }
+        if (o.Msaa != null && !Rendering.DisplaySettings.ParseChoice(o.Msaa, out _))
+        {
+            Console.Error.WriteLine("hopline: --msaa must be on, off or auto (got '" + o.Msaa + "').");
+            return ExitBadArguments;
+        }
         if (o.VerifyLevels) return VerifyLevels(o);
         if (o.VerifyLevel != null) return VerifyLevel(o);
         if (!o.Headless && !HasDisplay())
@@ -140,16 +145,32 @@ public static class DesktopHost
     private static int RunWindow(HostOptions o, int width, int height, ScriptedInputSource script, Task<IPreferenceStore> store)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Rendering.NativeMemory.MapLargeBlocksAlone();
         // Made before the window: the font and the pictures the first frame drew last time are read while it opens.
         var executor = new Rendering.RaylibDrawExecutor(ContentPaths.Root);
+        executor.SetScreen(width, height);
         string startupPictures = Path.Combine(DataPaths.Root, Rendering.StartupPictures.FileName);
-        foreach (var name in Rendering.StartupPictures.Read(startupPictures)) executor.ReadAhead(name);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        var firstPictures = Rendering.StartupPictures.Read(startupPictures);
+        // A first launch has no such list yet: the first scene's own pictures stand in.
+        if (firstPictures.Count == 0) firstPictures.AddRange(GameBoot.FirstScenePictures());
+        foreach (var name in firstPictures) executor.ReadAhead(name);
+        // The audio device opens on a worker while the window opens; sounds wait for it only if asked for sooner.
+        var audio = new Audio.RaylibAudioBackend();
+        string displayFile = Path.Combine(DataPaths.Root, Rendering.DisplaySettings.FileName);
+        var display = Rendering.DisplaySettings.Read(displayFile);
+        if (o.Msaa != null && Rendering.DisplaySettings.ParseChoice(o.Msaa, out var choice))
+        {
+            display.msaa = choice;
+            if (!display.Write(displayFile)) Log.Warning("The smooth-edges choice could not be saved in " + displayFile + ".");
+        }
+        bool msaa = display.UseMsaa(Rendering.RendererInfo.LikelySoftware());
+        Raylib.SetConfigFlags(msaa ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, "Hopline");
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened.");
             executor.Dispose();
+            audio.Dispose();
             UseStore(store); // so that it is closed on the way out
             return ExitWindowFailed;
         }
@@ -157,10 +178,11 @@ public static class DesktopHost
         Raylib.SetWindowMinSize(640, 360);
         if (OperatingSystem.IsWindows() && !o.Fullscreen) Platform.WindowsWindowFit.Apply(width, height);
         if (o.Fullscreen) Raylib.ToggleFullscreen();
-        int targetFps = 60;
-        Raylib.SetTargetFPS(targetFps);
+        // The loop keeps its own time (a frame that looks like the last one is not drawn, and raylib's own wait
+        // would not know about it).
+        Raylib.SetTargetFPS(0);
+        var pacer = new Rendering.FramePacer();
 
-        var audio = new Audio.RaylibAudioBackend();
         AudioSystem.Backend = audio;
         var drawList = new DrawList();
         IInputSource input = new Input.RaylibInputSource();
@@ -177,16 +199,24 @@ public static class DesktopHost
         bool screenshotSaved = false;
         loop.Render = () =>
         {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(RlColor.Black);
             FrameRenderer.Build(drawList, new ScreenInfo(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
-            executor.Execute(drawList);
+            if (!pacer.ShouldDraw(drawList, lastFrame))
+            {
+                // The picture on screen is still right: only the input is gathered, as EndDrawing would.
+                Raylib.PollInputEvents();
+                return;
+            }
+            Raylib.BeginDrawing();
+            executor.Paint(drawList, RlColor.Black, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (lastFrame && o.Screenshot != null) screenshotSaved = SaveScreenshot(o.Screenshot);
             Raylib.EndDrawing();
+            pacer.Drawn(drawList);
         };
 
         // Whoever drives the window from outside (the end-to-end tests) reads where the player is from the log.
         Hopline.Engine.Scenes.SceneManager.SceneLoaded += LogSceneLoaded;
+        Action<string> sceneChanged = _ => executor.SceneChanged();
+        Hopline.Engine.Scenes.SceneManager.SceneLoaded += sceneChanged;
         UseStore(store);
         // The first screen's pictures start loading as its scene is built, not when it is first drawn.
         Action<Sprite> readAhead = executor.ReadAhead;
@@ -211,16 +241,18 @@ public static class DesktopHost
                     FrameLoop.SetPaused(PauseReason.WindowMinimised, isMin);
                 }
 
-                int wanted = Application.targetFrameRate > 0 ? Application.targetFrameRate : 60;
-                if (wanted != targetFps) { targetFps = wanted; Raylib.SetTargetFPS(targetFps); }
+                pacer.WindowChanged(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.IsWindowFocused(), isMin);
 
                 frame++;
                 lastFrame = o.Frames > 0 && frame >= o.Frames;
                 loop.RunFrame(dt);
+                pacer.WaitForNextFrame(Application.targetFrameRate > 0 ? Application.targetFrameRate : 60);
                 if (frame == 1)
                 {
                     Sprites.Loaded -= readAhead;
                     LogFirstFrame();
+                    // Needed only for the next launch's default: asked once the player sees something.
+                    NoteRenderer(display, displayFile, msaa);
                     var drawn = new List<string>();
                     executor.CopyLoadedPictures(drawn);
                     Rendering.StartupPictures.Write(startupPictures, drawn);
@@ -236,7 +268,10 @@ public static class DesktopHost
         }
         finally
         {
+            Log.Info("Frames drawn: " + pacer.drawn + " of " + (pacer.drawn + pacer.skipped) + " (the others looked the same as the one on screen).");
             Sprites.Loaded -= readAhead;
+            Hopline.Engine.Scenes.SceneManager.SceneLoaded -= sceneChanged;
+            Hopline.Engine.Scenes.SceneManager.SceneLoaded -= LogSceneLoaded;
             executor.Dispose();
             audio.Dispose();
             AudioSystem.Backend = null;
@@ -244,6 +279,19 @@ public static class DesktopHost
         }
         // A screenshot that was asked for and not written is a failed run for whoever asked (a script, a test).
         return o.Screenshot != null && !screenshotSaved ? ExitOutputFailed : ExitOk;
+    }
+
+    /// <summary>Says which renderer draws the window and whether its edges are multisampled; remembers the renderer for the next launch's default.</summary>
+    private static void NoteRenderer(Rendering.DisplaySettings display, string file, bool msaa)
+    {
+        string renderer = Rendering.RendererInfo.Query();
+        string why = display.msaa.HasValue ? "the player's choice" : "the default for this renderer";
+        Log.Info("Renderer: " + (renderer ?? "unknown") + "; smooth edges (4x MSAA " + (msaa ? "on" : "off") + ", " + why + ").");
+        if (renderer == null || renderer == display.renderer) return;
+        display.renderer = renderer;
+        display.Write(file);
+        if (!display.msaa.HasValue && display.UseMsaa(false) != msaa)
+            Log.Info("Smooth edges will be " + (msaa ? "off" : "on") + " from the next start, the default for this renderer.");
     }
 
     private static void LogSceneLoaded(string name) => Log.Info("Scene " + name + " loaded.");

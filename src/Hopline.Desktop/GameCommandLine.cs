@@ -34,11 +34,12 @@ public static class GameCommandLine
         var play = new Option<string>("--play") { Description = "Play this Tiled map file (.tmj) from anywhere, windowed or headless; the numbered levels' progress, the coins and the analytics are left alone." };
         var watch = new Option<bool>("--watch") { Description = "With --play: reload the map within a second of every save, keeping the camera where it was; a save that cannot be played shows why and the last good version plays on." };
         var verifyLevel = new Option<string>("--verify-level") { Description = "Check one map file as the shipped levels are checked: find a winning schedule, print the fairness figures with a pass or fail, write the schedule (MAP.script) and a picture of the path (MAP.path.png, or --plot PATH) beside the map." };
+        var msaa = new Option<string>("--msaa") { Description = "Smooth edges (4x multisampling): on, off or auto (on with a GPU, off with a software renderer); saved for later launches." };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let a bot play: with --endless a look-ahead player that replays after each death; with --level N the level's stored winning schedule (content/levels/LevelN.script)." };
 
         var root = new RootCommand("Hopline: a one-touch ball platformer. Tap, click or press space to jump.")
         {
-            dataDir, fullscreen, size, frames, screenshot, headless, seed, level, endless, inputScript, autoplay, verifyLevels, search, plot, play, watch, verifyLevel,
+            dataDir, fullscreen, size, frames, screenshot, headless, seed, level, endless, inputScript, autoplay, verifyLevels, search, plot, play, watch, verifyLevel, msaa,
         };
 
         foreach (var option in root.Options)
@@ -65,6 +66,7 @@ public static class GameCommandLine
                 Play = parse.GetValue(play),
                 Watch = parse.GetValue(watch),
                 VerifyLevel = parse.GetValue(verifyLevel),
+                Msaa = parse.GetValue(msaa),
             };
             string problem = HostOptionsCheck.Problem(options);
             if (problem != null)

@@ -24,6 +24,7 @@ public sealed class HostOptions
     public bool Watch;
     /// <summary>A map file to check as the verifier checks the shipped levels (--verify-level).</summary>
     public string VerifyLevel;
+    public string Msaa;
 
     /// <summary>Parses "WIDTHxHEIGHT"; false for anything else or sizes outside 320..7680 × 240..4320.</summary>
     public static bool TryParseSize(string text, out int width, out int height)

@@ -39,22 +39,48 @@ public sealed class RaylibAudioBackend : IAudioBackend
     private readonly Dictionary<string, ClipData> clips = new(StringComparer.Ordinal);
     private Voice[] voices = new Voice[32];
     private bool disposed;
+    private Task<bool> opening;
+    private bool available;
 
-    public bool Available { get; private set; }
+    /// <summary>True once the device is open (waits for it, the first time, if it is still opening).</summary>
+    public bool Available
+    {
+        get
+        {
+            if (opening != null) FinishOpening();
+            return available;
+        }
+    }
 
-    /// <summary>Opens the default audio device; with none, logs one line and plays silently from then on.</summary>
+    /// <summary>
+    /// Starts opening the default audio device on a worker: it takes some milliseconds that a launch need not wait
+    /// for, since nothing plays before the first scene starts. With no device, one line is logged and everything
+    /// plays silently from then on.
+    /// </summary>
     public RaylibAudioBackend()
+    {
+        opening = Task.Run(Open);
+    }
+
+    private static bool Open()
     {
         try
         {
             Raylib.InitAudioDevice();
-            Available = Raylib.IsAudioDeviceReady();
+            return Raylib.IsAudioDeviceReady();
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
-            Available = false;
+            return false;
         }
-        if (!Available) Log.Warning("No audio device; playing silently.");
+    }
+
+    private void FinishOpening()
+    {
+        var task = opening;
+        opening = null;
+        available = task.GetAwaiter().GetResult();
+        if (!available) Log.Warning("No audio device; playing silently.");
     }
 
     public void LoadClip(AudioClip clip)
@@ -167,9 +193,9 @@ public sealed class RaylibAudioBackend : IAudioBackend
     public void Dispose()
     {
         if (disposed) return;
-        disposed = true;
-        if (!Available) return;
+        if (!Available) { disposed = true; return; }
         StopAll();
+        disposed = true;
         foreach (var data in clips.Values)
         {
             while (data.freeAliases.TryPop(out var alias)) Raylib.UnloadSoundAlias(alias);
@@ -178,7 +204,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
         }
         clips.Clear();
         Raylib.CloseAudioDevice();
-        Available = false;
+        available = false;
     }
 
     /// <summary>The device-side data of a clip, loaded on first use (keyed by file, so a reloaded clip reuses it); null when it cannot play.</summary>

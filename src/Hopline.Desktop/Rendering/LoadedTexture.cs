@@ -11,6 +11,16 @@ internal sealed class LoadedTexture
     /// <summary>The cache that loaded it; a texture from a disposed cache is loaded again.</summary>
     public TextureCache owner;
 
+    /// <summary>Every pixel fully opaque: it may be drawn without blending, and hides all under it.</summary>
+    public bool opaque;
+    /// <summary>The picture's own size in pixels; the texture is smaller when the picture was larger than the window.</summary>
+    public int pictureWidth, pictureHeight;
+    /// <summary>The window size a reduced texture was made for (0 when it is the picture's full size).</summary>
+    public int fitWidth, fitHeight;
+
+    /// <summary>The cache's frame count when it was last drawn.</summary>
+    public long lastDrawn;
+
     public int width => texture.Width;
     public int height => texture.Height;
 }

@@ -10,13 +10,14 @@ namespace Hopline.Desktop.Rendering;
 /// </summary>
 internal static unsafe class MipmapChain
 {
-    /// <summary>Adds the levels to an 8-bit RGBA or grey-alpha image; other formats go through raylib.</summary>
+    /// <summary>Adds the levels to an 8-bit RGBA, RGB or grey-alpha image; other formats go through raylib.</summary>
     public static void Build(ref Image image)
     {
         int bpp = image.Format switch
         {
             PixelFormat.UncompressedR8G8B8A8 => 4,
             PixelFormat.UncompressedGrayAlpha => 2,
+            PixelFormat.UncompressedR8G8B8 => 3,
             _ => 0,
         };
         if (bpp == 0 || image.Mipmaps > 1)
@@ -62,7 +63,8 @@ internal static unsafe class MipmapChain
     /// </summary>
     private static void Halve(byte* src, int sw, int sh, byte* dst, int dw, int dh, int bpp)
     {
-        int stride = sw * bpp, alpha = bpp - 1;
+        // Three channels: an opaque picture, a plain mean of the four.
+        int stride = sw * bpp, alpha = bpp == 3 ? -1 : bpp - 1;
         for (int y = 0; y < dh; y++)
         {
             byte* row0 = src + (long)Math.Min(2 * y, sh - 1) * stride;
@@ -72,6 +74,12 @@ internal static unsafe class MipmapChain
             {
                 byte* p0 = row0 + Math.Min(2 * x, sw - 1) * bpp, p1 = row0 + Math.Min(2 * x + 1, sw - 1) * bpp;
                 byte* p2 = row1 + Math.Min(2 * x, sw - 1) * bpp, p3 = row1 + Math.Min(2 * x + 1, sw - 1) * bpp;
+                if (alpha < 0)
+                {
+                    for (int c = 0; c < bpp; c++) o[c] = (byte)((p0[c] + p1[c] + p2[c] + p3[c] + 2) >> 2);
+                    o += bpp;
+                    continue;
+                }
                 int a0 = p0[alpha], a1 = p1[alpha], a2 = p2[alpha], a3 = p3[alpha];
                 int sa = a0 + a1 + a2 + a3;
                 o[alpha] = (byte)((sa + 2) >> 2);

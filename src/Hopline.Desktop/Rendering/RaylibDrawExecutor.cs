@@ -51,19 +51,81 @@ public sealed class RaylibDrawExecutor : IDisposable
     /// <summary>Number of sprite pictures loaded so far.</summary>
     public int loadedTextures => textures.Count;
 
-    /// <summary>Paints every command in order.</summary>
+    /// <summary>The window's size in pixels: pictures larger than it are held at its size (call before reading ahead, and each frame).</summary>
+    public void SetScreen(int width, int height) => textures.SetScreen(width, height);
+
+    /// <summary>
+    /// Paints a whole frame between BeginDrawing and EndDrawing: the window cleared to the colour, then every command.
+    /// Whatever an opaque picture over the whole window hides (the clear, the camera's backdrop) is not painted.
+    /// </summary>
+    public void Paint(DrawList list, RColor clear, int screenWidth, int screenHeight)
+    {
+        if (disposed || list == null) return;
+        SetScreen(screenWidth, screenHeight);
+        LoadNewPictures(list, list.Count);
+        int from = HiddenBefore(list, screenWidth, screenHeight);
+        if (from < 0) Raylib.ClearBackground(clear);
+        Run(list, Math.Max(0, from));
+    }
+
+    /// <summary>Paints every command in order (after a clear of the caller's).</summary>
     public void Execute(DrawList list)
     {
         if (disposed || list == null) return;
+        LoadNewPictures(list, list.Count);
+        Run(list, 0);
+    }
+
+    /// <summary>
+    /// The last command that is an upright opaque picture covering the whole window, drawn at full colour and outside
+    /// any clip; -1 when there is none. Nothing before it can show.
+    /// </summary>
+    private int HiddenBefore(DrawList list, int w, int h)
+    {
+        int found = -1;
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref readonly var c = ref list[i];
+            // A clip before the cover would have to be replayed: keep it simple and paint everything.
+            if (c.kind is DrawKind.BeginClip or DrawKind.EndClip) return found;
+            if (c.kind != DrawKind.Sprite || c.sprite == null || c.rotation != 0 || c.uv != Vector4.Zero) continue;
+            if (c.color.r < 1f || c.color.g < 1f || c.color.b < 1f || c.color.a < 1f) continue;
+            if (c.sprite.backendTexture is not LoadedTexture t || t.owner != textures.Owner || !t.opaque) continue;
+            float x0 = c.position.X - c.pivot.X * c.size.X, y0 = c.position.Y - c.pivot.Y * c.size.Y;
+            float x1 = x0 + c.size.X, y1 = y0 + c.size.Y;
+            if (MathF.Min(x0, x1) <= 0 && MathF.Min(y0, y1) <= 0 && MathF.Max(x0, x1) >= w && MathF.Max(y0, y1) >= h) found = i;
+        }
+        return found;
+    }
+
+    private long sceneChangedAt = -1;
+    // A new screen has this many frames to draw what it shows before the pictures it does not are let go.
+    private const int SettleFrames = 60;
+
+    /// <summary>A new scene is up: large pictures the next second of frames does not draw are freed after it.</summary>
+    public void SceneChanged() => sceneChangedAt = textures.Frame;
+
+    private void Run(DrawList list, int from)
+    {
         int n = list.Count;
-        LoadNewPictures(list, n);
-        if (textures.HasReadAhead && ++framesSinceReadAhead > ReadAheadFrames) textures.DropReadAhead();
-        for (int i = 0; i < n; i++)
+        long frame = textures.NextFrame();
+        if (sceneChangedAt >= 0 && frame - sceneChangedAt > SettleFrames)
+        {
+            if (textures.DropLargeUnusedSince(sceneChangedAt) > 0) NativeMemory.GiveBackFreed();
+            sceneChangedAt = -1;
+        }
+        if (textures.HasReadAhead && ++framesSinceReadAhead > ReadAheadFrames)
+        {
+            textures.DropReadAhead();
+            NativeMemory.GiveBackFreed();
+        }
+        for (int i = from; i < n; i++)
         {
             ref readonly var c = ref list[i];
             try
             {
-                Dispatch(in c);
+                if (i == from && from > 0) DrawCover(in c);
+                else Dispatch(in c);
             }
             catch (Exception ex)
             {
@@ -96,6 +158,17 @@ public sealed class RaylibDrawExecutor : IDisposable
         try { textures.LoadAll(missing); }
         catch (Exception ex) { Log.Error("Loading " + missing.Count + " pictures failed: " + ex.Message); }
         missing.Clear();
+        NativeMemory.GiveBackFreed();
+    }
+
+    /// <summary>The picture that hides everything under it, drawn without blending: there is nothing under it to blend with.</summary>
+    private void DrawCover(in DrawCommand c)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        DrawSprite(in c);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private void Dispatch(in DrawCommand c)
@@ -194,8 +267,9 @@ public sealed class RaylibDrawExecutor : IDisposable
         if (w <= 0 || h <= 0 || c.color.a <= 0) return;
         var t = textures.Get(c.sprite);
         float scale = c.borderScale > 0 ? c.borderScale : 1f;
-        float tw = MathF.Max(1f, (t.real ? t.width : c.sprite.width) * scale);
-        float th = MathF.Max(1f, (t.real ? t.height : c.sprite.height) * scale);
+        // A tile is the picture's own size, even when its texture was made smaller.
+        float tw = MathF.Max(1f, (t.real ? t.pictureWidth : c.sprite.width) * scale);
+        float th = MathF.Max(1f, (t.real ? t.pictureHeight : c.sprite.height) * scale);
         // Never more than a few thousand tiles, however small the tile asked for.
         float tiles = MathF.Ceiling(w / tw) * MathF.Ceiling(h / th);
         if (tiles > MaxTiles)

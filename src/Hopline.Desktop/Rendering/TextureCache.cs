@@ -14,7 +14,27 @@ internal sealed class TextureCache : IDisposable
 {
     private readonly string spritesDir;
     private readonly Dictionary<string, LoadedTexture> byName = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Task<Image>> early = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Task<Decoded>> early = new(StringComparer.Ordinal);
+    private readonly List<LoadedTexture> reduced = new();
+    private int fitWidth = 1280, fitHeight = 720;
+
+    /// <summary>A picture read and made ready for upload on a worker.</summary>
+    private readonly struct Decoded
+    {
+        public readonly Image image;
+        public readonly int pictureWidth, pictureHeight, fitWidth, fitHeight;
+        public readonly bool opaque;
+
+        public Decoded(Image image, int pictureWidth, int pictureHeight, int fitWidth, int fitHeight, bool opaque)
+        {
+            this.image = image;
+            this.pictureWidth = pictureWidth;
+            this.pictureHeight = pictureHeight;
+            this.fitWidth = fitWidth;
+            this.fitHeight = fitHeight;
+            this.opaque = opaque;
+        }
+    }
     private LoadedTexture checker;
     private bool disposed;
 
@@ -22,17 +42,78 @@ internal sealed class TextureCache : IDisposable
 
     public int Count => byName.Count;
 
+    /// <summary>The owner a texture of this cache carries (a texture of another, or dropped, is loaded again).</summary>
+    public TextureCache Owner => this;
+
+    /// <summary>
+    /// The window's size. Pictures larger than the window every way are kept at the window's size (a full-screen
+    /// background need not be held, nor sampled, at 1920×1080 in a 1280×720 window); when the window grows past the
+    /// size they were made for, they are read again at the new size the next time they are drawn.
+    /// </summary>
+    public void SetScreen(int width, int height)
+    {
+        if (width <= 0 || height <= 0 || (width == fitWidth && height == fitHeight)) return;
+        fitWidth = width;
+        fitHeight = height;
+        for (int i = reduced.Count - 1; i >= 0; i--)
+        {
+            var t = reduced[i];
+            if (width <= t.fitWidth && height <= t.fitHeight) continue;
+            reduced.RemoveAt(i);
+            foreach (var (name, known) in byName)
+                if (known == t) { byName.Remove(name); break; }
+            t.owner = null;
+            Raylib.UnloadTexture(t.texture);
+        }
+    }
+
     /// <summary>The texture for a sprite, loading it the first time it is asked for.</summary>
     public LoadedTexture Get(Sprite sprite)
     {
-        if (sprite.backendTexture is LoadedTexture t && t.owner == this) return t;
+        if (sprite.backendTexture is LoadedTexture t && t.owner == this)
+        {
+            t.lastDrawn = frame;
+            return t;
+        }
         if (!byName.TryGetValue(sprite.name, out t))
         {
             t = Load(sprite);
             byName[sprite.name] = t;
         }
         sprite.backendTexture = t;
+        t.lastDrawn = frame;
         return t;
+    }
+
+    private long frame;
+
+    /// <summary>Frames drawn so far.</summary>
+    public long Frame => frame;
+
+    /// <summary>Counts a frame drawn (for <see cref="DropLargeUnusedSince"/>).</summary>
+    public long NextFrame() => ++frame;
+
+    /// <summary>Pictures this large are let go once a screen that no longer shows them has been up a while.</summary>
+    private const long LargePixels = 1 << 20;
+
+    /// <summary>
+    /// Frees the large pictures (full-screen backgrounds) not drawn since that frame: the splash's artwork, say, once
+    /// the home screen is up. They are read again if a screen shows them later.
+    /// </summary>
+    public int DropLargeUnusedSince(long since)
+    {
+        var drop = new List<string>();
+        foreach (var (name, t) in byName)
+            if (t.real && t.lastDrawn < since && (long)t.width * t.height >= LargePixels) drop.Add(name);
+        foreach (var name in drop)
+        {
+            var t = byName[name];
+            byName.Remove(name);
+            reduced.Remove(t);
+            t.owner = null;
+            Raylib.UnloadTexture(t.texture);
+        }
+        return drop.Count;
     }
 
     /// <summary>True while pictures read ahead wait to be drawn.</summary>
@@ -55,7 +136,8 @@ internal sealed class TextureCache : IDisposable
         string path = Path.Combine(spritesDir, name + ".png");
         // A missing file is said when it is first drawn, as without reading ahead.
         if (!File.Exists(path)) return;
-        early[name] = Task.Run(() => Decode(path));
+        int w = fitWidth, h = fitHeight;
+        early[name] = Task.Run(() => Decode(path, w, h));
     }
 
     /// <summary>The names of the real pictures loaded so far.</summary>
@@ -67,11 +149,11 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Frees the pictures read ahead that nothing has drawn (a hidden panel's, say).</summary>
     public void DropReadAhead()
     {
-        foreach (var task in early.Values) Raylib.UnloadImage(task.GetAwaiter().GetResult());
+        foreach (var task in early.Values) Raylib.UnloadImage(task.GetAwaiter().GetResult().image);
         early.Clear();
     }
 
-    private bool TakeReadAhead(string name, out Image image)
+    private bool TakeReadAhead(string name, out Decoded image)
     {
         image = default;
         if (!early.Remove(name, out var task)) return false;
@@ -105,12 +187,13 @@ internal sealed class TextureCache : IDisposable
             sprite.backendTexture = checkerTexture;
         }
         // Each picture is uploaded as soon as it is read, the quick ones while the slow ones are still being read.
-        var reading = new List<(int index, Task<Image> task)>(n);
+        var reading = new List<(int index, Task<Decoded> task)>(n);
+        int fw = fitWidth, fh = fitHeight;
         for (int i = 0; i < n; i++)
         {
             if (paths[i] == null) continue;
             string path = paths[i];
-            var task = early.Remove(sprites[i].name, out var readAhead) ? readAhead : Task.Run(() => Decode(path));
+            var task = early.Remove(sprites[i].name, out var readAhead) ? readAhead : Task.Run(() => Decode(path, fw, fh));
             reading.Add((i, task));
         }
         while (reading.Count > 0)
@@ -125,7 +208,7 @@ internal sealed class TextureCache : IDisposable
             if (byName.TryGetValue(sprite.name, out var twin))
             {
                 // The same picture asked for by two sprite objects: the first upload serves both.
-                Raylib.UnloadImage(image);
+                Raylib.UnloadImage(image.image);
                 sprite.backendTexture = twin;
                 continue;
             }
@@ -139,7 +222,7 @@ internal sealed class TextureCache : IDisposable
     {
         string path = FileFor(sprite);
         if (path == null) return Checker();
-        return Upload(sprite, TakeReadAhead(sprite.name, out var image) ? image : Decode(path));
+        return Upload(sprite, TakeReadAhead(sprite.name, out var image) ? image : Decode(path, fitWidth, fitHeight));
     }
 
     /// <summary>The picture's file, or null (said in the log) when a checker must stand in.</summary>
@@ -161,17 +244,50 @@ internal sealed class TextureCache : IDisposable
     }
 
     /// <summary>Reads the picture and makes its mipmaps: CPU work only, safe on a worker thread.</summary>
-    private static Image Decode(string path)
+    private static Decoded Decode(string path, int fitWidth, int fitHeight)
     {
         var image = Raylib.LoadImage(path);
+        if (!Raylib.IsImageValid(image)) return new Decoded(image, 0, 0, 0, 0, false);
+        int w = image.Width, h = image.Height;
+        bool opaque = IsOpaque(image);
+        int fw = 0, fh = 0;
+        // Larger than the window every way: kept at the size that still covers the window.
+        if (fitWidth > 0 && fitHeight > 0 && w > fitWidth * 1.1f && h > fitHeight * 1.1f)
+        {
+            float scale = MathF.Max((float)fitWidth / w, (float)fitHeight / h);
+            Raylib.ImageResize(ref image, Math.Max(1, (int)MathF.Ceiling(w * scale)), Math.Max(1, (int)MathF.Ceiling(h * scale)));
+            fw = fitWidth;
+            fh = fitHeight;
+        }
         // Mipmaps made on the CPU and uploaded with the picture: the driver's own mipmap pass can cost a hundred
         // milliseconds a texture on a software renderer, which is what a player waits for on the first frame.
-        if (Raylib.IsImageValid(image)) MipmapChain.Build(ref image);
-        return image;
+        MipmapChain.Build(ref image);
+        return new Decoded(image, w, h, fw, fh, opaque);
     }
 
-    private LoadedTexture Upload(Sprite sprite, Image image)
+    /// <summary>True for a picture with no alpha channel, or one whose every pixel is fully opaque.</summary>
+    private static unsafe bool IsOpaque(Image image)
     {
+        switch (image.Format)
+        {
+            case PixelFormat.UncompressedR8G8B8:
+            case PixelFormat.UncompressedGrayscale:
+            case PixelFormat.UncompressedR5G6B5:
+                return true;
+            case PixelFormat.UncompressedR8G8B8A8:
+                var p = (byte*)image.Data;
+                long n = (long)image.Width * image.Height;
+                for (long i = 0; i < n; i++)
+                    if (p[i * 4 + 3] != 255) return false;
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private LoadedTexture Upload(Sprite sprite, Decoded decoded)
+    {
+        var image = decoded.image;
         if (!Raylib.IsImageValid(image))
         {
             Raylib.UnloadImage(image);
@@ -188,7 +304,14 @@ internal sealed class TextureCache : IDisposable
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         // Clamp, or bilinear sampling at an edge would pull in the opposite edge's pixels.
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return new LoadedTexture { texture = texture, real = true, owner = this };
+        var loaded = new LoadedTexture
+        {
+            texture = texture, real = true, owner = this, opaque = decoded.opaque,
+            pictureWidth = decoded.pictureWidth, pictureHeight = decoded.pictureHeight,
+            fitWidth = decoded.fitWidth, fitHeight = decoded.fitHeight,
+        };
+        if (decoded.fitWidth > 0) reduced.Add(loaded);
+        return loaded;
     }
 
     private LoadedTexture Checker()
@@ -199,7 +322,7 @@ internal sealed class TextureCache : IDisposable
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Point);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        checker = new LoadedTexture { texture = texture, real = false, owner = this };
+        checker = new LoadedTexture { texture = texture, real = false, owner = this, pictureWidth = 64, pictureHeight = 64 };
         return checker;
     }
 

@@ -32,6 +32,10 @@ public static class GameBoot
         if (scene == SceneNames.Home && CustomLevel.IsActive) CustomLevel.LeaveForHome();
     }
 
+    /// <summary>The pictures the first scene of this launch shows at once (none known for a launch straight into play).</summary>
+    public static IReadOnlyList<string> FirstScenePictures() =>
+        Options.Level > 0 || Options.Endless ? Array.Empty<string>() : SplashSceneBuilder.Pictures;
+
     /// <summary>Loads the scene a launch starts in: the splash, or straight into a level or the endless mode.</summary>
     public static void LoadFirstScene()
     {

@@ -9,6 +9,15 @@ namespace Hopline.Game.Scenes;
 /// <summary>The first scene: the objects that live for the whole run, the animated splash with its loading bar, and the privacy consent.</summary>
 public static class SplashSceneBuilder
 {
+    /// <summary>
+    /// Every picture the splash shows in its first frame, so a first launch can start reading them while the window
+    /// opens (later launches remember what the first frame drew).
+    /// </summary>
+    public static readonly IReadOnlyList<string> Pictures = new[]
+    {
+        "SplashBg", "Title", "SplashBall1", "SplashBall2", "BarFrame", "BarFill", "Panel", "PanelHeader", "ButtonBlue", "IconPrivacy", "Button",
+    };
+
     public static void Build()
     {
         PersistentObjects.Create();
