@@ -43,6 +43,7 @@ public static class GameBench
             RendererMeasure.Result render = default;
             StartupMeasure.Result startup = default, fresh = default;
             WholeProcessMeasure.Result whole = default;
+            VerifierMeasure.Result verifier = default;
             bool msaa = false;
             string loadBefore = ProcessMeasure.LoadAverage();
             if (programs != null)
@@ -54,6 +55,7 @@ public static class GameBench
                 AnalyticsSettings.AnswerInline = true;
                 render = RendererMeasure.Run(programs, level, msaa);
                 whole = WholeProcessMeasure.Run(programs, level.Number, Path.Combine(programs.Work, "level-frame.txt"));
+                verifier = VerifierMeasure.Run(programs, Math.Min(8, Environment.ProcessorCount));
             }
 
             string lv = "Level " + level.Number;
@@ -70,6 +72,8 @@ public static class GameBench
                 table.Ratio("whole-process CPU, a still screen (app-open ad over the splash) vs 50 sprites, %", whole.StillCpu, whole.SpritesCpu, 1.0,
                     "drawn only when something changes");
                 table.Ratio("resident memory, home screen vs 50 sprites, MiB", whole.HomeRss, whole.SpritesRss, 1.5, "VmRSS");
+                table.AtMost("level verifier, every level on " + verifier.Cores + " cores, s", verifier.Seconds, 3,
+                    "1 core: " + F(verifier.OneCoreSeconds, "0.0") + " s; same verdicts: " + (verifier.SameVerdicts ? "yes" : "NO"));
             }
             else table.Note("frame CPU and start-up against plain Raylib-cs", display ? "not measured: a build failed" : "not measured: needs a display (run under xvfb-run)");
             table.Figure("headless frame of play, " + lv + ", µs", play.MicrosPerFrame, play.Frames + " frames, " + play.Runs + " runs");

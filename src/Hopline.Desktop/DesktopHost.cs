@@ -100,7 +100,19 @@ public static class DesktopHost
         string plot = o.Plot ?? (o.Search ? Path.Combine(ContentPaths.Root, "..", "docs", "levels-report.png") : Path.Combine(DataPaths.Root, "levels-report.png"));
         var options = new Hopline.Bots.Verification.VerifyOptions { Search = o.Search, PlotPath = plot };
         if (o.Level is int n) options.From = options.To = n;
+        // The engine is one per process: levels are checked side by side in helper processes, one a core.
+        string levels = ContentPaths.Levels;
+        options.Workers = Math.Min(Environment.ProcessorCount, 16);
+        options.StartWorker = () => VerifyWorkerProcess.Start(levels);
         return new Hopline.Bots.Verification.LevelVerifier(options).Run();
+    }
+
+    /// <summary>A helper of --verify-levels: checks the levels named on its input, one a line (see <see cref="VerifyWorkerProcess"/>).</summary>
+    public static int ServeVerifyWorker(string levelsDir)
+    {
+        Log.WriteToConsole = false;
+        var options = new Hopline.Bots.Verification.VerifyOptions { LevelsDir = levelsDir, Out = TextWriter.Null };
+        return new Hopline.Bots.Verification.LevelVerifier(options).Serve(Console.In, Console.Out);
     }
 
     /// <summary>--verify-level: one map file, headless, as the shipped levels are checked; its schedule and picture go beside it.</summary>

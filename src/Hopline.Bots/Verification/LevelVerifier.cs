@@ -47,13 +47,27 @@ public sealed class LevelVerifier
         Out.WriteLine("level  taps  seconds  tightest window         verdict");
         var results = new List<LevelRecord>();
         long framesBefore = GameReplay.TotalFrames;
-        for (int level = options.From; level <= options.To; level++)
+        long helperFrames = 0;
+        if (!options.Search && options.StartWorker != null && options.Workers > 1 && options.To > options.From)
         {
-            stored.TryGetValue(level, out var previous);
-            var record = options.Search ? SearchLevel(level) : CheckLevel(level, previous);
-            results.Add(record);
-            if (options.Search && record.Taps > 0) stored[level] = record;
-            Out.WriteLine(Row(record));
+            // Side by side in helper processes; the rows still come out in level order once all are in.
+            var records = CheckInHelpers(stored, out helperFrames);
+            foreach (var record in records)
+            {
+                results.Add(record);
+                Out.WriteLine(Row(record));
+            }
+        }
+        else
+        {
+            for (int level = options.From; level <= options.To; level++)
+            {
+                stored.TryGetValue(level, out var previous);
+                var record = options.Search ? SearchLevel(level) : CheckLevel(level, previous);
+                results.Add(record);
+                if (options.Search && record.Taps > 0) stored[level] = record;
+                Out.WriteLine(Row(record));
+            }
         }
         if (options.Search)
         {
@@ -66,10 +80,87 @@ public sealed class LevelVerifier
         foreach (var r in results) if (!r.Passed) failed++;
         bool plotted = options.PlotPath == null || WritePlot(results);
         double seconds = clock.Elapsed.TotalSeconds;
-        long frames = GameReplay.TotalFrames - framesBefore;
+        long frames = GameReplay.TotalFrames - framesBefore + helperFrames;
         Out.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} of {1} levels passed; {2:0.0} s, {3:N0} game frames replayed ({4:0.0} µs a frame).",
             results.Count - failed, results.Count, seconds, frames, frames > 0 ? seconds * 1e6 / frames : 0));
         return failed == 0 && plotted ? 0 : 1;
+    }
+
+    /// <summary>
+    /// Every level checked by <see cref="VerifyOptions.Workers"/> helpers at once, each taking the next level as soon as
+    /// it is free. A level a helper could not answer for (it stopped, say) is checked here afterwards, so a lost
+    /// helper costs time, never a verdict.
+    /// </summary>
+    private List<LevelRecord> CheckInHelpers(Dictionary<int, LevelRecord> stored, out long frames)
+    {
+        int count = options.To - options.From + 1;
+        var records = new LevelRecord[count];
+        long total = 0;
+        int next = -1;
+        int helpers = Math.Min(options.Workers, count);
+        var threads = new Thread[helpers];
+        for (int h = 0; h < helpers; h++)
+        {
+            threads[h] = new Thread(() =>
+            {
+                IVerifyWorker worker = null;
+                try
+                {
+                    worker = options.StartWorker();
+                    for (int i; (i = Interlocked.Increment(ref next)) < count;)
+                    {
+                        var answer = worker?.Check(options.From + i);
+                        if (answer == null)
+                        {
+                            // This helper is gone: its level is checked here at the end, the rest by the others.
+                            break;
+                        }
+                        records[i] = answer.Value.record;
+                        Interlocked.Add(ref total, answer.Value.frames);
+                    }
+                }
+                catch (Exception ex) when (ex is IOException or InvalidOperationException or System.ComponentModel.Win32Exception) { }
+                finally { worker?.Dispose(); }
+            }) { IsBackground = true, Name = "level check " + h };
+            threads[h].Start();
+        }
+        foreach (var t in threads) t.Join();
+        frames = total;
+        var list = new List<LevelRecord>(count);
+        for (int i = 0; i < count; i++)
+        {
+            if (records[i] == null)
+            {
+                stored.TryGetValue(options.From + i, out var previous);
+                records[i] = CheckLevel(options.From + i, previous);
+            }
+            list.Add(records[i]);
+        }
+        return list;
+    }
+
+    /// <summary>
+    /// The helper's side: reads level numbers, one a line, and answers each with its record (<see cref="WorkerLine"/>)
+    /// until its input ends.
+    /// </summary>
+    public int Serve(TextReader input, TextWriter output)
+    {
+        Dictionary<int, LevelRecord> stored;
+        try { stored = VerificationFile.Read(VerificationFile.PathIn(options.LevelsDir)); }
+        catch (Exception ex) when (ex is FormatException or System.Text.Json.JsonException or IOException or InvalidOperationException or KeyNotFoundException)
+        {
+            stored = new Dictionary<int, LevelRecord>();
+        }
+        for (string line; (line = input.ReadLine()) != null;)
+        {
+            if (!int.TryParse(line.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out int level)) continue;
+            stored.TryGetValue(level, out var previous);
+            long before = GameReplay.TotalFrames;
+            var record = CheckLevel(level, previous);
+            output.WriteLine(WorkerLine.Format(record, GameReplay.TotalFrames - before));
+            output.Flush();
+        }
+        return 0;
     }
 
     private static string Row(LevelRecord r)

@@ -11,4 +11,11 @@ public sealed class VerifyOptions
     /// <summary>Where the chart goes (null: none).</summary>
     public string PlotPath;
     public TextWriter Out = Console.Out;
+    /// <summary>
+    /// Starts a helper process that checks levels (the game's engine is one per process, so levels are checked side
+    /// by side in several); null, or <see cref="Workers"/> 1, checks them one after another in this process.
+    /// </summary>
+    public Func<IVerifyWorker> StartWorker;
+    /// <summary>How many helpers check levels at once (the everyday check only; the search runs here).</summary>
+    public int Workers = 1;
 }

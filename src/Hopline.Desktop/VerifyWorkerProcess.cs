@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using Hopline.Bots.Verification;
+
+namespace Hopline.Desktop;
+
+/// <summary>
+/// A helper process of the level verifier: this same program started with --verify-worker, fed level numbers on its
+/// standard input and answering each with one line on its standard output.
+/// </summary>
+internal sealed class VerifyWorkerProcess : IVerifyWorker
+{
+    public const string Option = "--verify-worker";
+
+    private readonly Process process;
+
+    private VerifyWorkerProcess(Process process) => this.process = process;
+
+    /// <summary>Starts a helper reading the levels in that folder; null when it cannot be started.</summary>
+    public static IVerifyWorker Start(string levelsDir)
+    {
+        var info = new ProcessStartInfo
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        string self = Environment.ProcessPath;
+        if (self == null) return null;
+        info.FileName = self;
+        // Run as "dotnet hopline.dll": the program to start again is the assembly, through the same host.
+        if (Path.GetFileNameWithoutExtension(self).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
+        {
+            string assembly = Environment.GetCommandLineArgs()[0];
+            if (!File.Exists(assembly)) return null;
+            info.ArgumentList.Add(assembly);
+        }
+        info.ArgumentList.Add(Option);
+        info.ArgumentList.Add(levelsDir);
+        try
+        {
+            var process = Process.Start(info);
+            if (process == null) return null;
+            // Nothing it says on its error stream matters to the table; it is read so that it can never block.
+            process.ErrorDataReceived += (_, _) => { };
+            process.BeginErrorReadLine();
+            return new VerifyWorkerProcess(process);
+        }
+        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or IOException) { return null; }
+    }
+
+    public (LevelRecord record, long frames)? Check(int level)
+    {
+        try
+        {
+            process.StandardInput.WriteLine(level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            process.StandardInput.Flush();
+            for (string line; (line = process.StandardOutput.ReadLine()) != null;)
+                if (WorkerLine.TryParse(line, out var record, out long frames) && record.Level == level) return (record, frames);
+        }
+        catch (IOException) { }
+        return null;
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            process.StandardInput.Close();
+            if (!process.WaitForExit(5000)) process.Kill(true);
+        }
+        catch (Exception ex) when (ex is IOException or InvalidOperationException) { }
+        process.Dispose();
+    }
+}
