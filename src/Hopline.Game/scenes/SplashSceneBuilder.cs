@@ -15,7 +15,7 @@ public static class SplashSceneBuilder
     /// </summary>
     public static readonly IReadOnlyList<string> Pictures = new[]
     {
-        "SplashBg", "Title", "SplashBall1", "SplashBall2", "BarFrame", "BarFill", "Panel", "PanelHeader", "ButtonBlue", "IconPrivacy", "Button",
+        "SplashBg", "Title", "SplashBall1", "SplashBall2", "BarFrame", "BarFill", "Panel", "PanelHeader", "ButtonBlue", "IconPrivacy", "Button", "ButtonOrange",
     };
 
     public static void Build()
