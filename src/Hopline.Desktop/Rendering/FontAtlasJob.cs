@@ -17,6 +17,9 @@ internal sealed unsafe class FontAtlasJob
     private readonly Task<Parts> work;
     private bool taken;
 
+    /// <summary>The outline glyphs, made on a worker once the font's own are ready (see <see cref="OutlineGlyphs"/>).</summary>
+    public readonly Task<OutlineGlyphs.Parts> Outline;
+
     private readonly struct Parts
     {
         public readonly nint Glyphs, Recs;
@@ -35,6 +38,10 @@ internal sealed unsafe class FontAtlasJob
         this.size = size;
         count = codepoints.Length;
         work = Task.Run(() => Build(path, size, codepoints));
+        int glyphCount = codepoints.Length;
+        Outline = work.ContinueWith(t => t.IsCompletedSuccessfully && t.Result.Glyphs != 0
+            ? OutlineGlyphs.Build((GlyphInfo*)t.Result.Glyphs, glyphCount, size)
+            : default, TaskScheduler.Default);
     }
 
     private static Parts Build(string path, int size, int[] codepoints)
@@ -84,6 +91,9 @@ internal sealed unsafe class FontAtlasJob
     /// <summary>Frees what the worker made if the font was never taken.</summary>
     public void Discard()
     {
+        // The outline is made from the glyphs: it must be done with them before they can go.
+        try { OutlineGlyphs.Free(Outline.GetAwaiter().GetResult()); }
+        catch (Exception) { }
         if (taken) return;
         taken = true;
         try

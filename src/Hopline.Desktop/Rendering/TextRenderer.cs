@@ -22,6 +22,9 @@ internal sealed unsafe class TextRenderer : IDisposable
     private byte[] utf8 = new byte[256];
 
     private FontAtlasJob job;
+    private Task<OutlineGlyphs.Parts> outlineJob;
+    private Font outlineFont;
+    private bool hasOutlineFont;
 
     public TextRenderer(string contentRoot)
     {
@@ -39,6 +42,8 @@ internal sealed unsafe class TextRenderer : IDisposable
         if (job != null)
         {
             bool ok = job.TryFinish(out var f);
+            if (ok) outlineJob = job.Outline;
+            else job.Discard();
             job = null;
             if (ok)
             {
@@ -102,6 +107,11 @@ internal sealed unsafe class TextRenderer : IDisposable
                 {
                     Raylib.DrawTextEx(font, s, at + new Vector2(-c.thickness), size, spacing, oc);
                 }
+                else if (c.thickness == 0 && size * OutlineGlyphs.WidthPerSize >= 1f && OutlineFontReady())
+                {
+                    // The usual outline, a font of its own: one draw instead of eight.
+                    Raylib.DrawTextEx(outlineFont, s, at, size, spacing, oc);
+                }
                 else
                 {
                     float t = c.thickness > 0 ? c.thickness : MathF.Max(1f, size / 18f);
@@ -120,6 +130,20 @@ internal sealed unsafe class TextRenderer : IDisposable
         }
     }
 
+    /// <summary>True once the outline glyphs are uploaded; uploads them the first time they are ready.</summary>
+    private bool OutlineFontReady()
+    {
+        if (hasOutlineFont) return true;
+        if (outlineJob == null || !outlineJob.IsCompleted) return false;
+        var job = outlineJob;
+        outlineJob = null;
+        if (!job.IsCompletedSuccessfully || !job.Result.Valid) return false;
+        outlineFont = OutlineGlyphs.Upload(job.Result, BaseSize);
+        hasOutlineFont = Raylib.IsTextureValid(outlineFont.Texture);
+        if (!hasOutlineFont) Raylib.UnloadFont(outlineFont);
+        return hasOutlineFont;
+    }
+
     private static void SetLineSpacing(float fontSize) => Raylib.SetTextLineSpacing((int)(fontSize * 0.15f));
 
     /// <summary>The text as NUL-terminated UTF-8 in the reused buffer.</summary>
@@ -136,6 +160,14 @@ internal sealed unsafe class TextRenderer : IDisposable
     {
         job?.Discard();
         job = null;
+        if (outlineJob != null)
+        {
+            try { OutlineGlyphs.Free(outlineJob.GetAwaiter().GetResult()); }
+            catch (Exception) { }
+            outlineJob = null;
+        }
+        if (hasOutlineFont) Raylib.UnloadFont(outlineFont);
+        hasOutlineFont = false;
         if (ownsFont) Raylib.UnloadFont(font);
         ownsFont = false;
         loaded = false;
