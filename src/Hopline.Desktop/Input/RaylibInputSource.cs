@@ -19,6 +19,7 @@ public sealed class RaylibInputSource : IInputSource
         (KeyboardKey.Enter, Keys.Enter), (KeyboardKey.KpEnter, Keys.Enter), (KeyboardKey.Tab, Keys.Tab),
         (KeyboardKey.Up, Keys.Up), (KeyboardKey.Down, Keys.Down), (KeyboardKey.Left, Keys.Left), (KeyboardKey.Right, Keys.Right),
         (KeyboardKey.F11, Keys.F11),
+        (KeyboardKey.R, Keys.R), (KeyboardKey.C, Keys.C), (KeyboardKey.X, Keys.X),
     };
 
     private static Keys Flag(int key)

@@ -14,6 +14,10 @@ public enum Keys : uint
     Left = 1 << 6,
     Right = 1 << 7,
     F11 = 1 << 8,
+    /// <summary>Letter keys of the level run: R restarts, C and X place and remove a practice checkpoint.</summary>
+    R = 1 << 16,
+    C = 1 << 17,
+    X = 1 << 18,
 
     /// <summary>Every key the panels answer (move, press, back).</summary>
     Navigation = Space | Escape | Enter | Tab | Up | Down | Left | Right,

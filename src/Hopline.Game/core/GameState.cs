@@ -47,6 +47,8 @@ public static class GameState
         PlatformSpawner.instance = null;
         BallSkin.Forget();
         CustomLevel.Reset();
+        RetrySession.Reset();
+        RunTracker.Instance = null;
 
         // Menus.
         HomeManager.instance = null;

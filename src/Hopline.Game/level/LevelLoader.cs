@@ -11,6 +11,8 @@ public class LevelLoader : Behaviour
     public ObjectTemplate levelTemplate;
     public static LevelLoader _instance;
     public int currentLevel;
+    /// <summary>The copy of the level put into the scene (null until then, or when none was found).</summary>
+    public GameObject levelObject;
 
     public const string EndlessLevelName = "Infinite Levels";
 
@@ -33,7 +35,7 @@ public class LevelLoader : Behaviour
                 Log.Error("Level not found!");
                 return;
             }
-            levelTemplate.Instantiate();
+            levelObject = levelTemplate.Instantiate();
             AudioManager.Instance.SwitchToBgMusic();
             return;
         }
@@ -45,7 +47,8 @@ public class LevelLoader : Behaviour
         else
         {
             currentLevel = Prefs.GetInt(PrefKeys.CurrentLevel, 1);
-            Constants.LevelStartedEventLog(currentLevel);
+            // A practice run or a watched clear reports nothing.
+            if (!RetrySession.IsPractising(currentLevel) && !RetrySession.IsWatching(currentLevel)) Constants.LevelStartedEventLog(currentLevel);
             name = "Level" + currentLevel;
         }
         levelTemplate = Resources.Load<ObjectTemplate>(name);
@@ -54,7 +57,7 @@ public class LevelLoader : Behaviour
             Log.Error("Level not found!");
             return;
         }
-        levelTemplate.Instantiate();
+        levelObject = levelTemplate.Instantiate();
         AudioManager.Instance.SwitchToBgMusic();
     }
 }

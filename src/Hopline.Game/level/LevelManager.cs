@@ -206,17 +206,28 @@ public class LevelManager : Behaviour
         }
     }
 
+    /// <summary>True when the next pacing step (<see cref="PlayInterstitial"/>) will ask for an interstitial.</summary>
+    public bool InterstitialDueNext => !CustomLevel.WithoutAds && Constants.adCheck + 1 >= 2;
+
     public void ShowGameOver()
     {
         Player.isMoving = false;
+        // Practice, and Quick retry with no ad due, start the next run themselves instead of the panel.
+        if (RunTracker.Instance != null && RunTracker.Instance.TakeLoss()) return;
         StartCoroutine(GameOverRoutine());
+    }
+
+    /// <summary>Reports the lost run: the fail event, or the end of a map of one's own.</summary>
+    public void ReportLoss()
+    {
+        if (CustomLevel.IsActive) CustomLevel.NoteRunEnded(false);
+        else Constants.LevelFailEventLog(Prefs.GetInt(PrefKeys.CurrentLevel, 1));
     }
 
     private IEnumerator GameOverRoutine()
     {
         yield return gameOverDelay;
-        if (CustomLevel.IsActive) CustomLevel.NoteRunEnded(false);
-        else Constants.LevelFailEventLog(Prefs.GetInt(PrefKeys.CurrentLevel, 1));
+        ReportLoss();
         gameOverPanel.SetActive(true);
         ShowBigBanner();
         PlayInterstitial();
@@ -225,6 +236,7 @@ public class LevelManager : Behaviour
     public void ShowGameClear()
     {
         Player.isMoving = false;
+        RunTracker.Instance?.NoteClear();
         _player.WinGame();
         StartCoroutine(ClearRoutine());
     }

@@ -30,6 +30,8 @@ public static class GameBoot
         // A map from its own file gets its error card, and its watcher when asked for; home ends such a run.
         if (scene == SceneNames.Game && CustomLevel.IsActive) LevelWatcher.Attach();
         if (scene == SceneNames.Home && CustomLevel.IsActive) CustomLevel.LeaveForHome();
+        // Practice and watching belong to the level they were chosen on; the home screen ends them.
+        if (scene == SceneNames.Home) RetrySession.End();
     }
 
     /// <summary>The pictures the first scene of this launch shows at once (none known for a launch straight into play).</summary>

@@ -18,7 +18,7 @@ public sealed class GameHud
 
     private static readonly Color Gold = Color.FromHex("#FFD23F");
 
-    public static GameHud Build(LevelManager run, GamePlay gamePlay)
+    public static GameHud Build(LevelManager run, GamePlay gamePlay, RunTracker tracker)
     {
         var hud = new GameHud();
         var canvas = hud.canvas = Ui.Canvas("GameUI");
@@ -28,7 +28,7 @@ public sealed class GameHud
         Ui.IconButton(layer, "Pause", "IconPause", Ui.TopLeft, new Vector2(48, -36), 60, run.PauseGame, "CircleButtonBlue");
         run.scoreText = Ui.Label(layer, "Score", "Score: 0", 34, Ui.TopLeft, new Vector2(230, -36), new Vector2(240, 56), Color.white, TextAnchor.MiddleLeft);
         run.lvTxt = Ui.Label(layer, "Level", "LEVEL 1", 44, Ui.Top, new Vector2(0, -36), new Vector2(360, 60), Color.white);
-        var hoop = Ui.Label(layer, "Multiplier", "1X Score", 40, Ui.Top, new Vector2(0, -100), new Vector2(360, 56), Gold);
+        var hoop = Ui.Label(layer, "Multiplier", "1X Score", 40, Ui.Top, new Vector2(0, -128), new Vector2(360, 56), Gold);
         var pulse = hoop.gameObject.AddComponent<LeanScaleOriginal>();
         pulse.scale = new Vector3(1.35f, 1.35f, 1);
         pulse.originalScale = Vector3.One;
@@ -63,6 +63,7 @@ public sealed class GameHud
         breathe.time = 0.7f;
         Ui.Label(start, "Hint", "Tap, click or press Space to jump", 30, Ui.Center, new Vector2(0, -36), new Vector2(800, 50), new Color(1, 1, 1, 0.9f));
         hud.startOverlay = start;
+        RetryHud.Build(layer, start, tracker);
 
         // Flash on a hoop pass.
         var flash = Ui.Fill("Flash", layer);
@@ -76,8 +77,8 @@ public sealed class GameHud
         BuildClearPanel(layer, run);
         BuildWinPanel(layer, run, hud);
         BuildCoinFlight(hud.corner, canvas, run);
-        BuildGameOverPanel(layer, run);
-        BuildPausePanel(layer, run);
+        BuildGameOverPanel(layer, run, tracker);
+        BuildPausePanel(layer, run, tracker);
         BuildNoLevelPanel(layer, run);
         return hud;
     }
@@ -175,24 +176,50 @@ public sealed class GameHud
         run.coins = coins;
     }
 
-    private static void BuildGameOverPanel(GameObject layer, LevelManager run)
+    private static void BuildGameOverPanel(GameObject layer, LevelManager run, RunTracker tracker)
     {
-        var over = Ui.Panel(layer, "GameOverPanel", "OOPS!", new Vector2(600, 380), out var card);
-        Ui.Label(card, "Text", "The ball is gone. Try again?", 34, Ui.Center, new Vector2(0, 40), new Vector2(520, 60), Ui.Ink, TextAnchor.MiddleCenter, Color.clear);
+        var over = Ui.Panel(layer, "GameOverPanel", "OOPS!", new Vector2(600, 520), out var card);
+        // What the run reached: the attempt, the percent of the way (the score in the endless mode), the best.
+        tracker.overCaption = Ui.Label(card, "Caption", "Attempt 1", 30, Ui.Center, new Vector2(0, 122), new Vector2(520, 44), Ui.Ink, TextAnchor.MiddleCenter, Color.clear);
+        tracker.overHeadline = Ui.Label(card, "Reached", "0%", 92, Ui.Center, new Vector2(0, 64), new Vector2(520, 100), Gold);
+        tracker.overBest = Ui.Label(card, "Best", "BEST 0%", 32, Ui.Center, new Vector2(0, 0), new Vector2(520, 44), Ui.Ink, TextAnchor.MiddleCenter, Color.clear);
+        var newBest = Ui.Label(card, "NewBest", "NEW BEST!", 34, Ui.Center, new Vector2(0, 0), new Vector2(400, 44), Color.FromHex("#FF5E7E"));
+        newBest.gameObject.AddComponent<AutoScale>().toScale = new Vector3(1.1f, 1.1f, 1);
+        newBest.gameObject.SetActive(false);
+        tracker.overNewBest = newBest.gameObject;
         var retry = Ui.TextButton(card, "Replay", "RETRY", Ui.Center, new Vector2(90, -80), new Vector2(240, 92), run.PlayGame, "Button", "IconReplay", 36);
         Ui.IconButton(card, "Home", "IconHome", Ui.Center, new Vector2(-140, -80), 96, run.GoHome, "CircleButtonBlue");
+        // Low enough under the row that the arrows still go from RETRY to Home and back.
+        var practice = Ui.TextButton(card, "Practice", "PRACTICE", Ui.Center, new Vector2(0, -214), new Vector2(280, 64), tracker.EnterPractice, "ButtonOrange", null, 28);
+        tracker.notInPractice = Append(tracker.notInPractice, practice.gameObject);
         Ui.Keys(over, retry, run.GoHome);
         over.SetActive(false);
         run.gameOverPanel = over;
     }
 
-    private static void BuildPausePanel(GameObject layer, LevelManager run)
+    internal static GameObject[] Append(GameObject[] list, GameObject item)
     {
-        var pause = Ui.Panel(layer, "PausePanel", "PAUSED", new Vector2(560, 360), out var card, back: run.Resume);
-        var resume = Ui.TextButton(card, "Resume", "RESUME", Ui.Center, new Vector2(0, 40), new Vector2(320, 96), run.Resume, "Button", "IconResume", 38);
+        var longer = new GameObject[list.Length + 1];
+        list.CopyTo(longer, 0);
+        longer[^1] = item;
+        return longer;
+    }
+
+    private static void BuildPausePanel(GameObject layer, LevelManager run, RunTracker tracker)
+    {
+        var pause = Ui.Panel(layer, "PausePanel", "PAUSED", new Vector2(600, 520), out var card, back: run.Resume);
+        var resume = Ui.TextButton(card, "Resume", "RESUME", Ui.Center, new Vector2(0, 52), new Vector2(320, 96), run.Resume, "Button", "IconResume", 38);
         Ui.Keys(pause, resume, null);
         Ui.IconButton(card, "Home", "IconHome", Ui.Center, new Vector2(-90, -90), 96, run.GoHome, "CircleButtonBlue");
         Ui.IconButton(card, "Replay", "IconReplay", Ui.Center, new Vector2(90, -90), 96, run.PlayGame, "CircleButtonBlue");
+        // Practice: switch to it; once in it, its speed and the way back to a normal run. Low enough under the row
+        // that the arrows still go between Home and Replay.
+        var practice = Ui.TextButton(card, "Practice", "PRACTICE", Ui.Center, new Vector2(0, -214), new Vector2(280, 64), tracker.EnterPractice, "ButtonOrange", null, 28);
+        var speed = Ui.TextButton(card, "Speed", "SPEED 100%", Ui.Center, new Vector2(-134, -214), new Vector2(256, 64), tracker.CycleSpeed, "ButtonBlue", null, 26);
+        tracker.speedLabel = speed.gameObject.transform.Find("Label").gameObject.GetComponent<Text>();
+        var normal = Ui.TextButton(card, "Normal", "NORMAL RUN", Ui.Center, new Vector2(134, -214), new Vector2(256, 64), tracker.LeavePractice, "ButtonOrange", null, 26);
+        tracker.notInPractice = Append(tracker.notInPractice, practice.gameObject);
+        tracker.practiceOnly = Append(Append(tracker.practiceOnly, speed.gameObject), normal.gameObject);
         pause.SetActive(false);
         run.pausePanel = pause;
     }

@@ -66,7 +66,11 @@ public static class GameSceneBuilder
         run._player = player;
         run.fireworks = fireworks;
 
-        var hud = GameHud.Build(run, gamePlay);
+        // After the run controller, so it starts once the level and the run are in place.
+        var tracker = systems.AddComponent<RunTracker>();
+        tracker.run = run;
+        tracker.checkpointSprite = Sprites.Get("Flag");
+        var hud = GameHud.Build(run, gamePlay, tracker);
         var missing = systems.AddComponent<LevelMissingCheck>();
         missing.startOverlay = hud.startOverlay;
         systems.AddComponent<GameKeys>();

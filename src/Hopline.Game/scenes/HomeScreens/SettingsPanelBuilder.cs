@@ -16,7 +16,9 @@ public static class SettingsPanelBuilder
 
         home.musicButton = Row(card, "Music", "MUSIC", "IconMusicOn", "IconMusicOff", 110, settings, settings.ToggleMusic);
         home.soundsButton = Row(card, "Sound", "SOUND", "IconSoundOn", "IconSoundOff", -10, settings, settings.ToggleSounds);
-        Ui.TextButton(card, "Privacy", "PRIVACY", Ui.Center, new Vector2(0, -150), new Vector2(320, 92), settings.ShowPrivacyPanel, "ButtonBlue", "IconPrivacy", 36);
+        Ui.TextButton(card, "Privacy", "PRIVACY", Ui.Center, new Vector2(-165, -150), new Vector2(300, 92), settings.ShowPrivacyPanel, "ButtonBlue", "IconPrivacy", 34);
+        var gameplay = GameplayPanelBuilder.Build(panel).GetComponent<GameplayPanel>();
+        Ui.TextButton(card, "Gameplay", "GAMEPLAY", Ui.Center, new Vector2(165, -150), new Vector2(300, 92), gameplay.Open, "ButtonOrange", "IconSettings", 34);
 
         Ui.Keys(panel, home.musicButton.GetComponent<Button>(), home.CloseSettingsPanel);
         settings.privacyPanel = BuildPrivacyPanel(panel, settings);

@@ -1,0 +1,65 @@
+namespace Hopline.Game;
+
+/// <summary>
+/// What the retry loop carries from one load of the game scene to the next: whether the level is played in practice
+/// (with its checkpoints and speed) or watched. Kept for one numbered level; another level, the endless mode or the
+/// home screen ends it.
+/// </summary>
+public static class RetrySession
+{
+    /// <summary>The practice speeds, fastest first.</summary>
+    public static readonly float[] Speeds = { 1f, 0.75f, 0.5f };
+
+    /// <summary>The level played in practice, or 0.</summary>
+    public static int PracticeLevel { get; private set; }
+    /// <summary>Index into <see cref="Speeds"/>.</summary>
+    public static int SpeedIndex { get; private set; }
+    /// <summary>The practice run's checkpoints, oldest first.</summary>
+    public static readonly List<Checkpoint> Checkpoints = new(64);
+    /// <summary>The level the game is playing by itself from its stored winning schedule, or 0.</summary>
+    public static int WatchLevel { get; private set; }
+
+    public static float PracticeSpeed => Speeds[SpeedIndex];
+
+    public static bool IsPractising(int level) => level > 0 && PracticeLevel == level;
+
+    public static bool IsWatching(int level) => level > 0 && WatchLevel == level;
+
+    public static void StartPractice(int level)
+    {
+        WatchLevel = 0;
+        PracticeLevel = level;
+        Checkpoints.Clear();
+    }
+
+    /// <summary>Next practice speed: 100 %, 75 %, 50 %, and round again.</summary>
+    public static float NextSpeed()
+    {
+        SpeedIndex = (SpeedIndex + 1) % Speeds.Length;
+        return PracticeSpeed;
+    }
+
+    public static void StartWatching(int level)
+    {
+        End();
+        WatchLevel = level;
+    }
+
+    /// <summary>Back to plain runs: no practice, no checkpoints, no watching; the speed goes back to 100 %.</summary>
+    public static void End()
+    {
+        PracticeLevel = 0;
+        WatchLevel = 0;
+        SpeedIndex = 0;
+        Checkpoints.Clear();
+    }
+
+    /// <summary>The scene is about to play <paramref name="level"/> (0 for the endless mode or a map of one's own): a session for another level ends.</summary>
+    public static void EnterLevel(int level)
+    {
+        if (PracticeLevel != 0 && PracticeLevel != level) End();
+        if (WatchLevel != 0 && WatchLevel != level) End();
+    }
+
+    internal static void Reset() => End();
+}

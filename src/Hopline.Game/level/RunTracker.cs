@@ -1,0 +1,421 @@
+using System.Collections;
+using System.Numerics;
+using Hopline.Engine.Input;
+using Hopline.Engine.Motion;
+using Hopline.Engine.Rendering;
+using Hopline.Engine.Scenes;
+using Hopline.Engine.Storage;
+using Hopline.Engine.Timing;
+using Hopline.Engine.UI;
+using Color = Hopline.Engine.Rendering.Color;
+
+namespace Hopline.Game;
+
+/// <summary>
+/// The retry loop of one game scene: counts the attempt, follows how far along the level the ball is (the progress
+/// bar with its best mark), fills the game-over panel with the percent, the best and the attempt, keeps the endless
+/// best, restarts on R, and in practice leaves checkpoints and starts a lost run again from the last one. A lost run
+/// with Quick retry on starts again by itself unless the interstitial pacing has an ad due on it.
+/// </summary>
+public class RunTracker : Behaviour
+{
+    public static RunTracker Instance;
+
+    public LevelManager run;
+    /// <summary>The progress bar (hidden in the endless mode), its fill, the best mark and the percent label.</summary>
+    public GameObject progressBar;
+    public Image progressFill;
+    public GameObject bestMark;
+    public Text progressLabel;
+    /// <summary>"Attempt N" on the start overlay.</summary>
+    public Text attemptLabel;
+    /// <summary>The game-over panel's lines: what this run reached, the best (or that it is a new one), the attempt.</summary>
+    public Text overHeadline, overBest, overCaption;
+    public GameObject overNewBest;
+    /// <summary>The HUD's PRACTICE badge and the practice speed on the pause panel.</summary>
+    public GameObject practiceBadge;
+    public Text speedLabel;
+    /// <summary>Buttons that only make sense in practice, or only outside it.</summary>
+    public GameObject[] practiceOnly = Array.Empty<GameObject>();
+    public GameObject[] notInPractice = Array.Empty<GameObject>();
+    /// <summary>Picture of a checkpoint in the level.</summary>
+    public Sprite checkpointSprite;
+
+    /// <summary>Game seconds between the checkpoints practice leaves by itself (on solid ground).</summary>
+    public float autoCheckpointSeconds = 3f;
+    /// <summary>Seconds from a loss to the new run when Quick retry takes it (or to the checkpoint in practice).</summary>
+    public const float RestartDelay = 0.4f;
+
+    private int level;          // the numbered level, 0 in the endless mode and for a map of one's own
+    private bool endless;
+    private bool practice;
+    private bool started, ended;
+    private bool routeKnown;
+    private float routeLength;
+    private float travelled, lastX;
+    private int shownPercent = -1;
+    private int bestPercent;
+    private float sinceCheckpoint;
+    private int groundedFrames;
+    private bool frozenAtCheckpoint;
+    private Vector2 restoreVelocity;
+    private readonly List<GameObject> markers = new(16);
+    private static readonly WaitForSeconds restartWait = new(RestartDelay);
+
+    /// <summary>The numbered level of this scene (0 for the endless mode or a map of one's own).</summary>
+    public int Level => level;
+    /// <summary>This run is a practice run: it keeps nothing and reports nothing.</summary>
+    public bool Practising => practice;
+    /// <summary>How far along the level the ball is, 0 to 100 (100 only once the flag is reached).</summary>
+    public int Percent { get; private set; }
+    /// <summary>The way rolled so far, in world units.</summary>
+    public float Travelled => travelled;
+    /// <summary>The level's way from the start to the flag, in world units (0 until known, and in the endless mode).</summary>
+    public float RouteLength => routeLength;
+    /// <summary>The attempt this run is (counted when the run starts), 0 when attempts are not counted.</summary>
+    public int Attempt { get; private set; }
+
+    /// <summary>Quick retry is on (saved setting, off by default).</summary>
+    public static bool QuickRetry => Prefs.GetInt(RetryKeys.QuickRetry, 0) == 1;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDisable()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void Start()
+    {
+        endless = GameManager.instance != null && GameManager.instance.isInfiniteMode;
+        level = endless || CustomLevel.IsActive ? 0 : Prefs.GetInt(PrefKeys.CurrentLevel, 1);
+        RetrySession.EnterLevel(level);
+        practice = RetrySession.IsPractising(level);
+        bestPercent = level > 0 ? LevelRecords.BestPercent(level) : 0;
+
+        progressBar?.SetActive(!endless);
+        bestMark?.SetActive(level > 0 && !practice && bestPercent > 0 && bestPercent < 100);
+        if (bestMark != null) PlaceOnBar(bestMark, bestPercent / 100f);
+        if (attemptLabel != null)
+        {
+            attemptLabel.gameObject.SetActive(level > 0);
+            if (practice) attemptLabel.text = "PRACTICE";
+            else if (level > 0) attemptLabel.text = "Attempt " + (LevelRecords.Attempts(level) + 1);
+        }
+        ShowPracticeLook();
+        SetPercent(0);
+        if (practice) RestoreCheckpoint();
+    }
+
+    protected override void Update()
+    {
+        if (run == null) return;
+        if (!started && run.startGame) BeginRun();
+        if (practice && Time.timeScale > 0f && Time.timeScale != RetrySession.PracticeSpeed) Time.timeScale = RetrySession.PracticeSpeed;
+        if (!started || ended) return;
+
+        if (InputState.KeyDown(Keys.R))
+        {
+            InputState.ConsumeKeys(Keys.R);
+            RestartLevel();
+            return;
+        }
+        if (practice)
+        {
+            if (InputState.KeyDown(Keys.C)) { InputState.ConsumeKeys(Keys.C); PlaceCheckpoint(); }
+            if (InputState.KeyDown(Keys.X)) { InputState.ConsumeKeys(Keys.X); RemoveCheckpoint(); }
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!started || ended || !BallAlive) return;
+        Follow();
+        if (practice) AutoCheckpoint();
+    }
+
+    private bool BallAlive => run._player != null && !run._player.IsDestroyed && !run._player.gameObject.isBeingDestroyed;
+
+    private void BeginRun()
+    {
+        started = true;
+        if (BallAlive) lastX = run._player.transform.position.X;
+        if (frozenAtCheckpoint)
+        {
+            frozenAtCheckpoint = false;
+            var c = run._player.controller;
+            if (c != null)
+            {
+                c.enabled = true;
+                c.velocity = restoreVelocity;
+            }
+        }
+        if (level > 0 && !practice) Attempt = LevelRecords.CountAttempt(level);
+    }
+
+    /// <summary>Adds the ball's horizontal move since the last frame to the way rolled and redraws the bar when the percent changes.</summary>
+    private void Follow()
+    {
+        float x = run._player.transform.position.X;
+        travelled += MathF.Abs(x - lastX);
+        lastX = x;
+        if (!routeKnown) FindRoute();
+        SetPercent(PercentOf(travelled));
+    }
+
+    private void FindRoute()
+    {
+        routeKnown = true;
+        var loader = LevelLoader._instance;
+        if (endless || loader == null || loader.levelObject == null || run._player == null) return;
+        var start = PlayStart();
+        routeLength = LevelRoute.Length(loader.levelObject, start, 1f);
+    }
+
+    // Where the way begins: the level's start marker (the ball may already stand at a checkpoint).
+    private Vector2 PlayStart()
+    {
+        var marker = LevelLoader._instance.levelObject.GetComponentInChildren<PlayGenerator>();
+        var p = marker != null ? marker.transform.position : run._player.transform.position;
+        return new Vector2(p.X, p.Y);
+    }
+
+    private int PercentOf(float way)
+    {
+        if (routeLength <= 0f) return 0;
+        // 100 belongs to the clear alone: a ball lost a hair before the flag reached 99.
+        return Math.Clamp((int)MathF.Floor(100f * way / routeLength), 0, 99);
+    }
+
+    private void SetPercent(int percent)
+    {
+        Percent = percent;
+        if (percent == shownPercent) return;
+        shownPercent = percent;
+        if (progressFill != null) progressFill.fillAmount = percent / 100f;
+        progressLabel?.SetNumber("", percent, "%");
+    }
+
+    private static void PlaceOnBar(GameObject mark, float fraction)
+    {
+        var rt = RectTransform.Of(mark);
+        var parent = mark.transform.parent != null ? RectTransform.Of(mark.transform.parent.gameObject) : null;
+        float width = parent != null ? parent.sizeDelta.X : 0f;
+        rt.anchoredPosition = new Vector2((Math.Clamp(fraction, 0f, 1f) - 0.5f) * width, rt.anchoredPosition.Y);
+    }
+
+    // ---- The end of a run -------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// The ball is lost. Keeps what the run reached, fills the game-over panel, and says whether the retry loop takes the
+    /// run on from here (practice, or Quick retry with no ad due); false leaves the game-over panel to the level run.
+    /// </summary>
+    public bool TakeLoss()
+    {
+        if (ended) return true;
+        ended = true;
+        if (BallAlive) Follow();
+        if (practice)
+        {
+            StartCoroutine(AfterLoss(false));
+            return true;
+        }
+        FillGameOver();
+        if (QuickRetry && !run.InterstitialDueNext)
+        {
+            StartCoroutine(AfterLoss(true));
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>The flag was reached: the whole way is done.</summary>
+    public void NoteClear()
+    {
+        if (ended) return;
+        ended = true;
+        SetPercent(100);
+        if (level > 0 && !practice) LevelRecords.OfferPercent(level, 100);
+    }
+
+    private void FillGameOver()
+    {
+        if (endless)
+        {
+            int score = LevelManager.RoundScore(LevelManager.score);
+            int before = LevelRecords.EndlessBest;
+            bool newBest = LevelRecords.OfferEndlessScore(score);
+            SetOver("SCORE", score.ToString(), newBest, "BEST " + Math.Max(before, score));
+            return;
+        }
+        int percent = Percent;
+        if (level > 0)
+        {
+            bool newBest = LevelRecords.OfferPercent(level, percent);
+            SetOver("Attempt " + Math.Max(1, Attempt), percent + "%", newBest, "BEST " + Math.Max(bestPercent, percent) + "%");
+        }
+        else SetOver(CustomLevel.Title, percent + "%", false, "");
+    }
+
+    private void SetOver(string caption, string headline, bool newBest, string best)
+    {
+        if (overCaption != null) overCaption.text = caption;
+        if (overHeadline != null) overHeadline.text = headline;
+        overNewBest?.SetActive(newBest);
+        if (overBest != null)
+        {
+            overBest.text = best;
+            overBest.gameObject.SetActive(!newBest);
+        }
+    }
+
+    private IEnumerator AfterLoss(bool quick)
+    {
+        yield return restartWait;
+        if (quick)
+        {
+            // The same steps a game-over panel takes, but for the panel: the loss is reported and the pacing counts it.
+            run.ReportLoss();
+            run.PlayInterstitial();
+        }
+        Reload();
+    }
+
+    // ---- Restarts ---------------------------------------------------------------------------------------------
+
+    /// <summary>Plays the level again from its start (R, or Quick retry); practice keeps going from its last checkpoint.</summary>
+    public void RestartLevel()
+    {
+        ended = true;
+        Reload();
+    }
+
+    private void Reload()
+    {
+        Time.timeScale = 1f;
+        run.HideBigBanner();
+        if (level > 0) Prefs.SetInt(PrefKeys.CurrentLevel, level);
+        LevelManager.score = 0;
+        Player.isMoving = false;
+        SceneManager.LoadScene(SceneNames.Game);
+    }
+
+    /// <summary>The pause or game-over panel's PRACTICE: the level in practice, from the start.</summary>
+    public void EnterPractice()
+    {
+        if (level <= 0) return;
+        AudioManager.Instance?.PlayBtnSound();
+        RetrySession.StartPractice(level);
+        Reload();
+    }
+
+    /// <summary>Leaves practice: the level starts again as a normal run.</summary>
+    public void LeavePractice()
+    {
+        AudioManager.Instance?.PlayBtnSound();
+        RetrySession.End();
+        Reload();
+    }
+
+    /// <summary>The practice speed button: 100 %, 75 %, 50 %.</summary>
+    public void CycleSpeed()
+    {
+        AudioManager.Instance?.PlayBtnSound();
+        RetrySession.NextSpeed();
+        ShowPracticeLook();
+    }
+
+    private void ShowPracticeLook()
+    {
+        practiceBadge?.SetActive(practice);
+        foreach (var o in practiceOnly) o?.SetActive(practice);
+        foreach (var o in notInPractice) o?.SetActive(!practice && level > 0);
+        speedLabel?.SetNumber("SPEED ", (int)MathF.Round(RetrySession.PracticeSpeed * 100f), "%");
+    }
+
+    // ---- Practice checkpoints ---------------------------------------------------------------------------------
+
+    private void AutoCheckpoint()
+    {
+        var c = run._player.controller;
+        bool grounded = c != null && c.State.IsGrounded && c.velocity.Y <= 0.01f;
+        groundedFrames = grounded ? groundedFrames + 1 : 0;
+        sinceCheckpoint += Time.deltaTime;
+        // Only on ground the ball has rolled on for a moment, so a checkpoint never sits at the lip of a fall.
+        if (sinceCheckpoint >= autoCheckpointSeconds && groundedFrames >= 10) PlaceCheckpoint();
+    }
+
+    /// <summary>Leaves a checkpoint where the ball is now (C, or by itself every few seconds on ground).</summary>
+    public void PlaceCheckpoint()
+    {
+        if (!practice || !BallAlive) return;
+        var ball = run._player;
+        var cp = new Checkpoint
+        {
+            position = ball.transform.position,
+            velocity = ball.controller != null ? ball.controller.velocity : Vector2.Zero,
+            dir = ball.currentDir,
+            travelled = travelled,
+        };
+        if (RetrySession.Checkpoints.Count >= RetrySession.Checkpoints.Capacity) RetrySession.Checkpoints.RemoveAt(0);
+        RetrySession.Checkpoints.Add(cp);
+        sinceCheckpoint = 0f;
+        ShowMarkers();
+    }
+
+    /// <summary>Takes the last checkpoint away (X).</summary>
+    public void RemoveCheckpoint()
+    {
+        if (!practice || RetrySession.Checkpoints.Count == 0) return;
+        RetrySession.Checkpoints.RemoveAt(RetrySession.Checkpoints.Count - 1);
+        sinceCheckpoint = 0f;
+        ShowMarkers();
+    }
+
+    /// <summary>A practice scene starts at the last checkpoint: the ball there, waiting for the start press, with its speed and direction kept for it.</summary>
+    private void RestoreCheckpoint()
+    {
+        ShowMarkers();
+        var list = RetrySession.Checkpoints;
+        if (list.Count == 0 || run?._player == null) return;
+        var cp = list[list.Count - 1];
+        var ball = run._player;
+        ball.transform.position = cp.position;
+        ball.SetDir(cp.dir);
+        travelled = cp.travelled;
+        SetPercent(PercentOf(travelled));
+        restoreVelocity = cp.velocity;
+        frozenAtCheckpoint = true;
+        if (ball.controller != null)
+        {
+            ball.controller.velocity = Vector2.Zero;
+            ball.controller.enabled = false;
+        }
+        var cam = CameraController.Instance;
+        if (cam != null) cam.JumpCamera(new Vector3(cp.position.X, cp.position.Y, cam.transform.position.Z));
+    }
+
+    /// <summary>The checkpoints drawn in the level, one flag each.</summary>
+    private void ShowMarkers()
+    {
+        var list = RetrySession.Checkpoints;
+        while (markers.Count < list.Count) markers.Add(NewMarker());
+        for (int i = 0; i < markers.Count; i++)
+        {
+            bool on = i < list.Count;
+            markers[i].SetActive(on);
+            if (on) markers[i].transform.position = new Vector3(list[i].position.X, list[i].position.Y + 0.15f, 0f);
+        }
+    }
+
+    private GameObject NewMarker()
+    {
+        var go = new GameObject("Checkpoint");
+        var r = go.AddComponent<SpriteRenderer>();
+        r.sprite = checkpointSprite;
+        r.color = new Color(0.45f, 1f, 0.62f, 0.9f);
+        r.sortingOrder = SortingOrders.Hazard;
+        go.transform.localScale = new Vector3(0.55f, 0.55f, 1f);
+        return go;
+    }
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+using Hopline.Engine.Scenes;
+using Hopline.Engine.UI;
+using Color = Hopline.Engine.Rendering.Color;
+
+namespace Hopline.Game.Scenes;
+
+/// <summary>The settings' GAMEPLAY card: how a lost run starts again, the ghost of the best run, and calmer effects.</summary>
+public static class GameplayPanelBuilder
+{
+    public const float RowGap = 104f;
+
+    public static GameObject Build(GameObject settingsPanel)
+    {
+        var panel = Ui.Panel(settingsPanel, "GameplayPanel", "GAMEPLAY", new Vector2(760, 470), out var card);
+        var view = panel.AddComponent<GameplayPanel>();
+        MenuParts.CloseButton(card, view.Close);
+        var first = Row(card, "QuickRetry", "Quick retry", "Start again at once after a fall", RetryKeys.QuickRetry, 0, 76);
+        Ui.Keys(panel, first, view.Close);
+        var ok = Ui.TextButton(card, "Ok", "OK", Ui.Center, new Vector2(0, -170), new Vector2(260, 84), view.Close, "Button", null, 34);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>A setting's name with a line saying what it does, and its ON / OFF switch.</summary>
+    internal static Button Row(GameObject card, string name, string title, string about, string key, int defaultValue, float y)
+    {
+        Ui.Label(card, name + "Title", title, 36, Ui.Center, new Vector2(-110, y + 14), new Vector2(440, 48), Ui.Ink, TextAnchor.MiddleLeft, Color.clear);
+        Ui.Label(card, name + "About", about, 22, Ui.Center, new Vector2(-110, y - 22), new Vector2(440, 32), MenuParts.Soft, TextAnchor.MiddleLeft, Color.clear);
+        var button = Ui.TextButton(card, name, "OFF", Ui.Center, new Vector2(220, y), new Vector2(170, 76), null, "ButtonBlue", null, 32);
+        var sw = button.gameObject.AddComponent<SettingSwitch>();
+        sw.key = key;
+        sw.defaultValue = defaultValue;
+        sw.background = button.gameObject.GetComponent<Image>();
+        sw.label = button.gameObject.transform.Find("Label").gameObject.GetComponent<Text>();
+        button.onClick.AddListener(sw.Toggle);
+        return button;
+    }
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+using Hopline.Engine.Scenes;
+using Hopline.Engine.UI;
+using Color = Hopline.Engine.Rendering.Color;
+
+namespace Hopline.Game.Scenes;
+
+/// <summary>The retry loop's part of the game HUD: the progress bar with its best mark, the attempt on the start card, the PRACTICE badge.</summary>
+public static class RetryHud
+{
+    public const float BarWidth = 420f;
+
+    private static readonly Color Mint = Color.FromHex("#3BCEAC");
+
+    public static void Build(GameObject layer, GameObject startOverlay, RunTracker tracker)
+    {
+        // Under the level's name, clear of the pause button, the score and the coins.
+        var bar = Ui.Node("Progress", layer, Ui.Top, new Vector2(0, -86), new Vector2(BarWidth + 16, 26));
+        Ui.Sliced(bar, "Frame", "BarFrame", Ui.Center, Vector2.Zero, new Vector2(BarWidth + 16, 26));
+        var fill = Ui.Image(bar, "Fill", "BarFill", Ui.Center, Vector2.Zero, new Vector2(BarWidth, 16), ImageType.Filled);
+        fill.fillAmount = 0f;
+        var track = Ui.Node("Track", bar, Ui.Center, Vector2.Zero, new Vector2(BarWidth, 16));
+        var mark = Ui.Image(track, "BestMark", null, Ui.Center, Vector2.Zero, new Vector2(6, 32));
+        mark.color = Color.FromHex("#FFD23F");
+        mark.cornerRoundness = 0.5f;
+        tracker.progressBar = bar;
+        tracker.progressFill = fill;
+        tracker.bestMark = mark.gameObject;
+        tracker.progressLabel = Ui.Label(bar, "Percent", "0%", 28, Ui.Right, new Vector2(44, 1), new Vector2(80, 36), Color.white);
+
+        var badge = Ui.Label(layer, "Practice", "PRACTICE", 34, Ui.Top, new Vector2(0, -124), new Vector2(300, 44), Mint);
+        badge.gameObject.SetActive(false);
+        tracker.practiceBadge = badge.gameObject;
+
+        tracker.attemptLabel = Ui.Label(startOverlay, "Attempt", "Attempt 1", 44, Ui.Center, new Vector2(0, 128), new Vector2(600, 60), Color.FromHex("#FFD23F"));
+        var hint = Ui.Label(startOverlay, "PracticeHint", "C places a checkpoint, X takes the last one away", 28, Ui.Center, new Vector2(0, -84), new Vector2(900, 44), Mint);
+        tracker.practiceOnly = GameHud.Append(tracker.practiceOnly, hint.gameObject);
+    }
+}

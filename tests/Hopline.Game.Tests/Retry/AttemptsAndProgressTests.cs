@@ -1,0 +1,219 @@
+using Hopline.Engine.Hosting;
+using Hopline.Engine.Input;
+using Hopline.Engine.Scenes;
+using Hopline.Engine.Storage;
+using Hopline.Engine.UI;
+using Hopline.Game.Tests.GameScene;
+
+namespace Hopline.Game.Tests.Retry;
+
+/// <summary>Attempts, the progress bar and what the game-over panel says about the run, through the real game scene.</summary>
+public class AttemptsAndProgressTests : GameSceneTest
+{
+    private const float FlagX = 100f;
+    private const float SpikeX = 40f;
+
+    public AttemptsAndProgressTests()
+    {
+        Start();
+        Ground(-5, 200);
+        Add(LevelObjectKind.Spike, SpikeX, 0.5f, 1f, 1f);
+        Flag(FlagX);
+        SpikeStrip();
+    }
+
+    private RunTracker Tracker => RunTracker.Instance;
+
+    /// <summary>Rolls into the spike; returns the ball's last x before it was lost.</summary>
+    private float RunIntoTheSpike()
+    {
+        StartRun();
+        float lastX = BallX;
+        Assert.True(FramesUntil(() =>
+        {
+            if (!BallGone) lastX = BallX;
+            return BallGone;
+        }, 60 * 20), "the ball never reached the spike");
+        return lastX;
+    }
+
+    private void WaitForGameOver() => Assert.True(FramesUntil(() => Run.gameOverPanel.activeSelf, 120), "no game-over panel");
+
+    private void Retry()
+    {
+        Run.PlayGame();
+        Frames(2);
+    }
+
+    [Fact]
+    public void Each_started_run_is_an_attempt_shown_before_the_start_and_on_the_game_over_panel()
+    {
+        Play(3);
+        Assert.Equal("Attempt 1", Tracker.attemptLabel.text);
+        Assert.Equal(0, Prefs.GetInt("Attempts3"));
+        RunIntoTheSpike();
+        WaitForGameOver();
+        Assert.Equal("Attempt 1", Tracker.overCaption.text);
+
+        Retry();
+        Assert.Equal("Attempt 2", Tracker.attemptLabel.text);
+        // A scene that is left before its run starts is not an attempt.
+        Assert.Equal(1, Prefs.GetInt("Attempts3"));
+        RunIntoTheSpike();
+        WaitForGameOver();
+        Assert.Equal("Attempt 2", Tracker.overCaption.text);
+        Assert.Equal(2, Prefs.GetInt("Attempts3"));
+        Assert.Equal(0, Prefs.GetInt("Attempts1"));
+    }
+
+    [Fact]
+    public void The_percent_on_the_game_over_panel_is_the_balls_place_along_the_level_and_a_new_best_says_so()
+    {
+        Play();
+        float lostAt = RunIntoTheSpike();
+        int expected = (int)MathF.Floor(100f * lostAt / FlagX);
+        Assert.InRange(expected, 30, 45);
+        Assert.Equal(expected, Tracker.Percent);
+        Assert.Equal(expected / 100f, Tracker.progressFill.fillAmount, 3);
+        Assert.Equal(expected + "%", Tracker.progressLabel.text);
+        WaitForGameOver();
+        Assert.Equal(expected + "%", Tracker.overHeadline.text);
+        Assert.True(Tracker.overNewBest.activeSelf);
+        Assert.False(Tracker.overBest.gameObject.activeSelf);
+        Assert.Equal(expected, Prefs.GetInt("BestPercent1"));
+
+        // The same run again is no new best; the best shows, and the bar marks it.
+        Retry();
+        Assert.True(Tracker.bestMark.activeSelf);
+        RunIntoTheSpike();
+        WaitForGameOver();
+        Assert.False(Tracker.overNewBest.activeSelf);
+        Assert.Equal("BEST " + expected + "%", Tracker.overBest.text);
+        Assert.Equal(expected, Prefs.GetInt("BestPercent1"));
+    }
+
+    [Fact]
+    public void A_run_that_falls_short_of_the_best_keeps_the_best()
+    {
+        Prefs.SetInt("BestPercent1", 80);
+        Play();
+        RunIntoTheSpike();
+        WaitForGameOver();
+        Assert.Equal("BEST 80%", Tracker.overBest.text);
+        Assert.Equal(80, Prefs.GetInt("BestPercent1"));
+        // The mark sits at 80 % of the bar's track.
+        var mark = RectTransform.Of(Tracker.bestMark);
+        float width = RectTransform.Of(Tracker.bestMark.transform.parent.gameObject).sizeDelta.X;
+        Assert.Equal(0.3f * width, mark.anchoredPosition.X, 1);
+    }
+
+    [Fact]
+    public void A_clear_is_the_whole_way()
+    {
+        Play();
+        StartRun();
+        Run.gameClear = true;
+        Run.ShowGameClear();
+        Frames(1);
+        Assert.Equal(100, Tracker.Percent);
+        Assert.Equal("100%", Tracker.progressLabel.text);
+        Assert.Equal(100, Prefs.GetInt("BestPercent1"));
+    }
+
+    [Fact]
+    public void R_starts_the_level_again_and_the_next_run_is_a_new_attempt()
+    {
+        Play();
+        StartRun();
+        Frames(30);
+        var first = Run;
+        input.PressKeyNextFrame(Keys.R);
+        Frames(3);
+        Assert.NotSame(first, Run);
+        Assert.False(Run.startGame);
+        Assert.Equal("Attempt 2", Tracker.attemptLabel.text);
+        Assert.False(Run.gameOverPanel.activeSelf);
+        StartRun();
+        Assert.Equal(2, Prefs.GetInt("Attempts1"));
+        // No fail event for a restart: the run was not lost.
+        Assert.DoesNotContain(progression.events, e => e.StartsWith("Fail"));
+    }
+
+    [Fact]
+    public void Attempts_and_the_best_percent_are_kept_across_launches()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "hopline-attempts-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            string file = Path.Combine(dir, "prefs.db");
+            Prefs.Use(SqlitePreferenceStore.Open(file));
+            Play();
+            RunIntoTheSpike();
+            WaitForGameOver();
+            int best = Prefs.GetInt("BestPercent1");
+
+            // A new launch on the same save.
+            EngineRuntime.Reset();
+            Prefs.Use(SqlitePreferenceStore.Open(file));
+            var again = new HeadlessHost(input);
+            Resources.Register("Level1", LevelBuilder.Template(LevelData()));
+            SceneManager.Register(SceneNames.Home, () => new GameObject("HomeStub"));
+            Hopline.Game.Scenes.GameBoot.Configure(new Hopline.Game.Scenes.LaunchOptions { Level = 1, Seed = 5 });
+            Hopline.Game.Scenes.GameBoot.LoadFirstScene();
+            again.RunFrame();
+            Assert.Equal("Attempt 2", Tracker.attemptLabel.text);
+            Assert.Equal(best, LevelRecords.BestPercent(1));
+            Assert.True(Tracker.bestMark.activeSelf);
+        }
+        finally
+        {
+            EngineRuntime.Reset();
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    private LevelData LevelData()
+    {
+        var data = new LevelData { Name = "Level1" };
+        data.Objects.AddRange(LevelObjects);
+        return data;
+    }
+}
+
+/// <summary>The endless mode keeps its best score and its game-over panel shows the score and the best.</summary>
+public class EndlessBestTests : GameSceneTest
+{
+    private void LoseEndlessRun()
+    {
+        Play(endless: true);
+        StartRun();
+        Assert.True(FramesUntil(() => Run.gameOverPanel.activeSelf, 60 * 60), "the endless run was never lost");
+    }
+
+    [Fact]
+    public void A_first_endless_run_is_a_new_best_and_is_stored()
+    {
+        LoseEndlessRun();
+        var t = RunTracker.Instance;
+        int score = LevelManager.RoundScore(LevelManager.score);
+        Assert.True(score > 0);
+        Assert.Equal("SCORE", t.overCaption.text);
+        Assert.Equal(score.ToString(), t.overHeadline.text);
+        Assert.True(t.overNewBest.activeSelf);
+        Assert.Equal(score, Prefs.GetInt("EndlessHighScore"));
+        Assert.False(t.progressBar.activeSelf);
+        Assert.False(Prefs.HasKey("Attempts0"));
+    }
+
+    [Fact]
+    public void An_endless_run_below_the_best_shows_the_best_and_keeps_it()
+    {
+        Prefs.SetInt("EndlessHighScore", 999999);
+        LoseEndlessRun();
+        var t = RunTracker.Instance;
+        Assert.False(t.overNewBest.activeSelf);
+        Assert.Equal("BEST 999999", t.overBest.text);
+        Assert.Equal(999999, Prefs.GetInt("EndlessHighScore"));
+    }
+}
