@@ -250,6 +250,11 @@ public class LevelManager : Behaviour
             ShowCustomClear();
             yield break;
         }
+        if (RunTracker.Instance != null && RunTracker.Instance.KeepsNothing)
+        {
+            ShowPracticeClear();
+            yield break;
+        }
         int level = Prefs.GetInt(PrefKeys.CurrentLevel, 1);
         highScore = Prefs.GetInt(PrefKeys.HighScoreLevel + level, 0);
         bool newBest = score > highScore;
@@ -320,6 +325,15 @@ public class LevelManager : Behaviour
         highScoreObject?.SetActive(true);
         StartCoroutine(StarAnimation());
         PlayInterstitial();
+    }
+
+    /// <summary>A practice run (or a watched clear) that reached the flag: the win panel without the best score, the
+    /// coins or the next level; nothing is stored, unlocked or reported.</summary>
+    private void ShowPracticeClear()
+    {
+        foreach (var name in CustomClearHides) HideDescendant(winPanel, name);
+        winPanel.SetActive(true);
+        StartCoroutine(StarAnimation());
     }
 
     /// <summary>What the win panel hides for a map of one's own: the coin reward and the next level.</summary>

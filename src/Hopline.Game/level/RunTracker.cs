@@ -50,7 +50,6 @@ public class RunTracker : Behaviour
     private bool endless;
     private bool practice;
     private bool started, ended;
-    private bool routeKnown;
     private float routeLength;
     private float travelled, lastX;
     private int shownPercent = -1;
@@ -62,6 +61,8 @@ public class RunTracker : Behaviour
     private readonly List<GameObject> markers = new(16);
     private static readonly WaitForSeconds restartWait = new(RestartDelay);
 
+    /// <summary>This run stores and reports nothing at its end (a practice run).</summary>
+    public bool KeepsNothing => practice;
     /// <summary>The numbered level of this scene (0 for the endless mode or a map of one's own).</summary>
     public int Level => level;
     /// <summary>This run is a practice run: it keeps nothing and reports nothing.</summary>
@@ -98,11 +99,12 @@ public class RunTracker : Behaviour
         if (bestMark != null) PlaceOnBar(bestMark, bestPercent / 100f);
         if (attemptLabel != null)
         {
-            attemptLabel.gameObject.SetActive(level > 0);
-            if (practice) attemptLabel.text = "PRACTICE";
-            else if (level > 0) attemptLabel.text = "Attempt " + (LevelRecords.Attempts(level) + 1);
+            // Practice counts no attempts: its badge says what the run is.
+            attemptLabel.gameObject.SetActive(level > 0 && !practice);
+            if (level > 0) attemptLabel.text = "Attempt " + (LevelRecords.Attempts(level) + 1);
         }
         ShowPracticeLook();
+        FindRoute();
         SetPercent(0);
         if (practice) RestoreCheckpoint();
     }
@@ -159,13 +161,11 @@ public class RunTracker : Behaviour
         float x = run._player.transform.position.X;
         travelled += MathF.Abs(x - lastX);
         lastX = x;
-        if (!routeKnown) FindRoute();
         SetPercent(PercentOf(travelled));
     }
 
     private void FindRoute()
     {
-        routeKnown = true;
         var loader = LevelLoader._instance;
         if (endless || loader == null || loader.levelObject == null || run._player == null) return;
         var start = PlayStart();

@@ -1,0 +1,191 @@
+using System.Numerics;
+using Hopline.Engine.Input;
+using Hopline.Engine.Storage;
+using Hopline.Engine.Timing;
+using Hopline.Game.Platform;
+using Hopline.Game.Tests.GameScene;
+
+namespace Hopline.Game.Tests.Retry;
+
+/// <summary>Practice: checkpoints, restarts there with the ball's speed and direction, and nothing kept or reported.</summary>
+public class PracticeTests : GameSceneTest
+{
+    public PracticeTests()
+    {
+        Start();
+        Ground(-200, 200);
+        // Right to the switch, then left into the spike: a checkpoint left on the way back rolls left.
+        Switch(10f, -1f);
+        Add(LevelObjectKind.Spike, -40f, 0.5f, 1f, 1f);
+        Flag(-100f);
+        SpikeStrip();
+    }
+
+    private RunTracker Tracker => RunTracker.Instance;
+
+    /// <summary>A lost normal run, then PRACTICE on the game-over panel: the practice scene, before its start.</summary>
+    private void IntoPracticeFromTheGameOverPanel()
+    {
+        Play();
+        StartRun();
+        Assert.True(FramesUntil(() => Run.gameOverPanel.activeSelf, 60 * 20));
+        Assert.True(Tracker.notInPractice[0].activeInHierarchy, "no PRACTICE button on the game-over panel");
+        progression.events.Clear();
+        Tracker.EnterPractice();
+        Frames(2);
+        Assert.True(Tracker.Practising);
+    }
+
+    private void LoseAndComeBack()
+    {
+        var run = Run;
+        Assert.True(FramesUntil(() => BallGone, 60 * 20), "the practice ball was not lost");
+        Assert.True(FramesUntil(() => Run != run, 60), "the practice run did not start again");
+        Frames(1);
+    }
+
+    [Fact]
+    public void A_practice_loss_starts_again_at_the_last_checkpoint_with_the_same_speed_and_direction()
+    {
+        IntoPracticeFromTheGameOverPanel();
+        Assert.True(Tracker.practiceBadge.activeInHierarchy);
+        Assert.False(Tracker.attemptLabel.gameObject.activeSelf, "a practice run is no attempt");
+        StartRun();
+        // A checkpoint comes by itself after a few seconds on the ground.
+        Assert.True(FramesUntil(() => RetrySession.Checkpoints.Count >= 2, 60 * 8), "no checkpoints were left");
+        var cp = RetrySession.Checkpoints[^1];
+        Assert.Equal(-1f, cp.dir);
+        Assert.True(cp.velocity.X < -7f, "the checkpoint was left while rolling left at speed: " + cp.velocity);
+
+        // The ball waits at the checkpoint for the start press, with the direction it had there.
+        Assert.True(FramesUntil(() => BallGone, 60 * 20));
+        var lost = Run;
+        Assert.True(FramesUntil(() => Run != lost, 60));
+        Frames(1);
+        var last = RetrySession.Checkpoints[^1];
+        Assert.Equal(last.position.X, BallX, 3);
+        Assert.Equal(last.position.Y, BallY, 3);
+        Assert.Equal(-1f, Ball.currentDir);
+        Frames(30);
+        Assert.Equal(last.position.X, BallX, 3);
+        StartRun();
+        Assert.True(Ball.controller.velocity.X < -7f, "the ball did not go on at the speed it had: " + Ball.controller.velocity);
+        Assert.True(BallX < last.position.X);
+        // The bar goes on from where the checkpoint was.
+        Assert.True(Tracker.Travelled >= last.travelled);
+        Assert.True(Tracker.Percent > 0);
+        Assert.Contains("Checkpoint,", CheckpointNames());
+    }
+
+    private string CheckpointNames()
+    {
+        var names = "";
+        var all = new List<Hopline.Engine.Rendering.SpriteRenderer>();
+        Hopline.Engine.Rendering.SpriteRenderer.GetAllActive(all);
+        foreach (var r in all) names += r.gameObject.name + ",";
+        return names;
+    }
+
+    [Fact]
+    public void Practice_keeps_and_reports_nothing()
+    {
+        Prefs.SetInt("BestPercent1", 3);
+        IntoPracticeFromTheGameOverPanel();
+        int attempts = Prefs.GetInt("Attempts1");
+        int best = Prefs.GetInt("BestPercent1");
+        StartRun();
+        LoseAndComeBack();
+        StartRun();
+        Frames(60);
+        // Even a clear in practice stores, unlocks and pays nothing.
+        Run.gameClear = true;
+        Run.ShowGameClear();
+        Frames(200);
+        Assert.Empty(progression.events);
+        Assert.Equal(attempts, Prefs.GetInt("Attempts1"));
+        Assert.Equal(best, Prefs.GetInt("BestPercent1"));
+        Assert.False(Prefs.HasKey("HighScoreLevel1"));
+        Assert.False(Prefs.HasKey("Level2"));
+        Assert.Equal(1, Prefs.GetInt("CurrentLevel"));
+        Assert.Equal(0, PreferenceManager.GetCoins());
+        Assert.True(Run.winPanel.activeSelf);
+        Assert.False(Run.winPanel.transform.Find("Card").Find("Next").gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void C_leaves_a_checkpoint_and_X_takes_the_last_one_away()
+    {
+        IntoPracticeFromTheGameOverPanel();
+        StartRun();
+        Frames(20);
+        input.PressKeyNextFrame(Keys.C);
+        Frames(1);
+        Assert.Single(RetrySession.Checkpoints);
+        Frames(20);
+        input.PressKeyNextFrame(Keys.C);
+        Frames(1);
+        Assert.Equal(2, RetrySession.Checkpoints.Count);
+        Assert.True(RetrySession.Checkpoints[1].position.X > RetrySession.Checkpoints[0].position.X);
+        input.PressKeyNextFrame(Keys.X);
+        Frames(1);
+        Assert.Single(RetrySession.Checkpoints);
+        // C means nothing outside practice.
+        Tracker.LeavePractice();
+        Frames(2);
+        StartRun();
+        input.PressKeyNextFrame(Keys.C);
+        Frames(1);
+        Assert.Empty(RetrySession.Checkpoints);
+    }
+
+    [Theory]
+    [InlineData(1, 0.75f)]
+    [InlineData(2, 0.5f)]
+    [InlineData(3, 1f)]
+    public void Practice_runs_at_75_or_50_percent_speed_and_back(int presses, float scale)
+    {
+        IntoPracticeFromTheGameOverPanel();
+        for (int i = 0; i < presses; i++) Tracker.CycleSpeed();
+        Assert.Equal("SPEED " + (int)(scale * 100) + "%", Tracker.speedLabel.text);
+        StartRun();
+        Frames(2);
+        Assert.Equal(scale, Time.timeScale);
+        // Pausing stops it; resuming goes back to the practice speed.
+        Run.PauseGame();
+        Frames(1);
+        Assert.Equal(0f, Time.timeScale);
+        Run.Resume();
+        Frames(1);
+        Assert.Equal(scale, Time.timeScale);
+    }
+
+    [Fact]
+    public void Leaving_practice_starts_the_level_again_as_a_normal_run()
+    {
+        IntoPracticeFromTheGameOverPanel();
+        StartRun();
+        Frames(20);
+        input.PressKeyNextFrame(Keys.C);
+        Frames(2);
+        Tracker.CycleSpeed();
+        Tracker.LeavePractice();
+        Frames(2);
+        Assert.False(Tracker.Practising);
+        Assert.False(Tracker.practiceBadge.activeSelf);
+        Assert.Empty(RetrySession.Checkpoints);
+        Assert.Equal(0f, BallX, 1);
+        Assert.Equal("Attempt 2", Tracker.attemptLabel.text);
+        Assert.Contains("Start:Levels:Level1", progression.events);
+        StartRun();
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void The_home_screen_ends_practice()
+    {
+        IntoPracticeFromTheGameOverPanel();
+        Run.GoHome();
+        Frames(2);
+        Assert.Equal(0, RetrySession.PracticeLevel);
+    }
+}
