@@ -214,7 +214,7 @@ public static class Physics2D
         // Its contact list is made on the way into the world, so the first touch during play allocates nothing.
         c.contacts ??= new List<TriggerContact>(2);
         c.UpdateWorldShape();
-        grid.Place(c);
+        grid.Add(c);
         if (c.isKinematicBody) kinematicBodies.Add(c);
     }
 

@@ -26,10 +26,21 @@ internal sealed class SpatialHash
 
     // Cell lists made up front: the endless mode keeps covering cells it never had, and the ball keeps entering them.
     private const int SpareListsAtStart = 256;
+    // Cell lists kept free whenever a collider comes into the world. A level's own colliders can take every list made
+    // up front (a long level covers some 250 cells); what moves during play (the ball, a moving platform) then enters
+    // empty cells on the lists kept here, made while the level was built rather than in the middle of a run.
+    internal const int SpareListsKept = 64;
 
     internal SpatialHash()
     {
         for (int i = 0; i < SpareListsAtStart; i++) spareLists.Push(new List<Collider2D>(16));
+    }
+
+    /// <summary>A collider coming into the world: placed, with the free cell lists topped up to <see cref="SpareListsKept"/>.</summary>
+    internal void Add(Collider2D c)
+    {
+        Place(c);
+        while (spareLists.Count < SpareListsKept) spareLists.Push(new List<Collider2D>(16));
     }
 
     internal void Clear()
