@@ -146,5 +146,8 @@ settle_ad() {
   fi
 }
 
+# since_mark_session: every log line this session has written.
+since_mark_session() { tail -n +"$((SESSION_MARK + 1))" "$DATA/hopline.log" 2>/dev/null; }
+
 # session_errors: the error lines this session has logged, for the closing check of a session.
 session_errors() { tail -n +"$((SESSION_MARK + 1))" "$DATA/hopline.log" 2>/dev/null | grep '^ERROR' | head -3 | tr '\n' ' '; }

@@ -323,6 +323,41 @@ check "keyboard alone: Enter agrees and plays, Space starts, and Space on the ga
 check "session 5 logged no errors" "$(session_errors)"
 quit
 
+# ---- Damaged files: a cut-short font, a picture and a track of random bytes, a sound with a broken header --------
+# Each would crash or garble the native libraries; the game checks every file first, draws with the built-in font and
+# a checker, plays on without the sounds, and names each file in one log line.
+dmg="$OUT/content-damaged"
+rm -rf "$dmg"
+for d in fonts sprites sounds music levels; do
+  mkdir -p "$dmg/$d"
+  for f in "$HOPLINE_CONTENT/$d"/*; do ln -s "$f" "$dmg/$d/$(basename "$f")"; done
+done
+rm -f "$dmg/fonts/Game.ttf" "$dmg/sprites/Ball0.png" "$dmg/sounds/jump.wav" "$dmg/music/bg1.wav" "$dmg/music/bg2.wav" "$dmg/music/bg3.wav"
+head -c 40000 "$HOPLINE_CONTENT/fonts/Game.ttf" > "$dmg/fonts/Game.ttf"
+{ head -c 64 "$HOPLINE_CONTENT/sprites/Ball0.png"; head -c 20000 /dev/urandom; } > "$dmg/sprites/Ball0.png"
+head -c 30 "$HOPLINE_CONTENT/sounds/jump.wav" > "$dmg/sounds/jump.wav"
+for t in bg1 bg2 bg3; do head -c 50000 /dev/urandom > "$dmg/music/$t.wav"; done
+content_was="$HOPLINE_CONTENT"
+export HOPLINE_CONTENT="$dmg"
+data6="$OUT/data-damaged"
+if launch "$data6" damaged --level 1 --input-script "$script"; then
+  sleep 3
+  p=""
+  kill -0 "$GAME_PID" 2>/dev/null || p+="the game stopped ($(tail -2 "$OUT/damaged.out" | tr '\n' ' ')); "
+  p+="$(shot 21-damaged-files)"
+  for name in "Font $dmg/fonts/Game.ttf is damaged" "Sprite picture Ball0.png is damaged" "Audio clip 'jump' could not be read" "Audio clip 'bg1' could not be read"; do
+    n=$(since_mark_session | grep -cF "$name")
+    [ "$n" -eq 1 ] || p+="$n log lines '$name'; "
+  done
+  others=$(since_mark_session | grep '^ERROR' | grep -v "Game.ttf\|Ball0.png\|'jump'\|'bg[123]'" | head -2 | tr '\n' ' ')
+  [ -z "$others" ] || p+="other errors: $others; "
+  check "damaged font, picture and sounds: the window plays on with the built-in font and a checker, one log line each" "$p"
+else
+  fail "damaged files: the window did not open ($(tail -3 "$OUT/damaged.out" | tr '\n' ' '))"
+fi
+quit
+export HOPLINE_CONTENT="$content_was"
+
 echo "e2e run took $((SECONDS - start_time)) s"
 echo "$passed passed, $failed failed"
 [ "$failed" -eq 0 ]

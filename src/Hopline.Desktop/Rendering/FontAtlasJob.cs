@@ -24,12 +24,22 @@ internal sealed unsafe class FontAtlasJob
     {
         public readonly nint Glyphs, Recs;
         public readonly Image Atlas;
+        /// <summary>Why the file was not handed to the rasteriser (it would crash on it); null when it was.</summary>
+        public readonly string Damage;
 
         public Parts(nint glyphs, nint recs, Image atlas)
         {
             Glyphs = glyphs;
             Recs = recs;
             Atlas = atlas;
+            Damage = null;
+        }
+
+        public Parts(string damage)
+        {
+            Glyphs = Recs = 0;
+            Atlas = default;
+            Damage = damage;
         }
     }
 
@@ -47,6 +57,9 @@ internal sealed unsafe class FontAtlasJob
     private static Parts Build(string path, int size, int[] codepoints)
     {
         byte[] data = File.ReadAllBytes(path);
+        // The rasteriser trusts every offset in the file: a damaged font must never reach it.
+        string damage = Hopline.Engine.Rendering.TrueTypeFile.Problem(data);
+        if (damage != null) return new Parts(damage);
         fixed (byte* d = data)
         fixed (int* cps = codepoints)
         {
@@ -65,14 +78,19 @@ internal sealed unsafe class FontAtlasJob
         }
     }
 
-    /// <summary>The font, its atlas uploaded now (main thread, window open); false when the file could not be read.</summary>
-    public bool TryFinish(out Font font)
+    /// <summary>
+    /// The font, its atlas uploaded now (main thread, window open); false when the file could not be read, with what is
+    /// wrong with it in <paramref name="damage"/> when it was found damaged.
+    /// </summary>
+    public bool TryFinish(out Font font, out string damage)
     {
         font = default;
+        damage = null;
         taken = true;
         Parts parts;
         try { parts = work.GetAwaiter().GetResult(); }
-        catch (Exception) { return false; }
+        catch (Exception ex) { damage = "it cannot be read: " + ex.Message; return false; }
+        damage = parts.Damage;
         if (parts.Glyphs == 0) return false;
         var texture = Raylib.LoadTextureFromImage(parts.Atlas);
         Raylib.UnloadImage(parts.Atlas);

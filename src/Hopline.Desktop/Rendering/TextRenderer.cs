@@ -41,7 +41,7 @@ internal sealed unsafe class TextRenderer : IDisposable
         loaded = true;
         if (job != null)
         {
-            bool ok = job.TryFinish(out var f);
+            bool ok = job.TryFinish(out var f, out string damage);
             if (ok) outlineJob = job.Outline;
             else job.Discard();
             job = null;
@@ -53,7 +53,8 @@ internal sealed unsafe class TextRenderer : IDisposable
                 return;
             }
             if (Raylib.IsFontValid(f)) Raylib.UnloadFont(f);
-            Log.Error("Font " + FontFile + " could not be read; using the built-in font.");
+            if (damage != null) Log.Error("Font " + fontPath + " is damaged (" + damage + "); using the built-in font.");
+            else Log.Error("Font " + fontPath + " could not be read; using the built-in font.");
         }
         else
         {

@@ -15,6 +15,7 @@ internal sealed class TextureCache : IDisposable
     private readonly string spritesDir;
     private readonly Dictionary<string, LoadedTexture> byName = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Task<Decoded>> early = new(StringComparer.Ordinal);
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> damaged = new(StringComparer.Ordinal);
     private readonly List<LoadedTexture> reduced = new();
     private int fitWidth = 1280, fitHeight = 720;
 
@@ -243,10 +244,19 @@ internal sealed class TextureCache : IDisposable
         return path;
     }
 
-    /// <summary>Reads the picture and makes its mipmaps: CPU work only, safe on a worker thread.</summary>
-    private static Decoded Decode(string path, int fitWidth, int fitHeight)
+    /// <summary>
+    /// Reads the picture and makes its mipmaps: CPU work only, safe on a worker thread. A damaged file never reaches the
+    /// decoder: it gives no picture, and what is wrong with it waits in <see cref="damaged"/> for the upload to say.
+    /// </summary>
+    private Decoded Decode(string path, int fitWidth, int fitHeight)
     {
-        var image = Raylib.LoadImage(path);
+        string damage = PngFile.Problem(path, out byte[] bytes);
+        if (damage != null)
+        {
+            damaged[path] = damage;
+            return new Decoded(default, 0, 0, 0, 0, false);
+        }
+        var image = Raylib.LoadImageFromMemory(".png", bytes);
         if (!Raylib.IsImageValid(image)) return new Decoded(image, 0, 0, 0, 0, false);
         int w = image.Width, h = image.Height;
         bool opaque = IsOpaque(image);
@@ -291,7 +301,10 @@ internal sealed class TextureCache : IDisposable
         if (!Raylib.IsImageValid(image))
         {
             Raylib.UnloadImage(image);
-            Log.Error("Sprite picture " + sprite.name + ".png could not be read; drawing a checker instead.");
+            if (damaged.TryRemove(Path.Combine(spritesDir, sprite.name + ".png"), out string damage))
+                Log.Error("Sprite picture " + sprite.name + ".png is damaged (" + damage + "); drawing a checker instead.");
+            else
+                Log.Error("Sprite picture " + sprite.name + ".png could not be read; drawing a checker instead.");
             return Checker();
         }
         var texture = Raylib.LoadTextureFromImage(image);

@@ -51,6 +51,10 @@ public static class WavFile
                 if (tag == FormatExtensible && take >= 26) tag = BinaryPrimitives.ReadUInt16LittleEndian(fmt[24..]);
                 if (tag != FormatPcm && tag != FormatFloat) { problem = "unsupported sample format " + tag + " (PCM or float expected)"; return false; }
                 if (channels <= 0 || rate <= 0 || blockAlign <= 0 || bits <= 0) { problem = "format chunk has zero channels, rate or sample size"; return false; }
+                // What the decoder can take, checked here so that a damaged header never reaches it.
+                if (channels > 8 || rate < 1000 || rate > 384000) { problem = "format chunk has " + channels + " channels at " + rate + " Hz"; return false; }
+                if (tag == FormatPcm ? bits is not (8 or 16 or 24 or 32) : bits is not (32 or 64)) { problem = "format chunk has " + bits + "-bit samples"; return false; }
+                if (blockAlign != channels * bits / 8) { problem = "format chunk's frame size does not match its channels and sample size"; return false; }
                 if (!Skip(stream, size - (uint)take + (size & 1))) { problem = "format chunk cut short"; return false; }
                 haveFormat = true;
             }
@@ -60,6 +64,7 @@ public static class WavFile
                 long available = stream.CanSeek ? stream.Length - stream.Position : size;
                 // Writers that stream to disk may leave the size unset (0 or all ones): trust the file's end then.
                 long bytes = size == 0 || size == uint.MaxValue || size > available ? available : size;
+                if (bytes < blockAlign) { problem = "no sound in the data chunk"; return false; }
                 info = new WavInfo(channels, rate, bits, bytes / blockAlign);
                 problem = null;
                 return true;

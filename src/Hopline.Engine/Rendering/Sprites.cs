@@ -80,7 +80,8 @@ public static class Sprites
         string path = Path.Combine(ContentPaths.Sprites, name + ".png");
         if (!TryReadPngSize(path, out int w, out int h))
         {
-            Log.Error("Sprite '" + name + "' is missing (" + name + ".png); showing a placeholder.");
+            if (File.Exists(path)) Log.Error("Sprite picture " + name + ".png is damaged (its header cannot be read); showing a placeholder.");
+            else Log.Error("Sprite '" + name + "' is missing (" + name + ".png); showing a placeholder.");
             return Placeholder(name);
         }
         slices.TryGetValue(name, out var border);

@@ -97,6 +97,27 @@ public class AudioClipTests : EngineTest
     }
 
     [Theory]
+    [InlineData("nine channels", 9, 44100, 16, 100, 1, -1, "9 channels at 44100 Hz")]
+    [InlineData("a rate no sound has", 1, 500, 16, 100, 1, -1, "1 channels at 500 Hz")]
+    [InlineData("12-bit samples", 1, 8000, 12, 100, 1, -1, "12-bit samples")]
+    [InlineData("16-bit float samples", 1, 8000, 16, 100, 3, -1, "16-bit samples")]
+    [InlineData("a frame size that does not add up", 1, 8000, 16, 100, 1, 3, "frame size does not match")]
+    [InlineData("no sound at all", 1, 8000, 16, 0, 1, -1, "no sound in the data chunk")]
+    public void A_header_the_decoder_cannot_take_is_refused_before_it_sees_it(string what, int channels, int rate, int bits, int frames, int tag, int blockAlign, string problem)
+    {
+        var bytes = WavFixture.Build(channels, rate, bits, frames, formatTag: tag);
+        if (blockAlign >= 0) System.Buffers.Binary.BinaryPrimitives.WriteUInt16LittleEndian(bytes.AsSpan(32), (ushort)blockAlign);
+        File.WriteAllBytes(content.Sound("odd"), bytes);
+
+        var clip = AudioClips.Get("odd");
+
+        Assert.True(clip.isMissing, what);
+        var line = Assert.Single(log.Errors);
+        Assert.Contains("sounds/odd.wav", line);
+        Assert.Contains(problem, line);
+    }
+
+    [Theory]
     [InlineData("../secret")]
     [InlineData("a/b")]
     [InlineData(".hidden")]

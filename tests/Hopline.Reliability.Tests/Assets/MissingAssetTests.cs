@@ -75,6 +75,31 @@ public class MissingAssetTests : ReliabilityTest
         Assert.True(Hopline.Game.LevelManager.Instance.startGame);
     }
 
+    [Theory]
+    [InlineData("sprites/Ball0.png", "Sprite picture Ball0.png is damaged")]
+    [InlineData("sounds/jump.wav", "Audio clip 'jump' could not be read (sounds/jump.wav: not a RIFF WAVE file)")]
+    public void A_damaged_file_in_place_of_the_real_one_is_a_placeholder_or_silence_named_in_one_line(string file, string line)
+    {
+        // Random bytes where the file should be: headless, nothing decodes pictures, but the header is read all the same.
+        string root = ContentSandbox.Create(temp, file);
+        var junk = new byte[5000];
+        new Random(3).NextBytes(junk);
+        File.WriteAllBytes(Path.Combine(root, file), junk);
+        var input = new ScriptedInputSource("taps");
+        for (int i = 1; i <= 8; i++) input.AddTap(i * 0.5);
+        var game = new HeadlessHost(input);
+        GameBoot.Configure(new LaunchOptions { Level = 1, Seed = 1 });
+        GameBoot.LoadFirstScene();
+        game.RunSeconds(5);
+
+        var trouble = Assert.Single(Trouble());
+        Assert.Contains(line, trouble);
+        string name = Path.GetFileNameWithoutExtension(file);
+        if (file.StartsWith("sprites/")) Assert.True(Sprites.Get(name).isPlaceholder);
+        else Assert.True(AudioClips.Get(name).isMissing);
+        Assert.True(Hopline.Game.LevelManager.Instance.startGame);
+    }
+
     private readonly DrawList list = new();
 
     /// <summary>True when this frame's drawing has a placeholder of one of the names, at a size that shows.</summary>
