@@ -83,7 +83,7 @@ public static class DesktopHost
         if (o.Seed.HasValue) Rng.Seed(o.Seed.Value);
         try
         {
-            GameBoot.Configure(new LaunchOptions { Seed = o.Seed, Level = o.Level ?? 0, Endless = o.Endless, InputScript = o.InputScript, Autoplay = o.Autoplay, PlayFile = o.Play, Watch = o.Watch });
+            GameBoot.Configure(new LaunchOptions { Seed = o.Seed, Level = o.Level ?? 0, Endless = o.Endless, InputScript = o.InputScript, Autoplay = o.Autoplay, PlayFile = o.Play, Watch = o.Watch, FullScreen = o.Fullscreen });
             return o.Headless ? RunHeadless(o, script, width, height, store) : RunWindow(o, width, height, script, store);
         }
         finally
@@ -187,9 +187,10 @@ public static class DesktopHost
             return ExitWindowFailed;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetWindowMinSize(WindowMode.MinWidth, WindowMode.MinHeight);
         if (OperatingSystem.IsWindows() && !o.Fullscreen) Platform.WindowsWindowFit.Apply(width, height);
-        if (o.Fullscreen) Raylib.ToggleFullscreen();
+        // Full screen (asked on the command line, or the saved choice) starts once the first scene is made.
+        var windowMode = new WindowMode();
         // The loop keeps its own time (a frame that looks like the last one is not drawn, and raylib's own wait
         // would not know about it).
         Raylib.SetTargetFPS(0);
@@ -240,6 +241,9 @@ public static class DesktopHost
         {
             while (!Raylib.WindowShouldClose() && !Application.quitRequested)
             {
+                // Full screen as the game wants it (F11, Alt+Enter, the setting), before the frame is laid out.
+                if (!windowMode.Apply(Hopline.Engine.Hosting.Screen.fullScreen)) Hopline.Engine.Hosting.Screen.fullScreen = windowMode.IsFullScreen;
+
                 double now = clock.Elapsed.TotalSeconds;
                 float dt = frame == 0 ? 1f / 60f : (float)Math.Min(now - last, 0.1);
                 last = now;

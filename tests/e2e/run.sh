@@ -63,9 +63,9 @@ PAUSE_HOME=(550 460)     # pause card centre (0, -10) + Home (-90, -90)
 WIN_NEXT=(800 584)       # win card centre (0, 15), 590 high: bottom + Next (160, 56)
 WIN_REPLAY=(640 584)     #   and Replay (0, 56)
 OVER_HOME=(500 450)      # game-over card centre (0, -10) + Home (-140, -80)
-MUSIC=(790 260)          # settings card centre (0, -10) + Music toggle (150, 110)
-SOUND=(790 380)          #   and Sound toggle (150, -10)
-TOGGLES=(730 200 120 240) # the region holding both toggles (x y w h)
+MUSIC=(830 231)          # settings card centre (0, -10), 538 high: Music toggle (190, 139)
+SOUND=(830 335)          #   and Sound toggle (190, 35), a row (104) below
+TOGGLES=(776 177 108 212) # the region holding both toggles (x y w h)
 SHOP_NEXT=(680 330)      # shop card centre (0, -10) + stage (-200, 40) + Next (240, 0)
 SHOP_PREV=(200 330)      #   Previous (-240, 0)
 SHOP_BUY=(440 562)       #   Buy / Select / In use share (0, -232) below the stage
@@ -357,6 +357,14 @@ else
 fi
 quit
 export HOPLINE_CONTENT="$content_was"
+
+# ---- Full screen, on a larger screen of its own ---------------------------------------------------------------
+while IFS= read -r line; do
+  case "$line" in
+    "PASS "*) pass "${line#PASS }" ;;
+    "FAIL "*) fail "${line#FAIL }" ;;
+  esac
+done < <(GAME="$GAME" OUT="$OUT" xvfb-run -a -s "-screen 0 1920x1080x24" bash "$here/fullscreen.sh" 2>&1)
 
 echo "e2e run took $((SECONDS - start_time)) s"
 echo "$passed passed, $failed failed"

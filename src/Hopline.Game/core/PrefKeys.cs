@@ -11,6 +11,8 @@ public static class PrefKeys
     public const string AdsStop = "AdsStop";
     public const string AppOpenFirstTime = "AppOpenFirstTime";
     public const string Audio = "Audio";
+    /// <summary>1 = the game starts full screen (the player's last choice), 0 or absent = in a window.</summary>
+    public const string FullScreen = "FullScreenStatus";
 
     /// <summary>The last numbered level.</summary>
     public const int LastLevel = 100;

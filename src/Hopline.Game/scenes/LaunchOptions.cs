@@ -12,6 +12,8 @@ public sealed class LaunchOptions
     public bool Watch;
     public string InputScript;
     public bool Autoplay;
+    /// <summary>Start full screen this time (--fullscreen), whatever the saved choice; not saved as the choice.</summary>
+    public bool FullScreen;
     /// <summary>Seed for the shared random generator (null = from the clock, as a player's launch).</summary>
     public int? Seed;
 }

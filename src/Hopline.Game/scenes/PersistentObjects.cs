@@ -12,6 +12,7 @@ public static class PersistentObjects
     /// <summary>Creates the survivors; a second call (a reload of the first scene) makes copies that remove themselves.</summary>
     public static void Create(bool withAds = true)
     {
+        FullScreenSetting.Install(GameBoot.Options.FullScreen);
         new GameObject("GameManager").AddComponent<GameManager>();
         CreateAudioManager();
         if (withAds) AdObjects.CreatePersistent();

@@ -5,42 +5,73 @@ using Color = Hopline.Engine.Rendering.Color;
 
 namespace Hopline.Game.Scenes;
 
-/// <summary>The settings card: the music and sound toggles, the privacy button, and the privacy card it opens.</summary>
+/// <summary>
+/// The settings card: a row per setting (a label and an on/off toggle), the privacy button, and the privacy card it
+/// opens. The rows are a list: a new setting is one more entry, and the card grows to hold it.
+/// </summary>
 public static class SettingsPanelBuilder
 {
+    /// <summary>One setting: its name, label and toggle pictures (child 0 on, child 1 off), and how its toggle is wired.</summary>
+    private sealed record Row(string Name, string Label, string OnIcon, string OffIcon, Action<Button, SettingsHandler, HomeManager> Wire);
+
+    private static readonly Row[] Rows =
+    {
+        new("Music", "MUSIC", "IconMusicOn", "IconMusicOff", (b, s, h) => { h.musicButton = b.gameObject; FlipsWhenPressed(b, s, s.ToggleMusic); }),
+        new("Sound", "SOUND", "IconSoundOn", "IconSoundOff", (b, s, h) => { h.soundsButton = b.gameObject; FlipsWhenPressed(b, s, s.ToggleSounds); }),
+        // Its picture follows the window itself, which F11 and Alt+Enter change too.
+        new("FullScreen", "FULL SCREEN", "IconFullscreenOn", "IconFullscreenOff", (b, _, _) =>
+        {
+            b.onClick.AddListener(FullScreenSetting.Toggle);
+            b.gameObject.AddComponent<FullScreenToggle>();
+        }),
+    };
+
+    public const float Width = 720f;
+    // The first row's centre below the card's top (under the ribbon), and the space the privacy button takes below the last.
+    private const float RowPitch = 104f, FirstRow = 130f, Below = 200f;
+
+    /// <summary>The card's height for its rows (the privacy card takes the same, to cover it whole).</summary>
+    public static float Height => FirstRow + (Rows.Length - 1) * RowPitch + Below;
+
     public static GameObject Build(GameObject canvas, HomeManager home, out SettingsHandler handler)
     {
-        var panel = Ui.Panel(canvas, "SettingsPanel", "SETTINGS", new Vector2(720, 500), out var card, back: home.CloseSettingsPanel);
+        var panel = Ui.Panel(canvas, "SettingsPanel", "SETTINGS", new Vector2(Width, Height), out var card, back: home.CloseSettingsPanel);
         var settings = handler = panel.AddComponent<SettingsHandler>();
         MenuParts.CloseButton(card, home.CloseSettingsPanel);
 
-        home.musicButton = Row(card, "Music", "MUSIC", "IconMusicOn", "IconMusicOff", 110, settings, settings.ToggleMusic);
-        home.soundsButton = Row(card, "Sound", "SOUND", "IconSoundOn", "IconSoundOff", -10, settings, settings.ToggleSounds);
-        Ui.TextButton(card, "Privacy", "PRIVACY", Ui.Center, new Vector2(-165, -150), new Vector2(300, 92), settings.ShowPrivacyPanel, "ButtonBlue", "IconPrivacy", 34);
+        Button first = null;
+        for (int i = 0; i < Rows.Length; i++)
+        {
+            var row = Rows[i];
+            float y = Height / 2f - FirstRow - i * RowPitch;
+            Ui.Label(card, row.Name + "Label", row.Label, 40, Ui.Center, new Vector2(-70, y), new Vector2(330, 60), Ui.Ink, TextAnchor.MiddleLeft, Color.clear);
+            var toggle = Ui.Toggle(card, row.Name, row.OnIcon, row.OffIcon, Ui.Center, new Vector2(190, y), 96, null);
+            row.Wire(toggle, settings, home);
+            first ??= toggle;
+        }
+        float buttons = -Height / 2f + 84f;
+        Ui.TextButton(card, "Privacy", "PRIVACY", Ui.Center, new Vector2(-165, buttons), new Vector2(300, 92), settings.ShowPrivacyPanel, "ButtonBlue", "IconPrivacy", 34);
         var gameplay = GameplayPanelBuilder.Build(panel).GetComponent<GameplayPanel>();
-        Ui.TextButton(card, "Gameplay", "GAMEPLAY", Ui.Center, new Vector2(165, -150), new Vector2(300, 92), gameplay.Open, "ButtonOrange", "IconSettings", 34);
+        Ui.TextButton(card, "Gameplay", "GAMEPLAY", Ui.Center, new Vector2(165, buttons), new Vector2(300, 92), gameplay.Open, "ButtonOrange", "IconSettings", 34);
 
-        Ui.Keys(panel, home.musicButton.GetComponent<Button>(), home.CloseSettingsPanel);
+        Ui.Keys(panel, first, home.CloseSettingsPanel);
         settings.privacyPanel = BuildPrivacyPanel(panel, settings);
         panel.SetActive(false);
         return panel;
     }
 
-    // A label and a toggle; the toggle's press switches the saved setting and then flips its own picture.
-    private static GameObject Row(GameObject card, string name, string label, string onIcon, string offIcon, float y, SettingsHandler settings, Action toggle)
+    // The toggle's press switches the saved setting and then flips its own picture.
+    private static void FlipsWhenPressed(Button button, SettingsHandler settings, Action toggle)
     {
-        Ui.Label(card, name + "Label", label, 40, Ui.Center, new Vector2(-90, y), new Vector2(260, 60), Ui.Ink, TextAnchor.MiddleLeft, Color.clear);
-        var button = Ui.Toggle(card, name, onIcon, offIcon, Ui.Center, new Vector2(150, y), 100, null);
         var go = button.gameObject;
         button.onClick.AddListener(toggle);
         button.onClick.AddListener(() => settings.ToggleImage(go));
-        return go;
     }
 
     // As large as the settings card and in the same place, so it covers that card whole (ribbon and close button too).
     private static GameObject BuildPrivacyPanel(GameObject settingsPanel, SettingsHandler settings)
     {
-        var panel = Ui.Panel(settingsPanel, "PrivacyPanel", "PRIVACY", new Vector2(720, 500), out var card, back: settings.ClosePrivacyPanel);
+        var panel = Ui.Panel(settingsPanel, "PrivacyPanel", "PRIVACY", new Vector2(Width, Height), out var card, back: settings.ClosePrivacyPanel);
         var view = panel.AddComponent<PrivacyAnswerView>();
         MenuParts.Body(card, "Text", "Your progress stays on this computer.\nRead the full policy online.", 28, new Vector2(0, 118), new Vector2(660, 80));
         view.answer = MenuParts.Body(card, "Answer", PrivacyAnswerView.NotAskedText, 26, new Vector2(0, 28), new Vector2(660, 80));

@@ -1,0 +1,28 @@
+using Hopline.Engine.Hosting;
+using Hopline.Engine.Scenes;
+
+namespace Hopline.Game;
+
+/// <summary>The full-screen toggle's picture (child 0 on, child 1 off) follows the window, however it was changed.</summary>
+public class FullScreenToggle : Behaviour
+{
+    private Action<bool> show;
+
+    protected override void Awake() => show = Show;
+
+    protected override void OnEnable()
+    {
+        Screen.FullScreenChanged += show;
+        Show(Screen.fullScreen);
+    }
+
+    protected override void OnDisable() => Screen.FullScreenChanged -= show;
+
+    private void Show(bool on)
+    {
+        var t = gameObject.transform;
+        if (t.childCount < 2) return;
+        t.GetChild(0).gameObject.SetActive(on);
+        t.GetChild(1).gameObject.SetActive(!on);
+    }
+}

@@ -1,0 +1,69 @@
+using Hopline.Engine.Input;
+using Hopline.Engine.Scenes;
+using Hopline.Engine.Storage;
+using Hopline.Game.Scenes;
+using Screen = Hopline.Engine.Hosting.Screen;
+
+namespace Hopline.Game.Tests.Menus;
+
+/// <summary>Full screen as the game asks the window for it: the keys, the settings toggle, and the saved choice.</summary>
+public class FullScreenTests : MenuTest
+{
+    private static bool OnPictureShown(GameObject toggle) => toggle.transform.GetChild(0).gameObject.activeSelf;
+
+    [Fact]
+    public void F11_and_Alt_Enter_switch_full_screen_anywhere_and_each_change_is_saved()
+    {
+        OpenHome();
+        Assert.False(Screen.fullScreen);
+        PressKey(Keys.F11);
+        Assert.True(Screen.fullScreen);
+        Assert.Equal(1, Prefs.GetInt("FullScreenStatus"));
+
+        // Alt+Enter is the window's: it never presses the focused button (PLAY would start a level).
+        mouse.Key(Keys.Enter, alt: true);
+        host.RunFrame();
+        Assert.False(Screen.fullScreen);
+        Assert.Equal(0, Prefs.GetInt("FullScreenStatus"));
+        Assert.Equal("Home", SceneManager.ActiveSceneName);
+        host.RunFrame();
+        Assert.Equal("Home", SceneManager.ActiveSceneName);
+    }
+
+    [Fact]
+    public void The_saved_choice_is_put_in_force_at_launch()
+    {
+        Prefs.SetInt("FullScreenStatus", 1);
+        Launch();
+        Assert.True(Screen.fullScreen);
+    }
+
+    [Fact]
+    public void A_full_screen_launch_from_the_command_line_is_not_saved_as_the_choice()
+    {
+        GameBoot.Configure(new LaunchOptions { Seed = 1, FullScreen = true });
+        GameBoot.LoadFirstScene();
+        host.RunFrames(3);
+        Assert.True(Screen.fullScreen);
+        Assert.False(Prefs.HasKey("FullScreenStatus"));
+    }
+
+    [Fact]
+    public void The_settings_toggle_switches_full_screen_and_its_picture_follows_the_keys_too()
+    {
+        OpenHome();
+        Click("HomeUI/HomePanel/Settings");
+        var toggle = Obj("HomeUI/SettingsPanel/Card/FullScreen");
+        Assert.False(OnPictureShown(toggle));
+
+        Click(toggle);
+        Assert.True(Screen.fullScreen);
+        Assert.Equal(1, Prefs.GetInt("FullScreenStatus"));
+        Assert.True(OnPictureShown(toggle));
+
+        PressKey(Keys.F11);
+        Assert.False(Screen.fullScreen);
+        Assert.False(OnPictureShown(toggle));
+        Assert.True(toggle.transform.GetChild(1).gameObject.activeSelf);
+    }
+}
