@@ -4,7 +4,7 @@ using Hopline.Engine.Timing;
 
 namespace Hopline.Game.Tests.GameScene;
 
-/// <summary>The theme a level run draws: its background, and the spikes and boxes of the level in that theme's look.</summary>
+/// <summary>The theme a level run draws: its background, and the spikes, boxes and platforms of the level in that theme's look.</summary>
 public class ThemeTests : GameSceneTest
 {
     public ThemeTests()
@@ -33,12 +33,13 @@ public class ThemeTests : GameSceneTest
     [InlineData(1, "Spike1", "Box1")]
     [InlineData(2, "Spike2", "Box2")]
     [InlineData(3, "Spike3", "Box3")]
-    public void Each_theme_draws_its_background_and_gives_the_level_its_spikes_and_boxes(int theme, string spike, string box)
+    public void Each_theme_draws_its_background_and_gives_the_level_its_spikes_boxes_and_platforms(int theme, string spike, string box)
     {
         Play(seed: SeedDrawing(theme));
         Assert.Equal(theme, Constants.randomTextureNum);
         Assert.Equal("Background" + theme, LookOf("Background"));
         Assert.Equal(spike, LookOf("Spike"));
         Assert.Equal(box, LookOf("WhiteBox"));
+        Assert.Equal("Platform" + theme, LookOf("Platform"));
     }
 }
