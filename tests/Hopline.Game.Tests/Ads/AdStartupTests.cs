@@ -58,6 +58,11 @@ public class AdStartupTests : AdTest
         host.RunSeconds(10f);
         if (adsStop == 1) Assert.Empty(answers);
         else Assert.Single(answers);
+
+        // Nor does the big banner show on a marked device.
+        set.BigBanner.bannerBigBannerShow();
+        host.RunFrame();
+        Assert.Equal(adsStop == 0, AdNetworks.Mediation.IsMRecVisible(AdObjects.MediationMRecUnit));
     }
 
     [Fact]
