@@ -32,7 +32,9 @@ public sealed class FrameLoop
         if (!ReferenceEquals(Engine, EngineRuntime.Current))
             throw new InvalidOperationException("This frame loop's engine was reset; make a new frame loop after a reset.");
         Time.BeginFrame(unscaledDt);
-        InputState.Set(Input.Sample());
+        var sampled = Input.Sample();
+        var rewrite = InputState.Rewrite;
+        InputState.Set(rewrite != null ? rewrite.Rewrite(sampled) : sampled);
         Screen.HandleKeys();
         SceneGraph.RunPendingStarts();
         // An ad or a panel on top hears the frame's keys and presses first; the screen behind does not.

@@ -44,6 +44,8 @@ public sealed class Button : Behaviour
     /// <summary>Hovered by the pointer, or holding the keyboard focus while the focus is shown.</summary>
     private bool Lit => hovered || UINavigation.LooksFocused(this);
     public bool isPressed => pressed;
+    /// <summary>The pointer is over the button.</summary>
+    public bool isHovered => hovered;
 
     /// <summary>True when a click would be taken now.</summary>
     public bool IsInteractable => interactable && isActiveAndEnabled;

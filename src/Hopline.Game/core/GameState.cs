@@ -49,6 +49,8 @@ public static class GameState
         CustomLevel.Reset();
         RetrySession.Reset();
         RunTracker.Instance = null;
+        GhostRun.Instance = null;
+        GhostStore.Reset();
 
         // Menus.
         HomeManager.instance = null;

@@ -22,6 +22,8 @@ public class RunTracker : Behaviour
     public static RunTracker Instance;
 
     public LevelManager run;
+    /// <summary>The best run's ghost and the recording of this one.</summary>
+    public GhostRun ghost;
     /// <summary>The progress bar (hidden in the endless mode), its fill, the best mark and the percent label.</summary>
     public GameObject progressBar;
     public Image progressFill;
@@ -62,7 +64,9 @@ public class RunTracker : Behaviour
     private static readonly WaitForSeconds restartWait = new(RestartDelay);
 
     /// <summary>This run stores and reports nothing at its end (a practice run).</summary>
-    public bool KeepsNothing => practice;
+    public bool KeepsNothing => practice || watching;
+    /// <summary>The level is playing itself from its stored winning schedule.</summary>
+    public bool Watching => watching;
     /// <summary>The numbered level of this scene (0 for the endless mode or a map of one's own).</summary>
     public int Level => level;
     /// <summary>This run is a practice run: it keeps nothing and reports nothing.</summary>
@@ -79,11 +83,21 @@ public class RunTracker : Behaviour
     /// <summary>Quick retry is on (saved setting, off by default).</summary>
     public static bool QuickRetry => Prefs.GetInt(RetryKeys.QuickRetry, 0) == 1;
 
-    protected override void Awake() => Instance = this;
+    private double sceneLoadTime;
+    private bool watching;
+    private ClearReplay replay;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        // A watched clear's schedule counts from here, the frame the scene was loaded, as the schedule was made.
+        sceneLoadTime = Time.timeAsDouble;
+    }
 
     protected override void OnDisable()
     {
         if (Instance == this) Instance = null;
+        if (replay != null && InputState.Rewrite == replay) InputState.Rewrite = null;
     }
 
     protected override void Start()
@@ -92,6 +106,16 @@ public class RunTracker : Behaviour
         level = endless || CustomLevel.IsActive ? 0 : Prefs.GetInt(PrefKeys.CurrentLevel, 1);
         RetrySession.EnterLevel(level);
         practice = RetrySession.IsPractising(level);
+        watching = RetrySession.IsWatching(level);
+        if (watching)
+        {
+            replay = ClearReplay.Load(level, sceneLoadTime);
+            if (replay != null)
+            {
+                replay.playing = () => !ended && !(run.pausePanel != null && run.pausePanel.activeSelf);
+                InputState.Rewrite = replay;
+            }
+        }
         bestPercent = level > 0 ? LevelRecords.BestPercent(level) : 0;
 
         progressBar?.SetActive(!endless);
@@ -100,13 +124,14 @@ public class RunTracker : Behaviour
         if (attemptLabel != null)
         {
             // Practice counts no attempts: its badge says what the run is.
-            attemptLabel.gameObject.SetActive(level > 0 && !practice);
+            attemptLabel.gameObject.SetActive(level > 0 && !practice && !watching);
             if (level > 0) attemptLabel.text = "Attempt " + (LevelRecords.Attempts(level) + 1);
         }
         ShowPracticeLook();
         FindRoute();
         SetPercent(0);
         if (practice) RestoreCheckpoint();
+        ghost?.Begin(level, KeepsNothing);
     }
 
     protected override void Update()
@@ -152,7 +177,7 @@ public class RunTracker : Behaviour
                 c.velocity = restoreVelocity;
             }
         }
-        if (level > 0 && !practice) Attempt = LevelRecords.CountAttempt(level);
+        if (level > 0 && !KeepsNothing) Attempt = LevelRecords.CountAttempt(level);
     }
 
     /// <summary>Adds the ball's horizontal move since the last frame to the way rolled and redraws the bar when the percent changes.</summary>
@@ -215,9 +240,15 @@ public class RunTracker : Behaviour
         if (ended) return true;
         ended = true;
         if (BallAlive) Follow();
+        ghost?.Finish(false, travelled);
         if (practice)
         {
             StartCoroutine(AfterLoss(false));
+            return true;
+        }
+        if (watching)
+        {
+            StartCoroutine(WatchLost());
             return true;
         }
         FillGameOver();
@@ -235,7 +266,8 @@ public class RunTracker : Behaviour
         if (ended) return;
         ended = true;
         SetPercent(100);
-        if (level > 0 && !practice) LevelRecords.OfferPercent(level, 100);
+        if (level > 0 && !KeepsNothing) LevelRecords.OfferPercent(level, 100);
+        ghost?.Finish(true, Math.Max(travelled, routeLength));
     }
 
     private void FillGameOver()
@@ -267,6 +299,17 @@ public class RunTracker : Behaviour
             overBest.text = best;
             overBest.gameObject.SetActive(!newBest);
         }
+    }
+
+    private static readonly WaitForSeconds watchLostWait = new(1f);
+
+    // A watched run that did not make it (a slow frame can cost a jump): the panel, with nothing reported or kept.
+    private IEnumerator WatchLost()
+    {
+        yield return watchLostWait;
+        SetOver("watch a clear", Percent + "%", false, "");
+        foreach (var o in notInPractice) o?.SetActive(false);
+        run.gameOverPanel.SetActive(true);
     }
 
     private IEnumerator AfterLoss(bool quick)
@@ -327,9 +370,11 @@ public class RunTracker : Behaviour
 
     private void ShowPracticeLook()
     {
-        practiceBadge?.SetActive(practice);
+        practiceBadge?.SetActive(practice || watching);
+        var badgeText = practiceBadge?.GetComponent<Text>();
+        if (badgeText != null) badgeText.text = watching ? "CLEAR REPLAY" : "PRACTICE";
         foreach (var o in practiceOnly) o?.SetActive(practice);
-        foreach (var o in notInPractice) o?.SetActive(!practice && level > 0);
+        foreach (var o in notInPractice) o?.SetActive(!practice && !watching && level > 0);
         speedLabel?.SetNumber("SPEED ", (int)MathF.Round(RetrySession.PracticeSpeed * 100f), "%");
     }
 

@@ -70,6 +70,12 @@ public static class GameSceneBuilder
         var tracker = systems.AddComponent<RunTracker>();
         tracker.run = run;
         tracker.checkpointSprite = Sprites.Get("Flag");
+        tracker.ghost = systems.AddComponent<GhostRun>();
+        tracker.ghost.run = run;
+        var ghostBall = new GameObject("Ghost");
+        tracker.ghost.ghost = ghostBall.AddComponent<SpriteRenderer>();
+        tracker.ghost.ghost.sortingOrder = SortingOrders.Ball - 1;
+        ghostBall.SetActive(false);
         var hud = GameHud.Build(run, gamePlay, tracker);
         var missing = systems.AddComponent<LevelMissingCheck>();
         missing.startOverlay = hud.startOverlay;

@@ -12,12 +12,13 @@ public static class GameplayPanelBuilder
 
     public static GameObject Build(GameObject settingsPanel)
     {
-        var panel = Ui.Panel(settingsPanel, "GameplayPanel", "GAMEPLAY", new Vector2(760, 470), out var card);
+        var panel = Ui.Panel(settingsPanel, "GameplayPanel", "GAMEPLAY", new Vector2(760, 560), out var card);
         var view = panel.AddComponent<GameplayPanel>();
         MenuParts.CloseButton(card, view.Close);
-        var first = Row(card, "QuickRetry", "Quick retry", "Start again at once after a fall", RetryKeys.QuickRetry, 0, 76);
+        var first = Row(card, "QuickRetry", "Quick retry", "Start again at once after a fall", RetryKeys.QuickRetry, 0, 110);
+        Row(card, "Ghost", "Ghost", "Your best run rolls beside the ball", RetryKeys.Ghosts, 1, 10);
         Ui.Keys(panel, first, view.Close);
-        var ok = Ui.TextButton(card, "Ok", "OK", Ui.Center, new Vector2(0, -170), new Vector2(260, 84), view.Close, "Button", null, 34);
+        var ok = Ui.TextButton(card, "Ok", "OK", Ui.Center, new Vector2(0, -200), new Vector2(260, 84), view.Close, "Button", null, 34);
         panel.SetActive(false);
         return panel;
     }

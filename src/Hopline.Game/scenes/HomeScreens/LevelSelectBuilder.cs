@@ -17,6 +17,8 @@ public static class LevelSelectBuilder
     public const float Gap = 16f;
     public const float Pad = 14f;
     public const int VisibleRows = 4;
+    /// <summary>How far the card reaches further down (and its middle moves down) to hold the details line.</summary>
+    public const float Lift = 18f;
 
     /// <summary>The level button: LevelButton art, the number, and a padlock in the corner while locked.</summary>
     public static readonly ObjectTemplate LevelButton = new("LevelButton", BuildLevelButton);
@@ -25,7 +27,8 @@ public static class LevelSelectBuilder
     {
         var panel = Ui.Fill("LevelPanel", canvas);
         panel.AddComponent<OverlayPanel>().back = home.GoHome;
-        var card = Ui.Sliced(panel, "Card", "Panel", Ui.Center, new Vector2(0, -8), new Vector2(1090, 580)).gameObject;
+        // Taller than the grid needs by the details line under it; the grid keeps its place on the screen.
+        var card = Ui.Sliced(panel, "Card", "Panel", Ui.Center, new Vector2(0, -8 - Lift), new Vector2(1090, 580 + 2 * Lift)).gameObject;
         card.GetComponent<Image>().raycastTarget = true;
         var ribbon = Ui.Image(card, "Ribbon", "PanelHeader", Ui.Top, new Vector2(0, 8), new Vector2(560, 112));
         Ui.Label(ribbon.gameObject, "Title", "SELECT LEVEL", 46, Ui.Center, new Vector2(0, 8), new Vector2(480, 90));
@@ -35,7 +38,7 @@ public static class LevelSelectBuilder
         float pitch = Cell + Gap;
         float viewHeight = VisibleRows * Cell + (VisibleRows - 1) * Gap + 2 * Pad;
         float viewWidth = Columns * Cell + (Columns - 1) * Gap + 2 * Pad;
-        var viewport = Ui.Node("Viewport", card, Ui.Center, new Vector2(-50, -14), new Vector2(viewWidth, viewHeight));
+        var viewport = Ui.Node("Viewport", card, Ui.Center, new Vector2(-50, -14 + Lift), new Vector2(viewWidth, viewHeight));
         var well = viewport.AddComponent<Image>();
         well.color = new Color(0.42f, 0.33f, 0.6f, 0.12f);
         well.cornerRoundness = 0.08f;
@@ -63,8 +66,17 @@ public static class LevelSelectBuilder
         arrows.scroll = scroll;
         arrows.step = VisibleRows - 1;
         float ax = viewWidth / 2f - 50f + 62f;
-        arrows.up = ArrowButton(card, "Up", new Vector2(ax, 90), -90f, arrows.Up);
-        arrows.down = ArrowButton(card, "Down", new Vector2(ax, -118), 90f, arrows.Down);
+        arrows.up = ArrowButton(card, "Up", new Vector2(ax, 90 + Lift), -90f, arrows.Up);
+        arrows.down = ArrowButton(card, "Down", new Vector2(ax, -118 + Lift), 90f, arrows.Down);
+
+        // The selected level's best and attempts, and "watch a clear" once it is cleared.
+        var details = panel.AddComponent<LevelDetails>();
+        details.home = home;
+        details.grid = grid;
+        float lineY = -14 + Lift - viewHeight / 2f - 36f;
+        details.info = Ui.Label(card, "Details", "LEVEL 1", 28, Ui.Center, new Vector2(-170, lineY), new Vector2(640, 44), Ui.Ink, TextAnchor.MiddleLeft, Color.clear);
+        details.watchButton = Ui.TextButton(card, "Watch", "watch a clear", Ui.Center, new Vector2(290, lineY), new Vector2(260, 56), details.Watch, "ButtonBlue", "IconPlay", 26);
+        details.watchButton.gameObject.SetActive(false);
 
         // The focus starts on the level the player would play next.
         var focus = panel.AddComponent<LevelFocus>();
@@ -97,6 +109,15 @@ public static class LevelSelectBuilder
         item.lockSpr = Sprites.Get("LevelButtonLocked");
         item.levelText = Ui.Label(go, "Number", "1", 44, Ui.Center, new Vector2(0, 6), new Vector2(Cell, Cell * 0.7f), Color.white);
         item.lockIcon = Ui.Image(go, "Lock", "Lock", Ui.BottomRight, new Vector2(-16, 18), new Vector2(42, 42)).gameObject;
+        // A cleared level's stars and best score, or a played level's best percent.
+        var badge = go.AddComponent<LevelRecordBadge>();
+        badge.item = item;
+        var stars = Ui.Node("Stars", go, Ui.Center, new Vector2(0, -9), new Vector2(76, 24));
+        for (int i = 0; i < 3; i++) Ui.Image(stars, "Star" + i, "Star", Ui.Center, new Vector2((i - 1) * 23, i == 1 ? 3 : 0), new Vector2(24, 24));
+        stars.SetActive(false);
+        badge.stars = stars;
+        badge.note = Ui.Label(go, "Best", "", 19, Ui.Center, new Vector2(0, -31), new Vector2(Cell - 8, 22), Color.white);
+        badge.note.gameObject.SetActive(false);
         Ui.AddButton(go, item.LoadLevel).focusRoundness = 0.45f;
         return go;
     }

@@ -1,0 +1,91 @@
+using Hopline.Engine.Diagnostics;
+using Hopline.Engine.Storage;
+
+namespace Hopline.Game;
+
+/// <summary>
+/// The best run of each level as a ghost file in the data folder. A file that cannot be read is set aside (never
+/// lost) with a line in the log, and the level plays on without a ghost until a new best replaces it.
+/// </summary>
+public static class GhostStore
+{
+    // One buffer for the run being recorded and one for the best run of the level being played, for the whole process.
+    private static GhostTrack recording, best;
+    private static int bestLevel;
+
+    /// <summary>The ghost setting: on unless switched off.</summary>
+    public static bool Enabled => Prefs.GetInt(RetryKeys.Ghosts, 1) == 1;
+
+    /// <summary>The buffer a run records into (cleared for level <paramref name="level"/>).</summary>
+    public static GhostTrack StartRecording(int level)
+    {
+        recording ??= new GhostTrack();
+        recording.Clear();
+        recording.Level = level;
+        return recording;
+    }
+
+    /// <summary>The stored best run of <paramref name="level"/>, or null (none yet, or a file that could not be read).</summary>
+    public static GhostTrack Best(int level)
+    {
+        best ??= new GhostTrack();
+        bestLevel = 0;
+        string path = GhostTrack.PathFor(level);
+        byte[] data;
+        try
+        {
+            if (!File.Exists(path)) return null;
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("The ghost of level " + level + " could not be read (" + ex.Message + "); the level plays without it.");
+            return null;
+        }
+        if (!best.TryRead(data, level, out string problem))
+        {
+            SetAside(path, level, problem);
+            return null;
+        }
+        bestLevel = level;
+        return best;
+    }
+
+    /// <summary>Keeps <paramref name="run"/> as the level's ghost when it is better than the stored one; true when it was written.</summary>
+    public static bool Offer(GhostTrack run)
+    {
+        if (run == null || run.Count < 2 || run.Level <= 0) return false;
+        var stored = bestLevel == run.Level ? best : Best(run.Level);
+        if (stored != null && !run.IsBetterThan(stored)) return false;
+        string path = GhostTrack.PathFor(run.Level);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path));
+            // Written beside and moved over, so a cut write never leaves half a ghost.
+            string temp = path + ".new";
+            File.WriteAllBytes(temp, run.ToBytes());
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("The ghost of level " + run.Level + " could not be saved (" + ex.Message + ").");
+            return false;
+        }
+        best ??= new GhostTrack();
+        best.CopyFrom(run);
+        bestLevel = run.Level;
+        return true;
+    }
+
+    private static void SetAside(string path, int level, string problem)
+    {
+        string aside = path + ".damaged";
+        try { File.Move(path, aside, overwrite: true); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { aside = null; }
+        Log.Warning("The ghost of level " + level + " cannot be used: " + problem + "."
+            + (aside != null ? " It was set aside as " + Path.GetFileName(aside) + "; the next best run makes a new one." : ""));
+    }
+
+    /// <summary>Forgets the buffered best (the game's reset list calls this).</summary>
+    internal static void Reset() => bestLevel = 0;
+}
