@@ -42,4 +42,16 @@ public class ThemeTests : GameSceneTest
         Assert.Equal(box, LookOf("WhiteBox"));
         Assert.Equal("Platform" + theme, LookOf("Platform"));
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void The_ball_wears_the_chosen_character_and_its_trail_one_of_the_materials(int character)
+    {
+        PreferenceManager.SetCharacterSelectedIndex(character);
+        Play();
+        var skin = GameObject.Find("Systems").GetComponent<BallSkin>();
+        Assert.Equal(Hopline.Game.Scenes.Characters.Sprites()[character].name, skin.ballSkin.sprite.name);
+        Assert.Contains(skin._trailer.material, skin.listMaterial);
+    }
 }

@@ -51,22 +51,26 @@ public class WorldPiecesTests : GameSceneTest
     }
 
     [Theory]
-    [InlineData(3.9f, false)]
-    [InlineData(-3.9f, false)]
-    [InlineData(4f, true)]
-    [InlineData(-4f, true)]
-    [InlineData(6f, true)]
-    public void The_camera_follows_height_only_outside_the_dead_zone(float dy, bool follows)
+    [InlineData(3.9f, false, 0f)]
+    [InlineData(-3.9f, false, 0f)]
+    [InlineData(4f, true, 0f)]
+    [InlineData(-4f, true, 0f)]
+    [InlineData(6f, true, 0f)]
+    // The band is around the view's centre wherever the level starts.
+    [InlineData(3.9f, false, 12f)]
+    [InlineData(-4f, true, 12f)]
+    public void The_camera_follows_height_only_outside_the_dead_zone(float dy, bool follows, float start)
     {
         var ball = new GameObject("Ball") { tag = "Player" };
+        ball.transform.position = new Vector3(0, start, 0);
         var camObj = new GameObject("cam");
         camObj.transform.position = new Vector3(5, 5, -10);
         var cam = camObj.AddComponent<CameraController>();
         host.RunFrame();
-        Assert.Equal(new Vector3(0, 0, -10), camObj.transform.position);
-        ball.transform.position = new Vector3(3, dy, 0);
+        Assert.Equal(new Vector3(0, start, -10), camObj.transform.position);
+        ball.transform.position = new Vector3(3, start + dy, 0);
         host.RunFrames(120);
-        float camY = camObj.transform.position.Y;
+        float camY = camObj.transform.position.Y - start;
         Assert.Equal(3f, camObj.transform.position.X, 2);
         if (!follows) Assert.Equal(0f, camY);
         else
