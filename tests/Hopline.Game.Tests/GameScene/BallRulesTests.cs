@@ -175,6 +175,38 @@ public class BallRulesTests : GameSceneTest
         Assert.True(Ball.isFading);
         Assert.True(Ball._sprite.color.a < 0.1f);
         Assert.Equal(Vector3.Zero, Ball._rotate.RotationSpeed);
+        Assert.False(Ball.smokeObject.activeSelf);
+        // The fireworks go off: their object shows and its first three effects play.
+        Assert.True(Run.fireworks.activeSelf);
+        for (int i = 0; i < 3; i++)
+            Assert.True(Run.fireworks.transform.GetChild(i).gameObject.GetComponent<Hopline.Engine.Rendering.ParticleEffect>().isPlaying, "firework " + i);
+    }
+
+    [Fact]
+    public void A_jump_a_win_and_a_death_are_heard()
+    {
+        var audio = new RecordingAudioBackend();
+        Hopline.Engine.Audio.AudioSystem.Backend = audio;
+        Level(() => Flag(20));
+        StartRun();
+        RunUntilGrounded();
+        input.PressSpaceNextFrame();
+        Frames(2);
+        Assert.Equal(1, audio.Count("jump"));
+        Assert.True(FramesUntil(() => Run.gameClear, 400));
+        Frames(2);
+        Assert.Equal(1, audio.Count("win"));
+        Assert.Equal("win_music", AudioManager.Instance.bgMusicSource.clip?.name);
+
+        Run.PlayGame();
+        Frames(2);
+        StartRun();
+        Ball.Die();
+        Frames(2);
+        Assert.Equal(1, audio.Count("die"));
+        // The lost jingle plays once over a stopped track.
+        Assert.Contains(audio.voices, v => v.oneShot && v.clip?.name == "lost");
+        Assert.Null(AudioManager.Instance.bgMusicSource.clip);
     }
 
     /// <summary>Counts every time a copy of the landing effect is shown (made or woken from the pool).</summary>
