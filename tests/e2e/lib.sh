@@ -149,5 +149,12 @@ settle_ad() {
 # since_mark_session: every log line this session has written.
 since_mark_session() { tail -n +"$((SESSION_MARK + 1))" "$DATA/hopline.log" 2>/dev/null; }
 
+# mrec_ready: waits (up to 10 s) until this session's medium rectangle has loaded, so a panel that shows it is laid
+# out beside it (the panel moves out of its way) before it is pressed or photographed.
+mrec_ready() {
+  local i
+  for i in $(seq 1 100); do since_mark_session | grep -qF "MAX MRec ad loaded" && return 0; sleep 0.1; done
+}
+
 # session_errors: the error lines this session has logged, for the closing check of a session.
 session_errors() { tail -n +"$((SESSION_MARK + 1))" "$DATA/hopline.log" 2>/dev/null | grep '^ERROR' | head -3 | tr '\n' ' '; }

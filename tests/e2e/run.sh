@@ -60,12 +60,12 @@ LEVEL1=(184 208)         # level grid: viewport top-left (120, 144) + padding 14
 LEVEL2=(300 208)         # one cell (100) and a gap (16) to the right
 PAUSE=(48 36)            # game HUD: top-left (48, -36)
 PAUSE_HOME=(550 460)     # pause card centre (0, -10) + Home (-90, -90)
-WIN_NEXT=(800 584)       # win card centre (0, 15), 590 high: bottom + Next (160, 56)
-WIN_REPLAY=(640 584)     #   and Replay (0, 56)
+WIN_NEXT=(764 584)       # win card centre (0, 15), 590 high, 36 left of the medium rectangle: bottom + Next (160, 56)
+WIN_REPLAY=(604 584)     #   and Replay (0, 56)
 OVER_HOME=(500 450)      # game-over card centre (0, -10) + Home (-140, -80)
-MUSIC=(830 231)          # settings card centre (0, -10), 538 high: Music toggle (190, 139)
-SOUND=(830 335)          #   and Sound toggle (190, 35), a row (104) below
-TOGGLES=(776 177 108 212) # the region holding both toggles (x y w h)
+MUSIC=(794 231)          # settings card centre (0, -10), 538 high, moved 36 left of the medium rectangle: Music (190, 139)
+SOUND=(794 335)          #   and Sound toggle (190, 35), a row (104) below
+TOGGLES=(740 177 108 212) # the region holding both toggles (x y w h)
 SHOP_NEXT=(680 330)      # shop card centre (0, -10) + stage (-200, 40) + Next (240, 0)
 SHOP_PREV=(200 330)      #   Previous (-240, 0)
 SHOP_BUY=(440 562)       #   Buy / Select / In use share (0, -232) below the stage
@@ -184,6 +184,7 @@ check "game-over Home: back on the home screen" "$p"
 
 # ---- Settings, then a restart -------------------------------------------------------------------------------
 sleep 0.5
+mrec_ready
 click "${SETTINGS[@]}"
 park
 sleep 0.8
@@ -215,6 +216,7 @@ sleep 2.6
 settle_ad
 p+="$(expect_log "Scene Home loaded." 9)"
 sleep 0.8
+mrec_ready
 click "${SETTINGS[@]}"
 park
 sleep 0.8

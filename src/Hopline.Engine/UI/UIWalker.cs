@@ -97,13 +97,13 @@ internal sealed class UIWalker
 
     private Button ring;
 
-    /// <summary>The keyboard focus: a bright rounded ring with a dark edge, a little outside the button, over its art.</summary>
+    /// <summary>The keyboard focus: a bright rounded ring with a dark edge, a little outside the button, over its art
+    /// (steady, so a still menu stays still).</summary>
     private void DrawRing(in UINode node, Button b)
     {
         var r = UILayout.ScreenBounds(node, node.min, node.size, screenH);
         float s = node.ScaleY;
         float pad = 7f * s, edge = 9f * s, line = 4.5f * s;
-        float pulse = 0.8f + 0.2f * MathF.Sin((float)Timing.Time.unscaledTimeAsDouble * 6f);
         ref var outer = ref list.Add(DrawKind.RectOutline);
         outer.position = r.position - new Vector2(pad + 1.5f * s);
         outer.size = r.size + new Vector2(2f * (pad + 1.5f * s));
@@ -115,9 +115,7 @@ internal sealed class UIWalker
         inner.size = r.size + new Vector2(2f * pad);
         inner.thickness = line;
         inner.roundness = b.focusRoundness;
-        var c = UINavigation.RingColor;
-        c.a *= pulse;
-        inner.color = c;
+        inner.color = UINavigation.RingColor;
     }
 
     private void VisitGraphics(GameObject obj, in UINode node, in UIScan scan)

@@ -57,11 +57,12 @@ public sealed class GameHud
         startButton.hoverScale = 1f;
         startButton.focusRing = false;
         Ui.Keys(start, startButton, GameKeys.Pause);
-        var tap = Ui.Label(start, "TapToStart", "TAP TO START", 64, Ui.Center, new Vector2(0, 40), new Vector2(800, 100), Color.white);
+        // The start card's words sit in the sky between the top bar and the ball, never on the ball or the level.
+        var tap = Ui.Label(start, "TapToStart", "TAP TO START", 56, Ui.Top, new Vector2(0, -224), new Vector2(800, 70), Color.white);
         var breathe = tap.gameObject.AddComponent<AutoScale>();
         breathe.toScale = new Vector3(1.08f, 1.08f, 1);
         breathe.time = 0.7f;
-        Ui.Label(start, "Hint", "Tap, click or press Space to jump", 30, Ui.Center, new Vector2(0, -36), new Vector2(800, 50), new Color(1, 1, 1, 0.9f));
+        Ui.Label(start, "Hint", "Tap, click or press Space to jump", 26, Ui.Top, new Vector2(0, -270), new Vector2(800, 36), new Color(1, 1, 1, 0.9f));
         hud.startOverlay = start;
         RetryHud.Build(layer, start, tracker);
 
@@ -86,7 +87,8 @@ public sealed class GameHud
     private static void BuildClearPanel(GameObject layer, LevelManager run)
     {
         var clear = Ui.Fill("ClearPanel", layer);
-        var text = Ui.Label(clear, "Cleared", "LEVEL CLEAR!", 92, Ui.Center, new Vector2(0, 60), new Vector2(1000, 130), Gold);
+        // High in the sky, above the flag and the ball that reached it.
+        var text = Ui.Label(clear, "Cleared", "LEVEL CLEAR!", 80, Ui.Top, new Vector2(0, -150), new Vector2(1000, 100), Gold);
         var stamp = text.gameObject.AddComponent<Stamp>();
         stamp.time = 0.6f;
         stamp.originalScale = new Vector3(0.45f, 0.45f, 0);
@@ -180,7 +182,7 @@ public sealed class GameHud
     {
         var over = Ui.Panel(layer, "GameOverPanel", "OOPS!", new Vector2(600, 520), out var card);
         // What the run reached: the attempt, the percent of the way (the score in the endless mode), the best.
-        tracker.overCaption = Ui.Label(card, "Caption", "Attempt 1", 30, Ui.Center, new Vector2(0, 122), new Vector2(520, 44), Ui.Ink, TextAnchor.MiddleCenter, Color.clear);
+        tracker.overCaption = Ui.Label(card, "Caption", "Attempt 1", 30, Ui.Center, new Vector2(0, 130), new Vector2(520, 44), Ui.Ink, TextAnchor.MiddleCenter, Color.clear);
         tracker.overHeadline = Ui.Label(card, "Reached", "0%", 92, Ui.Center, new Vector2(0, 64), new Vector2(520, 100), Gold);
         tracker.overBest = Ui.Label(card, "Best", "BEST 0%", 32, Ui.Center, new Vector2(0, 0), new Vector2(520, 44), Ui.Ink, TextAnchor.MiddleCenter, Color.clear);
         var newBest = Ui.Label(card, "NewBest", "NEW BEST!", 34, Ui.Center, new Vector2(0, 0), new Vector2(400, 44), Color.FromHex("#FF5E7E"));

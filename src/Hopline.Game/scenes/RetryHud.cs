@@ -32,8 +32,8 @@ public static class RetryHud
         badge.gameObject.SetActive(false);
         tracker.practiceBadge = badge.gameObject;
 
-        tracker.attemptLabel = Ui.Label(startOverlay, "Attempt", "Attempt 1", 44, Ui.Center, new Vector2(0, 128), new Vector2(600, 60), Color.FromHex("#FFD23F"));
-        var hint = Ui.Label(startOverlay, "PracticeHint", "C places a checkpoint, X takes the last one away", 28, Ui.Center, new Vector2(0, -84), new Vector2(900, 44), Mint);
+        tracker.attemptLabel = Ui.Label(startOverlay, "Attempt", "Attempt 1", 36, Ui.Top, new Vector2(0, -168), new Vector2(600, 46), Color.FromHex("#FFD23F"));
+        var hint = Ui.Label(startOverlay, "PracticeHint", "C places a checkpoint, X takes the last one away", 24, Ui.Top, new Vector2(0, -298), new Vector2(900, 32), Mint);
         tracker.practiceOnly = GameHud.Append(tracker.practiceOnly, hint.gameObject);
     }
 }

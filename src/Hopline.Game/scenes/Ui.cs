@@ -128,6 +128,8 @@ public static class Ui
         Dim(root);
         card = Sliced(root, "Card", "Panel", Center, new Vector2(0, centerY), size).gameObject;
         card.GetComponent<Image>().raycastTarget = true;
+        // A medium rectangle or a banner shown with the panel never covers its card.
+        card.AddComponent<AdClearance>();
         if (title != null)
         {
             var ribbon = Image(card, "Ribbon", "PanelHeader", Top, new Vector2(0, -4), new Vector2(Math.Min(560, size.X + 40), 108));

@@ -81,6 +81,18 @@ public static class AdNetworks
         QuestionShowing = false;
     }
 
+    /// <summary>
+    /// The screen rectangles (pixels, top-left origin) of the banners and medium rectangles drawn now, replacing what
+    /// <paramref name="into"/> held. Panels move out of their way.
+    /// </summary>
+    public static void ShownViewRects(List<ScreenRect> into, ScreenInfo screen)
+    {
+        into.Clear();
+        if (QuestionShowing) return;
+        mediation?.AddShownViewRects(into, screen);
+        direct?.AddShownViewRects(into, screen);
+    }
+
     internal static void LogHeldBack() => Log.Info("A full-screen ad was held back: the privacy question is on the screen.");
 
     internal static void ReportHandlerFailure(string what, Exception ex) =>

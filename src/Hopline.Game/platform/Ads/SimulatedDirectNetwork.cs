@@ -190,6 +190,13 @@ public sealed class SimulatedDirectNetwork
         }
     }
 
+    /// <summary>Adds the screen rectangles of the direct banners on the screen now.</summary>
+    internal void AddShownViewRects(List<ScreenRect> into, ScreenInfo screen)
+    {
+        for (int i = 0; i < banners.Count; i++)
+            if (banners[i].IsShowing) into.Add(banners[i].Rect(screen));
+    }
+
     /// <summary>A press on a shown direct banner is taken (the banner would open the advertiser's page).</summary>
     internal bool PressAdViewAt(Vector2 point, ScreenInfo screen)
     {

@@ -90,6 +90,13 @@ public sealed class SimulatedMediationNetwork
         return null;
     }
 
+    /// <summary>Adds the screen rectangles of the banners and medium rectangles on the screen now.</summary>
+    internal void AddShownViewRects(List<ScreenRect> into, ScreenInfo screen)
+    {
+        for (int i = 0; i < views.Count; i++)
+            if (views[i].Visible && views[i].State == AdLoadState.Ready) into.Add(views[i].Rect(screen));
+    }
+
     private MediationAdViewSlot FindView(string unit, bool mrec)
     {
         for (int i = 0; i < views.Count; i++)

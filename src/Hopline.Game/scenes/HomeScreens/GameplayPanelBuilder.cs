@@ -12,7 +12,8 @@ public static class GameplayPanelBuilder
 
     public static GameObject Build(GameObject settingsPanel)
     {
-        var panel = Ui.Panel(settingsPanel, "GameplayPanel", "GAMEPLAY", new Vector2(760, 560), out var card);
+        // At least as tall as the settings card it opens over, so none of that card shows around it.
+        var panel = Ui.Panel(settingsPanel, "GameplayPanel", "GAMEPLAY", new Vector2(760, MathF.Max(560f, SettingsPanelBuilder.Height)), out var card);
         var view = panel.AddComponent<GameplayPanel>();
         MenuParts.CloseButton(card, view.Close);
         var first = Row(card, "QuickRetry", "Quick retry", "Start again at once after a fall", RetryKeys.QuickRetry, 0, 110);

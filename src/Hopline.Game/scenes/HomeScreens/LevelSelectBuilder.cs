@@ -29,6 +29,7 @@ public static class LevelSelectBuilder
         panel.AddComponent<OverlayPanel>().back = home.GoHome;
         // Taller than the grid needs by the details line under it; the grid keeps its place on the screen.
         var card = Ui.Sliced(panel, "Card", "Panel", Ui.Center, new Vector2(0, -8 - Lift), new Vector2(1090, 580 + 2 * Lift)).gameObject;
+        card.AddComponent<AdClearance>();
         card.GetComponent<Image>().raycastTarget = true;
         var ribbon = Ui.Image(card, "Ribbon", "PanelHeader", Ui.Top, new Vector2(0, 8), new Vector2(560, 112));
         Ui.Label(ribbon.gameObject, "Title", "SELECT LEVEL", 46, Ui.Center, new Vector2(0, 8), new Vector2(480, 90));

@@ -23,6 +23,7 @@ public static class MyLevelsBuilder
         var panel = Ui.Fill("MyLevelsPanel", canvas);
         panel.AddComponent<OverlayPanel>().back = page.Close;
         var card = Ui.Sliced(panel, "Card", "Panel", Ui.Center, new Vector2(0, -8), new Vector2(1090, 580)).gameObject;
+        card.AddComponent<AdClearance>();
         card.GetComponent<Image>().raycastTarget = true;
         var ribbon = Ui.Image(card, "Ribbon", "PanelHeader", Ui.Top, new Vector2(0, 8), new Vector2(560, 112));
         Ui.Label(ribbon.gameObject, "Title", "MY LEVELS", 46, Ui.Center, new Vector2(0, 8), new Vector2(480, 90));
@@ -66,7 +67,8 @@ public static class MyLevelsBuilder
     public static void AddEntry(GameObject levelPanel, MyLevelsPage page)
     {
         var card = levelPanel.transform.Find("Card").gameObject;
-        Ui.TextButton(card, "MyLevels", "MY LEVELS", Ui.TopRight, new Vector2(-140, -52), new Vector2(240, 76), page.Open, "ButtonBlue", null, 30);
+        // Above the grid's first row, clear of its buttons.
+        Ui.TextButton(card, "MyLevels", "MY LEVELS", Ui.TopRight, new Vector2(-140, -42), new Vector2(240, 66), page.Open, "ButtonBlue", null, 30);
     }
 
     private static GameObject Row(GameObject list, MyLevelsFolder.Entry entry, Action onTap)

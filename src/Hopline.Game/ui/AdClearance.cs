@@ -1,0 +1,104 @@
+using System.Numerics;
+using Hopline.Engine.Input;
+using Hopline.Engine.Rendering;
+using Hopline.Engine.Scenes;
+using Hopline.Engine.UI;
+using Hopline.Game.Platform;
+
+namespace Hopline.Game;
+
+/// <summary>
+/// Keeps a panel's card clear of the ads on the screen: a medium rectangle at the side moves the card the other way,
+/// a banner at the bottom moves it up, and a card that no longer fits the room left is made smaller. Worked out
+/// every frame from the card's own place, so it follows the window's size and the ads coming and going.
+/// </summary>
+public class AdClearance : Behaviour
+{
+    /// <summary>The gap kept between the card and an ad or the window's edge, in window pixels at 720 high.</summary>
+    public float margin = 16f;
+
+    private static readonly List<ScreenRect> ads = new(4);
+    private Vector2 basePosition;
+    private Vector3 baseScale;
+    private bool captured;
+
+    protected override void OnEnable()
+    {
+        Capture();
+        Place();
+    }
+
+    protected override void OnDisable()
+    {
+        if (!captured) return;
+        RectTransform.Of(gameObject).anchoredPosition = basePosition;
+        gameObject.transform.localScale = baseScale;
+    }
+
+    protected override void LateUpdate() => Place();
+
+    private void Capture()
+    {
+        if (captured) return;
+        captured = true;
+        basePosition = RectTransform.Of(gameObject).anchoredPosition;
+        baseScale = gameObject.transform.localScale;
+    }
+
+    private void Place()
+    {
+        var rt = RectTransform.Of(gameObject);
+        var t = gameObject.transform;
+        if (rt.anchoredPosition != basePosition) rt.anchoredPosition = basePosition;
+        if (t.localScale != baseScale) t.localScale = baseScale;
+        int w = InputState.ScreenWidth, h = InputState.ScreenHeight;
+        AdNetworks.ShownViewRects(ads, new ScreenInfo(w, h));
+        if (ads.Count == 0 || w <= 0 || h <= 0) return;
+
+        var card = rt.GetScreenRect();
+        var size = rt.rectSize;
+        if (size.X <= 0f || card.width <= 0f || baseScale.X == 0f) return;
+        float pixelsPerUnit = card.width / (size.X * baseScale.X);
+        // The ribbon on the card's top edge moves with it and must stay on the window too.
+        var r = card;
+        var ribbon = t.Find("Ribbon");
+        if (ribbon != null && ribbon.gameObject.activeInHierarchy)
+        {
+            var rr = RectTransform.Of(ribbon.gameObject).GetScreenRect();
+            float ux = MathF.Min(r.x, rr.x), uy = MathF.Min(r.y, rr.y);
+            r = new UIRect(ux, uy, MathF.Max(r.xMax, rr.xMax) - ux, MathF.Max(r.yMax, rr.yMax) - uy);
+        }
+        float m = margin * h / 720f;
+
+        // The room the card may use: the window less the ads beside it and below it.
+        float left = m, right = w - m, top = m, bottom = h - m;
+        for (int i = 0; i < ads.Count; i++)
+        {
+            var a = ads[i];
+            bool besideVertically = a.Y < r.yMax && r.y < a.Y + a.Height;
+            bool besideHorizontally = a.X < r.xMax && r.x < a.X + a.Width;
+            if (!besideVertically || !besideHorizontally) continue;
+            float aCentre = a.X + a.Width / 2f;
+            bool atTheSide = a.X >= r.center.X || a.X + a.Width <= r.center.X;
+            if (atTheSide && aCentre > r.center.X) right = MathF.Min(right, a.X - m);
+            else if (atTheSide) left = MathF.Max(left, a.X + a.Width + m);
+            else bottom = MathF.Min(bottom, a.Y - m);
+        }
+
+        float dx = 0f, dy = 0f, k = 1f;
+        if (r.width > right - left) k = (right - left) / r.width;
+        if (r.height > bottom - top) k = MathF.Min(k, (bottom - top) / r.height);
+        k = MathF.Max(0.5f, k);
+        // The card shrinks about its own centre; where its ribbon and edges then lie.
+        var c = card.center;
+        float x0 = c.X + (r.x - c.X) * k, x1 = c.X + (r.xMax - c.X) * k;
+        float y0 = c.Y + (r.y - c.Y) * k, y1 = c.Y + (r.yMax - c.Y) * k;
+        if (x1 > right) dx = right - x1;
+        if (x0 + dx < left) dx = left - x0;
+        if (y1 > bottom) dy = bottom - y1;
+        if (y0 + dy < top) dy = top - y0;
+        if (dx == 0f && dy == 0f && k == 1f) return;
+        rt.anchoredPosition = basePosition + new Vector2(dx / pixelsPerUnit, -dy / pixelsPerUnit);
+        if (k != 1f) t.localScale = new Vector3(baseScale.X * k, baseScale.Y * k, baseScale.Z);
+    }
+}

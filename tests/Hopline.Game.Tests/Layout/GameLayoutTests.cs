@@ -1,0 +1,188 @@
+using Hopline.Engine.Input;
+using Hopline.Engine.Rendering;
+using Hopline.Engine.Scenes;
+using Hopline.Engine.Storage;
+using Hopline.Engine.Timing;
+using Hopline.Engine.UI;
+using Hopline.Game.Platform;
+using Hopline.Game.Scenes;
+using Hopline.Game.Tests.Menus;
+
+namespace Hopline.Game.Tests.Layout;
+
+/// <summary>
+/// The game scene's screens at every window size, on the real levels: the start card clear of the ball and the
+/// level, the HUD, the pause and result panels clear of their medium rectangle, "LEVEL CLEAR!" clear of the ball and
+/// the flag.
+/// </summary>
+public class GameLayoutTests : MenuTest
+{
+    private static readonly string[] StartTexts = { "TapToStart", "Hint", "Attempt", "PracticeHint" };
+    private static readonly string[] Solid = { "Platform", "RedPlatform", "Spike", "WhiteBox", "Switch", "Flag", "MovingSpikes" };
+
+    public GameLayoutTests() => Prefs.SetInt("PrivacyStatus", 1);
+
+    private void Resize(int w, int h)
+    {
+        mouse.Width = w;
+        mouse.Height = h;
+    }
+
+    private void PlayLevel(int level, bool endless = false)
+    {
+        GameBoot.Configure(new LaunchOptions { Level = endless ? 0 : level, Endless = endless, Seed = 1 });
+        GameBoot.LoadFirstScene();
+        host.RunFrames(3);
+    }
+
+    /// <summary>The ball and the solid parts of the level on the screen now.</summary>
+    private static IReadOnlyList<(string, UIRect)> World()
+    {
+        var found = new List<(string, UIRect)>();
+        var screen = new UIRect(0, 0, InputState.ScreenWidth, InputState.ScreenHeight);
+        var ball = GameObject.FindWithTag("Player");
+        if (ball != null) Gather(ball, "ball", found, screen);
+        var run = LevelManager.Instance;
+        var level = GameObject.Find(run != null && GameManager.instance.isInfiniteMode ? "Infinite Levels" : "Level" + Prefs.GetInt("CurrentLevel", 1));
+        if (level != null)
+            foreach (var part in Children(level))
+                foreach (var solid in Solid)
+                    if (part.name.StartsWith(solid, StringComparison.Ordinal)) Gather(part, part.name, found, screen);
+        return found;
+    }
+
+    private static IEnumerable<GameObject> Children(GameObject root)
+    {
+        var stack = new Stack<GameObject>();
+        stack.Push(root);
+        while (stack.Count > 0)
+        {
+            var o = stack.Pop();
+            if (!o.activeInHierarchy) continue;
+            if (o != root) yield return o;
+            for (int i = 0; i < o.transform.childCount; i++) stack.Push(o.transform.GetChild(i).gameObject);
+        }
+    }
+
+    private static void Gather(GameObject obj, string name, List<(string, UIRect)> into, UIRect screen)
+    {
+        foreach (var o in Children(obj).Prepend(obj))
+        {
+            var r = o.GetComponent<SpriteRenderer>();
+            if (r == null || !r.enabled || r.sprite == null) continue;
+            var rect = LayoutProbe.OnScreen(r);
+            var visible = rect.Intersect(screen);
+            if (visible.width > 1 && visible.height > 1) into.Add((name, visible));
+        }
+    }
+
+    private List<string> Check(Func<IReadOnlyList<(string, UIRect)>> world = null, string[] texts = null) =>
+        MenuLayoutTests.AtEverySize(Resize, host, "GameUI", world, texts);
+
+    [Fact]
+    public void The_start_card_of_every_level_leaves_the_ball_and_the_level_free()
+    {
+        var problems = new List<string>();
+        PlayLevel(1);
+        for (int level = 1; level <= PrefKeys.LastLevel; level++)
+        {
+            if (level > 1)
+            {
+                // As the game goes from one level to the next: the same survivors, a new game scene.
+                Prefs.SetInt("CurrentLevel", level);
+                SceneManager.LoadScene(SceneNames.Game);
+                host.RunFrames(3);
+            }
+            Assert.True(GameObject.Find("Level" + level) != null, "level " + level + " is not on the screen");
+            foreach (var p in Check(World, StartTexts)) problems.Add("level " + level + ", " + p);
+        }
+        MenuLayoutTests.NoProblems(problems);
+    }
+
+    [Fact]
+    public void The_start_card_of_the_endless_mode()
+    {
+        PlayLevel(0, endless: true);
+        MenuLayoutTests.NoProblems(Check(World, StartTexts));
+    }
+
+    [Fact]
+    public void The_hud_while_playing()
+    {
+        PlayLevel(12);
+        LevelManager.Instance.gameObject.GetComponent<GamePlay>().StartGame();
+        GameObject.Find("StartOverlay")?.SetActive(false);
+        host.RunFrames(5);
+        Time.timeScale = 0f;
+        MenuLayoutTests.NoProblems(Check());
+    }
+
+    private void AdsReady()
+    {
+        host.RunSeconds(3f);
+    }
+
+    [Fact]
+    public void The_pause_panel_and_its_medium_rectangle()
+    {
+        PlayLevel(3);
+        AdsReady();
+        LevelManager.Instance.PauseGame();
+        host.RunFrames(2);
+        MenuLayoutTests.NoProblems(Check());
+    }
+
+    [Fact]
+    public void The_game_over_panel_and_its_medium_rectangle()
+    {
+        PlayLevel(3);
+        AdsReady();
+        mouse.Click(new System.Numerics.Vector2(640, 400));
+        host.RunFrames(3);
+        LevelManager.Instance._player.Die();
+        Assert.True(host.RunUntil(() => LevelManager.Instance.gameOverPanel.activeSelf, 120));
+        host.RunFrames(2);
+        MenuLayoutTests.NoProblems(Check());
+    }
+
+    [Fact]
+    public void The_missing_level_panel()
+    {
+        // A content folder whose levels folder lost level 4.
+        var content = Path.Combine(Path.GetTempPath(), "hopline-nolevel-" + Guid.NewGuid().ToString("N"));
+        var real = Hopline.Engine.Hosting.ContentPaths.Root;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(content, "levels"));
+            foreach (var d in new[] { "fonts", "sprites", "sounds", "music" })
+                Directory.CreateSymbolicLink(Path.Combine(content, d), Path.Combine(real, d));
+            Hopline.Engine.Hosting.ContentPaths.Root = content;
+            PlayLevel(4);
+            Assert.True(LevelManager.Instance.noLevelPanel.activeSelf);
+            MenuLayoutTests.NoProblems(Check());
+        }
+        finally
+        {
+            Hopline.Engine.Hosting.ContentPaths.Root = real;
+            Directory.Delete(content, true);
+        }
+    }
+
+    [Fact]
+    public void Level_clear_and_the_win_panel_after_a_real_win()
+    {
+        var script = ScriptedInputSource.LoadFile(Path.Combine(Hopline.Engine.Hosting.ContentPaths.Root, "levels", "Level1.script"));
+        script.WaitForMark = true;
+        host.Loop.Input = script;
+        PlayLevel(1);
+        Assert.True(host.RunUntil(() => LevelManager.Instance.clearPanel.activeSelf, 60 * 70), "level 1 was not won");
+        // The moment of the clear: the ball at the flag, under "LEVEL CLEAR!".
+        Time.timeScale = 0f;
+        var problems = MenuLayoutTests.AtEverySize((w, h) => { script.Width = w; script.Height = h; }, host, "GameUI", World, new[] { "Cleared" });
+        Time.timeScale = 1f;
+        Assert.True(host.RunUntil(() => LevelManager.Instance.winPanel.activeSelf, 200));
+        host.RunSeconds(3f);
+        problems.AddRange(MenuLayoutTests.AtEverySize((w, h) => { script.Width = w; script.Height = h; }, host, "GameUI"));
+        MenuLayoutTests.NoProblems(problems);
+    }
+}

@@ -1,0 +1,253 @@
+using System.Numerics;
+using Hopline.Engine.Input;
+using Hopline.Engine.Rendering;
+using Hopline.Engine.Scenes;
+using Hopline.Engine.UI;
+using Hopline.Game.Platform;
+
+namespace Hopline.Game.Tests.Layout;
+
+/// <summary>
+/// Looks at what a screen shows at the current window size and lists what a player would see as broken: text wider
+/// than its box, two buttons or texts on top of each other, anything off the window, an ad over the panel, a panel
+/// opened over another that leaves the one below showing, and texts laid over the ball or the level.
+/// <para>It looks at the panel on top (and whatever is drawn after it, as the coin display); what lies under the
+/// panel's dimmed backdrop is not looked at. Texts are measured with the game's font as the renderer draws them.</para>
+/// </summary>
+public sealed class LayoutProbe
+{
+    private static FontWidths font;
+
+    public static FontWidths Font => font ??= new FontWidths(Path.Combine(Hopline.Engine.Hosting.ContentPaths.Root, "fonts", "Game.ttf"));
+
+    private enum Kind { Text, Button }
+
+    private sealed record Element(string Path, GameObject Obj, Kind Kind, UIRect Rect, string Text);
+
+    private readonly List<Element> elements = new();
+    private readonly List<string> problems = new();
+    private int w, h;
+
+    /// <summary>What is wrong on the screen under <paramref name="canvasName"/> now, one line each (empty: all fine).</summary>
+    /// <param name="world">Screen rectangles of the things in the level a text must not cover (the ball, platforms).</param>
+    public static List<string> Check(string canvasName, IReadOnlyList<(string name, UIRect rect)> world = null, IEnumerable<string> textsOffTheWorld = null)
+    {
+        var p = new LayoutProbe { w = InputState.ScreenWidth, h = InputState.ScreenHeight };
+        var canvas = GameObject.Find(canvasName);
+        if (canvas == null) return new List<string> { "no canvas " + canvasName };
+        var top = InputOverlays.Top as OverlayPanel;
+        if (top != null && !IsUnder(top.gameObject, canvas)) top = null;
+        // What lies under a panel's dimmed backdrop is not looked at; a panel without one (the start card) hides nothing.
+        bool behind = top != null && top.gameObject.transform.Find("Dim") != null;
+        p.Walk(canvas, canvas.name, top, ref behind);
+        p.CheckTexts();
+        p.CheckOverlaps();
+        p.CheckOnScreen();
+        p.CheckAds(top);
+        if (top != null) p.CheckCovers(top);
+        if (world != null) p.CheckWorld(world, textsOffTheWorld);
+        return p.problems;
+    }
+
+    private void Walk(GameObject obj, string path, OverlayPanel top, ref bool behind)
+    {
+        if (!obj.activeInHierarchy) return;
+        if (top != null && obj == top.gameObject) behind = false;
+        if (!behind) Collect(obj, path);
+        var kids = obj.transform;
+        for (int i = 0; i < kids.childCount; i++)
+        {
+            var child = kids.GetChild(i).gameObject;
+            Walk(child, path + "/" + child.name, top, ref behind);
+        }
+    }
+
+    private void Collect(GameObject obj, string path)
+    {
+        var b = obj.GetComponent<Button>();
+        // A catch-all over the whole window (the start card's "tap anywhere") is not a button among others.
+        if (b != null && b.IsInteractable && !CoversWindow(obj)) Add(new Element(path, obj, Kind.Button, Clipped(obj, RectTransform.Of(obj).GetScreenRect()), null));
+        var t = obj.GetComponent<Text>();
+        if (t != null && t.enabled && !string.IsNullOrEmpty(t.text) && t.color.a > 0.05f)
+        {
+            var rt = RectTransform.Of(obj);
+            var box = rt.GetScreenRect();
+            float scale = rt.rectSize.Y > 0 ? box.height / rt.rectSize.Y : 1f;
+            float px = t.fontSize * scale;
+            float iw = Font.Width(t.text, px), ih = FontWidths.Height(t.text, px);
+            int a = (int)t.alignment;
+            float fx = a % 3 * 0.5f, fy = a / 3 * 0.5f;
+            var ink = new UIRect(box.x + (box.width - iw) * fx, box.y + (box.height - ih) * fy, iw, ih);
+            if (iw > box.width + 0.5f)
+                problems.Add(path + ": \"" + Flat(t.text) + "\" is " + iw.ToString("0") + " px wide in a box of " + box.width.ToString("0") + " px");
+            Add(new Element(path, obj, Kind.Text, Clipped(obj, ink), t.text));
+        }
+    }
+
+    private bool CoversWindow(GameObject obj)
+    {
+        var r = RectTransform.Of(obj).GetScreenRect();
+        return r.width >= w * 0.95f && r.height >= h * 0.95f;
+    }
+
+    private void Add(Element e)
+    {
+        if (e.Rect.width > 0 && e.Rect.height > 0) elements.Add(e);
+    }
+
+    /// <summary>Inside a scrolling list only the part in the list's window shows.</summary>
+    private static UIRect Clipped(GameObject obj, UIRect r)
+    {
+        for (var t = obj.transform.parent; t != null; t = t.parent)
+        {
+            var scroll = t.gameObject.GetComponent<ScrollRect>();
+            if (scroll != null && scroll.isActiveAndEnabled) return r.Intersect(RectTransform.Of(t.gameObject).GetScreenRect());
+        }
+        return r;
+    }
+
+    private void CheckTexts()
+    {
+        // A button's label must also stay on its button.
+        foreach (var e in elements)
+        {
+            if (e.Kind != Kind.Text) continue;
+            var button = ButtonAbove(e.Obj);
+            if (button == null) continue;
+            var br = RectTransform.Of(button.gameObject).GetScreenRect();
+            if (!Inside(e.Rect, br, 1f)) problems.Add(e.Path + ": \"" + Flat(e.Text) + "\" runs past its button");
+        }
+    }
+
+    private void CheckOverlaps()
+    {
+        for (int i = 0; i < elements.Count; i++)
+            for (int j = i + 1; j < elements.Count; j++)
+            {
+                var a = elements[i];
+                var b = elements[j];
+                if (Related(a.Obj, b.Obj)) continue;
+                var o = a.Rect.Intersect(b.Rect);
+                if (o.width > 1f && o.height > 1f) problems.Add(Name(a) + " overlaps " + Name(b));
+            }
+    }
+
+    private void CheckOnScreen()
+    {
+        var screen = new UIRect(0, 0, w, h);
+        foreach (var e in elements)
+            if (!Inside(e.Rect, screen, 1f)) problems.Add(Name(e) + " is off the window (" + e.Rect + " on " + w + "x" + h + ")");
+    }
+
+    private void CheckAds(OverlayPanel top)
+    {
+        var ads = new List<ScreenRect>();
+        AdNetworks.ShownViewRects(ads, new ScreenInfo(w, h));
+        var card = top?.gameObject.transform.Find("Card");
+        foreach (var ad in ads)
+        {
+            var r = new UIRect(ad.X, ad.Y, ad.Width, ad.Height);
+            if (card != null && card.gameObject.activeInHierarchy && Overlap(r, RectTransform.Of(card.gameObject).GetScreenRect()))
+                problems.Add("an ad at " + r + " covers the panel " + top.gameObject.name);
+            foreach (var e in elements)
+                if (Overlap(r, e.Rect)) problems.Add("an ad at " + r + " covers " + Name(e));
+        }
+    }
+
+    /// <summary>A panel opened from another must hide all of the one below: its card, ribbon and buttons.</summary>
+    private void CheckCovers(OverlayPanel top)
+    {
+        OverlayPanel below = null;
+        for (var t = top.gameObject.transform.parent; t != null && below == null; t = t.parent)
+        {
+            var p = t.gameObject.GetComponent<OverlayPanel>();
+            if (p != null && p.isActiveAndEnabled) below = p;
+        }
+        if (below == null) return;
+        var cover = Bounds(top.gameObject.transform.Find("Card").gameObject);
+        var belowCard = below.gameObject.transform.Find("Card").gameObject;
+        foreach (var part in new[] { belowCard, belowCard.transform.Find("Ribbon")?.gameObject, belowCard.transform.Find("Close")?.gameObject })
+        {
+            if (part == null || !part.activeInHierarchy) continue;
+            if (!Inside(RectTransform.Of(part).GetScreenRect(), cover, 1f))
+                problems.Add(below.gameObject.name + "'s " + part.name + " shows around " + top.gameObject.name);
+        }
+    }
+
+    /// <summary>The card with its ribbon and close button: what a panel hides of the screen.</summary>
+    private static UIRect Bounds(GameObject card)
+    {
+        var r = RectTransform.Of(card).GetScreenRect();
+        foreach (var name in new[] { "Ribbon", "Close" })
+        {
+            var part = card.transform.Find(name);
+            if (part == null || !part.gameObject.activeInHierarchy) continue;
+            var p = RectTransform.Of(part.gameObject).GetScreenRect();
+            float x0 = MathF.Min(r.x, p.x), y0 = MathF.Min(r.y, p.y), x1 = MathF.Max(r.xMax, p.xMax), y1 = MathF.Max(r.yMax, p.yMax);
+            r = new UIRect(x0, y0, x1 - x0, y1 - y0);
+        }
+        return r;
+    }
+
+    private void CheckWorld(IReadOnlyList<(string name, UIRect rect)> world, IEnumerable<string> textNames)
+    {
+        var names = textNames == null ? null : new HashSet<string>(textNames);
+        foreach (var e in elements)
+        {
+            if (e.Kind != Kind.Text || (names != null && !names.Contains(e.Obj.name))) continue;
+            foreach (var (name, rect) in world)
+                if (Overlap(e.Rect, rect)) problems.Add(Name(e) + " lies on the " + name + " at " + rect);
+        }
+    }
+
+    private static bool Overlap(UIRect a, UIRect b)
+    {
+        var o = a.Intersect(b);
+        return o.width > 1f && o.height > 1f;
+    }
+
+    private static bool Inside(UIRect r, UIRect outer, float slack) =>
+        r.x >= outer.x - slack && r.y >= outer.y - slack && r.xMax <= outer.xMax + slack && r.yMax <= outer.yMax + slack;
+
+    /// <summary>One is inside the other, or both belong to the same button (its icon and label).</summary>
+    private static bool Related(GameObject a, GameObject b)
+    {
+        if (IsUnder(a, b) || IsUnder(b, a)) return true;
+        var ba = ButtonAbove(a);
+        return ba != null && ba == ButtonAbove(b);
+    }
+
+    private static Button ButtonAbove(GameObject obj)
+    {
+        for (var t = obj.transform; t != null; t = t.parent)
+        {
+            var b = t.gameObject.GetComponent<Button>();
+            if (b != null && b.enabled) return b;
+        }
+        return null;
+    }
+
+    private static bool IsUnder(GameObject obj, GameObject ancestor)
+    {
+        for (var t = obj.transform; t != null; t = t.parent)
+            if (t.gameObject == ancestor) return true;
+        return false;
+    }
+
+    private static string Name(Element e) => e.Kind == Kind.Text ? "\"" + Flat(e.Text) + "\" (" + e.Path + ")" : e.Path;
+
+    private static string Flat(string s) => s.Replace('\n', ' ');
+
+    /// <summary>The screen rectangle of a sprite in the world, as the main camera shows it.</summary>
+    public static UIRect OnScreen(SpriteRenderer r)
+    {
+        r.GetWorldBounds(out var min, out var max);
+        var cam = Camera.main;
+        var a = cam.WorldToScreenPoint(new Vector3(min.X, max.Y, 0));
+        var b = cam.WorldToScreenPoint(new Vector3(max.X, min.Y, 0));
+        int hh = InputState.ScreenHeight;
+        float x0 = MathF.Min(a.X, b.X), x1 = MathF.Max(a.X, b.X);
+        float y0 = hh - MathF.Max(a.Y, b.Y), y1 = hh - MathF.Min(a.Y, b.Y);
+        return new UIRect(x0, y0, x1 - x0, y1 - y0);
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Hopline.Engine.Scenes;
+using Hopline.Engine.UI;
+using Hopline.Game.Scenes;
+
+namespace Hopline.Game.Tests.Layout;
+
+/// <summary>The layout check itself: each kind of fault it looks for, shown by a small screen that has it.</summary>
+public class LayoutProbeTests : GameTest
+{
+    private readonly GameObject canvas;
+
+    // Made after the base class has reset the engine.
+    public LayoutProbeTests() => canvas = Ui.Canvas("TestUI");
+
+    private static Button Button(GameObject parent, string name, string label, Vector2 position, Vector2 size, float fontSize = 30) =>
+        Ui.TextButton(parent, name, label, Ui.Center, position, size, null, "Button", null, fontSize);
+
+    private List<string> Problems()
+    {
+        host.RunFrame();
+        return LayoutProbe.Check("TestUI");
+    }
+
+    [Fact]
+    public void A_tidy_screen_has_none()
+    {
+        Button(canvas, "Left", "LEFT", new Vector2(-200, 0), new Vector2(240, 90));
+        Button(canvas, "Right", "RIGHT", new Vector2(200, 0), new Vector2(240, 90));
+        Assert.Empty(Problems());
+    }
+
+    [Fact]
+    public void A_label_wider_than_its_box_and_its_button()
+    {
+        Button(canvas, "Policy", "READ THE WHOLE POLICY", Vector2.Zero, new Vector2(200, 90));
+        var p = Problems();
+        Assert.Contains(p, x => x.Contains("TestUI/Policy/Label: \"READ THE WHOLE POLICY\" is", StringComparison.Ordinal) && x.Contains("in a box of 180 px", StringComparison.Ordinal));
+        Assert.Contains(p, x => x.Contains("runs past its button", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Two_buttons_on_top_of_each_other_and_a_text_on_a_button()
+    {
+        Button(canvas, "One", "ONE", Vector2.Zero, new Vector2(200, 90));
+        Button(canvas, "Two", "TWO", new Vector2(150, 0), new Vector2(200, 90));
+        Ui.Label(canvas, "Note", "SALE", 30, Ui.Center, new Vector2(0, 30), new Vector2(120, 40));
+        var p = Problems();
+        Assert.Contains("TestUI/One overlaps TestUI/Two", p);
+        Assert.Contains(p, x => x.StartsWith("TestUI/One overlaps \"SALE\"", StringComparison.Ordinal));
+        // A button's own label is part of it.
+        Assert.DoesNotContain(p, x => x.Contains("TestUI/One overlaps \"ONE\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_button_off_the_window()
+    {
+        Button(canvas, "Far", "FAR", new Vector2(600, 0), new Vector2(200, 90));
+        Assert.Contains(Problems(), x => x.StartsWith("TestUI/Far is off the window", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_panel_opened_over_a_larger_one_leaves_it_showing()
+    {
+        var below = Ui.Panel(canvas, "Below", "BELOW", new Vector2(700, 500), out _);
+        Ui.Panel(below, "Above", "ABOVE", new Vector2(600, 400), out _);
+        var p = Problems();
+        Assert.Contains("Below's Card shows around Above", p);
+        Assert.Contains("Below's Ribbon shows around Above", p);
+    }
+
+    [Fact]
+    public void Only_the_panel_on_top_and_what_is_drawn_after_it_are_looked_at()
+    {
+        Button(canvas, "Behind", "BEHIND", Vector2.Zero, new Vector2(200, 90));
+        var panel = Ui.Panel(canvas, "Panel", "PANEL", new Vector2(700, 500), out var card);
+        Button(card, "Ok", "OK", new Vector2(0, -20), new Vector2(200, 90));
+        var p = Problems();
+        Assert.DoesNotContain(p, x => x.Contains("Behind", StringComparison.Ordinal));
+        Assert.NotNull(panel);
+    }
+}

@@ -1,0 +1,166 @@
+using Hopline.Engine.Scenes;
+using Hopline.Engine.Storage;
+using Hopline.Engine.UI;
+using Hopline.Game.Platform;
+using Hopline.Game.Tests.Menus;
+
+namespace Hopline.Game.Tests.Layout;
+
+/// <summary>
+/// Every menu screen and panel at every window size a desktop has, from 800x600 to 2560x1440 and from 4:3 to 21:9:
+/// nothing overlaps that should not, no text runs out of its box, nothing leaves the window, no ad covers a panel.
+/// </summary>
+public class MenuLayoutTests : MenuTest
+{
+    public static readonly (int w, int h)[] Sizes =
+    {
+        (800, 600), (1024, 768), (1280, 800), (1280, 720), (1366, 768), (1600, 900), (1680, 720),
+        (1920, 1080), (1920, 1200), (2560, 1080), (2560, 1440),
+    };
+
+    /// <summary>Runs the check at every size (a few frames at each, as a resized window would), all problems in one list.</summary>
+    internal static List<string> AtEverySize(Action<int, int> resize, Hopline.Engine.Hosting.HeadlessHost host, string canvas,
+        Func<IReadOnlyList<(string, UIRect)>> world = null, string[] textsOffTheWorld = null)
+    {
+        var all = new List<string>();
+        foreach (var (w, h) in Sizes)
+        {
+            resize(w, h);
+            host.RunFrames(3);
+            foreach (var p in LayoutProbe.Check(canvas, world?.Invoke(), textsOffTheWorld)) all.Add(w + "x" + h + ": " + p);
+        }
+        resize(1280, 720);
+        host.RunFrames(2);
+        return all;
+    }
+
+    internal static void NoProblems(List<string> problems) =>
+        Assert.True(problems.Count == 0, problems.Count + " layout problems:\n" + string.Join("\n", problems.Distinct().Take(40)));
+
+    private List<string> Check(string canvas) => AtEverySize((w, h) => { mouse.Width = w; mouse.Height = h; }, host, canvas);
+
+    /// <summary>The home screen with the ads loaded (the medium rectangle is ready when a panel asks for it).</summary>
+    private HomeManager Home()
+    {
+        var home = OpenHome();
+        host.RunSeconds(3f);
+        return home;
+    }
+
+    [Fact]
+    public void The_splash_with_the_privacy_question()
+    {
+        Launch();
+        host.RunSeconds(1.5f);
+        Assert.True(Obj("SplashUI/PrivacyPanel").activeSelf);
+        NoProblems(Check("SplashUI"));
+    }
+
+    [Fact]
+    public void The_splash_after_the_answer()
+    {
+        Prefs.SetInt("PrivacyStatus", 1);
+        Launch();
+        host.RunSeconds(1.5f);
+        NoProblems(Check("SplashUI"));
+    }
+
+    [Fact]
+    public void The_home_screen()
+    {
+        Home();
+        NoProblems(Check("HomeUI"));
+    }
+
+    [Fact]
+    public void The_privacy_question_on_the_home_screen()
+    {
+        Prefs.SetInt("PrivacyStatus", 0);
+        Home();
+        NoProblems(Check("HomeUI"));
+    }
+
+    [Theory]
+    [InlineData("HomeUI/HomePanel/Levels")]
+    [InlineData("HomeUI/HomePanel/Shop")]
+    [InlineData("HomeUI/HomePanel/Settings")]
+    [InlineData("HomeUI/HomePanel/Info")]
+    [InlineData("HomeUI/HomePanel/Quit")]
+    public void A_panel_opened_from_the_home_screen(string button)
+    {
+        Home();
+        Click(button);
+        host.RunSeconds(0.5f);
+        NoProblems(Check("HomeUI"));
+    }
+
+    [Fact]
+    public void The_settings_with_their_medium_rectangle()
+    {
+        Home();
+        Click("HomeUI/HomePanel/Settings");
+        host.RunSeconds(0.5f);
+        var ads = new List<ScreenRect>();
+        AdNetworks.ShownViewRects(ads, new Hopline.Engine.Rendering.ScreenInfo(1280, 720));
+        Assert.True(ads.Count >= 1, "the medium rectangle shows with the settings");
+        NoProblems(Check("HomeUI"));
+    }
+
+    [Theory]
+    [InlineData("Privacy")]
+    [InlineData("Gameplay")]
+    public void A_card_opened_from_the_settings_covers_them(string button)
+    {
+        Home();
+        Click("HomeUI/HomePanel/Settings");
+        Click("HomeUI/SettingsPanel/Card/" + button);
+        host.RunSeconds(0.5f);
+        NoProblems(Check("HomeUI"));
+    }
+
+    [Fact]
+    public void My_levels()
+    {
+        Home();
+        Click("HomeUI/HomePanel/Levels");
+        Click("HomeUI/LevelPanel/Card/MyLevels");
+        host.RunSeconds(0.5f);
+        NoProblems(Check("HomeUI"));
+    }
+
+    [Fact]
+    public void The_shop_saying_there_are_not_enough_coins()
+    {
+        Home();
+        Click("HomeUI/HomePanel/Shop");
+        Click("HomeUI/ShopPanel/Card/Next");
+        Click("HomeUI/ShopPanel/Card/Buy");
+        Assert.Equal("You don't have enough coins", Toast.Current);
+        var problems = Check("HomeUI");
+        // The toast is drawn over everything: it must leave the shop's buttons free.
+        foreach (var (w, h) in Sizes)
+        {
+            mouse.Width = w;
+            mouse.Height = h;
+            host.RunFrames(2);
+            Click("HomeUI/ShopPanel/Card/Buy");
+            var toast = ToastRect(w, h);
+            foreach (var name in new[] { "Buy", "Next", "Previous", "Watch", "Close" })
+            {
+                var r = RectTransform.Of(Obj("HomeUI/ShopPanel/Card/" + name)).GetScreenRect();
+                if (toast.Intersect(r).width > 1 && toast.Intersect(r).height > 1) problems.Add(w + "x" + h + ": the toast covers " + name);
+            }
+        }
+        NoProblems(problems);
+    }
+
+    /// <summary>Where the toast's pill is drawn now.</summary>
+    private static UIRect ToastRect(int w, int h)
+    {
+        var list = new Hopline.Engine.Rendering.DrawList();
+        Hopline.Engine.Rendering.FrameRenderer.Build(list, new Hopline.Engine.Rendering.ScreenInfo(w, h));
+        foreach (var c in list.AsSpan())
+            if (c.kind == Hopline.Engine.Rendering.DrawKind.Text && c.text == Toast.Current) return new UIRect(c.position.X, c.position.Y, c.size.X, c.size.Y);
+        return new UIRect(0, 0, 0, 0);
+    }
+}
