@@ -33,7 +33,9 @@ public static class WholeProcessMeasure
             // A fresh data folder each time: a first launch, so no app-open ad stands over the home screen.
             string homeData = Fresh(programs, "home");
             var home = ProcessMeasure.Run(programs.Game, new[] { "--data-dir", homeData }, programs.Work, "Scene Home loaded");
-            // The same player back: the app-open ad stands over the splash, and nothing moves until it is closed.
+            // The same player back, the privacy question answered: the app-open ad stands over the splash, and
+            // nothing moves until it is closed.
+            AnswerPrivacy(homeData);
             var still = ProcessMeasure.Run(programs.Game, new[] { "--data-dir", homeData }, programs.Work, "Displayed app open ad");
             var plain = ProcessMeasure.Run(programs.Raw, sprites, programs.Work, "drawing");
             var play = ProcessMeasure.Run(programs.Game, new[] { "--data-dir", Fresh(programs, "level"), "--level", level.ToString(CultureInfo.InvariantCulture), "--autoplay" },
@@ -47,6 +49,13 @@ public static class WholeProcessMeasure
         }
         return new Result(Stats.Median(homeCpu), Stats.Median(spritesCpu), Stats.Median(homeRss), Stats.Median(spritesRss),
             Stats.Median(levelCpu), Stats.Median(replayCpu), Stats.Median(stillCpu), msaa, Math.Min(homeCpu.Count, spritesCpu.Count), string.Join(" ", loads));
+    }
+
+    /// <summary>Stores the privacy answer in that data folder's store, as the Agree button would.</summary>
+    private static void AnswerPrivacy(string data)
+    {
+        using var store = Hopline.Engine.Storage.SqlitePreferenceStore.Open(Path.Combine(data, "prefs.db"));
+        store.SetInt("PrivacyStatus", 1);
     }
 
     private static string Fresh(BenchPrograms programs, string name)

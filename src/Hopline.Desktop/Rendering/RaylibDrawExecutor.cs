@@ -161,15 +161,8 @@ public sealed class RaylibDrawExecutor : IDisposable
         NativeMemory.GiveBackFreed();
     }
 
-    /// <summary>The picture that hides everything under it, drawn without blending: there is nothing under it to blend with.</summary>
-    private void DrawCover(in DrawCommand c)
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        DrawSprite(in c);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
-    }
+    /// <summary>The picture that hides everything under it (drawn with blending all the same: turning it off costs two more batches a frame).</summary>
+    private void DrawCover(in DrawCommand c) => DrawSprite(in c);
 
     private void Dispatch(in DrawCommand c)
     {
