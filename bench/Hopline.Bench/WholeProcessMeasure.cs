@@ -30,12 +30,12 @@ public static class WholeProcessMeasure
         for (int round = 0; round < rounds; round++)
         {
             loads.Add(ProcessMeasure.LoadAverage());
-            // A fresh data folder each time: a first launch, so no app-open ad stands over the home screen.
+            // A first launch of a player who has answered the privacy question (as on every launch after the
+            // first): the home screen with nothing over it, no card and no app-open ad.
             string homeData = Fresh(programs, "home");
-            var home = ProcessMeasure.Run(programs.Game, new[] { "--data-dir", homeData }, programs.Work, "Scene Home loaded");
-            // The same player back, the privacy question answered: the app-open ad stands over the splash, and
-            // nothing moves until it is closed.
             AnswerPrivacy(homeData);
+            var home = ProcessMeasure.Run(programs.Game, new[] { "--data-dir", homeData }, programs.Work, "Scene Home loaded");
+            // The same player back: the app-open ad stands over the splash, and nothing moves until it is closed.
             var still = ProcessMeasure.Run(programs.Game, new[] { "--data-dir", homeData }, programs.Work, "Displayed app open ad");
             var plain = ProcessMeasure.Run(programs.Raw, sprites, programs.Work, "drawing");
             var play = ProcessMeasure.Run(programs.Game, new[] { "--data-dir", Fresh(programs, "level"), "--level", level.ToString(CultureInfo.InvariantCulture), "--autoplay" },
