@@ -73,7 +73,7 @@ public static class GameBench
                     "drawn only when something changes");
                 table.Ratio("resident memory, home screen vs 50 sprites, MiB", whole.HomeRss, whole.SpritesRss, 1.5, "VmRSS");
                 table.AtMost("level verifier, every level on " + verifier.Cores + " cores, s", verifier.Seconds, 3,
-                    "1 core: " + F(verifier.OneCoreSeconds, "0.0") + " s; same verdicts: " + (verifier.SameVerdicts ? "yes" : "NO"));
+                    "1 core: " + F(verifier.OneCoreSeconds, "0.0") + " s; same verdicts: " + (verifier.SameVerdicts ? "yes" : "NO, first: " + verifier.FirstDifference));
             }
             else table.Note("frame CPU and start-up against plain Raylib-cs", display ? "not measured: a build failed" : "not measured: needs a display (run under xvfb-run)");
             table.Figure("headless frame of play, " + lv + ", µs", play.MicrosPerFrame, play.Frames + " frames, " + play.Runs + " runs");

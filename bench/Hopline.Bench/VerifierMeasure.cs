@@ -7,20 +7,30 @@ using System.Diagnostics;
 /// </summary>
 public static class VerifierMeasure
 {
-    public readonly record struct Result(double Seconds, double OneCoreSeconds, int Cores, bool SameVerdicts, string Summary);
+    public readonly record struct Result(double Seconds, double OneCoreSeconds, int Cores, bool SameVerdicts, string Summary, string FirstDifference);
 
     public static Result Run(BenchPrograms programs, int cores)
     {
         string data = Path.Combine(programs.Work, "verify-data");
         var (seconds, table) = Once(programs, "0-" + (cores - 1), data);
         var (one, oneTable) = Once(programs, "0", data);
+        // Both kept, so that a difference can be looked at.
+        File.WriteAllLines(Path.Combine(programs.Work, "verify-" + cores + "-cores.txt"), table);
+        File.WriteAllLines(Path.Combine(programs.Work, "verify-1-core.txt"), oneTable);
         string summary = "";
         foreach (var line in table) if (line.Contains("levels passed", StringComparison.Ordinal)) summary = line;
-        return new Result(seconds, one, cores, table.Count > 0 && Rows(table).SequenceEqual(Rows(oneTable)), summary);
+        var rows = Rows(table);
+        var oneRows = Rows(oneTable);
+        string difference = null;
+        for (int i = 0; i < Math.Max(rows.Count, oneRows.Count) && difference == null; i++)
+            if (i >= rows.Count || i >= oneRows.Count || rows[i] != oneRows[i])
+                difference = (i < rows.Count ? rows[i] : "(none)") + " / " + (i < oneRows.Count ? oneRows[i] : "(none)");
+        return new Result(seconds, one, cores, rows.Count > 0 && difference == null, summary, difference);
     }
 
-    /// <summary>The table without its closing line, which says how long the run took.</summary>
-    private static IEnumerable<string> Rows(List<string> lines) => lines.Where(l => !l.Contains("levels passed", StringComparison.Ordinal));
+    /// <summary>The table's rows, one a level (a level number first): the verdicts, whatever else either run printed.</summary>
+    private static List<string> Rows(List<string> lines) =>
+        lines.Where(l => System.Text.RegularExpressions.Regex.IsMatch(l, @"^\s*\d+\s")).ToList();
 
     private static (double seconds, List<string> lines) Once(BenchPrograms programs, string cores, string data)
     {
