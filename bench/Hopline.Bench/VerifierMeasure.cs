@@ -30,7 +30,7 @@ public static class VerifierMeasure
 
     /// <summary>The table's rows, one a level (a level number first): the verdicts, whatever else either run printed.</summary>
     private static List<string> Rows(List<string> lines) =>
-        lines.Where(l => System.Text.RegularExpressions.Regex.IsMatch(l, @"^\s*\d+\s")).ToList();
+        lines.Where(l => System.Text.RegularExpressions.Regex.IsMatch(l, @"^\s*\d+  ") && !l.Contains("levels passed", StringComparison.Ordinal)).ToList();
 
     private static (double seconds, List<string> lines) Once(BenchPrograms programs, string cores, string data)
     {
