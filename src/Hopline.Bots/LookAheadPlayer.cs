@@ -23,6 +23,8 @@ public sealed class LookAheadPlayer : IInputSource
     private LevelManager seenRun;
     private bool planned;
     private float takeOffX;
+    // The world's origin when the take-off was planned: a shift of the world since moves the take-off with it.
+    private double plannedOffset;
     private float frameTime = 1f / 60f;
     private int nextLook;
     private int panelFrames;
@@ -77,7 +79,12 @@ public sealed class LookAheadPlayer : IInputSource
         {
             int wait = planner.Plan(ball, frameTime);
             if (wait < 0) nextLook = now + RecheckFrames;
-            else { planned = true; takeOffX = planner.TakeOffX; }
+            else { planned = true; takeOffX = planner.TakeOffX; plannedOffset = WorldOrigin.OffsetX; }
+        }
+        if (planned && WorldOrigin.OffsetX != plannedOffset)
+        {
+            takeOffX += (float)(WorldOrigin.OffsetX - plannedOffset);
+            plannedOffset = WorldOrigin.OffsetX;
         }
         if (planned)
         {

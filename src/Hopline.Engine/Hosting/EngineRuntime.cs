@@ -56,6 +56,7 @@ public sealed class EngineRuntime
     internal readonly InputOverlays.State overlays = new();
     internal readonly UINavigation.State navigation = new();
     internal readonly Screen.State screen = new();
+    internal readonly WorldOrigin.State origin = new();
 
     private EngineRuntime() { }
 

@@ -10,7 +10,7 @@ namespace Hopline.Engine.Hosting;
 /// with their trigger contacts), then pending starts again; UI input (a button's click handler runs here); the frame
 /// steps; due routines, then due delayed calls; tweens, then the character controllers; the after-frame steps; the
 /// host's render hook; the audio step (real time); the store's retry of writes its file did not take yet; the end of
-/// the frame (removals, then a requested scene load).
+/// the frame (a requested shift of the world's origin, removals, then a requested scene load).
 /// </summary>
 public sealed class FrameLoop
 {
@@ -68,6 +68,7 @@ public sealed class FrameLoop
     /// <summary>Removals and a requested scene load (the last part of every frame).</summary>
     public static void EndFrame()
     {
+        WorldOrigin.ApplyPending();
         SceneGraph.ProcessDestroyQueue();
         SceneManager.ProcessPendingLoad();
     }

@@ -43,6 +43,19 @@ internal static class Tweens
         return core;
     }
 
+    /// <summary>Moves the end points of world-space moves of objects the shift moved, so a move in flight goes on where it was going.</summary>
+    internal static void MoveWorld(Vector3 delta)
+    {
+        var d = new Vector4(delta, 0f);
+        for (int i = 0; i < active.Count; i++)
+        {
+            var t = active[i];
+            if (t.dead || t.kind != TweenKind.Move || !Scenes.WorldOrigin.IsInWorld(t.target)) continue;
+            t.to += d;
+            if (t.started || t.hasExplicitFrom) t.from += d;
+        }
+    }
+
     /// <summary>Advances every tween by the frame's scaled time (or unscaled, for tweens that asked for it).</summary>
     internal static void Step(float dt)
     {

@@ -111,6 +111,16 @@ public sealed class ParticleEffect : Behaviour, IWorldDrawable
     /// <summary>Removes every live particle at once.</summary>
     public void Clear() => alive = 0;
 
+    /// <summary>Where live particle <paramref name="i"/> is (in world space for a world-space effect).</summary>
+    internal Vector2 ParticlePosition(int i) => pool[i].position;
+
+    /// <summary>Moves the live particles with a shift of the whole world (world-space ones only: local ones go with their object).</summary>
+    internal void MoveWorld(Vector2 delta)
+    {
+        if (simulationSpace != ParticleSpace.World || pool == null) return;
+        for (int i = 0; i < alive; i++) pool[i].position += delta;
+    }
+
     /// <summary>
     /// Makes the particle store now, for an effect built at load that first plays during play (which then allocates
     /// nothing). Set <see cref="maxParticles"/> first.

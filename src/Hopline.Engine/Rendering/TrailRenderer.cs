@@ -49,6 +49,13 @@ public sealed class TrailRenderer : Behaviour, IWorldDrawable
     int IWorldDrawable.SortingOrder => sortingOrder;
     int IWorldDrawable.DrawSequence => sequence;
 
+    /// <summary>Moves every stored point with a shift of the whole world (the points are in world space).</summary>
+    internal void MoveWorld(Vector2 delta)
+    {
+        for (int i = 0; i < count; i++) ring[(head + i) % Capacity].position += delta;
+        if (hasLive) live += delta;
+    }
+
     /// <summary>Stored points (oldest first), not counting the live end at the object.</summary>
     public int positionCount => count;
 

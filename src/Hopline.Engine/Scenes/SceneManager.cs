@@ -67,6 +67,8 @@ public static class SceneManager
             return;
         }
         SceneGraph.UnloadCurrentScene();
+        // A new scene is built where its files put it: the old scene's shifts no longer apply.
+        WorldOrigin.Forget();
         SceneGraph.currentSceneId++;
         ActiveSceneName = name;
         SceneGraph.BeginConstruction();

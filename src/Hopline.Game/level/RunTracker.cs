@@ -17,7 +17,7 @@ namespace Hopline.Game;
 /// best, restarts on R, and in practice leaves checkpoints and starts a lost run again from the last one. A lost run
 /// with Quick retry on starts again by itself unless the interstitial pacing has an ad due on it.
 /// </summary>
-public class RunTracker : Behaviour
+public class RunTracker : Behaviour, IWorldShiftListener
 {
     public static RunTracker Instance;
 
@@ -79,6 +79,9 @@ public class RunTracker : Behaviour
     public float RouteLength => routeLength;
     /// <summary>The attempt this run is (counted when the run starts), 0 when attempts are not counted.</summary>
     public int Attempt { get; private set; }
+
+    /// <summary>The way rolled is counted from the ball's last place, which moves with the world.</summary>
+    public void OnWorldShifted(Vector3 delta) => lastX += delta.X;
 
     /// <summary>Quick retry is on (saved setting, off by default).</summary>
     public static bool QuickRetry => Prefs.GetInt(RetryKeys.QuickRetry, 0) == 1;

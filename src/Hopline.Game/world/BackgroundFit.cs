@@ -34,8 +34,10 @@ public class BackgroundFit : Behaviour
             float tileW = s.X * k;
             // Tile the strip sideways and slide it against the camera so it seems far away.
             farLayer.size = new Vector2(w / k + s.X * 2, s.Y);
-            float camX = view.transform.position.X;
-            float shift = -(camX * farParallax) % tileW;
+            // Where the camera is along the whole run, shifts of the world's origin included, in double: the strip
+            // must not jump when the world moves back, nor lose its smoothness hours in.
+            double camX = view.transform.position.X - WorldOrigin.OffsetX;
+            float shift = (float)(-(camX * farParallax) % tileW);
             farLayer.transform.localScale = new Vector3(k, k, 1);
             farLayer.transform.localPosition = new Vector3(shift, -h / 2 + h * 0.25f, 1);
         }

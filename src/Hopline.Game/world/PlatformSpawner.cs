@@ -11,7 +11,7 @@ namespace Hopline.Game;
 /// piece, at a random gap and height after the previous piece's end, with hoops over some of them. Pieces and hoops
 /// left far behind the ball are put away and used again, so a run costs the same after an hour as after a minute.
 /// </summary>
-public class PlatformSpawner : Behaviour
+public class PlatformSpawner : Behaviour, IWorldShiftListener
 {
     /// <summary>The spawner of the current endless level.</summary>
     public static PlatformSpawner instance;
@@ -40,6 +40,14 @@ public class PlatformSpawner : Behaviour
 
     /// <summary>Hoops there are once the run starts: one hangs every 50 to 60 units, so a few cover the screen and behind it.</summary>
     public const int ReserveHoops = 5;
+
+    /// <summary>
+    /// How far out the ball may roll before the whole world moves back by <see cref="shiftBy"/>: far from the origin a
+    /// float position loses its digits (past x = 65,536 it steps in 1/128 units and the ball starts to miss its
+    /// landings), so an endless run is kept within a few thousand units of it however long it goes on. Powers of two,
+    /// so the move itself is exact.
+    /// </summary>
+    public float shiftAt = 2048f, shiftBy = 1024f;
 
     public const int FirstBatch = 10;
     public const float FirstHoopX = 20f;
@@ -128,6 +136,17 @@ public class PlatformSpawner : Behaviour
             hoops.Add(ring);
         }
     }
+
+    protected override void Update()
+    {
+        if (ball == null) return;
+        float x = ball.position.X;
+        if (x > shiftAt) WorldOrigin.RequestShift(new Vector3(-shiftBy, 0f, 0f));
+        else if (x < -shiftAt) WorldOrigin.RequestShift(new Vector3(shiftBy, 0f, 0f));
+    }
+
+    /// <summary>The next hoop's place moves with everything else.</summary>
+    public void OnWorldShifted(Vector3 delta) => startpos_hoop += delta.X;
 
     /// <summary>Low pieces come up to −0.85 and high ones go up to 2; everything between stays where it was drawn.</summary>
     internal static float HeightRule(float y)

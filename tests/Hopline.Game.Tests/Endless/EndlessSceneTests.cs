@@ -227,7 +227,8 @@ public class EndlessSceneTests : GameTest
         game.RunSeconds(300f);
         Assert.Empty(log.Errors);
         Assert.True(bot.Jumps > 100);
-        var x = Ball != null && !Ball.IsDestroyed ? Ball.transform.position.X : 0f;
-        Assert.True(x > 2000f, "the ball got to " + x + " after " + bot.Replays + " replays");
+        // How far along the run, counted from its start: the world has moved back under the ball on the way.
+        var x = Ball != null && !Ball.IsDestroyed ? Ball.transform.position.X - Hopline.Engine.Scenes.WorldOrigin.OffsetX : 0.0;
+        Assert.True(x > 2000, "the ball got to " + x + " after " + bot.Replays + " replays");
     }
 }
