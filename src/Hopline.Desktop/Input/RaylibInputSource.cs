@@ -12,6 +12,28 @@ namespace Hopline.Desktop.Input;
 public sealed class RaylibInputSource : IInputSource
 {
     private bool wasHeld;
+    private readonly GamepadMap gamepad = new();
+    private const int Pad = 0;
+
+    private static readonly (GamepadButton button, GamepadButtons flag)[] PadButtons =
+    {
+        (GamepadButton.RightFaceDown, GamepadButtons.FaceDown), (GamepadButton.RightFaceRight, GamepadButtons.FaceRight),
+        (GamepadButton.RightFaceLeft, GamepadButtons.FaceLeft), (GamepadButton.RightFaceUp, GamepadButtons.FaceUp),
+        (GamepadButton.LeftFaceUp, GamepadButtons.DpadUp), (GamepadButton.LeftFaceDown, GamepadButtons.DpadDown),
+        (GamepadButton.LeftFaceLeft, GamepadButtons.DpadLeft), (GamepadButton.LeftFaceRight, GamepadButtons.DpadRight),
+        (GamepadButton.MiddleRight, GamepadButtons.Start),
+    };
+
+    /// <summary>The first gamepad's presses of this frame, as the game's keys (nothing without a gamepad).</summary>
+    private Keys GamepadKeys()
+    {
+        if (!Raylib.IsGamepadAvailable(Pad)) return Keys.None;
+        var pressed = GamepadButtons.None;
+        for (int i = 0; i < PadButtons.Length; i++)
+            if (Raylib.IsGamepadButtonPressed(Pad, PadButtons[i].button)) pressed |= PadButtons[i].flag;
+        var stick = new Vector2(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
+        return GamepadMap.Buttons(pressed) | gamepad.Stick(stick);
+    }
 
     private static readonly (KeyboardKey key, Keys flag)[] Mapped =
     {
@@ -41,6 +63,7 @@ public sealed class RaylibInputSource : IInputSource
         for (int i = 0; i < Mapped.Length; i++)
             if (Raylib.IsKeyPressed(Mapped[i].key)) keys |= Mapped[i].flag;
         for (int key; (key = Raylib.GetKeyPressed()) != 0;) keys |= Flag(key);
+        keys |= GamepadKeys();
 
         int touches = Raylib.GetTouchPointCount();
         bool held = Raylib.IsMouseButtonDown(MouseButton.Left) || touches > 0;

@@ -18,7 +18,11 @@ public enum Keys : uint
     R = 1 << 16,
     C = 1 << 17,
     X = 1 << 18,
+    /// <summary>A gamepad's back button (B): back on a panel, nothing in a run.</summary>
+    Back = 1 << 19,
+    /// <summary>A gamepad's Start: pauses a run, and on a panel works as Esc.</summary>
+    Start = 1 << 20,
 
     /// <summary>Every key the panels answer (move, press, back).</summary>
-    Navigation = Space | Escape | Enter | Tab | Up | Down | Left | Right,
+    Navigation = Space | Escape | Enter | Tab | Up | Down | Left | Right | Back | Start,
 }

@@ -89,7 +89,7 @@ public static class UINavigation
     {
         if (panel == null) return;
         EnsureFocus(panel);
-        if (InputState.KeyDown(Keys.Escape)) Cancel(panel);
+        if (InputState.AnyKeyDown(Keys.Escape | Keys.Back | Keys.Start)) Cancel(panel);
         else if (InputState.KeyDown(Keys.Space) || (InputState.KeyDown(Keys.Enter) && !InputState.AltHeld)) Submit(panel);
         else if (InputState.KeyDown(Keys.Tab)) Step(panel, InputState.ShiftHeld ? -1 : 1);
         else

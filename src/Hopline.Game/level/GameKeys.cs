@@ -11,7 +11,8 @@ public class GameKeys : Behaviour
 {
     protected override void Update()
     {
-        if (InputState.EscapeDown) Pause();
+        // A gamepad's Start pauses as Esc does.
+        if (InputState.EscapeDown || InputState.KeyDown(Keys.Start)) Pause();
     }
 
     /// <summary>Pauses the run unless it is over (won, lost, no level) or already paused.</summary>

@@ -119,7 +119,8 @@ public class LevelManager : Behaviour
             hoopText.gameObject.SetActive(true);
             hoopText.GetComponent<LeanScaleOriginal>()?.UpScale();
         }
-        flashPanel?.SetActive(true);
+        // Reduce motion keeps the screen still: no flash.
+        if (!Feel.ReduceMotion) flashPanel?.SetActive(true);
     }
 
     public void HoopTextDisable()

@@ -40,6 +40,9 @@ public class RunTracker : Behaviour, IWorldShiftListener
     /// <summary>Buttons that only make sense in practice, or only outside it.</summary>
     public GameObject[] practiceOnly = Array.Empty<GameObject>();
     public GameObject[] notInPractice = Array.Empty<GameObject>();
+    /// <summary>The shake and the flash of a lost ball.</summary>
+    public CameraShake shake;
+    public ScreenFlash lossFlash;
     /// <summary>Picture of a checkpoint in the level.</summary>
     public Sprite checkpointSprite;
 
@@ -242,6 +245,8 @@ public class RunTracker : Behaviour, IWorldShiftListener
     {
         if (ended) return true;
         ended = true;
+        shake?.Shake();
+        lossFlash?.Flash();
         if (BallAlive) Follow();
         ghost?.Finish(false, travelled);
         if (practice)

@@ -23,6 +23,8 @@ public static class GameSceneBuilder
         cam.orthographicSize = 5.6f;
         cam.backgroundColor = Color.FromHex("#6EC6F2");
         camObj.AddComponent<CameraController>();
+        // After the follow step, on the same object: the shake lies over where the follow put the camera.
+        var shake = camObj.AddComponent<CameraShake>();
         var bg = new GameObject("Background", camObj.transform);
         bg.transform.localPosition = new Vector3(0, 0, 10);
         var bgRenderer = bg.AddComponent<SpriteRenderer>();
@@ -70,6 +72,7 @@ public static class GameSceneBuilder
         var tracker = systems.AddComponent<RunTracker>();
         tracker.run = run;
         tracker.checkpointSprite = Sprites.Get("Flag");
+        tracker.shake = shake;
         tracker.ghost = systems.AddComponent<GhostRun>();
         tracker.ghost.run = run;
         var ghostBall = new GameObject("Ghost");

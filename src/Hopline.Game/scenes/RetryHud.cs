@@ -32,6 +32,15 @@ public static class RetryHud
         badge.gameObject.SetActive(false);
         tracker.practiceBadge = badge.gameObject;
 
+        // A lost ball flashes the screen red-white.
+        var flash = Ui.Fill("LossFlash", layer);
+        var flashImage = flash.AddComponent<Image>();
+        flashImage.color = new Color(1f, 0.42f, 0.4f, 0.55f);
+        flashImage.raycastTarget = false;
+        tracker.lossFlash = flash.AddComponent<ScreenFlash>();
+        tracker.lossFlash.image = flashImage;
+        flash.SetActive(false);
+
         tracker.attemptLabel = Ui.Label(startOverlay, "Attempt", "Attempt 1", 36, Ui.Top, new Vector2(0, -168), new Vector2(600, 46), Color.FromHex("#FFD23F"));
         var hint = Ui.Label(startOverlay, "PracticeHint", "C places a checkpoint, X takes the last one away", 24, Ui.Top, new Vector2(0, -298), new Vector2(900, 32), Mint);
         tracker.practiceOnly = GameHud.Append(tracker.practiceOnly, hint.gameObject);

@@ -35,7 +35,29 @@ public class AudioManager : Behaviour
         DontDestroyOnLoad(gameObject);
     }
 
-    protected override void Start() => bgMusicSource?.Play();
+    // The sources' own volumes as the scene set them: the volume settings scale these.
+    private float musicBase = 1f, soundBase = 1f;
+
+    protected override void Start()
+    {
+        if (bgMusicSource != null) musicBase = bgMusicSource.volume;
+        if (characterSound != null) soundBase = characterSound.volume;
+        SetMusicVolume(Hopline.Engine.Storage.Prefs.GetInt(RetryKeys.MusicVolume, 100));
+        SetSoundVolume(Hopline.Engine.Storage.Prefs.GetInt(RetryKeys.SoundVolume, 100));
+        bgMusicSource?.Play();
+    }
+
+    /// <summary>The music's volume, 0 to 100 % of the scene's.</summary>
+    public void SetMusicVolume(int percent)
+    {
+        if (bgMusicSource != null) bgMusicSource.volume = musicBase * Math.Clamp(percent, 0, 100) / 100f;
+    }
+
+    /// <summary>The sound effects' volume, 0 to 100 % of the scene's.</summary>
+    public void SetSoundVolume(int percent)
+    {
+        if (characterSound != null) characterSound.volume = soundBase * Math.Clamp(percent, 0, 100) / 100f;
+    }
 
     public void PlayBtnSound() => OneShot(buttonSfx, 1f);
     public void PlayJumpSound() => OneShot(jumpSfx, 1f);

@@ -263,12 +263,13 @@ public class BallRulesTests : GameSceneTest
         StartRun();
         Frames(60);
         var camera = CameraController.Instance;
+        var stopped = camera.transform.position;
         Ball.Die();
         Frames(1);
         Assert.False(camera.FollowsPlayer);
-        var stopped = camera.transform.position;
+        // The loss's short shake dies away where the camera stopped.
         Frames(120);
-        Assert.Equal(stopped, camera.transform.position);
+        Assert.True(System.Numerics.Vector3.Distance(stopped, camera.transform.position) < 1e-4f, "the camera moved on to " + camera.transform.position + " from " + stopped);
     }
 
     [Fact]

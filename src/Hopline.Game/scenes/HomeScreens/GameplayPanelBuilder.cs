@@ -18,6 +18,7 @@ public static class GameplayPanelBuilder
         MenuParts.CloseButton(card, view.Close);
         var first = Row(card, "QuickRetry", "Quick retry", "Start again at once after a fall", RetryKeys.QuickRetry, 0, 110);
         Row(card, "Ghost", "Ghost", "Your best run rolls beside the ball", RetryKeys.Ghosts, 1, 10);
+        Row(card, "ReduceMotion", "Reduce motion", "No screen shakes or flashes", RetryKeys.ReduceMotion, 0, -90);
         Ui.Keys(panel, first, view.Close);
         var ok = Ui.TextButton(card, "Ok", "OK", Ui.Center, new Vector2(0, -200), new Vector2(260, 84), view.Close, "Button", null, 34);
         panel.SetActive(false);

@@ -47,6 +47,7 @@ public static class SettingsPanelBuilder
             Ui.Label(card, row.Name + "Label", row.Label, 40, Ui.Center, new Vector2(-70, y), new Vector2(330, 60), Ui.Ink, TextAnchor.MiddleLeft, Color.clear);
             var toggle = Ui.Toggle(card, row.Name, row.OnIcon, row.OffIcon, Ui.Center, new Vector2(190, y), 96, null);
             row.Wire(toggle, settings, home);
+            if (row.Name == "Music" || row.Name == "Sound") VolumeSliderBuilder.Build(card, row.Name, y, toggle, music: row.Name == "Music");
             first ??= toggle;
         }
         float buttons = -Height / 2f + 84f;

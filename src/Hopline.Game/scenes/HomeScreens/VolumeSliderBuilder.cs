@@ -1,0 +1,35 @@
+using System.Numerics;
+using Hopline.Engine.Scenes;
+using Hopline.Engine.UI;
+using Color = Hopline.Engine.Rendering.Color;
+
+namespace Hopline.Game.Scenes;
+
+/// <summary>A volume slider between a settings row's label and its toggle.</summary>
+public static class VolumeSliderBuilder
+{
+    public const float TrackWidth = 150f, X = 45f;
+
+    public static VolumeSlider Build(GameObject card, string name, float y, Button toggle, bool music)
+    {
+        var bar = Ui.Node(name + "Volume", card, Ui.Center, new Vector2(X, y), new Vector2(TrackWidth + 34, 48));
+        var hit = bar.AddComponent<Image>();
+        hit.color = new Color(0, 0, 0, 0.001f);
+        hit.raycastTarget = true;
+        Ui.Sliced(bar, "Frame", "BarFrame", Ui.Center, Vector2.Zero, new Vector2(TrackWidth + 14, 26));
+        var fill = Ui.Image(bar, "Fill", "BarFill", Ui.Center, Vector2.Zero, new Vector2(TrackWidth, 16), ImageType.Filled);
+        var track = Ui.Node("Track", bar, Ui.Center, Vector2.Zero, new Vector2(TrackWidth, 16));
+        var knob = Ui.Image(track, "Knob", "CircleButton", Ui.Center, Vector2.Zero, new Vector2(34, 34));
+        var slider = bar.AddComponent<VolumeSlider>();
+        slider.music = music;
+        slider.fill = fill;
+        slider.track = track;
+        slider.knob = knob.gameObject;
+        slider.toggle = toggle.gameObject;
+        var button = Ui.AddButton(bar, slider.Pressed);
+        button.hoverScale = 1.03f;
+        slider.button = button;
+        toggle.onClick.AddListener(slider.AfterToggle);
+        return slider;
+    }
+}

@@ -1,0 +1,37 @@
+using Hopline.Engine.Scenes;
+using Hopline.Engine.Timing;
+using Hopline.Engine.UI;
+
+namespace Hopline.Game;
+
+/// <summary>A full-screen flash that fades out quickly (a lost ball); none with Reduce motion on.</summary>
+public class ScreenFlash : Behaviour
+{
+    public Image image;
+    public float alpha = 0.55f;
+    public float seconds = 0.3f;
+
+    private float left;
+
+    public void Flash()
+    {
+        if (Feel.ReduceMotion || image == null) return;
+        left = seconds;
+        gameObject.SetActive(true);
+        Show();
+    }
+
+    protected override void Update()
+    {
+        left -= Time.deltaTime;
+        Show();
+        if (left <= 0f) gameObject.SetActive(false);
+    }
+
+    private void Show()
+    {
+        var c = image.color;
+        c.a = alpha * Math.Max(0f, left / seconds);
+        image.color = c;
+    }
+}
