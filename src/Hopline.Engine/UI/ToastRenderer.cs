@@ -3,13 +3,18 @@ using Hopline.Engine.Rendering;
 
 namespace Hopline.Engine.UI;
 
-/// <summary>Draws the toast pill, sized from the message and the window, fading in and out.</summary>
+/// <summary>
+/// Draws the toast pill, sized from the message and the window, fading in and out. It sits low in the window, or
+/// high when low it would cover a button of the panel on top (the one the player just pressed, often).
+/// </summary>
 internal sealed class ToastRenderer : IDrawContributor
 {
     private const float FontSize = 28f;
     private const float FadeIn = 0.15f, FadeOut = 0.3f;
     // Rough width of a character of the UI font, in font sizes; a bit generous so the pill never clips the text.
     private const float CharWidth = 0.56f;
+
+    private readonly List<UIRect> buttons = new(16);
 
     public int Order => FrameRenderer.ToastOrder;
 
@@ -28,6 +33,8 @@ internal sealed class ToastRenderer : IDrawContributor
         float textH = Toast.LineCount * font * 1.2f;
         var size = new Vector2(textW + 2f * padX, textH + 2f * padY);
         var pos = new Vector2((w - size.X) * 0.5f, h * 0.86f - size.Y);
+        UINavigation.TopPanelButtons(buttons);
+        if (Covered(pos, size) > 0f) pos = Free(pos, size, h, 4f * s);
 
         ref var pill = ref list.Add(DrawKind.Rect);
         pill.position = pos;
@@ -44,5 +51,41 @@ internal sealed class ToastRenderer : IDrawContributor
         label.valign = TextVAlign.Middle;
         label.color = new Color(1f, 1f, 1f, fade);
         label.outline = Color.clear;
+    }
+
+    /// <summary>
+    /// The nearest height at which the pill hides none of the panel's buttons: a little lower first (never down to the
+    /// banner's strip), then higher up to the top; with none free, where it hides the least.
+    /// </summary>
+    private Vector2 Free(Vector2 pos, Vector2 size, float h, float step)
+    {
+        var best = pos;
+        float least = Covered(pos, size);
+        float lowest = h * 0.92f - size.Y, highest = h * 0.04f;
+        for (float y = pos.Y + step; y <= lowest; y += step)
+            if (Try(new Vector2(pos.X, y), size, ref best, ref least)) return best;
+        for (float y = pos.Y - step; y >= highest; y -= step)
+            if (Try(new Vector2(pos.X, y), size, ref best, ref least)) return best;
+        return best;
+    }
+
+    private bool Try(Vector2 at, Vector2 size, ref Vector2 best, ref float least)
+    {
+        float c = Covered(at, size);
+        if (c < least) { least = c; best = at; }
+        return c <= 0f;
+    }
+
+    /// <summary>How much of the panel's buttons the pill would hide there (area in pixels).</summary>
+    private float Covered(Vector2 pos, Vector2 size)
+    {
+        var pill = new UIRect(pos.X, pos.Y, size.X, size.Y);
+        float area = 0f;
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            var o = pill.Intersect(buttons[i]);
+            area += o.width * o.height;
+        }
+        return area;
     }
 }

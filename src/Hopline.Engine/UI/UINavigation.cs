@@ -84,6 +84,30 @@ public static class UINavigation
         if ((InputState.KeysPressed & Keys.Navigation) != 0) ShowFocus = true;
     }
 
+    /// <summary>
+    /// The window rectangles of the buttons of the panel on top as they show (a scrolled list's cut to its window;
+    /// none when no panel is on top).
+    /// </summary>
+    internal static void TopPanelButtons(List<UIRect> into)
+    {
+        into.Clear();
+        var panel = Top;
+        if (panel == null) return;
+        Collect(panel);
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            var r = rects[i];
+            for (var t = buttons[i].gameObject.transform.parent; t != null && t.gameObject != panel.gameObject; t = t.parent)
+            {
+                var scroll = t.gameObject.GetComponent<ScrollRect>();
+                if (scroll == null || !scroll.isActiveAndEnabled) continue;
+                r = r.Intersect(RectTransform.Of(t.gameObject).GetScreenRect());
+                break;
+            }
+            if (r.width > 0f && r.height > 0f) into.Add(r);
+        }
+    }
+
     /// <summary>A panel on top hears the frame's keys (called through its <see cref="OverlayPanel.TakeInput"/>).</summary>
     public static void HandleKeys(OverlayPanel panel)
     {

@@ -47,7 +47,13 @@ public static class WebLinks
         return host[0] != '-' && host[0] != '.' && Uri.CheckHostName(host) != UriHostNameType.Unknown;
     }
 
-    /// <summary>Opens the address, logging (and otherwise ignoring) a refusal or a failure.</summary>
+    /// <summary>How long the address stays on the screen when no browser could be opened.</summary>
+    public const float AddressToastSeconds = 8f;
+
+    /// <summary>
+    /// Opens the address, logging a refusal or a failure. When no browser could be opened the player is shown the
+    /// address to type in by hand.
+    /// </summary>
     public static bool Open(Uri uri)
     {
         if (!IsOpenable(uri))
@@ -56,11 +62,19 @@ public static class WebLinks
             return false;
         }
         bool ok;
+        string why = "";
         try { ok = Opener(uri); }
-        catch (Exception ex) { ok = false; Log.Error("Could not open " + uri.AbsoluteUri + ": " + ex.Message); return false; }
-        if (!ok) Log.Error("Could not open " + uri.AbsoluteUri);
+        catch (Exception ex) { ok = false; why = ": " + ex.Message; }
+        if (!ok)
+        {
+            Log.Error("Could not open " + uri.AbsoluteUri + why);
+            Toasts.Service?.Show(CannotOpenText(uri), AddressToastSeconds);
+        }
         return ok;
     }
+
+    /// <summary>What the player reads when no browser opens: the address, to open by hand.</summary>
+    public static string CannotOpenText(Uri uri) => "No web browser could be opened. Visit this address:\n" + uri.AbsoluteUri;
 
     private static bool OpenWithDesktop(Uri uri)
     {

@@ -144,7 +144,9 @@ public class MenuLayoutTests : MenuTest
             mouse.Height = h;
             host.RunFrames(2);
             Click("HomeUI/ShopPanel/Card/Buy");
+            host.RunSeconds(0.5f);
             var toast = ToastRect(w, h);
+            Assert.True(toast.width > 0, "no toast on the screen at " + w + "x" + h);
             foreach (var name in new[] { "Buy", "Next", "Previous", "Watch", "Close" })
             {
                 var r = RectTransform.Of(Obj("HomeUI/ShopPanel/Card/" + name)).GetScreenRect();

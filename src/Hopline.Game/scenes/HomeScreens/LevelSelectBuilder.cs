@@ -119,7 +119,12 @@ public static class LevelSelectBuilder
         badge.stars = stars;
         badge.note = Ui.Label(go, "Best", "", 19, Ui.Center, new Vector2(0, -31), new Vector2(Cell - 8, 22), Color.white);
         badge.note.gameObject.SetActive(false);
-        Ui.AddButton(go, item.LoadLevel).focusRoundness = 0.45f;
+        var button = Ui.AddButton(go, item.LoadLevel);
+        button.focusRoundness = 0.45f;
+        // A locked level says so (the start itself does nothing for it).
+        var locked = go.AddComponent<LockedLevelNotice>();
+        locked.item = item;
+        button.onClick.AddListener(locked.Pressed);
         return go;
     }
 }
