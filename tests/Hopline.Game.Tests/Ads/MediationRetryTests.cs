@@ -90,18 +90,23 @@ public class MediationRetryTests : AdTest
         Assert.Equal(1f, Time.timeScale);
     }
 
-    [Fact]
-    public void A_display_failure_after_three_counted_failures_schedules_nothing()
+    [Theory]
+    [InlineData(2, 1)]
+    [InlineData(3, 0)]
+    public void A_display_failure_is_counted_and_retried_five_seconds_later_until_three_failures(int counted, int retries)
     {
         var set = StartAds();
-        set.AdsManager.interRequestTime = 3;
+        set.AdsManager.interRequestTime = counted;
         AdNetworks.Mediation.ShowFailRate = 1;
         log.Clear();
         set.AdsManager.ShowInterstitial();
-        host.RunSeconds(10f);
-        Assert.False(Overlay.Active);
+        host.RunSeconds(4.9f);
         Assert.Equal(0, log.Count("Interstitial loading start=>"));
-        Assert.Equal(3, set.AdsManager.interRequestTime);
+        host.RunSeconds(5.2f);
+        Assert.False(Overlay.Active);
+        Assert.Equal(retries, log.Count("Interstitial loading start=>"));
+        // The retry's load succeeds here, which starts the count afresh.
+        Assert.Equal(retries == 1 ? 0 : 3, set.AdsManager.interRequestTime);
     }
 
     [Fact]
