@@ -197,6 +197,7 @@ public class BallRulesTests : GameSceneTest
         Frames(2);
         Assert.Equal(1, audio.Count("win"));
         Assert.Equal("win_music", AudioManager.Instance.bgMusicSource.clip?.name);
+        Assert.Contains(audio.voices, v => !v.oneShot && v.clip?.name == "win_music" && !v.stopped);
 
         Run.PlayGame();
         Frames(2);

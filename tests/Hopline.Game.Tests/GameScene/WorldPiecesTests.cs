@@ -136,6 +136,19 @@ public class WorldPiecesTests : GameSceneTest
     }
 
     [Fact]
+    public void A_display_switched_off_credits_nothing_and_one_switched_on_again_credits_once()
+    {
+        var (display, _) = CoinDisplay();
+        host.RunFrame();
+        display.gameObject.SetActive(false);
+        EventManager.DofireincrementCoinsHolderText(200);
+        Assert.Equal(0, PreferenceManager.GetCoins());
+        display.gameObject.SetActive(true);
+        EventManager.DofireincrementCoinsHolderText(200);
+        Assert.Equal(200, PreferenceManager.GetCoins());
+    }
+
+    [Fact]
     public void Only_the_first_stop_of_the_pointer_counts()
     {
         var go = new GameObject("pointer");

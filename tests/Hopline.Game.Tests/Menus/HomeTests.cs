@@ -61,6 +61,50 @@ public class HomeTests : MenuTest
         Assert.False(OffShowing(home.soundsButton));
     }
 
+    [Theory]
+    // Opening a panel, then (when given) the button that closes it.
+    [InlineData("HomeUI/HomePanel/Levels", "HomeUI/LevelPanel/Card/Back")]
+    [InlineData("HomeUI/HomePanel/Settings", "HomeUI/SettingsPanel/Card/Close")]
+    [InlineData("HomeUI/HomePanel/Shop", "HomeUI/ShopPanel/Card/Close")]
+    [InlineData("HomeUI/HomePanel/Rate", null)]
+    [InlineData("HomeUI/HomePanel/Play", null)]
+    public void Every_home_button_clicks_with_the_button_sound(string open, string close)
+    {
+        var audio = new RecordingAudioBackend();
+        Hopline.Engine.Audio.AudioSystem.Backend = audio;
+        OpenHome();
+        Click(open);
+        Assert.Equal(1, audio.Count("button"));
+        if (close == null) return;
+        Click(close);
+        Assert.Equal(2, audio.Count("button"));
+    }
+
+    [Fact]
+    public void The_settings_panel_shows_the_medium_rectangle_while_it_is_open()
+    {
+        OpenHome();
+        host.RunSeconds(3f); // the ad networks come up
+        Click("HomeUI/HomePanel/Settings");
+        host.RunFrame();
+        Assert.True(AdNetworks.Mediation.IsMRecVisible(AdObjects.MediationMRecUnit));
+        Click("HomeUI/SettingsPanel/Card/Close");
+        host.RunFrame();
+        Assert.False(AdNetworks.Mediation.IsMRecVisible(AdObjects.MediationMRecUnit));
+    }
+
+    [Fact]
+    public void A_second_audio_manager_removes_itself_so_that_one_track_plays()
+    {
+        OpenHome();
+        var first = AudioManager.Instance;
+        var second = new GameObject("AudioManager copy").AddComponent<AudioManager>();
+        host.RunFrame();
+        Assert.Same(first, AudioManager.Instance);
+        Assert.False(second.gameObject.exists);
+        Assert.True(first.gameObject.exists);
+    }
+
     [Fact]
     public void Play_keeps_the_endless_flag_and_the_saved_level()
     {

@@ -108,6 +108,13 @@ public class ShopTests : MenuTest
         Click("HomeUI/ShopPanel/Card/Next");
         Assert.Equal(1, Shown(shop));
         Assert.Equal(0, Prefs.GetInt("characterSelected"));
+
+        // Away from the ends Previous steps back one; a locked character shows its lock and price, an owned one neither.
+        Assert.True(shop.LockedImg.activeSelf && shop.priceText.gameObject.activeSelf && shop.coinImage.activeSelf);
+        Assert.Equal(shop.prices[1] + " Coins", shop.priceText.text);
+        Click("HomeUI/ShopPanel/Card/Previous");
+        Assert.Equal(0, Shown(shop));
+        Assert.False(shop.LockedImg.activeSelf || shop.priceText.gameObject.activeSelf || shop.coinImage.activeSelf);
     }
 
     [Theory]
