@@ -53,9 +53,10 @@ internal sealed class TextureCache : IDisposable
     /// </summary>
     public void SetScreen(int width, int height)
     {
-        if (width <= 0 || height <= 0 || (width == fitWidth && height == fitHeight)) return;
+        if (width <= 0 || height <= 0) return;
         fitWidth = width;
         fitHeight = height;
+        // Checked every frame, not only on a change: a picture read for the old size may be uploaded after it.
         for (int i = reduced.Count - 1; i >= 0; i--)
         {
             var t = reduced[i];
