@@ -28,6 +28,7 @@ public class ResultsTests : GameSceneTest
     [InlineData(100, 99.5f, 100, false, "100")]
     [InlineData(-1, 2.5f, 2, true, null)]
     [InlineData(500, 320f, 500, false, "320")]
+    [InlineData(100, 100f, 100, false, "100")]
     public void Best_score_compares_the_unrounded_score_and_stores_it_rounded(int stored, float score, int expected, bool newBest, string finalText)
     {
         if (stored >= 0) Prefs.SetInt("HighScoreLevel1", stored);
@@ -50,7 +51,15 @@ public class ResultsTests : GameSceneTest
     {
         Play(1);
         StartRun();
-        ClearWithScore(123.4f);
+        var audio = new RecordingAudioBackend();
+        Hopline.Engine.Audio.AudioSystem.Backend = audio;
+        Run.gameClear = true;
+        LevelManager.score = 123.4f;
+        Run.ShowGameClear();
+        Frames(1);
+        Assert.True(Run.clearPanel.activeSelf);
+        Frames(90);
+        Assert.True(Run.highScoreObject.activeSelf);
         Assert.Equal(1, Prefs.GetInt("Level2"));
         Assert.Equal(2, Prefs.GetInt("CurrentLevel"));
         Assert.Contains("Complete:Levels:Level1", progression.events);
@@ -60,6 +69,7 @@ public class ResultsTests : GameSceneTest
         Frames(240);
         Assert.Equal(200, PreferenceManager.GetCoins());
         for (int i = 0; i < 3; i++) Assert.Equal(2.5f, Run.stars.transform.GetChild(i).localScale.X, 3);
+        Assert.Equal(3, audio.Count("stars"));
         Assert.Equal("200", Run.coinHolderCoinSprite.transform.parent.GetChild(0).gameObject.GetComponent<Hopline.Engine.UI.Text>().text);
     }
 
@@ -92,6 +102,10 @@ public class ResultsTests : GameSceneTest
         shown = 0;
         for (int i = 0; i < 20; i++) if (coins.GetChild(i).gameObject.activeSelf) shown++;
         Assert.Equal(11, shown);
+        // The first coin, a second in flight, has reached the coin display.
+        var target = Run.coinHolderCoinSprite.transform.position;
+        Assert.True(System.Numerics.Vector3.Distance(coins.GetChild(0).position, target) < 0.05f * System.Numerics.Vector3.Distance(start, target),
+            "the first coin is at " + coins.GetChild(0).position + ", the display at " + target);
         Frames(61);
         for (int i = 0; i < 20; i++)
         {

@@ -1,5 +1,6 @@
 using Hopline.Engine.Storage;
 using Hopline.Engine.Timing;
+using Hopline.Game.Platform;
 
 namespace Hopline.Game.Tests.GameScene;
 
@@ -143,6 +144,52 @@ public class RunRulesTests : GameSceneTest
         }
         Assert.Equal(1, PacerAsked);
         Assert.Equal(0, Constants.adCheck);
+    }
+
+    private static int Handlers(Type owner, string name) =>
+        (owner.GetField(name, System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)?.GetValue(null) as Delegate)?.GetInvocationList().Length ?? 0;
+
+    [Fact]
+    public void A_new_run_leaves_one_handler_on_each_hoop_event()
+    {
+        // A run that is left behind must take its hoop handlers with it, or every later hoop calls dead runs too.
+        Play();
+        for (int run = 0; run < 3; run++) { Run.PlayGame(); Frames(2); }
+        Assert.Equal(1, Handlers(typeof(Hoop), nameof(Hoop.eventDisplay)));
+        Assert.Equal(1, Handlers(typeof(HoopTriggerCheck), nameof(HoopTriggerCheck.scoreMultiplierDisable)));
+    }
+
+    public enum Control { Pause, Resume, Home, Replay, Next }
+
+    [Theory]
+    [InlineData(Control.Pause, 1, true)]
+    [InlineData(Control.Resume, 1, false)]
+    [InlineData(Control.Home, 1, false)]
+    [InlineData(Control.Replay, 1, false)]
+    [InlineData(Control.Next, 0, false)]
+    public void The_run_s_controls_click_and_bring_or_take_away_the_medium_rectangle(Control control, int clicks, bool banner)
+    {
+        var audio = new RecordingAudioBackend();
+        Hopline.Engine.Audio.AudioSystem.Backend = audio;
+        Play(3);
+        Frames(240); // the ad networks come up
+        // Every control but Pause starts with the rectangle showing (Resume from the pause panel that showed it).
+        if (control == Control.Resume) Run.PauseGame();
+        else if (control != Control.Pause) Run.ShowBigBanner();
+        Frames(1);
+        Assert.Equal(control != Control.Pause, AdNetworks.Mediation.IsMRecVisible(AdObjects.MediationMRecUnit));
+        int before = audio.Count("button");
+        switch (control)
+        {
+            case Control.Pause: Run.PauseGame(); break;
+            case Control.Resume: Run.Resume(); break;
+            case Control.Home: Run.GoHome(); break;
+            case Control.Replay: Run.PlayGame(); break;
+            case Control.Next: Run.NextLevel(); break;
+        }
+        Frames(1);
+        Assert.Equal(clicks, audio.Count("button") - before);
+        Assert.Equal(banner, AdNetworks.Mediation.IsMRecVisible(AdObjects.MediationMRecUnit));
     }
 
     [Fact]
