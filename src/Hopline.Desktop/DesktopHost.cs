@@ -201,6 +201,12 @@ public static class DesktopHost
         IInputSource input = new Input.RaylibInputSource();
         if (script != null) input = new MergedInputSource(input, script);
         input = Hopline.Bots.Autoplay.Wrap(input, GameBoot.Options);
+        // A script driving the window from outside waits on what each frame read (see InputTrace).
+        InputTrace trace = Environment.GetEnvironmentVariable("HOPLINE_LOG_INPUT") == "1" ? new InputTrace(input) : null;
+        if (trace != null) input = trace;
+        // A script or the bot presses at set times of game time: each frame then steps 1/60 s, as headless does, so
+        // the run plays the same however long the machine takes over a frame (only more slowly on a slow one).
+        bool steady = script != null || GameBoot.Options.Autoplay;
         Hopline.Game.Platform.Haptics.Service = new Platform.GamepadVibration();
         var loop = new FrameLoop { Input = input };
         WorldRendering.EnsureRegistered();
@@ -245,7 +251,7 @@ public static class DesktopHost
                 if (!windowMode.Apply(Hopline.Engine.Hosting.Screen.fullScreen)) Hopline.Engine.Hosting.Screen.fullScreen = windowMode.IsFullScreen;
 
                 double now = clock.Elapsed.TotalSeconds;
-                float dt = frame == 0 ? 1f / 60f : (float)Math.Min(now - last, 0.1);
+                float dt = frame == 0 || steady ? 1f / 60f : (float)Math.Min(now - last, 0.1);
                 last = now;
 
                 // A minimised window is the desktop's "app in the background".
@@ -262,6 +268,7 @@ public static class DesktopHost
                 frame++;
                 lastFrame = o.Frames > 0 && frame >= o.Frames;
                 loop.RunFrame(dt);
+                trace?.FrameDone();
                 pacer.WaitForNextFrame(Application.targetFrameRate > 0 ? Application.targetFrameRate : 60);
                 if (frame == 1)
                 {

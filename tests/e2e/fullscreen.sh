@@ -20,8 +20,7 @@ filled() {
 
 data="$OUT/data-fullscreen"
 launch "$data" fullscreen --fullscreen || { fail "full screen: the window did not open"; exit 0; }
-p="$(expect_log "Full screen on: 1920x1080" 5)"
-sleep 1
+p="$(expect_log "Full screen on: 1920x1080" "$READ_LIMIT")"
 p+="$(shot 30-fullscreen)"
 p+="$(filled 30-fullscreen)"
 [ "$(identify -format '%w %h' "$OUT/30-fullscreen.png")" = "1920 1080" ] || p+="the screenshot is not 1920x1080; "
@@ -29,13 +28,14 @@ p+="$(filled 30-fullscreen)"
 check "full screen: --fullscreen fills the whole 1920x1080 screen, drawn at its size" "$p"
 
 mark
-key F11
-p="$(expect_log "Full screen off" 3)$(expect_pref FullScreenStatus 0 2)"
-sleep 0.6
+p=""
+key F11 F11 || p+="the game did not read F11; "
+p+="$(expect_log "Full screen off" "$READ_LIMIT")$(expect_pref FullScreenStatus 0 "$READ_LIMIT")"
 p+="$(shot 31-windowed)"
 [ "$(corner 31-windowed 0 0)" -le 30 ] || p+="the screen's corner still shows the game after F11; "
 xdotool windowsize "$WID" 1000 700
-sleep 0.8
+# The game reads the new size with the next frame's events and draws at it in that frame.
+drawn; drawn
 read -r wx wy < <(xdotool getwindowgeometry "$WID" | awk '/Position/ {split($2, a, ","); print a[1], a[2]}')
 p+="$(shot 32-resized)"
 # The drawn area follows the new size at once: the window's bottom-right corner shows the game.
@@ -43,14 +43,14 @@ p+="$(shot 32-resized)"
 check "F11 leaves full screen for a window (saved: FullScreenStatus = 0), and a resized window is drawn whole at once" "$p"
 
 mark
-key F11
-p="$(expect_log "Full screen on: 1920x1080" 3)$(expect_pref FullScreenStatus 1 2)"
+p=""
+key F11 F11 || p+="the game did not read F11; "
+p+="$(expect_log "Full screen on: 1920x1080" "$READ_LIMIT")$(expect_pref FullScreenStatus 1 "$READ_LIMIT")"
 check "F11 goes full screen again and saves it (FullScreenStatus = 1)" "$p"
 quit
 
 launch "$data" fullscreen-again || { fail "full screen: the window did not open again"; exit 0; }
-p="$(expect_log "Full screen on: 1920x1080" 5)"
-sleep 1
+p="$(expect_log "Full screen on: 1920x1080" "$READ_LIMIT")"
 p+="$(shot 33-fullscreen-remembered)"
 p+="$(filled 33-fullscreen-remembered)"
 check "the next launch starts full screen, as the player left it" "$p"

@@ -1,21 +1,115 @@
 # Helpers for the end-to-end run: start and stop the game, press like a player, read the log and the store,
 # take screenshots. Sourced by run.sh, which sets GAME (the hopline.dll to run) and OUT (where files go).
+#
+# Nothing here waits a fixed time for the game. The game is started with HOPLINE_LOG_INPUT=1, so after each frame it
+# logs what that frame read ("Input: pointer down at X,Y on BUTTON.", "Input: keys Space.") and which panel or ad
+# takes the input whenever that changes ("Input: SettingsPanel takes the input."). A press is held until the game has
+# read it, a step waits for the line, saved value or panel it should bring, and a screenshot is taken only after a
+# frame has been drawn since. On a loaded machine a frame may take a second and game time may run several times
+# slower than the clock: the limits below are generous, and they only matter when something is broken.
+
+export HOPLINE_LOG_INPUT=1
 
 passed=0
 failed=0
 AD_LINE="Simulated advertisement on screen"
-ADS_SEEN=0
-pass() { passed=$((passed + 1)); echo "PASS $1"; }
-fail() { failed=$((failed + 1)); echo "FAIL $1"; }
+# E2E_TIMING=1: each check is followed by a line saying when it ended (seconds since the script started).
+pass() { passed=$((passed + 1)); echo "PASS $1"; [ -z "${E2E_TIMING:-}" ] || echo "  at ${SECONDS}s"; }
+fail() { failed=$((failed + 1)); echo "FAIL $1"; [ -z "${E2E_TIMING:-}" ] || echo "  at ${SECONDS}s"; }
 
 # check NAME PROBLEMS: PASS when PROBLEMS is empty, else FAIL with them.
 check() { if [ -z "$2" ]; then pass "$1"; else fail "$1 ($2)"; fi; }
+
+# Limits, in seconds of the clock. A frame (a press read, a panel opened, a scene loaded) gets READ_LIMIT; something
+# that takes game time (a level played through, an ad's close coming to work) gets PLAY_LIMIT. The whole run stops
+# waiting at E2E_DEADLINE (seconds since the epoch; run.sh sets it for its children too), so a broken build ends the
+# run with its failures instead of waiting out every limit in turn.
+READ_LIMIT=${E2E_READ_LIMIT:-90}
+PLAY_LIMIT=${E2E_PLAY_LIMIT:-900}
+E2E_DEADLINE=${E2E_DEADLINE:-$(($(date +%s) + 3000))}
+export E2E_DEADLINE
+
+# seconds_left LIMIT: the limit, or less when the run's deadline comes first (0 once it has passed).
+seconds_left() {
+  local left=$((E2E_DEADLINE - $(date +%s)))
+  [ "$left" -lt 0 ] && left=0
+  [ "$1" -lt "$left" ] && left=$1
+  echo "$left"
+}
 
 DATA=""
 SESSION_MARK=0
 GAME_PID=""
 WID=""
 SESSION=""
+# Set while the bot plays (--autoplay): it closes the ads itself.
+BOT_CLOSES_ADS=""
+
+# Log lines are counted from a mark, so a step only sees what happened after it began.
+log_lines() { [ -f "$DATA/hopline.log" ] && wc -l <"$DATA/hopline.log" || echo 0; }
+MARK=0
+mark() { MARK=$(log_lines); }
+since_mark() { tail -n +"$((MARK + 1))" "$DATA/hopline.log" 2>/dev/null; }
+since() { tail -n +"$(($1 + 1))" "$DATA/hopline.log" 2>/dev/null; }
+seen() { since_mark | grep -qF "$1"; }
+alive() { [ -n "$GAME_PID" ] && kill -0 "$GAME_PID" 2>/dev/null; }
+
+# wait_since FROM TEXT SECONDS: true once a log line after line FROM contains TEXT.
+wait_since() {
+  local end=$(($(date +%s) + $(seconds_left "$3")))
+  while :; do
+    since "$1" | grep -qF "$2" && return 0
+    alive || { since "$1" | grep -qF "$2"; return; }
+    [ "$(date +%s)" -ge "$end" ] && return 1
+    sleep 0.05
+  done
+}
+
+# wait_for TEXT SECONDS: true once a log line after the mark contains TEXT. An ad that comes up meanwhile is closed.
+wait_for() {
+  local end=$(($(date +%s) + $(seconds_left "$2")))
+  while :; do
+    seen "$1" && return 0
+    alive || { seen "$1"; return; }
+    [ "$(date +%s)" -ge "$end" ] && return 1
+    ad_up && close_ad
+    sleep 0.1
+  done
+}
+
+# wait_for_any SECONDS TEXT...: prints the first TEXT that a line after the mark contains (nothing when none came).
+wait_for_any() {
+  local limit=$1 t; shift
+  local end=$(($(date +%s) + $(seconds_left "$limit")))
+  while :; do
+    for t in "$@"; do seen "$t" && { echo "$t"; return 0; }; done
+    alive || return 1
+    [ "$(date +%s)" -ge "$end" ] && return 1
+    ad_up && close_ad
+    sleep 0.1
+  done
+}
+
+# top_now: what takes the input now, as the game last said ("the screen", "a full-screen ad", a panel's name).
+top_now() {
+  since "$SESSION_MARK" | grep -F "Input: " | grep -F " takes the input." | tail -1 | sed 's/^.*Input: \(.*\) takes the input\.$/\1/'
+}
+ad_up() { [ "$(top_now)" = "a full-screen ad" ]; }
+
+# wait_top NAME [SECONDS]: prints a problem unless NAME (a panel, "the screen") takes the input within the time.
+# An ad that comes up meanwhile is closed, and NAME must be on top once it is gone.
+wait_top() {
+  local end=$(($(date +%s) + $(seconds_left "${2:-$READ_LIMIT}"))) t
+  while :; do
+    t=$(top_now)
+    [ "$t" = "$1" ] && return 0
+    alive || break
+    [ "$(date +%s)" -ge "$end" ] && break
+    [ "$t" = "a full-screen ad" ] && close_ad
+    sleep 0.05
+  done
+  echo "${1} does not take the input (${t:-nothing said}); "
+}
 
 # launch DATA NAME [game options...]: starts the game on a data folder and waits for its window.
 launch() {
@@ -24,16 +118,15 @@ launch() {
   # The log file is appended to: this session's lines start after the current end.
   mark
   SESSION_MARK=$MARK
-  ADS_SEEN=$(grep -cF "$AD_LINE" "$DATA/hopline.log" 2>/dev/null)
-  ADS_SEEN=${ADS_SEEN:-0}
   dotnet "$GAME" --data-dir "$DATA" "$@" >"$OUT/$SESSION.out" 2>&1 &
   GAME_PID=$!
   WID=""
-  local i
-  for i in $(seq 1 150); do
-    WID=$(xdotool search --onlyvisible --name '^Hopline$' 2>/dev/null | head -1)
-    [ -n "$WID" ] && seen "First frame presented" && return 0
-    kill -0 "$GAME_PID" 2>/dev/null || break
+  local end=$(($(date +%s) + $(seconds_left "$READ_LIMIT")))
+  while [ "$(date +%s)" -lt "$end" ]; do
+    [ -n "$WID" ] || WID=$(xdotool search --onlyvisible --name '^Hopline$' 2>/dev/null | head -1)
+    # The first frame's end is the first "takes the input" line: from then on the game reads presses.
+    [ -n "$WID" ] && seen "First frame presented" && [ -n "$(top_now)" ] && return 0
+    alive || break
     sleep 0.1
   done
   return 1
@@ -44,45 +137,100 @@ quit() {
   [ -n "$GAME_PID" ] || return 0
   kill "$GAME_PID" 2>/dev/null
   local i
-  for i in $(seq 1 50); do kill -0 "$GAME_PID" 2>/dev/null || break; sleep 0.1; done
+  for i in $(seq 1 100); do kill -0 "$GAME_PID" 2>/dev/null || break; sleep 0.1; done
   kill -9 "$GAME_PID" 2>/dev/null
   wait "$GAME_PID" 2>/dev/null
   GAME_PID=""
 }
 
-# click X Y: a left click held about 40 ms, in window pixels from the top-left (the 1280x720 reference layout).
-click() {
-  xdotool mousemove --window "$WID" --sync "$1" "$2"
-  xdotool mousedown 1; sleep 0.04; xdotool mouseup 1
-  sleep 0.1
+# The last line after FROM that contains TEXT.
+last_since() { since "$1" | grep -F "$2" | tail -1; }
+
+# pointer_press X Y: the left button goes down at X,Y and stays down until the game has read it, then comes up and
+# the game reads that too. Sets PRESSED_ON and RELEASED_ON to the buttons the game found under the pointer
+# ("nothing" for none). KEEP_OFF=NAME: when the press lands on another button than NAME, the pointer leaves it before
+# the release, so that button is not clicked. False when the game did not read the press.
+PRESSED_ON=""
+RELEASED_ON=""
+pointer_press() {
+  local x=$1 y=$2 from
+  PRESSED_ON=""; RELEASED_ON=""
+  xdotool mousemove --window "$WID" --sync "$x" "$y"
+  from=$(log_lines)
+  xdotool mousedown 1
+  if ! wait_since "$from" "Input: pointer down" "$READ_LIMIT"; then xdotool mouseup 1; return 1; fi
+  PRESSED_ON=$(last_since "$from" "Input: pointer down" | sed 's/^.* on \(.*\)\.$/\1/')
+  if [ -n "${KEEP_OFF:-}" ] && [ "$PRESSED_ON" != "$KEEP_OFF" ] && [ "$PRESSED_ON" != "nothing" ]; then
+    xdotool mousemove --window "$WID" --sync "${REST[0]}" "${REST[1]}"
+  fi
+  from=$(log_lines)
+  xdotool mouseup 1
+  wait_since "$from" "Input: pointer up" "$READ_LIMIT" || return 1
+  RELEASED_ON=$(last_since "$from" "Input: pointer up" | sed 's/^.* on \(.*\)\.$/\1/')
+  return 0
 }
 
-# park: moves the pointer off the buttons (a hovered button is drawn larger), to REST set by run.sh.
-park() { xdotool mousemove --window "$WID" --sync "${REST[0]}" "${REST[1]}"; sleep 0.2; }
-
-# key NAME: a key held about 40 ms (space, Escape).
-key() {
-  xdotool keydown "$1"; sleep 0.04; xdotool keyup "$1"
-  sleep 0.1
-}
-
-# Log lines are counted from a mark, so a step only sees what happened after it began.
-log_lines() { [ -f "$DATA/hopline.log" ] && wc -l <"$DATA/hopline.log" || echo 0; }
-MARK=0
-mark() { MARK=$(log_lines); }
-since_mark() { tail -n +"$((MARK + 1))" "$DATA/hopline.log" 2>/dev/null; }
-seen() { since_mark | grep -qF "$1"; }
-
-# wait_for TEXT SECONDS: true once a log line after the mark contains TEXT.
-wait_for() {
-  local end=$((SECONDS + $2))
-  while [ $SECONDS -le "$end" ]; do
-    seen "$1" && return 0
-    kill -0 "$GAME_PID" 2>/dev/null || { seen "$1"; return; }
-    sleep 0.1
+# press NAME X Y: a click on the button NAME at X,Y in window pixels from the top-left (the 1280x720 reference
+# layout), the way a player clicks it. Prints a problem unless both the press and the release reached NAME. An ad that
+# covers the screen first, or comes up between the press and the release, is closed and the click made again.
+press() {
+  local name=$1 x=$2 y=$3 try
+  for try in 1 2 3 4 5; do
+    ad_up && close_ad
+    KEEP_OFF=$name pointer_press "$x" "$y" || { echo "the game did not read a click at $x,$y (for $name); "; return; }
+    [ "$PRESSED_ON" = "$name" ] && [ "$RELEASED_ON" = "$name" ] && return 0
+    ad_up && continue
+    echo "the click at $x,$y meant for $name reached ${PRESSED_ON:-nothing}; "
+    return
   done
-  return 1
+  echo "ads kept covering $name; "
 }
+
+# AD_CLOSE: where a full-screen ad's close button is in the window now (the top-right of a card 80 % of the height).
+ad_close_point() {
+  local w h
+  read -r w h < <(xdotool getwindowgeometry "$WID" | awk '/Geometry/ {split($2, a, "x"); print a[1], a[2]}')
+  awk -v w="$w" -v h="$h" 'BEGIN { s = h / 720; pw = (w * 0.8 < 940 * s) ? w * 0.8 : 940 * s;
+    x = (w - pw) / 2 + pw - 230 * s - 16 * s + 115 * s; y = h * 0.1 + 16 * s + 28 * s; printf "%d %d\n", x, y }'
+}
+
+# close_ad: closes the full-screen ad on top the way a player does, pressing its close button (an interstitial's
+# works after 3 s of play) until it goes. Prints nothing; an ad left up shows in the next step's checks.
+close_ad() {
+  [ -n "$BOT_CLOSES_ADS" ] && return 0
+  local end=$(($(date +%s) + $(seconds_left "$PLAY_LIMIT"))) x y
+  while ad_up && alive && [ "$(date +%s)" -lt "$end" ]; do
+    read -r x y < <(ad_close_point)
+    KEEP_OFF="nothing" pointer_press "$x" "$y" || return 0
+    ad_up && sleep 0.3
+  done
+  return 0
+}
+
+# key XKEY FLAG: a key held until the game has read it (the log names it as FLAG: Space, Escape, Enter, F11, Shift).
+# An ad on top is closed first (it would take the key). False when the game did not read it.
+key() {
+  local from end ok=1
+  ad_up && close_ad
+  from=$(log_lines)
+  xdotool keydown "$1"
+  end=$(($(date +%s) + $(seconds_left "$READ_LIMIT")))
+  while :; do
+    since "$from" | grep -F "Input: keys " | grep -qE "[ ,]$2[,.]" && { ok=0; break; }
+    alive || break
+    [ "$(date +%s)" -ge "$end" ] && break
+    sleep 0.05
+  done
+  xdotool keyup "$1"
+  return $ok
+}
+
+# drawn: returns once the game has drawn a whole frame since the call (a Shift press is read, and does nothing).
+drawn() { key Shift_L Shift >/dev/null; }
+
+# park: moves the pointer off the buttons (a hovered button is drawn larger), to REST set by run.sh, and lets the
+# game draw that.
+park() { xdotool mousemove --window "$WID" --sync "${REST[0]}" "${REST[1]}"; drawn; }
 
 # pref KEY: the saved value (empty when absent).
 pref() { sqlite3 -cmd ".timeout 3000" "$DATA/prefs.db" "SELECT value FROM prefs WHERE key='$1';" 2>/dev/null; }
@@ -91,11 +239,11 @@ set_pref() { sqlite3 -cmd ".timeout 3000" "$DATA/prefs.db" "INSERT OR REPLACE IN
 
 # expect_pref KEY VALUE [SECONDS]: prints a problem unless KEY holds VALUE (waiting up to SECONDS for it).
 expect_pref() {
-  local end=$((SECONDS + ${3:-0})) v
+  local end=$(($(date +%s) + $(seconds_left "${3:-0}"))) v
   while :; do
     v=$(pref "$1")
     [ "$v" = "$2" ] && return 0
-    [ $SECONDS -ge "$end" ] && break
+    [ "$(date +%s)" -ge "$end" ] && break
     sleep 0.2
   done
   echo "$1=${v:-absent}, expected $2; "
@@ -104,15 +252,19 @@ expect_pref() {
 # expect_log TEXT [SECONDS]: prints a problem unless a line since the mark contains TEXT.
 expect_log() { wait_for "$1" "${2:-0}" || echo "no log line '$1'; "; }
 
-# shot NAME: a screenshot of the screen; prints a problem when it is missing or blank (16 colours or fewer).
+# shot NAME: a screenshot of the screen once the game has drawn what it has done so far, with no ad over it; prints
+# a problem when it is missing or blank (16 colours or fewer).
 shot() {
-  local f="$OUT/$1.png" k="" try
-  # A busy machine now and then fails a capture or its read-back: try again before calling the screen blank.
+  local f="$OUT/$1.png" k="" try from
   for try in 1 2 3; do
+    ad_up && close_ad
+    from=$(log_lines)
+    drawn
     import -window root "$f" 2>>"$OUT/shots.log"
+    # An ad that came up while the picture was taken may be in it: close it and take the picture again.
+    since "$from" | grep -qF "$AD_LINE" && continue
     k=$(convert "$f" -format '%k' info: 2>>"$OUT/shots.log")
     [ -n "$k" ] && break
-    sleep 0.3
   done
   if [ -z "$k" ] || [ "$k" -le 16 ]; then echo "screenshot $1 blank (${k:-no file} colours); "; fi
 }
@@ -128,33 +280,12 @@ mean_rgb() {
   convert "$OUT/$1.png" -crop "$2x$3+$4+$5" +repage -resize '1x1!' -format '%[fx:int(255*r)] %[fx:int(255*g)] %[fx:int(255*b)]' info:
 }
 
-# settle_ad: a full-screen interstitial can follow a result or a trip home; close it the way a player does
-# (its close button works after 3 seconds). Prints nothing; a missed close shows up in the next step's checks.
-settle_ad() {
-  local i n
-  for i in $(seq 1 15); do
-    n=$(grep -cF "$AD_LINE" "$DATA/hopline.log" 2>/dev/null)
-    [ "${n:-0}" -gt "$ADS_SEEN" ] && break
-    sleep 0.1
-  done
-  n=$(grep -cF "$AD_LINE" "$DATA/hopline.log" 2>/dev/null)
-  if [ "${n:-0}" -gt "$ADS_SEEN" ]; then
-    ADS_SEEN=$n
-    sleep 3.3
-    click 979 116
-    sleep 0.4
-  fi
-}
-
 # since_mark_session: every log line this session has written.
 since_mark_session() { tail -n +"$((SESSION_MARK + 1))" "$DATA/hopline.log" 2>/dev/null; }
 
-# mrec_ready: waits (up to 10 s) until this session's medium rectangle has loaded, so a panel that shows it is laid
-# out beside it (the panel moves out of its way) before it is pressed or photographed.
-mrec_ready() {
-  local i
-  for i in $(seq 1 100); do since_mark_session | grep -qF "MAX MRec ad loaded" && return 0; sleep 0.1; done
-}
+# mrec_ready: waits until this session's medium rectangle has loaded, so a panel that shows it is laid out beside it
+# (the panel moves out of its way) before it is pressed or photographed.
+mrec_ready() { wait_since "$SESSION_MARK" "MAX MRec ad loaded" "$READ_LIMIT"; }
 
 # session_errors: the error lines this session has logged, for the closing check of a session.
 session_errors() { tail -n +"$((SESSION_MARK + 1))" "$DATA/hopline.log" 2>/dev/null | grep '^ERROR' | head -3 | tr '\n' ' '; }

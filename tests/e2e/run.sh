@@ -80,146 +80,127 @@ if ! launch "$data1" journey --input-script "$script"; then
   fail "launch: the window did not open ($(tail -3 "$OUT/journey.out" | tr '\n' ' '))"
   echo "$passed passed, $failed failed"; exit 1
 fi
-sleep 1.2
-p="$(shot 01-splash)"
+p="$(wait_top PrivacyPanel)"
+p+="$(shot 01-splash)"
 [ -z "$(pref PrivacyStatus)" ] || p+="PrivacyStatus stored before agreeing; "
 [ -f "$script" ] || p+="no content/levels/Level1.script; "
-click "${AGREE[@]}"
-p+="$(expect_pref PrivacyStatus 1 2)"
+mark
+p+="$(press Agree "${AGREE[@]}")"
+p+="$(expect_pref PrivacyStatus 1 "$READ_LIMIT")"
 check "launch: window, splash with the privacy card; agreeing stores PrivacyStatus 1" "$p"
 
-mark
-p="$(expect_log "Scene Home loaded." 9)"
-sleep 0.8
+# The splash goes on to home by itself (5 s of play after it starts).
+p="$(expect_log "Scene Home loaded." "$PLAY_LIMIT")$(wait_top HomePanel)"
 p+="$(shot 02-home)"
 p+="$(expect_pref Level1 1)"
 check "splash gives way to home; the level grid unlocks level 1 (Level1 = 1)" "$p"
 
-click "${LEVELS[@]}"
-sleep 0.8
-p="$(shot 03-level-select)"
+p="$(press Levels "${LEVELS[@]}")$(wait_top LevelPanel)"
+p+="$(shot 03-level-select)"
 mark
-click "${LEVEL1[@]}"
-p+="$(expect_log "Scene Game loaded." 5)"
-p+="$(expect_log "GAEvent >> Start Event >> Level 1" 1)"
+p+="$(press Level1 "${LEVEL1[@]}")"
+p+="$(expect_log "Scene Game loaded." "$READ_LIMIT")"
+p+="$(expect_log "GAEvent >> Start Event >> Level 1")"
 p+="$(expect_pref CurrentLevel 1)"
-sleep 0.3
 p+="$(shot 04-level1)"
 check "level select: level 1 loads the game scene (start event, CurrentLevel = 1)" "$p"
 
 # Level 1 plays itself from the script: its first tap starts the run, the others are the winning jumps.
-p="$(expect_log "GAEvent >> Complete Event >> Level 1" 70)"
-p+="$(expect_pref Level2 1)$(expect_pref CurrentLevel 2)$(expect_pref Coin 200 6)"
+end="$(wait_for_any "$PLAY_LIMIT" "GAEvent >> Complete Event >> Level 1" "GAEvent >> Fail Event >> Level 1")"
+p=""
+[ "$end" = "GAEvent >> Complete Event >> Level 1" ] || p+="no complete event (${end:-neither a win nor a loss}); "
+p+="$(expect_pref Level2 1 "$READ_LIMIT")$(expect_pref CurrentLevel 2)$(expect_pref Coin 200 "$PLAY_LIMIT")"
 [ -n "$(pref HighScoreLevel1)" ] || p+="no HighScoreLevel1; "
-sleep 0.5
+p+="$(wait_top WinPanel)"
 p+="$(shot 05-win-panel)"
 check "level 1 won with its schedule: complete event, Level2 = 1, CurrentLevel = 2, 200 coins, best score $(pref HighScoreLevel1)" "$p"
-settle_ad
 
 # Next plays the level after the one just cleared, which the clear has unlocked and made the current level.
 mark
-click "${WIN_NEXT[@]}"
-p="$(expect_log "Scene Game loaded." 5)$(expect_log "GAEvent >> Start Event >> Level 2" 1)"
+p="$(press Next "${WIN_NEXT[@]}")"
+p+="$(expect_log "Scene Game loaded." "$READ_LIMIT")$(expect_log "GAEvent >> Start Event >> Level 2")"
 p+="$(expect_pref Level2 1)$(expect_pref CurrentLevel 2)"
 [ -z "$(pref Level3)" ] || p+="Level3 unlocked without being won; "
-sleep 0.3
 p+="$(shot 06-next-level)"
 check "win panel Next: level 2 loads (start event Level 2, CurrentLevel = 2, level 3 still locked)" "$p"
 
-key space
-sleep 0.4
-click "${PAUSE[@]}"
-sleep 0.6
-p="$(shot 07-paused)"
+p=""
+key space Space || p+="the game did not read Space; "
+p+="$(press Pause "${PAUSE[@]}")$(wait_top PausePanel)"
+p+="$(shot 07-paused)"
 cp "$OUT/07-paused.png" "$OUT/07-paused-a.png"
 sleep 0.5
 p+="$(shot 07-paused)"
 n=$(compare -metric AE -fuzz 3% "$OUT/07-paused-a.png" "$OUT/07-paused.png" null: 2>&1 | awk '{print int($1)}')
-[ "${n:-1}" -lt 2000 ] || p+="the picture still moves while paused ($n pixels changed in 0.5 s); "
+[ "${n:-1}" -lt 2000 ] || p+="the picture still moves while paused ($n pixels changed between two frames 0.5 s apart); "
 check "pause: the run stands still under the pause panel" "$p"
 
 mark
-click "${PAUSE_HOME[@]}"
-p="$(expect_log "Scene Home loaded." 5)"
-settle_ad
-sleep 0.3
+p="$(press Home "${PAUSE_HOME[@]}")"
+p+="$(expect_log "Scene Home loaded." "$READ_LIMIT")$(wait_top HomePanel)"
 p+="$(shot 08-home-again)"
 check "pause panel Home: back on the home screen" "$p"
 
-click "${LEVELS[@]}"
-sleep 0.8
+p="$(press Levels "${LEVELS[@]}")$(wait_top LevelPanel)"
 mark
-click "${LEVEL2[@]}"
-p="$(expect_log "Scene Game loaded." 5)$(expect_log "GAEvent >> Start Event >> Level 2" 1)$(expect_pref CurrentLevel 2)"
-key space
-sleep 0.4
-click "${PAUSE[@]}"
-sleep 0.4
+p+="$(press Level2 "${LEVEL2[@]}")"
+p+="$(expect_log "Scene Game loaded." "$READ_LIMIT")$(expect_log "GAEvent >> Start Event >> Level 2")$(expect_pref CurrentLevel 2)"
+key space Space || p+="the game did not read Space; "
+p+="$(press Pause "${PAUSE[@]}")$(wait_top PausePanel)"
 p+="$(shot 09-level2-paused)"
 mark
-click "${PAUSE_HOME[@]}"
-p+="$(expect_log "Scene Home loaded." 5)"
-settle_ad
+p+="$(press Home "${PAUSE_HOME[@]}")"
+p+="$(expect_log "Scene Home loaded." "$READ_LIMIT")$(wait_top HomePanel)"
 check "level 2, unlocked by the clear, starts from the level select (CurrentLevel = 2); pause, home" "$p"
 
 # ---- The endless mode, lost ---------------------------------------------------------------------------------
-sleep 0.5
 mark
-click "${ENDLESS[@]}"
-p="$(expect_log "Scene Game loaded." 5)"
-sleep 0.3
-key space
-p+="$(expect_log "GAEvent >> Fail Event" 40)"
+p="$(press Endless "${ENDLESS[@]}")"
+p+="$(expect_log "Scene Game loaded." "$READ_LIMIT")"
+key space Space || p+="the game did not read Space; "
+p+="$(expect_log "GAEvent >> Fail Event" "$PLAY_LIMIT")"
 since_mark | grep -q "Start Event" && p+="a level start event in the endless mode; "
-sleep 0.6
+p+="$(wait_top GameOverPanel)"
 p+="$(shot 10-endless-game-over)"
 check "endless from home, no jumps: the ball is lost and the game-over panel shows (fail event)" "$p"
-settle_ad
 
 mark
-click "${OVER_HOME[@]}"
-p="$(expect_log "Scene Home loaded." 5)"
-settle_ad
+p="$(press Home "${OVER_HOME[@]}")"
+p+="$(expect_log "Scene Home loaded." "$READ_LIMIT")$(wait_top HomePanel)"
 check "game-over Home: back on the home screen" "$p"
 
 # ---- Settings, then a restart -------------------------------------------------------------------------------
-sleep 0.5
 mrec_ready
-click "${SETTINGS[@]}"
+p="$(press Settings "${SETTINGS[@]}")$(wait_top SettingsPanel)"
 park
-sleep 0.8
-p="$(shot 11-settings-on)"
+p+="$(shot 11-settings-on)"
 crop 11-settings-on "${TOGGLES[2]}" "${TOGGLES[3]}" "${TOGGLES[0]}" "${TOGGLES[1]}"
-click "${MUSIC[@]}"
-click "${SOUND[@]}"
+p+="$(press Music "${MUSIC[@]}")"
+p+="$(press Sound "${SOUND[@]}")"
 park
-sleep 0.5
-p+="$(expect_pref MusicStatus 0 2)$(expect_pref SoundStatus 0 2)"
+p+="$(expect_pref MusicStatus 0 "$READ_LIMIT")$(expect_pref SoundStatus 0 "$READ_LIMIT")"
 p+="$(shot 12-settings-off)"
 crop 12-settings-off "${TOGGLES[2]}" "${TOGGLES[3]}" "${TOGGLES[0]}" "${TOGGLES[1]}"
 n=$(differing 11-settings-on 12-settings-off)
 [ "${n:-0}" -gt 500 ] || p+="the toggles look the same after pressing them ($n pixels differ); "
 check "settings: music and sound switched off (MusicStatus = 0, SoundStatus = 0), both toggles changed picture" "$p"
-key Escape
+key Escape Escape
 check "session 1 logged no errors" "$(session_errors)"
 quit
 
 launch "$data1" restart || fail "restart: the window did not open"
-sleep 1.2
 p="$(shot 13-splash-after-restart)"
 crop 01-splash "${AGREE_CARD[2]}" "${AGREE_CARD[3]}" "${AGREE_CARD[0]}" "${AGREE_CARD[1]}"
 crop 13-splash-after-restart "${AGREE_CARD[2]}" "${AGREE_CARD[3]}" "${AGREE_CARD[0]}" "${AGREE_CARD[1]}"
 n=$(differing 01-splash 13-splash-after-restart)
 [ "${n:-0}" -gt 5000 ] || p+="the privacy card seems to show again ($n pixels differ from the first splash); "
-# A returning player gets an app-open ad 3.5 s after launch, and the game (the splash's timer too) waits behind it.
-sleep 2.6
-settle_ad
-p+="$(expect_log "Scene Home loaded." 9)"
-sleep 0.8
+# A returning player gets an app-open ad 3.5 s after launch, and the game (the splash's timer too) waits behind it:
+# waiting for home closes it.
+p+="$(expect_log "Scene Home loaded." "$PLAY_LIMIT")$(wait_top HomePanel)"
+since_mark_session | grep -qF "Input: PrivacyPanel takes the input." && p+="the privacy card took the input again; "
 mrec_ready
-click "${SETTINGS[@]}"
+p+="$(press Settings "${SETTINGS[@]}")$(wait_top SettingsPanel)"
 park
-sleep 0.8
 p+="$(shot 14-settings-after-restart)"
 crop 14-settings-after-restart "${TOGGLES[2]}" "${TOGGLES[3]}" "${TOGGLES[0]}" "${TOGGLES[1]}"
 p+="$(expect_pref MusicStatus 0)$(expect_pref SoundStatus 0)"
@@ -236,34 +217,24 @@ dotnet "$GAME" --headless --frames 1 --data-dir "$data3" >"$OUT/shop-prepare.out
 DATA="$data3"
 set_pref PrivacyStatus 1 && set_pref Coin 1000 || fail "shop: the store could not be prepared"
 launch "$data3" shop || fail "shop: the window did not open"
-p="$(expect_log "Scene Home loaded." 9)"
-settle_ad
-sleep 1
+p="$(expect_log "Scene Home loaded." "$PLAY_LIMIT")$(wait_top HomePanel)"
 p+="$(shot 15-home-coins)"
 read -r r0 g0 b0 <<<"$(mean_rgb 15-home-coins "${HOME_BALL[2]}" "${HOME_BALL[3]}" "${HOME_BALL[0]}" "${HOME_BALL[1]}")"
-click "${SHOP[@]}"
-sleep 0.8
-click "${SHOP_NEXT[@]}"
-sleep 0.4
-click "${SHOP_BUY[@]}"
-p+="$(expect_pref Coin 600 2)$(expect_pref CharacterUnlocked1 1)$(expect_pref characterSelected 1)"
-sleep 0.4
+p+="$(press Shop "${SHOP[@]}")$(wait_top ShopPanel)"
+p+="$(press Next "${SHOP_NEXT[@]}")"
+p+="$(press Buy "${SHOP_BUY[@]}")"
+p+="$(expect_pref Coin 600 "$READ_LIMIT")$(expect_pref CharacterUnlocked1 1)$(expect_pref characterSelected 1)"
 p+="$(shot 16-shop-bought)"
-sleep 0.6
-click "${SHOP_NEXT[@]}"
-sleep 0.6
-click "${SHOP_BUY[@]}"
-p+="$(expect_pref Coin 0 2)$(expect_pref CharacterUnlocked2 1)$(expect_pref characterSelected 2)"
+p+="$(press Next "${SHOP_NEXT[@]}")"
+p+="$(press Buy "${SHOP_BUY[@]}")"
+p+="$(expect_pref Coin 0 "$READ_LIMIT")$(expect_pref CharacterUnlocked2 1)$(expect_pref characterSelected 2)"
 check "shop: two characters bought with 1000 coins (400 + 600; Coin = 0, CharacterUnlocked1/2 = 1)" "$p"
 
-sleep 0.6
-click "${SHOP_PREV[@]}"
-sleep 0.6
-click "${SHOP_BUY[@]}"
-p="$(expect_pref characterSelected 1 2)"
-sleep 0.3
-click "${SHOP_CLOSE[@]}"
-sleep 0.8
+p="$(press Previous "${SHOP_PREV[@]}")"
+p+="$(press Choose "${SHOP_BUY[@]}")"
+p+="$(expect_pref characterSelected 1 "$READ_LIMIT")"
+p+="$(press Close "${SHOP_CLOSE[@]}")$(wait_top HomePanel)"
+park
 p+="$(shot 17-home-worn)"
 read -r r1 g1 b1 <<<"$(mean_rgb 17-home-worn "${HOME_BALL[2]}" "${HOME_BALL[3]}" "${HOME_BALL[0]}" "${HOME_BALL[1]}")"
 # The first ball is orange; the second one is blue: the home screen shows the ball the player wears.
@@ -277,50 +248,50 @@ data4="$OUT/data-replay"
 dotnet "$GAME" --headless --frames 1 --data-dir "$data4" >"$OUT/replay-prepare.out" 2>&1
 DATA="$data4"
 set_pref PrivacyStatus 1 || fail "replay: the store could not be prepared"
-# Straight into level 2, played by its stored winning schedule.
+# Straight into level 2, played by its stored winning schedule; the bot closes the ads as they come.
+BOT_CLOSES_ADS=1
 launch "$data4" replay --level 2 --autoplay || fail "replay: the window did not open"
-p="$(expect_log "GAEvent >> Complete Event >> Level 2" 75)"
-p+="$(expect_pref Level3 1)$(expect_pref CurrentLevel 3)"
-sleep 2
-settle_ad
+end="$(wait_for_any "$PLAY_LIMIT" "GAEvent >> Complete Event >> Level 2" "GAEvent >> Fail Event >> Level 2")"
+p=""
+[ "$end" = "GAEvent >> Complete Event >> Level 2" ] || p+="no complete event (${end:-neither a win nor a loss}); "
+p+="$(expect_pref Level3 1 "$READ_LIMIT")$(expect_pref CurrentLevel 3)"
+# The coins are counted in before the panel is left (the clear's pacing step comes after them).
+p+="$(expect_pref Coin 200 "$PLAY_LIMIT")$(wait_top WinPanel)"
 p+="$(shot 18-win-level2)"
 mark
-click "${WIN_REPLAY[@]}"
-p+="$(expect_log "Scene Game loaded." 5)$(expect_log "GAEvent >> Start Event >> Level 2" 1)"
+p+="$(press Replay "${WIN_REPLAY[@]}")"
+p+="$(expect_log "Scene Game loaded." "$READ_LIMIT")$(expect_log "GAEvent >> Start Event >> Level 2")"
 p+="$(expect_pref CurrentLevel 2)$(expect_pref Level3 1)"
 since_mark | grep -q "Start Event >> Level 3" && p+="Replay started level 3; "
-sleep 0.3
 p+="$(shot 19-replay)"
 check "win panel Replay after level 2: level 2 again (start event Level 2, CurrentLevel = 2), level 3 stays unlocked" "$p"
 check "session 4 logged no errors" "$(session_errors)"
 quit
+BOT_CLOSES_ADS=""
 
 # ---- The keyboard alone: launch, a level, a death, a retry ---------------------------------------------------
 data5="$OUT/data-keys"
 launch "$data5" keys || fail "keyboard: the window did not open"
-sleep 1.2
-key Return
-p="$(expect_pref PrivacyStatus 1 2)"
+p="$(wait_top PrivacyPanel)"
 mark
-p+="$(expect_log "Scene Home loaded." 9)"
-sleep 0.8
+key Return Enter || p+="the game did not read Enter; "
+p+="$(expect_pref PrivacyStatus 1 "$READ_LIMIT")"
+p+="$(expect_log "Scene Home loaded." "$PLAY_LIMIT")$(wait_top HomePanel)"
 # The focus starts on PLAY: Enter plays the current level (level 1 on a fresh start).
 mark
-key Return
-p+="$(expect_log "Scene Game loaded." 5)$(expect_log "GAEvent >> Start Event >> Level 1" 1)"
-sleep 0.5
-key space
-p+="$(expect_log "GAEvent >> Fail Event >> Level 1" 40)"
-sleep 1.5
+key Return Enter || p+="the game did not read Enter; "
+p+="$(expect_log "Scene Game loaded." "$READ_LIMIT")$(expect_log "GAEvent >> Start Event >> Level 1")"
+key space Space || p+="the game did not read Space; "
+p+="$(expect_log "GAEvent >> Fail Event >> Level 1" "$PLAY_LIMIT")$(wait_top GameOverPanel)"
 p+="$(shot 20-keys-game-over)"
 mark
-key space
-p+="$(expect_log "Scene Game loaded." 5)$(expect_log "GAEvent >> Start Event >> Level 1" 1)"
-sleep 0.8
+key space Space || p+="the game did not read Space; "
+p+="$(expect_log "Scene Game loaded." "$READ_LIMIT")$(expect_log "GAEvent >> Start Event >> Level 1")"
+drawn; sleep 0.8; drawn
 since_mark | grep -q "Fail Event" && p+="the run after the retry ended before it was started; "
 mark
-key space
-p+="$(expect_log "GAEvent >> Fail Event >> Level 1" 40)"
+key space Space || p+="the game did not read Space; "
+p+="$(expect_log "GAEvent >> Fail Event >> Level 1" "$PLAY_LIMIT")"
 check "keyboard alone: Enter agrees and plays, Space starts, and Space on the game-over panel retries into a second attempt" "$p"
 check "session 5 logged no errors" "$(session_errors)"
 quit
@@ -343,8 +314,13 @@ content_was="$HOPLINE_CONTENT"
 export HOPLINE_CONTENT="$dmg"
 data6="$OUT/data-damaged"
 if launch "$data6" damaged --level 1 --input-script "$script"; then
-  sleep 3
-  p=""
+  MARK=$SESSION_MARK
+  p="$(expect_log "Scene Game loaded." "$READ_LIMIT")"
+  for name in "Font $dmg/fonts/Game.ttf is damaged" "Sprite picture Ball0.png is damaged" "Audio clip 'jump' could not be read" "Audio clip 'bg1' could not be read"; do
+    wait_for "$name" "$READ_LIMIT"
+  done
+  # A few frames more, drawn with the built-in font and the checker.
+  drawn; sleep 1; drawn
   kill -0 "$GAME_PID" 2>/dev/null || p+="the game stopped ($(tail -2 "$OUT/damaged.out" | tr '\n' ' ')); "
   p+="$(shot 21-damaged-files)"
   for name in "Font $dmg/fonts/Game.ttf is damaged" "Sprite picture Ball0.png is damaged" "Audio clip 'jump' could not be read" "Audio clip 'bg1' could not be read"; do

@@ -1,0 +1,68 @@
+using System.Globalization;
+using Hopline.Engine.Diagnostics;
+using Hopline.Engine.UI;
+
+namespace Hopline.Engine.Input;
+
+/// <summary>
+/// Put in front of a host's input (the desktop does so with HOPLINE_LOG_INPUT=1), it logs after each frame what the
+/// frame read and what takes the input now: a press or release of the pointer (where, in window pixels from the
+/// top-left, and the button under it), the keys that went down (Shift too), and which panel or ad is on top whenever
+/// that changes. Whoever drives the window from outside (the end-to-end tests) waits on these lines instead of
+/// guessing how long a frame takes: a press has been read once its line is there, and whatever it did in its frame
+/// is in the log above that line.
+/// </summary>
+public sealed class InputTrace : IInputSource
+{
+    private readonly IInputSource inner;
+    private InputFrame frame;
+    private bool shiftWasHeld;
+    private IInputOverlay top;
+    private bool topSaid;
+
+    public InputTrace(IInputSource inner) => this.inner = inner;
+
+    public InputFrame Sample()
+    {
+        frame = inner.Sample();
+        return frame;
+    }
+
+    /// <summary>Called once the frame has run (and drawn): what now takes the input, then what the frame read.</summary>
+    public void FrameDone()
+    {
+        var topNow = InputOverlays.Top;
+        var hovered = UIInput.HoveredButton;
+        // What takes the input first: the press that opened or closed a panel is logged after what it did.
+        if (!topSaid || !ReferenceEquals(topNow, top))
+        {
+            top = topNow;
+            topSaid = true;
+            Log.Info("Input: " + Describe(topNow) + " takes the input.");
+        }
+        if (frame.pointerDown) Log.Info("Input: pointer down " + Where(hovered) + ".");
+        if (frame.pointerUp) Log.Info("Input: pointer up " + Where(hovered) + ".");
+        var keys = frame.keysDown;
+        if (frame.spaceDown) keys |= Keys.Space;
+        if (frame.escapeDown) keys |= Keys.Escape;
+        bool shift = frame.shiftHeld && !shiftWasHeld;
+        shiftWasHeld = frame.shiftHeld;
+        if (keys != Keys.None || shift)
+            Log.Info("Input: keys " + (keys == Keys.None ? "" : keys.ToString()) + (shift ? (keys == Keys.None ? "Shift" : ", Shift") : "") + ".");
+    }
+
+    private string Where(Button hovered)
+    {
+        int x = (int)MathF.Round(frame.pointerPosition.X), y = (int)MathF.Round(frame.screenHeight - frame.pointerPosition.Y);
+        return "at " + x.ToString(CultureInfo.InvariantCulture) + "," + y.ToString(CultureInfo.InvariantCulture)
+               + " on " + (hovered != null ? hovered.gameObject.name : "nothing");
+    }
+
+    private static string Describe(IInputOverlay overlay)
+    {
+        if (overlay == null) return "the screen";
+        // An overlay that keeps no UI of its own clickable is a full-screen ad.
+        var root = overlay.PointerRoot;
+        return root == null ? "a full-screen ad" : root.name;
+    }
+}
