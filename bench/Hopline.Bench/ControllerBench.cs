@@ -48,7 +48,7 @@ public static class ControllerBench
         if (Physics2D.ColliderCount != colliders) throw new InvalidOperationException("built " + Physics2D.ColliderCount + " colliders");
 
         var ball = new GameObject("ball");
-        ball.transform.position = new Vector3(1f, 0.5f, 0f);
+        ball.Transform.Position = new Vector3(1f, 0.5f, 0f);
         ball.AddComponent<BoxCollider2D>().size = new Vector2(0.8f, 0.8f);
         var controller = ball.AddComponent<CharacterController2D>();
         var runner = ball.AddComponent<Runner>();
@@ -78,7 +78,7 @@ public static class ControllerBench
         for (int i = 0; i < 20; i++)
         {
             var hoop = new GameObject("hoop");
-            hoop.transform.position = new Vector3(10f + i * 20f, 2f, 0f);
+            hoop.Transform.Position = new Vector3(10f + i * 20f, 2f, 0f);
             var c = hoop.AddComponent<CircleCollider2D>();
             c.radius = 0.8f;
             c.isTrigger = true;
@@ -105,7 +105,7 @@ public static class ControllerBench
                     break;
                 default:
                     var ramp = new GameObject("ramp");
-                    ramp.transform.position = new Vector3(x, y, 0f);
+                    ramp.Transform.Position = new Vector3(x, y, 0f);
                     ramp.AddComponent<PolygonCollider2D>().points = new[] { new Vector2(0f, 0f), new Vector2(3f, 0f), new Vector2(3f, 1.2f) };
                     break;
             }
@@ -115,7 +115,7 @@ public static class ControllerBench
     private static void Box(float x, float y, float w, float h, bool trigger)
     {
         var go = new GameObject(trigger ? "spike" : "platform");
-        go.transform.position = new Vector3(x, y, 0f);
+        go.Transform.Position = new Vector3(x, y, 0f);
         var b = go.AddComponent<BoxCollider2D>();
         b.size = new Vector2(w, h);
         b.isTrigger = trigger;
@@ -139,7 +139,7 @@ public static class ControllerBench
                 c.Jump();
                 untilJump = 1f;
             }
-            if (transform.position.X > RunLength - 5f) transform.position = new Vector3(1f, 0.5f, 0f);
+            if (Transform.Position.X > RunLength - 5f) Transform.Position = new Vector3(1f, 0.5f, 0f);
         }
 
         protected override void OnTriggerEnter2D(Collider2D other) => enters++;

@@ -127,13 +127,13 @@ public static class EndlessBench
         var first = spawner.spawanedPlatforms[0].GetComponent<Platforms>();
         PutBallOn(ball, first);
         ball.controller.velocity = new Vector2(ball.MaxSpeed, 0);
-        CameraController.Instance?.JumpCamera(new Vector3(ball.transform.position.X, ball.transform.position.Y, -10));
+        CameraController.Instance?.JumpCamera(new Vector3(ball.Transform.Position.X, ball.Transform.Position.Y, -10));
     }
 
     private static void PutBallOn(Player ball, Platforms piece)
     {
-        var at = piece.startPos.position;
-        ball.transform.position = new Vector3(at.X, at.Y + 0.5f, 0);
+        var at = piece.startPos.Position;
+        ball.Transform.Position = new Vector3(at.X, at.Y + 0.5f, 0);
     }
 
     private static void Memory()

@@ -25,14 +25,14 @@ public static class EndlessChain
         if (spawner.spawanedPlatforms.Count == 0) return;
         PutBallOn(ball, spawner.spawanedPlatforms[0].GetComponent<Platforms>());
         ball.controller.velocity = new Vector2(ball.MaxSpeed, 0);
-        var p = ball.transform.position;
+        var p = ball.Transform.Position;
         CameraController.Instance?.JumpCamera(new Vector3(p.X, p.Y, -10));
     }
 
     private static void PutBallOn(Player ball, Platforms piece)
     {
         if (piece == null || piece.startPos == null) return;
-        var at = piece.startPos.position;
-        ball.transform.position = new Vector3(at.X, at.Y + 0.5f, 0);
+        var at = piece.startPos.Position;
+        ball.Transform.Position = new Vector3(at.X, at.Y + 0.5f, 0);
     }
 }

@@ -63,7 +63,7 @@ public static class EnduranceBench
             host.RunFrames(60);
             var ball = LevelManager.Instance?._player;
             if (ball == null || ball.IsDestroyed) continue;
-            float x = ball.transform.position.X;
+            float x = ball.Transform.Position.X;
             farthest = Math.Max(farthest, Math.Abs(x));
             double run = x - WorldOrigin.OffsetX;
             if (run < lastRun - 100)

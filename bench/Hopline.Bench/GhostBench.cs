@@ -75,7 +75,7 @@ public static class GhostBench
         GameBoot.LoadFirstScene();
         host.RunFrame();
         // Without: no ghost drawn and nothing recorded.
-        if (!ghost && GhostRun.Instance != null) GhostRun.Instance.enabled = false;
+        if (!ghost && GhostRun.Instance != null) GhostRun.Instance.Enabled = false;
         if (ghost && GhostRun.Instance?.Shown == null && File.Exists(GhostTrack.PathFor(level.Number))) Console.WriteLine("(the stored ghost was not shown)");
 
         var list = new DrawList();

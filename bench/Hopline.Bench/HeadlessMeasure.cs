@@ -56,7 +56,7 @@ public static class HeadlessMeasure
         var run = LevelManager.Instance;
         if (run == null || run.IsDestroyed || !run.startGame || run.gameClear) return false;
         var ball = run._player;
-        return ball != null && !ball.IsDestroyed && !(run.pausePanel != null && run.pausePanel.activeSelf);
+        return ball != null && !ball.IsDestroyed && !(run.pausePanel != null && run.pausePanel.ActiveSelf);
     }
 
     private static bool RunOver()

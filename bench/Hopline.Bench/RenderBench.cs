@@ -32,12 +32,12 @@ public static class RenderBench
         for (int i = 0; i < renderers; i++)
         {
             var go = new GameObject("r");
-            go.transform.position = new Vector3(-9 + (i % 500) * 0.9f, -4 + (i / 500) % 10, 0);
+            go.Transform.Position = new Vector3(-9 + (i % 500) * 0.9f, -4 + (i / 500) % 10, 0);
             var r = go.AddComponent<SpriteRenderer>();
             r.sprite = i % 4 == 0 ? sliced : sprite;
             if (i % 4 == 0) { r.drawMode = SpriteDrawMode.Sliced; r.size = new Vector2(3, 1); }
             r.sortingOrder = i % 5;
-            go.transform.localEulerAngles = new Vector3(0, 0, i % 7 == 0 ? 15 : 0);
+            go.Transform.LocalEulerAngles = new Vector3(0, 0, i % 7 == 0 ? 15 : 0);
         }
         var ball = new GameObject("Ball");
         ball.AddComponent<SpriteRenderer>().sprite = sprite;
@@ -46,7 +46,7 @@ public static class RenderBench
         {
             var fx = new GameObject("fx").AddComponent<ParticleEffect>();
             fx.rate = 100; fx.loop = true; fx.sprite = sprite;
-            fx.transform.position = new Vector3(i * 3 - 6, 0, 0);
+            fx.Transform.Position = new Vector3(i * 3 - 6, 0, 0);
         }
         var list = new DrawList();
         var screen = new ScreenInfo(1280, 720);
@@ -68,8 +68,8 @@ public static class RenderBench
 
     private static long Frame(HeadlessHost host, GameObject ball, Camera cam, DrawList list, ScreenInfo screen, int f)
     {
-        ball.transform.position = new Vector3(f * 0.05f, MathF.Sin(f * 0.1f) * 2, 0);
-        cam.transform.position = new Vector3(f * 0.05f, 0, -10);
+        ball.Transform.Position = new Vector3(f * 0.05f, MathF.Sin(f * 0.1f) * 2, 0);
+        cam.Transform.Position = new Vector3(f * 0.05f, 0, -10);
         host.RunFrame();
         long t0 = Stopwatch.GetTimestamp();
         list.Clear();

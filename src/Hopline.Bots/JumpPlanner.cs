@@ -177,9 +177,9 @@ internal sealed class JumpPlanner
         dir = ball.currentDir;
         var body = c.Body;
         half = body != null ? body.bounds.extents : new Vector2(0.3f, 0.5f);
-        var at = ball.transform.position;
+        var at = ball.Transform.Position;
         check = ball.checkPoint != null
-            ? new Vector2(ball.checkPoint.transform.position.X - at.X, ball.checkPoint.transform.position.Y - at.Y)
+            ? new Vector2(ball.checkPoint.Transform.Position.X - at.X, ball.checkPoint.Transform.Position.Y - at.Y)
             : new Vector2(0.5f * dir, -0.3f);
         Gather(new Vector2(at.X, at.Y), ball.platformMask);
     }
@@ -205,7 +205,7 @@ internal sealed class JumpPlanner
             var h = hits[i];
             if (!h.isTrigger) continue;
             if (h.layer == GameLayers.Hazards) hazards.Add(h.bounds);
-            else if (h.gameObject.GetComponent<Hoop>() is Hoop ring && ring.collider == h) rings.Add(h.bounds);
+            else if (h.GameObject.GetComponent<Hoop>() is Hoop ring && ring.collider == h) rings.Add(h.bounds);
         }
         hits.Clear();
     }
@@ -214,7 +214,7 @@ internal sealed class JumpPlanner
     {
         var body = ball.controller.Body;
         if (body != null) return body.bounds.center;
-        var p = ball.transform.position;
+        var p = ball.Transform.Position;
         return new Vector2(p.X, p.Y);
     }
 

@@ -89,7 +89,7 @@ public sealed class LookAheadPlayer : IInputSource
         if (planned)
         {
             float dir = ball.currentDir;
-            float ahead = (takeOffX - ball.transform.position.X) * dir;
+            float ahead = (takeOffX - ball.Transform.Position.X) * dir;
             float step = MathF.Abs(ball.controller.velocity.X) * frameTime;
             if (ahead < -MissedBy)
             {
@@ -108,5 +108,5 @@ public sealed class LookAheadPlayer : IInputSource
         return f;
     }
 
-    private static bool Shown(GameObject panel) => panel != null && panel.activeInHierarchy;
+    private static bool Shown(GameObject panel) => panel != null && panel.ActiveInHierarchy;
 }

@@ -35,7 +35,7 @@ GameBoot.Configure(new LaunchOptions { Seed = 1 });
 PersistentObjects.Create();
 SceneManager.LoadNow(SceneNames.Home);
 host.RunFrame();
-var shop = GameObject.Find("HomeUI")?.transform.Find("ShopPanel")?.Find("Card")?.gameObject.GetComponent<CharacterSelectionHandler>();
+var shop = GameObject.Find("HomeUI")?.Transform.Find("ShopPanel")?.Find("Card")?.GameObject.GetComponent<CharacterSelectionHandler>();
 if (shop == null) { Console.Error.WriteLine("no shop in the home scene"); return 3; }
 HomeManager.instance.shoppanel.SetActive(true);
 host.RunFrame();

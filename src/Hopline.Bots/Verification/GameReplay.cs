@@ -91,10 +91,10 @@ public sealed class GameReplay
                 result.Outcome = ReplayOutcome.NotFound;
                 return;
             }
-            bool alive = ball != null && !ball.IsDestroyed && !ball.gameObject.isBeingDestroyed;
+            bool alive = ball != null && !ball.IsDestroyed && !ball.GameObject.IsBeingDestroyed;
             if (alive)
             {
-                var p = ball.transform.position;
+                var p = ball.Transform.Position;
                 result.LastX = p.X;
                 result.LastY = p.Y;
             }

@@ -60,7 +60,7 @@ public sealed class MapVerifier
         var path = new List<Vector2>();
         replay.OnFrame = (frame, ball) =>
         {
-            if (ball != null && frame >= schedule.StartFrame) path.Add(new Vector2(ball.transform.position.X, ball.transform.position.Y));
+            if (ball != null && frame >= schedule.StartFrame) path.Add(new Vector2(ball.Transform.Position.X, ball.Transform.Position.Y));
             return true;
         };
         var run = replay.Play(full, schedule);

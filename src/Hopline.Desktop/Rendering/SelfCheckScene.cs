@@ -14,11 +14,11 @@ internal sealed class SelfCheckScene
     {
         var s = new SelfCheckScene();
         var camGo = new GameObject("Camera");
-        camGo.transform.position = new Vector3(0, 0, -10);
+        camGo.Transform.Position = new Vector3(0, 0, -10);
         camGo.AddComponent<Camera>().backgroundColor = Color.FromHex("#3FA9F5");
 
         // 1920×1080 art at 128 px a unit is 15 units wide; the view is 19.2.
-        Place("Background0", Vector2.Zero, -100).transform.localScale = new Vector3(1.28f, 1.28f, 1);
+        Place("Background0", Vector2.Zero, -100).Transform.LocalScale = new Vector3(1.28f, 1.28f, 1);
 
         var ground = Place("Platform0", new Vector2(-4.5f, -4f), 0);
         ground.drawMode = SpriteDrawMode.Sliced;
@@ -27,7 +27,7 @@ internal sealed class SelfCheckScene
         var ramp = Place("RedPlatform0", new Vector2(5.5f, -2.5f), 0);
         ramp.drawMode = SpriteDrawMode.Sliced;
         ramp.size = new Vector2(5, 1);
-        ramp.transform.localEulerAngles = new Vector3(0, 0, 15);
+        ramp.Transform.LocalEulerAngles = new Vector3(0, 0, 15);
 
         var boxes = Place("Box", new Vector2(2f, 3.8f), 0);
         boxes.drawMode = SpriteDrawMode.Tiled;
@@ -35,19 +35,19 @@ internal sealed class SelfCheckScene
 
         for (int i = 0; i < 4; i++) Place("Spike", new Vector2(-7.5f + i * 0.9f, -2.8f), 1);
         Place("Ball0", new Vector2(-7f, -0.9f), 5);
-        Place("Ball1", new Vector2(-5.6f, -0.9f), 5).transform.localEulerAngles = new Vector3(0, 0, 45);
+        Place("Ball1", new Vector2(-5.6f, -0.9f), 5).Transform.LocalEulerAngles = new Vector3(0, 0, 45);
         // An off-centre pivot (the pointer's tip): turned, and mirrored about the same tip.
         var pointer = Place("Pointer", new Vector2(-3.6f, 0.2f), 6);
-        pointer.transform.localEulerAngles = new Vector3(0, 0, -30);
+        pointer.Transform.LocalEulerAngles = new Vector3(0, 0, -30);
         var mirrored = Place("Pointer", new Vector2(-2.2f, 0.2f), 6);
-        mirrored.transform.localEulerAngles = new Vector3(0, 0, -30);
-        mirrored.transform.localScale = new Vector3(-1, 1, 1);
+        mirrored.Transform.LocalEulerAngles = new Vector3(0, 0, -30);
+        mirrored.Transform.LocalScale = new Vector3(-1, 1, 1);
         Place("Flag", new Vector2(-3f, -2.25f), 2);
-        Place("Flag", new Vector2(-1.8f, -2.25f), 2).transform.localScale = new Vector3(-1, 1, 1);
+        Place("Flag", new Vector2(-1.8f, -2.25f), 2).Transform.LocalScale = new Vector3(-1, 1, 1);
         var tinted = Place("Coin", new Vector2(0f, 1.5f), 3);
         tinted.color = new Color(1, 0.4f, 0.4f, 0.6f);
         Place("DoesNotExist", new Vector2(1.5f, 1.5f), 3);
-        Place("Star", new Vector2(8.5f, 4.5f), 3).transform.localScale = new Vector3(0.6f, 0.6f, 1);
+        Place("Star", new Vector2(8.5f, 4.5f), 3).Transform.LocalScale = new Vector3(0.6f, 0.6f, 1);
 
         s.ball = new GameObject("Ball");
         s.ball.AddComponent<SpriteRenderer>().sprite = Sprites.Get("Ball2");
@@ -60,7 +60,7 @@ internal sealed class SelfCheckScene
         trail.material = new TrailMaterial("Trail0", Sprites.Get("Trail0"), Color.white);
 
         var fxGo = new GameObject("Burst");
-        fxGo.transform.position = new Vector3(4f, 1f, 0);
+        fxGo.Transform.Position = new Vector3(4f, 1f, 0);
         s.burst = fxGo.AddComponent<ParticleEffect>();
         s.burst.playOnAwake = false;
         s.burst.burstCount = 60;
@@ -78,7 +78,7 @@ internal sealed class SelfCheckScene
         s.burst.sortingOrder = 20;
 
         var smokeGo = new GameObject("Smoke");
-        smokeGo.transform.position = new Vector3(7f, -1.2f, 0);
+        smokeGo.Transform.Position = new Vector3(7f, -1.2f, 0);
         var smoke = smokeGo.AddComponent<ParticleEffect>();
         smoke.rate = 12; smoke.loop = true; smoke.direction = 90; smoke.spread = 30;
         smoke.startSpeedMin = 0.5f; smoke.startSpeedMax = 1.2f;
@@ -93,7 +93,7 @@ internal sealed class SelfCheckScene
     private static SpriteRenderer Place(string sprite, Vector2 at, int order)
     {
         var go = new GameObject(sprite);
-        go.transform.position = new Vector3(at, 0);
+        go.Transform.Position = new Vector3(at, 0);
         var r = go.AddComponent<SpriteRenderer>();
         r.sprite = Sprites.Get(sprite);
         r.sortingOrder = order;
@@ -104,8 +104,8 @@ internal sealed class SelfCheckScene
     public void Step(int frame)
     {
         float t = frame / 60f;
-        ball.transform.position = new Vector3(-8f + t * 7f, 0.5f + MathF.Sin(t * 5f) * 1.5f, 0);
-        ball.transform.localEulerAngles = new Vector3(0, 0, -t * 400f);
+        ball.Transform.Position = new Vector3(-8f + t * 7f, 0.5f + MathF.Sin(t * 5f) * 1.5f, 0);
+        ball.Transform.LocalEulerAngles = new Vector3(0, 0, -t * 400f);
         if (frame == 60) burst.Play();
     }
 }

@@ -279,11 +279,11 @@ public sealed class AudioSource : Behaviour
 
     private bool CanPlay(string call)
     {
-        if (gameObject != null && !IsDestroyed && enabled && gameObject.activeInHierarchy) return true;
+        if (GameObject != null && !IsDestroyed && Enabled && GameObject.ActiveInHierarchy) return true;
         if (!warnedInactive)
         {
             warnedInactive = true;
-            Log.Warning("AudioSource on '" + gameObject?.name + "' is disabled or inactive; " + call + "() was ignored.");
+            Log.Warning("AudioSource on '" + GameObject?.Name + "' is disabled or inactive; " + call + "() was ignored.");
         }
         return false;
     }

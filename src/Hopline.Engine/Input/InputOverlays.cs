@@ -63,8 +63,8 @@ public static class InputOverlays
         if (top == null) return true;
         var root = top.PointerRoot;
         if (root == null || element == null) return false;
-        for (var t = element.transform; t != null; t = t.parent)
-            if (ReferenceEquals(t.gameObject, root)) return true;
+        for (var t = element.Transform; t != null; t = t.Parent)
+            if (ReferenceEquals(t.GameObject, root)) return true;
         return false;
     }
 

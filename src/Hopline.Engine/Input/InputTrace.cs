@@ -55,7 +55,7 @@ public sealed class InputTrace : IInputSource
     {
         int x = (int)MathF.Round(frame.pointerPosition.X), y = (int)MathF.Round(frame.screenHeight - frame.pointerPosition.Y);
         return "at " + x.ToString(CultureInfo.InvariantCulture) + "," + y.ToString(CultureInfo.InvariantCulture)
-               + " on " + (hovered != null ? hovered.gameObject.name : "nothing");
+               + " on " + (hovered != null ? hovered.GameObject.Name : "nothing");
     }
 
     private static string Describe(IInputOverlay overlay)
@@ -63,6 +63,6 @@ public sealed class InputTrace : IInputSource
         if (overlay == null) return "the screen";
         // An overlay that keeps no UI of its own clickable is a full-screen ad.
         var root = overlay.PointerRoot;
-        return root == null ? "a full-screen ad" : root.name;
+        return root == null ? "a full-screen ad" : root.Name;
     }
 }

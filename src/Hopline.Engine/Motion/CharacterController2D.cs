@@ -72,8 +72,8 @@ public class CharacterController2D : Behaviour
             {
                 var k = list[i];
                 if (!k.alive || k.beginOrder <= bestOrder) continue;
-                var v = k.Other(b).gameObject.GetComponent<ControllerPhysicsVolume2D>();
-                if (v == null || !v.isActiveAndEnabled || v.Parameters == null) continue;
+                var v = k.Other(b).GameObject.GetComponent<ControllerPhysicsVolume2D>();
+                if (v == null || !v.IsActiveAndEnabled || v.Parameters == null) continue;
                 best = v;
                 bestOrder = k.beginOrder;
             }
@@ -114,7 +114,7 @@ public class CharacterController2D : Behaviour
         get
         {
             var b = Body;
-            if (b == null) return new Vector2(transform.position.X, transform.position.Y);
+            if (b == null) return new Vector2(Transform.Position.X, Transform.Position.Y);
             var box = b.bounds;
             return new Vector2(box.center.X, box.min.Y);
         }
@@ -140,9 +140,9 @@ public class CharacterController2D : Behaviour
         for (int i = 0; i < all.Count; i++)
         {
             var c = all[i];
-            if (!c.started || !c.isActiveAndEnabled) continue;
+            if (!c.started || !c.IsActiveAndEnabled) continue;
             try { c.Step(dt); }
-            catch (Exception ex) { Log.Error("CharacterController2D on '" + c.gameObject.name + "' failed in its step: " + ex); }
+            catch (Exception ex) { Log.Error("CharacterController2D on '" + c.GameObject.Name + "' failed in its step: " + ex); }
         }
     }
 
@@ -165,7 +165,7 @@ public class CharacterController2D : Behaviour
         jumpTimer -= dt;
         if (!float.IsFinite(velocity.X) || !float.IsFinite(velocity.Y))
         {
-            if (!warnedBadVelocity) Log.Warning("CharacterController2D on '" + gameObject.name + "': velocity was not a number; set to zero.");
+            if (!warnedBadVelocity) Log.Warning("CharacterController2D on '" + GameObject.Name + "': velocity was not a number; set to zero.");
             warnedBadVelocity = true;
             velocity = Vector2.Zero;
         }
@@ -184,10 +184,10 @@ public class CharacterController2D : Behaviour
         {
             if (b == null && !warnedNoBody)
             {
-                Log.Warning("CharacterController2D on '" + gameObject.name + "' has no BoxCollider2D body; it moves without collisions.");
+                Log.Warning("CharacterController2D on '" + GameObject.Name + "' has no BoxCollider2D body; it moves without collisions.");
                 warnedNoBody = true;
             }
-            transform.position += new Vector3(total, 0f);
+            Transform.Position += new Vector3(total, 0f);
             groundedLastStep = false;
             lastStepVy = velocity.Y;
             Cap(p);
@@ -214,7 +214,7 @@ public class CharacterController2D : Behaviour
             if (wall) sub.X = 0f;
         }
 
-        if (moved != Vector2.Zero) transform.position += new Vector3(moved, 0f);
+        if (moved != Vector2.Zero) Transform.Position += new Vector3(moved, 0f);
         Physics2D.Sync(b);
 
         velocity = moved / dt;
@@ -248,7 +248,7 @@ public class CharacterController2D : Behaviour
             for (int r = 0; r < rays; r++)
             {
                 var origin = new Vector2(c.X, y0 + (y1 - y0) * r / (rays - 1));
-                var hit = Physics2D.Cast(origin, new Vector2(dir, 0f), half.X + want, platformMask, false, gameObject);
+                var hit = Physics2D.Cast(origin, new Vector2(dir, 0f), half.X + want, platformMask, false, GameObject);
                 // A ray from inside a solid (the body sunk into it) is no wall; walkable ground ahead is climbed below.
                 if (!hit || hit.distance <= 0f || hit.normal.Y >= minWalkableNormalY) continue;
                 blocked = true;
@@ -292,7 +292,7 @@ public class CharacterController2D : Behaviour
             for (int r = 0; r < rays; r++)
             {
                 var origin = new Vector2(x0 + (x1 - x0) * r / (rays - 1), c.Y);
-                var hit = Physics2D.Cast(origin, Vector2.UnitY, half.Y + dy, platformMask, false, gameObject);
+                var hit = Physics2D.Cast(origin, Vector2.UnitY, half.Y + dy, platformMask, false, GameObject);
                 if (!hit || hit.distance <= 0f) continue;
                 st.IsCollidingAbove = true;
                 float free = MathF.Max(0f, hit.distance - half.Y);
@@ -376,7 +376,7 @@ public class CharacterController2D : Behaviour
         for (int r = 0; r < rays; r++)
         {
             var origin = new Vector2(x0 + (x1 - x0) * r / (rays - 1), c.Y);
-            var hit = Physics2D.Cast(origin, -Vector2.UnitY, length, platformMask, false, gameObject);
+            var hit = Physics2D.Cast(origin, -Vector2.UnitY, length, platformMask, false, GameObject);
             if (!hit) continue;
             if (hit.normal.Y >= minWalkableNormalY) walkable.Offer(c.Y - hit.distance, hit.normal);
             else steep.Offer(c.Y - hit.distance, hit.normal);

@@ -25,10 +25,10 @@ public class ControllerPhysicsVolume2D : Behaviour
     protected override void Start()
     {
         scratch.Clear();
-        gameObject.GetComponents(scratch);
+        GameObject.GetComponents(scratch);
         bool anyTrigger = false;
         foreach (var c in scratch) anyTrigger |= c.isTrigger;
         scratch.Clear();
-        if (!anyTrigger) Log.Warning("ControllerPhysicsVolume2D on '" + gameObject.name + "' has no trigger collider, so no controller can enter it.");
+        if (!anyTrigger) Log.Warning("ControllerPhysicsVolume2D on '" + GameObject.Name + "' has no trigger collider, so no controller can enter it.");
     }
 }

@@ -45,7 +45,7 @@ public static class Tween
     public static TweenHandle Color(Graphic graphic, Rendering.Color target, float duration)
     {
         if (graphic == null) return Missing("Color");
-        var h = Start(TweenKind.Color, graphic.gameObject, new Vector4(target.r, target.g, target.b, target.a), duration);
+        var h = Start(TweenKind.Color, graphic.GameObject, new Vector4(target.r, target.g, target.b, target.a), duration);
         if (h.Core is { } core) core.graphic = graphic;
         return h;
     }
@@ -80,7 +80,7 @@ public static class Tween
 
     private static TweenHandle Start(TweenKind kind, GameObject obj, Vector4 to, float duration)
     {
-        if (obj == null || !obj.exists) return Missing(kind.ToString());
+        if (obj == null || !obj.Exists) return Missing(kind.ToString());
         return new TweenHandle(Tweens.Create(kind, obj, to, duration));
     }
 

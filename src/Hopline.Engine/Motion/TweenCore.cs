@@ -71,14 +71,14 @@ internal sealed class TweenCore
     {
         started = true;
         if (hasExplicitFrom) return;
-        var t = target?.transform;
+        var t = target?.Transform;
         switch (kind)
         {
-            case TweenKind.Move: from = new Vector4(t.position, 0f); break;
-            case TweenKind.MoveLocal: from = new Vector4(t.localPosition, 0f); break;
-            case TweenKind.Rotate: from = new Vector4(t.localEulerAngles, 0f); break;
+            case TweenKind.Move: from = new Vector4(t.Position, 0f); break;
+            case TweenKind.MoveLocal: from = new Vector4(t.LocalPosition, 0f); break;
+            case TweenKind.Rotate: from = new Vector4(t.LocalEulerAngles, 0f); break;
             case TweenKind.Scale:
-            case TweenKind.Punch: from = new Vector4(t.localScale, 0f); break;
+            case TweenKind.Punch: from = new Vector4(t.LocalScale, 0f); break;
             case TweenKind.Color:
             {
                 var c = graphic.color;
@@ -94,16 +94,16 @@ internal sealed class TweenCore
         float e = TweenEasing.Evaluate(ease, p);
         switch (kind)
         {
-            case TweenKind.Move: target.transform.position = Lerp3(p, e); break;
-            case TweenKind.MoveLocal: target.transform.localPosition = Lerp3(p, e); break;
-            case TweenKind.Rotate: target.transform.localEulerAngles = Lerp3(p, e); break;
-            case TweenKind.Scale: target.transform.localScale = Lerp3(p, e); break;
+            case TweenKind.Move: target.Transform.Position = Lerp3(p, e); break;
+            case TweenKind.MoveLocal: target.Transform.LocalPosition = Lerp3(p, e); break;
+            case TweenKind.Rotate: target.Transform.LocalEulerAngles = Lerp3(p, e); break;
+            case TweenKind.Scale: target.Transform.LocalScale = Lerp3(p, e); break;
             case TweenKind.Punch:
             {
                 // A wave that dies away to nothing: at e == 1 the offset is exactly zero.
                 float wave = p >= 1f ? 0f : MathF.Sin(e * MathF.PI * 2f * vibrato) * (1f - e);
                 var start = new Vector3(from.X, from.Y, from.Z);
-                target.transform.localScale = wave == 0f ? start : start + new Vector3(to.X, to.Y, to.Z) * wave;
+                target.Transform.LocalScale = wave == 0f ? start : start + new Vector3(to.X, to.Y, to.Z) * wave;
                 break;
             }
             case TweenKind.Value:
@@ -136,8 +136,8 @@ internal sealed class TweenCore
     }
 
     /// <summary>True when the target has been removed, so the tween must end.</summary>
-    internal bool TargetGone => target != null && !target.exists || kind == TweenKind.Color && (graphic == null || graphic.IsDestroyed);
+    internal bool TargetGone => target != null && !target.Exists || kind == TweenKind.Color && (graphic == null || graphic.IsDestroyed);
 
     /// <summary>True when the target is inactive: the tween waits where it is.</summary>
-    internal bool TargetAsleep => target != null && !target.activeInHierarchy;
+    internal bool TargetAsleep => target != null && !target.ActiveInHierarchy;
 }

@@ -117,7 +117,7 @@ internal static class Tweens
         var done = t.onComplete;
         if (done == null) return;
         try { done(); }
-        catch (Exception ex) { Log.Error("A tween's completion handler on '" + t.target?.name + "' failed: " + ex); }
+        catch (Exception ex) { Log.Error("A tween's completion handler on '" + t.target?.Name + "' failed: " + ex); }
     }
 
     private static bool Guard(TweenCore t, Action<TweenCore> step)
@@ -129,7 +129,7 @@ internal static class Tweens
         }
         catch (Exception ex)
         {
-            Log.Error("A tween on '" + t.target?.name + "' failed and was stopped: " + ex);
+            Log.Error("A tween on '" + t.target?.Name + "' failed and was stopped: " + ex);
             t.dead = true;
             return false;
         }

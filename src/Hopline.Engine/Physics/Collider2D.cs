@@ -71,7 +71,7 @@ public abstract class Collider2D : Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (!awakened || destroyed || gameObject == null || !gameObject.activeInHierarchy) return;
+            if (!awakened || destroyed || GameObject == null || !GameObject.ActiveInHierarchy) return;
             if (value) Physics2D.Register(this);
             else Physics2D.Unregister(this);
         }
@@ -88,7 +88,7 @@ public abstract class Collider2D : Component
     }
 
     /// <summary>The object's collision layer.</summary>
-    public int layer => gameObject?.layer ?? 0;
+    public int layer => GameObject?.Layer ?? 0;
 
     /// <summary>The world box around the shape.</summary>
     public Bounds2D bounds
@@ -130,8 +130,8 @@ public abstract class Collider2D : Component
 
     internal void UpdateWorldShape()
     {
-        if (gameObject == null) { shapeValid = false; return; }
-        BuildWorldShape(transform.WorldMatrix());
+        if (GameObject == null) { shapeValid = false; return; }
+        BuildWorldShape(Transform.WorldMatrix());
         if (!(float.IsFinite(aabbMin.X) && float.IsFinite(aabbMin.Y) && float.IsFinite(aabbMax.X) && float.IsFinite(aabbMax.Y)))
             shapeValid = false;
     }

@@ -94,7 +94,7 @@ public static class Physics2D
         for (int i = 0; i < candidates.Count; i++)
         {
             var c = candidates[i];
-            if (!Accepts(c, layerMask, hitTriggers) || (ignore != null && c.gameObject == ignore)) continue;
+            if (!Accepts(c, layerMask, hitTriggers) || (ignore != null && c.GameObject == ignore)) continue;
             if (!c.RayTest(origin, dir, reach + RayTolerance, out float t, out var n)) continue;
             if (t < best || (t == best && c.id < bestCollider.id))
             {
@@ -208,7 +208,7 @@ public static class Physics2D
 
     internal static void Register(Collider2D c)
     {
-        if (c.registered || c.destroyed || c.gameObject == null) return;
+        if (c.registered || c.destroyed || c.GameObject == null) return;
         c.registered = true;
         registeredCount++;
         // Its contact list is made on the way into the world, so the first touch during play allocates nothing.
@@ -263,7 +263,7 @@ public static class Physics2D
 
     private static void RefreshSubtree(Transform t)
     {
-        var comps = t.gameObject.components;
+        var comps = t.GameObject.components;
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is Collider2D c && c.registered)
@@ -279,7 +279,7 @@ public static class Physics2D
     private static bool Accepts(Collider2D c, int layerMask, bool hitTriggers)
     {
         if (!c.registered || (c.isTrigger && !hitTriggers)) return false;
-        int layer = c.gameObject.layer;
+        int layer = c.GameObject.Layer;
         int bit = (uint)layer < Layers.Count ? 1 << layer : 1;
         return (layerMask & bit) != 0;
     }

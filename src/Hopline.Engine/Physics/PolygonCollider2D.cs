@@ -20,7 +20,7 @@ public sealed class PolygonCollider2D : Collider2D
         {
             given = value == null ? Array.Empty<Vector2>() : (Vector2[])value.Clone();
             localHull = ConvexHull(given, out bool wasConvex);
-            string who = gameObject != null ? " on '" + gameObject.name + "'" : "";
+            string who = GameObject != null ? " on '" + GameObject.Name + "'" : "";
             if (localHull.Length < 3)
                 Log.Warning("PolygonCollider2D" + who + ": needs at least three distinct points not on one line; it will touch nothing.");
             else if (!wasConvex)

@@ -16,7 +16,7 @@ public struct RaycastHit2D
     /// <summary>The hit distance as a fraction of the cast distance (0 for an unbounded cast).</summary>
     public float fraction;
 
-    public Scenes.Transform transform => collider?.transform;
+    public Scenes.Transform transform => collider?.Transform;
 
     public static implicit operator bool(RaycastHit2D hit) => hit.collider != null;
 }

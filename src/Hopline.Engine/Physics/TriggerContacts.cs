@@ -122,7 +122,7 @@ internal static class TriggerContacts
     }
 
     private static bool Eligible(Collider2D x, Collider2D y) =>
-        (x.isTrigger || y.isTrigger) && x.gameObject != y.gameObject;
+        (x.isTrigger || y.isTrigger) && x.GameObject != y.GameObject;
 
     private static void Begin(Collider2D m, Collider2D c, long key, int step)
     {
@@ -176,12 +176,12 @@ internal static class TriggerContacts
     private static void Deliver(Collider2D self, Collider2D other, Kind kind, TriggerContact mustStayAlive)
     {
         if (mustStayAlive != null && !mustStayAlive.alive) return;
-        var go = self.gameObject;
+        var go = self.GameObject;
         if (go == null || go.destroyed) return;
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is not Behaviour b || !b.isActiveAndEnabled) continue;
+            if (comps[i] is not Behaviour b || !b.IsActiveAndEnabled) continue;
             if (mustStayAlive != null && !mustStayAlive.alive) return;
             try
             {
@@ -191,7 +191,7 @@ internal static class TriggerContacts
             }
             catch (Exception ex)
             {
-                Log.Error(b.GetType().Name + " on '" + go.name + "' failed in its trigger " +
+                Log.Error(b.GetType().Name + " on '" + go.Name + "' failed in its trigger " +
                           (kind == Kind.Enter ? "enter" : kind == Kind.Stay ? "stay" : "exit") + " step: " + ex);
             }
         }

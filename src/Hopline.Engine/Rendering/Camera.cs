@@ -33,7 +33,7 @@ public sealed class Camera : Behaviour
     /// <summary>The view of the world for a screen of that size.</summary>
     public WorldView GetView(int screenWidth, int screenHeight)
     {
-        var p = transform.position;
+        var p = Transform.Position;
         return new WorldView(new Vector2(p.X, p.Y), PixelsPerUnit(screenHeight), screenWidth, screenHeight);
     }
 
@@ -47,7 +47,7 @@ public sealed class Camera : Behaviour
     {
         var view = GetView(screenWidth, screenHeight);
         var px = view.ToPixel(new Vector2(world.X, world.Y));
-        return new Vector3(px.X, screenHeight - px.Y, world.Z - transform.position.Z);
+        return new Vector3(px.X, screenHeight - px.Y, world.Z - Transform.Position.Z);
     }
 
     /// <summary>Screen pixels from the bottom-left corner to a world point; z is taken as a distance in front of the camera.</summary>
@@ -57,7 +57,7 @@ public sealed class Camera : Behaviour
     {
         var view = GetView(screenWidth, screenHeight);
         var w = view.ToWorld(new Vector2(screen.X, screenHeight - screen.Y));
-        return new Vector3(w.X, w.Y, transform.position.Z + screen.Z);
+        return new Vector3(w.X, w.Y, Transform.Position.Z + screen.Z);
     }
 
     internal override void EngineEnable()

@@ -170,7 +170,7 @@ public sealed class ParticleEffect : Behaviour, IWorldDrawable
         if (awaitingFinish && !playing && alive == 0)
         {
             awaitingFinish = false;
-            if (autoDestroy) GameObject.Destroy(gameObject);
+            if (autoDestroy) GameObject.Destroy(GameObject);
         }
     }
 
@@ -195,7 +195,7 @@ public sealed class ParticleEffect : Behaviour, IWorldDrawable
 
     private void EmitFor(float dt)
     {
-        var pose = WorldPose.Of(transform);
+        var pose = WorldPose.Of(Transform);
         if (burstPending)
         {
             burstPending = false;
@@ -254,8 +254,8 @@ public sealed class ParticleEffect : Behaviour, IWorldDrawable
     bool IWorldDrawable.Prepare(in WorldView view)
     {
         if (alive == 0) return false;
-        drawMatrix = simulationSpace == ParticleSpace.Local ? transform.WorldMatrix() : Matrix3x2.Identity;
-        drawScale = simulationSpace == ParticleSpace.Local ? MathF.Abs(WorldPose.Of(transform).scale.Y) : 1f;
+        drawMatrix = simulationSpace == ParticleSpace.Local ? Transform.WorldMatrix() : Matrix3x2.Identity;
+        drawScale = simulationSpace == ParticleSpace.Local ? MathF.Abs(WorldPose.Of(Transform).scale.Y) : 1f;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         float biggest = 0;

@@ -56,7 +56,7 @@ public sealed class SpriteRenderer : Component, IWorldDrawable
     /// <summary>The world-space box around the painted area (rotation included).</summary>
     public void GetWorldBounds(out Vector2 min, out Vector2 max)
     {
-        var pose = WorldPose.Of(transform);
+        var pose = WorldPose.Of(Transform);
         var s = localSize * new Vector2(MathF.Abs(pose.scale.X), MathF.Abs(pose.scale.Y));
         var pivot = sprite?.pivot ?? new Vector2(0.5f, 0.5f);
         // The pivot is measured from the picture's top-left; in the world y points up.
@@ -76,8 +76,8 @@ public sealed class SpriteRenderer : Component, IWorldDrawable
 
     bool IWorldDrawable.Prepare(in WorldView view)
     {
-        if (!enabled || sprite == null || !gameObject.activeInHierarchy) return false;
-        var pose = WorldPose.Of(transform);
+        if (!enabled || sprite == null || !GameObject.ActiveInHierarchy) return false;
+        var pose = WorldPose.Of(Transform);
         float ppu = view.pixelsPerUnit;
         var pixels = localSize * new Vector2(MathF.Abs(pose.scale.X), MathF.Abs(pose.scale.Y)) * ppu;
         if (pixels.X <= 0 || pixels.Y <= 0) return false;

@@ -115,7 +115,7 @@ public sealed class TrailRenderer : Behaviour, IWorldDrawable
             hasLive = false;
             return;
         }
-        var p3 = transform.position;
+        var p3 = Transform.Position;
         var p = new Vector2(p3.X, p3.Y);
         live = p;
         hasLive = true;

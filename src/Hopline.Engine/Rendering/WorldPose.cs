@@ -23,12 +23,12 @@ internal readonly struct WorldPose
 
     public static WorldPose Of(Transform t)
     {
-        if (t.parent == null)
+        if (t.Parent == null)
         {
             // A root object's placement is its own: no matrix, no trigonometry.
-            var p = t.localPosition;
-            var s = t.localScale;
-            float z = t.localEulerAngles.Z;
+            var p = t.LocalPosition;
+            var s = t.LocalScale;
+            float z = t.LocalEulerAngles.Z;
             // Keep the mirror on x: a y mirror is an x mirror turned half a turn.
             if (s.Y < 0) return new WorldPose(new Vector2(p.X, p.Y), z + 180f, new Vector2(-s.X, -s.Y));
             return new WorldPose(new Vector2(p.X, p.Y), z, new Vector2(s.X, s.Y));

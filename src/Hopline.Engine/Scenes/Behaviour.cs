@@ -15,27 +15,27 @@ namespace Hopline.Engine.Scenes;
 /// </summary>
 public abstract class Behaviour : Component
 {
-    private bool _enabled = true;
+    private bool enabled = true;
     internal bool started;
     internal bool enabledCalled;
     internal bool inUpdateList;
 
     /// <summary>Disabling stops the frame steps; the disable step runs if the component was enabled and active.</summary>
-    public bool enabled
+    public bool Enabled
     {
-        get => _enabled;
+        get => enabled;
         set
         {
-            if (_enabled == value) return;
-            _enabled = value;
+            if (enabled == value) return;
+            enabled = value;
             if (!awakened || destroyed) return;
-            if (!gameObject.activeInHierarchy) return;
+            if (!GameObject.ActiveInHierarchy) return;
             if (value) SceneGraph.EnableBehaviour(this);
             else SceneGraph.DisableBehaviour(this);
         }
     }
 
-    public bool isActiveAndEnabled => _enabled && awakened && !destroyed && gameObject.activeInHierarchy;
+    public bool IsActiveAndEnabled => enabled && awakened && !destroyed && GameObject.ActiveInHierarchy;
 
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }
@@ -95,7 +95,7 @@ public abstract class Behaviour : Component
 
     internal override void EngineEnable()
     {
-        if (!_enabled || enabledCalled || destroyed) return;
+        if (!enabled || enabledCalled || destroyed) return;
         enabledCalled = true;
         OnEnable();
         if (!started) SceneGraph.QueueStart(this);

@@ -6,15 +6,15 @@ namespace Hopline.Engine.Scenes;
 /// </summary>
 public sealed class GameObject
 {
-    public string name;
-    public string tag = "Untagged";
+    public string Name;
+    public string Tag = "Untagged";
     /// <summary>Collision layer, 0 to 31.</summary>
-    public int layer;
+    public int Layer;
 
-    public Transform transform { get; }
+    public Transform Transform { get; }
 
     internal readonly List<Component> components = new(2);
-    private bool _activeSelf = true;
+    private bool activeSelf = true;
     internal bool activeInHierarchyCache;
     internal bool pendingDestroy;
     internal bool destroyed;
@@ -25,30 +25,30 @@ public sealed class GameObject
     /// <summary>Creates an active object in the current scene, optionally under a parent.</summary>
     public GameObject(string name = "GameObject", Transform parent = null)
     {
-        this.name = name;
-        transform = new Transform(this);
-        sceneId = SceneGraph.currentSceneId;
-        creationIndex = SceneGraph.nextCreationIndex++;
-        SceneGraph.allObjects.Add(this);
-        if (parent != null) transform.SetParent(parent, false);
+        this.Name = name;
+        Transform = new Transform(this);
+        sceneId = SceneGraph.CurrentSceneId;
+        creationIndex = SceneGraph.NextCreationIndex++;
+        SceneGraph.AllObjects.Add(this);
+        if (parent != null) Transform.SetParent(parent, false);
         else activeInHierarchyCache = true;
     }
 
-    public bool activeSelf => _activeSelf;
+    public bool ActiveSelf => activeSelf;
 
     /// <summary>True when this object and every ancestor are active.</summary>
-    public bool activeInHierarchy => activeInHierarchyCache && !destroyed;
+    public bool ActiveInHierarchy => activeInHierarchyCache && !destroyed;
 
     /// <summary>False once the object has been removed (at the end of the frame of its removal).</summary>
-    public bool exists => !destroyed;
+    public bool Exists => !destroyed;
 
     /// <summary>True when the object has been marked for removal at the end of the frame.</summary>
-    public bool isBeingDestroyed => pendingDestroy || destroyed;
+    public bool IsBeingDestroyed => pendingDestroy || destroyed;
 
     public void SetActive(bool value)
     {
-        if (_activeSelf == value || destroyed) return;
-        _activeSelf = value;
+        if (activeSelf == value || destroyed) return;
+        activeSelf = value;
         RefreshActive();
     }
 
@@ -56,8 +56,8 @@ public sealed class GameObject
 
     private void RefreshActive()
     {
-        var parent = transform.parent;
-        bool now = _activeSelf && (parent == null || parent.gameObject.activeInHierarchyCache);
+        var parent = Transform.Parent;
+        bool now = activeSelf && (parent == null || parent.GameObject.activeInHierarchyCache);
         if (now == activeInHierarchyCache) return;
         activeInHierarchyCache = now;
         if (now)
@@ -69,8 +69,8 @@ public sealed class GameObject
             for (int i = 0; i < components.Count; i++) SceneGraph.DeactivateComponent(components[i]);
             Timing.Routines.StopAllOn(this);
         }
-        var kids = transform.children;
-        for (int i = 0; i < kids.Count; i++) kids[i].gameObject.RefreshActive();
+        var kids = Transform.children;
+        for (int i = 0; i < kids.Count; i++) kids[i].GameObject.RefreshActive();
     }
 
     /// <summary>Adds a new component of type T; its creation step runs now (or when the scene or template being built is complete).</summary>
@@ -79,8 +79,8 @@ public sealed class GameObject
     /// <summary>Adds the given component instance.</summary>
     public T AddComponent<T>(T component) where T : Component
     {
-        if (component.gameObject != null) throw new InvalidOperationException("Component already attached.");
-        component.gameObject = this;
+        if (component.GameObject != null) throw new InvalidOperationException("Component already attached.");
+        component.GameObject = this;
         components.Add(component);
         SceneGraph.OnComponentAdded(component);
         return component;
@@ -106,13 +106,13 @@ public sealed class GameObject
     /// <summary>First component of type T on this object or a descendant (depth first); inactive children only when asked.</summary>
     public T GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !activeInHierarchy) return null;
+        if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        var kids = transform.children;
+        var kids = Transform.children;
         for (int i = 0; i < kids.Count; i++)
         {
-            var found = kids[i].gameObject.GetComponentInChildren<T>(includeInactive);
+            var found = kids[i].GameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -121,22 +121,22 @@ public sealed class GameObject
     /// <summary>Every component of type T on this object and its descendants (depth first).</summary>
     public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !activeInHierarchy) return;
+        if (!includeInactive && !ActiveInHierarchy) return;
         GetComponents(into);
-        var kids = transform.children;
-        for (int i = 0; i < kids.Count; i++) kids[i].gameObject.GetComponentsInChildren(into, includeInactive);
+        var kids = Transform.children;
+        for (int i = 0; i < kids.Count; i++) kids[i].GameObject.GetComponentsInChildren(into, includeInactive);
     }
 
-    public bool CompareTag(string value) => tag == value;
+    public bool CompareTag(string value) => Tag == value;
 
     /// <summary>The first active object with this tag, or null.</summary>
     public static GameObject FindWithTag(string tag)
     {
-        var all = SceneGraph.allObjects;
+        var all = SceneGraph.AllObjects;
         for (int i = 0; i < all.Count; i++)
         {
             var o = all[i];
-            if (!o.destroyed && o.activeInHierarchyCache && o.tag == tag) return o;
+            if (!o.destroyed && o.activeInHierarchyCache && o.Tag == tag) return o;
         }
         return null;
     }
@@ -144,11 +144,11 @@ public sealed class GameObject
     /// <summary>The first active object with this name, or null.</summary>
     public static GameObject Find(string name)
     {
-        var all = SceneGraph.allObjects;
+        var all = SceneGraph.AllObjects;
         for (int i = 0; i < all.Count; i++)
         {
             var o = all[i];
-            if (!o.destroyed && o.activeInHierarchyCache && o.name == name) return o;
+            if (!o.destroyed && o.activeInHierarchyCache && o.Name == name) return o;
         }
         return null;
     }
@@ -158,20 +158,20 @@ public sealed class GameObject
     {
         if (obj == null || obj.destroyed || obj.pendingDestroy) return;
         obj.pendingDestroy = true;
-        SceneGraph.destroyQueue.Add(obj);
+        SceneGraph.DestroyQueue.Add(obj);
     }
 
     /// <summary>Keeps the object's root alive across scene loads.</summary>
     public static void DontDestroyOnLoad(GameObject obj)
     {
         if (obj == null) return;
-        var root = obj.transform;
-        while (root.parent != null) root = root.parent;
-        root.gameObject.persistent = true;
+        var root = obj.Transform;
+        while (root.Parent != null) root = root.Parent;
+        root.GameObject.persistent = true;
     }
 
     /// <summary>True when the reference is set and the object has not been removed.</summary>
     public static bool Alive(GameObject obj) => obj != null && !obj.destroyed;
 
-    public override string ToString() => name;
+    public override string ToString() => Name;
 }

@@ -8,14 +8,14 @@ namespace Hopline.Engine.Scenes;
 /// </summary>
 public sealed class ObjectTemplate
 {
-    private readonly Func<GameObject> _build;
+    private readonly Func<GameObject> build;
 
     public string Name { get; }
 
     public ObjectTemplate(string name, Func<GameObject> build)
     {
         Name = name;
-        _build = build ?? throw new ArgumentNullException(nameof(build));
+        this.build = build ?? throw new ArgumentNullException(nameof(build));
     }
 
     /// <summary>A copy placed as the recipe places it.</summary>
@@ -36,9 +36,9 @@ public sealed class ObjectTemplate
         GameObject root;
         try
         {
-            root = _build();
-            if (parent != null) root.transform.SetParent(parent, false);
-            if (position.HasValue) root.transform.position = position.Value;
+            root = build();
+            if (parent != null) root.Transform.SetParent(parent, false);
+            if (position.HasValue) root.Transform.Position = position.Value;
         }
         finally
         {

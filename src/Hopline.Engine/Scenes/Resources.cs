@@ -14,12 +14,12 @@ public static class Resources
 
     private static State S => EngineRuntime.Current.resources;
 
-    private static Dictionary<string, object> registered => S.registered;
-    private static List<IResourceProvider> providers => S.providers;
+    private static Dictionary<string, object> Registered => S.registered;
+    private static List<IResourceProvider> Providers => S.providers;
 
-    public static void Register(string name, object resource) => registered[name] = resource;
+    public static void Register(string name, object resource) => Registered[name] = resource;
 
-    public static void AddProvider(IResourceProvider provider) => providers.Add(provider);
+    public static void AddProvider(IResourceProvider provider) => Providers.Add(provider);
 
     /// <summary>The resource of that name if it is a T; null when there is none or it is of another kind.</summary>
     public static T Load<T>(string name) where T : class => Load(name) as T;
@@ -27,11 +27,11 @@ public static class Resources
     public static object Load(string name)
     {
         if (name == null) return null;
-        if (registered.TryGetValue(name, out var r)) return r;
-        for (int i = 0; i < providers.Count; i++)
+        if (Registered.TryGetValue(name, out var r)) return r;
+        for (int i = 0; i < Providers.Count; i++)
         {
             object found;
-            try { found = providers[i].Load(name); }
+            try { found = Providers[i].Load(name); }
             catch (Exception ex)
             {
                 Diagnostics.Log.Error("Resource '" + name + "' could not be loaded: " + ex.Message);

@@ -30,50 +30,50 @@ internal static class SceneGraph
 
     private static State S => EngineRuntime.Current.scenes;
 
-    internal static List<GameObject> allObjects => S.allObjects;
-    internal static List<Behaviour> behaviours => S.behaviours;
+    internal static List<GameObject> AllObjects => S.allObjects;
+    internal static List<Behaviour> Behaviours => S.behaviours;
     // Most behaviours have no frame step or no after-frame step of their own: the steps only visit those that do.
-    private static List<Behaviour> updaters => S.updaters;
-    private static List<Behaviour> lateUpdaters => S.lateUpdaters;
+    private static List<Behaviour> Updaters => S.updaters;
+    private static List<Behaviour> LateUpdaters => S.lateUpdaters;
     // Which steps a class overrides is a fact of the code, not of a world: worked out once per class for the process.
-    private static readonly Dictionary<Type, int> stepsByType = new();
+    private static readonly Dictionary<Type, int> StepsByType = new();
     private const int HasUpdate = 1, HasLateUpdate = 2;
-    internal static List<GameObject> destroyQueue => S.destroyQueue;
-    private static List<Behaviour> startQueue => S.startQueue;
-    private static List<Component> pendingAwake => S.pendingAwake;
-    private static List<GameObject> removalScratch => S.removalScratch;
-    private static List<GameObject> unloadScratch => S.unloadScratch;
-    private static int constructionDepth { get => S.constructionDepth; set => S.constructionDepth = value; }
-    private static bool compactNeeded { get => S.compactNeeded; set => S.compactNeeded = value; }
-    internal static int currentSceneId { get => S.currentSceneId; set => S.currentSceneId = value; }
-    internal static int nextCreationIndex { get => S.nextCreationIndex; set => S.nextCreationIndex = value; }
+    internal static List<GameObject> DestroyQueue => S.destroyQueue;
+    private static List<Behaviour> StartQueue => S.startQueue;
+    private static List<Component> PendingAwake => S.pendingAwake;
+    private static List<GameObject> RemovalScratch => S.removalScratch;
+    private static List<GameObject> UnloadScratch => S.unloadScratch;
+    private static int ConstructionDepth { get => S.constructionDepth; set => S.constructionDepth = value; }
+    private static bool CompactNeeded { get => S.compactNeeded; set => S.compactNeeded = value; }
+    internal static int CurrentSceneId { get => S.currentSceneId; set => S.currentSceneId = value; }
+    internal static int NextCreationIndex { get => S.nextCreationIndex; set => S.nextCreationIndex = value; }
 
-    private static readonly Predicate<GameObject> isDestroyedObject = o => o.destroyed;
-    private static readonly Predicate<Behaviour> isDestroyedBehaviour = b => b.destroyed;
+    private static readonly Predicate<GameObject> IsDestroyedObject = o => o.destroyed;
+    private static readonly Predicate<Behaviour> IsDestroyedBehaviour = b => b.destroyed;
 
-    internal static void BeginConstruction() => constructionDepth++;
+    internal static void BeginConstruction() => ConstructionDepth++;
 
     /// <summary>Ends a construction batch: every component created in it gets its creation and enable steps, in creation order.</summary>
     internal static void EndConstruction()
     {
-        if (--constructionDepth > 0) return;
+        if (--ConstructionDepth > 0) return;
         // Creation steps may build further objects; those are appended and handled in the same pass.
-        for (int i = 0; i < pendingAwake.Count; i++)
+        for (int i = 0; i < PendingAwake.Count; i++)
         {
-            var c = pendingAwake[i];
-            if (c.destroyed || c.awakened || c.gameObject.destroyed) continue;
-            if (c.gameObject.activeInHierarchyCache) AwakeAndEnable(c);
+            var c = PendingAwake[i];
+            if (c.destroyed || c.awakened || c.GameObject.destroyed) continue;
+            if (c.GameObject.activeInHierarchyCache) AwakeAndEnable(c);
         }
-        pendingAwake.Clear();
+        PendingAwake.Clear();
     }
 
     internal static void OnComponentAdded(Component c)
     {
-        if (constructionDepth > 0) { pendingAwake.Add(c); return; }
-        if (c.gameObject.activeInHierarchyCache && !c.gameObject.destroyed) AwakeAndEnable(c);
+        if (ConstructionDepth > 0) { PendingAwake.Add(c); return; }
+        if (c.GameObject.activeInHierarchyCache && !c.GameObject.destroyed) AwakeAndEnable(c);
     }
 
-    private static bool IsPendingConstruction(Component c) => constructionDepth > 0 && !c.awakened && pendingAwake.Contains(c);
+    private static bool IsPendingConstruction(Component c) => ConstructionDepth > 0 && !c.awakened && PendingAwake.Contains(c);
 
     internal static void ActivateComponent(Component c)
     {
@@ -96,37 +96,37 @@ internal static class SceneGraph
     private static void AwakeAndEnable(Component c)
     {
         Guard(c, "creation", static x => x.EngineAwake());
-        if (c.destroyed || c.gameObject.destroyed) return;
-        if (c.gameObject.activeInHierarchyCache) Guard(c, "enable", static x => x.EngineEnable());
+        if (c.destroyed || c.GameObject.destroyed) return;
+        if (c.GameObject.activeInHierarchyCache) Guard(c, "enable", static x => x.EngineEnable());
     }
 
     internal static void RegisterBehaviour(Behaviour b)
     {
         if (b.inUpdateList) return;
         b.inUpdateList = true;
-        behaviours.Add(b);
+        Behaviours.Add(b);
         int steps = StepsOf(b.GetType());
-        if ((steps & HasUpdate) != 0) updaters.Add(b);
-        if ((steps & HasLateUpdate) != 0) lateUpdaters.Add(b);
+        if ((steps & HasUpdate) != 0) Updaters.Add(b);
+        if ((steps & HasLateUpdate) != 0) LateUpdaters.Add(b);
     }
 
     /// <summary>Which of the frame steps the type overrides (worked out once per type).</summary>
     private static int StepsOf(Type type)
     {
-        if (stepsByType.TryGetValue(type, out int steps)) return steps;
+        if (StepsByType.TryGetValue(type, out int steps)) return steps;
         steps = (Overrides(type, "Update") ? HasUpdate : 0) | (Overrides(type, "LateUpdate") ? HasLateUpdate : 0);
-        stepsByType[type] = steps;
+        StepsByType[type] = steps;
         return steps;
     }
 
     private static bool Overrides(Type type, string step)
     {
-        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
-        try { return type.GetMethod(step, flags, null, Type.EmptyTypes, null)?.DeclaringType != typeof(Behaviour); }
+        const System.Reflection.BindingFlags Flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+        try { return type.GetMethod(step, Flags, null, Type.EmptyTypes, null)?.DeclaringType != typeof(Behaviour); }
         catch (System.Reflection.AmbiguousMatchException) { return true; }
     }
 
-    internal static void QueueStart(Behaviour b) => startQueue.Add(b);
+    internal static void QueueStart(Behaviour b) => StartQueue.Add(b);
 
     internal static void EnableBehaviour(Behaviour b) => Guard(b, "enable", static x => x.EngineEnable());
 
@@ -135,24 +135,24 @@ internal static class SceneGraph
     /// <summary>Start steps of every behaviour that became active and enabled and has not started yet.</summary>
     internal static void RunPendingStarts()
     {
-        for (int i = 0; i < startQueue.Count; i++)
+        for (int i = 0; i < StartQueue.Count; i++)
         {
-            var b = startQueue[i];
-            if (b.started || b.destroyed || b.gameObject.pendingDestroy || !b.isActiveAndEnabled) continue;
+            var b = StartQueue[i];
+            if (b.started || b.destroyed || b.GameObject.pendingDestroy || !b.IsActiveAndEnabled) continue;
             b.started = true;
             try { b.CallStart(); }
             catch (Exception ex) { Report(b, "start", ex); }
         }
-        startQueue.Clear();
+        StartQueue.Clear();
     }
 
     internal static void RunUpdates()
     {
-        var list = updaters;
+        var list = Updaters;
         for (int i = 0; i < list.Count; i++)
         {
             var b = list[i];
-            if (!b.started || !b.isActiveAndEnabled) continue;
+            if (!b.started || !b.IsActiveAndEnabled) continue;
             try { b.CallUpdate(); }
             catch (Exception ex) { Report(b, "frame step", ex); }
         }
@@ -160,11 +160,11 @@ internal static class SceneGraph
 
     internal static void RunLateUpdates()
     {
-        var list = lateUpdaters;
+        var list = LateUpdaters;
         for (int i = 0; i < list.Count; i++)
         {
             var b = list[i];
-            if (!b.started || !b.isActiveAndEnabled) continue;
+            if (!b.started || !b.IsActiveAndEnabled) continue;
             try { b.CallLateUpdate(); }
             catch (Exception ex) { Report(b, "after-frame step", ex); }
         }
@@ -172,11 +172,11 @@ internal static class SceneGraph
 
     internal static void SendApplicationPause(bool paused)
     {
-        var list = behaviours;
+        var list = Behaviours;
         for (int i = 0; i < list.Count; i++)
         {
             var b = list[i];
-            if (!b.isActiveAndEnabled) continue;
+            if (!b.IsActiveAndEnabled) continue;
             try { b.CallOnApplicationPause(paused); }
             catch (Exception ex) { Report(b, "pause", ex); }
         }
@@ -185,28 +185,28 @@ internal static class SceneGraph
     /// <summary>Removes every object marked for removal, with its subtree: disable steps, then removal steps.</summary>
     internal static void ProcessDestroyQueue()
     {
-        while (destroyQueue.Count > 0)
+        while (DestroyQueue.Count > 0)
         {
-            removalScratch.Clear();
-            removalScratch.AddRange(destroyQueue);
-            destroyQueue.Clear();
-            for (int i = 0; i < removalScratch.Count; i++) RemoveNow(removalScratch[i]);
+            RemovalScratch.Clear();
+            RemovalScratch.AddRange(DestroyQueue);
+            DestroyQueue.Clear();
+            for (int i = 0; i < RemovalScratch.Count; i++) RemoveNow(RemovalScratch[i]);
         }
-        removalScratch.Clear();
-        if (compactNeeded)
+        RemovalScratch.Clear();
+        if (CompactNeeded)
         {
-            allObjects.RemoveAll(isDestroyedObject);
-            behaviours.RemoveAll(isDestroyedBehaviour);
-            updaters.RemoveAll(isDestroyedBehaviour);
-            lateUpdaters.RemoveAll(isDestroyedBehaviour);
-            compactNeeded = false;
+            AllObjects.RemoveAll(IsDestroyedObject);
+            Behaviours.RemoveAll(IsDestroyedBehaviour);
+            Updaters.RemoveAll(IsDestroyedBehaviour);
+            LateUpdaters.RemoveAll(IsDestroyedBehaviour);
+            CompactNeeded = false;
         }
     }
 
     private static void RemoveNow(GameObject obj)
     {
         if (obj.destroyed) return;
-        obj.transform.parent?.children.Remove(obj.transform);
+        obj.Transform.Parent?.children.Remove(obj.Transform);
         RemoveSubtree(obj);
     }
 
@@ -227,23 +227,23 @@ internal static class SceneGraph
         DelayedCalls.CancelAllOn(obj);
         obj.destroyed = true;
         obj.activeInHierarchyCache = false;
-        compactNeeded = true;
-        var kids = obj.transform.children;
-        for (int i = 0; i < kids.Count; i++) RemoveSubtree(kids[i].gameObject);
+        CompactNeeded = true;
+        var kids = obj.Transform.children;
+        for (int i = 0; i < kids.Count; i++) RemoveSubtree(kids[i].GameObject);
     }
 
     /// <summary>Removes every root object of the current scene that is not kept alive across loads.</summary>
     internal static void UnloadCurrentScene()
     {
         ProcessDestroyQueue();
-        unloadScratch.Clear();
-        for (int i = 0; i < allObjects.Count; i++)
+        UnloadScratch.Clear();
+        for (int i = 0; i < AllObjects.Count; i++)
         {
-            var o = allObjects[i];
-            if (!o.destroyed && o.transform.parent == null && !o.persistent) unloadScratch.Add(o);
+            var o = AllObjects[i];
+            if (!o.destroyed && o.Transform.Parent == null && !o.persistent) UnloadScratch.Add(o);
         }
-        for (int i = 0; i < unloadScratch.Count; i++) { unloadScratch[i].pendingDestroy = true; RemoveNow(unloadScratch[i]); }
-        unloadScratch.Clear();
+        for (int i = 0; i < UnloadScratch.Count; i++) { UnloadScratch[i].pendingDestroy = true; RemoveNow(UnloadScratch[i]); }
+        UnloadScratch.Clear();
         ProcessDestroyQueue();
     }
 
@@ -254,6 +254,6 @@ internal static class SceneGraph
     }
 
     private static void Report(Component c, string step, Exception ex) =>
-        Log.Error(c.GetType().Name + " on '" + c.gameObject?.name + "' failed in its " + step + ": " + ex);
+        Log.Error(c.GetType().Name + " on '" + c.GameObject?.Name + "' failed in its " + step + ": " + ex);
 
 }

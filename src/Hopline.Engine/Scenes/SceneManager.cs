@@ -17,8 +17,8 @@ public static class SceneManager
 
     private static State S => EngineRuntime.Current.sceneLoads;
 
-    private static Dictionary<string, Action> scenes => S.scenes;
-    private static string requested { get => S.requested; set => S.requested = value; }
+    private static Dictionary<string, Action> Scenes => S.scenes;
+    private static string Requested { get => S.requested; set => S.requested = value; }
 
     /// <summary>Name of the scene currently shown.</summary>
     public static string ActiveSceneName { get => S.activeSceneName; private set => S.activeSceneName = value; }
@@ -34,9 +34,9 @@ public static class SceneManager
     }
 
     /// <summary>Registers (or replaces) the function that builds a scene's objects.</summary>
-    public static void Register(string name, Action build) => scenes[name] = build;
+    public static void Register(string name, Action build) => Scenes[name] = build;
 
-    public static bool IsRegistered(string name) => name != null && scenes.ContainsKey(name);
+    public static bool IsRegistered(string name) => name != null && Scenes.ContainsKey(name);
 
     /// <summary>Asks for a scene load at the end of the current frame. The last request of a frame wins.</summary>
     public static void LoadScene(string name)
@@ -46,22 +46,22 @@ public static class SceneManager
             Diagnostics.Log.Error("Scene '" + name + "' couldn't be loaded because it is not registered.");
             return;
         }
-        requested = name;
+        Requested = name;
     }
 
     /// <summary>Carries out a pending load now (the frame loop calls this at the end of a frame).</summary>
     internal static void ProcessPendingLoad()
     {
-        if (requested == null) return;
-        var name = requested;
-        requested = null;
+        if (Requested == null) return;
+        var name = Requested;
+        Requested = null;
         LoadNow(name);
     }
 
     /// <summary>Replaces the current scene at once (used by hosts for the first scene and by tests).</summary>
     public static void LoadNow(string name)
     {
-        if (!scenes.TryGetValue(name, out var build))
+        if (!Scenes.TryGetValue(name, out var build))
         {
             Diagnostics.Log.Error("Scene '" + name + "' couldn't be loaded because it is not registered.");
             return;
@@ -69,7 +69,7 @@ public static class SceneManager
         SceneGraph.UnloadCurrentScene();
         // A new scene is built where its files put it: the old scene's shifts no longer apply.
         WorldOrigin.Forget();
-        SceneGraph.currentSceneId++;
+        SceneGraph.CurrentSceneId++;
         ActiveSceneName = name;
         SceneGraph.BeginConstruction();
         try { build(); }

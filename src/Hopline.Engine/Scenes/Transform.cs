@@ -6,26 +6,26 @@ namespace Hopline.Engine.Scenes;
 /// <remarks>Drawing is 2D: only the z rotation and the x/y scale take part in the world matrix; x/y rotations are kept for callers that read them back.</remarks>
 public sealed class Transform
 {
-    private Vector3 _localPosition;
-    private Vector3 _localEuler;
-    private Vector3 _localScale = Vector3.One;
-    private Transform _parent;
+    private Vector3 localPosition;
+    private Vector3 localEuler;
+    private Vector3 localScale = Vector3.One;
+    private Transform parent;
     internal readonly List<Transform> children = new();
 
     internal bool changeQueued;
 
-    public GameObject gameObject { get; }
+    public GameObject GameObject { get; }
 
-    internal Transform(GameObject owner) { gameObject = owner; }
+    internal Transform(GameObject owner) { GameObject = owner; }
 
     /// <summary>The parent placement, or null for a root object.</summary>
-    public Transform parent
+    public Transform Parent
     {
-        get => _parent;
+        get => parent;
         set => SetParent(value, true);
     }
 
-    public int childCount => children.Count;
+    public int ChildCount => children.Count;
 
     /// <summary>Child by index, in the order the children were attached.</summary>
     public Transform GetChild(int index) => children[index];
@@ -34,70 +34,70 @@ public sealed class Transform
     public Transform Find(string childName)
     {
         for (int i = 0; i < children.Count; i++)
-            if (children[i].gameObject.name == childName) return children[i];
+            if (children[i].GameObject.Name == childName) return children[i];
         return null;
     }
 
-    public Vector3 localPosition { get => _localPosition; set { _localPosition = value; Physics.Physics2D.OnTransformChanged(this); } }
-    public Vector3 localEulerAngles { get => _localEuler; set { _localEuler = value; Physics.Physics2D.OnTransformChanged(this); } }
-    public Vector3 localScale { get => _localScale; set { _localScale = value; Physics.Physics2D.OnTransformChanged(this); } }
+    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Physics.Physics2D.OnTransformChanged(this); } }
+    public Vector3 LocalEulerAngles { get => localEuler; set { localEuler = value; Physics.Physics2D.OnTransformChanged(this); } }
+    public Vector3 LocalScale { get => localScale; set { localScale = value; Physics.Physics2D.OnTransformChanged(this); } }
 
     /// <summary>World position (x, y from the 2D matrix chain, z added up along the chain).</summary>
-    public Vector3 position
+    public Vector3 Position
     {
         get
         {
-            if (_parent == null) return _localPosition;
-            var m = _parent.WorldMatrix();
-            var p = Vector2.Transform(new Vector2(_localPosition.X, _localPosition.Y), m);
-            return new Vector3(p.X, p.Y, _localPosition.Z + _parent.position.Z);
+            if (parent == null) return localPosition;
+            var m = parent.WorldMatrix();
+            var p = Vector2.Transform(new Vector2(localPosition.X, localPosition.Y), m);
+            return new Vector3(p.X, p.Y, localPosition.Z + parent.Position.Z);
         }
         set
         {
-            if (_parent == null) { localPosition = value; return; }
-            Matrix3x2.Invert(_parent.WorldMatrix(), out var inv);
+            if (parent == null) { LocalPosition = value; return; }
+            Matrix3x2.Invert(parent.WorldMatrix(), out var inv);
             var p = Vector2.Transform(new Vector2(value.X, value.Y), inv);
-            localPosition = new Vector3(p.X, p.Y, value.Z - _parent.position.Z);
+            LocalPosition = new Vector3(p.X, p.Y, value.Z - parent.Position.Z);
         }
     }
 
     /// <summary>World Euler angles: the local angles added along the parent chain.</summary>
-    public Vector3 eulerAngles
+    public Vector3 EulerAngles
     {
-        get => _parent == null ? _localEuler : _localEuler + _parent.eulerAngles;
-        set => localEulerAngles = _parent == null ? value : value - _parent.eulerAngles;
+        get => parent == null ? localEuler : localEuler + parent.EulerAngles;
+        set => LocalEulerAngles = parent == null ? value : value - parent.EulerAngles;
     }
 
     /// <summary>Product of the scales along the parent chain (sign included, so a mirrored parent mirrors its children).</summary>
-    public Vector3 lossyScale => _parent == null ? _localScale : _localScale * _parent.lossyScale;
+    public Vector3 LossyScale => parent == null ? localScale : localScale * parent.LossyScale;
 
     /// <summary>The local-to-world 2D matrix (scale, then z rotation, then translation, then the parent's).</summary>
     public Matrix3x2 WorldMatrix()
     {
-        var local = Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
-                    * Matrix3x2.CreateRotation(_localEuler.Z * (MathF.PI / 180f))
-                    * Matrix3x2.CreateTranslation(_localPosition.X, _localPosition.Y);
-        return _parent == null ? local : local * _parent.WorldMatrix();
+        var local = Matrix3x2.CreateScale(localScale.X, localScale.Y)
+                    * Matrix3x2.CreateRotation(localEuler.Z * (MathF.PI / 180f))
+                    * Matrix3x2.CreateTranslation(localPosition.X, localPosition.Y);
+        return parent == null ? local : local * parent.WorldMatrix();
     }
 
     /// <summary>Re-parents this object; with worldPositionStays the world position is kept.</summary>
     public void SetParent(Transform newParent, bool worldPositionStays = false)
     {
-        if (newParent == _parent) return;
-        for (var p = newParent; p != null; p = p._parent)
+        if (newParent == parent) return;
+        for (var p = newParent; p != null; p = p.parent)
             if (p == this) throw new InvalidOperationException("An object cannot be its own ancestor.");
-        var world = position;
-        _parent?.children.Remove(this);
-        _parent = newParent;
+        var world = Position;
+        parent?.children.Remove(this);
+        parent = newParent;
         newParent?.children.Add(this);
-        if (worldPositionStays) position = world;
+        if (worldPositionStays) Position = world;
         Physics.Physics2D.OnTransformChanged(this);
-        gameObject.OnParentChanged();
+        GameObject.OnParentChanged();
     }
 
-    public void Translate(Vector3 delta) => position += delta;
+    public void Translate(Vector3 delta) => Position += delta;
 
-    public void Rotate(Vector3 eulerDelta) => localEulerAngles = _localEuler + eulerDelta;
+    public void Rotate(Vector3 eulerDelta) => LocalEulerAngles = localEuler + eulerDelta;
 
-    public override string ToString() => gameObject.name;
+    public override string ToString() => GameObject.Name;
 }

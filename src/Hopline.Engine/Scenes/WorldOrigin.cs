@@ -57,12 +57,12 @@ public static class WorldOrigin
     public static void Shift(Vector3 delta)
     {
         if (delta == Vector3.Zero) return;
-        var all = SceneGraph.allObjects;
+        var all = SceneGraph.AllObjects;
         for (int i = 0; i < all.Count; i++)
         {
             var go = all[i];
             if (!IsWorldRoot(go)) continue;
-            go.transform.localPosition += delta;
+            go.Transform.LocalPosition += delta;
         }
         var d2 = new Vector2(delta.X, delta.Y);
         var trails = Rendering.RenderRegistry.trails;
@@ -72,7 +72,7 @@ public static class WorldOrigin
         Motion.Tweens.MoveWorld(delta);
         S.offsetX += delta.X;
         S.offsetY += delta.Y;
-        var behaviours = SceneGraph.behaviours;
+        var behaviours = SceneGraph.Behaviours;
         for (int i = 0; i < behaviours.Count; i++)
             if (behaviours[i] is IWorldShiftListener l && !behaviours[i].destroyed) l.OnWorldShifted(delta);
         S.shifted?.Invoke(delta);
@@ -80,15 +80,15 @@ public static class WorldOrigin
 
     /// <summary>True for an object that a shift moves itself (its children go with it).</summary>
     internal static bool IsWorldRoot(GameObject go) =>
-        go != null && !go.destroyed && !go.persistent && go.transform.parent == null && go.GetComponent<UI.Canvas>() == null;
+        go != null && !go.destroyed && !go.persistent && go.Transform.Parent == null && go.GetComponent<UI.Canvas>() == null;
 
     /// <summary>True when a shift moves this object (it sits under a world root).</summary>
     internal static bool IsInWorld(GameObject go)
     {
         if (go == null) return false;
-        var t = go.transform;
-        while (t.parent != null) t = t.parent;
-        return IsWorldRoot(t.gameObject);
+        var t = go.Transform;
+        while (t.Parent != null) t = t.Parent;
+        return IsWorldRoot(t.GameObject);
     }
 }
 

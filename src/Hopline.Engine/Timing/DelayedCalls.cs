@@ -87,7 +87,7 @@ public static class DelayedCalls
 
     internal static void CancelAllOn(GameObject obj)
     {
-        for (int i = 0; i < pending.Count; i++) if (pending[i].owner.gameObject == obj) pending[i].cancelled = true;
+        for (int i = 0; i < pending.Count; i++) if (pending[i].owner.GameObject == obj) pending[i].cancelled = true;
     }
 
     internal static bool IsPending(Behaviour owner, string name)

@@ -31,9 +31,9 @@ public static class Routines
     internal static Routine Start(Behaviour owner, IEnumerator body)
     {
         if (body == null) throw new ArgumentNullException(nameof(body));
-        if (owner.gameObject == null || !owner.gameObject.activeInHierarchy)
+        if (owner.GameObject == null || !owner.GameObject.ActiveInHierarchy)
         {
-            Diagnostics.Log.Error("Routine on '" + owner.gameObject?.name + "' not started: its object is inactive.");
+            Diagnostics.Log.Error("Routine on '" + owner.GameObject?.Name + "' not started: its object is inactive.");
             return default;
         }
         var r = spare.Count > 0 ? spare.Pop() : new RoutineState();
@@ -57,7 +57,7 @@ public static class Routines
 
     internal static void StopAllOn(GameObject obj)
     {
-        for (int i = 0; i < running.Count; i++) if (running[i].owner.gameObject == obj) running[i].done = true;
+        for (int i = 0; i < running.Count; i++) if (running[i].owner.GameObject == obj) running[i].done = true;
     }
 
     /// <summary>Resumes every routine whose wait is over (the frame loop's routine phase).</summary>
@@ -68,7 +68,7 @@ public static class Routines
         {
             var r = running[i];
             if (r.done) continue;
-            if (r.owner.destroyed || !r.owner.gameObject.activeInHierarchy) { r.done = true; continue; }
+            if (r.owner.destroyed || !r.owner.GameObject.ActiveInHierarchy) { r.done = true; continue; }
             if (r.yieldedFrame == Time.frameCount) continue;
             double now = r.realtime ? Time.unscaledTimeAsDouble : Time.timeAsDouble;
             if (now + Tolerance < r.resumeAt) continue;
@@ -97,7 +97,7 @@ public static class Routines
             try { more = top.MoveNext(); }
             catch (Exception ex)
             {
-                Diagnostics.Log.Error("Routine on '" + r.owner.gameObject?.name + "' failed: " + ex);
+                Diagnostics.Log.Error("Routine on '" + r.owner.GameObject?.Name + "' failed: " + ex);
                 r.done = true;
                 return;
             }

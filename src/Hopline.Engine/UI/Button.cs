@@ -32,7 +32,7 @@ public sealed class Button : Behaviour
     /// <summary>The graphic that shows the feedback tint (by default the first graphic on the button's object).</summary>
     public Graphic targetGraphic
     {
-        get => _targetGraphic ??= gameObject.GetComponent<Graphic>();
+        get => _targetGraphic ??= GameObject.GetComponent<Graphic>();
         set
         {
             if (_targetGraphic != null && _targetGraphic.tintedBy == this) _targetGraphic.tintedBy = null;
@@ -48,7 +48,7 @@ public sealed class Button : Behaviour
     public bool isHovered => hovered;
 
     /// <summary>True when a click would be taken now.</summary>
-    public bool IsInteractable => interactable && isActiveAndEnabled;
+    public bool IsInteractable => interactable && IsActiveAndEnabled;
 
     /// <summary>Clicks the button from code (a bot, a keyboard shortcut); ignored when it is not interactable.</summary>
     public void Click()
@@ -58,7 +58,7 @@ public sealed class Button : Behaviour
 
     internal override void EngineAwake()
     {
-        RectTransform.Of(gameObject);
+        RectTransform.Of(GameObject);
         base.EngineAwake();
     }
 

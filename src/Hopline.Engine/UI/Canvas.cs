@@ -37,7 +37,7 @@ public sealed class Canvas : Behaviour
 
     internal override void EngineAwake()
     {
-        RectTransform.Of(gameObject);
+        RectTransform.Of(GameObject);
         base.EngineAwake();
     }
 

@@ -14,7 +14,7 @@ public sealed class CanvasGroup : Behaviour
 
     internal override void EngineAwake()
     {
-        RectTransform.Of(gameObject);
+        RectTransform.Of(GameObject);
         base.EngineAwake();
     }
 }

@@ -16,7 +16,7 @@ public abstract class Graphic : Behaviour
 
     internal override void EngineAwake()
     {
-        RectTransform.Of(gameObject);
+        RectTransform.Of(GameObject);
         base.EngineAwake();
     }
 

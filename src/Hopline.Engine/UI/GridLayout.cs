@@ -28,12 +28,12 @@ public sealed class GridLayout : Behaviour
 
     internal override void EngineAwake()
     {
-        RectTransform.Of(gameObject);
+        RectTransform.Of(GameObject);
         base.EngineAwake();
     }
 
     /// <summary>Lays the children out now (drawing and the pointer do it every frame anyway).</summary>
-    public void Apply() => UILayout.Resolve(gameObject, InputState.ScreenWidth, InputState.ScreenHeight, out _);
+    public void Apply() => UILayout.Resolve(GameObject, InputState.ScreenWidth, InputState.ScreenHeight, out _);
 
     /// <summary>Columns that fit a width, at least one.</summary>
     public int ColumnsFor(float width)
@@ -50,12 +50,12 @@ public sealed class GridLayout : Behaviour
         int cols = ColumnsFor(size.X);
         float blockWidth = cols * cellSize.X + (cols - 1) * spacing.X;
         float x0 = centerColumns ? padding.X + (size.X - padding.X - padding.Z - blockWidth) * 0.5f : padding.X;
-        var kids = transform.children;
+        var kids = Transform.children;
         int k = 0;
         for (int i = 0; i < kids.Count; i++)
         {
-            var go = kids[i].gameObject;
-            if (!go.activeSelf) continue;
+            var go = kids[i].GameObject;
+            if (!go.ActiveSelf) continue;
             var rt = go.GetComponent<RectTransform>();
             if (rt == null) continue;
             int col = k % cols, row = k / cols;
@@ -70,7 +70,7 @@ public sealed class GridLayout : Behaviour
         columnCount = cols;
         rowCount = rows;
         if (!fitHeight) return false;
-        var own = gameObject.GetComponent<RectTransform>();
+        var own = GameObject.GetComponent<RectTransform>();
         if (own == null || own.anchorMin.Y != own.anchorMax.Y) return false;
         float height = padding.Y + padding.W + rows * cellSize.Y + Math.Max(0, rows - 1) * spacing.Y;
         if (own.sizeDelta.Y == height) return false;

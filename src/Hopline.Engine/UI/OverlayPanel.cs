@@ -25,7 +25,7 @@ public class OverlayPanel : Behaviour, IInputOverlay
 
     public int InputBand => band;
 
-    public GameObject PointerRoot => gameObject;
+    public GameObject PointerRoot => GameObject;
 
     /// <summary>True while this panel gets the input.</summary>
     public bool IsOnTop => InputOverlays.IsTop(this);

@@ -22,13 +22,13 @@ public sealed class RectTransform : Component
     {
         get
         {
-            var p = gameObject.transform.localPosition;
+            var p = GameObject.Transform.LocalPosition;
             return new Vector2(p.X, p.Y);
         }
         set
         {
-            var t = gameObject.transform;
-            t.localPosition = new Vector3(value.X, value.Y, t.localPosition.Z);
+            var t = GameObject.Transform;
+            t.LocalPosition = new Vector3(value.X, value.Y, t.LocalPosition.Z);
         }
     }
 
@@ -61,7 +61,7 @@ public sealed class RectTransform : Component
     {
         get
         {
-            UILayout.Resolve(gameObject, InputState.ScreenWidth, InputState.ScreenHeight, out var n);
+            UILayout.Resolve(GameObject, InputState.ScreenWidth, InputState.ScreenHeight, out var n);
             return n.size;
         }
     }
@@ -73,7 +73,7 @@ public sealed class RectTransform : Component
     public UIRect GetScreenRect()
     {
         int w = InputState.ScreenWidth, h = InputState.ScreenHeight;
-        UILayout.Resolve(gameObject, w, h, out var n);
+        UILayout.Resolve(GameObject, w, h, out var n);
         return UILayout.ScreenBounds(n, n.min, n.size, UILayout.SafeHeight(h));
     }
 
@@ -81,7 +81,7 @@ public sealed class RectTransform : Component
     public bool ContainsScreenPoint(Vector2 pointTopLeft)
     {
         int w = InputState.ScreenWidth, h = InputState.ScreenHeight;
-        UILayout.Resolve(gameObject, w, h, out var n);
+        UILayout.Resolve(GameObject, w, h, out var n);
         return UILayout.Contains(n, new Vector2(pointTopLeft.X, UILayout.SafeHeight(h) - pointTopLeft.Y));
     }
 }

@@ -58,8 +58,8 @@ public sealed class ScrollRect : Behaviour
         {
             if (_content == null || _content.IsDestroyed) return 0f;
             int w = InputState.ScreenWidth, h = InputState.ScreenHeight;
-            UILayout.Resolve(_content.gameObject, w, h, out var c);
-            UILayout.Resolve(gameObject, w, h, out var v);
+            UILayout.Resolve(_content.GameObject, w, h, out var c);
+            UILayout.Resolve(GameObject, w, h, out var v);
             return MathF.Max(0f, c.size.Y - v.size.Y);
         }
     }
@@ -95,7 +95,7 @@ public sealed class ScrollRect : Behaviour
     {
         if (_content == null || _content.IsDestroyed || child == null || child.IsDestroyed) return;
         int w = InputState.ScreenWidth, h = InputState.ScreenHeight;
-        UILayout.Resolve(gameObject, w, h, out var v);
+        UILayout.Resolve(GameObject, w, h, out var v);
         float s = v.ScaleY;
         if (!(s > 0f)) return;
         var view = UILayout.ScreenBounds(v, v.min, v.size, UILayout.SafeHeight(h));
@@ -120,7 +120,7 @@ public sealed class ScrollRect : Behaviour
 
     internal override void EngineAwake()
     {
-        RectTransform.Of(gameObject);
+        RectTransform.Of(GameObject);
         base.EngineAwake();
     }
 
@@ -136,7 +136,7 @@ public sealed class ScrollRect : Behaviour
         dragging = true;
         snapping = false;
         dragStartOffset = scrollOffset;
-        UILayout.Resolve(gameObject, InputState.ScreenWidth, InputState.ScreenHeight, out var v);
+        UILayout.Resolve(GameObject, InputState.ScreenWidth, InputState.ScreenHeight, out var v);
         float s = v.ScaleY;
         dragPixelsPerUnit = s > 0f ? s : 1f;
     }

@@ -89,14 +89,14 @@ public static class UIInput
             walker.hit = null;
             walker.scrollUnder = null;
             // A panel on top keeps its presses: what lies outside it (the screen behind) is neither hovered nor clicked.
-            if (overlay != null && hit != null && !InputOverlays.Reaches(hit.gameObject)) hit = null;
-            if (overlay != null && scrollUnder != null && !InputOverlays.Reaches(scrollUnder.gameObject)) scrollUnder = null;
+            if (overlay != null && hit != null && !InputOverlays.Reaches(hit.GameObject)) hit = null;
+            if (overlay != null && scrollUnder != null && !InputOverlays.Reaches(scrollUnder.GameObject)) scrollUnder = null;
         }
         IsPointerOverUI = hit != null;
-        var button = hit != null ? FindUp<Button>(hit.gameObject) : null;
+        var button = hit != null ? FindUp<Button>(hit.GameObject) : null;
         if (button != null && !(button.IsInteractable && hitInteractable)) button = null;
         SetHovered(button);
-        var scroll = hit != null ? FindUp<ScrollRect>(hit.gameObject) : scrollUnder;
+        var scroll = hit != null ? FindUp<ScrollRect>(hit.GameObject) : scrollUnder;
 
         bool down = InputState.PointerDown, up = InputState.PointerUp, held = InputState.PointerHeld;
         // A new press while one is open means its release was lost: forget it rather than guess a click.
@@ -107,7 +107,7 @@ public static class UIInput
             dragging = false;
             pressPosition = p;
             pressButton = button;
-            pressScroll = scroll != null && scroll.isActiveAndEnabled ? scroll : null;
+            pressScroll = scroll != null && scroll.IsActiveAndEnabled ? scroll : null;
             if (hit != null) InputState.ConsumePointer();
         }
         if (pressActive && (held || up || down)) FollowDrag(p);
@@ -120,13 +120,13 @@ public static class UIInput
         }
         else if (pressActive && !held && !down) CancelPress();
 
-        if (InputState.Wheel != 0f && scroll != null && scroll.isActiveAndEnabled && !dragging) scroll.Wheel(InputState.Wheel);
+        if (InputState.Wheel != 0f && scroll != null && scroll.IsActiveAndEnabled && !dragging) scroll.Wheel(InputState.Wheel);
         if (pressButton != null) pressButton.pressed = pressActive && !dragging && button == pressButton;
     }
 
     private static void FollowDrag(Vector2 p)
     {
-        if (pressScroll == null || pressScroll.IsDestroyed || !pressScroll.isActiveAndEnabled) return;
+        if (pressScroll == null || pressScroll.IsDestroyed || !pressScroll.IsActiveAndEnabled) return;
         if (!dragging && Vector2.Distance(p, pressPosition) > DragThreshold)
         {
             dragging = true;
@@ -159,10 +159,10 @@ public static class UIInput
     /// <summary>The first enabled component of type T on the object or above it.</summary>
     private static T FindUp<T>(GameObject obj) where T : Behaviour
     {
-        for (var t = obj.transform; t != null; t = t.parent)
+        for (var t = obj.Transform; t != null; t = t.Parent)
         {
-            var c = t.gameObject.GetComponent<T>();
-            if (c != null && c.enabled) return c;
+            var c = t.GameObject.GetComponent<T>();
+            if (c != null && c.Enabled) return c;
         }
         return null;
     }

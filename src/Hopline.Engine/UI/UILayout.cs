@@ -32,12 +32,12 @@ internal static class UILayout
         var aMax = parent.min + rt.anchorMax * parent.size;
         var span = aMax - aMin;
         var size = span + rt.sizeDelta;
-        var t = rt.gameObject.transform;
-        var lp = t.localPosition;
+        var t = rt.GameObject.Transform;
+        var lp = t.LocalPosition;
         var pivotPos = aMin + span * rt.pivot + new Vector2(lp.X, lp.Y);
-        var sc = t.localScale;
+        var sc = t.LocalScale;
         var local = Matrix3x2.CreateScale(sc.X * extraScale, sc.Y * extraScale)
-                    * Matrix3x2.CreateRotation(t.localEulerAngles.Z * (MathF.PI / 180f))
+                    * Matrix3x2.CreateRotation(t.LocalEulerAngles.Z * (MathF.PI / 180f))
                     * Matrix3x2.CreateTranslation(pivotPos);
         child = parent;
         child.m = local * parent.m;
@@ -51,10 +51,10 @@ internal static class UILayout
         if (scan.rect == null) node = parent;
         else
         {
-            float extra = scan.button != null && scan.button.isActiveAndEnabled ? scan.button.visualScale : 1f;
+            float extra = scan.button != null && scan.button.IsActiveAndEnabled ? scan.button.visualScale : 1f;
             Child(parent, scan.rect, extra, out node);
             // A grid that sizes itself to its rows changes this very rectangle, so lay it out again.
-            if (scan.grid != null && scan.grid.isActiveAndEnabled && scan.grid.Apply(node.size))
+            if (scan.grid != null && scan.grid.IsActiveAndEnabled && scan.grid.Apply(node.size))
                 Child(parent, scan.rect, extra, out node);
         }
         ApplyGroup(ref node, scan.group);
@@ -62,7 +62,7 @@ internal static class UILayout
 
     internal static void ApplyGroup(ref UINode node, CanvasGroup group)
     {
-        if (group == null || !group.isActiveAndEnabled) return;
+        if (group == null || !group.IsActiveAndEnabled) return;
         node.alpha *= Math.Clamp(group.alpha, 0f, 1f);
         node.interactable &= group.interactable;
         node.blocksRaycasts &= group.blocksRaycasts;
@@ -75,14 +75,14 @@ internal static class UILayout
     internal static bool Resolve(GameObject obj, int w, int h, out UINode node)
     {
         var scan = UIScan.Of(obj);
-        if (scan.canvas != null && (scan.canvas.enabled || obj.transform.parent == null))
+        if (scan.canvas != null && (scan.canvas.Enabled || obj.Transform.Parent == null))
         {
             node = Root(scan.canvas, w, h);
-            if (scan.grid != null && scan.grid.isActiveAndEnabled) scan.grid.Apply(node.size);
+            if (scan.grid != null && scan.grid.IsActiveAndEnabled) scan.grid.Apply(node.size);
             ApplyGroup(ref node, scan.group);
             return true;
         }
-        var parent = obj.transform.parent;
+        var parent = obj.Transform.Parent;
         bool found;
         UINode parentNode;
         if (parent == null)
@@ -93,7 +93,7 @@ internal static class UILayout
         else
         {
             // The parent's own grid has placed this object by the time its node is known.
-            found = Resolve(parent.gameObject, w, h, out parentNode);
+            found = Resolve(parent.GameObject, w, h, out parentNode);
         }
         Node(parentNode, scan, out node);
         return found;

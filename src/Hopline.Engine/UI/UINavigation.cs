@@ -97,11 +97,11 @@ public static class UINavigation
         for (int i = 0; i < buttons.Count; i++)
         {
             var r = rects[i];
-            for (var t = buttons[i].gameObject.transform.parent; t != null && t.gameObject != panel.gameObject; t = t.parent)
+            for (var t = buttons[i].GameObject.Transform.Parent; t != null && t.GameObject != panel.GameObject; t = t.Parent)
             {
-                var scroll = t.gameObject.GetComponent<ScrollRect>();
-                if (scroll == null || !scroll.isActiveAndEnabled) continue;
-                r = r.Intersect(RectTransform.Of(t.gameObject).GetScreenRect());
+                var scroll = t.GameObject.GetComponent<ScrollRect>();
+                if (scroll == null || !scroll.IsActiveAndEnabled) continue;
+                r = r.Intersect(RectTransform.Of(t.GameObject).GetScreenRect());
                 break;
             }
             if (r.width > 0f && r.height > 0f) into.Add(r);
@@ -211,12 +211,12 @@ public static class UINavigation
         panel.focused = b;
         if (b == null) return;
         // A button in a scrolled list is brought into view.
-        for (var t = b.gameObject.transform.parent; t != null && t.gameObject != panel.gameObject; t = t.parent)
+        for (var t = b.GameObject.Transform.Parent; t != null && t.GameObject != panel.GameObject; t = t.Parent)
         {
-            var scroll = t.gameObject.GetComponent<ScrollRect>();
-            if (scroll != null && scroll.isActiveAndEnabled)
+            var scroll = t.GameObject.GetComponent<ScrollRect>();
+            if (scroll != null && scroll.IsActiveAndEnabled)
             {
-                scroll.ScrollIntoView(RectTransform.Of(b.gameObject));
+                scroll.ScrollIntoView(RectTransform.Of(b.GameObject));
                 break;
             }
         }
@@ -242,11 +242,11 @@ public static class UINavigation
     private static bool Usable(Button b, OverlayPanel panel)
     {
         if (b == null || b.IsDestroyed || !b.IsInteractable) return false;
-        for (var t = b.gameObject.transform; t != null; t = t.parent)
+        for (var t = b.GameObject.Transform; t != null; t = t.Parent)
         {
-            if (t.gameObject == panel.gameObject) return true;
-            var inner = t.gameObject.GetComponent<OverlayPanel>();
-            if (inner != null && inner != panel && inner.isActiveAndEnabled) return false;
+            if (t.GameObject == panel.GameObject) return true;
+            var inner = t.GameObject.GetComponent<OverlayPanel>();
+            if (inner != null && inner != panel && inner.IsActiveAndEnabled) return false;
         }
         return false;
     }
@@ -256,22 +256,22 @@ public static class UINavigation
     {
         buttons.Clear();
         rects.Clear();
-        Gather(panel.gameObject, panel);
-        for (int i = 0; i < buttons.Count; i++) rects.Add(RectTransform.Of(buttons[i].gameObject).GetScreenRect());
+        Gather(panel.GameObject, panel);
+        for (int i = 0; i < buttons.Count; i++) rects.Add(RectTransform.Of(buttons[i].GameObject).GetScreenRect());
     }
 
     private static void Gather(GameObject obj, OverlayPanel panel)
     {
-        if (!obj.activeInHierarchy) return;
-        if (obj != panel.gameObject)
+        if (!obj.ActiveInHierarchy) return;
+        if (obj != panel.GameObject)
         {
             var inner = obj.GetComponent<OverlayPanel>();
-            if (inner != null && inner.isActiveAndEnabled) return;
+            if (inner != null && inner.IsActiveAndEnabled) return;
         }
         var b = obj.GetComponent<Button>();
         if (b != null && b.IsInteractable) buttons.Add(b);
-        var kids = obj.transform.children;
-        for (int i = 0; i < kids.Count; i++) Gather(kids[i].gameObject, panel);
+        var kids = obj.Transform.children;
+        for (int i = 0; i < kids.Count; i++) Gather(kids[i].GameObject, panel);
     }
 
     /// <summary>Rows from the top, left to right within a row (a row: centres closer than half the smaller height).</summary>

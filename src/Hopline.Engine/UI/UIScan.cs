@@ -36,5 +36,5 @@ internal struct UIScan
     }
 
     /// <summary>True when this object starts a canvas of its own (drawn separately, at its own order).</summary>
-    public bool IsOwnCanvas => canvas != null && canvas.isActiveAndEnabled;
+    public bool IsOwnCanvas => canvas != null && canvas.IsActiveAndEnabled;
 }

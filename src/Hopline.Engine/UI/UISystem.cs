@@ -38,7 +38,7 @@ internal static class UISystem
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
-            if (!c.isActiveAndEnabled) continue;
+            if (!c.IsActiveAndEnabled) continue;
             // Insertion sort: a handful of canvases, and List.Sort with a comparison would allocate.
             int j = into.Count;
             into.Add(c);
@@ -52,6 +52,6 @@ internal static class UISystem
     }
 
     private static bool Before(Canvas a, Canvas b) =>
-        a.sortingOrder != b.sortingOrder ? a.sortingOrder < b.sortingOrder : a.gameObject.creationIndex < b.gameObject.creationIndex;
+        a.sortingOrder != b.sortingOrder ? a.sortingOrder < b.sortingOrder : a.GameObject.creationIndex < b.GameObject.creationIndex;
 
 }

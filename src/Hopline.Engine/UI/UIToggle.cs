@@ -17,15 +17,15 @@ public static class UIToggle
             Log.Error("UIToggle.Set was given no button.");
             return;
         }
-        var t = button.transform;
-        if (t.childCount < 2) Log.Warning("Toggle '" + button.name + "' needs an on and an off child; it has " + t.childCount + ".");
-        if (t.childCount > 0) t.GetChild(0).gameObject.SetActive(on);
-        if (t.childCount > 1) t.GetChild(1).gameObject.SetActive(!on);
+        var t = button.Transform;
+        if (t.ChildCount < 2) Log.Warning("Toggle '" + button.Name + "' needs an on and an off child; it has " + t.ChildCount + ".");
+        if (t.ChildCount > 0) t.GetChild(0).GameObject.SetActive(on);
+        if (t.ChildCount > 1) t.GetChild(1).GameObject.SetActive(!on);
     }
 
     /// <summary>True when the "on" child (child 0) is active.</summary>
     public static bool IsOn(GameObject button) =>
-        button != null && button.transform.childCount > 0 && button.transform.GetChild(0).gameObject.activeSelf;
+        button != null && button.Transform.ChildCount > 0 && button.Transform.GetChild(0).GameObject.ActiveSelf;
 
     /// <summary>Switches to the other state and returns the new one.</summary>
     public static bool Flip(GameObject button)

@@ -54,11 +54,11 @@ internal sealed class UIWalker
         for (int i = 0; i < order.Count; i++)
         {
             var canvas = order[i];
-            if (!canvas.isActiveAndEnabled) continue;
-            var obj = canvas.gameObject;
+            if (!canvas.IsActiveAndEnabled) continue;
+            var obj = canvas.GameObject;
             var scan = UIScan.Of(obj);
             var node = UILayout.Root(canvas, w, h);
-            if (scan.grid != null && scan.grid.isActiveAndEnabled) scan.grid.Apply(node.size);
+            if (scan.grid != null && scan.grid.IsActiveAndEnabled) scan.grid.Apply(node.size);
             UILayout.ApplyGroup(ref node, scan.group);
             clipDepth = 0;
             Visit(obj, node, scan);
@@ -70,7 +70,7 @@ internal sealed class UIWalker
     {
         if (scan.graphics > 0) VisitGraphics(obj, node, scan);
 
-        bool clipping = scan.scroll != null && scan.scroll.isActiveAndEnabled;
+        bool clipping = scan.scroll != null && scan.scroll.IsActiveAndEnabled;
         if (clipping)
         {
             var viewport = UILayout.ScreenBounds(node, node.min, node.size, screenH);
@@ -79,11 +79,11 @@ internal sealed class UIWalker
                 scrollUnder = scan.scroll;
         }
 
-        var kids = obj.transform.children;
+        var kids = obj.Transform.children;
         for (int i = 0; i < kids.Count; i++)
         {
-            var child = kids[i].gameObject;
-            if (!child.activeInHierarchy) continue;
+            var child = kids[i].GameObject;
+            if (!child.ActiveInHierarchy) continue;
             var childScan = UIScan.Of(child);
             if (childScan.IsOwnCanvas) continue;
             UILayout.Node(node, childScan, out var childNode);
@@ -123,7 +123,7 @@ internal sealed class UIWalker
         var comps = obj.components;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is not Graphic g || g.destroyed || !g.awakened || !g.enabled) continue;
+            if (comps[i] is not Graphic g || g.destroyed || !g.awakened || !g.Enabled) continue;
             if (list != null) DrawGraphic(g, node, scan);
             else if (g.raycastTarget && node.blocksRaycasts && InClip(pointTopLeft) && UILayout.Contains(node, pointUp))
             {
@@ -142,7 +142,7 @@ internal sealed class UIWalker
         }
         var tinter = g.tintedBy;
         if (tinter == null && scan.button != null && ReferenceEquals(scan.button.targetGraphic, g)) tinter = scan.button;
-        var tint = tinter != null && !tinter.IsDestroyed && tinter.isActiveAndEnabled ? tinter.CurrentTint(node.interactable) : Color.white;
+        var tint = tinter != null && !tinter.IsDestroyed && tinter.IsActiveAndEnabled ? tinter.CurrentTint(node.interactable) : Color.white;
         g.Draw(list, node, tint, screenH);
     }
 

@@ -15,7 +15,7 @@ public class AdsIds : Behaviour
     {
         if (DeviceServices.Current.SystemMemorySizeMB <= LowMemoryMB) Prefs.SetInt(PrefKeys.AdsStop, 1);
         if (!AdRefs.Live(instance)) instance = this;
-        else if (instance != this) Destroy(gameObject);
-        DontDestroyOnLoad(gameObject);
+        else if (instance != this) Destroy(GameObject);
+        DontDestroyOnLoad(GameObject);
     }
 }

@@ -43,11 +43,11 @@ public class AdsManager : Behaviour
     {
         if (AdRefs.Live(instance) && instance != this)
         {
-            Destroy(gameObject);
+            Destroy(GameObject);
             return;
         }
         instance = this;
-        DontDestroyOnLoad(gameObject);
+        DontDestroyOnLoad(GameObject);
     }
 
     private void LoadAds()
@@ -360,6 +360,6 @@ public class AdsManager : Behaviour
     public void SelfDestroy()
     {
         if (instance == this) instance = null;
-        Destroy(gameObject);
+        Destroy(GameObject);
     }
 }

@@ -27,7 +27,7 @@ public class RewardedVideoAdCaller : Behaviour
             if (Prefs.GetInt(PrefKeys.AdsStop, 0) != 0) return;
             var direct = AdmobIntilization._instance;
             if (!AdRefs.Live(direct)) return;
-            direct.callBackObject = gameObject;
+            direct.callBackObject = GameObject;
             var manager = AdsManager.instance;
             if (AdRefs.Live(manager)) manager.ShowRewardedAd(videoResult ??= OnVideoResult);
         }

@@ -18,7 +18,7 @@ public class GameManager : Behaviour
     protected override void Awake()
     {
         if (instance == null || instance.IsDestroyed) instance = this;
-        else Destroy(gameObject);
-        DontDestroyOnLoad(gameObject);
+        else Destroy(GameObject);
+        DontDestroyOnLoad(GameObject);
     }
 }

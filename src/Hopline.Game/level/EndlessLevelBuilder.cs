@@ -103,13 +103,13 @@ public static class EndlessLevelBuilder
     private static GameObject Build(string name, Plan plan)
     {
         var root = new GameObject(name);
-        foreach (var o in plan.LevelObjects) LevelBuilder.BuildObject(o, root.transform);
+        foreach (var o in plan.LevelObjects) LevelBuilder.BuildObject(o, root.Transform);
 
-        var start = BuildPiece(plan.Pieces[0], root.transform);
-        start.transform.localPosition = new Vector3(plan.Pieces[0].Origin, 0f);
+        var start = BuildPiece(plan.Pieces[0], root.Transform);
+        start.Transform.LocalPosition = new Vector3(plan.Pieces[0].Origin, 0f);
 
-        var spawnerObj = new GameObject("PlatformSpawner", root.transform);
-        spawnerObj.transform.localPosition = new Vector3(plan.Spawner.Center, 0f);
+        var spawnerObj = new GameObject("PlatformSpawner", root.Transform);
+        spawnerObj.Transform.LocalPosition = new Vector3(plan.Spawner.Center, 0f);
         var spawner = spawnerObj.AddComponent<PlatformSpawner>();
         spawner.startPlatform = start.GetComponent<Platforms>();
         spawner.platform = new ObjectTemplate[plan.Pieces.Count];
@@ -129,21 +129,21 @@ public static class EndlessLevelBuilder
             switch (o.Kind)
             {
                 case LevelObjectKind.PieceStart:
-                    kind.startPos = Marker("StartPos", o, root.transform);
+                    kind.startPos = Marker("StartPos", o, root.Transform);
                     break;
                 case LevelObjectKind.PieceEnd:
-                    kind.endPos = Marker("EndPos", o, root.transform);
+                    kind.endPos = Marker("EndPos", o, root.Transform);
                     break;
                 case LevelObjectKind.PieceEndTrigger:
-                    var end = Marker("End", o, root.transform).gameObject;
-                    end.transform.localEulerAngles = new Vector3(0, 0, o.Rotation);
+                    var end = Marker("End", o, root.Transform).GameObject;
+                    end.Transform.LocalEulerAngles = new Vector3(0, 0, o.Rotation);
                     var area = end.AddComponent<Hopline.Engine.Physics.BoxCollider2D>();
                     area.size = o.Size;
                     area.isTrigger = true;
                     end.AddComponent<EndPlatform>().currentPlatform = root;
                     break;
                 default:
-                    LevelBuilder.BuildObject(o, root.transform);
+                    LevelBuilder.BuildObject(o, root.Transform);
                     break;
             }
         }
@@ -153,7 +153,7 @@ public static class EndlessLevelBuilder
     private static Transform Marker(string name, LevelObject o, Transform parent)
     {
         var go = new GameObject(string.IsNullOrEmpty(o.Name) ? name : o.Name, parent);
-        go.transform.localPosition = new Vector3(o.Center, 0f);
-        return go.transform;
+        go.Transform.LocalPosition = new Vector3(o.Center, 0f);
+        return go.Transform;
     }
 }

@@ -19,7 +19,7 @@ public class GameKeys : Behaviour
     public static void Pause()
     {
         var run = LevelManager.Instance;
-        if (run == null || run.pausePanel.activeSelf) return;
-        if (!run.gameClear && !run.gameOverPanel.activeSelf && !run.noLevelPanel.activeSelf && run._player != null && !run._player.IsDestroyed) run.PauseGame();
+        if (run == null || run.pausePanel.ActiveSelf) return;
+        if (!run.gameClear && !run.gameOverPanel.ActiveSelf && !run.noLevelPanel.ActiveSelf && run._player != null && !run._player.IsDestroyed) run.PauseGame();
     }
 }

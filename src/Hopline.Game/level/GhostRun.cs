@@ -49,14 +49,14 @@ public class GhostRun : Behaviour
         if (recording) recorded = GhostStore.StartRecording(level);
         shown = recording && GhostStore.Enabled ? GhostStore.Best(level) : null;
         if (ghost == null) return;
-        ghost.gameObject.SetActive(shown != null);
+        ghost.GameObject.SetActive(shown != null);
         if (shown == null) return;
         var ballSprite = run?._player?._sprite;
         if (ballSprite != null) ghost.sprite = ballSprite.sprite;
         ghost.color = tint;
         var p = shown[0];
         startX = p.X;
-        ghost.transform.position = new Vector3(p.X, p.Y, 0f);
+        ghost.Transform.Position = new Vector3(p.X, p.Y, 0f);
     }
 
     protected override void LateUpdate()
@@ -78,7 +78,7 @@ public class GhostRun : Behaviour
 
     private static Vector2 Position(Player p)
     {
-        var v = p.transform.position;
+        var v = p.Transform.Position;
         return new Vector2(v.X, v.Y);
     }
 
@@ -86,7 +86,7 @@ public class GhostRun : Behaviour
     private void Record()
     {
         var ball = run._player;
-        if (ball == null || ball.IsDestroyed || ball.gameObject.isBeingDestroyed) return;
+        if (ball == null || ball.IsDestroyed || ball.GameObject.IsBeingDestroyed) return;
         var now = Position(ball);
         double span = runTime - lastTime;
         while (nextSample <= runTime + 1e-9 && !recorded.IsFull)
@@ -102,9 +102,9 @@ public class GhostRun : Behaviour
     private void Move()
     {
         var p = shown.At(runTime);
-        var tr = ghost.transform;
-        tr.position = new Vector3(p.X, p.Y, 0f);
-        tr.eulerAngles = new Vector3(0f, 0f, (p.X - startX) * spinPerUnit);
+        var tr = ghost.Transform;
+        tr.Position = new Vector3(p.X, p.Y, 0f);
+        tr.EulerAngles = new Vector3(0f, 0f, (p.X - startX) * spinPerUnit);
         // At the end of the best run the ghost fades away where it stopped.
         double over = runTime - shown.Duration;
         float a = over <= 0 ? tint.a : tint.a * (float)Math.Max(0, 1 - over / FadeSeconds);

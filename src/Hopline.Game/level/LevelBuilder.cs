@@ -18,7 +18,7 @@ public static class LevelBuilder
     public static GameObject Build(LevelData data)
     {
         var root = new GameObject(data.Name);
-        foreach (var o in data.Objects) BuildObject(o, root.transform);
+        foreach (var o in data.Objects) BuildObject(o, root.Transform);
         return root;
     }
 
@@ -48,8 +48,8 @@ public static class LevelBuilder
     private static GameObject Place(string name, LevelObject o, Transform parent)
     {
         var go = new GameObject(string.IsNullOrEmpty(o.Name) ? name : o.Name, parent);
-        go.transform.localPosition = new Vector3(o.Center.X, o.Center.Y, 0);
-        go.transform.localEulerAngles = new Vector3(0, 0, o.Rotation);
+        go.Transform.LocalPosition = new Vector3(o.Center.X, o.Center.Y, 0);
+        go.Transform.LocalEulerAngles = new Vector3(0, 0, o.Rotation);
         return go;
     }
 
@@ -77,7 +77,7 @@ public static class LevelBuilder
     private static GameObject Platform(LevelObject o, Transform parent)
     {
         var go = Place("Platform", o, parent);
-        go.layer = GameLayers.Platforms;
+        go.Layer = GameLayers.Platforms;
         Box(go, o.Size, false);
         string custom = TiledLevelReader.String(o, "sprite", null);
         Look(go, custom ?? PlatformLooks[0], o.Size, SpriteDrawMode.Sliced, SortingOrders.Platform);
@@ -88,7 +88,7 @@ public static class LevelBuilder
     private static GameObject Spike(LevelObject o, Transform parent)
     {
         var go = Place("Spike", o, parent);
-        go.layer = GameLayers.Hazards;
+        go.Layer = GameLayers.Hazards;
         // The deadly part is the teeth, not the whole picture: a little forgiveness at the tips and the sides.
         var hit = new Vector2(Math.Max(0.2f, o.Size.X - 0.24f), o.Size.Y * 0.62f);
         Box(go, hit, true, new Vector2(0, -o.Size.Y * 0.19f));
@@ -100,9 +100,9 @@ public static class LevelBuilder
     /// <summary>A row of spikes exactly one tile tall, stretched to the area's height so no half row shows.</summary>
     private static void SpikeRow(GameObject go, Vector2 size, int order)
     {
-        var row = new GameObject("Look", go.transform);
+        var row = new GameObject("Look", go.Transform);
         float h = Math.Max(0.1f, size.Y);
-        row.transform.localScale = new Vector3(h, h, 1);
+        row.Transform.LocalScale = new Vector3(h, h, 1);
         Look(row, "Spike", new Vector2(size.X / h, 1f), SpriteDrawMode.Tiled, order);
     }
 
@@ -121,7 +121,7 @@ public static class LevelBuilder
     private static GameObject RedPlatform(LevelObject o, Transform parent)
     {
         var go = Place("RedPlatform", o, parent);
-        go.layer = GameLayers.Platforms;
+        go.Layer = GameLayers.Platforms;
         Box(go, o.Size, false);
         Box(go, o.Size + new Vector2(0, ContactLip * 2), true);
         Look(go, RedLooks[0], o.Size, SpriteDrawMode.Sliced, SortingOrders.Platform);
@@ -144,9 +144,9 @@ public static class LevelBuilder
     {
         var go = Place("Flag", o, parent);
         Box(go, o.Size, true);
-        var pole = new GameObject("Pole", go.transform);
+        var pole = new GameObject("Pole", go.Transform);
         // The flag stands on the area's bottom edge, two units tall.
-        pole.transform.localPosition = new Vector3(0, -o.Size.Y / 2 + 1f, 0);
+        pole.Transform.LocalPosition = new Vector3(0, -o.Size.Y / 2 + 1f, 0);
         Look(pole, "Flag", new Vector2(1, 2), SpriteDrawMode.Simple, SortingOrders.Flag);
         go.AddComponent<WinFlag>();
         return go;
@@ -158,7 +158,7 @@ public static class LevelBuilder
     private static GameObject MovingSpikeStrip(LevelObject o, Transform parent)
     {
         var go = Place("MovingSpikes", o, parent);
-        go.layer = GameLayers.Hazards;
+        go.Layer = GameLayers.Hazards;
         bool follows = TiledLevelReader.Bool(o, "isAvailable", false);
         var size = follows ? new Vector2(Math.Max(o.Size.X, FollowingStripMinWidth), o.Size.Y) : o.Size;
         Box(go, new Vector2(size.X, Math.Max(0.3f, size.Y * 0.7f)), true, new Vector2(0, -size.Y * 0.15f));

@@ -74,7 +74,7 @@ public class LevelManager : Behaviour
     {
         coinsOnRV = 100;
         gameManager = GameManager.instance;
-        lvTxt?.gameObject.SetActive(!gameManager.isInfiniteMode);
+        lvTxt?.GameObject.SetActive(!gameManager.isInfiniteMode);
         Log.Info(((LevelLoader._instance != null) ? LevelLoader._instance.currentLevel : 0).ToString());
         runLevel = Prefs.GetInt(PrefKeys.CurrentLevel, 1);
         if (lvTxt != null) lvTxt.text = CustomLevel.IsActive ? CustomLevel.Title : "LEVEL " + runLevel;
@@ -116,7 +116,7 @@ public class LevelManager : Behaviour
     {
         if (hoopText != null)
         {
-            hoopText.gameObject.SetActive(true);
+            hoopText.GameObject.SetActive(true);
             hoopText.GetComponent<LeanScaleOriginal>()?.UpScale();
         }
         // Reduce motion keeps the screen still: no flash.
@@ -126,7 +126,7 @@ public class LevelManager : Behaviour
     public void HoopTextDisable()
     {
         Log.Info("hoop text inactive");
-        hoopText?.gameObject.SetActive(false);
+        hoopText?.GameObject.SetActive(false);
     }
 
     public void PauseGame()
@@ -343,26 +343,26 @@ public class LevelManager : Behaviour
     private static void HideDescendant(GameObject root, string name)
     {
         if (root == null) return;
-        var t = root.transform;
-        for (int i = 0; i < t.childCount; i++)
+        var t = root.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
         {
-            var child = t.GetChild(i).gameObject;
-            if (child.name == name) child.SetActive(false);
+            var child = t.GetChild(i).GameObject;
+            if (child.Name == name) child.SetActive(false);
             else HideDescendant(child, name);
         }
     }
 
     private static void ShowChild(GameObject parent, int index)
     {
-        if (parent != null && index < parent.transform.childCount) parent.transform.GetChild(index).gameObject.SetActive(true);
+        if (parent != null && index < parent.Transform.ChildCount) parent.Transform.GetChild(index).GameObject.SetActive(true);
     }
 
     public void PlayFireworks()
     {
         if (fireworks == null) return;
         fireworks.SetActive(true);
-        for (int i = 0; i < 3 && i < fireworks.transform.childCount; i++)
-            fireworks.transform.GetChild(i).gameObject.GetComponent<ParticleEffect>()?.Play();
+        for (int i = 0; i < 3 && i < fireworks.Transform.ChildCount; i++)
+            fireworks.Transform.GetChild(i).GameObject.GetComponent<ParticleEffect>()?.Play();
     }
 
     public void ScaleStars() => StartCoroutine(StarAnimation());
@@ -374,29 +374,29 @@ public class LevelManager : Behaviour
         for (int i = 0; i < 3; i++)
         {
             AudioManager.Instance.PlayStarsSound();
-            if (stars != null && i < stars.transform.childCount)
-                Tween.Scale(stars.transform.GetChild(i).gameObject, new Vector3(2.5f, 2.5f, 2.5f), 0.7f);
+            if (stars != null && i < stars.Transform.ChildCount)
+                Tween.Scale(stars.Transform.GetChild(i).GameObject, new Vector3(2.5f, 2.5f, 2.5f), 0.7f);
             yield return starGap;
         }
     }
 
     private IEnumerator CoinAnimation()
     {
-        if (coins == null || coins.transform.childCount == 0) yield break;
-        var p0 = coins.transform.GetChild(0).position;
-        int count = Math.Min(20, coins.transform.childCount);
+        if (coins == null || coins.Transform.ChildCount == 0) yield break;
+        var p0 = coins.Transform.GetChild(0).Position;
+        int count = Math.Min(20, coins.Transform.ChildCount);
         for (int i = 0; i < count; i++)
         {
-            var coin = coins.transform.GetChild(i).gameObject;
+            var coin = coins.Transform.GetChild(i).GameObject;
             coin.SetActive(true);
-            if (coinHolderCoinSprite != null) Tween.Move(coin, coinHolderCoinSprite.transform.position, 1f);
+            if (coinHolderCoinSprite != null) Tween.Move(coin, coinHolderCoinSprite.Transform.Position, 1f);
             yield return coinGap;
         }
         for (int i = 0; i < count; i++)
         {
-            var coin = coins.transform.GetChild(i);
-            coin.gameObject.SetActive(false);
-            coin.position = p0;
+            var coin = coins.Transform.GetChild(i);
+            coin.GameObject.SetActive(false);
+            coin.Position = p0;
         }
     }
 

@@ -22,7 +22,7 @@ public static class LevelRoute
         if (level == null) return 0f;
         var turns = new List<Turn>();
         Vector2? flag = null;
-        Collect(level.transform, turns, ref flag);
+        Collect(level.Transform, turns, ref flag);
         if (flag == null) return 0f;
 
         float total = 0f;
@@ -60,18 +60,18 @@ public static class LevelRoute
 
     private static void Collect(Transform t, List<Turn> turns, ref Vector2? flag)
     {
-        var go = t.gameObject;
+        var go = t.GameObject;
         var sw = go.GetComponent<ChangDir>();
         if (sw != null)
         {
-            var p = t.position;
+            var p = t.Position;
             turns.Add(new Turn { x = p.X, y = p.Y, dir = sw._dir >= 0 ? 1f : -1f });
         }
         if (flag == null && go.GetComponent<WinFlag>() != null)
         {
-            var p = t.position;
+            var p = t.Position;
             flag = new Vector2(p.X, p.Y);
         }
-        for (int i = 0; i < t.childCount; i++) Collect(t.GetChild(i), turns, ref flag);
+        for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i), turns, ref flag);
     }
 }

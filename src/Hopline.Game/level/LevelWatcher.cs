@@ -39,7 +39,7 @@ public class LevelWatcher : Behaviour
         var camera = CameraController.Instance;
         if (CustomLevel.KeepCamera is { } kept && camera != null)
         {
-            camera.transform.position = kept;
+            camera.Transform.Position = kept;
             camera.FollowsPlayer = false;
             holdingCamera = true;
         }
@@ -76,7 +76,7 @@ public class LevelWatcher : Behaviour
         {
             Log.Info("Level file " + Path.GetFileName(CustomLevel.FilePath) + " changed: playing the new version.");
             var camera = CameraController.Instance;
-            if (camera != null) CustomLevel.KeepCamera = camera.transform.position;
+            if (camera != null) CustomLevel.KeepCamera = camera.Transform.Position;
             if (GameManager.instance != null) GameManager.instance.isInfiniteMode = CustomLevel.IsEndless(CustomLevel.Data);
             Time.timeScale = 1f;
             SceneManager.LoadScene(SceneNames.Game);

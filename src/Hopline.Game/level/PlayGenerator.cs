@@ -8,6 +8,6 @@ public class PlayGenerator : Behaviour
     protected override void Awake()
     {
         var ball = GameObject.FindWithTag("Player");
-        if (ball != null) ball.transform.position = transform.position;
+        if (ball != null) ball.Transform.Position = Transform.Position;
     }
 }

@@ -118,7 +118,7 @@ public class RunTracker : Behaviour, IWorldShiftListener
             replay = ClearReplay.Load(level, sceneLoadTime);
             if (replay != null)
             {
-                replay.playing = () => !ended && !(run.pausePanel != null && run.pausePanel.activeSelf);
+                replay.playing = () => !ended && !(run.pausePanel != null && run.pausePanel.ActiveSelf);
                 InputState.Rewrite = replay;
             }
         }
@@ -130,7 +130,7 @@ public class RunTracker : Behaviour, IWorldShiftListener
         if (attemptLabel != null)
         {
             // Practice counts no attempts: its badge says what the run is.
-            attemptLabel.gameObject.SetActive(level > 0 && !practice && !watching);
+            attemptLabel.GameObject.SetActive(level > 0 && !practice && !watching);
             if (level > 0) attemptLabel.text = "Attempt " + (LevelRecords.Attempts(level) + 1);
         }
         ShowPracticeLook();
@@ -167,19 +167,19 @@ public class RunTracker : Behaviour, IWorldShiftListener
         if (practice) AutoCheckpoint();
     }
 
-    private bool BallAlive => run._player != null && !run._player.IsDestroyed && !run._player.gameObject.isBeingDestroyed;
+    private bool BallAlive => run._player != null && !run._player.IsDestroyed && !run._player.GameObject.IsBeingDestroyed;
 
     private void BeginRun()
     {
         started = true;
-        if (BallAlive) lastX = run._player.transform.position.X;
+        if (BallAlive) lastX = run._player.Transform.Position.X;
         if (frozenAtCheckpoint)
         {
             frozenAtCheckpoint = false;
             var c = run._player.controller;
             if (c != null)
             {
-                c.enabled = true;
+                c.Enabled = true;
                 c.velocity = restoreVelocity;
             }
         }
@@ -189,7 +189,7 @@ public class RunTracker : Behaviour, IWorldShiftListener
     /// <summary>Adds the ball's horizontal move since the last frame to the way rolled and redraws the bar when the percent changes.</summary>
     private void Follow()
     {
-        float x = run._player.transform.position.X;
+        float x = run._player.Transform.Position.X;
         travelled += MathF.Abs(x - lastX);
         lastX = x;
         SetPercent(PercentOf(travelled));
@@ -207,7 +207,7 @@ public class RunTracker : Behaviour, IWorldShiftListener
     private Vector2 PlayStart()
     {
         var marker = LevelLoader._instance.levelObject.GetComponentInChildren<PlayGenerator>();
-        var p = marker != null ? marker.transform.position : run._player.transform.position;
+        var p = marker != null ? marker.Transform.Position : run._player.Transform.Position;
         return new Vector2(p.X, p.Y);
     }
 
@@ -230,7 +230,7 @@ public class RunTracker : Behaviour, IWorldShiftListener
     private static void PlaceOnBar(GameObject mark, float fraction)
     {
         var rt = RectTransform.Of(mark);
-        var parent = mark.transform.parent != null ? RectTransform.Of(mark.transform.parent.gameObject) : null;
+        var parent = mark.Transform.Parent != null ? RectTransform.Of(mark.Transform.Parent.GameObject) : null;
         float width = parent != null ? parent.sizeDelta.X : 0f;
         rt.anchoredPosition = new Vector2((Math.Clamp(fraction, 0f, 1f) - 0.5f) * width, rt.anchoredPosition.Y);
     }
@@ -305,7 +305,7 @@ public class RunTracker : Behaviour, IWorldShiftListener
         if (overBest != null)
         {
             overBest.text = best;
-            overBest.gameObject.SetActive(!newBest);
+            overBest.GameObject.SetActive(!newBest);
         }
     }
 
@@ -405,7 +405,7 @@ public class RunTracker : Behaviour, IWorldShiftListener
         var ball = run._player;
         var cp = new Checkpoint
         {
-            position = ball.transform.position,
+            position = ball.Transform.Position,
             velocity = ball.controller != null ? ball.controller.velocity : Vector2.Zero,
             dir = ball.currentDir,
             travelled = travelled,
@@ -433,7 +433,7 @@ public class RunTracker : Behaviour, IWorldShiftListener
         if (list.Count == 0 || run?._player == null) return;
         var cp = list[list.Count - 1];
         var ball = run._player;
-        ball.transform.position = cp.position;
+        ball.Transform.Position = cp.position;
         ball.SetDir(cp.dir);
         travelled = cp.travelled;
         SetPercent(PercentOf(travelled));
@@ -442,10 +442,10 @@ public class RunTracker : Behaviour, IWorldShiftListener
         if (ball.controller != null)
         {
             ball.controller.velocity = Vector2.Zero;
-            ball.controller.enabled = false;
+            ball.controller.Enabled = false;
         }
         var cam = CameraController.Instance;
-        if (cam != null) cam.JumpCamera(new Vector3(cp.position.X, cp.position.Y, cam.transform.position.Z));
+        if (cam != null) cam.JumpCamera(new Vector3(cp.position.X, cp.position.Y, cam.Transform.Position.Z));
     }
 
     /// <summary>The checkpoints drawn in the level, one flag each.</summary>
@@ -457,7 +457,7 @@ public class RunTracker : Behaviour, IWorldShiftListener
         {
             bool on = i < list.Count;
             markers[i].SetActive(on);
-            if (on) markers[i].transform.position = new Vector3(list[i].position.X, list[i].position.Y + 0.15f, 0f);
+            if (on) markers[i].Transform.Position = new Vector3(list[i].position.X, list[i].position.Y + 0.15f, 0f);
         }
     }
 
@@ -468,7 +468,7 @@ public class RunTracker : Behaviour, IWorldShiftListener
         r.sprite = checkpointSprite;
         r.color = new Color(0.45f, 1f, 0.62f, 0.9f);
         r.sortingOrder = SortingOrders.Hazard;
-        go.transform.localScale = new Vector3(0.55f, 0.55f, 1f);
+        go.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1f);
         return go;
     }
 }

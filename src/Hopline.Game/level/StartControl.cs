@@ -17,7 +17,7 @@ public class StartControl : Behaviour
         if (begun) return;
         begun = true;
         gamePlay.StartGame();
-        gameObject.SetActive(false);
+        GameObject.SetActive(false);
     }
 
     protected override void LateUpdate()

@@ -16,8 +16,8 @@ public static class BallBuilder
 
     public static Player Build(out SpriteRenderer sprite, out TrailRenderer trail)
     {
-        var ball = new GameObject("Ball") { tag = "Player", layer = GameLayers.Player };
-        ball.transform.position = new Vector3(0, 0.5f, 0);
+        var ball = new GameObject("Ball") { Tag = "Player", Layer = GameLayers.Player };
+        ball.Transform.Position = new Vector3(0, 0.5f, 0);
         var body = ball.AddComponent<BoxCollider2D>();
         body.size = BodySize;
         var controller = ball.AddComponent<CharacterController2D>();
@@ -29,7 +29,7 @@ public static class BallBuilder
         trail.endWidth = 0.05f;
         trail.sortingOrder = SortingOrders.Trail;
 
-        var look = new GameObject("Sprite", ball.transform);
+        var look = new GameObject("Sprite", ball.Transform);
         sprite = look.AddComponent<SpriteRenderer>();
         sprite.sprite = Sprites.Get("Ball0");
         sprite.sortingOrder = SortingOrders.Ball;
@@ -37,18 +37,18 @@ public static class BallBuilder
         // Rolling at 8 units a second, a ball one unit across turns about 900 degrees a second; a bit less reads better.
         spin.RotationSpeed = new Vector3(0, 0, -720);
 
-        var smoke = new GameObject("Smoke", ball.transform);
+        var smoke = new GameObject("Smoke", ball.Transform);
         smoke.AddComponent<SmokeEffect>();
         for (int i = 0; i < 4; i++)
         {
-            var level = new GameObject("Smoke" + i, smoke.transform);
-            level.transform.localPosition = new Vector3(-0.35f, -0.1f, 0);
+            var level = new GameObject("Smoke" + i, smoke.Transform);
+            level.Transform.LocalPosition = new Vector3(-0.35f, -0.1f, 0);
             Effects.ConfigureSmoke(level.AddComponent<ParticleEffect>(), i);
             level.SetActive(false);
         }
 
-        var check = new GameObject("CheckPoint", ball.transform);
-        check.transform.localPosition = CheckPointOffset;
+        var check = new GameObject("CheckPoint", ball.Transform);
+        check.Transform.LocalPosition = CheckPointOffset;
 
         var player = ball.AddComponent<Player>();
         player.checkPoint = check;

@@ -29,22 +29,22 @@ public sealed class GameHud
         run.scoreText = Ui.Label(layer, "Score", "Score: 0", 34, Ui.TopLeft, new Vector2(230, -36), new Vector2(240, 56), Color.white, TextAnchor.MiddleLeft);
         run.lvTxt = Ui.Label(layer, "Level", "LEVEL 1", 44, Ui.Top, new Vector2(0, -36), new Vector2(360, 60), Color.white);
         var hoop = Ui.Label(layer, "Multiplier", "1X Score", 40, Ui.Top, new Vector2(0, -128), new Vector2(360, 56), Gold);
-        var pulse = hoop.gameObject.AddComponent<LeanScaleOriginal>();
+        var pulse = hoop.GameObject.AddComponent<LeanScaleOriginal>();
         pulse.scale = new Vector3(1.35f, 1.35f, 1);
         pulse.originalScale = Vector3.One;
         pulse.upScaleTime = 0.15f;
         pulse.downScaleTime = 0.3f;
-        hoop.gameObject.SetActive(false);
+        hoop.GameObject.SetActive(false);
         run.hoopText = hoop;
 
         // The coin display and the flying coins share the top-right corner as their frame (see CentreFromCorner).
         var corner = Ui.Node("TopRight", canvas, Ui.TopRight, Vector2.Zero, Vector2.Zero);
         hud.corner = corner;
         var coinPill = Ui.Sliced(corner, "Coins", "BarFrame", Ui.Center, new Vector2(-100, -36), new Vector2(190, 56));
-        hud.coinDisplay = coinPill.gameObject.AddComponent<CoinUIController>();
-        Ui.Label(coinPill.gameObject, "Amount", "0", 32, Ui.Center, new Vector2(14, 2), new Vector2(112, 50), Color.white, TextAnchor.MiddleCenter);
-        var coinIcon = Ui.Image(coinPill.gameObject, "Icon", "Coin", Ui.Center, new Vector2(-70, 0), new Vector2(52, 52));
-        run.coinHolderCoinSprite = coinIcon.gameObject;
+        hud.coinDisplay = coinPill.GameObject.AddComponent<CoinUIController>();
+        Ui.Label(coinPill.GameObject, "Amount", "0", 32, Ui.Center, new Vector2(14, 2), new Vector2(112, 50), Color.white, TextAnchor.MiddleCenter);
+        var coinIcon = Ui.Image(coinPill.GameObject, "Icon", "Coin", Ui.Center, new Vector2(-70, 0), new Vector2(52, 52));
+        run.coinHolderCoinSprite = coinIcon.GameObject;
 
         // Start overlay: a tap anywhere (or space) starts the run.
         var start = Ui.Fill("StartOverlay", layer);
@@ -59,7 +59,7 @@ public sealed class GameHud
         Ui.Keys(start, startButton, GameKeys.Pause);
         // The start card's words sit in the sky between the top bar and the ball, never on the ball or the level.
         var tap = Ui.Label(start, "TapToStart", "TAP TO START", 56, Ui.Top, new Vector2(0, -224), new Vector2(800, 70), Color.white);
-        var breathe = tap.gameObject.AddComponent<AutoScale>();
+        var breathe = tap.GameObject.AddComponent<AutoScale>();
         breathe.toScale = new Vector3(1.08f, 1.08f, 1);
         breathe.time = 0.7f;
         Ui.Label(start, "Hint", "Tap, click or press Space to jump", 26, Ui.Top, new Vector2(0, -270), new Vector2(800, 36), new Color(1, 1, 1, 0.9f));
@@ -89,7 +89,7 @@ public sealed class GameHud
         var clear = Ui.Fill("ClearPanel", layer);
         // High in the sky, above the flag and the ball that reached it.
         var text = Ui.Label(clear, "Cleared", "LEVEL CLEAR!", 80, Ui.Top, new Vector2(0, -150), new Vector2(1000, 100), Gold);
-        var stamp = text.gameObject.AddComponent<Stamp>();
+        var stamp = text.GameObject.AddComponent<Stamp>();
         stamp.time = 0.6f;
         stamp.originalScale = new Vector3(0.45f, 0.45f, 0);
         clear.SetActive(false);
@@ -112,7 +112,7 @@ public sealed class GameHud
         {
             float x = (i - 1) * 130, y = i == 1 ? 14 : 0;
             var star = Ui.Image(gold, "Star" + i, "Star", Ui.Center, new Vector2(x, y), new Vector2(44, 44));
-            star.gameObject.transform.localScale = Vector3.Zero;
+            star.GameObject.Transform.LocalScale = Vector3.Zero;
         }
         run.stars = gold;
 
@@ -124,9 +124,9 @@ public sealed class GameHud
         Ui.Label(mine, "Label", "SCORE", 32, Ui.Center, new Vector2(-120, 0), new Vector2(200, 44), Ui.Ink, TextAnchor.MiddleRight, Color.clear);
         run.finalScoreText = Ui.Label(mine, "Value", "0", 36, Ui.Center, new Vector2(90, 0), new Vector2(220, 44), Ui.Ink, TextAnchor.MiddleLeft, Color.clear);
         var newBest = Ui.Label(score, "NewBest", "NEW BEST!", 34, Ui.Center, new Vector2(0, 24), new Vector2(400, 44), Color.FromHex("#FF5E7E"));
-        newBest.gameObject.AddComponent<AutoScale>().toScale = new Vector3(1.1f, 1.1f, 1);
+        newBest.GameObject.AddComponent<AutoScale>().toScale = new Vector3(1.1f, 1.1f, 1);
         run.newHighScoreText = Ui.Label(score, "NewBestValue", "0", 46, Ui.Center, new Vector2(0, -24), new Vector2(400, 54), Gold);
-        for (int i = 0; i < 4; i++) score.transform.GetChild(i).gameObject.SetActive(false);
+        for (int i = 0; i < 4; i++) score.Transform.GetChild(i).GameObject.SetActive(false);
         score.SetActive(false);
         run.highScoreObject = score;
 
@@ -134,23 +134,23 @@ public sealed class GameHud
         // dial's seven wedges (the art's half circle) from the middle of the outer one on the right to the middle of
         // the outer one on the left.
         var dial = Ui.Image(card, "Dial", "Dial", Ui.Top, new Vector2(0, -322), new Vector2(282, 150));
-        var pointerObj = Ui.Image(dial.gameObject, "Pointer", "Pointer", Ui.Bottom, new Vector2(0, 12), new Vector2(16, 128)).gameObject;
+        var pointerObj = Ui.Image(dial.GameObject, "Pointer", "Pointer", Ui.Bottom, new Vector2(0, 12), new Vector2(16, 128)).GameObject;
         var pointerRect = RectTransform.Of(pointerObj);
         pointerRect.pivot = new Vector2(0.5f, 0f);
         const float dialHalf = 90f, swing = dialHalf - dialHalf / 7f;
-        pointerObj.transform.localEulerAngles = new Vector3(0, 0, -swing);
+        pointerObj.Transform.LocalEulerAngles = new Vector3(0, 0, -swing);
         var pointer = pointerObj.AddComponent<PointerController>();
         pointer.looptime = 1.4f;
         pointer.rewardAmount = 100;
         pointer.swingTo = swing;
         pointer.dialHalfAngle = dialHalf;
         var claim = Ui.TextButton(card, "Claim", "200", Ui.Top, new Vector2(0, -442), new Vector2(280, 76), null, "ButtonOrange", "IconVideo", 36);
-        pointer.rewardText = claim.gameObject.transform.Find("Label").gameObject.GetComponent<Text>();
-        var claimer = claim.gameObject.AddComponent<DoubleCoinClaim>();
+        pointer.rewardText = claim.GameObject.Transform.Find("Label").GameObject.GetComponent<Text>();
+        var claimer = claim.GameObject.AddComponent<DoubleCoinClaim>();
         claimer.pointer = pointer;
         claimer.run = run;
         // The video icon means what it says: the coins come with the rewarded video's reward, as the shop's free coins do.
-        var video = claim.gameObject.AddComponent<RewardedVideoAdCaller>();
+        var video = claim.GameObject.AddComponent<RewardedVideoAdCaller>();
         video.AfterWatchEvent = new List<Action> { claimer.OnVideoReward };
         claimer.requestVideo = video.WatchRewardedVideo;
         claim.onClick.AddListener(claimer.Claim);
@@ -173,7 +173,7 @@ public sealed class GameHud
         for (int i = 0; i < 20; i++)
         {
             var c = Ui.Image(coins, "Coin" + i, "Coin", Ui.Center, Vector2.Zero, new Vector2(56, 56));
-            c.gameObject.SetActive(false);
+            c.GameObject.SetActive(false);
         }
         run.coins = coins;
     }
@@ -186,14 +186,14 @@ public sealed class GameHud
         tracker.overHeadline = Ui.Label(card, "Reached", "0%", 92, Ui.Center, new Vector2(0, 64), new Vector2(520, 100), Gold);
         tracker.overBest = Ui.Label(card, "Best", "BEST 0%", 32, Ui.Center, new Vector2(0, 0), new Vector2(520, 44), Ui.Ink, TextAnchor.MiddleCenter, Color.clear);
         var newBest = Ui.Label(card, "NewBest", "NEW BEST!", 34, Ui.Center, new Vector2(0, 0), new Vector2(400, 44), Color.FromHex("#FF5E7E"));
-        newBest.gameObject.AddComponent<AutoScale>().toScale = new Vector3(1.1f, 1.1f, 1);
-        newBest.gameObject.SetActive(false);
-        tracker.overNewBest = newBest.gameObject;
+        newBest.GameObject.AddComponent<AutoScale>().toScale = new Vector3(1.1f, 1.1f, 1);
+        newBest.GameObject.SetActive(false);
+        tracker.overNewBest = newBest.GameObject;
         var retry = Ui.TextButton(card, "Replay", "RETRY", Ui.Center, new Vector2(90, -80), new Vector2(240, 92), run.PlayGame, "Button", "IconReplay", 36);
         Ui.IconButton(card, "Home", "IconHome", Ui.Center, new Vector2(-140, -80), 96, run.GoHome, "CircleButtonBlue");
         // Low enough under the row that the arrows still go from RETRY to Home and back.
         var practice = Ui.TextButton(card, "Practice", "PRACTICE", Ui.Center, new Vector2(0, -214), new Vector2(280, 64), tracker.EnterPractice, "ButtonOrange", null, 28);
-        tracker.notInPractice = Append(tracker.notInPractice, practice.gameObject);
+        tracker.notInPractice = Append(tracker.notInPractice, practice.GameObject);
         Ui.Keys(over, retry, run.GoHome);
         over.SetActive(false);
         run.gameOverPanel = over;
@@ -218,10 +218,10 @@ public sealed class GameHud
         // that the arrows still go between Home and Replay.
         var practice = Ui.TextButton(card, "Practice", "PRACTICE", Ui.Center, new Vector2(0, -214), new Vector2(280, 64), tracker.EnterPractice, "ButtonOrange", null, 28);
         var speed = Ui.TextButton(card, "Speed", "SPEED 100%", Ui.Center, new Vector2(-134, -214), new Vector2(256, 64), tracker.CycleSpeed, "ButtonBlue", null, 26);
-        tracker.speedLabel = speed.gameObject.transform.Find("Label").gameObject.GetComponent<Text>();
+        tracker.speedLabel = speed.GameObject.Transform.Find("Label").GameObject.GetComponent<Text>();
         var normal = Ui.TextButton(card, "Normal", "NORMAL RUN", Ui.Center, new Vector2(134, -214), new Vector2(256, 64), tracker.LeavePractice, "ButtonOrange", null, 26);
-        tracker.notInPractice = Append(tracker.notInPractice, practice.gameObject);
-        tracker.practiceOnly = Append(Append(tracker.practiceOnly, speed.gameObject), normal.gameObject);
+        tracker.notInPractice = Append(tracker.notInPractice, practice.GameObject);
+        tracker.practiceOnly = Append(Append(tracker.practiceOnly, speed.GameObject), normal.GameObject);
         pause.SetActive(false);
         run.pausePanel = pause;
     }

@@ -18,15 +18,15 @@ public static class GameSceneBuilder
         var skin = systems.AddComponent<BallSkin>();
 
         var camObj = new GameObject("Main Camera");
-        camObj.transform.position = new Vector3(0, 0, -10);
+        camObj.Transform.Position = new Vector3(0, 0, -10);
         var cam = camObj.AddComponent<Camera>();
         cam.orthographicSize = 5.6f;
         cam.backgroundColor = Color.FromHex("#6EC6F2");
         camObj.AddComponent<CameraController>();
         // After the follow step, on the same object: the shake lies over where the follow put the camera.
         var shake = camObj.AddComponent<CameraShake>();
-        var bg = new GameObject("Background", camObj.transform);
-        bg.transform.localPosition = new Vector3(0, 0, 10);
+        var bg = new GameObject("Background", camObj.Transform);
+        bg.Transform.LocalPosition = new Vector3(0, 0, 10);
         var bgRenderer = bg.AddComponent<SpriteRenderer>();
         bgRenderer.sprite = Sprites.Get("Background0");
         bgRenderer.sortingOrder = SortingOrders.Background;
@@ -51,14 +51,14 @@ public static class GameSceneBuilder
             new TrailMaterial("Trail3", Sprites.Get("Trail3"), Color.white),
         };
 
-        var fireworks = new GameObject("Fireworks", camObj.transform);
-        fireworks.transform.localPosition = new Vector3(0, 0, 10);
+        var fireworks = new GameObject("Fireworks", camObj.Transform);
+        fireworks.Transform.LocalPosition = new Vector3(0, 0, 10);
         string[] colors = { "#FF5E7E", "#FFD23F", "#3BCEAC", "#7C5CFF" };
         Vector2[] spots = { new(-6.5f, 2.2f), new(6.5f, 2.6f), new(0f, 3.6f), new(-3.5f, 3.9f) };
         for (int i = 0; i < 4; i++)
         {
-            var f = new GameObject("Firework" + i, fireworks.transform);
-            f.transform.localPosition = new Vector3(spots[i].X, spots[i].Y, 0);
+            var f = new GameObject("Firework" + i, fireworks.Transform);
+            f.Transform.LocalPosition = new Vector3(spots[i].X, spots[i].Y, 0);
             Effects.ConfigureFirework(f.AddComponent<ParticleEffect>(), colors[i]);
         }
         fireworks.SetActive(false);

@@ -51,7 +51,7 @@ public class LevelErrorCard : Behaviour
 
     public void Hide() => panel?.SetActive(false);
 
-    public bool IsShown => panel != null && panel.activeSelf;
+    public bool IsShown => panel != null && panel.ActiveSelf;
 
     /// <summary>The field a problem is about: the type for an unknown or missing one, else the first name it quotes.</summary>
     public static string Field(LevelFormatException error)

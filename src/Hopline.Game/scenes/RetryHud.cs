@@ -25,12 +25,12 @@ public static class RetryHud
         mark.cornerRoundness = 0.5f;
         tracker.progressBar = bar;
         tracker.progressFill = fill;
-        tracker.bestMark = mark.gameObject;
+        tracker.bestMark = mark.GameObject;
         tracker.progressLabel = Ui.Label(bar, "Percent", "0%", 28, Ui.Right, new Vector2(44, 1), new Vector2(80, 36), Color.white);
 
         var badge = Ui.Label(layer, "Practice", "PRACTICE", 34, Ui.Top, new Vector2(0, -124), new Vector2(300, 44), Mint);
-        badge.gameObject.SetActive(false);
-        tracker.practiceBadge = badge.gameObject;
+        badge.GameObject.SetActive(false);
+        tracker.practiceBadge = badge.GameObject;
 
         // A lost ball flashes the screen red-white.
         var flash = Ui.Fill("LossFlash", layer);
@@ -43,6 +43,6 @@ public static class RetryHud
 
         tracker.attemptLabel = Ui.Label(startOverlay, "Attempt", "Attempt 1", 36, Ui.Top, new Vector2(0, -168), new Vector2(600, 46), Color.FromHex("#FFD23F"));
         var hint = Ui.Label(startOverlay, "PracticeHint", "C places a checkpoint, X takes the last one away", 24, Ui.Top, new Vector2(0, -298), new Vector2(900, 32), Mint);
-        tracker.practiceOnly = GameHud.Append(tracker.practiceOnly, hint.gameObject);
+        tracker.practiceOnly = GameHud.Append(tracker.practiceOnly, hint.GameObject);
     }
 }

@@ -33,15 +33,15 @@ public static class SplashSceneBuilder
         var ball2 = Ui.Image(screen, "Ball2", "SplashBall2", Ui.Center, new Vector2(390, -70), new Vector2(200, 200));
         Ui.Label(screen, "Loading", "LOADING...", 34, Ui.Bottom, new Vector2(0, 150), new Vector2(600, 50), Color.white);
         var frame = Ui.Sliced(screen, "BarFrame", "BarFrame", Ui.Bottom, new Vector2(0, 92), new Vector2(720, 58));
-        var fill = Ui.Image(frame.gameObject, "BarFill", "BarFill", Ui.Center, Vector2.Zero, new Vector2(700, 40), ImageType.Filled);
+        var fill = Ui.Image(frame.GameObject, "BarFill", "BarFill", Ui.Center, Vector2.Zero, new Vector2(700, 40), ImageType.Filled);
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 0f;
         screen.SetActive(false);
 
         splash.splashScreen = screen;
-        splash.header = header.gameObject;
-        splash.ball1 = ball1.gameObject;
-        splash.ball2 = ball2.gameObject;
+        splash.header = header.GameObject;
+        splash.ball1 = ball1.GameObject;
+        splash.ball2 = ball2.GameObject;
         splash.splashBarFiller = fill;
         splash.privacyPanel = BuildPrivacyPanel(canvas, splash);
     }

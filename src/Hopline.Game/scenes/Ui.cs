@@ -34,7 +34,7 @@ public static class Ui
     /// <summary>An empty element of a fixed size placed relative to an anchor point of its parent.</summary>
     public static GameObject Node(string name, GameObject parent, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var go = new GameObject(name, parent?.transform);
+        var go = new GameObject(name, parent?.Transform);
         var rt = RectTransform.Of(go);
         rt.SetAnchor(anchor);
         rt.sizeDelta = size;
@@ -45,7 +45,7 @@ public static class Ui
     /// <summary>An empty element that fills its parent.</summary>
     public static GameObject Fill(string name, GameObject parent)
     {
-        var go = new GameObject(name, parent?.transform);
+        var go = new GameObject(name, parent?.Transform);
         RectTransform.Of(go).Stretch();
         return go;
     }
@@ -91,8 +91,8 @@ public static class Ui
     {
         var img = Image(parent, name, baseSprite, anchor, position, new Vector2(size, size));
         img.raycastTarget = true;
-        if (icon != null) Image(img.gameObject, "Icon", icon, Center, new Vector2(0, size * 0.03f), new Vector2(size * 0.56f, size * 0.56f));
-        return AddButton(img.gameObject, onClick);
+        if (icon != null) Image(img.GameObject, "Icon", icon, Center, new Vector2(0, size * 0.03f), new Vector2(size * 0.56f, size * 0.56f));
+        return AddButton(img.GameObject, onClick);
     }
 
     /// <summary>A rounded button with a label (and optionally an icon at its left).</summary>
@@ -105,11 +105,11 @@ public static class Ui
         if (icon != null)
         {
             float s = size.Y * 0.62f;
-            Image(img.gameObject, "Icon", icon, Left, new Vector2(size.Y * 0.55f, size.Y * 0.04f), new Vector2(s, s));
+            Image(img.GameObject, "Icon", icon, Left, new Vector2(size.Y * 0.55f, size.Y * 0.04f), new Vector2(s, s));
             textLeft = size.Y * 0.45f;
         }
-        Label(img.gameObject, "Label", label, fontSize, Center, new Vector2(textLeft, size.Y * 0.05f), new Vector2(size.X - textLeft * 2 - 20, size.Y));
-        return AddButton(img.gameObject, onClick);
+        Label(img.GameObject, "Label", label, fontSize, Center, new Vector2(textLeft, size.Y * 0.05f), new Vector2(size.X - textLeft * 2 - 20, size.Y));
+        return AddButton(img.GameObject, onClick);
     }
 
     public static Button AddButton(GameObject go, Action onClick)
@@ -126,14 +126,14 @@ public static class Ui
         var root = Fill(name, parent);
         root.AddComponent<OverlayPanel>().back = back;
         Dim(root);
-        card = Sliced(root, "Card", "Panel", Center, new Vector2(0, centerY), size).gameObject;
+        card = Sliced(root, "Card", "Panel", Center, new Vector2(0, centerY), size).GameObject;
         card.GetComponent<Image>().raycastTarget = true;
         // A medium rectangle or a banner shown with the panel never covers its card.
         card.AddComponent<AdClearance>();
         if (title != null)
         {
             var ribbon = Image(card, "Ribbon", "PanelHeader", Top, new Vector2(0, -4), new Vector2(Math.Min(560, size.X + 40), 108));
-            Label(ribbon.gameObject, "Title", title, 46, Center, new Vector2(0, 8), new Vector2(480, 90));
+            Label(ribbon.GameObject, "Title", title, 46, Center, new Vector2(0, 8), new Vector2(480, 90));
         }
         return root;
     }
@@ -155,9 +155,9 @@ public static class Ui
     {
         var b = IconButton(parent, name, null, anchor, position, size, onClick);
         // Icons first, so they are children 0 and 1.
-        Image(b.gameObject, "On", onIcon, Center, new Vector2(0, size * 0.03f), new Vector2(size * 0.56f, size * 0.56f));
-        var off = Image(b.gameObject, "Off", offIcon, Center, new Vector2(0, size * 0.03f), new Vector2(size * 0.56f, size * 0.56f));
-        off.gameObject.SetActive(false);
+        Image(b.GameObject, "On", onIcon, Center, new Vector2(0, size * 0.03f), new Vector2(size * 0.56f, size * 0.56f));
+        var off = Image(b.GameObject, "Off", offIcon, Center, new Vector2(0, size * 0.03f), new Vector2(size * 0.56f, size * 0.56f));
+        off.GameObject.SetActive(false);
         return b;
     }
 }

@@ -31,8 +31,8 @@ public class AdClearance : Behaviour
     protected override void OnDisable()
     {
         if (!captured) return;
-        RectTransform.Of(gameObject).anchoredPosition = basePosition;
-        gameObject.transform.localScale = baseScale;
+        RectTransform.Of(GameObject).anchoredPosition = basePosition;
+        GameObject.Transform.LocalScale = baseScale;
     }
 
     protected override void LateUpdate() => Place();
@@ -41,16 +41,16 @@ public class AdClearance : Behaviour
     {
         if (captured) return;
         captured = true;
-        basePosition = RectTransform.Of(gameObject).anchoredPosition;
-        baseScale = gameObject.transform.localScale;
+        basePosition = RectTransform.Of(GameObject).anchoredPosition;
+        baseScale = GameObject.Transform.LocalScale;
     }
 
     private void Place()
     {
-        var rt = RectTransform.Of(gameObject);
-        var t = gameObject.transform;
+        var rt = RectTransform.Of(GameObject);
+        var t = GameObject.Transform;
         if (rt.anchoredPosition != basePosition) rt.anchoredPosition = basePosition;
-        if (t.localScale != baseScale) t.localScale = baseScale;
+        if (t.LocalScale != baseScale) t.LocalScale = baseScale;
         int w = InputState.ScreenWidth, h = InputState.ScreenHeight;
         AdNetworks.ShownViewRects(ads, new ScreenInfo(w, h));
         if (ads.Count == 0 || w <= 0 || h <= 0) return;
@@ -62,9 +62,9 @@ public class AdClearance : Behaviour
         // The ribbon on the card's top edge moves with it and must stay on the window too.
         var r = card;
         var ribbon = t.Find("Ribbon");
-        if (ribbon != null && ribbon.gameObject.activeInHierarchy)
+        if (ribbon != null && ribbon.GameObject.ActiveInHierarchy)
         {
-            var rr = RectTransform.Of(ribbon.gameObject).GetScreenRect();
+            var rr = RectTransform.Of(ribbon.GameObject).GetScreenRect();
             float ux = MathF.Min(r.x, rr.x), uy = MathF.Min(r.y, rr.y);
             r = new UIRect(ux, uy, MathF.Max(r.xMax, rr.xMax) - ux, MathF.Max(r.yMax, rr.yMax) - uy);
         }
@@ -99,6 +99,6 @@ public class AdClearance : Behaviour
         if (y0 + dy < top) dy = top - y0;
         if (dx == 0f && dy == 0f && k == 1f) return;
         rt.anchoredPosition = basePosition + new Vector2(dx / pixelsPerUnit, -dy / pixelsPerUnit);
-        if (k != 1f) t.localScale = new Vector3(baseScale.X * k, baseScale.Y * k, baseScale.Z);
+        if (k != 1f) t.LocalScale = new Vector3(baseScale.X * k, baseScale.Y * k, baseScale.Z);
     }
 }

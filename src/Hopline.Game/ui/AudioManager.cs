@@ -28,11 +28,11 @@ public class AudioManager : Behaviour
     {
         if (instance != null && !instance.IsDestroyed && instance != this)
         {
-            Destroy(gameObject);
+            Destroy(GameObject);
             return;
         }
         instance = this;
-        DontDestroyOnLoad(gameObject);
+        DontDestroyOnLoad(GameObject);
     }
 
     // The sources' own volumes as the scene set them: the volume settings scale these.

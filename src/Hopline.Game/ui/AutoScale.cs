@@ -10,5 +10,5 @@ public class AutoScale : Behaviour
     public Vector3 toScale = new(1.05f, 1.05f, 1.05f);
     public float time = 1f;
 
-    protected override void Start() => Tween.Scale(gameObject, toScale, time).SetLoopPingPong();
+    protected override void Start() => Tween.Scale(GameObject, toScale, time).SetLoopPingPong();
 }

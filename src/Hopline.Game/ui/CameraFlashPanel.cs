@@ -33,6 +33,6 @@ public class CameraFlashPanel : Behaviour
         var c = image.color;
         c.a = alpha;
         image.color = c;
-        gameObject.SetActive(false);
+        GameObject.SetActive(false);
     }
 }

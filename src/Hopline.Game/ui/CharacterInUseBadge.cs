@@ -23,7 +23,7 @@ public class CharacterInUseBadge : Behaviour
         if (browser == null) return;
         int shown = browser.characterCount;
         int worn = PreferenceManager.GetCharacterSelectedIndex();
-        bool buy = browser.buyBtn != null && browser.buyBtn.activeSelf;
+        bool buy = browser.buyBtn != null && browser.buyBtn.ActiveSelf;
         if (shown == lastShown && worn == lastWorn && buy == lastBuy) return;
         lastShown = shown;
         lastWorn = worn;
@@ -35,6 +35,6 @@ public class CharacterInUseBadge : Behaviour
 
     private static void Show(GameObject go, bool on)
     {
-        if (go != null && go.activeSelf != on) go.SetActive(on);
+        if (go != null && go.ActiveSelf != on) go.SetActive(on);
     }
 }

@@ -56,13 +56,13 @@ public class CharacterSelectionHandler : Behaviour
         }
         buyBtn?.SetActive(false);
         LockedImg?.SetActive(false);
-        priceText?.gameObject.SetActive(false);
+        priceText?.GameObject.SetActive(false);
         coinImage?.SetActive(false);
         if (fireworks != null)
         {
             fireworks.SetActive(true);
-            for (int c = 0; c < 5 && c < fireworks.transform.childCount; c++)
-                fireworks.transform.GetChild(c).gameObject.GetComponent<ParticleEffect>()?.Play();
+            for (int c = 0; c < 5 && c < fireworks.Transform.ChildCount; c++)
+                fireworks.Transform.GetChild(c).GameObject.GetComponent<ParticleEffect>()?.Play();
         }
         // One purchase, saved as one: the coins are never spent without the character being owned.
         using (Prefs.Batch())
@@ -91,7 +91,7 @@ public class CharacterSelectionHandler : Behaviour
         bool owned = PreferenceManager.GetCharacterUnlockedStatus(characterCount) == 1;
         buyBtn?.SetActive(!owned);
         LockedImg?.SetActive(!owned);
-        priceText?.gameObject.SetActive(!owned);
+        priceText?.GameObject.SetActive(!owned);
         coinImage?.SetActive(!owned);
         if (!owned && priceText != null) priceText.text = prices[characterCount] + " Coins";
     }

@@ -40,7 +40,7 @@ public class CoinUIController : Behaviour
     // A refresh can arrive before this display's own start (another component started first): look the text up then.
     private Text LookUpText()
     {
-        if (coinsText == null && transform.childCount > 0) coinsText = transform.GetChild(0).gameObject.GetComponent<Text>();
+        if (coinsText == null && Transform.ChildCount > 0) coinsText = Transform.GetChild(0).GameObject.GetComponent<Text>();
         return coinsText;
     }
 

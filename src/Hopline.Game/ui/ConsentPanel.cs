@@ -17,14 +17,14 @@ public class ConsentPanel : Behaviour
     {
         AudioManager.Instance?.PlayBtnSound();
         PrivacyConsent.Agree();
-        gameObject.SetActive(false);
+        GameObject.SetActive(false);
     }
 
     public void NoThanksPressed()
     {
         AudioManager.Instance?.PlayBtnSound();
         PrivacyConsent.Decline();
-        gameObject.SetActive(false);
+        GameObject.SetActive(false);
     }
 
     public void PolicyPressed()

@@ -18,7 +18,7 @@ public class CoverFit : Behaviour
     protected override void Awake()
     {
         image = GetComponent<Image>();
-        rect = RectTransform.Of(gameObject);
+        rect = RectTransform.Of(GameObject);
         rect.SetAnchor(new Vector2(0.5f, 0.5f));
         rect.anchoredPosition = Vector2.Zero;
     }
@@ -34,9 +34,9 @@ public class CoverFit : Behaviour
     {
         lastWidth = InputState.ScreenWidth;
         lastHeight = InputState.ScreenHeight;
-        var parent = transform.parent;
+        var parent = Transform.Parent;
         if (parent == null || image?.sprite == null || image.sprite.height <= 0) return;
-        var area = RectTransform.Of(parent.gameObject).rectSize;
+        var area = RectTransform.Of(parent.GameObject).rectSize;
         if (area.X <= 0f || area.Y <= 0f) return;
         float aspect = image.sprite.width / (float)image.sprite.height;
         rect.sizeDelta = area.X / area.Y > aspect ? new Vector2(area.X, area.X / aspect) : new Vector2(area.Y * aspect, area.Y);

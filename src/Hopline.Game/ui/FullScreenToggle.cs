@@ -20,9 +20,9 @@ public class FullScreenToggle : Behaviour
 
     private void Show(bool on)
     {
-        var t = gameObject.transform;
-        if (t.childCount < 2) return;
-        t.GetChild(0).gameObject.SetActive(on);
-        t.GetChild(1).gameObject.SetActive(!on);
+        var t = GameObject.Transform;
+        if (t.ChildCount < 2) return;
+        t.GetChild(0).GameObject.SetActive(on);
+        t.GetChild(1).GameObject.SetActive(!on);
     }
 }

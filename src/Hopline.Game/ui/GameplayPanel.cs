@@ -8,12 +8,12 @@ public class GameplayPanel : Behaviour
     public void Open()
     {
         AudioManager.Instance?.PlayBtnSound();
-        gameObject.SetActive(true);
+        GameObject.SetActive(true);
     }
 
     public void Close()
     {
         AudioManager.Instance?.PlayBtnSound();
-        gameObject.SetActive(false);
+        GameObject.SetActive(false);
     }
 }

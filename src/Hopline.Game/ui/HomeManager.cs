@@ -46,19 +46,19 @@ public class HomeManager : Behaviour
 
     private static void ShowOff(GameObject toggle)
     {
-        if (toggle == null || toggle.transform.childCount < 2) return;
-        toggle.transform.GetChild(0).gameObject.SetActive(false);
-        toggle.transform.GetChild(1).gameObject.SetActive(true);
+        if (toggle == null || toggle.Transform.ChildCount < 2) return;
+        toggle.Transform.GetChild(0).GameObject.SetActive(false);
+        toggle.Transform.GetChild(1).GameObject.SetActive(true);
     }
 
     public void ShowLevelPanel()
     {
         GameManager.instance.isInfiniteMode = false;
         homePanel.SetActive(false);
-        var content = contentOfLevelPanel.transform;
-        for (int i = 0; i < content.childCount; i++)
+        var content = contentOfLevelPanel.Transform;
+        for (int i = 0; i < content.ChildCount; i++)
         {
-            var item = content.GetChild(i).gameObject.GetComponent<LevelItem>();
+            var item = content.GetChild(i).GameObject.GetComponent<LevelItem>();
             item.SetBgImage(i + 1);
             item.SetLevelText(i + 1);
         }
@@ -117,7 +117,7 @@ public class HomeManager : Behaviour
     {
         GameManager.instance.isInfiniteMode = true;
         _loaidng.sceneName = SceneNames.Game;
-        if (!loading_Obj.activeSelf) loading_Obj.SetActive(true);
+        if (!loading_Obj.ActiveSelf) loading_Obj.SetActive(true);
     }
 
     public void ShowBigBanner() => BigBanner.instance?.bannerBigBannerShow();

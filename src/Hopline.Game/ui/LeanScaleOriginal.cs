@@ -19,10 +19,10 @@ public class LeanScaleOriginal : Behaviour
 
     public void UpScale()
     {
-        var tween = Tween.Scale(gameObject, scale, upScaleTime);
+        var tween = Tween.Scale(GameObject, scale, upScaleTime);
         var onComplete = action;
         if (onComplete != null) tween.SetOnComplete(onComplete);
     }
 
-    private void DisableObject() => Tween.Scale(gameObject, originalScale, downScaleTime);
+    private void DisableObject() => Tween.Scale(GameObject, originalScale, downScaleTime);
 }

@@ -29,12 +29,12 @@ public class LevelDetails : Behaviour
     protected override void Update()
     {
         if (grid == null) return;
-        var content = grid.transform;
+        var content = grid.Transform;
         int pick = 0;
         var focused = UINavigation.Focused;
-        for (int i = 0; i < content.childCount && pick == 0; i++)
+        for (int i = 0; i < content.ChildCount && pick == 0; i++)
         {
-            var b = content.GetChild(i).gameObject.GetComponent<Button>();
+            var b = content.GetChild(i).GameObject.GetComponent<Button>();
             if (b != null && (b.isHovered || (UINavigation.ShowFocus && b == focused))) pick = i + 1;
         }
         if (pick != 0) Select(pick);
@@ -54,7 +54,7 @@ public class LevelDetails : Behaviour
         else if (attempts == 0) line += "  ·  not played yet";
         if (open && attempts > 0) line += "  ·  " + attempts + (attempts == 1 ? " attempt" : " attempts");
         if (info != null) info.text = line;
-        watchButton?.gameObject.SetActive(cleared && ClearReplay.CanWatch(level));
+        watchButton?.GameObject.SetActive(cleared && ClearReplay.CanWatch(level));
     }
 
     /// <summary>"watch a clear": the selected cleared level plays itself; nothing it does is kept.</summary>
@@ -65,7 +65,7 @@ public class LevelDetails : Behaviour
         RetrySession.StartWatching(selected);
         var h = home ?? HomeManager.instance;
         h._loaidng.sceneName = SceneNames.Game;
-        if (!h.loading_Obj.activeSelf) h.loading_Obj.SetActive(true);
+        if (!h.loading_Obj.ActiveSelf) h.loading_Obj.SetActive(true);
         if (GameManager.instance != null) GameManager.instance.isInfiniteMode = false;
     }
 }

@@ -13,10 +13,10 @@ public class LevelFocus : Behaviour
     protected override void OnEnable()
     {
         if (keys == null || grid == null) return;
-        var content = grid.transform;
-        if (content.childCount == 0) return;
+        var content = grid.Transform;
+        if (content.ChildCount == 0) return;
         int level = Prefs.GetInt(PrefKeys.CurrentLevel, 1);
-        if (level < 1 || level > content.childCount || !LevelItem.IsUnlocked(level)) level = 1;
-        keys.defaultButton = content.GetChild(level - 1).gameObject.GetComponent<Button>();
+        if (level < 1 || level > content.ChildCount || !LevelItem.IsUnlocked(level)) level = 1;
+        keys.defaultButton = content.GetChild(level - 1).GameObject.GetComponent<Button>();
     }
 }

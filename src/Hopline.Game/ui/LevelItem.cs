@@ -48,7 +48,7 @@ public class LevelItem : Behaviour
         Prefs.SetInt(PrefKeys.CurrentLevel, levelIndex);
         var home = homeManager ?? HomeManager.instance;
         home._loaidng.sceneName = SceneNames.Game;
-        if (!home.loading_Obj.activeSelf) home.loading_Obj.SetActive(true);
+        if (!home.loading_Obj.ActiveSelf) home.loading_Obj.SetActive(true);
         (gameManager ?? GameManager.instance).isInfiniteMode = false;
     }
 }

@@ -27,12 +27,12 @@ public class LevelRecordBadge : Behaviour
         stars?.SetActive(cleared);
         if (note != null)
         {
-            note.gameObject.SetActive(cleared || percent > 0);
+            note.GameObject.SetActive(cleared || percent > 0);
             if (cleared) note.text = LevelRecords.BestScore(level).ToString();
             else if (percent > 0) note.text = percent + "%";
         }
         // The number moves up to make room for what is shown under it.
         if (item?.levelText != null)
-            RectTransform.Of(item.levelText.gameObject).anchoredPosition = cleared || percent > 0 ? NumberHigh : NumberMiddle;
+            RectTransform.Of(item.levelText.GameObject).anchoredPosition = cleared || percent > 0 ? NumberHigh : NumberMiddle;
     }
 }

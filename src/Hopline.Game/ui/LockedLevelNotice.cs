@@ -36,12 +36,12 @@ public class LockedLevelNotice : Behaviour
         shakeLeft = MathF.Max(0f, shakeLeft - Time.unscaledDeltaTime);
         float t = ShakeSeconds - shakeLeft;
         float angle = shakeLeft > 0f ? MathF.Sin(t * 60f) * 9f * (shakeLeft / ShakeSeconds) : 0f;
-        gameObject.transform.localEulerAngles = new Vector3(0, 0, angle);
+        GameObject.Transform.LocalEulerAngles = new Vector3(0, 0, angle);
     }
 
     protected override void OnDisable()
     {
         shakeLeft = 0f;
-        gameObject.transform.localEulerAngles = Vector3.Zero;
+        GameObject.Transform.LocalEulerAngles = Vector3.Zero;
     }
 }

@@ -63,7 +63,7 @@ public class MyLevelsPage : Behaviour
 
     public void Refresh()
     {
-        for (int i = list.transform.childCount - 1; i >= 0; i--) GameObject.Destroy(list.transform.GetChild(i).gameObject);
+        for (int i = list.Transform.ChildCount - 1; i >= 0; i--) GameObject.Destroy(list.Transform.GetChild(i).GameObject);
         entries.Clear();
         entries.AddRange(MyLevelsFolder.Read());
         foreach (var e in entries)
@@ -90,7 +90,7 @@ public class MyLevelsPage : Behaviour
         var h = home ?? HomeManager.instance;
         GameManager.instance.isInfiniteMode = CustomLevel.IsEndless(CustomLevel.Data);
         h._loaidng.sceneName = SceneNames.Game;
-        if (!h.loading_Obj.activeSelf) h.loading_Obj.SetActive(true);
+        if (!h.loading_Obj.ActiveSelf) h.loading_Obj.SetActive(true);
     }
 
     private static string Shorten(string s, int max) => s.Length <= max ? s : "…" + s.Substring(s.Length - max + 1);

@@ -33,7 +33,7 @@ public class PointerController : Behaviour
     {
         startTime = Time.time;
         multlist = new[] { 2, 3, 4, 5, 4, 3, 2 };
-        Tween.Rotate(gameObject, new Vector3(0, 0, swingTo), looptime).SetLoopPingPong();
+        Tween.Rotate(GameObject, new Vector3(0, 0, swingTo), looptime).SetLoopPingPong();
     }
 
     // After the tweens have moved the needle this frame: the label is drawn with the needle it describes.
@@ -49,7 +49,7 @@ public class PointerController : Behaviour
     }
 
     /// <summary>The multiplier of the wedge the needle points at now.</summary>
-    public int CurrentMultiplier => MultiplierAtAngle(transform.localEulerAngles.Z);
+    public int CurrentMultiplier => MultiplierAtAngle(Transform.LocalEulerAngles.Z);
 
     /// <summary>The multiplier of the wedge at needle angle <paramref name="degrees"/> (0 = straight up, positive = to the left).</summary>
     public int MultiplierAtAngle(float degrees)
@@ -68,7 +68,7 @@ public class PointerController : Behaviour
         if (collected) return;
         collected = true;
         endTime = Time.time;
-        Tween.Pause(gameObject);
+        Tween.Pause(GameObject);
         Constants.multiplier = CurrentMultiplier;
         Toasts.Service.Show(Constants.multiplier + "x", 5f);
     }

@@ -16,8 +16,8 @@ public class PopulateGrid : Behaviour
         Prefs.SetInt(PrefKeys.LevelUnlocked + 1, 1);
         for (int i = 1; i <= numberToCreate; i++)
         {
-            var button = levelButton.Instantiate(transform);
-            button.name = "Level" + i;
+            var button = levelButton.Instantiate(Transform);
+            button.Name = "Level" + i;
             var item = button.GetComponent<LevelItem>();
             item.SetLevelText(i);
             item.SetBgImage(i);

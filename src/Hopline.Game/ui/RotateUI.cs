@@ -12,6 +12,6 @@ public class RotateUI : Behaviour
     protected override void Update()
     {
         rotationEuler.Z -= 100f * Time.deltaTime;
-        transform.localEulerAngles = rotationEuler;
+        Transform.LocalEulerAngles = rotationEuler;
     }
 }

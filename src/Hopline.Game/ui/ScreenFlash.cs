@@ -17,7 +17,7 @@ public class ScreenFlash : Behaviour
     {
         if (Feel.ReduceMotion || image == null) return;
         left = seconds;
-        gameObject.SetActive(true);
+        GameObject.SetActive(true);
         Show();
     }
 
@@ -25,7 +25,7 @@ public class ScreenFlash : Behaviour
     {
         left -= Time.deltaTime;
         Show();
-        if (left <= 0f) gameObject.SetActive(false);
+        if (left <= 0f) GameObject.SetActive(false);
     }
 
     private void Show()

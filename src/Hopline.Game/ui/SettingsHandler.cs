@@ -24,10 +24,10 @@ public class SettingsHandler : Behaviour
 
     public void ToggleImage(GameObject btn)
     {
-        if (btn == null || btn.transform.childCount < 2) return;
-        var on = btn.transform.GetChild(0).gameObject;
-        var off = btn.transform.GetChild(1).gameObject;
-        bool wasOn = on.activeSelf;
+        if (btn == null || btn.Transform.ChildCount < 2) return;
+        var on = btn.Transform.GetChild(0).GameObject;
+        var off = btn.Transform.GetChild(1).GameObject;
+        bool wasOn = on.ActiveSelf;
         on.SetActive(!wasOn);
         off.SetActive(wasOn);
     }

@@ -13,7 +13,7 @@ public class ShopManager : Behaviour
     {
         if (instance != null && !instance.IsDestroyed && instance != this)
         {
-            Destroy(gameObject);
+            Destroy(GameObject);
             return;
         }
         instance = this;

@@ -11,5 +11,5 @@ public class Stamp : Behaviour
     /// <summary>The punch amount per axis.</summary>
     public Vector3 originalScale = new(0.3f, 0.3f, 0.3f);
 
-    protected override void Start() => Tween.Punch(gameObject, originalScale, time);
+    protected override void Start() => Tween.Punch(GameObject, originalScale, time);
 }

@@ -8,5 +8,5 @@ namespace Hopline.Game;
 /// </summary>
 public class StartHidden : Behaviour
 {
-    protected override void Start() => gameObject.SetActive(false);
+    protected override void Start() => GameObject.SetActive(false);
 }

@@ -34,9 +34,9 @@ public class UiSparkBurst : Behaviour
     {
         effect ??= GetComponent<ParticleEffect>();
         var found = new List<Image>();
-        for (int i = 0; i < transform.childCount; i++)
+        for (int i = 0; i < Transform.ChildCount; i++)
         {
-            var img = transform.GetChild(i).gameObject.GetComponent<Image>();
+            var img = Transform.GetChild(i).GameObject.GetComponent<Image>();
             if (img != null) found.Add(img);
         }
         sparks = found.ToArray();
@@ -45,7 +45,7 @@ public class UiSparkBurst : Behaviour
         for (int i = 0; i < sparks.Length; i++)
         {
             tint[i] = sparks[i].color;
-            sparks[i].gameObject.SetActive(false);
+            sparks[i].GameObject.SetActive(false);
         }
     }
 
@@ -63,7 +63,7 @@ public class UiSparkBurst : Behaviour
         if (t < 0f) return;
         if (t >= lifetime)
         {
-            for (int i = 0; i < sparks.Length; i++) sparks[i].gameObject.SetActive(false);
+            for (int i = 0; i < sparks.Length; i++) sparks[i].GameObject.SetActive(false);
             age = -1f;
             return;
         }
@@ -72,13 +72,13 @@ public class UiSparkBurst : Behaviour
         for (int i = 0; i < sparks.Length; i++)
         {
             var s = sparks[i];
-            if (!s.gameObject.activeSelf) s.gameObject.SetActive(true);
+            if (!s.GameObject.ActiveSelf) s.GameObject.SetActive(true);
             var v = velocity[i];
             // Air drag slows the spread; gravity pulls the sparks down as they fade.
             float travel = (1f - MathF.Exp(-2.2f * t)) / 2.2f;
             var p = new Vector2(v.X * travel, v.Y * travel - 0.5f * gravity * t * t);
-            s.transform.localPosition = new Vector3(p.X, p.Y, 0f);
-            s.transform.localScale = new Vector3(scale, scale, 1f);
+            s.Transform.LocalPosition = new Vector3(p.X, p.Y, 0f);
+            s.Transform.LocalScale = new Vector3(scale, scale, 1f);
             var c = tint[i];
             c.a *= 1f - k * k;
             s.color = c;
@@ -95,7 +95,7 @@ public class UiSparkBurst : Behaviour
             float angle = i * (MathF.PI * 2f / Math.Max(1, n)) + (i * 2.39996f) % 0.5f;
             float speed = speedMin + (speedMax - speedMin) * ((i * 0.618034f) % 1f);
             velocity[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed;
-            RectTransform.Of(sparks[i].gameObject).sizeDelta = new Vector2(sparkSize, sparkSize);
+            RectTransform.Of(sparks[i].GameObject).sizeDelta = new Vector2(sparkSize, sparkSize);
         }
     }
 }

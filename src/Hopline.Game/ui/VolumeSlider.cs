@@ -114,8 +114,8 @@ public class VolumeSlider : Behaviour
 
     private void ShowToggle(bool on)
     {
-        if (toggle == null || toggle.transform.childCount < 2) return;
-        toggle.transform.GetChild(0).gameObject.SetActive(on);
-        toggle.transform.GetChild(1).gameObject.SetActive(!on);
+        if (toggle == null || toggle.Transform.ChildCount < 2) return;
+        toggle.Transform.GetChild(0).GameObject.SetActive(on);
+        toggle.Transform.GetChild(1).GameObject.SetActive(!on);
     }
 }

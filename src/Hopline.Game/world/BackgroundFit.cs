@@ -25,7 +25,7 @@ public class BackgroundFit : Behaviour
         {
             var s = backdrop.sprite.worldSize;
             float k = MathF.Max(w / s.X, h / s.Y) * 1.02f;
-            backdrop.transform.localScale = new Vector3(k, k, 1);
+            backdrop.Transform.LocalScale = new Vector3(k, k, 1);
         }
         if (farLayer != null && farLayer.sprite != null)
         {
@@ -36,10 +36,10 @@ public class BackgroundFit : Behaviour
             farLayer.size = new Vector2(w / k + s.X * 2, s.Y);
             // Where the camera is along the whole run, shifts of the world's origin included, in double: the strip
             // must not jump when the world moves back, nor lose its smoothness hours in.
-            double camX = view.transform.position.X - WorldOrigin.OffsetX;
+            double camX = view.Transform.Position.X - WorldOrigin.OffsetX;
             float shift = (float)(-(camX * farParallax) % tileW);
-            farLayer.transform.localScale = new Vector3(k, k, 1);
-            farLayer.transform.localPosition = new Vector3(shift, -h / 2 + h * 0.25f, 1);
+            farLayer.Transform.LocalScale = new Vector3(k, k, 1);
+            farLayer.Transform.LocalPosition = new Vector3(shift, -h / 2 + h * 0.25f, 1);
         }
     }
 }

@@ -7,7 +7,7 @@ internal static class BallContact
 {
     public static Player BallOf(Collider2D other)
     {
-        if (other == null || other.gameObject == null || !other.gameObject.CompareTag("Player")) return null;
-        return other.gameObject.GetComponent<Player>();
+        if (other == null || other.GameObject == null || !other.GameObject.CompareTag("Player")) return null;
+        return other.GameObject.GetComponent<Player>();
     }
 }

@@ -26,25 +26,25 @@ public class CameraController : Behaviour
     {
         var ball = GameObject.FindWithTag("Player");
         if (ball == null) return;
-        _target = ball.transform;
-        var p = _target.position;
-        _offsetZ = transform.position.Z - p.Z;
+        _target = ball.Transform;
+        var p = _target.Position;
+        _offsetZ = Transform.Position.Z - p.Z;
         FollowsPlayer = true;
         aheadTargetPos = new Vector3(p.X, p.Y, p.Z + _offsetZ);
-        transform.position = aheadTargetPos;
+        Transform.Position = aheadTargetPos;
     }
 
     protected override void LateUpdate()
     {
-        if (!FollowsPlayer || _target == null || !_target.gameObject.exists) return;
-        var ball = _target.position;
-        var cam = transform.position;
+        if (!FollowsPlayer || _target == null || !_target.GameObject.Exists) return;
+        var ball = _target.Position;
+        var cam = Transform.Position;
         aheadTargetPos = new Vector3(ball.X, ball.Y, ball.Z + _offsetZ);
         float dy = ball.Y - cam.Y;
         float targetY = dy > -DeadZone && dy < DeadZone ? cam.Y : ball.Y;
         camPos = new Vector3(aheadTargetPos.X, targetY, aheadTargetPos.Z);
-        transform.position = SmoothDamp.Damp(cam, camPos, ref _currentVelocity, CameraSpeed, float.PositiveInfinity, Time.deltaTime);
+        Transform.Position = SmoothDamp.Damp(cam, camPos, ref _currentVelocity, CameraSpeed, float.PositiveInfinity, Time.deltaTime);
     }
 
-    public void JumpCamera(Vector3 position) => transform.position = position;
+    public void JumpCamera(Vector3 position) => Transform.Position = position;
 }

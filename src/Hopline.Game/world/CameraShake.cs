@@ -29,7 +29,7 @@ public class CameraShake : Behaviour
     protected override void LateUpdate()
     {
         if (applied == Vector3.Zero && left <= 0f) return;
-        var p = transform.position - applied;
+        var p = Transform.Position - applied;
         applied = Vector3.Zero;
         if (left > 0f)
         {
@@ -38,6 +38,6 @@ public class CameraShake : Behaviour
             float t = Time.time;
             applied = new Vector3(MathF.Sin(t * 71f) * amplitude * k, MathF.Cos(t * 53f) * amplitude * k * 0.8f, 0f);
         }
-        transform.position = p + applied;
+        Transform.Position = p + applied;
     }
 }

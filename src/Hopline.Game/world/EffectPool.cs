@@ -28,14 +28,14 @@ public sealed class EffectPool
         for (int i = 0; i < copies.Count; i++)
         {
             var copy = copies[i];
-            if (copy == null || copy.isBeingDestroyed)
+            if (copy == null || copy.IsBeingDestroyed)
             {
                 copies.RemoveAt(i);
                 effects.RemoveAt(i--);
                 continue;
             }
-            if (copy.activeSelf) continue;
-            copy.transform.position = position;
+            if (copy.ActiveSelf) continue;
+            copy.Transform.Position = position;
             // Enabling plays its effects again (they play when they wake).
             copy.SetActive(true);
             return copy;
@@ -57,7 +57,7 @@ public sealed class EffectPool
         for (int i = 0; i < copies.Count; i++)
         {
             var copy = copies[i];
-            if (copy == null || copy.isBeingDestroyed || !copy.activeSelf || Playing(effects[i])) continue;
+            if (copy == null || copy.IsBeingDestroyed || !copy.ActiveSelf || Playing(effects[i])) continue;
             copy.SetActive(false);
         }
     }

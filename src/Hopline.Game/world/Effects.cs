@@ -23,7 +23,7 @@ public static class Effects
         flash.startColor = Color.FromHex("#FFE08A"); flash.endColor = Color.FromHex("#FF7A3D00");
         flash.sortingOrder = SortingOrders.Effects; flash.autoDestroy = true;
 
-        var sparks = new GameObject("Sparks", root.transform).AddComponent<ParticleEffect>();
+        var sparks = new GameObject("Sparks", root.Transform).AddComponent<ParticleEffect>();
         sparks.sprite = Sprites.Get("Particle");
         sparks.burstCount = 36; sparks.rate = 0; sparks.duration = 0.1f;
         sparks.startSpeedMin = 3; sparks.startSpeedMax = 9; sparks.spread = 360;

@@ -17,7 +17,7 @@ public class EndPlatform : Behaviour
 
     protected override void OnTriggerExit2D(Collider2D other)
     {
-        if (other == null || other.gameObject == null || !other.gameObject.CompareTag("Player")) return;
+        if (other == null || other.GameObject == null || !other.GameObject.CompareTag("Player")) return;
         // One call per exit: a ball that jumps back through the end asks for a piece each time.
         Invoke(TimerName, SpawnDelay);
     }

@@ -26,7 +26,7 @@ public class Hoop : Behaviour
     protected override void OnTriggerStay2D(Collider2D other)
     {
         if (other == null || other.IsDestroyed) return;
-        ball = other.gameObject;
+        ball = other.GameObject;
         var body = ball.GetComponent<Collider2D>();
         if (body == null || collider == null) return;
         var c = body.bounds.center;

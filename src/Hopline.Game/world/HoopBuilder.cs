@@ -23,26 +23,26 @@ public static class HoopBuilder
     public static GameObject Build(Transform parent, Vector2 centre)
     {
         var root = new GameObject("Hoop", parent);
-        root.transform.localPosition = new Vector3(centre.X, centre.Y, 0);
+        root.Transform.LocalPosition = new Vector3(centre.X, centre.Y, 0);
 
-        var back = new GameObject("RingBack", root.transform);
+        var back = new GameObject("RingBack", root.Transform);
         Ring(back, "HoopBack", SortingOrders.HoopBack);
-        var front = new GameObject("RingFront", root.transform);
+        var front = new GameObject("RingFront", root.Transform);
         Ring(front, "HoopFront", SortingOrders.HoopFront);
 
-        var burst = new GameObject("Burst", root.transform);
+        var burst = new GameObject("Burst", root.Transform);
         var fx = burst.AddComponent<ParticleEffect>();
         Effects.ConfigureHoopBurst(fx);
         burst.SetActive(false);
 
-        var centreArea = new GameObject("Centre", root.transform);
+        var centreArea = new GameObject("Centre", root.Transform);
         var c = centreArea.AddComponent<BoxCollider2D>();
         c.size = CentreSize;
         c.isTrigger = true;
         var hoop = centreArea.AddComponent<Hoop>();
         hoop.hoopEffect = burst;
 
-        var outerArea = new GameObject("Outer", root.transform);
+        var outerArea = new GameObject("Outer", root.Transform);
         var o = outerArea.AddComponent<BoxCollider2D>();
         o.size = OuterSize;
         o.isTrigger = true;
@@ -58,7 +58,7 @@ public static class HoopBuilder
         r.size = new Vector2(1.6f, 2.4f);
         r.drawMode = SpriteDrawMode.Simple;
         // The art is drawn a little larger than one unit per 128 px so the ring fits the ball with room to spare.
-        go.transform.localScale = new Vector3(1.6f / r.sprite.worldSize.X, 2.4f / r.sprite.worldSize.Y, 1);
+        go.Transform.LocalScale = new Vector3(1.6f / r.sprite.worldSize.X, 2.4f / r.sprite.worldSize.Y, 1);
         r.sortingOrder = order;
         r.color = Color.white;
     }

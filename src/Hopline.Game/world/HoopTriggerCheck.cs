@@ -16,12 +16,12 @@ public class HoopTriggerCheck : Behaviour
     protected override void OnTriggerExit2D(Collider2D other)
     {
         if (hoop == null) return;
-        if (other != null && other.gameObject != null && other.gameObject.name == "Ball" && !hoop.passedThroughCenter)
+        if (other != null && other.GameObject != null && other.GameObject.Name == "Ball" && !hoop.passedThroughCenter)
         {
             Hoop.counter = 0;
             scoreMultiplierDisable?.Invoke();
-            other.gameObject.GetComponent<Player>()?.SmokeInactive();
-            other.gameObject.GetComponentInChildren<SmokeEffect>(true)?.DisableAllSystems();
+            other.GameObject.GetComponent<Player>()?.SmokeInactive();
+            other.GameObject.GetComponentInChildren<SmokeEffect>(true)?.DisableAllSystems();
         }
         hoop.passedThroughCenter = false;
     }

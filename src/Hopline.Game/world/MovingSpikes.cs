@@ -11,11 +11,11 @@ public class MovingSpikes : Behaviour
 
     public const float Height = -2.21f;
 
-    protected override void Awake() => movingObj = GameObject.FindWithTag("Player")?.transform;
+    protected override void Awake() => movingObj = GameObject.FindWithTag("Player")?.Transform;
 
     protected override void Update()
     {
-        if (!isAvailable || movingObj == null || !movingObj.gameObject.exists) return;
-        transform.position = new Vector3(movingObj.position.X, Height, 0f);
+        if (!isAvailable || movingObj == null || !movingObj.GameObject.Exists) return;
+        Transform.Position = new Vector3(movingObj.Position.X, Height, 0f);
     }
 }

@@ -73,24 +73,24 @@ public class PlatformSpawner : Behaviour, IWorldShiftListener
     protected override void Start()
     {
         startpos_hoop = FirstHoopX;
-        ball = GameObject.FindWithTag("Player")?.transform;
+        ball = GameObject.FindWithTag("Player")?.Transform;
         if (!HasTemplates() || startPlatform == null)
         {
             if (startPlatform == null) Log.Error("The endless level has no start platform; no pieces are attached.");
             return;
         }
-        spawanedPlatforms.Add(startPlatform.gameObject);
+        spawanedPlatforms.Add(startPlatform.GameObject);
         placed.Add(startPlatform);
         for (int i = 0; i < FirstBatch; i++)
         {
             int k = Rng.Range(1, platform.Length);
             var piece = NewPiece(k);
             var last = spawanedPlatforms[spawanedPlatforms.Count - 1].GetComponent<Platforms>();
-            var end = last.endPos.position;
+            var end = last.endPos.Position;
             float y = end.Y + Rng.Range(-2f, 2f);
             Log.Info(y);
             y = HeightRule(y);
-            piece.transform.position = new Vector3(end.X + Rng.Range(4.9f, 5f), y, 0f);
+            piece.Transform.Position = new Vector3(end.X + Rng.Range(4.9f, 5f), y, 0f);
             platforms.Add(last);
             spawanedPlatforms.Add(piece);
             var kind = piece.GetComponent<Platforms>();
@@ -140,7 +140,7 @@ public class PlatformSpawner : Behaviour, IWorldShiftListener
     protected override void Update()
     {
         if (ball == null) return;
-        float x = ball.position.X;
+        float x = ball.Position.X;
         if (x > shiftAt) WorldOrigin.RequestShift(new Vector3(-shiftBy, 0f, 0f));
         else if (x < -shiftAt) WorldOrigin.RequestShift(new Vector3(shiftBy, 0f, 0f));
     }
@@ -169,13 +169,13 @@ public class PlatformSpawner : Behaviour, IWorldShiftListener
         int k = Rng.Range(1, platform.Length);
         var piece = CheckTheList(k);
         var last = spawanedPlatforms[spawanedPlatforms.Count - 1].GetComponent<Platforms>();
-        var end = last.endPos.position;
+        var end = last.endPos.Position;
         float y = end.Y + Rng.Range(-2f, 2f);
         Log.Info(y);
         y = HeightRule(y);
-        piece.transform.position = new Vector3(end.X + Rng.Range(5f, 5.2f), y, 0f);
+        piece.Transform.Position = new Vector3(end.X + Rng.Range(5f, 5.2f), y, 0f);
         // A piece taken back from the pool comes back where it now belongs, whole, then wakes up.
-        if (!piece.activeSelf)
+        if (!piece.ActiveSelf)
         {
             piece.GetComponent<Platforms>().Restore();
             piece.SetActive(true);
@@ -196,7 +196,7 @@ public class PlatformSpawner : Behaviour, IWorldShiftListener
         for (int i = 0; i < platforms.Count; i++)
         {
             var p = platforms[i];
-            if (p != null && !p.IsDestroyed && p.index == index && !p.gameObject.activeInHierarchy) return p.gameObject;
+            if (p != null && !p.IsDestroyed && p.index == index && !p.GameObject.ActiveInHierarchy) return p.GameObject;
         }
         var copy = NewPiece(index);
         var kind = copy.GetComponent<Platforms>();
@@ -207,13 +207,13 @@ public class PlatformSpawner : Behaviour, IWorldShiftListener
 
     private void CheckDistance(GameObject obj)
     {
-        var at = obj.transform.position;
+        var at = obj.Transform.Position;
         Log.Info(startpos_hoop);
         Log.Info((at.X > startpos_hoop).ToString());
         if (at.X > startpos_hoop)
         {
             var hoop = HangHoop(new Vector3(at.X, at.Y + HoopHeight, 0f));
-            startpos_hoop = hoop.transform.position.X + Rng.Range(50, 60);
+            startpos_hoop = hoop.Transform.Position.X + Rng.Range(50, 60);
         }
     }
 
@@ -223,13 +223,13 @@ public class PlatformSpawner : Behaviour, IWorldShiftListener
         for (int i = 0; i < hoops.Count; i++)
         {
             var h = hoops[i];
-            if (h == null || h.IsDestroyed || h.transform.parent == null) continue;
-            var root = h.transform.parent.gameObject;
-            if (root.activeSelf) continue;
+            if (h == null || h.IsDestroyed || h.Transform.Parent == null) continue;
+            var root = h.Transform.Parent.GameObject;
+            if (root.ActiveSelf) continue;
             h.passedThroughCenter = false;
             h.ball = null;
             h.hoopEffect?.SetActive(false);
-            root.transform.position = position;
+            root.Transform.Position = position;
             root.SetActive(true);
             return root;
         }
@@ -245,23 +245,23 @@ public class PlatformSpawner : Behaviour, IWorldShiftListener
     /// </summary>
     private void PutAwayPassedPieces()
     {
-        if (ball == null || !ball.gameObject.exists) return;
-        float behind = ball.position.X - recycleDistance;
+        if (ball == null || !ball.GameObject.Exists) return;
+        float behind = ball.Position.X - recycleDistance;
         for (int i = placed.Count - 1; i >= 0; i--)
         {
             var p = placed[i];
             if (p == null || p.IsDestroyed) { placed.RemoveAt(i); continue; }
-            var go = p.gameObject;
-            if (!go.activeSelf || p.endPos == null || p.endPos.position.X >= behind) continue;
+            var go = p.GameObject;
+            if (!go.ActiveSelf || p.endPos == null || p.endPos.Position.X >= behind) continue;
             if (spawanedPlatforms.Contains(go) || p.WaitingToSpawn) continue;
             go.SetActive(false);
         }
         for (int i = 0; i < hoops.Count; i++)
         {
             var h = hoops[i];
-            if (h == null || h.IsDestroyed || h.transform.parent == null) continue;
-            var root = h.transform.parent.gameObject;
-            if (root.activeSelf && root.transform.position.X < behind) root.SetActive(false);
+            if (h == null || h.IsDestroyed || h.Transform.Parent == null) continue;
+            var root = h.Transform.Parent.GameObject;
+            if (root.ActiveSelf && root.Transform.Position.X < behind) root.SetActive(false);
         }
     }
 

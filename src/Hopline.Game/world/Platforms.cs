@@ -20,12 +20,12 @@ public class Platforms : Behaviour
     protected override void Awake()
     {
         scratch.Clear();
-        gameObject.GetComponentsInChildren(scratch, true);
+        GameObject.GetComponentsInChildren(scratch, true);
         ends = scratch.ToArray();
         scratch.Clear();
         // A piece is used again, so what crumbles on it is put away with it rather than removed.
         crumblingScratch.Clear();
-        gameObject.GetComponentsInChildren(crumblingScratch, true);
+        GameObject.GetComponentsInChildren(crumblingScratch, true);
         crumbling = crumblingScratch.ToArray();
         crumblingScratch.Clear();
         foreach (var c in crumbling) c.putAwayWhenCrumbled = true;

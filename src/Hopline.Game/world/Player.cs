@@ -49,8 +49,8 @@ public class Player : Behaviour
     {
         controller = GetComponent<CharacterController2D>();
         trailRenderer = GetComponent<TrailRenderer>();
-        if (trailRenderer != null) trailRenderer.enabled = true;
-        isFacingRight = transform.localScale.X > 0;
+        if (trailRenderer != null) trailRenderer.Enabled = true;
+        isFacingRight = Transform.LocalScale.X > 0;
         Health = MaxHealth;
         currentDir = 1f;
         isFading = false;
@@ -74,8 +74,8 @@ public class Player : Behaviour
             if (TouchTheGroundEffect != null)
             {
                 var bottom = controller.BottomPosition;
-                var fx = landingDust.Show(TouchTheGroundEffect, new Vector3(bottom.X, bottom.Y, transform.position.Z));
-                fx.transform.eulerAngles = transform.eulerAngles;
+                var fx = landingDust.Show(TouchTheGroundEffect, new Vector3(bottom.X, bottom.Y, Transform.Position.Z));
+                fx.Transform.EulerAngles = Transform.EulerAngles;
             }
         }
         if (!controller.State.IsGrounded) controller.State.JustGotGrounded = false;
@@ -98,18 +98,18 @@ public class Player : Behaviour
         }
 
         CheckPlatform();
-        if (!gameObject.isBeingDestroyed) CheckBlocked();
-        if (gameObject.isBeingDestroyed) return;
+        if (!GameObject.IsBeingDestroyed) CheckBlocked();
+        if (GameObject.IsBeingDestroyed) return;
         isMoving = controller.velocity.X != 0;
     }
 
-    private static bool IsShown(GameObject panel) => panel != null && panel.activeInHierarchy;
+    private static bool IsShown(GameObject panel) => panel != null && panel.ActiveInHierarchy;
 
     /// <summary>A short ray straight ahead from the check point: a platform there means a head-on hit.</summary>
     public void CheckPlatform()
     {
         if (checkPoint == null) return;
-        var origin = checkPoint.transform.position;
+        var origin = checkPoint.Transform.Position;
         var hit = Physics2D.Raycast(new Vector2(origin.X, origin.Y), new Vector2(currentDir, 0), WallCheckLength, platformMask);
         if (hit.collider != null)
         {
@@ -154,22 +154,22 @@ public class Player : Behaviour
     public void Die()
     {
         // A spike and a wall in the same frame must not end the run twice.
-        if (gameObject.isBeingDestroyed) return;
+        if (GameObject.IsBeingDestroyed) return;
         if (explosion != null)
         {
-            var fx = explosion.Instantiate(transform.position);
-            fx.transform.eulerAngles = transform.eulerAngles;
+            var fx = explosion.Instantiate(Transform.Position);
+            fx.Transform.EulerAngles = Transform.EulerAngles;
         }
         if (CameraController.Instance != null) CameraController.Instance.FollowsPlayer = false;
         LevelManager.Instance.ShowGameOver();
         AudioManager.Instance.PlayDieSound();
         AudioManager.Instance.SwitchToLostBgMusic();
-        Destroy(gameObject);
+        Destroy(GameObject);
     }
 
     public void WinGame()
     {
-        controller.enabled = false;
+        controller.Enabled = false;
         if (_rotate != null) _rotate.RotationSpeed = Vector3.Zero;
         AudioManager.Instance.PlayWinSound();
         AudioManager.Instance.SwitchToWinBgMusic();
@@ -179,15 +179,15 @@ public class Player : Behaviour
 
     public void FadeTo() => StartCoroutine(IEFadeTo(0f, 0.5f));
 
-    public void SmokeActive() { if (trailRenderer != null) trailRenderer.enabled = false; }
+    public void SmokeActive() { if (trailRenderer != null) trailRenderer.Enabled = false; }
 
-    public void SmokeInactive() { if (trailRenderer != null) trailRenderer.enabled = true; }
+    public void SmokeInactive() { if (trailRenderer != null) trailRenderer.Enabled = true; }
 
     private void Flip()
     {
-        var s = transform.localScale;
+        var s = Transform.LocalScale;
         s.X = -s.X;
-        transform.localScale = s;
+        Transform.LocalScale = s;
         smokeObject?.GetComponent<SmokeEffect>()?.FlipScale();
         isFacingRight = s.X > 0;
     }

@@ -53,14 +53,14 @@ public class RedPlatform : Behaviour
 
     private void Crumbled()
     {
-        if (putAwayWhenCrumbled) gameObject.SetActive(false);
-        else Destroy(gameObject);
+        if (putAwayWhenCrumbled) GameObject.SetActive(false);
+        else Destroy(GameObject);
     }
 
     /// <summary>Back as it was before the ball touched it: in the world, at its first colour.</summary>
     internal void Restore()
     {
         if (_sprite != null) _sprite.color = look;
-        if (!gameObject.activeSelf) gameObject.SetActive(true);
+        if (!GameObject.ActiveSelf) GameObject.SetActive(true);
     }
 }

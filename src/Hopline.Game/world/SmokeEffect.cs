@@ -10,26 +10,26 @@ public class SmokeEffect : Behaviour
 
     public void FlipScale()
     {
-        var s = transform.localScale;
-        transform.localScale = new Vector3(-s.X, s.Y, s.Z);
+        var s = Transform.LocalScale;
+        Transform.LocalScale = new Vector3(-s.X, s.Y, s.Z);
     }
 
     public void ActiveSystem(int index)
     {
         int i = Math.Min(index, Levels - 1);
-        if (i < 0 || i >= transform.childCount) return;
-        transform.GetChild(i).gameObject.SetActive(true);
+        if (i < 0 || i >= Transform.ChildCount) return;
+        Transform.GetChild(i).GameObject.SetActive(true);
         DisableSystems(i);
     }
 
     public void DisableSystems(int index)
     {
-        for (int i = 0; i < Levels && i < transform.childCount; i++)
-            if (i != index) transform.GetChild(i).gameObject.SetActive(false);
+        for (int i = 0; i < Levels && i < Transform.ChildCount; i++)
+            if (i != index) Transform.GetChild(i).GameObject.SetActive(false);
     }
 
     public void DisableAllSystems()
     {
-        for (int i = 0; i < Levels && i < transform.childCount; i++) transform.GetChild(i).gameObject.SetActive(false);
+        for (int i = 0; i < Levels && i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.SetActive(false);
     }
 }

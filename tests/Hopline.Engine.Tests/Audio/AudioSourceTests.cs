@@ -160,7 +160,7 @@ public class AudioSourceTests : EngineTest
         Assert.True(MainVoice.loop);
         Assert.Equal(0.05f, source.time, 3);
 
-        source.gameObject.SetActive(false);
+        source.GameObject.SetActive(false);
 
         Assert.False(source.isPlaying);
         Assert.Equal(0, source.oneShotCount);

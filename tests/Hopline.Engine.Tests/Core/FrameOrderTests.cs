@@ -39,7 +39,7 @@ public class FrameOrderTests : EngineTest
         var a = Shapes.Box(0, 0, 1, 1, trigger: true, name: "a");
         a.isKinematicBody = true;
         Shapes.Box(0, 0, 1, 1, trigger: true, name: "b").isKinematicBody = true;
-        var r = a.gameObject.AddComponent<Recorder>();
+        var r = a.GameObject.AddComponent<Recorder>();
         var doomed = new GameObject("doomed");
         host.Loop.Render = () => calls.Add(GameObject.Find("doomed") != null ? "render(doomed still there)" : "render");
         host.RunFrames(3); // contacts begin, starts run
@@ -74,13 +74,13 @@ public class FrameOrderTests : EngineTest
         // The endless mode attaches the next piece from a trigger contact: it must play from that frame on.
         var a = Shapes.Box(0, 0, 1, 1, trigger: true, name: "a");
         a.isKinematicBody = true;
-        a.gameObject.AddComponent<Spawner>();
+        a.GameObject.AddComponent<Spawner>();
         host.RunFrame(0.02f);
         Assert.Empty(calls);
         var b = Shapes.Box(5, 0, 1, 1, trigger: true, name: "b");
         b.isKinematicBody = true;
         host.RunFrame(0.02f);
-        b.transform.position = new System.Numerics.Vector3(0, 0, 0);
+        b.Transform.Position = new System.Numerics.Vector3(0, 0, 0);
         host.RunFrame(0.02f);
         int frame = Time.frameCount;
         Assert.Equal(new[] { "new.start(" + frame + ")", "new.update(" + frame + ")" }, calls);

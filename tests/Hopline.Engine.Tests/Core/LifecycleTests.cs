@@ -71,7 +71,7 @@ public class LifecycleTests : EngineTest
         host.RunFrame();
         // The target still runs its after-frame step in the frame of its removal.
         Assert.Equal(new[] { "x.update", "x.late", "x.disable", "x.destroy" }, calls);
-        Assert.False(go.exists);
+        Assert.False(go.Exists);
         calls.Clear();
         host.RunFrame();
         Assert.Empty(calls);
@@ -87,13 +87,13 @@ public class LifecycleTests : EngineTest
     public void Deactivating_a_parent_hides_children_and_reactivating_enables_them_again()
     {
         var parent = new GameObject("p");
-        var child = new GameObject("c", parent.transform);
+        var child = new GameObject("c", parent.Transform);
         child.AddComponent<Probe>().id = "c";
         host.RunFrame();
         calls.Clear();
         parent.SetActive(false);
-        Assert.False(child.activeInHierarchy);
-        Assert.True(child.activeSelf);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.True(child.ActiveSelf);
         host.RunFrame();
         parent.SetActive(true);
         host.RunFrame();
@@ -147,9 +147,9 @@ public class LifecycleTests : EngineTest
         public int loads;
         protected override void Awake()
         {
-            if (instance != null && !instance.IsDestroyed) { Destroy(gameObject); return; }
+            if (instance != null && !instance.IsDestroyed) { Destroy(GameObject); return; }
             instance = this;
-            DontDestroyOnLoad(gameObject);
+            DontDestroyOnLoad(GameObject);
         }
         protected override void Start() => calls.Add("single.start");
     }
@@ -167,7 +167,7 @@ public class LifecycleTests : EngineTest
         Assert.Same(first, Single.instance);
         Assert.Equal(1, calls.Count(c => c == "single.start"));
         int copies = 0;
-        foreach (var o in SceneGraph.allObjects) if (o.name == "single" && o.exists) copies++;
+        foreach (var o in SceneGraph.AllObjects) if (o.Name == "single" && o.Exists) copies++;
         Assert.Equal(1, copies);
     }
 
@@ -177,18 +177,18 @@ public class LifecycleTests : EngineTest
         var template = new ObjectTemplate("piece", () =>
         {
             var root = new GameObject("piece");
-            var end = new GameObject("end", root.transform) { tag = "End" };
-            end.transform.localPosition = new System.Numerics.Vector3(2, 0, 0);
+            var end = new GameObject("end", root.Transform) { Tag = "End" };
+            end.Transform.LocalPosition = new System.Numerics.Vector3(2, 0, 0);
             end.AddComponent<Probe>().id = "end";
             return root;
         });
         var parent = new GameObject("parent");
-        parent.transform.position = new System.Numerics.Vector3(10, 0, 0);
-        var copy = template.Instantiate(new System.Numerics.Vector3(20, 1, 0), parent.transform);
-        Assert.Equal(new System.Numerics.Vector3(20, 1, 0), copy.transform.position);
-        Assert.Equal(new System.Numerics.Vector3(22, 1, 0), copy.transform.GetChild(0).position);
+        parent.Transform.Position = new System.Numerics.Vector3(10, 0, 0);
+        var copy = template.Instantiate(new System.Numerics.Vector3(20, 1, 0), parent.Transform);
+        Assert.Equal(new System.Numerics.Vector3(20, 1, 0), copy.Transform.Position);
+        Assert.Equal(new System.Numerics.Vector3(22, 1, 0), copy.Transform.GetChild(0).Position);
         Assert.NotNull(copy.GetComponentInChildren<Probe>());
-        Assert.Same(copy.transform.GetChild(0).gameObject, GameObject.FindWithTag("End"));
+        Assert.Same(copy.Transform.GetChild(0).GameObject, GameObject.FindWithTag("End"));
         Assert.Equal(new[] { "end.awake", "end.enable" }, calls);
     }
 

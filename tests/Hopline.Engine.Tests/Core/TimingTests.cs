@@ -58,11 +58,11 @@ public class TimingTests : EngineTest
         host.RunFrame();
         w.StartCoroutine(w.Body());
         w.Invoke("Ping", 0.1f);
-        w.gameObject.SetActive(false);
+        w.GameObject.SetActive(false);
         host.RunFrames(60);
         Assert.Single(w.frames);
         Assert.Equal(1, w.invoked);
-        w.gameObject.SetActive(true);
+        w.GameObject.SetActive(true);
         host.RunFrames(60);
         Assert.Single(w.frames);
     }
@@ -120,7 +120,7 @@ public class TimingTests : EngineTest
     {
         var w = new GameObject("w").AddComponent<Waiter>();
         w.Invoke("Ping", 0.1f);
-        GameObject.Destroy(w.gameObject);
+        GameObject.Destroy(w.GameObject);
         host.RunFrames(60);
         Assert.Equal(0, w.invoked);
         Assert.Equal(0, DelayedCalls.PendingCount);

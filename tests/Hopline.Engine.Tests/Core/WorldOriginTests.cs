@@ -27,26 +27,26 @@ public class WorldOriginTests : EngineTest
     public void World_objects_move_with_their_children_and_the_ui_and_survivors_stay()
     {
         var root = new GameObject("piece");
-        root.transform.position = new Vector3(2100f, 1.5f, 0f);
-        var child = new GameObject("end", root.transform);
-        child.transform.localPosition = new Vector3(8f, 0.25f, 0f);
+        root.Transform.Position = new Vector3(2100f, 1.5f, 0f);
+        var child = new GameObject("end", root.Transform);
+        child.Transform.LocalPosition = new Vector3(8f, 0.25f, 0f);
         var stored = new GameObject("stored");
-        stored.transform.position = new Vector3(1990f, -0.85f, 0f);
+        stored.Transform.Position = new Vector3(1990f, -0.85f, 0f);
         stored.SetActive(false);
-        var canvas = new GameObject("HUD").AddComponent<Canvas>().gameObject;
-        canvas.transform.position = new Vector3(640f, 360f, 0f);
+        var canvas = new GameObject("HUD").AddComponent<Canvas>().GameObject;
+        canvas.Transform.Position = new Vector3(640f, 360f, 0f);
         var survivor = new GameObject("GameManager");
-        survivor.transform.position = new Vector3(5f, 5f, 0f);
+        survivor.Transform.Position = new Vector3(5f, 5f, 0f);
         GameObject.DontDestroyOnLoad(survivor);
         var keeper = new GameObject("spawner").AddComponent<Keeper>();
 
         WorldOrigin.Shift(Back);
 
-        Assert.Equal(new Vector3(1076f, 1.5f, 0f), root.transform.position);
-        Assert.Equal(new Vector3(1084f, 1.75f, 0f), child.transform.position);
-        Assert.Equal(new Vector3(966f, -0.85f, 0f), stored.transform.position);
-        Assert.Equal(new Vector3(640f, 360f, 0f), canvas.transform.position);
-        Assert.Equal(new Vector3(5f, 5f, 0f), survivor.transform.position);
+        Assert.Equal(new Vector3(1076f, 1.5f, 0f), root.Transform.Position);
+        Assert.Equal(new Vector3(1084f, 1.75f, 0f), child.Transform.Position);
+        Assert.Equal(new Vector3(966f, -0.85f, 0f), stored.Transform.Position);
+        Assert.Equal(new Vector3(640f, 360f, 0f), canvas.Transform.Position);
+        Assert.Equal(new Vector3(5f, 5f, 0f), survivor.Transform.Position);
         Assert.Equal(976f, keeper.mark);
         Assert.Equal(-1024.0, WorldOrigin.OffsetX);
         WorldOrigin.Shift(Back);
@@ -80,25 +80,25 @@ public class WorldOriginTests : EngineTest
     public void Trails_particles_and_moves_in_flight_go_on_from_where_they_moved()
     {
         var mover = new GameObject("ball");
-        mover.transform.position = new Vector3(2000f, 0f, 0f);
+        mover.Transform.Position = new Vector3(2000f, 0f, 0f);
         var trail = mover.AddComponent<TrailRenderer>();
         trail.time = 10f;
         var sparks = new GameObject("sparks");
-        sparks.transform.position = new Vector3(2010f, 1f, 0f);
+        sparks.Transform.Position = new Vector3(2010f, 1f, 0f);
         var effect = sparks.AddComponent<ParticleEffect>();
         effect.burstCount = 5;
         effect.rate = 0f;
         effect.lifetimeMin = effect.lifetimeMax = 10f;
         effect.Play();
         var crumb = new GameObject("crumb");
-        crumb.transform.position = new Vector3(2020f, 2f, 0f);
+        crumb.Transform.Position = new Vector3(2020f, 2f, 0f);
         Tween.Move(crumb, new Vector3(2020f, -8f, 0f), 1f);
-        var hudCoin = new GameObject("HUD").AddComponent<Canvas>().gameObject;
-        var coin = new GameObject("coin", hudCoin.transform);
+        var hudCoin = new GameObject("HUD").AddComponent<Canvas>().GameObject;
+        var coin = new GameObject("coin", hudCoin.Transform);
         Tween.Move(coin, new Vector3(1200f, 680f, 0f), 1f);
         for (int i = 0; i < 10; i++)
         {
-            mover.transform.position += new Vector3(0.5f, 0f, 0f);
+            mover.Transform.Position += new Vector3(0.5f, 0f, 0f);
             host.RunFrame();
         }
         var before = new List<Vector3>();
@@ -111,21 +111,21 @@ public class WorldOriginTests : EngineTest
         for (int i = 0; i < before.Count; i++) Assert.Equal(before[i] + Back, trail.GetPosition(i));
         Assert.Equal(spark0 + new Vector2(-1024f, 0f), effect.ParticlePosition(0));
         host.RunSeconds(1.2f);
-        Assert.Equal(new Vector3(996f, -8f, 0f), crumb.transform.position);
-        Assert.Equal(new Vector3(1200f, 680f, 0f), coin.transform.position);
+        Assert.Equal(new Vector3(996f, -8f, 0f), crumb.Transform.Position);
+        Assert.Equal(new Vector3(1200f, 680f, 0f), coin.Transform.Position);
     }
 
     [Fact]
     public void A_shift_asked_for_in_a_frame_happens_at_its_end_and_a_new_scene_starts_the_count_again()
     {
         var piece = new GameObject("piece");
-        piece.transform.position = new Vector3(2050f, 0f, 0f);
+        piece.Transform.Position = new Vector3(2050f, 0f, 0f);
         WorldOrigin.RequestShift(Back);
-        Assert.Equal(2050f, piece.transform.position.X);
+        Assert.Equal(2050f, piece.Transform.Position.X);
         host.RunFrame();
-        Assert.Equal(1026f, piece.transform.position.X);
+        Assert.Equal(1026f, piece.Transform.Position.X);
         host.RunFrame();
-        Assert.Equal(1026f, piece.transform.position.X);
+        Assert.Equal(1026f, piece.Transform.Position.X);
 
         SceneManager.Register("Next", () => new GameObject("fresh"));
         SceneManager.LoadNow("Next");
@@ -135,7 +135,7 @@ public class WorldOriginTests : EngineTest
     [Fact]
     public void A_shift_allocates_nothing()
     {
-        for (int i = 0; i < 50; i++) new GameObject("piece " + i).transform.position = new Vector3(2000f + i, 0f, 0f);
+        for (int i = 0; i < 50; i++) new GameObject("piece " + i).Transform.Position = new Vector3(2000f + i, 0f, 0f);
         new GameObject("ball").AddComponent<TrailRenderer>();
         WorldOrigin.Shift(Back);
         Assert.Equal(0, Allocations.Steady(() => { WorldOrigin.Shift(Back); WorldOrigin.Shift(-Back); }));

@@ -35,9 +35,9 @@ public class InputTraceTests : UITest
     private GameObject Panel(Canvas canvas, string name)
     {
         var rt = Element(name, canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 300));
-        rt.gameObject.AddComponent<OverlayPanel>();
-        NewButton("Ok", rt, Vector2.Zero, new Vector2(120, 60), () => { clicked.Add("Ok"); rt.gameObject.SetActive(false); });
-        return rt.gameObject;
+        rt.GameObject.AddComponent<OverlayPanel>();
+        NewButton("Ok", rt, Vector2.Zero, new Vector2(120, 60), () => { clicked.Add("Ok"); rt.GameObject.SetActive(false); });
+        return rt.GameObject;
     }
 
     [Fact]

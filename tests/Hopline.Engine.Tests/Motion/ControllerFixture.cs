@@ -13,7 +13,7 @@ internal static class ControllerFixture
     internal static CharacterController2D Ball(float x, float bottomY, float size = 1f, string name = "ball")
     {
         var go = new GameObject(name);
-        go.transform.position = new Vector3(x, bottomY + size / 2f, 0f);
+        go.Transform.Position = new Vector3(x, bottomY + size / 2f, 0f);
         go.AddComponent<BoxCollider2D>().size = new Vector2(size, size);
         return go.AddComponent<CharacterController2D>();
     }

@@ -24,18 +24,18 @@ public class ControllerJumpTests : EngineTest
         ball.velocity.X = 8f;
         float jumpAtX = -0.5f;
         bool armed = true;
-        var driver = ball.gameObject.AddComponent<ControllerDriver>();
+        var driver = ball.GameObject.AddComponent<ControllerDriver>();
         driver.controller = ball;
         driver.wantsJump = c =>
         {
-            if (!armed || c.transform.position.X < jumpAtX) return false;
+            if (!armed || c.Transform.Position.X < jumpAtX) return false;
             armed = false;
             return true;
         };
 
         Assert.True(host.RunUntil(() => driver.jumps == 1, 600), "the ball never jumped");
         // The jump happened in this frame's step; the body left from where it stood at the frame's start.
-        float takeOffX = ball.transform.position.X - ball.velocity.X / 60f;
+        float takeOffX = ball.Transform.Position.X - ball.velocity.X / 60f;
         float baseY = ball.BottomPosition.Y - ball.velocity.Y / 60f;
         int frames = 1;
         float apex = ball.BottomPosition.Y - baseY;
@@ -47,7 +47,7 @@ public class ControllerJumpTests : EngineTest
         }
         Assert.True(ball.State.IsGrounded, "the ball never landed");
         Assert.Equal(landingHeight, ball.BottomPosition.Y, 3);
-        var flight = new Flight(frames, ball.transform.position.X - takeOffX, apex);
+        var flight = new Flight(frames, ball.Transform.Position.X - takeOffX, apex);
         output.WriteLine($"landing {landingHeight:+0.00;-0.00}: {flight.Frames} frames, {flight.Distance:0.00} units, apex {flight.Apex:0.000}");
         return flight;
     }

@@ -50,12 +50,12 @@ public class ControllerTerrainTests : EngineTest
         host.RunFrames(2);
         bool sawUpSlope = false, sawDownSlope = false;
         float highest = 0f;
-        while (ball.transform.position.X < 18f)
+        while (ball.Transform.Position.X < 18f)
         {
             ball.velocity.X = 8f;
             host.RunFrame();
-            Assert.True(ball.State.IsGrounded, $"left the ground at x = {ball.transform.position.X:0.00}");
-            Assert.False(ball.State.IsCollidingRight, $"stopped by the slope at x = {ball.transform.position.X:0.00}");
+            Assert.True(ball.State.IsGrounded, $"left the ground at x = {ball.Transform.Position.X:0.00}");
+            Assert.False(ball.State.IsCollidingRight, $"stopped by the slope at x = {ball.Transform.Position.X:0.00}");
             sawUpSlope |= ball.State.IsMovingUpSlope;
             sawDownSlope |= ball.State.IsMovingDownSlope;
             highest = MathF.Max(highest, ball.BottomPosition.Y);
@@ -102,7 +102,7 @@ public class ControllerTerrainTests : EngineTest
             ball.velocity.X = 8f;
             host.RunFrame();
         }
-        Assert.True(ball.transform.position.X > 6f);
+        Assert.True(ball.Transform.Position.X > 6f);
     }
 
     [Theory]
@@ -139,7 +139,7 @@ public class ControllerTerrainTests : EngineTest
             ball.velocity.X = 30f;
             host.RunFrame(0.1f);
         }
-        Assert.Equal(2.7f, ball.transform.position.X, 3);
+        Assert.Equal(2.7f, ball.Transform.Position.X, 3);
         Assert.True(ball.State.IsCollidingRight);
     }
 }

@@ -66,13 +66,13 @@ public class ControllerTests : EngineTest
         ball.velocity.X = 8f;
         host.RunFrames(3);
         Assert.Equal(8f, ball.velocity.X, 3);
-        float x = ball.transform.position.X;
+        float x = ball.Transform.Position.X;
 
         ball.Jump();
         Assert.Equal(new Vector2(0f, 12f), ball.velocity);
         Assert.Equal(0.25f, ball.JumpTimer);
         host.RunFrame();
-        Assert.Equal(x, ball.transform.position.X);
+        Assert.Equal(x, ball.Transform.Position.X);
         Assert.Equal(12f - 25f * Dt, ball.velocity.Y, 3);
         Assert.Equal((12f - 25f * Dt) * Dt, ball.BottomPosition.Y, 4);
     }
@@ -90,7 +90,7 @@ public class ControllerTests : EngineTest
             ball.velocity.X = side * 8f;
             host.RunFrame();
         }
-        Assert.Equal(side * 4.5f, ball.transform.position.X, 3);
+        Assert.Equal(side * 4.5f, ball.Transform.Position.X, 3);
         Assert.Equal(0f, ball.velocity.X);
         Assert.Equal(side > 0, ball.State.IsCollidingRight);
         Assert.Equal(side < 0, ball.State.IsCollidingLeft);
@@ -100,7 +100,7 @@ public class ControllerTests : EngineTest
     [Fact]
     public void Walls_and_platforms_of_other_layers_are_passed_through()
     {
-        ControllerFixture.Ground(-20f, 20f, 0f).gameObject.layer = 8;
+        ControllerFixture.Ground(-20f, 20f, 0f).GameObject.Layer = 8;
         Shapes.Box(2f, 1f, 1f, 2f, layer: 3, name: "decoration");
         var ball = ControllerFixture.Ball(0f, 0f);
         ball.platformMask = LayerMask.GetMask(8);
@@ -109,7 +109,7 @@ public class ControllerTests : EngineTest
             ball.velocity.X = 8f;
             host.RunFrame();
         }
-        Assert.True(ball.transform.position.X > 6f);
+        Assert.True(ball.Transform.Position.X > 6f);
         Assert.True(ball.State.IsGrounded);
         Assert.False(ball.State.IsCollidingRight);
     }
@@ -139,7 +139,7 @@ public class ControllerTests : EngineTest
         var ball = ControllerFixture.Ball(0f, 0f);
         host.RunFrames(2);
         Assert.True(host.RunUntil(() => !ball.State.IsGrounded, 120, () => ball.velocity.X = 4f));
-        Assert.True(ball.transform.position.X > 1f);
+        Assert.True(ball.Transform.Position.X > 1f);
         host.RunFrames(20);
         Assert.True(ball.BottomPosition.Y < -0.5f);
     }
@@ -164,22 +164,22 @@ public class ControllerTests : EngineTest
         var ball = ControllerFixture.Ball(0f, 10f);
         ball.velocity = new Vector2(3f, 0f);
         host.RunFrame();
-        ball.enabled = false;
-        var at = ball.transform.position;
+        ball.Enabled = false;
+        var at = ball.Transform.Position;
         var v = ball.velocity;
         host.RunFrames(30);
-        Assert.Equal(at, ball.transform.position);
+        Assert.Equal(at, ball.Transform.Position);
         Assert.Equal(v, ball.velocity);
 
-        ball.enabled = true;
+        ball.Enabled = true;
         Time.timeScale = 0f;
         host.RunFrames(30);
-        Assert.Equal(at, ball.transform.position);
+        Assert.Equal(at, ball.Transform.Position);
         Assert.Equal(v, ball.velocity);
 
         Time.timeScale = 1f;
         host.RunFrame();
-        Assert.True(ball.transform.position.Y < at.Y);
+        Assert.True(ball.Transform.Position.Y < at.Y);
     }
 
     [Fact]
@@ -210,8 +210,8 @@ public class ControllerTests : EngineTest
         c.velocity = new Vector2(6f, 0f);
         host.RunFrames(3);
         Assert.Single(log.Entries, e => e.Message.Contains("no BoxCollider2D"));
-        Assert.True(go.transform.position.X > 0.2f);
-        Assert.Equal(go.transform.position.X, c.BottomPosition.X);
+        Assert.True(go.Transform.Position.X > 0.2f);
+        Assert.Equal(go.Transform.Position.X, c.BottomPosition.X);
     }
 }
 

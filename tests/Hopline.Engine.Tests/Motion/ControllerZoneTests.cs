@@ -12,14 +12,14 @@ public class ControllerZoneTests : EngineTest
     private static ControllerPhysicsVolume2D Zone(float x, float w, float jump, string name)
     {
         var area = Shapes.Box(x, 2f, w, 6f, trigger: true, name: name);
-        var zone = area.gameObject.AddComponent<ControllerPhysicsVolume2D>();
+        var zone = area.GameObject.AddComponent<ControllerPhysicsVolume2D>();
         zone.Parameters = new ControllerParameters { JumpMagnitude = jump, Gravity = -10f };
         return zone;
     }
 
     private void TeleportTo(CharacterController2D ball, float x)
     {
-        ball.transform.position = new Vector3(x, ball.transform.position.Y, 0f);
+        ball.Transform.Position = new Vector3(x, ball.Transform.Position.Y, 0f);
         host.RunFrames(3);
     }
 
@@ -63,10 +63,10 @@ public class ControllerZoneTests : EngineTest
         host.RunFrames(3);
         Assert.Same(zone.Parameters, ball.ParametersInForce);
 
-        zone.enabled = false;
+        zone.Enabled = false;
         Assert.Same(ball.DefaultParameters, ball.ParametersInForce);
-        zone.enabled = true;
-        GameObject.Destroy(zone.gameObject);
+        zone.Enabled = true;
+        GameObject.Destroy(zone.GameObject);
         host.RunFrame();
         Assert.Same(ball.DefaultParameters, ball.ParametersInForce);
     }
@@ -75,7 +75,7 @@ public class ControllerZoneTests : EngineTest
     public void A_zone_without_a_trigger_is_reported()
     {
         var solid = Shapes.Box(0f, 0f, 1f, 1f, name: "not a zone");
-        solid.gameObject.AddComponent<ControllerPhysicsVolume2D>();
+        solid.GameObject.AddComponent<ControllerPhysicsVolume2D>();
         host.RunFrame();
         Assert.Contains(log.Entries, e => e.Message.Contains("no trigger collider") && e.Message.Contains("not a zone"));
     }

@@ -10,7 +10,7 @@ public class TweenTests : EngineTest
 {
     private static GameObject Obj(string name = "o") => new(name);
 
-    private static float ScaleX(GameObject o) => o.transform.localScale.X;
+    private static float ScaleX(GameObject o) => o.Transform.LocalScale.X;
 
     [Theory]
     [InlineData(0f, 1f)]   // paused game: nothing moves
@@ -20,10 +20,10 @@ public class TweenTests : EngineTest
     {
         var o = Obj();
         Tween.Move(o, new Vector3(3, 0, 0), 1f).SetEase(Ease.Linear);
-        o.transform.position = new Vector3(1, 0, 0);
+        o.Transform.Position = new Vector3(1, 0, 0);
         Time.timeScale = timeScale;
         host.RunFrames(60);
-        Assert.Equal(expectedX, o.transform.position.X, 3);
+        Assert.Equal(expectedX, o.Transform.Position.X, 3);
     }
 
     [Fact]
@@ -60,9 +60,9 @@ public class TweenTests : EngineTest
     public void Every_property_lands_exactly_on_its_target(string kind)
     {
         var parent = Obj("parent");
-        parent.transform.localScale = new Vector3(2, 2, 1);
-        parent.transform.localEulerAngles = new Vector3(0, 0, 30);
-        var o = new GameObject("o", parent.transform);
+        parent.Transform.LocalScale = new Vector3(2, 2, 1);
+        parent.Transform.LocalEulerAngles = new Vector3(0, 0, 30);
+        var o = new GameObject("o", parent.Transform);
         var target = new Vector3(1.37f, -2.91f, 0.5f);
         switch (kind)
         {
@@ -72,13 +72,13 @@ public class TweenTests : EngineTest
             case "Scale": Tween.Scale(o, target, 0.4f); break;
         }
         host.RunFrames(25);
-        var t = o.transform;
+        var t = o.Transform;
         var actual = kind switch
         {
-            "Move" => t.position,
-            "MoveLocal" => t.localPosition,
-            "Rotate" => t.localEulerAngles,
-            _ => t.localScale,
+            "Move" => t.Position,
+            "MoveLocal" => t.LocalPosition,
+            "Rotate" => t.LocalEulerAngles,
+            _ => t.LocalScale,
         };
         // World moves go through the parent's matrix and back, so allow rounding there only.
         float tol = kind == "Move" ? 1e-4f : 0f;
@@ -89,7 +89,7 @@ public class TweenTests : EngineTest
     public void Default_ease_is_smooth_in_and_out()
     {
         var o = Obj();
-        o.transform.localScale = Vector3.Zero;
+        o.Transform.LocalScale = Vector3.Zero;
         Tween.Scale(o, new Vector3(1, 1, 1), 1f);
         host.RunFrames(6);   // 0.1 s: in-out quad gives 2 * 0.1^2 = 0.02
         Assert.Equal(0.02f, ScaleX(o), 3);
@@ -123,7 +123,7 @@ public class TweenTests : EngineTest
         int done = 0;
         Tween.MoveLocal(o, new Vector3(4, 0, 0), 0.25f).SetLoops(2, TweenLoop.PingPong).SetOnComplete(() => done++);
         host.RunFrames(40);
-        Assert.Equal(Vector3.Zero, o.transform.localPosition);
+        Assert.Equal(Vector3.Zero, o.Transform.LocalPosition);
         Assert.Equal(1, done);
     }
 
@@ -160,11 +160,11 @@ public class TweenTests : EngineTest
         var o = Obj();
         Tween.MoveLocal(o, new Vector3(10, 0, 0), 0.5f).SetDelay(0.5f).SetEase(Ease.Linear);
         host.RunFrames(20);
-        o.transform.localPosition = new Vector3(5, 0, 0);
+        o.Transform.LocalPosition = new Vector3(5, 0, 0);
         host.RunFrames(9);
-        Assert.Equal(5f, o.transform.localPosition.X);
+        Assert.Equal(5f, o.Transform.LocalPosition.X);
         host.RunFrames(16);   // a quarter second into the play: half way from 5 to 10
-        Assert.Equal(7.5f, o.transform.localPosition.X, 1);
+        Assert.Equal(7.5f, o.Transform.LocalPosition.X, 1);
         Assert.True(Tween.IsTweening(o));
     }
 
@@ -178,17 +178,17 @@ public class TweenTests : EngineTest
         Tween.Scale(other, new Vector3(2, 2, 2), 1f);
         host.RunFrames(30);
         Tween.Pause(o);
-        var scale = o.transform.localScale;
-        var angle = o.transform.localEulerAngles;
+        var scale = o.Transform.LocalScale;
+        var angle = o.Transform.LocalEulerAngles;
         host.RunFrames(120);
-        Assert.Equal(scale, o.transform.localScale);
-        Assert.Equal(angle, o.transform.localEulerAngles);
+        Assert.Equal(scale, o.Transform.LocalScale);
+        Assert.Equal(angle, o.Transform.LocalEulerAngles);
         Assert.True(Tween.IsTweening(o));
         Assert.Equal(2f, ScaleX(other));
         Tween.Resume(o);
         host.RunFrames(30);
         Assert.Equal(2f, ScaleX(o));
-        Assert.Equal(90f, o.transform.localEulerAngles.Z);
+        Assert.Equal(90f, o.Transform.LocalEulerAngles.Z);
     }
 
     [Fact]
@@ -196,7 +196,7 @@ public class TweenTests : EngineTest
     {
         var o = Obj();
         var start = new Vector3(1.3f, 0.7f, 1f);
-        o.transform.localScale = start;
+        o.Transform.LocalScale = start;
         int done = 0;
         Tween.Punch(o, new Vector3(0.4f, 0.4f, 0f), 0.6f).SetOnComplete(() => done++);
         float widest = 0;
@@ -206,7 +206,7 @@ public class TweenTests : EngineTest
             widest = MathF.Max(widest, MathF.Abs(ScaleX(o) - start.X));
         }
         Assert.InRange(widest, 0.3f, 0.4f);
-        Assert.Equal(start, o.transform.localScale);
+        Assert.Equal(start, o.Transform.LocalScale);
         Assert.Equal(1, done);
     }
 
@@ -232,14 +232,14 @@ public class TweenTests : EngineTest
         var o = Obj();
         Tween.MoveLocal(o, new Vector3(1, 0, 0), 0.5f);
         host.RunFrames(15);
-        float x = o.transform.localPosition.X;
+        float x = o.Transform.LocalPosition.X;
         o.SetActive(false);
         host.RunFrames(60);
-        Assert.Equal(x, o.transform.localPosition.X);
+        Assert.Equal(x, o.Transform.LocalPosition.X);
         Assert.True(Tween.IsTweening(o));
         o.SetActive(true);
         host.RunFrames(15);
-        Assert.Equal(1f, o.transform.localPosition.X);
+        Assert.Equal(1f, o.Transform.LocalPosition.X);
     }
 
     [Fact]

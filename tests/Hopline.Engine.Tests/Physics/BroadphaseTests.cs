@@ -40,19 +40,19 @@ public class BroadphaseTests : EngineTest
         {
             switch (rng.Next(8))
             {
-                case 0: var p = Somewhere(); c.transform.position = new Vector3(p.X, p.Y, 0); break;
-                case 1: c.transform.position += new Vector3(Range(-3f, 3f), Range(-3f, 3f), 0); break;
+                case 0: var p = Somewhere(); c.Transform.Position = new Vector3(p.X, p.Y, 0); break;
+                case 1: c.Transform.Position += new Vector3(Range(-3f, 3f), Range(-3f, 3f), 0); break;
                 case 2 when c is BoxCollider2D box: box.size = new Vector2(Range(0.3f, 250f), Range(0.3f, 6f)); break;
-                case 3: c.transform.eulerAngles = new Vector3(0, 0, Range(0f, 360f)); break;
+                case 3: c.Transform.EulerAngles = new Vector3(0, 0, Range(0f, 360f)); break;
                 case 4: c.enabled = !c.enabled; break;
-                case 5: GameObject.Destroy(c.gameObject); all.Remove(c); break;
+                case 5: GameObject.Destroy(c.GameObject); all.Remove(c); break;
             }
         }
         for (int i = 0; i < 10; i++) AddShape();
         host.RunFrame();
     }
 
-    private IEnumerable<Collider2D> Live => all.Where(c => c.enabled && c.gameObject.activeInHierarchy);
+    private IEnumerable<Collider2D> Live => all.Where(c => c.enabled && c.GameObject.ActiveInHierarchy);
 
     [Theory]
     [InlineData(1)]
@@ -70,7 +70,7 @@ public class BroadphaseTests : EngineTest
             for (int q = 0; q < 300; q++)
             {
                 // Points and circles near shapes as well as anywhere, so that hits are common.
-                var near = live[rng.Next(live.Count)].transform.position;
+                var near = live[rng.Next(live.Count)].Transform.Position;
                 var p = rng.Next(2) == 0 ? new Vector2(near.X + Range(-5, 5), near.Y + Range(-5, 5)) : Somewhere();
 
                 var expectPoint = live.Where(c => c.ContainsPoint(p)).OrderBy(c => c.id).FirstOrDefault();
@@ -90,7 +90,7 @@ public class BroadphaseTests : EngineTest
                 float best = float.MaxValue;
                 foreach (var c in live.OrderBy(c => c.id))
                     if (c.RayTest(p, dir, MathF.Min(reach, 1e6f) + Physics2D.RayTolerance, out float t, out _) && t < best) { best = t; nearest = c; }
-                Assert.True(nearest == hit.collider, $"seed {seed}, round {round}: ray from {p} towards {dir}, reach {reach}: {hit.collider?.name} instead of {nearest?.name}");
+                Assert.True(nearest == hit.collider, $"seed {seed}, round {round}: ray from {p} towards {dir}, reach {reach}: {hit.collider?.Name} instead of {nearest?.Name}");
             }
             Shake();
         }

@@ -12,17 +12,17 @@ internal sealed class ContactRecorder : Behaviour
 
     public static ContactRecorder On(Collider2D c, string id)
     {
-        var r = c.gameObject.AddComponent<ContactRecorder>();
+        var r = c.GameObject.AddComponent<ContactRecorder>();
         r.id = id;
         return r;
     }
 
     protected internal override void OnTriggerEnter2D(Collider2D other)
     {
-        calls.Add(id + ".enter(" + other.name + ")");
+        calls.Add(id + ".enter(" + other.Name + ")");
         onEnter?.Invoke(other);
     }
 
-    protected internal override void OnTriggerStay2D(Collider2D other) => calls.Add(id + ".stay(" + other.name + ")");
-    protected internal override void OnTriggerExit2D(Collider2D other) => calls.Add(id + ".exit(" + other.name + ")");
+    protected internal override void OnTriggerStay2D(Collider2D other) => calls.Add(id + ".stay(" + other.Name + ")");
+    protected internal override void OnTriggerExit2D(Collider2D other) => calls.Add(id + ".exit(" + other.Name + ")");
 }

@@ -33,16 +33,16 @@ public class ContactSetTests : EngineTest
         {
             switch (rng.Next(10))
             {
-                case 0: case 1: case 2: c.transform.position += new Vector3(Range(-1f, 1f), Range(-1f, 1f), 0); break;
-                case 3: c.transform.position = new Vector3(Range(-15, 15), Range(-8, 8), 0); break;
+                case 0: case 1: case 2: c.Transform.Position += new Vector3(Range(-1f, 1f), Range(-1f, 1f), 0); break;
+                case 3: c.Transform.Position = new Vector3(Range(-15, 15), Range(-8, 8), 0); break;
                 case 4: c.enabled = !c.enabled; break;
-                case 5 when rng.Next(4) == 0: GameObject.Destroy(c.gameObject); all.Remove(c); break;
+                case 5 when rng.Next(4) == 0: GameObject.Destroy(c.GameObject); all.Remove(c); break;
             }
         }
         for (int i = rng.Next(3); i > 0; i--) AddShape();
     }
 
-    private bool Live(Collider2D c) => c.enabled && !c.IsDestroyed && c.gameObject.activeInHierarchy;
+    private bool Live(Collider2D c) => c.enabled && !c.IsDestroyed && c.GameObject.ActiveInHierarchy;
 
     [Theory]
     [InlineData(1)]
@@ -63,7 +63,7 @@ public class ContactSetTests : EngineTest
                 Physics2D.GetTriggerContacts(c, found);
                 var expected = live.Where(o => o != c && (o.isTrigger || c.isTrigger) && (o.isKinematicBody || c.isKinematicBody) && c.Overlaps(o)).OrderBy(o => o.id).Select(o => o.id);
                 Assert.True(expected.SequenceEqual(found.Select(o => o.id)),
-                    $"seed {seed}, step {step}: {c.name} #{c.id} touches [{string.Join(", ", expected)}] but has contacts [{string.Join(", ", found.Select(o => o.id))}]");
+                    $"seed {seed}, step {step}: {c.Name} #{c.id} touches [{string.Join(", ", expected)}] but has contacts [{string.Join(", ", found.Select(o => o.id))}]");
             }
             Shake();
         }

@@ -20,13 +20,13 @@ public class GridAllocationTests : EngineTest
         int next = 0;
         Assert.Equal(0, Allocations.Steady(() =>
         {
-            var ball = balls[next++].transform;
-            ball.position = new Vector3(ball.position.X + 2f, 12f, 0f);
+            var ball = balls[next++].Transform;
+            ball.Position = new Vector3(ball.Position.X + 2f, 12f, 0f);
             host.RunFrames(2);
         }));
 
         foreach (var ball in balls)
             foreach (var corner in new[] { new Vector2(-0.1f, -0.1f), new Vector2(0.1f, -0.1f), new Vector2(-0.1f, 0.1f), new Vector2(0.1f, 0.1f) })
-                Assert.Equal(ball, Physics2D.OverlapPoint(new Vector2(ball.transform.position.X, 12f) + corner));
+                Assert.Equal(ball, Physics2D.OverlapPoint(new Vector2(ball.Transform.Position.X, 12f) + corner));
     }
 }

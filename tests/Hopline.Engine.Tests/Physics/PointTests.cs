@@ -41,7 +41,7 @@ public class PointTests : EngineTest
             case "rotated box": return Shapes.Box(0f, 0f, 1f, 1f, angle: 45f);
             case "circle":
                 var circle = Shapes.Circle(0f, 0f, 0.5f);
-                circle.transform.localScale = new Vector3(2f, 0.5f, 1f);
+                circle.Transform.LocalScale = new Vector3(2f, 0.5f, 1f);
                 return circle;
             case "polygon": return Shapes.Polygon(0f, 0f, new[] { new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(1f, 0f) });
             case "offset box":
@@ -50,8 +50,8 @@ public class PointTests : EngineTest
                 return box;
             default:
                 var parent = new GameObject("mirror");
-                parent.transform.localScale = new Vector3(-1f, 1f, 1f);
-                var child = new GameObject("child", parent.transform).AddComponent<BoxCollider2D>();
+                parent.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+                var child = new GameObject("child", parent.Transform).AddComponent<BoxCollider2D>();
                 child.size = new Vector2(0.8f, 0.8f);
                 child.offset = new Vector2(1f, 0f);
                 return child;
@@ -69,7 +69,7 @@ public class PointTests : EngineTest
         Assert.Equal(new Vector2(9.5f, 4f), box.bounds.min);
 
         // Scale works in the object's own axes, before its turn: three times as long, still upright.
-        box.transform.localScale = new Vector3(-3f, 1f, 1f);
+        box.Transform.LocalScale = new Vector3(-3f, 1f, 1f);
         Assert.Equal(6f, box.bounds.size.Y, 4);
         Assert.Equal(1f, box.bounds.size.X, 4);
     }
@@ -85,7 +85,7 @@ public class PointTests : EngineTest
         Assert.Same(second, Physics2D.OverlapPoint(Vector2.Zero, LayerMask.GetMask(5)));
         Assert.Null(Physics2D.OverlapPoint(new Vector2(1.5f, 1.5f)));
         Physics2D.queriesHitTriggers = true;
-        Assert.Equal("zone", Physics2D.OverlapPoint(new Vector2(1.5f, 1.5f)).name);
+        Assert.Equal("zone", Physics2D.OverlapPoint(new Vector2(1.5f, 1.5f)).Name);
     }
 
     [Fact]

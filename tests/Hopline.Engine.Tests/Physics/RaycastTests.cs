@@ -31,7 +31,7 @@ public class RaycastTests : EngineTest
 
         Assert.Same(wall, Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 10f, LayerMask.GetMask(8)).collider);
         Assert.False(Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 10f, LayerMask.GetMask(1, 2)));
-        Assert.Equal("decoration", Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 10f).collider.name);
+        Assert.Equal("decoration", Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 10f).collider.Name);
     }
 
     [Theory]
@@ -125,14 +125,14 @@ public class RaycastTests : EngineTest
         var box = Shapes.Box(3f, 0f, 1f, 1f);
         Assert.True(Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 10f));
 
-        box.transform.position = new Vector3(3f, 50f, 0f);
+        box.Transform.Position = new Vector3(3f, 50f, 0f);
         Assert.False(Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 10f));
         Assert.True(Physics2D.Raycast(new Vector2(0f, 50f), Vector2.UnitX, 10f));
 
         // Moving a parent moves the collider with it.
         var parent = new GameObject("parent");
-        box.transform.SetParent(parent.transform, true);
-        parent.transform.position = new Vector3(0f, -50f, 0f);
+        box.Transform.SetParent(parent.Transform, true);
+        parent.Transform.Position = new Vector3(0f, -50f, 0f);
         Assert.Equal(2.5f, Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 10f).distance, 4);
 
         box.enabled = false;

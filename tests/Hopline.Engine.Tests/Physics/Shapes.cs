@@ -40,9 +40,9 @@ internal static class Shapes
 
     private static GameObject Place(GameObject go, float x, float y, float angle, int layer)
     {
-        go.layer = layer;
-        go.transform.position = new Vector3(x, y, 0f);
-        go.transform.localEulerAngles = new Vector3(0f, 0f, angle);
+        go.Layer = layer;
+        go.Transform.Position = new Vector3(x, y, 0f);
+        go.Transform.LocalEulerAngles = new Vector3(0f, 0f, angle);
         return go;
     }
 }

@@ -23,7 +23,7 @@ public class TriggerContactTests : EngineTest
     private sealed class Mover : Behaviour
     {
         public Vector3 perFrame;
-        protected override void Update() => transform.position += perFrame;
+        protected override void Update() => Transform.Position += perFrame;
     }
 
     [Fact]
@@ -31,9 +31,9 @@ public class TriggerContactTests : EngineTest
     {
         var gate = Shapes.Box(0f, 0f, 1f, 1f, name: "gate");
         var carrier = new GameObject("carrier");
-        carrier.transform.position = new Vector3(-3f, 0f, 0f);
+        carrier.Transform.Position = new Vector3(-3f, 0f, 0f);
         carrier.AddComponent<Mover>().perFrame = new Vector3(0.25f, 0f, 0f);
-        var probe = new GameObject("probe", carrier.transform).AddComponent<BoxCollider2D>();
+        var probe = new GameObject("probe", carrier.Transform).AddComponent<BoxCollider2D>();
         probe.isTrigger = true;
         probe.isKinematicBody = true;
         ContactRecorder.On(gate, "gate");
@@ -70,14 +70,14 @@ public class TriggerContactTests : EngineTest
 
         if (how == "removed")
         {
-            GameObject.Destroy(hoop.gameObject);
+            GameObject.Destroy(hoop.GameObject);
             Assert.Empty(Calls); // removal happens at the end of the frame
             host.RunFrame(Step);
             Assert.Equal(new[] { "ball.stay(hoop)", "hoop.stay(ball)", "ball.exit(hoop)" }, Calls);
         }
         else
         {
-            if (how == "deactivated") hoop.gameObject.SetActive(false);
+            if (how == "deactivated") hoop.GameObject.SetActive(false);
             else hoop.enabled = false;
             Assert.Equal(new[] { "ball.exit(hoop)" }, Calls);
         }
@@ -88,7 +88,7 @@ public class TriggerContactTests : EngineTest
 
         if (how == "removed") return;
         // Coming back is a new contact.
-        if (how == "deactivated") hoop.gameObject.SetActive(true);
+        if (how == "deactivated") hoop.GameObject.SetActive(true);
         else hoop.enabled = true;
         RunSteps(1);
         Assert.Equal(new[] { "ball.enter(hoop)", "hoop.enter(ball)" }, Calls);
@@ -105,8 +105,8 @@ public class TriggerContactTests : EngineTest
         RunSteps(1);
         Calls.Clear();
         var parent = new GameObject("level");
-        a.transform.SetParent(parent.transform, true);
-        b.transform.SetParent(parent.transform, true);
+        a.Transform.SetParent(parent.Transform, true);
+        b.Transform.SetParent(parent.Transform, true);
         GameObject.Destroy(parent);
         RunSteps(2);
         // "a" goes first; "b" is still alive at that moment and hears of it, then goes itself.
@@ -123,11 +123,11 @@ public class TriggerContactTests : EngineTest
         var s2 = Shapes.Box(10.5f, 0f, 1f, 1f, name: "s2");
         s1.isKinematicBody = true;
         // A second trigger on z1's object, inside z1's box but clear of z2: colliders of one object never touch.
-        var sameObject = z1.gameObject.AddComponent<CircleCollider2D>();
+        var sameObject = z1.GameObject.AddComponent<CircleCollider2D>();
         sameObject.offset = new Vector2(-0.5f, 0f);
         sameObject.radius = 0.4f;
         sameObject.isTrigger = true;
-        foreach (var c in new Collider2D[] { z1, z2, s1, s2 }) ContactRecorder.On(c, c.name);
+        foreach (var c in new Collider2D[] { z1, z2, s1, s2 }) ContactRecorder.On(c, c.Name);
 
         RunSteps(4);
 
@@ -145,7 +145,7 @@ public class TriggerContactTests : EngineTest
         ContactRecorder.On(ring, "ring");
         ContactRecorder.On(outer, "outer");
         RunSteps(2);
-        outer.transform.position = new Vector3(0.2f, 0f, 0f);
+        outer.Transform.Position = new Vector3(0.2f, 0f, 0f);
         RunSteps(2);
         Assert.Empty(Calls);
         Assert.Equal(0, Physics2D.ContactCount);
@@ -159,11 +159,11 @@ public class TriggerContactTests : EngineTest
         var m = Shapes.Box(0f, 30f, 0.5f, 0.5f, name: "m");
         m.isKinematicBody = true;
         var z3 = Shapes.Box(0f, 0f, 1f, 1f, trigger: true, name: "z3");
-        foreach (var c in new Collider2D[] { z1, z2, m, z3 }) ContactRecorder.On(c, c.name);
+        foreach (var c in new Collider2D[] { z1, z2, m, z3 }) ContactRecorder.On(c, c.Name);
         RunSteps(1);
         Calls.Clear();
 
-        m.transform.position = Vector3.Zero;
+        m.Transform.Position = Vector3.Zero;
         RunSteps(1);
         // (The zones also touch one another; only m's messages matter here.)
         Assert.Equal(new[] { "z1.enter(m)", "m.enter(z1)", "z2.enter(m)", "m.enter(z2)", "m.enter(z3)", "z3.enter(m)" },
@@ -180,7 +180,7 @@ public class TriggerContactTests : EngineTest
         var ball = Shapes.Box(0f, 0f, 1f, 1f, name: "ball");
         ball.isKinematicBody = true;
         var coin = Shapes.Circle(0f, 0f, 0.3f, trigger: true, name: "coin");
-        ContactRecorder.On(ball, "ball").onEnter = other => other.gameObject.SetActive(false);
+        ContactRecorder.On(ball, "ball").onEnter = other => other.GameObject.SetActive(false);
         ContactRecorder.On(coin, "coin");
         RunSteps(3);
         Assert.Equal(new[] { "ball.enter(coin)", "ball.exit(coin)" }, Calls);
@@ -206,7 +206,7 @@ public class TriggerContactTests : EngineTest
         var a = Shapes.Box(0f, 0f, 1f, 1f, trigger: true, name: "a");
         var b = Shapes.Box(0f, 0f, 1f, 1f, name: "b");
         b.isKinematicBody = true;
-        ContactRecorder.On(a, "a").enabled = false;
+        ContactRecorder.On(a, "a").Enabled = false;
         ContactRecorder.On(b, "b");
         RunSteps(1);
         Assert.Equal(new[] { "b.enter(a)" }, Calls);

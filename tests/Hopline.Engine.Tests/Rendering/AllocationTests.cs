@@ -17,7 +17,7 @@ public class AllocationTests : RenderTest
             var r = MakeRenderer("r" + i, new Vector2(i % 40 - 20, i / 40 - 4), i % 7, i % 3 == 0 ? sliced : sprite);
             if (i % 3 == 0) { r.drawMode = SpriteDrawMode.Sliced; r.size = new Vector2(3, 1); }
             if (i % 10 == 0) { r.drawMode = SpriteDrawMode.Tiled; r.size = new Vector2(2, 2); }
-            r.transform.localEulerAngles = new Vector3(0, 0, i);
+            r.Transform.LocalEulerAngles = new Vector3(0, 0, i);
         }
         var ball = new GameObject("ball");
         var trail = ball.AddComponent<TrailRenderer>();
@@ -35,7 +35,7 @@ public class AllocationTests : RenderTest
 
     private void Step(GameObject ball, int frame)
     {
-        ball.transform.position = new Vector3(MathF.Sin(frame * 0.1f) * 5, MathF.Cos(frame * 0.07f) * 3, 0);
+        ball.Transform.Position = new Vector3(MathF.Sin(frame * 0.1f) * 5, MathF.Cos(frame * 0.07f) * 3, 0);
         host.RunFrame();
         BuildWorld();
     }

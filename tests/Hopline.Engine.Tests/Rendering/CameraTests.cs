@@ -41,16 +41,16 @@ public class CameraTests : RenderTest
         var a = MakeCamera();
         var b = MakeCamera();
         Assert.Same(b, Camera.main);
-        b.enabled = false;
+        b.Enabled = false;
         Assert.Same(a, Camera.main);
-        b.enabled = true;
+        b.Enabled = true;
         Assert.Same(b, Camera.main);
-        b.gameObject.SetActive(false);
+        b.GameObject.SetActive(false);
         Assert.Same(a, Camera.main);
-        a.gameObject.SetActive(false);
+        a.GameObject.SetActive(false);
         Assert.Null(Camera.main);
-        a.gameObject.SetActive(true);
-        Hopline.Engine.Scenes.GameObject.Destroy(a.gameObject);
+        a.GameObject.SetActive(true);
+        Hopline.Engine.Scenes.GameObject.Destroy(a.GameObject);
         host.RunFrame();
         Assert.Null(Camera.main);
     }

@@ -12,7 +12,7 @@ public class ParticleTests : RenderTest
         var template = new ObjectTemplate("Effect", () =>
         {
             var go = new GameObject("effect");
-            go.transform.position = new Vector3(at, 0);
+            go.Transform.Position = new Vector3(at, 0);
             setup(go.AddComponent<ParticleEffect>());
             return go;
         });
@@ -42,15 +42,15 @@ public class ParticleTests : RenderTest
         host.RunSeconds(0.1f);
         Assert.Equal(0, fx.particleCount);
         Assert.False(fx.isPlaying);
-        Assert.True(fx.gameObject.exists);
+        Assert.True(fx.GameObject.Exists);
     }
 
     [Fact]
     public void An_auto_destroying_effect_removes_its_object_when_finished()
     {
         var fx = MakeEffect(p => { p.burstCount = 5; p.rate = 0; p.duration = 0; p.lifetimeMin = p.lifetimeMax = 0.3f; p.autoDestroy = true; });
-        var go = fx.gameObject;
-        Assert.True(host.RunUntil(() => !go.exists, 60));
+        var go = fx.GameObject;
+        Assert.True(host.RunUntil(() => !go.Exists, 60));
         Assert.InRange(host.FramesRun, 18, 21);
     }
 
@@ -59,7 +59,7 @@ public class ParticleTests : RenderTest
     {
         var fx = MakeEffect(p => { p.playOnAwake = false; p.autoDestroy = true; p.burstCount = 3; });
         host.RunFrames(30);
-        Assert.True(fx.gameObject.exists);
+        Assert.True(fx.GameObject.Exists);
         Assert.Equal(0, fx.particleCount);
         fx.Play();
         host.RunFrame();
@@ -137,8 +137,8 @@ public class ParticleTests : RenderTest
         var world = MakeEffect(p => { p.burstCount = 1; p.rate = 0; p.startSpeedMin = p.startSpeedMax = 0; p.simulationSpace = ParticleSpace.World; p.sprite = MakeSprite("w"); p.sortingOrder = 0; });
         var local = MakeEffect(p => { p.burstCount = 1; p.rate = 0; p.startSpeedMin = p.startSpeedMax = 0; p.simulationSpace = ParticleSpace.Local; p.sprite = MakeSprite("l"); p.sortingOrder = 1; });
         host.RunFrame();
-        world.transform.position = new Vector3(2, 0, 0);
-        local.transform.position = new Vector3(2, 0, 0);
+        world.Transform.Position = new Vector3(2, 0, 0);
+        local.Transform.Position = new Vector3(2, 0, 0);
         var cmds = Build();
         Near(new Vector2(640, 360), cmds[0].position, 0.5f);
         Near(new Vector2(640 + 2 * 720 / 10.8f, 360), cmds[1].position, 0.5f);

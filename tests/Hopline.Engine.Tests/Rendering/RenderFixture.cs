@@ -31,7 +31,7 @@ public abstract class RenderTest : EngineTest
     protected static Camera MakeCamera(Vector2 at = default, float size = 5.4f)
     {
         var go = new GameObject("Camera");
-        go.transform.position = new Vector3(at, -10);
+        go.Transform.Position = new Vector3(at, -10);
         var cam = go.AddComponent<Camera>();
         cam.orthographicSize = size;
         return cam;
@@ -40,7 +40,7 @@ public abstract class RenderTest : EngineTest
     protected SpriteRenderer MakeRenderer(string name, Vector2 at, int order = 0, Sprite sprite = null, Transform parent = null)
     {
         var go = new GameObject(name, parent);
-        go.transform.position = new Vector3(at, 0);
+        go.Transform.Position = new Vector3(at, 0);
         var r = go.AddComponent<SpriteRenderer>();
         r.sprite = sprite ?? square;
         r.sortingOrder = order;

@@ -23,7 +23,7 @@ public class TrailTests : RenderTest
     {
         for (int i = 0; i < frames; i++)
         {
-            t.transform.position += new Vector3(dx, 0, 0);
+            t.Transform.Position += new Vector3(dx, 0, 0);
             host.RunFrame();
         }
     }
@@ -131,7 +131,7 @@ public class TrailTests : RenderTest
         t.Clear();
         Assert.Equal(0, t.positionCount);
         Assert.Empty(Build());
-        t.transform.position = new Vector3(-50, 0, 0);
+        t.Transform.Position = new Vector3(-50, 0, 0);
         host.RunFrame();
         Assert.Equal(new Vector3(-50, 0, 0), t.GetPosition(0));
     }

@@ -35,7 +35,7 @@ public class WorldDrawTests : RenderTest
         var fx = fxGo.AddComponent<ParticleEffect>();
         fx.burstCount = 1; fx.rate = 0; fx.sortingOrder = 4; fx.sprite = MakeSprite("dot");
         host.RunFrame();
-        for (int i = 1; i <= 5; i++) { trailGo.transform.position = new Vector3(i * 0.5f, 0, 0); host.RunFrame(); }
+        for (int i = 1; i <= 5; i++) { trailGo.Transform.Position = new Vector3(i * 0.5f, 0, 0); host.RunFrame(); }
         var kinds = Build().Select(c => c.kind).ToList();
         int lastQuad = kinds.LastIndexOf(DrawKind.Quad);
         int fxAt = kinds.IndexOf(DrawKind.Sprite);
@@ -57,7 +57,7 @@ public class WorldDrawTests : RenderTest
     {
         MakeCamera();
         var r = MakeRenderer("s", new Vector2(x, y));
-        r.transform.localEulerAngles = new Vector3(0, 0, rotation);
+        r.Transform.LocalEulerAngles = new Vector3(0, 0, rotation);
         Assert.Equal(drawn ? 1 : 0, Build().Count);
         Assert.Equal(drawn ? 0 : 1, RenderStats.worldSkipped);
     }
@@ -67,7 +67,7 @@ public class WorldDrawTests : RenderTest
     {
         MakeCamera();
         var r = MakeRenderer("beam", new Vector2(11, 0), 0, MakeSprite("beam", 128 * 8, 64));
-        r.transform.localEulerAngles = new Vector3(0, 0, 10);
+        r.Transform.LocalEulerAngles = new Vector3(0, 0, 10);
         Assert.Single(Build());
     }
 
@@ -82,7 +82,7 @@ public class WorldDrawTests : RenderTest
     {
         MakeCamera();
         var r = MakeRenderer("m", Vector2.Zero);
-        r.transform.localScale = new Vector3(scaleX, 1, 1);
+        r.Transform.LocalScale = new Vector3(scaleX, 1, 1);
         r.flipX = flipX;
         r.flipY = flipY;
         var c = Build().Single();
@@ -97,11 +97,11 @@ public class WorldDrawTests : RenderTest
         MakeCamera(new Vector2(2, 1));
         var pivot = new Vector2(0.5f, 1f);
         var parent = new GameObject("parent");
-        parent.transform.position = new Vector3(3, 2, 0);
-        parent.transform.localEulerAngles = new Vector3(0, 0, 90);
-        var r = MakeRenderer("child", Vector2.Zero, 0, MakeSprite("tall", 128, 256, pivot), parent.transform);
-        r.transform.localPosition = new Vector3(1, 0, 0);
-        r.transform.localEulerAngles = new Vector3(0, 0, 30);
+        parent.Transform.Position = new Vector3(3, 2, 0);
+        parent.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+        var r = MakeRenderer("child", Vector2.Zero, 0, MakeSprite("tall", 128, 256, pivot), parent.Transform);
+        r.Transform.LocalPosition = new Vector3(1, 0, 0);
+        r.Transform.LocalEulerAngles = new Vector3(0, 0, 30);
         var c = Build().Single();
         // The child sits one unit along the parent's turned x axis: world (3, 3).
         Near(new Vector2(640 + 1 * Ppu, 360 - 2 * Ppu), c.position, 0.05f);
@@ -122,12 +122,12 @@ public class WorldDrawTests : RenderTest
         var sprite = MakeSprite("offset", 128, 256, new Vector2(0.2f, 0.9f));
         var root = MakeRenderer("root", new Vector2(1, 1), 0, sprite);
         var parent = new GameObject("parent");
-        var nested = MakeRenderer("nested", Vector2.Zero, 1, sprite, parent.transform);
-        foreach (var t in new[] { root.transform, nested.transform })
+        var nested = MakeRenderer("nested", Vector2.Zero, 1, sprite, parent.Transform);
+        foreach (var t in new[] { root.Transform, nested.Transform })
         {
-            t.localPosition = new Vector3(1, 1, 0);
-            t.localScale = new Vector3(sx, sy, 1);
-            t.localEulerAngles = new Vector3(0, 0, rotation);
+            t.LocalPosition = new Vector3(1, 1, 0);
+            t.LocalScale = new Vector3(sx, sy, 1);
+            t.LocalEulerAngles = new Vector3(0, 0, rotation);
         }
         var cmds = Build();
         Near(cmds[0].position, cmds[1].position);
@@ -141,9 +141,9 @@ public class WorldDrawTests : RenderTest
     {
         MakeCamera();
         var parent = new GameObject("parent");
-        parent.transform.localScale = new Vector3(-1, 1, 1);
-        var r = MakeRenderer("child", Vector2.Zero, 0, null, parent.transform);
-        r.transform.localEulerAngles = new Vector3(0, 0, 30);
+        parent.Transform.LocalScale = new Vector3(-1, 1, 1);
+        var r = MakeRenderer("child", Vector2.Zero, 0, null, parent.Transform);
+        r.Transform.LocalEulerAngles = new Vector3(0, 0, 30);
         var c = Build().Single();
         Assert.True(c.size.X < 0);
         // Mirror then turn: the picture leans the mirrored way, +30° clockwise on screen.
@@ -157,20 +157,20 @@ public class WorldDrawTests : RenderTest
         var visible = MakeRenderer("visible", Vector2.Zero);
         var disabled = MakeRenderer("disabled", Vector2.Zero); disabled.enabled = false;
         var noSprite = MakeRenderer("none", Vector2.Zero); noSprite.sprite = null;
-        var hidden = MakeRenderer("hidden", Vector2.Zero); hidden.gameObject.SetActive(false);
+        var hidden = MakeRenderer("hidden", Vector2.Zero); hidden.GameObject.SetActive(false);
         var parent = new GameObject("parent");
-        var child = MakeRenderer("child", Vector2.Zero, 0, null, parent.transform);
+        var child = MakeRenderer("child", Vector2.Zero, 0, null, parent.Transform);
         parent.SetActive(false);
         Assert.Single(Build());
 
         var active = new List<SpriteRenderer>();
         SpriteRenderer.GetAllActive(active);
-        Assert.Equal(new[] { "disabled", "none", "visible" }, active.Select(a => a.name).OrderBy(n => n).ToArray());
+        Assert.Equal(new[] { "disabled", "none", "visible" }, active.Select(a => a.Name).OrderBy(n => n).ToArray());
 
         parent.SetActive(true);
-        hidden.gameObject.SetActive(true);
+        hidden.GameObject.SetActive(true);
         Assert.Equal(3, Build().Count);
-        GameObject.Destroy(visible.gameObject);
+        GameObject.Destroy(visible.GameObject);
         host.RunFrame();
         Assert.Equal(2, Build().Count);
         active.Clear();
@@ -211,7 +211,7 @@ public class WorldDrawTests : RenderTest
         var r = MakeRenderer("platform", Vector2.Zero, 0, sprite);
         r.drawMode = SpriteDrawMode.Sliced;
         r.size = new Vector2(w, h);
-        r.transform.localScale = new Vector3(sx, sy, 1);
+        r.Transform.LocalScale = new Vector3(sx, sy, 1);
         var c = Build().Single();
         Assert.Equal(DrawKind.SlicedSprite, c.kind);
         Near(new Vector2(pw * Ppu, ph * Ppu), c.size, 0.05f);

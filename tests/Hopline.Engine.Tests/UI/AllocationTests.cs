@@ -14,12 +14,12 @@ public class UIAllocationTests : UITest
         var canvas = NewCanvas();
         var hud = NewCanvas("hud", order: 1);
         var viewport = Element("viewport", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700, 500));
-        viewport.gameObject.AddComponent<Image>();
-        var scroll = viewport.gameObject.AddComponent<ScrollRect>();
+        viewport.GameObject.AddComponent<Image>();
+        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
         var content = Element("content", viewport, new Vector2(0.5f, 1f), Vector2.Zero, Vector2.Zero);
         content.anchorMin = new Vector2(0, 1);
         content.anchorMax = new Vector2(1, 1);
-        content.gameObject.AddComponent<GridLayout>();
+        content.GameObject.AddComponent<GridLayout>();
         scroll.content = content;
         var sprite = new Sprite("level", 64, 64, border: new Vector4(8, 8, 8, 8));
         for (int i = 0; i < 100; i++)
@@ -28,14 +28,14 @@ public class UIAllocationTests : UITest
             var img = b.GetComponent<Image>();
             img.sprite = sprite;
             img.type = ImageType.Sliced;
-            var label = Element("n", b, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 40)).gameObject.AddComponent<Text>();
+            var label = Element("n", b, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 40)).GameObject.AddComponent<Text>();
             label.text = "Level";
         }
-        var bar = Element("bar", hud, new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(400, 30)).gameObject.AddComponent<Image>();
+        var bar = Element("bar", hud, new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(400, 30)).GameObject.AddComponent<Image>();
         bar.type = ImageType.Filled;
         bar.fillAmount = 0.6f;
         var spinner = Element("spinner", hud, new Vector2(1, 1), new Vector2(-60, -60), new Vector2(60, 60));
-        spinner.gameObject.AddComponent<Image>().sprite = sprite;
+        spinner.GameObject.AddComponent<Image>().sprite = sprite;
         Toast.Show("Hello", 100f);
 
         var list = new DrawList();
@@ -52,7 +52,7 @@ public class UIAllocationTests : UITest
             };
             InputState.Set(f);
             UIInput.Process();
-            spinner.transform.localEulerAngles = new System.Numerics.Vector3(0, 0, i * 3);
+            spinner.Transform.LocalEulerAngles = new System.Numerics.Vector3(0, 0, i * 3);
             list.Clear();
             UISystem.Renderer.Contribute(list, screen);
             UISystem.ToastRenderer.Contribute(list, screen);

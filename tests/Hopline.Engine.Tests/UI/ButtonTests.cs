@@ -95,7 +95,7 @@ public class ButtonTests : UITest
         int clicks = 0;
         var canvas = NewCanvas();
         var b = NewButton("b", canvas, Vector2.Zero, new Vector2(200, 80), () => clicks++);
-        var cover = Element("cover", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 300)).gameObject.AddComponent<Image>();
+        var cover = Element("cover", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 300)).GameObject.AddComponent<Image>();
         Click(CenterOf(b));
         Assert.Equal(0, clicks);
         cover.raycastTarget = false;
@@ -113,15 +113,15 @@ public class ButtonTests : UITest
     {
         int clicks = 0;
         var canvas = NewCanvas();
-        var group = Element("group", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 400)).gameObject.AddComponent<CanvasGroup>();
+        var group = Element("group", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 400)).GameObject.AddComponent<CanvasGroup>();
         var b = NewButton("b", group, Vector2.Zero, new Vector2(200, 80), () => clicks++);
         var at = CenterOf(b);
         switch (how)
         {
-            case "inactive": b.gameObject.SetActive(false); break;
-            case "component disabled": b.enabled = false; break;
+            case "inactive": b.GameObject.SetActive(false); break;
+            case "component disabled": b.Enabled = false; break;
             case "not interactable": b.interactable = false; break;
-            case "canvas disabled": canvas.enabled = false; break;
+            case "canvas disabled": canvas.Enabled = false; break;
             case "group not interactable": group.interactable = false; break;
         }
         Click(at);
@@ -135,7 +135,7 @@ public class ButtonTests : UITest
         var canvas = NewCanvas();
         NewButton("under", canvas, Vector2.Zero, new Vector2(300, 300), () => log.Add("under"));
         var over = NewButton("over", canvas, Vector2.Zero, new Vector2(200, 200), () => log.Add("over"));
-        over.gameObject.SetActive(false);
+        over.GameObject.SetActive(false);
         Click(new Vector2(640, 360));
         Assert.Equal(new[] { "under" }, log);
     }
@@ -145,7 +145,7 @@ public class ButtonTests : UITest
     {
         var log = new List<string>();
         var b = NewButton("b", NewCanvas(), Vector2.Zero, new Vector2(200, 80));
-        Element("icon", b, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40, 40)).gameObject.AddComponent<Image>();
+        Element("icon", b, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40, 40)).GameObject.AddComponent<Image>();
         b.onClick.AddListener(() => log.Add("first"));
         b.onClick.AddListener(() => throw new InvalidOperationException("broken handler"));
         b.onClick.AddListener(() => log.Add("third"));
@@ -194,8 +194,8 @@ public class ButtonTests : UITest
         int clicks = 0;
         var canvas = NewCanvas();
         var rt = Element("corner", canvas, new Vector2(1, 1), new Vector2(-60, -60), new Vector2(80, 80));
-        rt.gameObject.AddComponent<Image>();
-        rt.gameObject.AddComponent<Button>().onClick.AddListener(() => clicks++);
+        rt.GameObject.AddComponent<Image>();
+        rt.GameObject.AddComponent<Button>().onClick.AddListener(() => clicks++);
         Screen(2560, 1080);
         // 1.5 times the reference: 80 px is 120, 60 px in from the corner is 90.
         Click(new Vector2(2560 - 90 + 70, 90));
@@ -208,16 +208,16 @@ public class ButtonTests : UITest
     public void Toggle_shows_the_on_child_or_the_off_child()
     {
         var b = NewButton("sound", NewCanvas(), Vector2.Zero, new Vector2(80, 80));
-        var on = new GameObject("on", b.transform);
-        var off = new GameObject("off", b.transform);
-        UIToggle.Set(b.gameObject, false);
-        Assert.False(on.activeSelf);
-        Assert.True(off.activeSelf);
-        Assert.False(UIToggle.IsOn(b.gameObject));
-        Assert.True(UIToggle.Flip(b.gameObject));
-        Assert.True(on.activeSelf);
-        Assert.False(off.activeSelf);
-        Assert.True(UIToggle.IsOn(b.gameObject));
+        var on = new GameObject("on", b.Transform);
+        var off = new GameObject("off", b.Transform);
+        UIToggle.Set(b.GameObject, false);
+        Assert.False(on.ActiveSelf);
+        Assert.True(off.ActiveSelf);
+        Assert.False(UIToggle.IsOn(b.GameObject));
+        Assert.True(UIToggle.Flip(b.GameObject));
+        Assert.True(on.ActiveSelf);
+        Assert.False(off.ActiveSelf);
+        Assert.True(UIToggle.IsOn(b.GameObject));
     }
 
     [Fact]

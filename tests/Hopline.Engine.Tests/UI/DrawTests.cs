@@ -17,7 +17,7 @@ public class DrawTests : UITest
     [InlineData(float.NaN, 0f)]
     public void Fill_amount_is_clamped(float given, float kept)
     {
-        var img = Element("fill", NewCanvas(), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 10)).gameObject.AddComponent<Image>();
+        var img = Element("fill", NewCanvas(), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 10)).GameObject.AddComponent<Image>();
         img.fillAmount = given;
         Assert.Equal(kept, img.fillAmount);
     }
@@ -29,7 +29,7 @@ public class DrawTests : UITest
     public void Filled_image_draws_the_same_part_of_sprite_and_rectangle(FillMethod method, int origin, float fill,
         float x, float y, float w, float h, float u, float v, float uw, float vh)
     {
-        var img = Element("fill", NewCanvas(), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 20)).gameObject.AddComponent<Image>();
+        var img = Element("fill", NewCanvas(), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 20)).GameObject.AddComponent<Image>();
         img.sprite = bar;
         img.type = ImageType.Filled;
         img.fillMethod = method;
@@ -45,7 +45,7 @@ public class DrawTests : UITest
     [Fact]
     public void Empty_fill_draws_nothing()
     {
-        var img = Element("fill", NewCanvas(), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 20)).gameObject.AddComponent<Image>();
+        var img = Element("fill", NewCanvas(), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 20)).GameObject.AddComponent<Image>();
         img.sprite = bar;
         img.type = ImageType.Filled;
         img.fillAmount = 0f;
@@ -62,21 +62,21 @@ public class DrawTests : UITest
         Label(parent, "child1");
         var hidden = Label(parent, "hidden");
         Label(hidden, "under hidden");
-        Label(parent, "disabled").enabled = false;
+        Label(parent, "disabled").Enabled = false;
         Label(parent, "child2");
-        hidden.gameObject.SetActive(false);
+        hidden.GameObject.SetActive(false);
 
         var texts = new List<string>();
         foreach (var c in DrawUI()) texts.Add(c.text);
         Assert.Equal(new[] { "parent", "child1", "child2", "top.a" }, texts);
 
-        top.enabled = false;
+        top.Enabled = false;
         Assert.Equal(3, DrawUI().Count);
     }
 
     private static Text Label(Component parent, string text)
     {
-        var t = Element(text, parent, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 40)).gameObject.AddComponent<Text>();
+        var t = Element(text, parent, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 40)).GameObject.AddComponent<Text>();
         t.text = text;
         return t;
     }
@@ -130,8 +130,8 @@ public class DrawTests : UITest
     public void Turned_image_is_a_rotated_sprite_about_its_pivot()
     {
         var rt = Element("pointer", NewCanvas(), new Vector2(0.5f, 0.5f), new Vector2(0, 100), new Vector2(20, 80), pivot: new Vector2(0.5f, 0f));
-        rt.gameObject.AddComponent<Image>().sprite = bar;
-        rt.transform.localEulerAngles = new System.Numerics.Vector3(0, 0, 30);
+        rt.GameObject.AddComponent<Image>().sprite = bar;
+        rt.Transform.LocalEulerAngles = new System.Numerics.Vector3(0, 0, 30);
         var cmd = Assert.Single(DrawUI());
         Assert.Equal(DrawKind.Sprite, cmd.kind);
         Assert.Equal(-30f, cmd.rotation, 3);
@@ -146,10 +146,10 @@ public class DrawTests : UITest
     public void Sliced_image_keeps_borders_at_canvas_scale_and_plain_image_is_a_rounded_rect()
     {
         var canvas = NewCanvas();
-        var sliced = Element("sliced", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 300)).gameObject.AddComponent<Image>();
+        var sliced = Element("sliced", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 300)).GameObject.AddComponent<Image>();
         sliced.sprite = panel;
         sliced.type = ImageType.Sliced;
-        var plain = Element("plain", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100)).gameObject.AddComponent<Image>();
+        var plain = Element("plain", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100)).GameObject.AddComponent<Image>();
         plain.color = new Color(0, 0, 0, 0.5f);
         plain.cornerRoundness = 0.4f;
         Screen(1920, 1080);
@@ -166,7 +166,7 @@ public class DrawTests : UITest
     public void Canvas_group_fades_its_subtree_and_transparent_elements_draw_nothing()
     {
         var canvas = NewCanvas();
-        var group = Element("group", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 300)).gameObject.AddComponent<CanvasGroup>();
+        var group = Element("group", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 300)).GameObject.AddComponent<CanvasGroup>();
         group.alpha = 0.5f;
         var t = Label(group, "faded");
         t.color = new Color(1, 1, 1, 0.8f);

@@ -63,11 +63,11 @@ public class LayoutTests : UITest
         // Parent spans x 540..740, y (top-left) 310..410; the child sits 10 px in from its bottom-left corner.
         Assert.Equal(new UIRect(550, 380, 40, 20), child.GetScreenRect());
 
-        parent.transform.localScale = new System.Numerics.Vector3(2, 2, 1);
+        parent.Transform.LocalScale = new System.Numerics.Vector3(2, 2, 1);
         Assert.Equal(new UIRect(440, 260, 400, 200), parent.GetScreenRect());
         Assert.Equal(new UIRect(460, 400, 80, 40), child.GetScreenRect());
 
-        child.transform.localScale = new System.Numerics.Vector3(0.5f, 0.5f, 1);
+        child.Transform.LocalScale = new System.Numerics.Vector3(0.5f, 0.5f, 1);
         // The child shrinks towards its own pivot (its bottom-left corner), which stays put.
         Assert.Equal(new UIRect(460, 420, 40, 20), child.GetScreenRect());
     }
@@ -77,7 +77,7 @@ public class LayoutTests : UITest
     {
         var canvas = NewCanvas();
         var bar = Element("bar", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 40));
-        bar.transform.localEulerAngles = new System.Numerics.Vector3(0, 0, 90);
+        bar.Transform.LocalEulerAngles = new System.Numerics.Vector3(0, 0, 90);
         Screen(1280, 720);
         var r = bar.GetScreenRect();
         Assert.Equal(620, r.x, 3);
@@ -93,7 +93,7 @@ public class LayoutTests : UITest
     {
         var canvas = NewCanvas();
         var box = Element("box", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100));
-        box.transform.localPosition = new System.Numerics.Vector3(100, -50, 0);
+        box.Transform.LocalPosition = new System.Numerics.Vector3(100, -50, 0);
         Assert.Equal(new Vector2(100, -50), box.anchoredPosition);
         Assert.Equal(new Vector2(740, 410), box.GetScreenRect().center);
     }

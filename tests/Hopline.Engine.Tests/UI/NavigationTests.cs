@@ -15,7 +15,7 @@ public class NavigationTests : UITest
     private OverlayPanel Grid(Component parent, string main = "b11")
     {
         var panel = Element("panel", parent, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700, 700));
-        var scope = panel.gameObject.AddComponent<OverlayPanel>();
+        var scope = panel.GameObject.AddComponent<OverlayPanel>();
         for (int r = 0; r < 3; r++)
             for (int c = 0; c < 3; c++)
             {
@@ -26,7 +26,7 @@ public class NavigationTests : UITest
         return scope;
     }
 
-    private static string FocusedName => UINavigation.Focused?.gameObject.name;
+    private static string FocusedName => UINavigation.Focused?.GameObject.Name;
 
     [Fact]
     public void The_main_button_has_the_focus_when_a_panel_opens_and_Space_or_Enter_presses_it()
@@ -89,7 +89,7 @@ public class NavigationTests : UITest
         var below = Grid(canvas);
         int belowCancels = 0, aboveCancels = 0;
         below.back = () => belowCancels++;
-        var above = Element("above", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 300)).gameObject;
+        var above = Element("above", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 300)).GameObject;
         var scope = above.AddComponent<OverlayPanel>();
         scope.defaultButton = NewButton("ok", above.GetComponent<RectTransform>(), Vector2.Zero, new Vector2(100, 60), () => pressed.Add("ok"));
         scope.back = () => { aboveCancels++; above.SetActive(false); };
@@ -100,7 +100,7 @@ public class NavigationTests : UITest
         Assert.Equal(new[] { "ok" }, pressed);
         Key(Keys.Escape);
         Assert.Equal((0, 1), (belowCancels, aboveCancels));
-        Assert.False(above.activeSelf);
+        Assert.False(above.ActiveSelf);
 
         // The panel below keeps the focus it had.
         Key(Keys.Enter);
@@ -129,7 +129,7 @@ public class NavigationTests : UITest
         Key(Keys.Escape);
         Assert.Equal((0, 0), (reader.spaces, reader.escapes));
 
-        scope.gameObject.SetActive(false);
+        scope.GameObject.SetActive(false);
         Key(Keys.Space);
         Key(Keys.Escape);
         Assert.Equal((1, 1), (reader.spaces, reader.escapes));
@@ -201,15 +201,15 @@ public class NavigationTests : UITest
     {
         var canvas = NewCanvas();
         var panel = Element("panel", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 600));
-        var scope = panel.gameObject.AddComponent<OverlayPanel>();
+        var scope = panel.GameObject.AddComponent<OverlayPanel>();
         var viewport = Element("viewport", panel, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 300));
-        viewport.gameObject.AddComponent<Image>();
-        var scroll = viewport.gameObject.AddComponent<ScrollRect>();
+        viewport.GameObject.AddComponent<Image>();
+        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
         scroll.pageSize = 100;
         var content = Element("content", viewport, new Vector2(0.5f, 1f), Vector2.Zero, Vector2.Zero);
         content.anchorMin = new Vector2(0, 1);
         content.anchorMax = new Vector2(1, 1);
-        var grid = content.gameObject.AddComponent<GridLayout>();
+        var grid = content.GameObject.AddComponent<GridLayout>();
         grid.columns = 1;
         grid.cellSize = new Vector2(300, 80);
         grid.spacing = new Vector2(0, 20);

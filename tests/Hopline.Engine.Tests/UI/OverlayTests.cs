@@ -49,8 +49,8 @@ public class OverlayTests : UITest
     private (OverlayPanel panel, Button button) Panel(string name, Vector2 at)
     {
         var rt = Element(name, canvas, new Vector2(0.5f, 0.5f), at, new Vector2(300, 300));
-        var panel = rt.gameObject.AddComponent<OverlayPanel>();
-        panel.back = () => { heard.Add(name + ": back"); rt.gameObject.SetActive(false); };
+        var panel = rt.GameObject.AddComponent<OverlayPanel>();
+        panel.back = () => { heard.Add(name + ": back"); rt.GameObject.SetActive(false); };
         var button = NewButton(name + "-ok", rt, Vector2.Zero, new Vector2(120, 60), () => heard.Add(name + ": click"));
         return (panel, button);
     }
@@ -108,10 +108,10 @@ public class OverlayTests : UITest
     {
         var (lower, _) = Panel("lower", new Vector2(200, 0));
         var (upper, _) = Panel("upper", new Vector2(300, 0));
-        lower.gameObject.SetActive(false);
-        lower.gameObject.SetActive(true);
+        lower.GameObject.SetActive(false);
+        lower.GameObject.SetActive(true);
         Assert.True(lower.IsOnTop);
-        upper.gameObject.SetActive(false);
+        upper.GameObject.SetActive(false);
         Assert.True(lower.IsOnTop);
     }
 
@@ -127,7 +127,7 @@ public class OverlayTests : UITest
         Click(CenterOf(ok));
         Key(escape: true);
         Assert.Equal(new[] { "cover: press", "cover: esc" }, heard);
-        Assert.True(panel.gameObject.activeSelf);
+        Assert.True(panel.GameObject.ActiveSelf);
         Assert.False(UIInput.IsPointerOverButton);
 
         heard.Clear();

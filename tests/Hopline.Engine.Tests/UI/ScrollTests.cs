@@ -14,13 +14,13 @@ public class ScrollTests : UITest
     {
         var canvas = NewCanvas();
         var viewport = Element("viewport", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700, 500));
-        viewport.gameObject.AddComponent<Image>().color = new Color(0, 0, 0, 0.3f);
-        var scroll = viewport.gameObject.AddComponent<ScrollRect>();
+        viewport.GameObject.AddComponent<Image>().color = new Color(0, 0, 0, 0.3f);
+        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
         scroll.pageSize = pageSize;
         var content = Element("content", viewport, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0, 0));
         content.anchorMin = new Vector2(0, 1);
         content.anchorMax = new Vector2(1, 1);
-        var grid = content.gameObject.AddComponent<GridLayout>();
+        var grid = content.GameObject.AddComponent<GridLayout>();
         grid.cellSize = new Vector2(120, 120);
         grid.spacing = new Vector2(20, 20);
         for (int i = 1; i <= 100; i++)
@@ -41,7 +41,7 @@ public class ScrollTests : UITest
     public void Grid_fits_five_columns_in_rows_and_sizes_the_content_to_them()
     {
         var scroll = LevelGrid();
-        var grid = scroll.content.gameObject.GetComponent<GridLayout>();
+        var grid = scroll.content.GameObject.GetComponent<GridLayout>();
         Assert.Equal(5, grid.columnCount);
         Assert.Equal(20, grid.rowCount);
         Assert.Equal(20 * 120 + 19 * 20, scroll.content.rectSize.Y);
@@ -56,7 +56,7 @@ public class ScrollTests : UITest
     public void Fixed_column_count_wins_over_fitting()
     {
         var scroll = LevelGrid();
-        var grid = scroll.content.gameObject.GetComponent<GridLayout>();
+        var grid = scroll.content.GameObject.GetComponent<GridLayout>();
         grid.columns = 3;
         host.RunFrame();
         Assert.Equal(34, grid.rowCount);

@@ -31,7 +31,7 @@ public abstract class UITest : EngineTest
     /// <summary>A UI element placed by anchor (both anchors at one point), pivot, position and size.</summary>
     protected static RectTransform Element(string name, Component parent, Vector2 anchor, Vector2 pos, Vector2 size, Vector2? pivot = null)
     {
-        var rt = RectTransform.Of(new GameObject(name, parent.transform));
+        var rt = RectTransform.Of(new GameObject(name, parent.Transform));
         rt.anchorMin = rt.anchorMax = anchor;
         rt.pivot = pivot ?? new Vector2(0.5f, 0.5f);
         rt.anchoredPosition = pos;
@@ -42,13 +42,13 @@ public abstract class UITest : EngineTest
     protected static Button NewButton(string name, Component parent, Vector2 pos, Vector2 size, Action onClick = null)
     {
         var rt = Element(name, parent, new Vector2(0.5f, 0.5f), pos, size);
-        rt.gameObject.AddComponent<Image>();
-        var b = rt.gameObject.AddComponent<Button>();
+        rt.GameObject.AddComponent<Image>();
+        var b = rt.GameObject.AddComponent<Button>();
         if (onClick != null) b.onClick.AddListener(onClick);
         return b;
     }
 
-    protected static Vector2 CenterOf(Component c) => RectTransform.Of(c.gameObject).GetScreenRect().center;
+    protected static Vector2 CenterOf(Component c) => RectTransform.Of(c.GameObject).GetScreenRect().center;
 
     protected void MoveTo(Vector2 p)
     {

@@ -82,7 +82,7 @@ public class AdStartupTests : AdTest
         var second = new Hopline.Engine.Scenes.GameObject("AdsManager copy").AddComponent<AdsManager>();
         host.RunFrame();
         Assert.Same(set.AdsManager, AdsManager.instance);
-        Assert.False(second.gameObject.exists);
+        Assert.False(second.GameObject.Exists);
     }
 
     [Theory]
@@ -122,7 +122,7 @@ public class AdStartupTests : AdTest
         var set = StartAds(0.5f);
         Hopline.Engine.Scenes.SceneManager.LoadNow("Empty");
         host.RunSeconds(4f);
-        Assert.True(set.Admob.gameObject.exists);
+        Assert.True(set.Admob.GameObject.Exists);
         Assert.Same(set.AdCaller, AdCaller._inst);
         Assert.True(log.Contains("MAX SDK Initialized"));
     }

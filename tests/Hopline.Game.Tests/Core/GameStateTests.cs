@@ -18,9 +18,9 @@ public class GameStateTests : GameTest
         host.RunFrame();
         Assert.Same(first, GameManager.instance);
         Assert.True(GameManager.instance.isInfiniteMode);
-        Assert.True(first.gameObject.exists);
-        Assert.NotSame(first.gameObject, made);
-        Assert.False(made.exists, "the second copy is still in the scene");
+        Assert.True(first.GameObject.Exists);
+        Assert.NotSame(first.GameObject, made);
+        Assert.False(made.Exists, "the second copy is still in the scene");
     }
 
     private sealed class BrokenProgression : IProgressionAnalytics

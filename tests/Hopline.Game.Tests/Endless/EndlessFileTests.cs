@@ -39,9 +39,9 @@ public class EndlessFileTests : GameTest
         Assert.Equal(2, plan.Pieces.Count);
         var piece = plan.Pieces[1].Template.Instantiate(new Vector3(100, 1, 0)).GetComponent<Platforms>();
         Assert.Equal(1, piece.index);
-        Assert.Equal(new Vector3(103.5f, 1, 0), piece.endPos.position);
-        Assert.Equal(new Vector3(100, 1, 0), piece.startPos.position);
-        Assert.Same(piece.gameObject, piece.gameObject.GetComponentInChildren<EndPlatform>().currentPlatform);
+        Assert.Equal(new Vector3(103.5f, 1, 0), piece.endPos.Position);
+        Assert.Equal(new Vector3(100, 1, 0), piece.startPos.Position);
+        Assert.Same(piece.GameObject, piece.GameObject.GetComponentInChildren<EndPlatform>().currentPlatform);
     }
 
     public static TheoryData<string, string> Broken => new()
@@ -110,10 +110,10 @@ public class EndlessFileTests : GameTest
             var copy = piece.Template.Instantiate(new Vector3(0, 50, 0)).GetComponent<Platforms>();
             Assert.NotNull(copy.startPos);
             Assert.NotNull(copy.endPos);
-            Assert.NotNull(copy.gameObject.GetComponentInChildren<EndPlatform>());
+            Assert.NotNull(copy.GameObject.GetComponentInChildren<EndPlatform>());
             // The origin is on the walkway: a rolling ball passes a hoop hung over it through the hoop's centre.
             Assert.NotNull(Hopline.Engine.Physics.Physics2D.Raycast(new Vector2(0, 50.5f), -Vector2.UnitY, 0.6f, GameLayers.PlatformMask).collider);
-            Hopline.Engine.Scenes.GameObject.Destroy(copy.gameObject);
+            Hopline.Engine.Scenes.GameObject.Destroy(copy.GameObject);
             host.RunFrame();
         }
     }

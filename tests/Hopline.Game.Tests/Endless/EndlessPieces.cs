@@ -27,24 +27,24 @@ internal static class EndlessPieces
         {
             placed.Clear();
             var root = new GameObject("Level1");
-            var start = All[0].Template.Instantiate(new Vector3(0, startY, 0), root.transform);
+            var start = All[0].Template.Instantiate(new Vector3(0, startY, 0), root.Transform);
             placed.Add(start.GetComponent<Platforms>());
-            var marker = new GameObject("PlayGenerator", root.transform);
-            marker.transform.position = new Vector3(start.GetComponent<Platforms>().endPos.position.X - 4f, startY + 0.5f, 0);
+            var marker = new GameObject("PlayGenerator", root.Transform);
+            marker.Transform.Position = new Vector3(start.GetComponent<Platforms>().endPos.Position.X - 4f, startY + 0.5f, 0);
             marker.AddComponent<PlayGenerator>();
             foreach (var (kind, gap, y) in chain)
             {
-                var end = placed[placed.Count - 1].endPos.position;
-                var piece = All[kind].Template.Instantiate(new Vector3(end.X + gap, y, 0), root.transform);
+                var end = placed[placed.Count - 1].endPos.Position;
+                var piece = All[kind].Template.Instantiate(new Vector3(end.X + gap, y, 0), root.Transform);
                 placed.Add(piece.GetComponent<Platforms>());
-                if (kind > 2) HoopBuilder.Template.Instantiate(new Vector3(end.X + gap, y + PlatformSpawner.HoopHeight, 0), root.transform);
+                if (kind > 2) HoopBuilder.Template.Instantiate(new Vector3(end.X + gap, y + PlatformSpawner.HoopHeight, 0), root.Transform);
             }
             // A long landing after the last piece, so a look ahead past its end finds somewhere to go.
             var tail = placed[placed.Count - 1];
-            All[0].Template.Instantiate(new Vector3(tail.endPos.position.X + 5f, tail.endPos.position.Y, 0), root.transform);
+            All[0].Template.Instantiate(new Vector3(tail.endPos.Position.X + 5f, tail.endPos.Position.Y, 0), root.Transform);
             var strip = new LevelObject { Kind = LevelObjectKind.MovingSpikes, Center = new Vector2(0, MovingSpikes.Height), Size = new Vector2(40, 1) };
             strip.Properties["isAvailable"] = new LevelProperty("bool", null, 0, true);
-            LevelBuilder.BuildObject(strip, root.transform);
+            LevelBuilder.BuildObject(strip, root.Transform);
             return root;
         }));
         SceneManager.Register(SceneNames.Home, () => new GameObject("HomeStub"));

@@ -31,16 +31,16 @@ public class EndlessSceneTests : GameTest
     /// <summary>Carries the idle ball (its controller off) in a straight line, a little every frame.</summary>
     private void Carry(Vector2 from, Vector2 to)
     {
-        Ball.controller.enabled = false;
+        Ball.controller.Enabled = false;
         int frames = (int)MathF.Ceiling(Vector2.Distance(from, to) / 0.1f);
         for (int i = 1; i <= frames; i++)
         {
-            Ball.transform.position = new Vector3(Vector2.Lerp(from, to, i / (float)frames), 0);
+            Ball.Transform.Position = new Vector3(Vector2.Lerp(from, to, i / (float)frames), 0);
             game.RunFrame();
         }
     }
 
-    private static Bounds2D EndArea(Platforms piece) => piece.gameObject.GetComponentInChildren<EndPlatform>().GetComponent<BoxCollider2D>().bounds;
+    private static Bounds2D EndArea(Platforms piece) => piece.GameObject.GetComponentInChildren<EndPlatform>().GetComponent<BoxCollider2D>().bounds;
 
     /// <summary>A seed whose run draws theme <paramref name="theme"/>, found with the game's own generator.</summary>
     private static int SeedForTheme(int theme)
@@ -69,7 +69,7 @@ public class EndlessSceneTests : GameTest
         foreach (var piece in spawner.Placed)
         {
             looks.Clear();
-            piece.gameObject.GetComponentsInChildren(looks, includeInactive: true);
+            piece.GameObject.GetComponentsInChildren(looks, includeInactive: true);
             foreach (var r in looks)
             {
                 string name = r.sprite?.name ?? "";
@@ -79,7 +79,7 @@ public class EndlessSceneTests : GameTest
         }
         Assert.True(spikes > 0, "no piece has spikes to look at");
         looks.Clear();
-        GameObjectWith<MovingSpikes>().gameObject.GetComponentsInChildren(looks, includeInactive: true);
+        GameObjectWith<MovingSpikes>().GameObject.GetComponentsInChildren(looks, includeInactive: true);
         Assert.Contains(looks, r => r.sprite?.name == spike);
     }
 
@@ -88,7 +88,7 @@ public class EndlessSceneTests : GameTest
     {
         var spawner = Load();
         Assert.Equal(PlatformSpawner.FirstBatch + 1, spawner.spawanedPlatforms.Count);
-        Assert.Same(spawner.startPlatform.gameObject, spawner.spawanedPlatforms[0]);
+        Assert.Same(spawner.startPlatform.GameObject, spawner.spawanedPlatforms[0]);
         Assert.True(spawner.platform.Length >= 7, "the level has " + spawner.platform.Length + " piece templates");
         for (int i = 0; i < spawner.platform.Length; i++)
         {
@@ -98,8 +98,8 @@ public class EndlessSceneTests : GameTest
         }
         var strip = GameObjectWith<MovingSpikes>();
         Assert.True(strip.isAvailable);
-        Carry(new Vector2(Ball.transform.position.X, 9f), new Vector2(40, 9f)); // above every piece and its spikes
-        Assert.Equal(40f, strip.transform.position.X, 3);
+        Carry(new Vector2(Ball.Transform.Position.X, 9f), new Vector2(40, 9f)); // above every piece and its spikes
+        Assert.Equal(40f, strip.Transform.Position.X, 3);
     }
 
     private static T GameObjectWith<T>() where T : class
@@ -125,11 +125,11 @@ public class EndlessSceneTests : GameTest
         game.RunSeconds(2.1f);
         var chain = spawner.spawanedPlatforms;
         Assert.Equal(PlatformSpawner.FirstBatch + 1 - 1 + 2, chain.Count);
-        Assert.DoesNotContain(start.gameObject, chain);
+        Assert.DoesNotContain(start.GameObject, chain);
         Assert.Same(before, chain[^3]);
         for (int i = chain.Count - 2; i < chain.Count; i++)
         {
-            float gap = chain[i].transform.position.X - chain[i - 1].GetComponent<Platforms>().endPos.position.X;
+            float gap = chain[i].Transform.Position.X - chain[i - 1].GetComponent<Platforms>().endPos.Position.X;
             Assert.InRange(gap, 5f, 5.2f);
         }
     }
@@ -147,7 +147,7 @@ public class EndlessSceneTests : GameTest
         LevelManager.Instance.Resume();
         game.RunSeconds(2.1f);
         Assert.Equal(count, spawner.spawanedPlatforms.Count); // one dropped, one attached
-        Assert.DoesNotContain(spawner.startPlatform.gameObject, spawner.spawanedPlatforms);
+        Assert.DoesNotContain(spawner.startPlatform.GameObject, spawner.spawanedPlatforms);
     }
 
     [Fact]
@@ -164,7 +164,7 @@ public class EndlessSceneTests : GameTest
         Assert.Equal(0, bot.Replays);
 
         int attached = AttachedPieces();
-        float ballX = Ball.transform.position.X;
+        float ballX = Ball.Transform.Position.X;
         Assert.True(attached > 80, "only " + attached + " pieces attached in three minutes");
         Assert.Equal(made, spawner.Placed.Count);
         Assert.Equal(PlatformSpawner.ReserveHoops, spawner.Hoops.Count);
@@ -173,20 +173,20 @@ public class EndlessSceneTests : GameTest
         Assert.Equal(PlatformSpawner.FirstBatch + 1, chain.Count);
         for (int i = 0; i < chain.Count; i++)
         {
-            Assert.True(chain[i].activeSelf, "a piece in the chain is put away");
+            Assert.True(chain[i].ActiveSelf, "a piece in the chain is put away");
             if (i == 0) continue;
-            float gap = chain[i].transform.position.X - chain[i - 1].GetComponent<Platforms>().endPos.position.X;
+            float gap = chain[i].Transform.Position.X - chain[i - 1].GetComponent<Platforms>().endPos.Position.X;
             Assert.InRange(gap, 5f - 1e-3f, 5.2f + 1e-3f);
         }
         foreach (var p in spawner.Placed)
-            if (!p.gameObject.activeSelf)
+            if (!p.GameObject.ActiveSelf)
             {
-                Assert.DoesNotContain(p.gameObject, chain);
-                Assert.True(p.endPos.position.X < ballX - spawner.recycleDistance, "a piece put away near the ball");
+                Assert.DoesNotContain(p.GameObject, chain);
+                Assert.True(p.endPos.Position.X < ballX - spawner.recycleDistance, "a piece put away near the ball");
             }
         // Put away at each new piece, so an active hoop is at most one piece's run further behind than the limit.
         foreach (var h in spawner.Hoops)
-            if (h.transform.parent.gameObject.activeSelf) Assert.True(h.transform.position.X > ballX - spawner.recycleDistance - 25);
+            if (h.Transform.Parent.GameObject.ActiveSelf) Assert.True(h.Transform.Position.X > ballX - spawner.recycleDistance - 25);
     }
 
     /// <summary>Pieces attached so far: each one logs its drawn height, and each hoop check logs a number and a truth value.</summary>
@@ -209,7 +209,7 @@ public class EndlessSceneTests : GameTest
         for (int death = 1; death <= 3; death++)
         {
             // The game stands still behind an interstitial, so give each run the ad's time as well.
-            Assert.True(game.RunUntil(() => LevelManager.Instance.startGame && Ball.transform.position.X > 10f, 60 * 10),
+            Assert.True(game.RunUntil(() => LevelManager.Instance.startGame && Ball.Transform.Position.X > 10f, 60 * 10),
                 "run " + death + " does not start and move");
             var run = LevelManager.Instance;
             Ball.Die();
@@ -228,7 +228,7 @@ public class EndlessSceneTests : GameTest
         Assert.Empty(log.Errors);
         Assert.True(bot.Jumps > 100);
         // How far along the run, counted from its start: the world has moved back under the ball on the way.
-        var x = Ball != null && !Ball.IsDestroyed ? Ball.transform.position.X - Hopline.Engine.Scenes.WorldOrigin.OffsetX : 0.0;
+        var x = Ball != null && !Ball.IsDestroyed ? Ball.Transform.Position.X - Hopline.Engine.Scenes.WorldOrigin.OffsetX : 0.0;
         Assert.True(x > 2000, "the ball got to " + x + " after " + bot.Replays + " replays");
     }
 }

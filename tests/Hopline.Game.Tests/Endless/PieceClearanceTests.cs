@@ -58,13 +58,13 @@ public class PieceClearanceTests : GameTest
         GameBoot.Configure(new LaunchOptions { Level = 1, Seed = 1 });
         GameBoot.LoadFirstScene();
         game.RunFrame();
-        float goal = placed[placed.Count - 1].endPos.position.X;
+        float goal = placed[placed.Count - 1].endPos.Position.X;
         for (int i = 0; i < 60 * 20; i++)
         {
             game.RunFrame();
             var ball = LevelManager.Instance._player;
             if (ball == null || ball.IsDestroyed) return "died";
-            var p = ball.transform.position;
+            var p = ball.Transform.Position;
             if (p.X >= goal && ball.controller.State.IsGrounded) return Math.Abs(p.Y - (to + 0.5f)) < 0.05f ? null : "ended at height " + p.Y;
         }
         return "never got there";

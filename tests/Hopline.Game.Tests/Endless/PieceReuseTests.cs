@@ -13,9 +13,9 @@ public class PieceReuseTests : GameTest
 
     private PlatformSpawner Begin(params ObjectTemplate[] templates)
     {
-        ball = new GameObject("Ball") { tag = "Player" };
+        ball = new GameObject("Ball") { Tag = "Player" };
         ball.AddComponent<BoxCollider2D>().size = new Vector2(0.6f, 1f);
-        ball.transform.position = new Vector3(0, 100, 0);
+        ball.Transform.Position = new Vector3(0, 100, 0);
         return Start(host, templates);
     }
 
@@ -36,17 +36,17 @@ public class PieceReuseTests : GameTest
     {
         var spawner = Begin(Piece(0, 10), Piece(1, 3));
         var passed = Pass(spawner, 3);
-        ball.transform.position = new Vector3(passed[^1].transform.position.X + 200, 100, 0);
+        ball.Transform.Position = new Vector3(passed[^1].Transform.Position.X + 200, 100, 0);
         int made = spawner.Placed.Count;
 
         spawner.SpawnTile();
         // The start platform is kind 0 and never drawn; the two kind-1 pieces are free again, and one went to the front.
-        Assert.False(passed[0].activeSelf);
+        Assert.False(passed[0].ActiveSelf);
         Assert.Equal(made, spawner.Placed.Count);
         var front = spawner.spawanedPlatforms[^1];
         Assert.Contains(front, passed);
-        Assert.True(front.activeSelf);
-        float gap = front.transform.position.X - spawner.spawanedPlatforms[^2].GetComponent<Platforms>().endPos.position.X;
+        Assert.True(front.ActiveSelf);
+        float gap = front.Transform.Position.X - spawner.spawanedPlatforms[^2].GetComponent<Platforms>().endPos.Position.X;
         Assert.InRange(gap, 5f, 5.2f);
         Assert.True(front.GetComponentInChildren<EndPlatform>().GetComponent<BoxCollider2D>().isActiveAndEnabled, "its end area is back in the world");
     }
@@ -59,16 +59,16 @@ public class PieceReuseTests : GameTest
         var waiting = passed[2].GetComponentInChildren<EndPlatform>();
         waiting.Invoke(EndPlatform.TimerName, 2f);
         // The ball stands just past the first passed piece: the second one is not far enough behind.
-        ball.transform.position = new Vector3(passed[0].GetComponent<Platforms>().endPos.position.X + spawner.recycleDistance + 1, 100, 0);
+        ball.Transform.Position = new Vector3(passed[0].GetComponent<Platforms>().endPos.Position.X + spawner.recycleDistance + 1, 100, 0);
 
         spawner.SpawnTile();
-        Assert.False(passed[0].activeSelf);
-        Assert.True(passed[1].activeSelf, "a piece near the ball was put away");
-        foreach (var p in spawner.spawanedPlatforms) Assert.True(p.activeSelf);
+        Assert.False(passed[0].ActiveSelf);
+        Assert.True(passed[1].ActiveSelf, "a piece near the ball was put away");
+        foreach (var p in spawner.spawanedPlatforms) Assert.True(p.ActiveSelf);
 
-        ball.transform.position += new Vector3(1000, 0, 0);
+        ball.Transform.Position += new Vector3(1000, 0, 0);
         spawner.SpawnTile();
-        Assert.True(passed[2].activeSelf, "a piece whose end call is pending was put away");
+        Assert.True(passed[2].ActiveSelf, "a piece whose end call is pending was put away");
     }
 
     [Fact]
@@ -76,16 +76,16 @@ public class PieceReuseTests : GameTest
     {
         var spawner = Begin(Piece(0, 10), Piece(1, 3, crumbling: true));
         var red = spawner.spawanedPlatforms[1].GetComponentInChildren<RedPlatform>(true);
-        var sprite = red.gameObject.AddComponent<SpriteRenderer>();
+        var sprite = red.GameObject.AddComponent<SpriteRenderer>();
         sprite.color = new Color(1, 1, 1, 0.8f);
         host.RunFrame();
         red.Crumble();
         host.RunFrames(40);
-        Assert.False(red.gameObject.activeSelf, "the crumbled platform is still in the world");
+        Assert.False(red.GameObject.ActiveSelf, "the crumbled platform is still in the world");
         Assert.False(red.IsDestroyed);
 
         var passed = Pass(spawner, 3);
-        ball.transform.position = new Vector3(passed[^1].transform.position.X + 200, 100, 0);
+        ball.Transform.Position = new Vector3(passed[^1].Transform.Position.X + 200, 100, 0);
         int made = spawner.Placed.Count;
         spawner.SpawnTile();
         host.RunFrame();
@@ -95,7 +95,7 @@ public class PieceReuseTests : GameTest
         var front = spawner.spawanedPlatforms[^1];
         Assert.Contains(front, passed);
         var back = front.GetComponentInChildren<RedPlatform>(true);
-        Assert.True(back.gameObject.activeInHierarchy);
+        Assert.True(back.GameObject.ActiveInHierarchy);
         Assert.Equal(0.8f, back.GetComponent<SpriteRenderer>().color.a);
         Assert.True(back.GetComponent<BoxCollider2D>().isActiveAndEnabled);
     }
@@ -104,26 +104,26 @@ public class PieceReuseTests : GameTest
     public void A_hoop_far_behind_is_put_away_and_hung_again_ahead()
     {
         var spawner = Begin(Piece(0, 10), Piece(1, 3), Piece(2, 3), Piece(3, 3));
-        static List<Hoop> Hung(PlatformSpawner s) => s.Hoops.Where(h => h.transform.parent.gameObject.activeSelf).ToList();
+        static List<Hoop> Hung(PlatformSpawner s) => s.Hoops.Where(h => h.Transform.Parent.GameObject.ActiveSelf).ToList();
         for (int i = 0; i < 60 && Hung(spawner).Count < 2; i++) spawner.SpawnTile();
         int hoops = spawner.Hoops.Count;
         Assert.True(Hung(spawner).Count >= 2);
         var first = Hung(spawner)[0];
-        var ring = first.transform.parent.gameObject;
+        var ring = first.Transform.Parent.GameObject;
         first.passedThroughCenter = true;
         first.hoopEffect.SetActive(true);
         Pass(spawner, spawner.spawanedPlatforms.Count - 1);
-        ball.transform.position = new Vector3(spawner.spawanedPlatforms[^1].transform.position.X + 100, 100, 0);
+        ball.Transform.Position = new Vector3(spawner.spawanedPlatforms[^1].Transform.Position.X + 100, 100, 0);
 
         spawner.SpawnTile();
-        Assert.False(ring.activeSelf, "a hoop far behind the ball was left out");
-        for (int i = 0; i < 200 && !ring.activeSelf; i++) spawner.SpawnTile();
+        Assert.False(ring.ActiveSelf, "a hoop far behind the ball was left out");
+        for (int i = 0; i < 200 && !ring.ActiveSelf; i++) spawner.SpawnTile();
 
-        Assert.True(ring.activeSelf, "the hoop was never hung again");
+        Assert.True(ring.ActiveSelf, "the hoop was never hung again");
         Assert.Equal(hoops, spawner.Hoops.Count);
-        var over = spawner.spawanedPlatforms[^1].transform.position;
-        Assert.Equal(new Vector3(over.X, over.Y + PlatformSpawner.HoopHeight, 0), ring.transform.position);
+        var over = spawner.spawanedPlatforms[^1].Transform.Position;
+        Assert.Equal(new Vector3(over.X, over.Y + PlatformSpawner.HoopHeight, 0), ring.Transform.Position);
         Assert.False(first.passedThroughCenter);
-        Assert.False(first.hoopEffect.activeSelf);
+        Assert.False(first.hoopEffect.ActiveSelf);
     }
 }

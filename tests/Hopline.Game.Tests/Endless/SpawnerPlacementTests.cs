@@ -29,9 +29,9 @@ public class SpawnerPlacementTests : GameTest
         int line = 0;
         for (int i = 1; i < chain.Count; i++)
         {
-            var last = chain[i - 1].GetComponent<Platforms>().endPos.position;
+            var last = chain[i - 1].GetComponent<Platforms>().endPos.Position;
             var piece = chain[i].GetComponent<Platforms>();
-            var at = piece.transform.position;
+            var at = piece.Transform.Position;
             float drawn = Number(lines[line++]);
             Assert.InRange(drawn, last.Y - 2 - Slack, last.Y + 2 + Slack);
             Assert.Equal(PlatformSpawner.HeightRule(drawn), at.Y, 4);
@@ -50,7 +50,7 @@ public class SpawnerPlacementTests : GameTest
         for (int i = 0; i < 300; i++) spawner.SpawnTile();
         var lines = SpawnerLines(log);
         var hoopAt = new HashSet<(float, float)>();
-        foreach (var h in spawner.Hoops) hoopAt.Add((h.transform.position.X, h.transform.position.Y));
+        foreach (var h in spawner.Hoops) hoopAt.Add((h.Transform.Position.X, h.Transform.Position.Y));
 
         // The mark the next check must log; unknown right after a hoop, until the draw that moved it shows.
         float? mark = PlatformSpawner.FirstHoopX;
@@ -61,7 +61,7 @@ public class SpawnerPlacementTests : GameTest
             var piece = obj.GetComponent<Platforms>();
             if (piece == spawner.startPlatform) continue;
             line++; // the drawn height
-            var at = piece.transform.position;
+            var at = piece.Transform.Position;
             bool hasHoop = hoopAt.Contains((at.X, at.Y + PlatformSpawner.HoopHeight));
             if (piece.index <= 2)
             {
@@ -97,29 +97,29 @@ public class SpawnerPlacementTests : GameTest
     {
         var templates = new[] { Piece(0, 10), Piece(1, 2), Piece(2, 2), Piece(3, 2) };
         var spawner = Start(host, templates);
-        Assert.True(spawner.spawanedPlatforms[^1].GetComponent<Platforms>().endPos.position.X < 140);
+        Assert.True(spawner.spawanedPlatforms[^1].GetComponent<Platforms>().endPos.Position.X < 140);
         spawner.startpos_hoop = 100 + 53;
         var hung = Hung(spawner);
         int firstNew = spawner.spawanedPlatforms.Count;
-        while (Hung(spawner).Count == hung.Count && spawner.spawanedPlatforms[^1].transform.position.X < 400) spawner.SpawnTile();
+        while (Hung(spawner).Count == hung.Count && spawner.spawanedPlatforms[^1].Transform.Position.X < 400) spawner.SpawnTile();
 
         var now = Hung(spawner);
         Assert.Equal(hung.Count + 1, now.Count);
-        var hoop = now.Except(hung).Single().transform.position;
+        var hoop = now.Except(hung).Single().Transform.Position;
         GameObject expected = null;
         for (int i = firstNew; i < spawner.spawanedPlatforms.Count && expected == null; i++)
         {
             var p = spawner.spawanedPlatforms[i];
-            if (p.GetComponent<Platforms>().index >= 3 && p.transform.position.X > 153) expected = p;
+            if (p.GetComponent<Platforms>().index >= 3 && p.Transform.Position.X > 153) expected = p;
         }
         Assert.NotNull(expected);
-        Assert.Equal(expected.transform.position.X, hoop.X);
-        Assert.Equal(expected.transform.position.Y + PlatformSpawner.HoopHeight, hoop.Y, 4);
+        Assert.Equal(expected.Transform.Position.X, hoop.X);
+        Assert.Equal(expected.Transform.Position.Y + PlatformSpawner.HoopHeight, hoop.Y, 4);
         Assert.InRange(spawner.startpos_hoop - hoop.X, 50, 59);
     }
 
     /// <summary>The hoops hanging in the world (the rest are put away for later).</summary>
-    private static List<Hoop> Hung(PlatformSpawner spawner) => spawner.Hoops.Where(h => h.transform.parent.gameObject.activeSelf).ToList();
+    private static List<Hoop> Hung(PlatformSpawner spawner) => spawner.Hoops.Where(h => h.Transform.Parent.GameObject.ActiveSelf).ToList();
 
     [Fact]
     public void Kind_zero_is_never_drawn_and_every_other_kind_is()

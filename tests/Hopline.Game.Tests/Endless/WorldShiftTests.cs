@@ -28,7 +28,7 @@ public class WorldShiftTests : GameTest
         for (int s = 0; s < seconds; s++)
         {
             game.RunFrames(60);
-            var ball = LevelManager.Instance._player.transform.position;
+            var ball = LevelManager.Instance._player.Transform.Position;
             list.Add(new Second(ball.X - WorldOrigin.OffsetX, ball.Y, LevelManager.score, Hoop.counter));
         }
         return (list, bot, WorldOrigin.OffsetX);
@@ -75,13 +75,13 @@ public class WorldShiftTests : GameTest
         for (int s = 0; s < 600; s++)
         {
             game.RunFrames(60);
-            if (s >= 1) farthest = Math.Max(farthest, Math.Abs(LevelManager.Instance._player.transform.position.X));
+            if (s >= 1) farthest = Math.Max(farthest, Math.Abs(LevelManager.Instance._player.Transform.Position.X));
         }
 
         Assert.Equal(0, bot.Replays);
         Assert.True(farthest <= 2048f + 16f, "the ball was " + farthest + " units from the origin");
         // The way along the run (the shift out counts as one of the world's moves, so this is from the start).
-        double run = LevelManager.Instance._player.transform.position.X - WorldOrigin.OffsetX;
+        double run = LevelManager.Instance._player.Transform.Position.X - WorldOrigin.OffsetX;
         Assert.True(run > 4_000, "ten minutes went " + run + " units only");
         Assert.Empty(log.Errors);
     }

@@ -50,16 +50,16 @@ public class AdOverRunTests : GameSceneTest
         InterstitialOverRun(paused: true);
         Escape(); // too early to close: nothing at all happens
         Assert.True(Overlay.Active);
-        Assert.True(Run.pausePanel.activeSelf);
+        Assert.True(Run.pausePanel.ActiveSelf);
 
         Assert.True(FramesUntil(() => Overlay.CanClose, 300));
         Escape();
         Assert.False(Overlay.Active);
-        Assert.True(Run.pausePanel.activeSelf, "the Esc that closed the ad also resumed the run");
+        Assert.True(Run.pausePanel.ActiveSelf, "the Esc that closed the ad also resumed the run");
         Assert.Equal(0f, Time.timeScale);
 
         Escape(); // now the pause panel has the key
-        Assert.False(Run.pausePanel.activeSelf);
+        Assert.False(Run.pausePanel.ActiveSelf);
         Assert.Equal(1f, Time.timeScale);
     }
 
@@ -72,7 +72,7 @@ public class AdOverRunTests : GameSceneTest
         Frames(1);
         input.TapAt(300, 300);
         Frames(2);
-        Assert.False(Run.pausePanel.activeSelf, "Esc on the ad paused the run behind it");
+        Assert.False(Run.pausePanel.ActiveSelf, "Esc on the ad paused the run behind it");
         Assert.True(Ball.controller.velocity.Y <= 0f, "a press on the ad made the ball jump");
 
         Assert.True(FramesUntil(() => Overlay.CanClose, 300));
@@ -80,18 +80,18 @@ public class AdOverRunTests : GameSceneTest
         Assert.False(Overlay.Active);
         Frames(30);
         Assert.True(Ball.controller.State.IsGrounded, "a press made on the ad jumped once it closed");
-        Assert.False(Run.pausePanel.activeSelf);
+        Assert.False(Run.pausePanel.ActiveSelf);
     }
 
     [Fact]
     public void A_click_on_an_ad_does_not_press_the_pause_panel_button_under_it()
     {
         InterstitialOverRun(paused: true);
-        var resume = Run.pausePanel.transform.Find("Card").Find("Resume").gameObject;
+        var resume = Run.pausePanel.Transform.Find("Card").Find("Resume").GameObject;
         var r = RectTransform.Of(resume).GetScreenRect();
         input.TapAt(r.x + r.width / 2, input.Height - (r.y + r.height / 2));
         Frames(3);
-        Assert.True(Run.pausePanel.activeSelf);
+        Assert.True(Run.pausePanel.ActiveSelf);
         Assert.Equal(0f, Time.timeScale);
     }
 

@@ -143,10 +143,10 @@ public class BallRulesTests : GameSceneTest
         Assert.True(FramesUntil(() => Ball.currentDir < 0, 300));
         Assert.True(BallX < 12f, "the switch at x=10 turned the ball left, x=" + BallX);
         Assert.False(Ball.isFacingRight);
-        float scale = Ball.transform.localScale.X;
+        float scale = Ball.Transform.LocalScale.X;
         Assert.True(FramesUntil(() => BallX < 5f, 300), "the second left switch at x=6 must not turn the ball back");
         Assert.Equal(-1f, Ball.currentDir);
-        Assert.Equal(scale, Ball.transform.localScale.X);
+        Assert.Equal(scale, Ball.Transform.LocalScale.X);
         Assert.True(FramesUntil(() => Ball.currentDir > 0, 120), "the right switch at x=4 turns it back");
     }
 
@@ -154,13 +154,13 @@ public class BallRulesTests : GameSceneTest
     public void Set_dir_flips_only_on_a_change()
     {
         Level();
-        float s = Ball.transform.localScale.X;
+        float s = Ball.Transform.LocalScale.X;
         Ball.SetDir(1);
-        Assert.Equal(s, Ball.transform.localScale.X);
+        Assert.Equal(s, Ball.Transform.LocalScale.X);
         Ball.SetDir(-1);
-        Assert.Equal(-s, Ball.transform.localScale.X);
+        Assert.Equal(-s, Ball.Transform.LocalScale.X);
         Ball.SetDir(-1);
-        Assert.Equal(-s, Ball.transform.localScale.X);
+        Assert.Equal(-s, Ball.Transform.LocalScale.X);
     }
 
     [Fact]
@@ -171,15 +171,15 @@ public class BallRulesTests : GameSceneTest
         Assert.True(FramesUntil(() => Run.gameClear, 300));
         Frames(200);
         Assert.Single(progression.events, e => e.StartsWith("Complete"));
-        Assert.False(Ball.controller.enabled);
+        Assert.False(Ball.controller.Enabled);
         Assert.True(Ball.isFading);
         Assert.True(Ball._sprite.color.a < 0.1f);
         Assert.Equal(Vector3.Zero, Ball._rotate.RotationSpeed);
-        Assert.False(Ball.smokeObject.activeSelf);
+        Assert.False(Ball.smokeObject.ActiveSelf);
         // The fireworks go off: their object shows and its first three effects play.
-        Assert.True(Run.fireworks.activeSelf);
+        Assert.True(Run.fireworks.ActiveSelf);
         for (int i = 0; i < 3; i++)
-            Assert.True(Run.fireworks.transform.GetChild(i).gameObject.GetComponent<Hopline.Engine.Rendering.ParticleEffect>().isPlaying, "firework " + i);
+            Assert.True(Run.fireworks.Transform.GetChild(i).GameObject.GetComponent<Hopline.Engine.Rendering.ParticleEffect>().isPlaying, "firework " + i);
     }
 
     [Fact]
@@ -248,13 +248,13 @@ public class BallRulesTests : GameSceneTest
     public void The_ball_spins_only_once_the_run_has_started()
     {
         Level();
-        var spin = Ball._rotate.transform;
-        var before = spin.localEulerAngles;
+        var spin = Ball._rotate.Transform;
+        var before = spin.LocalEulerAngles;
         Frames(60);
-        Assert.Equal(before, spin.localEulerAngles);
+        Assert.Equal(before, spin.LocalEulerAngles);
         StartRun();
         Frames(30);
-        Assert.NotEqual(before, spin.localEulerAngles);
+        Assert.NotEqual(before, spin.LocalEulerAngles);
     }
 
     [Fact]
@@ -264,13 +264,13 @@ public class BallRulesTests : GameSceneTest
         StartRun();
         Frames(60);
         var camera = CameraController.Instance;
-        var stopped = camera.transform.position;
+        var stopped = camera.Transform.Position;
         Ball.Die();
         Frames(1);
         Assert.False(camera.FollowsPlayer);
         // The loss's short shake dies away where the camera stopped.
         Frames(120);
-        Assert.True(System.Numerics.Vector3.Distance(stopped, camera.transform.position) < 1e-4f, "the camera moved on to " + camera.transform.position + " from " + stopped);
+        Assert.True(System.Numerics.Vector3.Distance(stopped, camera.Transform.Position) < 1e-4f, "the camera moved on to " + camera.Transform.Position + " from " + stopped);
     }
 
     [Fact]

@@ -22,13 +22,13 @@ public class EffectPoolTests : GameTest
         var pool = new EffectPool();
         var first = pool.Show(Puff, new Vector3(1, 2, 0));
         for (int i = 0; i < 40; i++) { host.RunFrame(); pool.PutAwayFinished(); }
-        Assert.False(first.activeSelf);
-        Assert.False(first.isBeingDestroyed);
+        Assert.False(first.ActiveSelf);
+        Assert.False(first.IsBeingDestroyed);
 
         var again = pool.Show(Puff, new Vector3(5, 6, 0));
         Assert.Same(first, again);
-        Assert.True(again.activeSelf);
-        Assert.Equal(new Vector3(5, 6, 0), again.transform.position);
+        Assert.True(again.ActiveSelf);
+        Assert.Equal(new Vector3(5, 6, 0), again.Transform.Position);
         host.RunFrames(2);
         Assert.True(again.GetComponent<ParticleEffect>().particleCount > 0);
     }
@@ -42,6 +42,6 @@ public class EffectPoolTests : GameTest
         pool.PutAwayFinished();
         var second = pool.Show(Puff, Vector3.One);
         Assert.NotSame(first, second);
-        Assert.True(first.activeSelf);
+        Assert.True(first.ActiveSelf);
     }
 }

@@ -79,7 +79,7 @@ public abstract class GameSceneTest : GameTest
 
     protected bool FramesUntil(Func<bool> condition, int max) => game.RunUntil(condition, max);
 
-    protected float BallX => Ball.transform.position.X;
-    protected float BallY => Ball.transform.position.Y;
+    protected float BallX => Ball.Transform.Position.X;
+    protected float BallY => Ball.Transform.Position.Y;
     protected bool BallGone => Ball == null || Ball.IsDestroyed;
 }

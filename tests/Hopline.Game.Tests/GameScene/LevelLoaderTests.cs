@@ -56,7 +56,7 @@ public class LevelLoaderTests : GameSceneTest
         Assert.Equal(0, LevelLoader._instance.currentLevel);
         Assert.Empty(Starts());
         Assert.Equal(LevelLoader.EndlessLevelName, LevelLoader._instance.levelTemplate.Name);
-        Assert.False(Run.lvTxt.gameObject.activeSelf);
+        Assert.False(Run.lvTxt.GameObject.ActiveSelf);
         Assert.True(MusicSwitched);
     }
 

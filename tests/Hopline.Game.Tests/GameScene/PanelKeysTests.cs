@@ -26,7 +26,7 @@ public class PanelKeysTests : GameSceneTest
         StartRun();
         Frames(10);
         Ball.Die();
-        Assert.True(FramesUntil(() => Run.gameOverPanel.activeSelf, 90));
+        Assert.True(FramesUntil(() => Run.gameOverPanel.ActiveSelf, 90));
         Frames(1);
     }
 
@@ -38,7 +38,7 @@ public class PanelKeysTests : GameSceneTest
     {
         DieAndWaitForPanel();
         var before = Run;
-        Assert.Equal("Replay", UINavigation.Focused?.gameObject.name);
+        Assert.Equal("Replay", UINavigation.Focused?.GameObject.Name);
 
         Press(key);
         Frames(1);
@@ -58,7 +58,7 @@ public class PanelKeysTests : GameSceneTest
     {
         DieAndWaitForPanel();
         Press(Keys.Left);
-        Assert.Equal("Home", UINavigation.Focused?.gameObject.name);
+        Assert.Equal("Home", UINavigation.Focused?.GameObject.Name);
         Press(Keys.Enter);
         Frames(1);
         Assert.Equal("Home", SceneManager.ActiveSceneName);
@@ -73,13 +73,13 @@ public class PanelKeysTests : GameSceneTest
         Assert.True(Ball.controller.State.IsGrounded);
 
         Press(Keys.Escape);
-        Assert.True(Run.pausePanel.activeSelf);
+        Assert.True(Run.pausePanel.ActiveSelf);
         Assert.Equal(0f, Time.timeScale);
-        Assert.Equal("Resume", UINavigation.Focused?.gameObject.name);
+        Assert.Equal("Resume", UINavigation.Focused?.GameObject.Name);
 
         float y = BallY;
         Press(Keys.Space);
-        Assert.False(Run.pausePanel.activeSelf);
+        Assert.False(Run.pausePanel.ActiveSelf);
         Assert.Equal(1f, Time.timeScale);
         Frames(5);
         Assert.Equal(y, BallY, 3);
@@ -90,9 +90,9 @@ public class PanelKeysTests : GameSceneTest
         Frames(5);
         Assert.True(BallY > y + 0.2f, "Space jumps in play");
         Press(Keys.Escape);
-        Assert.True(Run.pausePanel.activeSelf);
+        Assert.True(Run.pausePanel.ActiveSelf);
         Press(Keys.Escape);
-        Assert.False(Run.pausePanel.activeSelf);
+        Assert.False(Run.pausePanel.ActiveSelf);
     }
 
     [Fact]
@@ -115,9 +115,9 @@ public class PanelKeysTests : GameSceneTest
         Frames(10);
         Run.gameClear = true;
         Run.ShowGameClear();
-        Assert.True(FramesUntil(() => Run.winPanel.activeSelf, 120));
+        Assert.True(FramesUntil(() => Run.winPanel.ActiveSelf, 120));
         Frames(1);
-        Assert.Equal("Next", UINavigation.Focused?.gameObject.name);
+        Assert.Equal("Next", UINavigation.Focused?.GameObject.Name);
         bool nextPressed = false;
         UINavigation.Focused.onClick.AddListener(() => nextPressed = true);
 

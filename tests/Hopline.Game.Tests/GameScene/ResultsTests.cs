@@ -19,7 +19,7 @@ public class ResultsTests : GameSceneTest
         Frames(91); // 1.5 s to the best-score step
     }
 
-    private bool Shown(int child) => Run.highScoreObject.transform.GetChild(child).gameObject.activeSelf;
+    private bool Shown(int child) => Run.highScoreObject.Transform.GetChild(child).GameObject.ActiveSelf;
 
     [Theory]
     // stored best (-1 = none), run score, expected stored best, new-best display shown, final score text
@@ -57,20 +57,20 @@ public class ResultsTests : GameSceneTest
         LevelManager.score = 123.4f;
         Run.ShowGameClear();
         Frames(1);
-        Assert.True(Run.clearPanel.activeSelf);
+        Assert.True(Run.clearPanel.ActiveSelf);
         Frames(90);
-        Assert.True(Run.highScoreObject.activeSelf);
+        Assert.True(Run.highScoreObject.ActiveSelf);
         Assert.Equal(1, Prefs.GetInt("Level2"));
         Assert.Equal(2, Prefs.GetInt("CurrentLevel"));
         Assert.Contains("Complete:Levels:Level1", progression.events);
-        Assert.True(Run.winPanel.activeSelf);
+        Assert.True(Run.winPanel.ActiveSelf);
         Frames(62);
         Assert.Equal(200, PreferenceManager.GetCoins());
         Frames(240);
         Assert.Equal(200, PreferenceManager.GetCoins());
-        for (int i = 0; i < 3; i++) Assert.Equal(2.5f, Run.stars.transform.GetChild(i).localScale.X, 3);
+        for (int i = 0; i < 3; i++) Assert.Equal(2.5f, Run.stars.Transform.GetChild(i).LocalScale.X, 3);
         Assert.Equal(3, audio.Count("stars"));
-        Assert.Equal("200", Run.coinHolderCoinSprite.transform.parent.GetChild(0).gameObject.GetComponent<Hopline.Engine.UI.Text>().text);
+        Assert.Equal("200", Run.coinHolderCoinSprite.Transform.Parent.GetChild(0).GameObject.GetComponent<Hopline.Engine.UI.Text>().text);
     }
 
     [Fact]
@@ -92,25 +92,25 @@ public class ResultsTests : GameSceneTest
     public void The_coin_flight_shows_twenty_coins_one_every_tenth_of_a_second_then_hides_them()
     {
         Play(1);
-        var coins = Run.coins.transform;
-        var start = coins.GetChild(0).position;
+        var coins = Run.coins.Transform;
+        var start = coins.GetChild(0).Position;
         Run.ShowCoinsAnimation();
         int shown = 0;
-        for (int i = 0; i < 20; i++) if (coins.GetChild(i).gameObject.activeSelf) shown++;
+        for (int i = 0; i < 20; i++) if (coins.GetChild(i).GameObject.ActiveSelf) shown++;
         Assert.Equal(1, shown);
         Frames(60);
         shown = 0;
-        for (int i = 0; i < 20; i++) if (coins.GetChild(i).gameObject.activeSelf) shown++;
+        for (int i = 0; i < 20; i++) if (coins.GetChild(i).GameObject.ActiveSelf) shown++;
         Assert.Equal(11, shown);
         // The first coin, a second in flight, has reached the coin display.
-        var target = Run.coinHolderCoinSprite.transform.position;
-        Assert.True(System.Numerics.Vector3.Distance(coins.GetChild(0).position, target) < 0.05f * System.Numerics.Vector3.Distance(start, target),
-            "the first coin is at " + coins.GetChild(0).position + ", the display at " + target);
+        var target = Run.coinHolderCoinSprite.Transform.Position;
+        Assert.True(System.Numerics.Vector3.Distance(coins.GetChild(0).Position, target) < 0.05f * System.Numerics.Vector3.Distance(start, target),
+            "the first coin is at " + coins.GetChild(0).Position + ", the display at " + target);
         Frames(61);
         for (int i = 0; i < 20; i++)
         {
-            Assert.False(coins.GetChild(i).gameObject.activeSelf);
-            Assert.Equal(start, coins.GetChild(i).position);
+            Assert.False(coins.GetChild(i).GameObject.ActiveSelf);
+            Assert.Equal(start, coins.GetChild(i).Position);
         }
     }
 
@@ -149,6 +149,6 @@ public class ResultsTests : GameSceneTest
         }
         Assert.Contains("Start:Levels:Level60", progression.events);
         Assert.Contains("Level not found!", log.Errors);
-        Assert.True(Run.noLevelPanel.activeSelf);
+        Assert.True(Run.noLevelPanel.ActiveSelf);
     }
 }

@@ -19,8 +19,8 @@ public class RewardClaimTests : WinPanelTest
         return Wedges[Math.Min(k, 6)];
     }
 
-    private PointerController Needle => Button("Dial").transform.Find("Pointer").gameObject.GetComponent<PointerController>();
-    private string ClaimLabel => Button("Claim").transform.Find("Label").gameObject.GetComponent<Text>().text;
+    private PointerController Needle => Button("Dial").Transform.Find("Pointer").GameObject.GetComponent<PointerController>();
+    private string ClaimLabel => Button("Claim").Transform.Find("Label").GameObject.GetComponent<Text>().text;
     private DoubleCoinClaim Claimer => Button("Claim").GetComponent<DoubleCoinClaim>();
 
     [Theory]
@@ -42,7 +42,7 @@ public class RewardClaimTests : WinPanelTest
         Frames(framesIn);
         // What the player sees as they press: the needle and the number on the button, drawn in the same frame.
         PressDown("Claim");
-        float angle = Needle.transform.localEulerAngles.Z;
+        float angle = Needle.Transform.LocalEulerAngles.Z;
         int seen = WedgeUnder(angle);
         Assert.Equal((seen * 100).ToString(), ClaimLabel);
 
@@ -51,7 +51,7 @@ public class RewardClaimTests : WinPanelTest
         Assert.Equal(seen, Constants.multiplier);
         Assert.Equal(seen + "x", Toast.Current);
         Frames(30);
-        Assert.Equal(angle, Needle.transform.localEulerAngles.Z);
+        Assert.Equal(angle, Needle.Transform.LocalEulerAngles.Z);
         Assert.Equal((seen * 100).ToString(), ClaimLabel);
     }
 
@@ -64,7 +64,7 @@ public class RewardClaimTests : WinPanelTest
         for (int i = 0; i < 2 * 84 + 2; i++)
         {
             Frames(1);
-            float a = Needle.transform.localEulerAngles.Z;
+            float a = Needle.Transform.LocalEulerAngles.Z;
             a = a > 180f ? a - 360f : a;
             min = Math.Min(min, a);
             max = Math.Max(max, a);

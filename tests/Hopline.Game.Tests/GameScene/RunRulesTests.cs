@@ -47,7 +47,7 @@ public class RunRulesTests : GameSceneTest
         Hoop.counter = 2;
         Frames(1);
         Assert.Equal("3X Score", Run.hoopText.text);
-        Assert.False(Run.hoopText.gameObject.activeSelf);
+        Assert.False(Run.hoopText.GameObject.ActiveSelf);
         Assert.Equal("Score: " + LevelManager.RoundScore(LevelManager.score), Run.scoreText.text);
     }
 
@@ -58,13 +58,13 @@ public class RunRulesTests : GameSceneTest
         StartRun();
         Run.HoopTextEnable(); // what a pass through a hoop's centre raises
         Frames(9); // the label grows for 0.15 s
-        Assert.True(Run.hoopText.gameObject.activeSelf);
-        Assert.Equal(1.35f, Run.hoopText.transform.localScale.X, 2);
-        Assert.True(Run.flashPanel.activeSelf);
+        Assert.True(Run.hoopText.GameObject.ActiveSelf);
+        Assert.Equal(1.35f, Run.hoopText.Transform.LocalScale.X, 2);
+        Assert.True(Run.flashPanel.ActiveSelf);
         Frames(60);
-        Assert.Equal(1f, Run.hoopText.transform.localScale.X, 3);
-        Assert.False(Run.flashPanel.activeSelf, "the flash lasts a second");
-        Assert.True(Run.hoopText.gameObject.activeSelf, "the label stays until the multiplier is lost");
+        Assert.Equal(1f, Run.hoopText.Transform.LocalScale.X, 3);
+        Assert.False(Run.flashPanel.ActiveSelf, "the flash lasts a second");
+        Assert.True(Run.hoopText.GameObject.ActiveSelf, "the label stays until the multiplier is lost");
     }
 
     [Fact]
@@ -80,10 +80,10 @@ public class RunRulesTests : GameSceneTest
         Frames(180);
         Assert.Equal(score, LevelManager.score);
         Assert.Equal(label, Run.scoreText.text);
-        Assert.False(Run.gameOverPanel.activeSelf);
+        Assert.False(Run.gameOverPanel.ActiveSelf);
         Run.Resume();
         Frames(61);
-        Assert.True(Run.gameOverPanel.activeSelf);
+        Assert.True(Run.gameOverPanel.ActiveSelf);
     }
 
     [Fact]
@@ -95,10 +95,10 @@ public class RunRulesTests : GameSceneTest
         var keysBefore = Prefs.GetInt("CurrentLevel");
         Ball.Die();
         Frames(59);
-        Assert.False(Run.gameOverPanel.activeSelf);
+        Assert.False(Run.gameOverPanel.ActiveSelf);
         Assert.DoesNotContain("GAEvent >> Fail Event >> Level 3", log.Messages);
         Frames(2);
-        Assert.True(Run.gameOverPanel.activeSelf);
+        Assert.True(Run.gameOverPanel.ActiveSelf);
         Assert.Contains("GAEvent >> Fail Event >> Level 3", log.Messages);
         Assert.Equal(keysBefore, Prefs.GetInt("CurrentLevel"));
         Assert.False(Player.isMoving);

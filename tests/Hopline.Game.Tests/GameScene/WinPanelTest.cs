@@ -23,7 +23,7 @@ public abstract class WinPanelTest : GameSceneTest
         Play(level);
         if (waitForVideo) Assert.True(FramesUntil(() => AdsManager.instance.IsVideoLoaded, 600), "no rewarded video loaded");
         StartRun();
-        Assert.True(FramesUntil(() => Run.winPanel.activeSelf, 600), "the win panel never showed");
+        Assert.True(FramesUntil(() => Run.winPanel.ActiveSelf, 600), "the win panel never showed");
         Frames(90); // stars and coins have had their turn
     }
 
@@ -35,7 +35,7 @@ public abstract class WinPanelTest : GameSceneTest
         Resources.Register("Level" + level, LevelBuilder.Template(data));
     }
 
-    protected GameObject Button(string name) => Run.winPanel.transform.Find("Card").Find(name).gameObject;
+    protected GameObject Button(string name) => Run.winPanel.Transform.Find("Card").Find(name).GameObject;
 
     protected void Press(string button)
     {

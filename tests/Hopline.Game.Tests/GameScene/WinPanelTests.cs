@@ -44,7 +44,7 @@ public class WinPanelTests : WinPanelTest
         WinLevel(3);
         Press("Replay");
         StartRun();
-        Assert.True(FramesUntil(() => Run.winPanel.activeSelf, 600), "the replayed level was not won");
+        Assert.True(FramesUntil(() => Run.winPanel.ActiveSelf, 600), "the replayed level was not won");
         Frames(90);
         CloseAd(); // the second result in a row brings an interstitial
         Press("Next");

@@ -26,12 +26,12 @@ public class WorldPiecesTests : GameSceneTest
         Frames(10);
         Time.timeScale = 0;
         Frames(120);
-        Assert.True(platform.exists);
+        Assert.True(platform.Exists);
         Time.timeScale = 1;
         Frames(18);
-        Assert.True(platform.exists);
+        Assert.True(platform.Exists);
         Frames(1);
-        Assert.False(platform.exists);
+        Assert.False(platform.Exists);
     }
 
     [Theory]
@@ -61,17 +61,17 @@ public class WorldPiecesTests : GameSceneTest
     [InlineData(-4f, true, 12f)]
     public void The_camera_follows_height_only_outside_the_dead_zone(float dy, bool follows, float start)
     {
-        var ball = new GameObject("Ball") { tag = "Player" };
-        ball.transform.position = new Vector3(0, start, 0);
+        var ball = new GameObject("Ball") { Tag = "Player" };
+        ball.Transform.Position = new Vector3(0, start, 0);
         var camObj = new GameObject("cam");
-        camObj.transform.position = new Vector3(5, 5, -10);
+        camObj.Transform.Position = new Vector3(5, 5, -10);
         var cam = camObj.AddComponent<CameraController>();
         host.RunFrame();
-        Assert.Equal(new Vector3(0, start, -10), camObj.transform.position);
-        ball.transform.position = new Vector3(3, start + dy, 0);
+        Assert.Equal(new Vector3(0, start, -10), camObj.Transform.Position);
+        ball.Transform.Position = new Vector3(3, start + dy, 0);
         host.RunFrames(120);
-        float camY = camObj.transform.position.Y - start;
-        Assert.Equal(3f, camObj.transform.position.X, 2);
+        float camY = camObj.Transform.Position.Y - start;
+        Assert.Equal(3f, camObj.Transform.Position.X, 2);
         if (!follows) Assert.Equal(0f, camY);
         else
         {
@@ -80,16 +80,16 @@ public class WorldPiecesTests : GameSceneTest
             Assert.True(MathF.Abs(dy - camY) < 4f);
         }
         cam.FollowsPlayer = false;
-        ball.transform.position = new Vector3(30, 30, 0);
+        ball.Transform.Position = new Vector3(30, 30, 0);
         host.RunFrames(30);
-        Assert.Equal(3f, camObj.transform.position.X, 2);
+        Assert.Equal(3f, camObj.Transform.Position.X, 2);
     }
 
     private static (CoinUIController display, Text text) CoinDisplay()
     {
         var root = new GameObject("coins");
         var display = root.AddComponent<CoinUIController>();
-        var t = new GameObject("Amount", root.transform).AddComponent<Text>();
+        var t = new GameObject("Amount", root.Transform).AddComponent<Text>();
         return (display, t);
     }
 
@@ -140,10 +140,10 @@ public class WorldPiecesTests : GameSceneTest
     {
         var (display, _) = CoinDisplay();
         host.RunFrame();
-        display.gameObject.SetActive(false);
+        display.GameObject.SetActive(false);
         EventManager.DofireincrementCoinsHolderText(200);
         Assert.Equal(0, PreferenceManager.GetCoins());
-        display.gameObject.SetActive(true);
+        display.GameObject.SetActive(true);
         EventManager.DofireincrementCoinsHolderText(200);
         Assert.Equal(200, PreferenceManager.GetCoins());
     }
@@ -158,14 +158,14 @@ public class WorldPiecesTests : GameSceneTest
         host.RunFrames(40);
         pointer.OnPointerStop();
         int picked = Constants.multiplier;
-        Assert.Equal(picked, pointer.MultiplierAtAngle(go.transform.localEulerAngles.Z));
+        Assert.Equal(picked, pointer.MultiplierAtAngle(go.Transform.LocalEulerAngles.Z));
         Assert.Equal(picked + "x", Toast.Current);
         string shown = pointer.rewardText.text;
-        float angle = go.transform.localEulerAngles.Z;
+        float angle = go.Transform.LocalEulerAngles.Z;
         host.RunFrames(40);
         pointer.OnPointerStop();
         Assert.Equal(picked, Constants.multiplier);
-        Assert.Equal(angle, go.transform.localEulerAngles.Z);
+        Assert.Equal(angle, go.Transform.LocalEulerAngles.Z);
         Assert.Equal(shown, pointer.rewardText.text);
     }
 

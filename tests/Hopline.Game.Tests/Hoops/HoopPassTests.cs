@@ -20,12 +20,12 @@ public class HoopPassTests : HoopScene
         Assert.Equal(0, hidden);
         Assert.Equal(1, vibration.Count);
         Assert.Equal(1, audio.Count("hoop"));
-        Assert.True(Burst(0).activeSelf);
+        Assert.True(Burst(0).ActiveSelf);
         Assert.Equal(0, hoops[0].index);
-        Assert.True(Run.hoopText.gameObject.activeSelf);
+        Assert.True(Run.hoopText.GameObject.ActiveSelf);
         Assert.Equal("2X Score", Run.hoopText.text);
         Assert.Equal(0, SmokeLevel());
-        Assert.False(Ball.trailRenderer.enabled, "the trail hides while the smoke shows");
+        Assert.False(Ball.trailRenderer.Enabled, "the trail hides while the smoke shows");
 
         // Leaving the outer area after a pass changes nothing but the hoop's own flag.
         CarryBall(new(7, 0.5f), new(12, 0.5f));
@@ -59,10 +59,10 @@ public class HoopPassTests : HoopScene
         Assert.Equal(0, Hoop.counter);
         Assert.Equal(1, hidden);
         Assert.True(log.Contains("hoop text inactive"));
-        Assert.False(Run.hoopText.gameObject.activeSelf);
+        Assert.False(Run.hoopText.GameObject.ActiveSelf);
         Assert.Equal(-1, SmokeLevel());
-        Assert.True(Ball.trailRenderer.enabled);
-        Assert.False(Burst(1).activeSelf, "a missed hoop shows no effect");
+        Assert.True(Ball.trailRenderer.Enabled);
+        Assert.False(Burst(1).ActiveSelf, "a missed hoop shows no effect");
         Assert.Equal(1, vibration.Count);
         host.RunFrame();
         Assert.Equal("1X Score", Run.hoopText.text);
@@ -90,12 +90,12 @@ public class HoopPassTests : HoopScene
     {
         Load(new Vector2(5, 2.4f));
         Hoop.counter = 2;
-        var crate = new GameObject("Crate") { tag = "Player" };
+        var crate = new GameObject("Crate") { Tag = "Player" };
         var body = crate.AddComponent<BoxCollider2D>();
         body.size = new Vector2(0.6f, 1f);
         // Carried by code, it touches areas the way a body does.
         body.isKinematicBody = true;
-        crate.transform.position = new Vector3(1, 0.5f, 0);
+        crate.Transform.Position = new Vector3(1, 0.5f, 0);
         hoops[0].passedThroughCenter = true;
 
         // Under the ring's centre area, through its outer area: a ball would reset the multiplier here.
@@ -116,16 +116,16 @@ public class HoopPassTests : HoopScene
         host.RunFrames(2);
         Assert.Equal(0, Hoop.counter);
         Assert.Equal("1X Score", Run.hoopText.text);
-        Assert.False(Run.hoopText.gameObject.activeSelf);
+        Assert.False(Run.hoopText.GameObject.ActiveSelf);
     }
 
     [Fact]
     public void The_ring_s_front_half_is_drawn_over_the_ball_and_its_back_half_behind()
     {
         Load(Floor);
-        var ring = hoops[0].transform.parent;
-        int back = ring.Find("RingBack").gameObject.GetComponent<Hopline.Engine.Rendering.SpriteRenderer>().sortingOrder;
-        int front = ring.Find("RingFront").gameObject.GetComponent<Hopline.Engine.Rendering.SpriteRenderer>().sortingOrder;
+        var ring = hoops[0].Transform.Parent;
+        int back = ring.Find("RingBack").GameObject.GetComponent<Hopline.Engine.Rendering.SpriteRenderer>().sortingOrder;
+        int front = ring.Find("RingFront").GameObject.GetComponent<Hopline.Engine.Rendering.SpriteRenderer>().sortingOrder;
         int ball = Ball.GetComponentInChildren<Hopline.Engine.Rendering.SpriteRenderer>().sortingOrder;
         Assert.True(back < ball && ball < front, "back " + back + ", ball " + ball + ", front " + front);
     }

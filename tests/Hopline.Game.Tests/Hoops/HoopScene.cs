@@ -48,12 +48,12 @@ public abstract class HoopScene : GameTest
         GameBoot.LoadFirstScene();
         AudioSystem.Backend = audio;
         host.RunFrame();
-        Ball.controller.enabled = false;
+        Ball.controller.Enabled = false;
         var found = new List<Hoop>();
         foreach (var c in hoopCentres)
         {
             foreach (var h in AllHoops())
-                if (Vector2.Distance(new Vector2(h.transform.position.X, h.transform.position.Y), c) < 1e-3f) found.Add(h);
+                if (Vector2.Distance(new Vector2(h.Transform.Position.X, h.Transform.Position.Y), c) < 1e-3f) found.Add(h);
         }
         hoops.AddRange(found);
         Hoop.eventDisplay += onShown;
@@ -80,7 +80,7 @@ public abstract class HoopScene : GameTest
         for (int i = 1; i <= frames; i++)
         {
             var p = Vector2.Lerp(from, to, i / (float)frames);
-            obj.transform.position = new Vector3(p, 0);
+            obj.Transform.Position = new Vector3(p, 0);
             host.RunFrame();
         }
         host.RunFrames(3);
@@ -89,15 +89,15 @@ public abstract class HoopScene : GameTest
     /// <summary>Carries the ball along a path of points.</summary>
     protected void CarryBall(params Vector2[] path)
     {
-        for (int i = 1; i < path.Length; i++) Carry(Ball.gameObject, path[i - 1], path[i]);
+        for (int i = 1; i < path.Length; i++) Carry(Ball.GameObject, path[i - 1], path[i]);
     }
 
     /// <summary>The smoke level showing (−1 for none).</summary>
     protected int SmokeLevel()
     {
         int shownLevel = -1, count = 0;
-        for (int i = 0; i < Smoke.transform.childCount; i++)
-            if (Smoke.transform.GetChild(i).gameObject.activeSelf) { shownLevel = i; count++; }
+        for (int i = 0; i < Smoke.Transform.ChildCount; i++)
+            if (Smoke.Transform.GetChild(i).GameObject.ActiveSelf) { shownLevel = i; count++; }
         Assert.True(count <= 1, "more than one smoke level shows");
         return shownLevel;
     }

@@ -47,7 +47,7 @@ public class GameLayoutTests : MenuTest
         if (level != null)
             foreach (var part in Children(level))
                 foreach (var solid in Solid)
-                    if (part.name.StartsWith(solid, StringComparison.Ordinal)) Gather(part, part.name, found, screen);
+                    if (part.Name.StartsWith(solid, StringComparison.Ordinal)) Gather(part, part.Name, found, screen);
         return found;
     }
 
@@ -58,9 +58,9 @@ public class GameLayoutTests : MenuTest
         while (stack.Count > 0)
         {
             var o = stack.Pop();
-            if (!o.activeInHierarchy) continue;
+            if (!o.ActiveInHierarchy) continue;
             if (o != root) yield return o;
-            for (int i = 0; i < o.transform.childCount; i++) stack.Push(o.transform.GetChild(i).gameObject);
+            for (int i = 0; i < o.Transform.ChildCount; i++) stack.Push(o.Transform.GetChild(i).GameObject);
         }
     }
 
@@ -110,7 +110,7 @@ public class GameLayoutTests : MenuTest
     public void The_hud_while_playing()
     {
         PlayLevel(12);
-        LevelManager.Instance.gameObject.GetComponent<GamePlay>().StartGame();
+        LevelManager.Instance.GameObject.GetComponent<GamePlay>().StartGame();
         GameObject.Find("StartOverlay")?.SetActive(false);
         host.RunFrames(5);
         Time.timeScale = 0f;
@@ -140,7 +140,7 @@ public class GameLayoutTests : MenuTest
         mouse.Click(new System.Numerics.Vector2(640, 400));
         host.RunFrames(3);
         LevelManager.Instance._player.Die();
-        Assert.True(host.RunUntil(() => LevelManager.Instance.gameOverPanel.activeSelf, 120));
+        Assert.True(host.RunUntil(() => LevelManager.Instance.gameOverPanel.ActiveSelf, 120));
         host.RunFrames(2);
         MenuLayoutTests.NoProblems(Check());
     }
@@ -158,7 +158,7 @@ public class GameLayoutTests : MenuTest
                 Directory.CreateSymbolicLink(Path.Combine(content, d), Path.Combine(real, d));
             Hopline.Engine.Hosting.ContentPaths.Root = content;
             PlayLevel(4);
-            Assert.True(LevelManager.Instance.noLevelPanel.activeSelf);
+            Assert.True(LevelManager.Instance.noLevelPanel.ActiveSelf);
             MenuLayoutTests.NoProblems(Check());
         }
         finally
@@ -175,12 +175,12 @@ public class GameLayoutTests : MenuTest
         script.WaitForMark = true;
         host.Loop.Input = script;
         PlayLevel(1);
-        Assert.True(host.RunUntil(() => LevelManager.Instance.clearPanel.activeSelf, 60 * 70), "level 1 was not won");
+        Assert.True(host.RunUntil(() => LevelManager.Instance.clearPanel.ActiveSelf, 60 * 70), "level 1 was not won");
         // The moment of the clear: the ball at the flag, under "LEVEL CLEAR!".
         Time.timeScale = 0f;
         var problems = MenuLayoutTests.AtEverySize((w, h) => { script.Width = w; script.Height = h; }, host, "GameUI", World, new[] { "Cleared" });
         Time.timeScale = 1f;
-        Assert.True(host.RunUntil(() => LevelManager.Instance.winPanel.activeSelf, 200));
+        Assert.True(host.RunUntil(() => LevelManager.Instance.winPanel.ActiveSelf, 200));
         host.RunSeconds(3f);
         problems.AddRange(MenuLayoutTests.AtEverySize((w, h) => { script.Width = w; script.Height = h; }, host, "GameUI"));
         MenuLayoutTests.NoProblems(problems);

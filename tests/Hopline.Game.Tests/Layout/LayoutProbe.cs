@@ -36,10 +36,10 @@ public sealed class LayoutProbe
         var canvas = GameObject.Find(canvasName);
         if (canvas == null) return new List<string> { "no canvas " + canvasName };
         var top = InputOverlays.Top as OverlayPanel;
-        if (top != null && !IsUnder(top.gameObject, canvas)) top = null;
+        if (top != null && !IsUnder(top.GameObject, canvas)) top = null;
         // What lies under a panel's dimmed backdrop is not looked at; a panel without one (the start card) hides nothing.
-        bool behind = top != null && top.gameObject.transform.Find("Dim") != null;
-        p.Walk(canvas, canvas.name, top, ref behind);
+        bool behind = top != null && top.GameObject.Transform.Find("Dim") != null;
+        p.Walk(canvas, canvas.Name, top, ref behind);
         p.CheckTexts();
         p.CheckOverlaps();
         p.CheckOnScreen();
@@ -51,14 +51,14 @@ public sealed class LayoutProbe
 
     private void Walk(GameObject obj, string path, OverlayPanel top, ref bool behind)
     {
-        if (!obj.activeInHierarchy) return;
-        if (top != null && obj == top.gameObject) behind = false;
+        if (!obj.ActiveInHierarchy) return;
+        if (top != null && obj == top.GameObject) behind = false;
         if (!behind) Collect(obj, path);
-        var kids = obj.transform;
-        for (int i = 0; i < kids.childCount; i++)
+        var kids = obj.Transform;
+        for (int i = 0; i < kids.ChildCount; i++)
         {
-            var child = kids.GetChild(i).gameObject;
-            Walk(child, path + "/" + child.name, top, ref behind);
+            var child = kids.GetChild(i).GameObject;
+            Walk(child, path + "/" + child.Name, top, ref behind);
         }
     }
 
@@ -68,7 +68,7 @@ public sealed class LayoutProbe
         // A catch-all over the whole window (the start card's "tap anywhere") is not a button among others.
         if (b != null && b.IsInteractable && !CoversWindow(obj)) Add(new Element(path, obj, Kind.Button, Clipped(obj, RectTransform.Of(obj).GetScreenRect()), null));
         var t = obj.GetComponent<Text>();
-        if (t != null && t.enabled && !string.IsNullOrEmpty(t.text) && t.color.a > 0.05f)
+        if (t != null && t.Enabled && !string.IsNullOrEmpty(t.text) && t.color.a > 0.05f)
         {
             var rt = RectTransform.Of(obj);
             var box = rt.GetScreenRect();
@@ -98,10 +98,10 @@ public sealed class LayoutProbe
     /// <summary>Inside a scrolling list only the part in the list's window shows.</summary>
     private static UIRect Clipped(GameObject obj, UIRect r)
     {
-        for (var t = obj.transform.parent; t != null; t = t.parent)
+        for (var t = obj.Transform.Parent; t != null; t = t.Parent)
         {
-            var scroll = t.gameObject.GetComponent<ScrollRect>();
-            if (scroll != null && scroll.isActiveAndEnabled) return r.Intersect(RectTransform.Of(t.gameObject).GetScreenRect());
+            var scroll = t.GameObject.GetComponent<ScrollRect>();
+            if (scroll != null && scroll.IsActiveAndEnabled) return r.Intersect(RectTransform.Of(t.GameObject).GetScreenRect());
         }
         return r;
     }
@@ -114,7 +114,7 @@ public sealed class LayoutProbe
             if (e.Kind != Kind.Text) continue;
             var button = ButtonAbove(e.Obj);
             if (button == null) continue;
-            var br = RectTransform.Of(button.gameObject).GetScreenRect();
+            var br = RectTransform.Of(button.GameObject).GetScreenRect();
             if (!Inside(e.Rect, br, 1f)) problems.Add(e.Path + ": \"" + Flat(e.Text) + "\" runs past its button");
         }
     }
@@ -143,12 +143,12 @@ public sealed class LayoutProbe
     {
         var ads = new List<ScreenRect>();
         AdNetworks.ShownViewRects(ads, new ScreenInfo(w, h));
-        var card = top?.gameObject.transform.Find("Card");
+        var card = top?.GameObject.Transform.Find("Card");
         foreach (var ad in ads)
         {
             var r = new UIRect(ad.X, ad.Y, ad.Width, ad.Height);
-            if (card != null && card.gameObject.activeInHierarchy && Overlap(r, RectTransform.Of(card.gameObject).GetScreenRect()))
-                problems.Add("an ad at " + r + " covers the panel " + top.gameObject.name);
+            if (card != null && card.GameObject.ActiveInHierarchy && Overlap(r, RectTransform.Of(card.GameObject).GetScreenRect()))
+                problems.Add("an ad at " + r + " covers the panel " + top.GameObject.Name);
             foreach (var e in elements)
                 if (Overlap(r, e.Rect)) problems.Add("an ad at " + r + " covers " + Name(e));
         }
@@ -158,19 +158,19 @@ public sealed class LayoutProbe
     private void CheckCovers(OverlayPanel top)
     {
         OverlayPanel below = null;
-        for (var t = top.gameObject.transform.parent; t != null && below == null; t = t.parent)
+        for (var t = top.GameObject.Transform.Parent; t != null && below == null; t = t.Parent)
         {
-            var p = t.gameObject.GetComponent<OverlayPanel>();
-            if (p != null && p.isActiveAndEnabled) below = p;
+            var p = t.GameObject.GetComponent<OverlayPanel>();
+            if (p != null && p.IsActiveAndEnabled) below = p;
         }
         if (below == null) return;
-        var cover = Bounds(top.gameObject.transform.Find("Card").gameObject);
-        var belowCard = below.gameObject.transform.Find("Card").gameObject;
-        foreach (var part in new[] { belowCard, belowCard.transform.Find("Ribbon")?.gameObject, belowCard.transform.Find("Close")?.gameObject })
+        var cover = Bounds(top.GameObject.Transform.Find("Card").GameObject);
+        var belowCard = below.GameObject.Transform.Find("Card").GameObject;
+        foreach (var part in new[] { belowCard, belowCard.Transform.Find("Ribbon")?.GameObject, belowCard.Transform.Find("Close")?.GameObject })
         {
-            if (part == null || !part.activeInHierarchy) continue;
+            if (part == null || !part.ActiveInHierarchy) continue;
             if (!Inside(RectTransform.Of(part).GetScreenRect(), cover, 1f))
-                problems.Add(below.gameObject.name + "'s " + part.name + " shows around " + top.gameObject.name);
+                problems.Add(below.GameObject.Name + "'s " + part.Name + " shows around " + top.GameObject.Name);
         }
     }
 
@@ -180,9 +180,9 @@ public sealed class LayoutProbe
         var r = RectTransform.Of(card).GetScreenRect();
         foreach (var name in new[] { "Ribbon", "Close" })
         {
-            var part = card.transform.Find(name);
-            if (part == null || !part.gameObject.activeInHierarchy) continue;
-            var p = RectTransform.Of(part.gameObject).GetScreenRect();
+            var part = card.Transform.Find(name);
+            if (part == null || !part.GameObject.ActiveInHierarchy) continue;
+            var p = RectTransform.Of(part.GameObject).GetScreenRect();
             float x0 = MathF.Min(r.x, p.x), y0 = MathF.Min(r.y, p.y), x1 = MathF.Max(r.xMax, p.xMax), y1 = MathF.Max(r.yMax, p.yMax);
             r = new UIRect(x0, y0, x1 - x0, y1 - y0);
         }
@@ -194,7 +194,7 @@ public sealed class LayoutProbe
         var names = textNames == null ? null : new HashSet<string>(textNames);
         foreach (var e in elements)
         {
-            if (e.Kind != Kind.Text || (names != null && !names.Contains(e.Obj.name))) continue;
+            if (e.Kind != Kind.Text || (names != null && !names.Contains(e.Obj.Name))) continue;
             foreach (var (name, rect) in world)
                 if (Overlap(e.Rect, rect)) problems.Add(Name(e) + " lies on the " + name + " at " + rect);
         }
@@ -219,18 +219,18 @@ public sealed class LayoutProbe
 
     private static Button ButtonAbove(GameObject obj)
     {
-        for (var t = obj.transform; t != null; t = t.parent)
+        for (var t = obj.Transform; t != null; t = t.Parent)
         {
-            var b = t.gameObject.GetComponent<Button>();
-            if (b != null && b.enabled) return b;
+            var b = t.GameObject.GetComponent<Button>();
+            if (b != null && b.Enabled) return b;
         }
         return null;
     }
 
     private static bool IsUnder(GameObject obj, GameObject ancestor)
     {
-        for (var t = obj.transform; t != null; t = t.parent)
-            if (t.gameObject == ancestor) return true;
+        for (var t = obj.Transform; t != null; t = t.Parent)
+            if (t.GameObject == ancestor) return true;
         return false;
     }
 

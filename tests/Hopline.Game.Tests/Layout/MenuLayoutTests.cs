@@ -52,7 +52,7 @@ public class MenuLayoutTests : MenuTest
     {
         Launch();
         host.RunSeconds(1.5f);
-        Assert.True(Obj("SplashUI/PrivacyPanel").activeSelf);
+        Assert.True(Obj("SplashUI/PrivacyPanel").ActiveSelf);
         NoProblems(Check("SplashUI"));
     }
 

@@ -55,7 +55,7 @@ public class PlayFileTests : GameTest
         var schedule = TapSchedule.Parse(File.ReadAllText(Path.Combine(ContentPaths.Levels, "Level1.script")), "Level1.script");
         Start(watch: false, schedule);
 
-        Assert.True(game.RunUntil(() => LevelManager.Instance.winPanel.activeSelf, 60 * 60), "the map was not cleared");
+        Assert.True(game.RunUntil(() => LevelManager.Instance.winPanel.ActiveSelf, 60 * 60), "the map was not cleared");
         game.RunFrames(120);
 
         Assert.Equal("Meadow", LevelManager.Instance.lvTxt.text);
@@ -64,9 +64,9 @@ public class PlayFileTests : GameTest
         Assert.Equal(0, PreferenceManager.GetCoins());
         // The win panel offers a replay and home, but no coins and no next level.
         var win = LevelManager.Instance.winPanel;
-        Assert.False(Find(win, "Next").activeInHierarchy);
-        Assert.False(Find(win, "Claim").activeInHierarchy);
-        Assert.True(Find(win, "Replay").activeInHierarchy);
+        Assert.False(Find(win, "Next").ActiveInHierarchy);
+        Assert.False(Find(win, "Claim").ActiveInHierarchy);
+        Assert.True(Find(win, "Replay").ActiveInHierarchy);
         // Its best is kept for the session: a map outside My levels stores nothing.
         Assert.True(CustomLevel.Best > 0);
     }
@@ -86,7 +86,7 @@ public class PlayFileTests : GameTest
         // Within a second the new version plays; the camera is where it was on the last frame of the old one.
         for (int i = 0; i < 60 && SceneManager.LoadCount == loads; i++)
         {
-            camera = CameraController.Instance.transform.position;
+            camera = CameraController.Instance.Transform.Position;
             game.RunFrame();
         }
         game.RunFrames(30);
@@ -94,7 +94,7 @@ public class PlayFileTests : GameTest
         Assert.Equal(loads + 1, SceneManager.LoadCount);
         Assert.NotNull(GameObject.Find("Added"));
         Assert.False(LevelManager.Instance.startGame);
-        Assert.True(Vector3.Distance(camera, CameraController.Instance.transform.position) < 0.01f, "the camera moved to " + CameraController.Instance.transform.position);
+        Assert.True(Vector3.Distance(camera, CameraController.Instance.Transform.Position) < 0.01f, "the camera moved to " + CameraController.Instance.Transform.Position);
         Assert.False(CameraController.Instance.FollowsPlayer);
     }
 
@@ -140,10 +140,10 @@ public class PlayFileTests : GameTest
 
     private static GameObject Find(GameObject root, string name)
     {
-        for (int i = 0; i < root.transform.childCount; i++)
+        for (int i = 0; i < root.Transform.ChildCount; i++)
         {
-            var c = root.transform.GetChild(i).gameObject;
-            if (c.name == name) return c;
+            var c = root.Transform.GetChild(i).GameObject;
+            if (c.Name == name) return c;
             var deeper = Find(c, name);
             if (deeper != null) return deeper;
         }

@@ -66,7 +66,7 @@ public class TiledProjectTests : GameTest
         var data = TiledLevelReader.Read(Map(Object(kind, props)), "Types.tmj");
         var o = Assert.Single(data.Objects, x => x.Id == 7);
         var root = new GameObject("Root");
-        var go = LevelBuilder.BuildObject(o, root.transform);
+        var go = LevelBuilder.BuildObject(o, root.Transform);
         Assert.NotNull(go);
         var sb = new StringBuilder();
         Digest(go, sb, 0);
@@ -76,7 +76,7 @@ public class TiledProjectTests : GameTest
     /// <summary>What the built object is: its pose, and every field and property of its components, children included.</summary>
     private static void Digest(GameObject go, StringBuilder sb, int depth)
     {
-        sb.Append(' ', depth).Append(go.name).Append(' ').Append(go.layer).Append(' ').Append(go.transform.localPosition).Append(go.transform.localEulerAngles).Append(go.transform.localScale).Append('\n');
+        sb.Append(' ', depth).Append(go.Name).Append(' ').Append(go.Layer).Append(' ').Append(go.Transform.LocalPosition).Append(go.Transform.LocalEulerAngles).Append(go.Transform.LocalScale).Append('\n');
         var list = new List<Component>();
         go.GetComponents(list);
         foreach (var c in list)
@@ -85,7 +85,7 @@ public class TiledProjectTests : GameTest
             Values(c, sb, 0);
             sb.Append('\n');
         }
-        for (int i = 0; i < go.transform.childCount; i++) Digest(go.transform.GetChild(i).gameObject, sb, depth + 2);
+        for (int i = 0; i < go.Transform.ChildCount; i++) Digest(go.Transform.GetChild(i).GameObject, sb, depth + 2);
     }
 
     private static void Values(object owner, StringBuilder sb, int depth)

@@ -45,7 +45,7 @@ public class BallModelTests : GameTest
             OnFrame = (frame, ball) =>
             {
                 if (ball == null || frame >= path.Count) return true;
-                var p = ball.transform.position;
+                var p = ball.Transform.Position;
                 float d = Vector2.Distance(path[frame], new Vector2(p.X, p.Y));
                 if (d > worst) { worst = d; worstFrame = frame; }
                 return true;

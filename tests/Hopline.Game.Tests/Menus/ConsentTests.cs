@@ -14,7 +14,7 @@ public class ConsentTests : MenuTest
 
     private void RunToHome() => Assert.True(host.RunUntil(() => SceneManager.ActiveSceneName == SceneNames.Home, 400));
 
-    private static bool HomeQuestionShowing => GameObject.Find("HomeUI").transform.Find("PrivacyPanel").gameObject.activeSelf;
+    private static bool HomeQuestionShowing => GameObject.Find("HomeUI").Transform.Find("PrivacyPanel").GameObject.ActiveSelf;
 
     [Theory]
     [InlineData("Agree", 1)]
@@ -25,7 +25,7 @@ public class ConsentTests : MenuTest
         host.RunFrames(30);
         Click("SplashUI/PrivacyPanel/Card/" + button);
         Assert.Equal(stored, Prefs.GetInt("PrivacyStatus"));
-        Assert.False(SplashQuestion.activeSelf);
+        Assert.False(SplashQuestion.ActiveSelf);
         RunToHome();
         host.RunFrame();
         Assert.False(HomeQuestionShowing);
@@ -33,7 +33,7 @@ public class ConsentTests : MenuTest
         // The next launch: the splash again, on the same store.
         SceneManager.LoadScene(SceneNames.Splash);
         host.RunFrames(2);
-        Assert.False(SplashQuestion.activeSelf);
+        Assert.False(SplashQuestion.ActiveSelf);
     }
 
     [Fact]
@@ -44,15 +44,15 @@ public class ConsentTests : MenuTest
         host.RunFrame();
         Assert.True(HomeQuestionShowing);
         // It is on top: the home screen's buttons do not answer, the question does.
-        Assert.Equal("Agree", UINavigation.Focused?.gameObject.name);
+        Assert.Equal("Agree", UINavigation.Focused?.GameObject.Name);
         Click("HomeUI/HomePanel/Settings");
-        Assert.False(HomeManager.instance.settingsPanel.activeSelf);
+        Assert.False(HomeManager.instance.settingsPanel.ActiveSelf);
 
         Click("HomeUI/PrivacyPanel/Card/NoThanks");
         Assert.Equal(2, Prefs.GetInt("PrivacyStatus"));
         Assert.False(HomeQuestionShowing);
         Click("HomeUI/HomePanel/Settings");
-        Assert.True(HomeManager.instance.settingsPanel.activeSelf);
+        Assert.True(HomeManager.instance.settingsPanel.ActiveSelf);
     }
 
     [Fact]
@@ -62,7 +62,7 @@ public class ConsentTests : MenuTest
         Prefs.SetInt(PrefKeys.AppOpenFirstTime, 1);
         Launch();
         host.RunSeconds(4.5f);
-        Assert.True(SplashQuestion.activeSelf);
+        Assert.True(SplashQuestion.ActiveSelf);
         Assert.False(AdNetworks.Overlay.Active);
         Assert.Contains("A full-screen ad was held back: the privacy question is on the screen.", log.Messages);
 
@@ -130,6 +130,6 @@ public class ConsentTests : MenuTest
         Click("HomeUI/SettingsPanel/PrivacyPanel/Card/Change");
         Assert.Equal(1, Prefs.GetInt("PrivacyStatus"));
         Assert.True(AdNetworks.Personalised);
-        Assert.True(home.settingsPanel.activeSelf);
+        Assert.True(home.settingsPanel.ActiveSelf);
     }
 }

@@ -48,7 +48,7 @@ public class FeedbackTests : MenuTest
         Assert.Null(Toast.Current);
     }
 
-    private static GameObject LevelButton(int level) => HomeManager.instance.contentOfLevelPanel.transform.GetChild(level - 1).gameObject;
+    private static GameObject LevelButton(int level) => HomeManager.instance.contentOfLevelPanel.Transform.GetChild(level - 1).GameObject;
 
     [Theory]
     [InlineData(3, true, "Level 3 is locked. Clear level 2 to open it.")]
@@ -65,11 +65,11 @@ public class FeedbackTests : MenuTest
 
         Assert.Equal(text, Toast.Current);
         Assert.Equal(1, Prefs.GetInt("CurrentLevel"));
-        Assert.False(home.loading_Obj.activeSelf);
+        Assert.False(home.loading_Obj.ActiveSelf);
         host.RunFrames(3);
-        Assert.NotEqual(0f, button.transform.localEulerAngles.Z);
+        Assert.NotEqual(0f, button.Transform.LocalEulerAngles.Z);
         host.RunSeconds(0.5f);
-        Assert.Equal(0f, button.transform.localEulerAngles.Z);
+        Assert.Equal(0f, button.Transform.LocalEulerAngles.Z);
     }
 
     [Fact]
@@ -79,6 +79,6 @@ public class FeedbackTests : MenuTest
         Click("HomeUI/HomePanel/Levels");
         Click(LevelButton(1));
         Assert.Null(Toast.Current);
-        Assert.True(home.loading_Obj.activeSelf);
+        Assert.True(home.loading_Obj.ActiveSelf);
     }
 }

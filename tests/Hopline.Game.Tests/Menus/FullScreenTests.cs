@@ -9,7 +9,7 @@ namespace Hopline.Game.Tests.Menus;
 /// <summary>Full screen as the game asks the window for it: the keys, the settings toggle, and the saved choice.</summary>
 public class FullScreenTests : MenuTest
 {
-    private static bool OnPictureShown(GameObject toggle) => toggle.transform.GetChild(0).gameObject.activeSelf;
+    private static bool OnPictureShown(GameObject toggle) => toggle.Transform.GetChild(0).GameObject.ActiveSelf;
 
     [Fact]
     public void F11_and_Alt_Enter_switch_full_screen_anywhere_and_each_change_is_saved()
@@ -64,6 +64,6 @@ public class FullScreenTests : MenuTest
         PressKey(Keys.F11);
         Assert.False(Screen.fullScreen);
         Assert.False(OnPictureShown(toggle));
-        Assert.True(toggle.transform.GetChild(1).gameObject.activeSelf);
+        Assert.True(toggle.Transform.GetChild(1).GameObject.ActiveSelf);
     }
 }

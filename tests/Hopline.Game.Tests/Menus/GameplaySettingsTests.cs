@@ -15,7 +15,7 @@ public class GameplaySettingsTests : MenuTest
         var home = OpenHome();
         Click("HomeUI/HomePanel/Settings");
         Click("HomeUI/SettingsPanel/Card/Gameplay");
-        Assert.True(Obj("HomeUI/SettingsPanel/GameplayPanel").activeSelf);
+        Assert.True(Obj("HomeUI/SettingsPanel/GameplayPanel").ActiveSelf);
         var label = Obj(Card + "QuickRetry/Label").GetComponent<Text>();
         Assert.Equal("OFF", label.text);
         Assert.False(RunTracker.QuickRetry);
@@ -29,7 +29,7 @@ public class GameplaySettingsTests : MenuTest
 
         // Esc closes the card and leaves the settings open under it.
         PressKey(Keys.Escape);
-        Assert.False(Obj("HomeUI/SettingsPanel/GameplayPanel").activeSelf);
-        Assert.True(home.settingsPanel.activeSelf);
+        Assert.False(Obj("HomeUI/SettingsPanel/GameplayPanel").ActiveSelf);
+        Assert.True(home.settingsPanel.ActiveSelf);
     }
 }

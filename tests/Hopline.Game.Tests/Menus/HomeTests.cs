@@ -6,8 +6,8 @@ namespace Hopline.Game.Tests.Menus;
 
 public class HomeTests : MenuTest
 {
-    private static bool OnShowing(GameObject toggle) => toggle.transform.GetChild(0).gameObject.activeSelf;
-    private static bool OffShowing(GameObject toggle) => toggle.transform.GetChild(1).gameObject.activeSelf;
+    private static bool OnShowing(GameObject toggle) => toggle.Transform.GetChild(0).GameObject.ActiveSelf;
+    private static bool OffShowing(GameObject toggle) => toggle.Transform.GetChild(1).GameObject.ActiveSelf;
 
     [Theory]
     [InlineData(1, 1)]
@@ -101,8 +101,8 @@ public class HomeTests : MenuTest
         var second = new GameObject("AudioManager copy").AddComponent<AudioManager>();
         host.RunFrame();
         Assert.Same(first, AudioManager.Instance);
-        Assert.False(second.gameObject.exists);
-        Assert.True(first.gameObject.exists);
+        Assert.False(second.GameObject.Exists);
+        Assert.True(first.GameObject.Exists);
     }
 
     [Fact]
@@ -130,7 +130,7 @@ public class HomeTests : MenuTest
         Click("HomeUI/HomePanel/Endless");
 
         Assert.True(GameManager.instance.isInfiniteMode);
-        Assert.True(home.loading_Obj.activeSelf);
+        Assert.True(home.loading_Obj.ActiveSelf);
         Assert.Equal(SceneNames.Game, home._loaidng.sceneName);
         Assert.True(host.RunUntil(() => SceneManager.ActiveSceneName == SceneNames.Game, 120));
     }
@@ -142,27 +142,27 @@ public class HomeTests : MenuTest
         var settings = home.settingsPanel.GetComponent<SettingsHandler>();
         Click("HomeUI/HomePanel/Settings");
         Click("HomeUI/SettingsPanel/Card/Privacy");
-        Assert.True(settings.privacyPanel.activeSelf);
+        Assert.True(settings.privacyPanel.ActiveSelf);
 
         PressEscape();
-        Assert.False(settings.privacyPanel.activeSelf);
-        Assert.True(home.settingsPanel.activeSelf);
+        Assert.False(settings.privacyPanel.ActiveSelf);
+        Assert.True(home.settingsPanel.ActiveSelf);
         PressEscape();
-        Assert.False(home.settingsPanel.activeSelf);
+        Assert.False(home.settingsPanel.ActiveSelf);
 
         Click("HomeUI/HomePanel/Shop");
         PressEscape();
-        Assert.False(home.shoppanel.activeSelf);
+        Assert.False(home.shoppanel.ActiveSelf);
 
         Click("HomeUI/HomePanel/Levels");
         PressEscape();
-        Assert.False(home.levelPanel.activeSelf);
-        Assert.True(home.homePanel.activeSelf);
+        Assert.False(home.levelPanel.ActiveSelf);
+        Assert.True(home.homePanel.ActiveSelf);
 
         // On the home screen itself Esc asks before quitting.
         PressEscape();
-        Assert.True(home.homePanel.activeSelf);
-        Assert.True(Obj("HomeUI/QuitPanel").activeSelf);
+        Assert.True(home.homePanel.ActiveSelf);
+        Assert.True(Obj("HomeUI/QuitPanel").ActiveSelf);
         Assert.Equal(SceneNames.Home, SceneManager.ActiveSceneName);
     }
 
@@ -178,10 +178,10 @@ public class HomeTests : MenuTest
 
         PressEscape();
         Assert.False(AdNetworks.Overlay.Active);
-        Assert.True(home.levelPanel.activeSelf, "the Esc that closed the ad also closed the level select");
+        Assert.True(home.levelPanel.ActiveSelf, "the Esc that closed the ad also closed the level select");
         PressEscape();
-        Assert.False(home.levelPanel.activeSelf);
-        Assert.True(home.homePanel.activeSelf);
+        Assert.False(home.levelPanel.ActiveSelf);
+        Assert.True(home.homePanel.ActiveSelf);
     }
 
     [Fact]
@@ -205,8 +205,8 @@ public class HomeTests : MenuTest
         Click("HomeUI/SettingsPanel/PrivacyPanel/Card/Policy");
 
         Assert.Contains(log.Messages, m => m.StartsWith("Could not open https://policy.example/privacy-policy/", StringComparison.Ordinal));
-        Assert.True(home.settingsPanel.activeSelf);
-        Assert.True(home.settingsPanel.GetComponent<SettingsHandler>().privacyPanel.activeSelf);
+        Assert.True(home.settingsPanel.ActiveSelf);
+        Assert.True(home.settingsPanel.GetComponent<SettingsHandler>().privacyPanel.ActiveSelf);
     }
 
     [Fact]
@@ -215,8 +215,8 @@ public class HomeTests : MenuTest
         OpenHome();
         Click("HomeUI/HomePanel/Info");
         var info = Obj("HomeUI/InfoPanel");
-        Assert.True(info.activeSelf);
+        Assert.True(info.ActiveSelf);
         Click("HomeUI/InfoPanel/Card/Ok");
-        Assert.False(info.activeSelf);
+        Assert.False(info.ActiveSelf);
     }
 }

@@ -21,7 +21,7 @@ public class LaunchFlowTests : MenuTest
         RunUntilScene(SceneNames.Home, 6f);
 
         Click("HomeUI/HomePanel/Levels");
-        Click(HomeManager.instance.contentOfLevelPanel.transform.GetChild(0).gameObject);
+        Click(HomeManager.instance.contentOfLevelPanel.Transform.GetChild(0).GameObject);
         RunUntilScene(SceneNames.Game, 2f);
 
         Assert.Contains("GAEvent >> Start Event >> Level 1", log.Messages);
@@ -45,8 +45,8 @@ public class LaunchFlowTests : MenuTest
         LevelManager.Instance.GoHome();
         RunUntilScene(SceneNames.Home, 1f);
 
-        Assert.Equal(100, HomeManager.instance.contentOfLevelPanel.transform.childCount);
-        var two = HomeManager.instance.contentOfLevelPanel.transform.GetChild(1).gameObject.GetComponent<LevelItem>();
+        Assert.Equal(100, HomeManager.instance.contentOfLevelPanel.Transform.ChildCount);
+        var two = HomeManager.instance.contentOfLevelPanel.Transform.GetChild(1).GameObject.GetComponent<LevelItem>();
         Assert.Equal("LevelButton", two.bg.sprite.name);
         Assert.NotNull(AudioManager.Instance);
         Assert.False(AudioManager.Instance.IsDestroyed);

@@ -7,7 +7,7 @@ namespace Hopline.Game.Tests.Menus;
 /// <summary>The level select shows what the player did on each level, and offers a cleared level's winning run to watch.</summary>
 public class LevelSelectRecordsTests : MenuTest
 {
-    private static GameObject Button(int level) => HomeManager.instance.contentOfLevelPanel.transform.GetChild(level - 1).gameObject;
+    private static GameObject Button(int level) => HomeManager.instance.contentOfLevelPanel.Transform.GetChild(level - 1).GameObject;
 
     private static LevelRecordBadge Badge(int level) => Button(level).GetComponent<LevelRecordBadge>();
 
@@ -17,7 +17,7 @@ public class LevelSelectRecordsTests : MenuTest
     {
         OpenHome();
         Click("HomeUI/HomePanel/Levels");
-        Assert.True(HomeManager.instance.levelPanel.activeSelf);
+        Assert.True(HomeManager.instance.levelPanel.ActiveSelf);
     }
 
     [Fact]
@@ -32,16 +32,16 @@ public class LevelSelectRecordsTests : MenuTest
         Prefs.SetInt("BestPercent9", 80); // progress of a level that is locked now is not shown
         OpenLevels();
 
-        Assert.True(Badge(1).stars.activeSelf);
+        Assert.True(Badge(1).stars.ActiveSelf);
         Assert.Equal("321", Badge(1).note.text);
-        Assert.True(Badge(1).note.gameObject.activeSelf);
-        Assert.False(Badge(2).stars.activeSelf);
+        Assert.True(Badge(1).note.GameObject.ActiveSelf);
+        Assert.False(Badge(2).stars.ActiveSelf);
         Assert.Equal("47%", Badge(2).note.text);
-        Assert.True(Badge(2).note.gameObject.activeSelf);
+        Assert.True(Badge(2).note.GameObject.ActiveSelf);
         foreach (int level in new[] { 3, 4, 9 })
         {
-            Assert.False(Badge(level).stars.activeSelf);
-            Assert.False(Badge(level).note.gameObject.activeSelf);
+            Assert.False(Badge(level).stars.ActiveSelf);
+            Assert.False(Badge(level).note.GameObject.ActiveSelf);
         }
     }
 
@@ -61,7 +61,7 @@ public class LevelSelectRecordsTests : MenuTest
         OpenLevels();
         Details.Select(level);
         Assert.Equal(line, Details.info.text);
-        Assert.Equal(watchable, Details.watchButton.gameObject.activeSelf);
+        Assert.Equal(watchable, Details.watchButton.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -73,10 +73,10 @@ public class LevelSelectRecordsTests : MenuTest
         Prefs.SetInt("CurrentLevel", 2);
         OpenLevels();
         Details.Select(1);
-        Assert.Equal("watch a clear", Details.watchButton.transform.Find("Label").gameObject.GetComponent<Text>().text);
-        Click(Details.watchButton.gameObject);
+        Assert.Equal("watch a clear", Details.watchButton.Transform.Find("Label").GameObject.GetComponent<Text>().text);
+        Click(Details.watchButton.GameObject);
         Assert.Equal(1, RetrySession.WatchLevel);
-        Assert.True(HomeManager.instance.loading_Obj.activeSelf);
+        Assert.True(HomeManager.instance.loading_Obj.ActiveSelf);
         Assert.Equal(1, Prefs.GetInt("CurrentLevel"));
         Assert.False(GameManager.instance.isInfiniteMode);
     }

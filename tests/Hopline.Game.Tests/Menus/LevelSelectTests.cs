@@ -7,14 +7,14 @@ namespace Hopline.Game.Tests.Menus;
 
 public class LevelSelectTests : MenuTest
 {
-    private static GameObject Button(int level) => HomeManager.instance.contentOfLevelPanel.transform.GetChild(level - 1).gameObject;
+    private static GameObject Button(int level) => HomeManager.instance.contentOfLevelPanel.Transform.GetChild(level - 1).GameObject;
 
     private static LevelItem Item(int level) => Button(level).GetComponent<LevelItem>();
 
     private void OpenLevels()
     {
         Click("HomeUI/HomePanel/Levels");
-        Assert.True(HomeManager.instance.levelPanel.activeSelf);
+        Assert.True(HomeManager.instance.levelPanel.ActiveSelf);
     }
 
     [Theory]
@@ -32,13 +32,13 @@ public class LevelSelectTests : MenuTest
         Assert.Equal(open ? "LevelButton" : "LevelButtonLocked", item.bg.sprite.name);
         Assert.Equal(open ? 1f : 0.35f, item.levelText.color.a);
         Assert.Equal("5", item.levelText.text);
-        Assert.Equal(!open, item.lockIcon.activeSelf);
+        Assert.Equal(!open, item.lockIcon.ActiveSelf);
         Assert.Equal("LevelButtonLocked", Item(4).bg.sprite.name);
 
         Prefs.SetInt("CurrentLevel", 9);
         Click(Button(5));
         Assert.Equal(open ? 5 : 9, Prefs.GetInt("CurrentLevel"));
-        Assert.Equal(open, home.loading_Obj.activeSelf);
+        Assert.Equal(open, home.loading_Obj.ActiveSelf);
     }
 
     [Fact]
@@ -46,12 +46,12 @@ public class LevelSelectTests : MenuTest
     {
         OpenHome();
         Assert.Equal(1, Prefs.GetInt("Level1"));
-        var content = HomeManager.instance.contentOfLevelPanel.transform;
-        Assert.Equal(100, content.childCount);
+        var content = HomeManager.instance.contentOfLevelPanel.Transform;
+        Assert.Equal(100, content.ChildCount);
         for (int i = 0; i < 100; i++)
         {
-            Assert.Equal("Level" + (i + 1), content.GetChild(i).gameObject.name);
-            Assert.Equal(i + 1, content.GetChild(i).gameObject.GetComponent<LevelItem>().levelIndex);
+            Assert.Equal("Level" + (i + 1), content.GetChild(i).GameObject.Name);
+            Assert.Equal(i + 1, content.GetChild(i).GameObject.GetComponent<LevelItem>().levelIndex);
         }
 
         Prefs.SetInt("Level1", 0);
@@ -74,7 +74,7 @@ public class LevelSelectTests : MenuTest
         Assert.Equal("LevelButton", Item(3).bg.sprite.name);
         Assert.Equal(1f, Item(3).levelText.color.a);
         Assert.False(GameManager.instance.isInfiniteMode);
-        Assert.False(HomeManager.instance.homePanel.activeSelf);
+        Assert.False(HomeManager.instance.homePanel.ActiveSelf);
     }
 
     /// <summary>Records a saved value at the moment its object is enabled.</summary>
@@ -156,7 +156,7 @@ public class LevelSelectTests : MenuTest
 
         for (int i = 0; i < 6; i++)
         {
-            Click(down.gameObject);
+            Click(down.GameObject);
             host.RunFrames(40);
         }
 

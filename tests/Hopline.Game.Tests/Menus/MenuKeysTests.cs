@@ -9,7 +9,7 @@ namespace Hopline.Game.Tests.Menus;
 /// <summary>The menus with the keyboard alone, through the real input path and scenes.</summary>
 public class MenuKeysTests : MenuTest
 {
-    private static string Focused => UINavigation.Focused?.gameObject.name;
+    private static string Focused => UINavigation.Focused?.GameObject.Name;
 
     [Fact]
     public void Esc_on_the_home_screen_asks_to_quit_Esc_again_stays_and_Enter_on_Quit_ends_the_game()
@@ -19,10 +19,10 @@ public class MenuKeysTests : MenuTest
         var quit = Obj("HomeUI/QuitPanel");
 
         PressKey(Keys.Escape);
-        Assert.True(quit.activeSelf);
+        Assert.True(quit.ActiveSelf);
         Assert.Equal("Quit", Focused);
         PressKey(Keys.Escape);
-        Assert.False(quit.activeSelf);
+        Assert.False(quit.ActiveSelf);
         Assert.False(Application.quitRequested);
         Assert.Equal("Play", Focused);
 
@@ -37,9 +37,9 @@ public class MenuKeysTests : MenuTest
     {
         OpenHome();
         Click("HomeUI/HomePanel/Quit");
-        Assert.True(Obj("HomeUI/QuitPanel").activeSelf);
+        Assert.True(Obj("HomeUI/QuitPanel").ActiveSelf);
         Click("HomeUI/QuitPanel/Card/Stay");
-        Assert.False(Obj("HomeUI/QuitPanel").activeSelf);
+        Assert.False(Obj("HomeUI/QuitPanel").ActiveSelf);
         Assert.False(Application.quitRequested);
     }
 
@@ -55,7 +55,7 @@ public class MenuKeysTests : MenuTest
         for (int i = 0; i < 12 && Focused != "Levels"; i++) PressKey(Keys.Tab);
         Assert.Equal("Levels", Focused);
         PressKey(Keys.Space);
-        Assert.True(home.levelPanel.activeSelf);
+        Assert.True(home.levelPanel.ActiveSelf);
         // The focus starts on the level the player would play next.
         Assert.Equal("Level3", Focused);
 
@@ -63,10 +63,10 @@ public class MenuKeysTests : MenuTest
         Assert.Equal("Level2", Focused);
         PressKey(Keys.Enter);
         Assert.Equal(2, Prefs.GetInt("CurrentLevel"));
-        Assert.True(home.loading_Obj.activeSelf);
+        Assert.True(home.loading_Obj.ActiveSelf);
         // Keys do nothing while the level loads.
         PressKey(Keys.Escape);
-        Assert.True(home.loading_Obj.activeSelf);
+        Assert.True(home.loading_Obj.ActiveSelf);
         Assert.True(host.RunUntil(() => SceneManager.ActiveSceneName == SceneNames.Game, 120));
     }
 
@@ -81,12 +81,12 @@ public class MenuKeysTests : MenuTest
         host.RunFrames(60);
         Assert.Equal("Level49", Focused);
         var view = RectTransform.Of(viewport).GetScreenRect();
-        var cell = RectTransform.Of(UINavigation.Focused.gameObject).GetScreenRect();
+        var cell = RectTransform.Of(UINavigation.Focused.GameObject).GetScreenRect();
         Assert.True(cell.y >= view.y && cell.yMax <= view.yMax, "level 49 " + cell + " lies inside the grid's view " + view);
 
         PressKey(Keys.Escape);
-        Assert.False(home.levelPanel.activeSelf);
-        Assert.True(home.homePanel.activeSelf);
+        Assert.False(home.levelPanel.ActiveSelf);
+        Assert.True(home.homePanel.ActiveSelf);
     }
 
     [Fact]
@@ -98,7 +98,7 @@ public class MenuKeysTests : MenuTest
         PressKey(Keys.Enter);
         Assert.Equal(0, Prefs.GetInt("MusicStatus", 1));
         PressKey(Keys.Escape);
-        Assert.False(home.settingsPanel.activeSelf);
+        Assert.False(home.settingsPanel.ActiveSelf);
     }
 
     [Fact]

@@ -72,9 +72,9 @@ public abstract class MenuTest : GameTest
         Assert.True(go != null, "no object named " + parts[0]);
         for (int i = 1; i < parts.Length; i++)
         {
-            var t = go.transform.Find(parts[i]);
-            Assert.True(t != null, "no child " + parts[i] + " under " + go.name);
-            go = t.gameObject;
+            var t = go.Transform.Find(parts[i]);
+            Assert.True(t != null, "no child " + parts[i] + " under " + go.Name);
+            go = t.GameObject;
         }
         return go;
     }

@@ -31,8 +31,8 @@ public class MyLevelsTests : MenuTest
         Click("HomeUI/HomePanel/Levels");
         Click("HomeUI/LevelPanel/Card/MyLevels");
         var page = GameObject.Find("MyLevels").GetComponent<MyLevelsPage>();
-        Assert.True(page.panel.activeSelf);
-        Assert.False(HomeManager.instance.levelPanel.activeSelf);
+        Assert.True(page.panel.ActiveSelf);
+        Assert.False(HomeManager.instance.levelPanel.ActiveSelf);
         return page;
     }
 
@@ -47,24 +47,24 @@ public class MyLevelsTests : MenuTest
         var page = OpenPage();
 
         Assert.Equal(new[] { "Half", "Sunny Meadow" }, page.entries.Select(e => e.Title));
-        var rows = page.list.transform;
-        Assert.Equal("CANNOT BE READ", rows.GetChild(0).Find("Best").gameObject.GetComponent<Text>().text);
-        Assert.Equal("BEST 812", rows.GetChild(1).Find("Best").gameObject.GetComponent<Text>().text);
+        var rows = page.list.Transform;
+        Assert.Equal("CANNOT BE READ", rows.GetChild(0).Find("Best").GameObject.GetComponent<Text>().text);
+        Assert.Equal("BEST 812", rows.GetChild(1).Find("Best").GameObject.GetComponent<Text>().text);
 
-        Click(rows.GetChild(0).gameObject);
+        Click(rows.GetChild(0).GameObject);
         Assert.False(CustomLevel.IsActive);
-        Assert.False(HomeManager.instance.loading_Obj.activeSelf);
+        Assert.False(HomeManager.instance.loading_Obj.ActiveSelf);
 
         PressEscape();
-        Assert.False(page.panel.activeSelf);
-        Assert.True(HomeManager.instance.levelPanel.activeSelf);
+        Assert.False(page.panel.ActiveSelf);
+        Assert.True(HomeManager.instance.levelPanel.ActiveSelf);
     }
 
     [Fact]
     public void An_empty_folder_says_where_maps_go()
     {
         var page = OpenPage();
-        Assert.True(page.empty.activeSelf);
+        Assert.True(page.empty.ActiveSelf);
         Assert.EndsWith("levels", page.folderText.text);
     }
 
@@ -73,7 +73,7 @@ public class MyLevelsTests : MenuTest
     {
         File.Copy(Path.Combine(ContentPaths.Levels, "Level1.tmj"), Path.Combine(Levels, "Sunny Meadow.tmj"));
         var page = OpenPage();
-        Click(page.list.transform.GetChild(0).gameObject);
+        Click(page.list.Transform.GetChild(0).GameObject);
         Assert.True(host.RunUntil(() => SceneManager.ActiveSceneName == SceneNames.Game, 600), "the map did not start");
         host.RunFrame();
         Assert.Equal("Sunny Meadow", LevelManager.Instance.lvTxt.text);
@@ -84,7 +84,7 @@ public class MyLevelsTests : MenuTest
         taps.WaitForMark = true;
         host.Loop.Input = taps;
         Hopline.Engine.Input.InputState.MarkSceneStart();
-        Assert.True(host.RunUntil(() => LevelManager.Instance.winPanel.activeSelf, 60 * 60), "the map was not cleared");
+        Assert.True(host.RunUntil(() => LevelManager.Instance.winPanel.ActiveSelf, 60 * 60), "the map was not cleared");
 
         Assert.True(Prefs.GetInt("MyLevelBest:Sunny Meadow.tmj", 0) > 0);
         Assert.False(Prefs.HasKey("HighScoreLevel1"));
@@ -96,6 +96,6 @@ public class MyLevelsTests : MenuTest
         Assert.True(host.RunUntil(() => SceneManager.ActiveSceneName == SceneNames.Home, 120));
         host.RunFrames(2);
         Assert.False(CustomLevel.IsActive);
-        Assert.True(GameObject.Find("MyLevels").GetComponent<MyLevelsPage>().panel.activeSelf);
+        Assert.True(GameObject.Find("MyLevels").GetComponent<MyLevelsPage>().panel.ActiveSelf);
     }
 }

@@ -21,14 +21,14 @@ public class ShopTests : MenuTest
         int active = -1;
         for (int i = 0; i < shop.characters.Length; i++)
         {
-            if (!shop.characters[i].activeSelf) continue;
+            if (!shop.characters[i].ActiveSelf) continue;
             Assert.Equal(-1, active);
             active = i;
         }
         return active;
     }
 
-    private static string CoinText => Obj("HomeUI/Coins").transform.GetChild(0).gameObject.GetComponent<Text>().text;
+    private static string CoinText => Obj("HomeUI/Coins").Transform.GetChild(0).GameObject.GetComponent<Text>().text;
 
     [Fact]
     public void A_balance_equal_to_the_price_buys_the_character_with_fireworks()
@@ -38,7 +38,7 @@ public class ShopTests : MenuTest
         Assert.Equal(1, Prefs.GetInt("CharacterUnlocked0"));
         Click("HomeUI/ShopPanel/Card/Next");
         Assert.Equal("400 Coins", shop.priceText.text);
-        Assert.True(shop.LockedImg.activeSelf);
+        Assert.True(shop.LockedImg.ActiveSelf);
 
         Click(shop.buyBtn);
 
@@ -46,23 +46,23 @@ public class ShopTests : MenuTest
         Assert.Equal(1, Prefs.GetInt("CharacterUnlocked1"));
         Assert.Equal(1, Prefs.GetInt("characterSelected"));
         Assert.Equal("0", CoinText);
-        Assert.False(shop.buyBtn.activeSelf);
-        Assert.False(shop.LockedImg.activeSelf);
-        Assert.False(shop.priceText.gameObject.activeSelf);
-        Assert.False(shop.coinImage.activeSelf);
-        Assert.True(shop.fireworks.activeSelf);
+        Assert.False(shop.buyBtn.ActiveSelf);
+        Assert.False(shop.LockedImg.ActiveSelf);
+        Assert.False(shop.priceText.GameObject.ActiveSelf);
+        Assert.False(shop.coinImage.ActiveSelf);
+        Assert.True(shop.fireworks.ActiveSelf);
         var bursts = new List<UiSparkBurst>();
         for (int i = 0; i < 5; i++)
         {
-            var child = shop.fireworks.transform.GetChild(i).gameObject;
+            var child = shop.fireworks.Transform.GetChild(i).GameObject;
             Assert.True(child.GetComponent<ParticleEffect>().isPlaying);
             bursts.Add(child.GetComponent<UiSparkBurst>());
         }
         // The bursts are drawn in the UI, staggered, and all of them go up.
         host.RunFrames(50);
         Assert.All(bursts, b => Assert.True(b.isBursting));
-        Assert.All(bursts, b => Assert.True(b.transform.GetChild(0).gameObject.activeSelf));
-        Assert.True(Obj("HomeUI/ShopPanel/Card/InUse").activeSelf);
+        Assert.All(bursts, b => Assert.True(b.Transform.GetChild(0).GameObject.ActiveSelf));
+        Assert.True(Obj("HomeUI/ShopPanel/Card/InUse").ActiveSelf);
     }
 
     [Fact]
@@ -77,12 +77,12 @@ public class ShopTests : MenuTest
         shop.BuyBtnPressed();
 
         Assert.Equal("You don't have enough coins", Toast.Current);
-        Assert.True(HomeManager.instance.shoppanel.activeSelf);
+        Assert.True(HomeManager.instance.shoppanel.ActiveSelf);
         Assert.Equal(399, Prefs.GetInt("Coin"));
         Assert.False(Prefs.HasKey("CharacterUnlocked1"));
         Assert.Equal(0, Prefs.GetInt("characterSelected"));
-        Assert.True(shop.buyBtn.activeSelf);
-        Assert.False(shop.fireworks.activeSelf);
+        Assert.True(shop.buyBtn.ActiveSelf);
+        Assert.False(shop.fireworks.ActiveSelf);
         host.RunSeconds(4.9f);
         Assert.Equal("You don't have enough coins", Toast.Current);
         host.RunSeconds(0.2f);
@@ -103,18 +103,18 @@ public class ShopTests : MenuTest
         Click("HomeUI/ShopPanel/Card/Next");
         Assert.Equal(0, shop.characterCount);
         Assert.Equal(0, Shown(shop));
-        Assert.False(shop.buyBtn.activeSelf);
+        Assert.False(shop.buyBtn.ActiveSelf);
 
         Click("HomeUI/ShopPanel/Card/Next");
         Assert.Equal(1, Shown(shop));
         Assert.Equal(0, Prefs.GetInt("characterSelected"));
 
         // Away from the ends Previous steps back one; a locked character shows its lock and price, an owned one neither.
-        Assert.True(shop.LockedImg.activeSelf && shop.priceText.gameObject.activeSelf && shop.coinImage.activeSelf);
+        Assert.True(shop.LockedImg.ActiveSelf && shop.priceText.GameObject.ActiveSelf && shop.coinImage.ActiveSelf);
         Assert.Equal(shop.prices[1] + " Coins", shop.priceText.text);
         Click("HomeUI/ShopPanel/Card/Previous");
         Assert.Equal(0, Shown(shop));
-        Assert.False(shop.LockedImg.activeSelf || shop.priceText.gameObject.activeSelf || shop.coinImage.activeSelf);
+        Assert.False(shop.LockedImg.ActiveSelf || shop.priceText.GameObject.ActiveSelf || shop.coinImage.ActiveSelf);
     }
 
     [Theory]

@@ -54,7 +54,7 @@ public class SplashTests : MenuTest
         Click("SplashUI/PrivacyPanel/Card/Agree");
 
         Assert.Equal(1, Prefs.GetInt("PrivacyStatus"));
-        Assert.False(Obj("SplashUI/PrivacyPanel").activeSelf);
+        Assert.False(Obj("SplashUI/PrivacyPanel").ActiveSelf);
         float before = Bar.fillAmount;
         host.RunFrames(FramesFor(0.5f));
         // Ten steps of each of the two routines in half a second.
@@ -74,7 +74,7 @@ public class SplashTests : MenuTest
         Click("SplashUI/PrivacyPanel/Card/Policy");
 
         Assert.Equal(new[] { "https://policy.example/privacy-policy/" }, opened.ConvertAll(u => u.AbsoluteUri));
-        Assert.True(Obj("SplashUI/PrivacyPanel").activeSelf);
+        Assert.True(Obj("SplashUI/PrivacyPanel").ActiveSelf);
         var (homeFrame, fills) = RunToHome();
         Assert.Equal(1f, fills[^1]);
         Assert.InRange(FramesFor(1f) + 2 + homeFrame, FramesFor(5f), FramesFor(5f) + 1);
@@ -88,7 +88,7 @@ public class SplashTests : MenuTest
         if (saved == 1) Prefs.SetInt("PrivacyStatus", 1);
         Launch();
         host.RunFrame();
-        Assert.Equal(shown, GameObject.Find("SplashUI").transform.Find("PrivacyPanel").gameObject.activeSelf);
+        Assert.Equal(shown, GameObject.Find("SplashUI").Transform.Find("PrivacyPanel").GameObject.ActiveSelf);
     }
 
     [Fact]

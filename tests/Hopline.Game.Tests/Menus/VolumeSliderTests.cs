@@ -13,7 +13,7 @@ public class VolumeSliderTests : MenuTest
 
     private GameObject Toggle(string name) => Obj("HomeUI/SettingsPanel/Card/" + name);
 
-    private static bool ShowsOn(GameObject toggle) => toggle.transform.GetChild(0).gameObject.activeSelf && !toggle.transform.GetChild(1).gameObject.activeSelf;
+    private static bool ShowsOn(GameObject toggle) => toggle.Transform.GetChild(0).GameObject.ActiveSelf && !toggle.Transform.GetChild(1).GameObject.ActiveSelf;
 
     private void OpenSettings()
     {
@@ -81,7 +81,7 @@ public class VolumeSliderTests : MenuTest
         var slider = Slider("Sound");
         // The card opens on its first toggle; the arrows lead to the slider beside the sound toggle.
         PressKey(Keys.Down);
-        Assert.Equal("Sound", UINavigation.Focused?.gameObject.name);
+        Assert.Equal("Sound", UINavigation.Focused?.GameObject.Name);
         PressKey(Keys.Left);
         Assert.Same(slider.button, UINavigation.Focused);
         var seen = new List<int>();

@@ -17,7 +17,7 @@ public class UiMotionTests : GameTest
         pulse.originalScale = Vector3.One;
         pulse.upScaleTime = 0.2f;
         pulse.downScaleTime = 0.3f;
-        pulse.enabled = enabled;
+        pulse.Enabled = enabled;
         host.RunFrame();
         return pulse;
     }
@@ -28,15 +28,15 @@ public class UiMotionTests : GameTest
         var pulse = Pulse();
         pulse.UpScale();
         host.RunFrames(6);
-        Assert.InRange(pulse.transform.localScale.X, 1.05f, 1.2f);
+        Assert.InRange(pulse.Transform.LocalScale.X, 1.05f, 1.2f);
         host.RunFrames(6); // 0.2 s
-        Assert.Equal(1.2f, pulse.transform.localScale.X, 3);
+        Assert.Equal(1.2f, pulse.Transform.LocalScale.X, 3);
         host.RunFrames(9);
-        Assert.InRange(pulse.transform.localScale.X, 1.01f, 1.19f);
+        Assert.InRange(pulse.Transform.LocalScale.X, 1.01f, 1.19f);
         host.RunFrames(10); // 0.3 s more
-        Assert.Equal(1f, pulse.transform.localScale.X, 3);
+        Assert.Equal(1f, pulse.Transform.LocalScale.X, 3);
         host.RunFrames(30);
-        Assert.Equal(1f, pulse.transform.localScale.X, 3);
+        Assert.Equal(1f, pulse.Transform.LocalScale.X, 3);
     }
 
     [Fact]
@@ -45,7 +45,7 @@ public class UiMotionTests : GameTest
         var pulse = Pulse(enabled: false);
         pulse.UpScale();
         host.RunFrames(60);
-        Assert.Equal(1.2f, pulse.transform.localScale.X, 3);
+        Assert.Equal(1.2f, pulse.Transform.LocalScale.X, 3);
     }
 
     private (GameObject panel, Image image) FlashPanel(float alpha)
@@ -69,9 +69,9 @@ public class UiMotionTests : GameTest
             host.RunFrames(30);
             Assert.InRange(image.color.a, 0.35f, 0.45f);
             host.RunFrames(29);
-            Assert.True(panel.activeSelf, "the flash ended before its second was up");
+            Assert.True(panel.ActiveSelf, "the flash ended before its second was up");
             host.RunFrames(2);
-            Assert.False(panel.activeSelf);
+            Assert.False(panel.ActiveSelf);
             Assert.Equal(0.8f, image.color.a, 4);
         }
     }
@@ -83,12 +83,12 @@ public class UiMotionTests : GameTest
         var spinner = new GameObject("spinner").AddComponent<RotateUI>();
         host.RunFrames(10);
         float alpha = image.color.a;
-        var angle = spinner.transform.localEulerAngles;
+        var angle = spinner.Transform.LocalEulerAngles;
         Time.timeScale = 0f;
         host.RunFrames(120);
         Assert.Equal(alpha, image.color.a);
-        Assert.Equal(angle, spinner.transform.localEulerAngles);
-        Assert.True(panel.activeSelf);
+        Assert.Equal(angle, spinner.Transform.LocalEulerAngles);
+        Assert.True(panel.ActiveSelf);
         Time.timeScale = 1f;
     }
 
@@ -96,9 +96,9 @@ public class UiMotionTests : GameTest
     public void The_spin_turns_clockwise_at_a_hundred_degrees_a_second_from_zero()
     {
         var spinner = new GameObject("spinner");
-        spinner.transform.localEulerAngles = new Vector3(0, 0, 45);
+        spinner.Transform.LocalEulerAngles = new Vector3(0, 0, 45);
         spinner.AddComponent<RotateUI>();
         host.RunFrames(54); // 0.9 s
-        Assert.Equal(-90f, spinner.transform.localEulerAngles.Z, 2);
+        Assert.Equal(-90f, spinner.Transform.LocalEulerAngles.Z, 2);
     }
 }

@@ -37,7 +37,7 @@ public class AttemptsAndProgressTests : GameSceneTest
         return lastX;
     }
 
-    private void WaitForGameOver() => Assert.True(FramesUntil(() => Run.gameOverPanel.activeSelf, 120), "no game-over panel");
+    private void WaitForGameOver() => Assert.True(FramesUntil(() => Run.gameOverPanel.ActiveSelf, 120), "no game-over panel");
 
     private void Retry()
     {
@@ -78,16 +78,16 @@ public class AttemptsAndProgressTests : GameSceneTest
         Assert.Equal(expected + "%", Tracker.progressLabel.text);
         WaitForGameOver();
         Assert.Equal(expected + "%", Tracker.overHeadline.text);
-        Assert.True(Tracker.overNewBest.activeSelf);
-        Assert.False(Tracker.overBest.gameObject.activeSelf);
+        Assert.True(Tracker.overNewBest.ActiveSelf);
+        Assert.False(Tracker.overBest.GameObject.ActiveSelf);
         Assert.Equal(expected, Prefs.GetInt("BestPercent1"));
 
         // The same run again is no new best; the best shows, and the bar marks it.
         Retry();
-        Assert.True(Tracker.bestMark.activeSelf);
+        Assert.True(Tracker.bestMark.ActiveSelf);
         RunIntoTheSpike();
         WaitForGameOver();
-        Assert.False(Tracker.overNewBest.activeSelf);
+        Assert.False(Tracker.overNewBest.ActiveSelf);
         Assert.Equal("BEST " + expected + "%", Tracker.overBest.text);
         Assert.Equal(expected, Prefs.GetInt("BestPercent1"));
     }
@@ -103,7 +103,7 @@ public class AttemptsAndProgressTests : GameSceneTest
         Assert.Equal(80, Prefs.GetInt("BestPercent1"));
         // The mark sits at 80 % of the bar's track.
         var mark = RectTransform.Of(Tracker.bestMark);
-        float width = RectTransform.Of(Tracker.bestMark.transform.parent.gameObject).sizeDelta.X;
+        float width = RectTransform.Of(Tracker.bestMark.Transform.Parent.GameObject).sizeDelta.X;
         Assert.Equal(0.3f * width, mark.anchoredPosition.X, 1);
     }
 
@@ -132,7 +132,7 @@ public class AttemptsAndProgressTests : GameSceneTest
         Assert.NotSame(first, Run);
         Assert.False(Run.startGame);
         Assert.Equal("Attempt 2", Tracker.attemptLabel.text);
-        Assert.False(Run.gameOverPanel.activeSelf);
+        Assert.False(Run.gameOverPanel.ActiveSelf);
         StartRun();
         Assert.Equal(2, Prefs.GetInt("Attempts1"));
         // No fail event for a restart: the run was not lost.
@@ -164,7 +164,7 @@ public class AttemptsAndProgressTests : GameSceneTest
             again.RunFrame();
             Assert.Equal("Attempt 2", Tracker.attemptLabel.text);
             Assert.Equal(best, LevelRecords.BestPercent(1));
-            Assert.True(Tracker.bestMark.activeSelf);
+            Assert.True(Tracker.bestMark.ActiveSelf);
         }
         finally
         {
@@ -188,7 +188,7 @@ public class EndlessBestTests : GameSceneTest
     {
         Play(endless: true);
         StartRun();
-        Assert.True(FramesUntil(() => Run.gameOverPanel.activeSelf, 60 * 60), "the endless run was never lost");
+        Assert.True(FramesUntil(() => Run.gameOverPanel.ActiveSelf, 60 * 60), "the endless run was never lost");
     }
 
     [Fact]
@@ -200,9 +200,9 @@ public class EndlessBestTests : GameSceneTest
         Assert.True(score > 0);
         Assert.Equal("SCORE", t.overCaption.text);
         Assert.Equal(score.ToString(), t.overHeadline.text);
-        Assert.True(t.overNewBest.activeSelf);
+        Assert.True(t.overNewBest.ActiveSelf);
         Assert.Equal(score, Prefs.GetInt("EndlessHighScore"));
-        Assert.False(t.progressBar.activeSelf);
+        Assert.False(t.progressBar.ActiveSelf);
         Assert.False(Prefs.HasKey("Attempts0"));
     }
 
@@ -212,7 +212,7 @@ public class EndlessBestTests : GameSceneTest
         Prefs.SetInt("EndlessHighScore", 999999);
         LoseEndlessRun();
         var t = RunTracker.Instance;
-        Assert.False(t.overNewBest.activeSelf);
+        Assert.False(t.overNewBest.ActiveSelf);
         Assert.Equal("BEST 999999", t.overBest.text);
         Assert.Equal(999999, Prefs.GetInt("EndlessHighScore"));
     }

@@ -16,7 +16,7 @@ public class FeelTests : GameSceneTest
         SpikeStrip();
     }
 
-    private Vector3 Camera => CameraController.Instance.transform.position;
+    private Vector3 Camera => CameraController.Instance.Transform.Position;
 
     [Theory]
     [InlineData(false)]
@@ -38,14 +38,14 @@ public class FeelTests : GameSceneTest
         {
             Frames(1);
             moved |= Vector3.Distance(Camera, still) > 0.02f;
-            flashed |= RunTracker.Instance.lossFlash.gameObject.activeSelf;
+            flashed |= RunTracker.Instance.lossFlash.GameObject.ActiveSelf;
         }
         Assert.Equal(!reduce, moved);
         Assert.Equal(!reduce, flashed);
         // The shake dies away where the camera stood.
         Frames(30);
         Assert.True(Vector3.Distance(still, Camera) < 1e-4f, "the camera ended at " + Camera + ", not where it stood, " + still);
-        Assert.False(RunTracker.Instance.lossFlash.gameObject.activeSelf);
+        Assert.False(RunTracker.Instance.lossFlash.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -55,7 +55,7 @@ public class FeelTests : GameSceneTest
         Play();
         StartRun();
         Run.HoopTextEnable();
-        Assert.True(Run.hoopText.gameObject.activeSelf);
-        Assert.False(Run.flashPanel.activeSelf);
+        Assert.True(Run.hoopText.GameObject.ActiveSelf);
+        Assert.False(Run.flashPanel.ActiveSelf);
     }
 }

@@ -35,12 +35,12 @@ public class GamepadTests : GameSceneTest
         Assert.True(Ball.controller.velocity.Y > 0, "A did not jump");
 
         Press(GamepadMap.Buttons(GamepadButtons.Start));
-        Assert.True(Run.pausePanel.activeSelf);
-        Assert.Equal("Resume", UINavigation.Focused?.gameObject.name);
+        Assert.True(Run.pausePanel.ActiveSelf);
+        Assert.Equal("Resume", UINavigation.Focused?.GameObject.Name);
         Press(GamepadMap.Buttons(GamepadButtons.DpadDown));
-        Assert.NotEqual("Resume", UINavigation.Focused?.gameObject.name);
+        Assert.NotEqual("Resume", UINavigation.Focused?.GameObject.Name);
         Press(GamepadMap.Buttons(GamepadButtons.FaceRight));
-        Assert.False(Run.pausePanel.activeSelf);
+        Assert.False(Run.pausePanel.ActiveSelf);
         Assert.Equal(1f, Hopline.Engine.Timing.Time.timeScale);
     }
 
@@ -53,7 +53,7 @@ public class GamepadTests : GameSceneTest
         Frames(5);
         Press(GamepadMap.Buttons(GamepadButtons.FaceRight));
         Frames(1);
-        Assert.False(Run.pausePanel.activeSelf);
+        Assert.False(Run.pausePanel.ActiveSelf);
         Assert.True(Ball.controller.velocity.Y <= 0);
     }
 }

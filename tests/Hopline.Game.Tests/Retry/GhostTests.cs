@@ -75,14 +75,14 @@ public class GhostTests : GameSceneTest
         Run.PlayGame();
         Frames(2);
         var ghost = GhostRun.Instance.ghost;
-        Assert.True(ghost.gameObject.activeInHierarchy);
+        Assert.True(ghost.GameObject.ActiveInHierarchy);
         Assert.True(ghost.color.a < 0.6f);
-        Assert.Null(ghost.gameObject.GetComponent<Collider2D>());
+        Assert.Null(ghost.GameObject.GetComponent<Collider2D>());
         StartRun();
         for (int i = 0; i < 90; i++)
         {
             Frames(1);
-            var g = ghost.transform.position;
+            var g = ghost.Transform.Position;
             Assert.True(Vector2.Distance(new Vector2(g.X, g.Y), new Vector2(BallX, BallY)) < 0.02f, "the ghost left the ball's path at frame " + i);
         }
     }
@@ -129,7 +129,7 @@ public class GhostTests : GameSceneTest
 
         Run.PlayGame();
         Frames(2);
-        Assert.False(GhostRun.Instance.ghost.gameObject.activeSelf);
+        Assert.False(GhostRun.Instance.ghost.GameObject.ActiveSelf);
         Assert.Contains(log.Entries, e => e.Message.StartsWith("The ghost of level 1 cannot be used"));
         Assert.True(File.Exists(GhostFile + ".damaged"));
         // The run records as always and its ghost takes the place of the damaged one.
@@ -151,7 +151,7 @@ public class GhostTests : GameSceneTest
         RunOnce();
         Run.PlayGame();
         Frames(2);
-        Assert.False(GhostRun.Instance.ghost.gameObject.activeSelf);
+        Assert.False(GhostRun.Instance.ghost.GameObject.ActiveSelf);
         Assert.True(File.Exists(GhostFile));
     }
 }

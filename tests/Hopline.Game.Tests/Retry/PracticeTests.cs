@@ -28,8 +28,8 @@ public class PracticeTests : GameSceneTest
     {
         Play();
         StartRun();
-        Assert.True(FramesUntil(() => Run.gameOverPanel.activeSelf, 60 * 20));
-        Assert.True(Tracker.notInPractice[0].activeInHierarchy, "no PRACTICE button on the game-over panel");
+        Assert.True(FramesUntil(() => Run.gameOverPanel.ActiveSelf, 60 * 20));
+        Assert.True(Tracker.notInPractice[0].ActiveInHierarchy, "no PRACTICE button on the game-over panel");
         progression.events.Clear();
         Tracker.EnterPractice();
         Frames(2);
@@ -48,8 +48,8 @@ public class PracticeTests : GameSceneTest
     public void A_practice_loss_starts_again_at_the_last_checkpoint_with_the_same_speed_and_direction()
     {
         IntoPracticeFromTheGameOverPanel();
-        Assert.True(Tracker.practiceBadge.activeInHierarchy);
-        Assert.False(Tracker.attemptLabel.gameObject.activeSelf, "a practice run is no attempt");
+        Assert.True(Tracker.practiceBadge.ActiveInHierarchy);
+        Assert.False(Tracker.attemptLabel.GameObject.ActiveSelf, "a practice run is no attempt");
         StartRun();
         // A checkpoint comes by itself after a few seconds on the ground.
         Assert.True(FramesUntil(() => RetrySession.Checkpoints.Count >= 2, 60 * 8), "no checkpoints were left");
@@ -82,7 +82,7 @@ public class PracticeTests : GameSceneTest
         var names = "";
         var all = new List<Hopline.Engine.Rendering.SpriteRenderer>();
         Hopline.Engine.Rendering.SpriteRenderer.GetAllActive(all);
-        foreach (var r in all) names += r.gameObject.name + ",";
+        foreach (var r in all) names += r.GameObject.Name + ",";
         return names;
     }
 
@@ -108,8 +108,8 @@ public class PracticeTests : GameSceneTest
         Assert.False(Prefs.HasKey("Level2"));
         Assert.Equal(1, Prefs.GetInt("CurrentLevel"));
         Assert.Equal(0, PreferenceManager.GetCoins());
-        Assert.True(Run.winPanel.activeSelf);
-        Assert.False(Run.winPanel.transform.Find("Card").Find("Next").gameObject.activeSelf);
+        Assert.True(Run.winPanel.ActiveSelf);
+        Assert.False(Run.winPanel.Transform.Find("Card").Find("Next").GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -171,7 +171,7 @@ public class PracticeTests : GameSceneTest
         Tracker.LeavePractice();
         Frames(2);
         Assert.False(Tracker.Practising);
-        Assert.False(Tracker.practiceBadge.activeSelf);
+        Assert.False(Tracker.practiceBadge.ActiveSelf);
         Assert.Empty(RetrySession.Checkpoints);
         Assert.Equal(0f, BallX, 1);
         Assert.Equal("Attempt 2", Tracker.attemptLabel.text);

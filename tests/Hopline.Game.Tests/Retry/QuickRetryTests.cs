@@ -49,10 +49,10 @@ public class QuickRetryTests : GameSceneTest
             int before = log.Count("show int ad") + log.Count("wait 30 sec for ad");
             Assert.True(Until(() => BallGone, 600), "the ball was not lost");
             // The next run's scene, or the game-over panel.
-            Assert.True(Until(() => Run != run || run.gameOverPanel.activeSelf, 120), "neither a new run nor the panel");
+            Assert.True(Until(() => Run != run || run.gameOverPanel.ActiveSelf, 120), "neither a new run nor the panel");
             closing.RunFrames(1);
             asked.Add(log.Count("show int ad") + log.Count("wait 30 sec for ad") > before);
-            panels.Add(run.gameOverPanel.activeSelf);
+            panels.Add(run.gameOverPanel.ActiveSelf);
             if (Run == run)
             {
                 Assert.True(Until(() => !Hopline.Game.Platform.AdNetworks.Overlay.Active, 600), "the ad was never closed");
@@ -102,7 +102,7 @@ public class QuickRetryTests : GameSceneTest
         Assert.False(Run.startGame);
         Assert.Equal("Attempt 2", RunTracker.Instance.attemptLabel.text);
         Assert.Contains("Fail:Levels:Level1", progression.events);
-        Assert.False(Run.gameOverPanel.activeSelf);
+        Assert.False(Run.gameOverPanel.ActiveSelf);
     }
 
     [Fact]
@@ -111,7 +111,7 @@ public class QuickRetryTests : GameSceneTest
         Play();
         StartRun();
         var first = Run;
-        Assert.True(FramesUntil(() => first.gameOverPanel.activeSelf, 600));
+        Assert.True(FramesUntil(() => first.gameOverPanel.ActiveSelf, 600));
         Assert.Same(first, Run);
     }
 }

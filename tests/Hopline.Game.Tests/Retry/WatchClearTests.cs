@@ -44,13 +44,13 @@ public class WatchClearTests : GameTest
         Watch(1);
         game.RunFrame();
         Assert.True(RunTracker.Instance.Watching);
-        Assert.True(RunTracker.Instance.practiceBadge.activeSelf);
+        Assert.True(RunTracker.Instance.practiceBadge.ActiveSelf);
         // The player's own presses on the level are not the schedule's: they neither start nor jump.
         input.Tap();
         input.PressSpaceNextFrame();
         game.RunFrames(3);
         Assert.True(game.RunUntil(() => LevelManager.Instance.gameClear, 60 * 90), "the watched run did not reach the flag");
-        Assert.True(game.RunUntil(() => LevelManager.Instance.winPanel.activeSelf, 200));
+        Assert.True(game.RunUntil(() => LevelManager.Instance.winPanel.ActiveSelf, 200));
         game.RunFrames(200);
 
         Assert.DoesNotContain(progression.events, e => e.Contains(":Levels:"));
@@ -78,12 +78,12 @@ public class WatchClearTests : GameTest
         var run = LevelManager.Instance;
         Assert.True(run.startGame);
         game.RunFrames(90);
-        Assert.True(run.pausePanel.activeSelf);
-        var resume = run.pausePanel.transform.Find("Card").Find("Resume").gameObject;
+        Assert.True(run.pausePanel.ActiveSelf);
+        var resume = run.pausePanel.Transform.Find("Card").Find("Resume").GameObject;
         var r = Hopline.Engine.UI.RectTransform.Of(resume).GetScreenRect();
         input.TapAt(r.x + r.width / 2, input.Height - (r.y + r.height / 2));
         game.RunFrames(3);
-        Assert.False(run.pausePanel.activeSelf);
+        Assert.False(run.pausePanel.ActiveSelf);
         // The schedule waited while paused: the run still makes it.
         Assert.True(game.RunUntil(() => run.gameClear, 60 * 90), "the watched run did not reach the flag after the pause");
     }

@@ -51,7 +51,7 @@ public class OddLevelTests : ReliabilityTest
         var ball = GameObject.FindWithTag("Player");
         if (ball != null)
         {
-            var p = ball.transform.position;
+            var p = ball.Transform.Position;
             Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y), what + ": the ball ended at " + p);
         }
     }
@@ -72,7 +72,7 @@ public class OddLevelTests : ReliabilityTest
         var line = Assert.Single(log.Errors, e => e.Contains("Level8.tmj"));
         Assert.True(line.StartsWith("Level file Level8.tmj: ") && line.Contains(problem), what + ": " + line);
         Assert.Contains("Level not found!", log.Errors);
-        Assert.True(LevelManager.Instance.noLevelPanel.activeInHierarchy, what + ": the missing-level panel is not shown");
+        Assert.True(LevelManager.Instance.noLevelPanel.ActiveInHierarchy, what + ": the missing-level panel is not shown");
     }
 
     private void WriteLevel8(string objects) =>

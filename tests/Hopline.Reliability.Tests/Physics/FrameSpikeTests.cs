@@ -74,7 +74,7 @@ public class FrameSpikeTests : ReliabilityTest
             var b = body.bounds;
             var inner = new Vector2(b.size.X - 2 * Sink, b.size.Y - 2 * Sink);
             var hit = Physics2D.OverlapBox(new Vector2(b.center.X, b.center.Y), inner, 0f, GameLayers.PlatformMask);
-            Assert.True(hit == null, $"after {played:0.00} s the ball at ({b.center.X:0.###}, {b.center.Y:0.###}) is inside '{hit?.name}'");
+            Assert.True(hit == null, $"after {played:0.00} s the ball at ({b.center.X:0.###}, {b.center.Y:0.###}) is inside '{hit?.Name}'");
         }
     }
 }

@@ -39,7 +39,7 @@ public static class AdNetworks
     /// <summary>Creates the object that steps the networks and draws their ads, unless it exists. Main thread only.</summary>
     public static void EnsureDriver()
     {
-        if (GameObject.Alive(driverObject) && !driverObject.isBeingDestroyed) return;
+        if (GameObject.Alive(driverObject) && !driverObject.IsBeingDestroyed) return;
         driverObject = new GameObject("SimulatedAdNetworks");
         driverObject.AddComponent<SimulatedAdDriver>();
         GameObject.DontDestroyOnLoad(driverObject);

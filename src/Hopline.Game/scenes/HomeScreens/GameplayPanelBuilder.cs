@@ -31,11 +31,11 @@ public static class GameplayPanelBuilder
         Ui.Label(card, name + "Title", title, 36, Ui.Center, new Vector2(-110, y + 14), new Vector2(440, 48), Ui.Ink, TextAnchor.MiddleLeft, Color.clear);
         Ui.Label(card, name + "About", about, 22, Ui.Center, new Vector2(-110, y - 22), new Vector2(440, 32), MenuParts.Soft, TextAnchor.MiddleLeft, Color.clear);
         var button = Ui.TextButton(card, name, "OFF", Ui.Center, new Vector2(220, y), new Vector2(170, 76), null, "ButtonBlue", null, 32);
-        var sw = button.gameObject.AddComponent<SettingSwitch>();
+        var sw = button.GameObject.AddComponent<SettingSwitch>();
         sw.key = key;
         sw.defaultValue = defaultValue;
-        sw.background = button.gameObject.GetComponent<Image>();
-        sw.label = button.gameObject.transform.Find("Label").gameObject.GetComponent<Text>();
+        sw.background = button.GameObject.GetComponent<Image>();
+        sw.label = button.GameObject.Transform.Find("Label").GameObject.GetComponent<Text>();
         button.onClick.AddListener(sw.Toggle);
         return button;
     }

@@ -13,7 +13,7 @@ public static class HomePanelBuilder
         var panel = Ui.Fill("HomePanel", canvas);
 
         var title = Ui.Image(panel, "Title", "Title", Ui.Top, new Vector2(0, -150), new Vector2(640, 185));
-        var breathe = title.gameObject.AddComponent<AutoScale>();
+        var breathe = title.GameObject.AddComponent<AutoScale>();
         breathe.toScale = new Vector3(1.03f, 1.03f, 1f);
         breathe.time = 1.2f;
 
@@ -21,17 +21,17 @@ public static class HomePanelBuilder
         var shadow = Ui.Image(panel, "BallShadow", "Shadow", Ui.Center, new Vector2(-440, -232), new Vector2(160, 38));
         shadow.color = new Color(1, 1, 1, 0.6f);
         var ball = Ui.Image(panel, "Ball", "Ball0", Ui.Center, new Vector2(-440, -150), new Vector2(160, 160));
-        var bob = ball.gameObject.AddComponent<AutoScale>();
+        var bob = ball.GameObject.AddComponent<AutoScale>();
         bob.toScale = new Vector3(1.08f, 0.94f, 1f);
         bob.time = 0.55f;
         Ui.Image(panel, "FlagShadow", "Shadow", Ui.Center, new Vector2(418, -238), new Vector2(110, 28)).color = new Color(1, 1, 1, 0.5f);
         Ui.Image(panel, "Flag", "Flag", Ui.Center, new Vector2(440, -135), new Vector2(105, 210));
-        var preview = ball.gameObject.AddComponent<SelectedBallPreview>();
+        var preview = ball.GameObject.AddComponent<SelectedBallPreview>();
         preview.image = ball;
         preview.balls = Characters.Sprites();
 
         var play = Ui.TextButton(panel, "Play", "PLAY", Ui.Center, new Vector2(0, 0), new Vector2(380, 124), home.PlayGame, "Button", "IconPlay", 54);
-        var pulse = play.gameObject.AddComponent<AutoScale>();
+        var pulse = play.GameObject.AddComponent<AutoScale>();
         pulse.toScale = new Vector3(1.04f, 1.04f, 1f);
         pulse.time = 0.8f;
         Ui.TextButton(panel, "Levels", "LEVELS", Ui.Center, new Vector2(-150, -128), new Vector2(280, 96), home.ShowLevelPanel, "ButtonBlue", "IconLevels", 36);

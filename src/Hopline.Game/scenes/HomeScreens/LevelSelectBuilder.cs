@@ -28,11 +28,11 @@ public static class LevelSelectBuilder
         var panel = Ui.Fill("LevelPanel", canvas);
         panel.AddComponent<OverlayPanel>().back = home.GoHome;
         // Taller than the grid needs by the details line under it; the grid keeps its place on the screen.
-        var card = Ui.Sliced(panel, "Card", "Panel", Ui.Center, new Vector2(0, -8 - Lift), new Vector2(1090, 580 + 2 * Lift)).gameObject;
+        var card = Ui.Sliced(panel, "Card", "Panel", Ui.Center, new Vector2(0, -8 - Lift), new Vector2(1090, 580 + 2 * Lift)).GameObject;
         card.AddComponent<AdClearance>();
         card.GetComponent<Image>().raycastTarget = true;
         var ribbon = Ui.Image(card, "Ribbon", "PanelHeader", Ui.Top, new Vector2(0, 8), new Vector2(560, 112));
-        Ui.Label(ribbon.gameObject, "Title", "SELECT LEVEL", 46, Ui.Center, new Vector2(0, 8), new Vector2(480, 90));
+        Ui.Label(ribbon.GameObject, "Title", "SELECT LEVEL", 46, Ui.Center, new Vector2(0, 8), new Vector2(480, 90));
         Ui.IconButton(card, "Back", "IconBack", Ui.TopLeft, new Vector2(14, -14), 88, home.GoHome, "CircleButtonBlue");
         var keys = Ui.Keys(panel, null, home.GoHome);
 
@@ -48,7 +48,7 @@ public static class LevelSelectBuilder
         var scroll = viewport.AddComponent<ScrollRect>();
         scroll.pageSize = pitch;
 
-        grid = new GameObject("Content", viewport.transform);
+        grid = new GameObject("Content", viewport.Transform);
         var content = RectTransform.Of(grid);
         content.anchorMin = new Vector2(0, 1);
         content.anchorMax = new Vector2(1, 1);
@@ -77,7 +77,7 @@ public static class LevelSelectBuilder
         float lineY = -14 + Lift - viewHeight / 2f - 36f;
         details.info = Ui.Label(card, "Details", "LEVEL 1", 28, Ui.Center, new Vector2(-170, lineY), new Vector2(640, 44), Ui.Ink, TextAnchor.MiddleLeft, Color.clear);
         details.watchButton = Ui.TextButton(card, "Watch", "watch a clear", Ui.Center, new Vector2(290, lineY), new Vector2(260, 56), details.Watch, "ButtonBlue", "IconPlay", 26);
-        details.watchButton.gameObject.SetActive(false);
+        details.watchButton.GameObject.SetActive(false);
 
         // The focus starts on the level the player would play next.
         var focus = panel.AddComponent<LevelFocus>();
@@ -92,7 +92,7 @@ public static class LevelSelectBuilder
     private static Button ArrowButton(GameObject card, string name, Vector2 position, float turn, Action onClick)
     {
         var b = Ui.IconButton(card, name, "IconLeft", Ui.Center, position, 84, onClick, "CircleButtonBlue");
-        b.gameObject.transform.Find("Icon").gameObject.transform.localEulerAngles = new Vector3(0, 0, turn);
+        b.GameObject.Transform.Find("Icon").GameObject.Transform.LocalEulerAngles = new Vector3(0, 0, turn);
         return b;
     }
 
@@ -109,7 +109,7 @@ public static class LevelSelectBuilder
         item.unlockSpr = bg.sprite;
         item.lockSpr = Sprites.Get("LevelButtonLocked");
         item.levelText = Ui.Label(go, "Number", "1", 44, Ui.Center, new Vector2(0, 6), new Vector2(Cell, Cell * 0.7f), Color.white);
-        item.lockIcon = Ui.Image(go, "Lock", "Lock", Ui.BottomRight, new Vector2(-16, 18), new Vector2(42, 42)).gameObject;
+        item.lockIcon = Ui.Image(go, "Lock", "Lock", Ui.BottomRight, new Vector2(-16, 18), new Vector2(42, 42)).GameObject;
         // A cleared level's stars and best score, or a played level's best percent.
         var badge = go.AddComponent<LevelRecordBadge>();
         badge.item = item;
@@ -118,7 +118,7 @@ public static class LevelSelectBuilder
         stars.SetActive(false);
         badge.stars = stars;
         badge.note = Ui.Label(go, "Best", "", 19, Ui.Center, new Vector2(0, -31), new Vector2(Cell - 8, 22), Color.white);
-        badge.note.gameObject.SetActive(false);
+        badge.note.GameObject.SetActive(false);
         var button = Ui.AddButton(go, item.LoadLevel);
         button.focusRoundness = 0.45f;
         // A locked level says so (the start itself does nothing for it).

@@ -19,13 +19,13 @@ public static class LoadingScreenBuilder
         MenuParts.Backdrop(screen, "SplashBg");
 
         var ball = Ui.Image(screen, "Ball", "Ball0", Ui.Center, new Vector2(0, 40), new Vector2(150, 150));
-        ball.gameObject.AddComponent<RotateUI>();
-        var preview = ball.gameObject.AddComponent<SelectedBallPreview>();
+        ball.GameObject.AddComponent<RotateUI>();
+        var preview = ball.GameObject.AddComponent<SelectedBallPreview>();
         preview.image = ball;
         preview.balls = Characters.Sprites();
         Ui.Label(screen, "Text", "LOADING...", 44, Ui.Center, new Vector2(0, -90), new Vector2(600, 60), Color.white);
         var frame = Ui.Sliced(screen, "BarFrame", "BarFrame", Ui.Center, new Vector2(0, -160), new Vector2(560, 52));
-        var bar = Ui.Image(frame.gameObject, "BarFill", "BarFill", Ui.Center, Vector2.Zero, new Vector2(540, 34), ImageType.Filled);
+        var bar = Ui.Image(frame.GameObject, "BarFill", "BarFill", Ui.Center, Vector2.Zero, new Vector2(540, 34), ImageType.Filled);
         bar.fillAmount = 0f;
 
         // Keys do nothing while a level loads.

@@ -16,7 +16,7 @@ public static class MenuParts
     {
         var holder = Ui.Fill("Backdrop", parent);
         var img = Ui.Image(holder, "Picture", sprite, Ui.Center, Vector2.Zero, new Vector2(1280, 720));
-        img.gameObject.AddComponent<CoverFit>();
+        img.GameObject.AddComponent<CoverFit>();
         return holder;
     }
 
@@ -24,9 +24,9 @@ public static class MenuParts
     public static CoinUIController CoinPill(GameObject parent, Vector2 anchor, Vector2 position)
     {
         var pill = Ui.Sliced(parent, "Coins", "BarFrame", anchor, position, new Vector2(210, 60));
-        var display = pill.gameObject.AddComponent<CoinUIController>();
-        Ui.Label(pill.gameObject, "Amount", "0", 34, Ui.Center, new Vector2(22, 2), new Vector2(130, 50), Color.white, TextAnchor.MiddleRight);
-        Ui.Image(pill.gameObject, "Icon", "Coin", Ui.Center, new Vector2(-78, 0), new Vector2(58, 58));
+        var display = pill.GameObject.AddComponent<CoinUIController>();
+        Ui.Label(pill.GameObject, "Amount", "0", 34, Ui.Center, new Vector2(22, 2), new Vector2(130, 50), Color.white, TextAnchor.MiddleRight);
+        Ui.Image(pill.GameObject, "Icon", "Coin", Ui.Center, new Vector2(-78, 0), new Vector2(58, 58));
         return display;
     }
 

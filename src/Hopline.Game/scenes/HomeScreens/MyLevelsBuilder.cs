@@ -22,11 +22,11 @@ public static class MyLevelsBuilder
 
         var panel = Ui.Fill("MyLevelsPanel", canvas);
         panel.AddComponent<OverlayPanel>().back = page.Close;
-        var card = Ui.Sliced(panel, "Card", "Panel", Ui.Center, new Vector2(0, -8), new Vector2(1090, 580)).gameObject;
+        var card = Ui.Sliced(panel, "Card", "Panel", Ui.Center, new Vector2(0, -8), new Vector2(1090, 580)).GameObject;
         card.AddComponent<AdClearance>();
         card.GetComponent<Image>().raycastTarget = true;
         var ribbon = Ui.Image(card, "Ribbon", "PanelHeader", Ui.Top, new Vector2(0, 8), new Vector2(560, 112));
-        Ui.Label(ribbon.gameObject, "Title", "MY LEVELS", 46, Ui.Center, new Vector2(0, 8), new Vector2(480, 90));
+        Ui.Label(ribbon.GameObject, "Title", "MY LEVELS", 46, Ui.Center, new Vector2(0, 8), new Vector2(480, 90));
         Ui.IconButton(card, "Back", "IconBack", Ui.TopLeft, new Vector2(14, -14), 88, page.Close, "CircleButtonBlue");
 
         var viewport = Ui.Node("Viewport", card, Ui.Center, new Vector2(0, -30), new Vector2(RowWidth + 40, 430));
@@ -35,7 +35,7 @@ public static class MyLevelsBuilder
         well.cornerRoundness = 0.06f;
         well.raycastTarget = true;
         var scroll = viewport.AddComponent<ScrollRect>();
-        var list = new GameObject("Content", viewport.transform);
+        var list = new GameObject("Content", viewport.Transform);
         var content = RectTransform.Of(list);
         content.anchorMin = new Vector2(0, 1);
         content.anchorMax = new Vector2(1, 1);
@@ -66,7 +66,7 @@ public static class MyLevelsBuilder
     /// <summary>The level select's way in: a button at the top right of its card.</summary>
     public static void AddEntry(GameObject levelPanel, MyLevelsPage page)
     {
-        var card = levelPanel.transform.Find("Card").gameObject;
+        var card = levelPanel.Transform.Find("Card").GameObject;
         // Above the grid's first row, clear of its buttons.
         Ui.TextButton(card, "MyLevels", "MY LEVELS", Ui.TopRight, new Vector2(-140, -42), new Vector2(240, 66), page.Open, "ButtonBlue", null, 30);
     }
@@ -78,10 +78,10 @@ public static class MyLevelsBuilder
         bg.raycastTarget = true;
         if (!playable) bg.color = new Color(0.62f, 0.6f, 0.68f, 1f);
         // The name is the file's, shown as text.
-        Ui.Label(bg.gameObject, "Name", entry.Title, 32, Ui.Left, new Vector2(30 + 280, 3), new Vector2(560, RowHeight), Color.white, TextAnchor.MiddleLeft);
+        Ui.Label(bg.GameObject, "Name", entry.Title, 32, Ui.Left, new Vector2(30 + 280, 3), new Vector2(560, RowHeight), Color.white, TextAnchor.MiddleLeft);
         string right = !playable ? "CANNOT BE READ" : entry.Best > 0 ? "BEST " + entry.Best.ToString(CultureInfo.InvariantCulture) : "NOT CLEARED YET";
-        Ui.Label(bg.gameObject, "Best", right, 28, Ui.Right, new Vector2(-30 - 150, 3), new Vector2(300, RowHeight), playable ? Color.white : Color.FromHex("#FFD0D6"), TextAnchor.MiddleRight);
-        Ui.AddButton(bg.gameObject, onTap);
-        return bg.gameObject;
+        Ui.Label(bg.GameObject, "Best", right, 28, Ui.Right, new Vector2(-30 - 150, 3), new Vector2(300, RowHeight), playable ? Color.white : Color.FromHex("#FFD0D6"), TextAnchor.MiddleRight);
+        Ui.AddButton(bg.GameObject, onTap);
+        return bg.GameObject;
     }
 }

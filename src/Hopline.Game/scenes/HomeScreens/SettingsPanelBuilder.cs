@@ -16,13 +16,13 @@ public static class SettingsPanelBuilder
 
     private static readonly Row[] Rows =
     {
-        new("Music", "MUSIC", "IconMusicOn", "IconMusicOff", (b, s, h) => { h.musicButton = b.gameObject; FlipsWhenPressed(b, s, s.ToggleMusic); }),
-        new("Sound", "SOUND", "IconSoundOn", "IconSoundOff", (b, s, h) => { h.soundsButton = b.gameObject; FlipsWhenPressed(b, s, s.ToggleSounds); }),
+        new("Music", "MUSIC", "IconMusicOn", "IconMusicOff", (b, s, h) => { h.musicButton = b.GameObject; FlipsWhenPressed(b, s, s.ToggleMusic); }),
+        new("Sound", "SOUND", "IconSoundOn", "IconSoundOff", (b, s, h) => { h.soundsButton = b.GameObject; FlipsWhenPressed(b, s, s.ToggleSounds); }),
         // Its picture follows the window itself, which F11 and Alt+Enter change too.
         new("FullScreen", "FULL SCREEN", "IconFullscreenOn", "IconFullscreenOff", (b, _, _) =>
         {
             b.onClick.AddListener(FullScreenSetting.Toggle);
-            b.gameObject.AddComponent<FullScreenToggle>();
+            b.GameObject.AddComponent<FullScreenToggle>();
         }),
     };
 
@@ -64,7 +64,7 @@ public static class SettingsPanelBuilder
     // The toggle's press switches the saved setting and then flips its own picture.
     private static void FlipsWhenPressed(Button button, SettingsHandler settings, Action toggle)
     {
-        var go = button.gameObject;
+        var go = button.GameObject;
         button.onClick.AddListener(toggle);
         button.onClick.AddListener(() => settings.ToggleImage(go));
     }
@@ -79,7 +79,7 @@ public static class SettingsPanelBuilder
         view.answer.color = MenuParts.Soft;
         Ui.TextButton(card, "Policy", "READ POLICY", Ui.Center, new Vector2(-160, -70), new Vector2(300, 84), settings.PrivacyPolicyNavigationLink, "ButtonBlue", "IconPrivacy", 28);
         var change = Ui.TextButton(card, "Change", "NO THANKS", Ui.Center, new Vector2(160, -70), new Vector2(300, 84), view.ChangePressed, "ButtonOrange", null, 32);
-        view.changeLabel = change.gameObject.transform.Find("Label").gameObject.GetComponent<Text>();
+        view.changeLabel = change.GameObject.Transform.Find("Label").GameObject.GetComponent<Text>();
         var ok = Ui.TextButton(card, "Ok", "OK", Ui.Center, new Vector2(0, -172), new Vector2(240, 84), settings.ClosePrivacyPanel, "Button", null, 36);
         MenuParts.CloseButton(card, settings.ClosePrivacyPanel);
         Ui.Keys(panel, ok, settings.ClosePrivacyPanel);

@@ -59,7 +59,7 @@ public static class ShopPanelBuilder
         var next = Ui.IconButton(card, "Next", null, Ui.Center, Stage + new Vector2(240, 0), 104, browser.Next, "ArrowRight");
 
         var coin = Ui.Image(card, "PriceCoin", "Coin", Ui.Center, Stage + new Vector2(-96, -150), new Vector2(52, 52));
-        browser.coinImage = coin.gameObject;
+        browser.coinImage = coin.GameObject;
         browser.priceText = Ui.Label(card, "Price", "0 Coins", 36, Ui.Center, Stage + new Vector2(50, -150), new Vector2(220, 50), MenuParts.Gold, TextAnchor.MiddleLeft);
 
         // One spot for three states: buy (not owned), choose (owned, not worn), in use (worn).
@@ -67,13 +67,13 @@ public static class ShopPanelBuilder
         var choose = Ui.TextButton(card, "Choose", "SELECT", Ui.Center, buttons, new Vector2(270, 86), browser.PlayBtnPressed, "Button", "IconPlay", 34);
         var badge = Ui.Sliced(card, "InUse", "ButtonBlue", Ui.Center, buttons, new Vector2(270, 86));
         badge.color = new Color(1, 1, 1, 0.8f);
-        Ui.Label(badge.gameObject, "Label", "IN USE", 34, Ui.Center, new Vector2(0, 4), new Vector2(250, 80), Color.white);
+        Ui.Label(badge.GameObject, "Label", "IN USE", 34, Ui.Center, new Vector2(0, 4), new Vector2(250, 80), Color.white);
         var buy = Ui.TextButton(card, "Buy", "BUY", Ui.Center, buttons, new Vector2(270, 86), browser.BuyBtnPressed, "ButtonOrange", "IconBuy", 36);
-        browser.buyBtn = buy.gameObject;
+        browser.buyBtn = buy.GameObject;
         var marks = card.AddComponent<CharacterInUseBadge>();
         marks.browser = browser;
-        marks.badge = badge.gameObject;
-        marks.chooseButton = choose.gameObject;
+        marks.badge = badge.GameObject;
+        marks.chooseButton = choose.GameObject;
 
         browser.fireworks = BuildFireworks(card);
         return next;
@@ -111,13 +111,13 @@ public static class ShopPanelBuilder
         Ui.Image(card, "Divider", null, Ui.Center, new Vector2(90, -10), new Vector2(4, 400)).color = new Color(0.23f, 0.16f, 0.36f, 0.15f);
         Ui.Label(card, "FreeCoins", "FREE COINS", 42, Ui.Center, new Vector2(300, 170), new Vector2(360, 56), MenuParts.Gold);
         var coin = Ui.Image(card, "BigCoin", "Coin", Ui.Center, new Vector2(300, 62), new Vector2(136, 136));
-        var spin = coin.gameObject.AddComponent<AutoScale>();
+        var spin = coin.GameObject.AddComponent<AutoScale>();
         spin.toScale = new Vector3(1.08f, 1.08f, 1f);
         spin.time = 0.9f;
         Ui.Label(card, "Amount", "+50", 54, Ui.Center, new Vector2(300, -44), new Vector2(240, 64), Color.white);
         MenuParts.Body(card, "Hint", "Watch a short video", 26, new Vector2(300, -96), new Vector2(360, 36));
         var watch = Ui.TextButton(card, "Watch", "WATCH", Ui.Center, new Vector2(300, -172), new Vector2(280, 90), null, "ButtonOrange", "IconVideo", 36);
-        var video = watch.gameObject.AddComponent<RewardedVideoAdCaller>();
+        var video = watch.GameObject.AddComponent<RewardedVideoAdCaller>();
         video.AfterWatchEvent = new List<Action> { shop.OnCoinsReward };
         watch.onClick.AddListener(video.WatchRewardedVideo);
     }

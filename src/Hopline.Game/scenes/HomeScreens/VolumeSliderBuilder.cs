@@ -24,8 +24,8 @@ public static class VolumeSliderBuilder
         slider.music = music;
         slider.fill = fill;
         slider.track = track;
-        slider.knob = knob.gameObject;
-        slider.toggle = toggle.gameObject;
+        slider.knob = knob.GameObject;
+        slider.toggle = toggle.GameObject;
         var button = Ui.AddButton(bar, slider.Pressed);
         button.hoverScale = 1.03f;
         slider.button = button;
