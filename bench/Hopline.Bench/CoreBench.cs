@@ -10,7 +10,7 @@ public static class CoreBench
     private sealed class Spinner : Behaviour
     {
         private float angle;
-        protected override void Update() => angle += Hopline.Engine.Timing.Time.deltaTime;
+        protected override void Update() => angle += Hopline.Engine.Timing.Time.DeltaTime;
     }
 
     public static void Run()

@@ -32,13 +32,13 @@ public static class LatencyMeasure
             }
             if (!ready) continue;
             var player = LevelManager.Instance._player;
-            int pressFrame = Time.frameCount + 1;
+            int pressFrame = Time.FrameCount + 1;
             input.PressSpaceAtFrame(pressFrame);
             int latency = -1;
             for (int f = 0; f < 10 && latency < 0; f++)
             {
                 host.RunFrame();
-                if (player.controller.velocity.Y > 0) latency = Time.frameCount - pressFrame;
+                if (player.controller.velocity.Y > 0) latency = Time.FrameCount - pressFrame;
             }
             if (latency < 0) latency = 10;
             worst = Math.Max(worst, latency);

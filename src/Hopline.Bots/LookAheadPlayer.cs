@@ -67,9 +67,9 @@ public sealed class LookAheadPlayer : IInputSource
         var ball = run._player;
         if (ball == null || ball.IsDestroyed || ball.controller == null) return f;
 
-        int now = Time.frameCount;
+        int now = Time.FrameCount;
         // A window's frames are not all 1/60 s: look ahead with the recent frame time, and press by place, not by count.
-        frameTime += (Math.Clamp(Time.deltaTime, 1f / 240f, 0.1f) - frameTime) * 0.1f;
+        frameTime += (Math.Clamp(Time.DeltaTime, 1f / 240f, 0.1f) - frameTime) * 0.1f;
         bool grounded = ball.controller.State.IsGrounded;
         bool landed = grounded && !wasGrounded;
         wasGrounded = grounded;

@@ -149,8 +149,8 @@ public static class DesktopHost
         var host = new HeadlessHost(Hopline.Bots.Autoplay.Wrap(script ?? (IInputSource)new NullInputSource { Width = width, Height = height }, GameBoot.Options));
         GameBoot.LoadFirstScene();
         int frames = o.Frames > 0 ? o.Frames : 600;
-        for (int i = 0; i < frames && !Application.quitRequested; i++) host.RunFrame();
-        Log.Info("Headless run ended after " + host.FramesRun + " frames (" + Time.unscaledTime.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " s of game time).");
+        for (int i = 0; i < frames && !Application.QuitRequested; i++) host.RunFrame();
+        Log.Info("Headless run ended after " + host.FramesRun + " frames (" + Time.UnscaledTime.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " s of game time).");
         return ExitOk;
     }
 
@@ -245,7 +245,7 @@ public static class DesktopHost
         double last = clock.Elapsed.TotalSeconds;
         try
         {
-            while (!Raylib.WindowShouldClose() && !Application.quitRequested)
+            while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
             {
                 // Full screen as the game wants it (F11, Alt+Enter, the setting), before the frame is laid out.
                 if (!windowMode.Apply(Hopline.Engine.Hosting.Screen.fullScreen)) Hopline.Engine.Hosting.Screen.fullScreen = windowMode.IsFullScreen;
@@ -269,7 +269,7 @@ public static class DesktopHost
                 lastFrame = o.Frames > 0 && frame >= o.Frames;
                 loop.RunFrame(dt);
                 trace?.FrameDone();
-                pacer.WaitForNextFrame(Application.targetFrameRate > 0 ? Application.targetFrameRate : 60);
+                pacer.WaitForNextFrame(Application.TargetFrameRate > 0 ? Application.TargetFrameRate : 60);
                 if (frame == 1)
                 {
                     Sprites.Loaded -= readAhead;

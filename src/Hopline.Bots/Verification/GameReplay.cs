@@ -56,8 +56,8 @@ public sealed class GameReplay
             {
                 CustomLevel.RunEnded += cleared =>
                 {
-                    if (cleared && progression.CompleteFrame == 0) progression.CompleteFrame = Time.frameCount;
-                    if (!cleared && progression.FailFrame == 0) progression.FailFrame = Time.frameCount;
+                    if (cleared && progression.CompleteFrame == 0) progression.CompleteFrame = Time.FrameCount;
+                    if (!cleared && progression.FailFrame == 0) progression.FailFrame = Time.FrameCount;
                 };
             }
             Run(host, level, schedule, result, progression);

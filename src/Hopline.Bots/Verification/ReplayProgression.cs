@@ -15,9 +15,9 @@ internal sealed class ReplayProgression : IProgressionAnalytics
     {
         switch (status)
         {
-            case ProgressionStatus.Complete when CompleteFrame == 0: CompleteFrame = Time.frameCount; break;
-            case ProgressionStatus.Fail when FailFrame == 0: FailFrame = Time.frameCount; break;
-            case ProgressionStatus.Start when StartFrame == 0: StartFrame = Math.Max(1, Time.frameCount); break;
+            case ProgressionStatus.Complete when CompleteFrame == 0: CompleteFrame = Time.FrameCount; break;
+            case ProgressionStatus.Fail when FailFrame == 0: FailFrame = Time.FrameCount; break;
+            case ProgressionStatus.Start when StartFrame == 0: StartFrame = Math.Max(1, Time.FrameCount); break;
         }
     }
 

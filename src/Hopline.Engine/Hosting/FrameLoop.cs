@@ -40,8 +40,8 @@ public sealed class FrameLoop
         // An ad or a panel on top hears the frame's keys and presses first; the screen behind does not.
         InputOverlays.Dispatch();
 
-        fixedAccumulator += Time.deltaTime;
-        double step = Time.fixedDeltaTime;
+        fixedAccumulator += Time.DeltaTime;
+        double step = Time.FixedDeltaTime;
         // Compare with a little slack so that 0.02 s made of float frame times is still a whole step.
         while (step > 0 && fixedAccumulator + 1e-7 >= step)
         {
@@ -56,11 +56,11 @@ public sealed class FrameLoop
         SceneGraph.RunUpdates();
         Routines.RunDue();
         DelayedCalls.RunDue();
-        Motion.Tweens.Step(Time.deltaTime);
-        Motion.CharacterController2D.StepAll(Time.deltaTime);
+        Motion.Tweens.Step(Time.DeltaTime);
+        Motion.CharacterController2D.StepAll(Time.DeltaTime);
         SceneGraph.RunLateUpdates();
         Render?.Invoke();
-        Audio.AudioSystem.Step(Time.unscaledDeltaTime);
+        Audio.AudioSystem.Step(Time.UnscaledDeltaTime);
         Storage.Prefs.RetryWrites();
         EndFrame();
     }
@@ -80,10 +80,10 @@ public sealed class FrameLoop
     /// </summary>
     public static void SetPaused(PauseReason reason, bool holds)
     {
-        var before = Application.pauseReasons;
+        var before = Application.PauseReasons;
         var after = holds ? before | reason : before & ~reason;
         if (after == before) return;
-        Application.pauseReasons = after;
+        Application.PauseReasons = after;
         bool now = after != PauseReason.None;
         if ((before != PauseReason.None) == now) return;
         Audio.AudioSystem.Suspend(now);

@@ -126,38 +126,38 @@ public sealed class ScriptedInputSource : IInputSource
     /// <summary>Script times count from the frame running now: the next frame is one frame after the mark.</summary>
     public void MarkSceneStart()
     {
-        mark = Time.unscaledTimeAsDouble;
+        mark = Time.UnscaledTimeAsDouble;
         marked = true;
     }
 
     /// <summary>Makes every scripted event due again (for replaying a script after a new mark).</summary>
     public void Rewind() => next = 0;
 
-    /// <summary>Space goes down on the frame whose <see cref="Time.frameCount"/> is <paramref name="frame"/> (or the next sampled one).</summary>
+    /// <summary>Space goes down on the frame whose <see cref="Time.FrameCount"/> is <paramref name="frame"/> (or the next sampled one).</summary>
     public void PressSpaceAtFrame(int frame) => injected.Add(new Injection(frame, ScriptedInputKind.Space, null));
 
     /// <summary>Space goes down on the next frame.</summary>
-    public void PressSpaceNextFrame() => PressSpaceAtFrame(Time.frameCount + 1);
+    public void PressSpaceNextFrame() => PressSpaceAtFrame(Time.FrameCount + 1);
 
     /// <summary>Escape goes down on the next frame.</summary>
-    public void PressEscapeNextFrame() => injected.Add(new Injection(Time.frameCount + 1, ScriptedInputKind.Escape, null));
+    public void PressEscapeNextFrame() => injected.Add(new Injection(Time.FrameCount + 1, ScriptedInputKind.Escape, null));
 
     /// <summary>Keys go down on the next frame (with Shift held when asked).</summary>
-    public void PressKeyNextFrame(Keys keys, bool shift = false) => injected.Add(new Injection(Time.frameCount + 1, ScriptedInputKind.Key, null, keys, shift));
+    public void PressKeyNextFrame(Keys keys, bool shift = false) => injected.Add(new Injection(Time.FrameCount + 1, ScriptedInputKind.Key, null, keys, shift));
 
     /// <summary>A tap at (x, y) pixels from the bottom-left on the frame numbered <paramref name="frame"/>.</summary>
     public void TapAtFrame(int frame, float x, float y) => injected.Add(new Injection(frame, ScriptedInputKind.Tap, new Vector2(x, y)));
 
     /// <summary>A tap at (x, y) pixels from the bottom-left on the next frame.</summary>
-    public void TapAt(float x, float y) => TapAtFrame(Time.frameCount + 1, x, y);
+    public void TapAt(float x, float y) => TapAtFrame(Time.FrameCount + 1, x, y);
 
     /// <summary>A tap on the screen's centre on the next frame.</summary>
-    public void Tap() => injected.Add(new Injection(Time.frameCount + 1, ScriptedInputKind.Tap, null));
+    public void Tap() => injected.Add(new Injection(Time.FrameCount + 1, ScriptedInputKind.Tap, null));
 
     public InputFrame Sample()
     {
         Current = this;
-        double now = Time.unscaledTimeAsDouble;
+        double now = Time.UnscaledTimeAsDouble;
         if (!sampled)
         {
             sampled = true;
@@ -165,7 +165,7 @@ public sealed class ScriptedInputSource : IInputSource
         }
         if (now < mark) mark = now; // the engine clock was reset under us
         // Time the app spends in the background is not play time: a script's presses keep their place in the game.
-        if (Application.isPaused && sampled) mark += Time.unscaledDeltaTime;
+        if (Application.IsPaused && sampled) mark += Time.UnscaledDeltaTime;
 
         var frame = new InputFrame { screenWidth = Width, screenHeight = Height };
         if (releasePending)
@@ -184,7 +184,7 @@ public sealed class ScriptedInputSource : IInputSource
             }
         }
 
-        int frameNumber = Time.frameCount;
+        int frameNumber = Time.FrameCount;
         for (int i = 0; i < injected.Count;)
         {
             var inj = injected[i];

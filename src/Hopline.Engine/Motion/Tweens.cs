@@ -60,7 +60,7 @@ internal static class Tweens
     internal static void Step(float dt)
     {
         if (active.Count == 0) return;
-        float unscaledDt = Timing.Time.unscaledDeltaTime;
+        float unscaledDt = Timing.Time.UnscaledDeltaTime;
         // Tweens started by a completion handler begin on the next frame.
         int count = active.Count;
         bool anyDead = false;

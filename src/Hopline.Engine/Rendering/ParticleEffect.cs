@@ -157,7 +157,7 @@ public sealed class ParticleEffect : Behaviour, IWorldDrawable
         registryIndex = -1;
     }
 
-    protected override void LateUpdate() => Simulate(Time.deltaTime);
+    protected override void LateUpdate() => Simulate(Time.DeltaTime);
 
     /// <summary>Advances the effect by dt seconds (the engine calls it after each frame's movement).</summary>
     internal void Simulate(float dt)

@@ -104,7 +104,7 @@ public sealed class TrailRenderer : Behaviour, IWorldDrawable
 
     private void Sample()
     {
-        float now = Time.time;
+        float now = Time.ScaledTime;
         while (count > 0 && now - ring[head].time >= time)
         {
             head = (head + 1) % Capacity;
@@ -135,7 +135,7 @@ public sealed class TrailRenderer : Behaviour, IWorldDrawable
     {
         paintCount = 0;
         if (count == 0 || time <= 0) return false;
-        float now = Time.time;
+        float now = Time.ScaledTime;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         for (int i = 0; i < count; i++)

@@ -13,12 +13,12 @@ public static class DelayedCalls
 {
     internal sealed class Pending
     {
-        public Behaviour owner;
-        public string name;
-        public Action<Behaviour> call;
-        public double dueAt;
-        public bool cancelled;
-        public long seq;
+        public Behaviour Owner;
+        public string Name;
+        public Action<Behaviour> Call;
+        public double DueAt;
+        public bool Cancelled;
+        public long Seq;
     }
 
     /// <summary>The delayed calls of one engine instance.</summary>
@@ -35,13 +35,13 @@ public static class DelayedCalls
 
     private static State S => EngineRuntime.Current.delayedCalls;
 
-    private static List<Pending> pending => S.pending;
-    private static List<Pending> due => S.due;
-    private static Stack<Pending> spare => S.spare;
-    private static readonly Dictionary<(Type, string), Action<Behaviour>> operations = new();
-    private static readonly MethodInfo openCall = typeof(DelayedCalls).GetMethod(nameof(OpenCall), BindingFlags.NonPublic | BindingFlags.Static)!;
+    private static List<Pending> PendingCalls => S.pending;
+    private static List<Pending> Due => S.due;
+    private static Stack<Pending> Spare => S.spare;
+    private static readonly Dictionary<(Type, string), Action<Behaviour>> Operations = new();
+    private static readonly MethodInfo OpenCallMethod = typeof(DelayedCalls).GetMethod(nameof(OpenCall), BindingFlags.NonPublic | BindingFlags.Static)!;
     private const double Tolerance = 1e-6;
-    private static long nextSeq { get => S.nextSeq; set => S.nextSeq = value; }
+    private static long NextSeq { get => S.nextSeq; set => S.nextSeq = value; }
 
     internal static void Schedule(Behaviour owner, string name, float delay)
     {
@@ -51,26 +51,26 @@ public static class DelayedCalls
             Diagnostics.Log.Error("Trying to call " + owner.GetType().Name + "." + name + " later, but there is no such operation.");
             return;
         }
-        var p = spare.Count > 0 ? spare.Pop() : new Pending();
-        p.owner = owner;
-        p.name = name;
-        p.call = call;
-        p.dueAt = Time.timeAsDouble + Math.Max(0f, delay);
-        p.cancelled = false;
-        p.seq = nextSeq++;
-        pending.Add(p);
+        var p = Spare.Count > 0 ? Spare.Pop() : new Pending();
+        p.Owner = owner;
+        p.Name = name;
+        p.Call = call;
+        p.DueAt = Time.ScaledTimeAsDouble + Math.Max(0f, delay);
+        p.Cancelled = false;
+        p.Seq = NextSeq++;
+        PendingCalls.Add(p);
     }
 
     /// <summary>The type's parameterless operation of that name (any visibility, inherited too) as a call on any of its components; null if there is none.</summary>
     private static Action<Behaviour> Operation(Type type, string name)
     {
         if (name == null) return null;
-        if (operations.TryGetValue((type, name), out var call)) return call;
+        if (Operations.TryGetValue((type, name), out var call)) return call;
         MethodInfo m = null;
         for (var t = type; t != null && m == null && typeof(Behaviour).IsAssignableFrom(t); t = t.BaseType)
             m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, null, Type.EmptyTypes, null);
-        if (m != null) call = (Action<Behaviour>)openCall.MakeGenericMethod(m.DeclaringType!).Invoke(null, new object[] { m })!;
-        operations[(type, name)] = call;
+        if (m != null) call = (Action<Behaviour>)OpenCallMethod.MakeGenericMethod(m.DeclaringType!).Invoke(null, new object[] { m })!;
+        Operations[(type, name)] = call;
         return call;
     }
 
@@ -82,55 +82,55 @@ public static class DelayedCalls
 
     internal static void CancelAll(Behaviour owner)
     {
-        for (int i = 0; i < pending.Count; i++) if (pending[i].owner == owner) pending[i].cancelled = true;
+        for (int i = 0; i < PendingCalls.Count; i++) if (PendingCalls[i].Owner == owner) PendingCalls[i].Cancelled = true;
     }
 
     internal static void CancelAllOn(GameObject obj)
     {
-        for (int i = 0; i < pending.Count; i++) if (pending[i].owner.GameObject == obj) pending[i].cancelled = true;
+        for (int i = 0; i < PendingCalls.Count; i++) if (PendingCalls[i].Owner.GameObject == obj) PendingCalls[i].Cancelled = true;
     }
 
     internal static bool IsPending(Behaviour owner, string name)
     {
-        for (int i = 0; i < pending.Count; i++)
-            if (!pending[i].cancelled && pending[i].owner == owner && pending[i].name == name) return true;
+        for (int i = 0; i < PendingCalls.Count; i++)
+            if (!PendingCalls[i].Cancelled && PendingCalls[i].Owner == owner && PendingCalls[i].Name == name) return true;
         return false;
     }
 
-    public static int PendingCount { get { int n = 0; for (int i = 0; i < pending.Count; i++) if (!pending[i].cancelled) n++; return n; } }
+    public static int PendingCount { get { int n = 0; for (int i = 0; i < PendingCalls.Count; i++) if (!PendingCalls[i].Cancelled) n++; return n; } }
 
     /// <summary>Runs every call that is due, in the order they fall due (ties in scheduling order).</summary>
     internal static void RunDue()
     {
-        if (pending.Count == 0) return;
-        double now = Time.timeAsDouble + Tolerance;
-        due.Clear();
-        for (int i = 0; i < pending.Count; i++)
+        if (PendingCalls.Count == 0) return;
+        double now = Time.ScaledTimeAsDouble + Tolerance;
+        Due.Clear();
+        for (int i = 0; i < PendingCalls.Count; i++)
         {
-            var p = pending[i];
-            if (p.cancelled) continue;
-            if (p.owner.destroyed) { p.cancelled = true; continue; }
-            if (p.dueAt <= now) { due.Add(p); p.cancelled = true; }
+            var p = PendingCalls[i];
+            if (p.Cancelled) continue;
+            if (p.Owner.destroyed) { p.Cancelled = true; continue; }
+            if (p.DueAt <= now) { Due.Add(p); p.Cancelled = true; }
         }
-        if (due.Count > 1) due.Sort(static (a, b) => a.dueAt != b.dueAt ? a.dueAt.CompareTo(b.dueAt) : a.seq.CompareTo(b.seq));
-        for (int i = 0; i < due.Count; i++)
+        if (Due.Count > 1) Due.Sort(static (a, b) => a.DueAt != b.DueAt ? a.DueAt.CompareTo(b.DueAt) : a.Seq.CompareTo(b.Seq));
+        for (int i = 0; i < Due.Count; i++)
         {
-            var p = due[i];
-            try { p.call(p.owner); }
-            catch (Exception ex) { Diagnostics.Log.Error(p.owner.GetType().Name + "." + p.name + " failed: " + ex); }
+            var p = Due[i];
+            try { p.Call(p.Owner); }
+            catch (Exception ex) { Diagnostics.Log.Error(p.Owner.GetType().Name + "." + p.Name + " failed: " + ex); }
         }
-        due.Clear();
+        Due.Clear();
         int kept = 0;
-        for (int i = 0; i < pending.Count; i++)
+        for (int i = 0; i < PendingCalls.Count; i++)
         {
-            var p = pending[i];
-            if (!p.cancelled) { pending[kept++] = p; continue; }
-            p.owner = null;
-            p.call = null;
-            p.name = null;
-            spare.Push(p);
+            var p = PendingCalls[i];
+            if (!p.Cancelled) { PendingCalls[kept++] = p; continue; }
+            p.Owner = null;
+            p.Call = null;
+            p.Name = null;
+            Spare.Push(p);
         }
-        pending.RemoveRange(kept, pending.Count - kept);
+        PendingCalls.RemoveRange(kept, PendingCalls.Count - kept);
     }
 
 }

@@ -23,8 +23,8 @@ public static class Routines
 
     private static State S => EngineRuntime.Current.routines;
 
-    private static List<RoutineState> running => S.running;
-    private static Stack<RoutineState> spare => S.spare;
+    private static List<RoutineState> Running => S.running;
+    private static Stack<RoutineState> Spare => S.spare;
     // Waits that land a hair under their target because of float sums still count as elapsed.
     private const double Tolerance = 1e-6;
 
@@ -36,14 +36,14 @@ public static class Routines
             Diagnostics.Log.Error("Routine on '" + owner.GameObject?.Name + "' not started: its object is inactive.");
             return default;
         }
-        var r = spare.Count > 0 ? spare.Pop() : new RoutineState();
+        var r = Spare.Count > 0 ? Spare.Pop() : new RoutineState();
         r.owner = owner;
         r.done = false;
         r.realtime = false;
         r.resumeAt = double.NegativeInfinity;
         r.stack.Push(body);
         var handle = new Routine(r);
-        running.Add(r);
+        Running.Add(r);
         Advance(r);
         return handle;
     }
@@ -52,40 +52,40 @@ public static class Routines
 
     internal static void StopAll(Behaviour owner)
     {
-        for (int i = 0; i < running.Count; i++) if (running[i].owner == owner) running[i].done = true;
+        for (int i = 0; i < Running.Count; i++) if (Running[i].owner == owner) Running[i].done = true;
     }
 
     internal static void StopAllOn(GameObject obj)
     {
-        for (int i = 0; i < running.Count; i++) if (running[i].owner.GameObject == obj) running[i].done = true;
+        for (int i = 0; i < Running.Count; i++) if (Running[i].owner.GameObject == obj) Running[i].done = true;
     }
 
     /// <summary>Resumes every routine whose wait is over (the frame loop's routine phase).</summary>
     internal static void RunDue()
     {
-        int count = running.Count;
+        int count = Running.Count;
         for (int i = 0; i < count; i++)
         {
-            var r = running[i];
+            var r = Running[i];
             if (r.done) continue;
             if (r.owner.destroyed || !r.owner.GameObject.ActiveInHierarchy) { r.done = true; continue; }
-            if (r.yieldedFrame == Time.frameCount) continue;
-            double now = r.realtime ? Time.unscaledTimeAsDouble : Time.timeAsDouble;
+            if (r.yieldedFrame == Time.FrameCount) continue;
+            double now = r.realtime ? Time.UnscaledTimeAsDouble : Time.ScaledTimeAsDouble;
             if (now + Tolerance < r.resumeAt) continue;
             Advance(r);
         }
         // Drop the ended routines, keeping the order of the rest, and keep their bookkeeping for later ones.
         int kept = 0;
-        for (int i = 0; i < running.Count; i++)
+        for (int i = 0; i < Running.Count; i++)
         {
-            var r = running[i];
-            if (!r.done) { running[kept++] = r; continue; }
+            var r = Running[i];
+            if (!r.done) { Running[kept++] = r; continue; }
             r.run++;
             r.owner = null;
             r.stack.Clear();
-            spare.Push(r);
+            Spare.Push(r);
         }
-        running.RemoveRange(kept, running.Count - kept);
+        Running.RemoveRange(kept, Running.Count - kept);
     }
 
     private static void Advance(RoutineState r)
@@ -107,15 +107,15 @@ public static class Routines
                 if (r.stack.Count == 0) { r.done = true; return; }
                 continue;
             }
-            r.yieldedFrame = Time.frameCount;
+            r.yieldedFrame = Time.FrameCount;
             switch (top.Current)
             {
                 case null:
                     r.realtime = false; r.resumeAt = double.NegativeInfinity; return;
                 case WaitForSeconds w:
-                    r.realtime = false; r.resumeAt = Time.timeAsDouble + w.seconds; return;
+                    r.realtime = false; r.resumeAt = Time.ScaledTimeAsDouble + w.Seconds; return;
                 case WaitForSecondsRealtime w:
-                    r.realtime = true; r.resumeAt = Time.unscaledTimeAsDouble + w.seconds; return;
+                    r.realtime = true; r.resumeAt = Time.UnscaledTimeAsDouble + w.Seconds; return;
                 case IEnumerator nested:
                     r.stack.Push(nested); continue;
                 default:

@@ -2,7 +2,7 @@ using Hopline.Engine.Hosting;
 
 namespace Hopline.Engine.Timing;
 
-/// <summary>Frame and fixed time. Scaled values follow <see cref="timeScale"/>; a scale of 0 stops every scaled wait.</summary>
+/// <summary>Frame and fixed time. Scaled values follow <see cref="TimeScale"/>; a scale of 0 stops every scaled wait.</summary>
 public static class Time
 {
     /// <summary>The clock of one engine instance.</summary>
@@ -16,29 +16,29 @@ public static class Time
     private static State S => EngineRuntime.Current.time;
 
     /// <summary>Scaled duration of the current frame, in seconds (0 while the app is paused).</summary>
-    public static float deltaTime => S.deltaTime;
+    public static float DeltaTime => S.deltaTime;
     /// <summary>Real (or host-fixed) duration of the current frame, in seconds.</summary>
-    public static float unscaledDeltaTime => S.unscaledDeltaTime;
+    public static float UnscaledDeltaTime => S.unscaledDeltaTime;
     /// <summary>Length of one physics step, in seconds.</summary>
-    public static float fixedDeltaTime
+    public static float FixedDeltaTime
     {
         get => S.fixedDeltaTime;
         set => S.fixedDeltaTime = value;
     }
     /// <summary>Global time scale; 0 freezes scaled time (the pause panel).</summary>
-    public static float timeScale
+    public static float TimeScale
     {
         get => S.timeScale;
         set => S.timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
     }
     /// <summary>Scaled seconds since the engine started.</summary>
-    public static float time => (float)S.timeAsDouble;
+    public static float ScaledTime => (float)S.timeAsDouble;
     /// <summary>Unscaled seconds since the engine started.</summary>
-    public static float unscaledTime => (float)S.unscaledTimeAsDouble;
-    public static double timeAsDouble => S.timeAsDouble;
-    public static double unscaledTimeAsDouble => S.unscaledTimeAsDouble;
+    public static float UnscaledTime => (float)S.unscaledTimeAsDouble;
+    public static double ScaledTimeAsDouble => S.timeAsDouble;
+    public static double UnscaledTimeAsDouble => S.unscaledTimeAsDouble;
     /// <summary>Number of frames begun since the engine started.</summary>
-    public static int frameCount => S.frameCount;
+    public static int FrameCount => S.frameCount;
 
     internal static void BeginFrame(float unscaledDt)
     {
@@ -47,7 +47,7 @@ public static class Time
         s.unscaledDeltaTime = unscaledDt;
         // While the app is in the background (minimised, or behind a full-screen ad) the game stands still, as a
         // phone's game does; real time goes on for what runs in the foreground.
-        s.deltaTime = Application.isPaused ? 0f : unscaledDt * s.timeScale;
+        s.deltaTime = Application.IsPaused ? 0f : unscaledDt * s.timeScale;
         s.timeAsDouble += s.deltaTime;
         s.unscaledTimeAsDouble += unscaledDt;
     }

@@ -3,6 +3,6 @@ namespace Hopline.Engine.Timing;
 /// <summary>Yielded by a routine: resume once this many seconds of scaled time have passed. Immutable, so one instance can be reused.</summary>
 public sealed class WaitForSeconds
 {
-    public readonly float seconds;
-    public WaitForSeconds(float seconds) { this.seconds = seconds; }
+    public readonly float Seconds;
+    public WaitForSeconds(float seconds) { this.Seconds = seconds; }
 }

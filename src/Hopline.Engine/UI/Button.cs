@@ -73,7 +73,7 @@ public sealed class Button : Behaviour
     {
         float target = !IsInteractable ? 1f : pressed ? pressedScale : Lit ? hoverScale : 1f;
         if (visualScale == target) return;
-        float k = 1f - MathF.Exp(-25f * Time.unscaledDeltaTime);
+        float k = 1f - MathF.Exp(-25f * Time.UnscaledDeltaTime);
         visualScale += (target - visualScale) * k;
         if (MathF.Abs(visualScale - target) < 0.001f) visualScale = target;
     }

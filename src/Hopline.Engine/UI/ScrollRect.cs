@@ -170,7 +170,7 @@ public sealed class ScrollRect : Behaviour
         if (snapping)
         {
             float offset = scrollOffset;
-            float k = 1f - MathF.Exp(-snapSpeed * Time.unscaledDeltaTime);
+            float k = 1f - MathF.Exp(-snapSpeed * Time.UnscaledDeltaTime);
             offset += (snapTarget - offset) * k;
             if (MathF.Abs(offset - snapTarget) < 0.5f) { offset = snapTarget; snapping = false; }
             SetOffset(offset);

@@ -35,10 +35,10 @@ public static class Toast
     public static string Current => IsShowing ? text : null;
 
     /// <summary>True while a message is on the screen.</summary>
-    public static bool IsShowing => text != null && Time.unscaledTimeAsDouble < shownAt + seconds;
+    public static bool IsShowing => text != null && Time.UnscaledTimeAsDouble < shownAt + seconds;
 
     /// <summary>Seconds of real time the current message has been up.</summary>
-    internal static float Age => (float)(Time.unscaledTimeAsDouble - shownAt);
+    internal static float Age => (float)(Time.UnscaledTimeAsDouble - shownAt);
 
     internal static float Seconds => seconds;
     internal static string Text => text;
@@ -55,7 +55,7 @@ public static class Toast
         }
         text = message;
         seconds = float.IsFinite(duration) && duration > 0f ? duration : DefaultSeconds;
-        shownAt = Time.unscaledTimeAsDouble;
+        shownAt = Time.UnscaledTimeAsDouble;
         Measure(message);
         FrameRenderer.Register(UISystem.ToastRenderer);
     }

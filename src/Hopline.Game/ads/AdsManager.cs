@@ -103,7 +103,7 @@ public class AdsManager : Behaviour
         {
             interRequestTime++;
             Invoke(nameof(LoadInterstitial), RetryDelay);
-            Time.timeScale = 1f;
+            Time.TimeScale = 1f;
         }
     }
 
@@ -113,7 +113,7 @@ public class AdsManager : Behaviour
         {
             interRequestTime++;
             Invoke(nameof(LoadInterstitial), RetryDelay);
-            Time.timeScale = 1f;
+            Time.TimeScale = 1f;
         }
     }
 
@@ -121,7 +121,7 @@ public class AdsManager : Behaviour
     {
         Log.Info("Interstitial ad is dismissed=>");
         Invoke(nameof(LoadInterstitial), 0.5f);
-        Time.timeScale = 1f;
+        Time.TimeScale = 1f;
     }
 
     public void ShowInterstitial()

@@ -42,7 +42,7 @@ public class InternetConnectivity : Behaviour
         // Each poll adds one frame's duration, not the wait, as the probe always has.
         while (!ping.IsDone && tempTime < timeOut)
         {
-            tempTime += Time.deltaTime;
+            tempTime += Time.DeltaTime;
             yield return wait;
         }
         PingFinished(ping, callback);

@@ -74,7 +74,7 @@ public sealed class ClearReplay : IInputRewrite
             f.pointerPosition = at;
         }
         // Game time: it stands still while paused or behind a full-screen ad, and the schedule waits with it.
-        double elapsed = Time.timeAsDouble - mark;
+        double elapsed = Time.ScaledTimeAsDouble - mark;
         while (next < taps.Length && taps[next] <= elapsed + Slack)
         {
             next++;

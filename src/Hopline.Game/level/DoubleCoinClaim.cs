@@ -56,18 +56,18 @@ public class DoubleCoinClaim : Behaviour
     // Frame steps run while the game stands still behind the video, so this follows it in real time.
     protected override void Update()
     {
-        bool adUp = (Application.pauseReasons & PauseReason.FullScreenAd) != 0;
+        bool adUp = (Application.PauseReasons & PauseReason.FullScreenAd) != 0;
         switch (phase)
         {
             case Phase.Asking:
                 if (adUp) phase = Phase.Watching;
-                else if ((waited += Time.unscaledDeltaTime) >= ShowWaitSeconds) NotAvailable();
+                else if ((waited += Time.UnscaledDeltaTime) >= ShowWaitSeconds) NotAvailable();
                 break;
             case Phase.Watching:
                 if (!adUp) { phase = Phase.Closing; waited = 0f; }
                 break;
             case Phase.Closing:
-                if ((waited += Time.unscaledDeltaTime) >= RewardGraceSeconds)
+                if ((waited += Time.UnscaledDeltaTime) >= RewardGraceSeconds)
                 {
                     Toasts.Service.Show(ClosedEarlyText, 5f);
                     Retry();

@@ -71,7 +71,7 @@ public class GhostRun : Behaviour
             if (run._player != null) lastPos = Position(run._player);
             lastTime = 0;
         }
-        else runTime += Time.deltaTime;
+        else runTime += Time.DeltaTime;
         if (recording) Record();
         if (shown != null) Move();
     }

@@ -57,7 +57,7 @@ public class LevelManager : Behaviour
         Instance = this;
         startGame = false;
         gameClear = false;
-        Application.targetFrameRate = 60;
+        Application.TargetFrameRate = 60;
         onHoop = HoopTextEnable;
         onMiss = HoopTextDisable;
         Hoop.eventDisplay += onHoop;
@@ -97,9 +97,9 @@ public class LevelManager : Behaviour
     /// <summary>Score step: 20 × (hoops in a row + 1) points per fixed step while the ball moves.</summary>
     public void ScoreUpdate()
     {
-        if (_player == null || _player.IsDestroyed || Time.timeScale <= 0f || !Player.isMoving) return;
+        if (_player == null || _player.IsDestroyed || Time.TimeScale <= 0f || !Player.isMoving) return;
         float rate = Hoop.counter <= 0 ? 20f : 20f * Hoop.counter + 20f;
-        score += Time.fixedDeltaTime * rate;
+        score += Time.FixedDeltaTime * rate;
         int rounded = RoundScore(score);
         if (rounded != shownScore && scoreText != null)
         {
@@ -134,7 +134,7 @@ public class LevelManager : Behaviour
         AudioManager.Instance.PlayBtnSound();
         pausePanel.SetActive(true);
         ShowBigBanner();
-        Time.timeScale = 0f;
+        Time.TimeScale = 0f;
     }
 
     public void Resume()
@@ -142,14 +142,14 @@ public class LevelManager : Behaviour
         HideBigBanner();
         AudioManager.Instance.PlayBtnSound();
         pausePanel.SetActive(false);
-        Time.timeScale = 1f;
+        Time.TimeScale = 1f;
     }
 
     public void GoHome()
     {
         HideBigBanner();
         AudioManager.Instance.PlayBtnSound();
-        Time.timeScale = 1f;
+        Time.TimeScale = 1f;
         PlayInterstitial();
         SceneManager.LoadScene(SceneNames.Home);
     }
@@ -158,7 +158,7 @@ public class LevelManager : Behaviour
     /// current one; the unlock the clear gave stays.</summary>
     public void PlayGame()
     {
-        Time.timeScale = 1f;
+        Time.TimeScale = 1f;
         HideBigBanner();
         AudioManager.Instance.PlayBtnSound();
         if (!IsEndless && !CustomLevel.IsActive) Prefs.SetInt(PrefKeys.CurrentLevel, runLevel);
@@ -197,7 +197,7 @@ public class LevelManager : Behaviour
     /// <summary>Every second call in the process asks the pacer for an interstitial.</summary>
     public void PlayInterstitial()
     {
-        Time.timeScale = 1f;
+        Time.TimeScale = 1f;
         if (CustomLevel.WithoutAds) return;
         Constants.adCheck += 1;
         if (Constants.adCheck >= 2)

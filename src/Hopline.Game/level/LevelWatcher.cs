@@ -54,7 +54,7 @@ public class LevelWatcher : Behaviour
             if (CameraController.Instance != null) CameraController.Instance.FollowsPlayer = true;
         }
         if (!CustomLevel.Watch || !CustomLevel.IsActive) return;
-        sinceLook += Time.unscaledDeltaTime;
+        sinceLook += Time.UnscaledDeltaTime;
         if (sinceLook < PollSeconds) return;
         sinceLook = 0;
         Look();
@@ -78,7 +78,7 @@ public class LevelWatcher : Behaviour
             var camera = CameraController.Instance;
             if (camera != null) CustomLevel.KeepCamera = camera.Transform.Position;
             if (GameManager.instance != null) GameManager.instance.isInfiniteMode = CustomLevel.IsEndless(CustomLevel.Data);
-            Time.timeScale = 1f;
+            Time.TimeScale = 1f;
             SceneManager.LoadScene(SceneNames.Game);
         }
         else

@@ -97,7 +97,7 @@ public class RunTracker : Behaviour, IWorldShiftListener
     {
         Instance = this;
         // A watched clear's schedule counts from here, the frame the scene was loaded, as the schedule was made.
-        sceneLoadTime = Time.timeAsDouble;
+        sceneLoadTime = Time.ScaledTimeAsDouble;
     }
 
     protected override void OnDisable()
@@ -144,7 +144,7 @@ public class RunTracker : Behaviour, IWorldShiftListener
     {
         if (run == null) return;
         if (!started && run.startGame) BeginRun();
-        if (practice && Time.timeScale > 0f && Time.timeScale != RetrySession.PracticeSpeed) Time.timeScale = RetrySession.PracticeSpeed;
+        if (practice && Time.TimeScale > 0f && Time.TimeScale != RetrySession.PracticeSpeed) Time.TimeScale = RetrySession.PracticeSpeed;
         if (!started || ended) return;
 
         if (InputState.KeyDown(Keys.R))
@@ -343,7 +343,7 @@ public class RunTracker : Behaviour, IWorldShiftListener
 
     private void Reload()
     {
-        Time.timeScale = 1f;
+        Time.TimeScale = 1f;
         run.HideBigBanner();
         if (level > 0) Prefs.SetInt(PrefKeys.CurrentLevel, level);
         LevelManager.score = 0;
@@ -393,7 +393,7 @@ public class RunTracker : Behaviour, IWorldShiftListener
         var c = run._player.controller;
         bool grounded = c != null && c.State.IsGrounded && c.velocity.Y <= 0.01f;
         groundedFrames = grounded ? groundedFrames + 1 : 0;
-        sinceCheckpoint += Time.deltaTime;
+        sinceCheckpoint += Time.DeltaTime;
         // Only on ground the ball has rolled on for a moment, so a checkpoint never sits at the lip of a fall.
         if (sinceCheckpoint >= autoCheckpointSeconds && groundedFrames >= 10) PlaceCheckpoint();
     }

@@ -22,7 +22,7 @@ public class CameraFlashPanel : Behaviour
     {
         if (image == null) return;
         var c = image.color;
-        float next = c.a - alpha * Time.deltaTime;
+        float next = c.a - alpha * Time.DeltaTime;
         c.a = next;
         image.color = c;
         if (next <= 0f) CloseObject();

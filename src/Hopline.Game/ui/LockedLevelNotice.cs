@@ -33,7 +33,7 @@ public class LockedLevelNotice : Behaviour
     protected override void Update()
     {
         if (shakeLeft <= 0f) return;
-        shakeLeft = MathF.Max(0f, shakeLeft - Time.unscaledDeltaTime);
+        shakeLeft = MathF.Max(0f, shakeLeft - Time.UnscaledDeltaTime);
         float t = ShakeSeconds - shakeLeft;
         float angle = shakeLeft > 0f ? MathF.Sin(t * 60f) * 9f * (shakeLeft / ShakeSeconds) : 0f;
         GameObject.Transform.LocalEulerAngles = new Vector3(0, 0, angle);

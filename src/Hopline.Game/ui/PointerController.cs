@@ -31,7 +31,7 @@ public class PointerController : Behaviour
 
     protected override void Start()
     {
-        startTime = Time.time;
+        startTime = Time.ScaledTime;
         multlist = new[] { 2, 3, 4, 5, 4, 3, 2 };
         Tween.Rotate(GameObject, new Vector3(0, 0, swingTo), looptime).SetLoopPingPong();
     }
@@ -67,7 +67,7 @@ public class PointerController : Behaviour
     {
         if (collected) return;
         collected = true;
-        endTime = Time.time;
+        endTime = Time.ScaledTime;
         Tween.Pause(GameObject);
         Constants.multiplier = CurrentMultiplier;
         Toasts.Service.Show(Constants.multiplier + "x", 5f);

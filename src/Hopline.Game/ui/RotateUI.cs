@@ -11,7 +11,7 @@ public class RotateUI : Behaviour
 
     protected override void Update()
     {
-        rotationEuler.Z -= 100f * Time.deltaTime;
+        rotationEuler.Z -= 100f * Time.DeltaTime;
         Transform.LocalEulerAngles = rotationEuler;
     }
 }

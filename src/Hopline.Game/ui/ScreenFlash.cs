@@ -23,7 +23,7 @@ public class ScreenFlash : Behaviour
 
     protected override void Update()
     {
-        left -= Time.deltaTime;
+        left -= Time.DeltaTime;
         Show();
         if (left <= 0f) GameObject.SetActive(false);
     }

@@ -58,7 +58,7 @@ public class UiSparkBurst : Behaviour
         if (playing && !wasPlaying) Begin();
         wasPlaying = playing;
         if (age < 0f) return;
-        age += Time.unscaledDeltaTime;
+        age += Time.UnscaledDeltaTime;
         float t = age - delay;
         if (t < 0f) return;
         if (t >= lifetime)

@@ -22,7 +22,7 @@ public class loading : Behaviour
         {
             if (bar != null) bar.fillAmount = t / showTime;
             yield return null;
-            t += Time.unscaledDeltaTime;
+            t += Time.UnscaledDeltaTime;
         }
         if (bar != null) bar.fillAmount = 1f;
         LoadingScene();

@@ -16,6 +16,6 @@ public class AutoRotate : Behaviour
         var run = LevelManager.Instance;
         if (run == null || !run.startGame) return;
         // Drawing is flat, so own and world axes give the same turn about z.
-        Transform.Rotate(RotationSpeed * Time.deltaTime);
+        Transform.Rotate(RotationSpeed * Time.DeltaTime);
     }
 }

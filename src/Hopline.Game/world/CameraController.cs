@@ -43,7 +43,7 @@ public class CameraController : Behaviour
         float dy = ball.Y - cam.Y;
         float targetY = dy > -DeadZone && dy < DeadZone ? cam.Y : ball.Y;
         camPos = new Vector3(aheadTargetPos.X, targetY, aheadTargetPos.Z);
-        Transform.Position = SmoothDamp.Damp(cam, camPos, ref _currentVelocity, CameraSpeed, float.PositiveInfinity, Time.deltaTime);
+        Transform.Position = SmoothDamp.Damp(cam, camPos, ref _currentVelocity, CameraSpeed, float.PositiveInfinity, Time.DeltaTime);
     }
 
     public void JumpCamera(Vector3 position) => Transform.Position = position;

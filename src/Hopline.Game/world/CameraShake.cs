@@ -33,9 +33,9 @@ public class CameraShake : Behaviour
         applied = Vector3.Zero;
         if (left > 0f)
         {
-            left -= Time.deltaTime;
+            left -= Time.DeltaTime;
             float k = Math.Max(0f, left / seconds);
-            float t = Time.time;
+            float t = Time.ScaledTime;
             applied = new Vector3(MathF.Sin(t * 71f) * amplitude * k, MathF.Cos(t * 53f) * amplitude * k * 0.8f, 0f);
         }
         Transform.Position = p + applied;

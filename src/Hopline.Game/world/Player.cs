@@ -65,7 +65,7 @@ public class Player : Behaviour
 
         var v = controller.velocity;
         float a = controller.State.IsGrounded ? SpeedAccelerationOnGround : SpeedAccelerationInAir;
-        float t = Math.Clamp(a * Time.deltaTime, 0f, 1f);
+        float t = Math.Clamp(a * Time.DeltaTime, 0f, 1f);
         controller.velocity = new Vector2(v.X + (MaxSpeed * currentDir - v.X) * t, v.Y);
 
         if (controller.State.IsGrounded && !controller.State.JustGotGrounded)

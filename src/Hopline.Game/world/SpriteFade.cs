@@ -37,7 +37,7 @@ internal sealed class SpriteFade : IEnumerator
         else
         {
             // Waits do not change, so every fade shares the one for its hold.
-            if (lastHold == null || lastHold.seconds != holdSeconds) lastHold = new WaitForSeconds(holdSeconds);
+            if (lastHold == null || lastHold.Seconds != holdSeconds) lastHold = new WaitForSeconds(holdSeconds);
             hold = lastHold;
         }
         this.onEnd = onEnd;
@@ -59,7 +59,7 @@ internal sealed class SpriteFade : IEnumerator
                 break;
             case Step.Out:
             case Step.Back:
-                t += Time.deltaTime / duration;
+                t += Time.DeltaTime / duration;
                 break;
             case Step.Hold:
                 t = 0f;

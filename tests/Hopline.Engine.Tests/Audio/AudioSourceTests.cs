@@ -38,7 +38,7 @@ public class AudioSourceTests : EngineTest
     public void Clip_plays_for_its_length_in_real_time_whatever_the_time_scale(float timeScale, int frames, bool stillPlaying)
     {
         var source = NewSource(OneSecond);
-        Time.timeScale = timeScale;
+        Time.TimeScale = timeScale;
         source.Play();
         host.RunFrames(frames);
 

@@ -59,8 +59,8 @@ public class FrameOrderTests : EngineTest
 
     private sealed class Newcomer : Behaviour
     {
-        protected override void Start() => calls.Add("new.start(" + Time.frameCount + ")");
-        protected override void Update() => calls.Add("new.update(" + Time.frameCount + ")");
+        protected override void Start() => calls.Add("new.start(" + Time.FrameCount + ")");
+        protected override void Update() => calls.Add("new.update(" + Time.FrameCount + ")");
     }
 
     private sealed class Spawner : Behaviour
@@ -82,7 +82,7 @@ public class FrameOrderTests : EngineTest
         host.RunFrame(0.02f);
         b.Transform.Position = new System.Numerics.Vector3(0, 0, 0);
         host.RunFrame(0.02f);
-        int frame = Time.frameCount;
+        int frame = Time.FrameCount;
         Assert.Equal(new[] { "new.start(" + frame + ")", "new.update(" + frame + ")" }, calls);
     }
 }

@@ -36,8 +36,8 @@ public class PauseReasonTests : EngineTest
             FrameLoop.SetPaused(reason, step[0] == '+');
         }
         Assert.Equal(steps, probe.steps);
-        Assert.Equal(pausedAtEnd, Application.isPaused);
+        Assert.Equal(pausedAtEnd, Application.IsPaused);
         host.RunFrame();
-        Assert.Equal(pausedAtEnd ? 0f : HeadlessHost.FrameTime, Time.deltaTime, 5);
+        Assert.Equal(pausedAtEnd ? 0f : HeadlessHost.FrameTime, Time.DeltaTime, 5);
     }
 }

@@ -13,11 +13,11 @@ public class TimingTests : EngineTest
         public int invoked;
         public IEnumerator Body()
         {
-            frames.Add(Time.frameCount);
+            frames.Add(Time.FrameCount);
             yield return new WaitForSeconds(wait);
-            frames.Add(Time.frameCount);
+            frames.Add(Time.FrameCount);
             yield return null;
-            frames.Add(Time.frameCount);
+            frames.Add(Time.FrameCount);
         }
         private void Ping() => invoked++;
     }
@@ -40,11 +40,11 @@ public class TimingTests : EngineTest
         host.RunFrame();
         w.StartCoroutine(w.Body());
         w.Invoke("Ping", 0.25f);
-        Time.timeScale = 0;
+        Time.TimeScale = 0;
         host.RunFrames(120);
         Assert.Single(w.frames);
         Assert.Equal(0, w.invoked);
-        Time.timeScale = 1;
+        Time.TimeScale = 1;
         host.RunFrames(15);
         Assert.Equal(1, w.invoked);
         host.RunFrames(20);
@@ -155,11 +155,11 @@ public class TimingTests : EngineTest
     public void Fixed_steps_follow_scaled_time()
     {
         host.RunFrames(60);
-        Assert.Equal(1f, Time.time, 3);
-        Time.timeScale = 0.5f;
+        Assert.Equal(1f, Time.ScaledTime, 3);
+        Time.TimeScale = 0.5f;
         host.RunFrames(60);
-        Assert.Equal(1.5f, Time.time, 3);
-        Assert.Equal(1f / 60f * 0.5f, Time.deltaTime, 5);
+        Assert.Equal(1.5f, Time.ScaledTime, 3);
+        Assert.Equal(1f / 60f * 0.5f, Time.DeltaTime, 5);
     }
 
     [Theory]

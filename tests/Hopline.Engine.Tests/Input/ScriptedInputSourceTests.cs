@@ -20,7 +20,7 @@ public class ScriptedInputSourceTests : EngineTest
         for (int i = 0; i < frames; i++)
         {
             host.RunFrame();
-            if (InputState.SpaceDown || InputState.PointerDown) seen.Add(Time.frameCount);
+            if (InputState.SpaceDown || InputState.PointerDown) seen.Add(Time.FrameCount);
         }
         return seen;
     }
@@ -89,9 +89,9 @@ public class ScriptedInputSourceTests : EngineTest
     public void Time_scale_does_not_move_the_script()
     {
         Use("0.5 space");
-        Time.timeScale = 0.25f;
+        Time.TimeScale = 0.25f;
         host.RunFrame();
-        Time.timeScale = 0f;
+        Time.TimeScale = 0f;
         Assert.Equal(new[] { 31 }, PressFrames(60));
     }
 

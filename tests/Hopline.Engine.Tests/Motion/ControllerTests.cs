@@ -172,12 +172,12 @@ public class ControllerTests : EngineTest
         Assert.Equal(v, ball.velocity);
 
         ball.Enabled = true;
-        Time.timeScale = 0f;
+        Time.TimeScale = 0f;
         host.RunFrames(30);
         Assert.Equal(at, ball.Transform.Position);
         Assert.Equal(v, ball.velocity);
 
-        Time.timeScale = 1f;
+        Time.TimeScale = 1f;
         host.RunFrame();
         Assert.True(ball.Transform.Position.Y < at.Y);
     }

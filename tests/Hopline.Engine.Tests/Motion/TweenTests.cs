@@ -21,7 +21,7 @@ public class TweenTests : EngineTest
         var o = Obj();
         Tween.Move(o, new Vector3(3, 0, 0), 1f).SetEase(Ease.Linear);
         o.Transform.Position = new Vector3(1, 0, 0);
-        Time.timeScale = timeScale;
+        Time.TimeScale = timeScale;
         host.RunFrames(60);
         Assert.Equal(expectedX, o.Transform.Position.X, 3);
     }
@@ -33,10 +33,10 @@ public class TweenTests : EngineTest
         Tween.Scale(o, new Vector3(2, 2, 1), 1f).SetEase(Ease.Linear);
         host.RunFrames(30);
         float mid = ScaleX(o);
-        Time.timeScale = 0;
+        Time.TimeScale = 0;
         host.RunFrames(200);
         Assert.Equal(mid, ScaleX(o));
-        Time.timeScale = 1;
+        Time.TimeScale = 1;
         host.RunFrames(30);
         Assert.Equal(2f, ScaleX(o));
         Assert.False(Tween.IsTweening(o));
@@ -47,7 +47,7 @@ public class TweenTests : EngineTest
     {
         var o = Obj();
         Tween.Scale(o, new Vector3(2, 2, 1), 0.5f).SetUnscaled();
-        Time.timeScale = 0;
+        Time.TimeScale = 0;
         host.RunFrames(31);
         Assert.Equal(2f, ScaleX(o));
     }

@@ -11,7 +11,7 @@ public class ToastTests : UITest
     [InlineData(0f)]   // the game is paused: the toast still comes and goes
     public void Toast_shows_for_its_seconds_of_real_time(float timeScale)
     {
-        Time.timeScale = timeScale;
+        Time.TimeScale = timeScale;
         host.RunFrame();
         Toast.Show("Not enough coins", 2f);
         host.RunFrames(117);   // 1.95 s

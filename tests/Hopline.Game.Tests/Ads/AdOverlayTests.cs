@@ -39,7 +39,7 @@ public class AdOverlayTests : AdTest
         RunUntilShown();
         Assert.True(AdOverlay.IsShowing);
         Assert.Equal(new[] { true }, game.pauses);
-        Assert.True(Hopline.Engine.Timing.Application.isPaused);
+        Assert.True(Hopline.Engine.Timing.Application.IsPaused);
 
         input.TapAt(new System.Numerics.Vector2(640, 400));
         host.RunFrame();
@@ -49,7 +49,7 @@ public class AdOverlayTests : AdTest
 
         Assert.False(AdOverlay.IsShowing);
         Assert.Equal(new[] { true, false }, game.pauses);
-        Assert.False(Hopline.Engine.Timing.Application.isPaused);
+        Assert.False(Hopline.Engine.Timing.Application.IsPaused);
         Assert.Equal(3, game.pressesSeen);
         Assert.Equal(0, game.pressesFree);
 

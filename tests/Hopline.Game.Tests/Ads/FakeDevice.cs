@@ -36,11 +36,11 @@ public sealed class FakePing : IPing
     {
         Address = address;
         this.ms = ms;
-        answersAt = answersAfter is float a ? Hopline.Engine.Timing.Time.unscaledTimeAsDouble + a : double.PositiveInfinity;
+        answersAt = answersAfter is float a ? Hopline.Engine.Timing.Time.UnscaledTimeAsDouble + a : double.PositiveInfinity;
     }
 
     public string Address { get; }
-    public bool IsDone => Hopline.Engine.Timing.Time.unscaledTimeAsDouble + 1e-6 >= answersAt;
+    public bool IsDone => Hopline.Engine.Timing.Time.UnscaledTimeAsDouble + 1e-6 >= answersAt;
     public int Time => IsDone ? ms : -1;
 }
 

@@ -85,9 +85,9 @@ public class MediationRetryTests : AdTest
         AdNetworks.Mediation.FillRate = 0;
         AdObjects.CreatePersistent();
         Assert.True(RunUntil(() => log.Contains("Interstitial loading start=>"), 3f));
-        Time.timeScale = 0f;
+        Time.TimeScale = 0f;
         Assert.True(RunUntil(() => Lines("Interstitial FailedToReceiveAd=>").Count == 1, 2f));
-        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(1f, Time.TimeScale);
     }
 
     [Theory]

@@ -56,11 +56,11 @@ public class AdOverRunTests : GameSceneTest
         Escape();
         Assert.False(Overlay.Active);
         Assert.True(Run.pausePanel.ActiveSelf, "the Esc that closed the ad also resumed the run");
-        Assert.Equal(0f, Time.timeScale);
+        Assert.Equal(0f, Time.TimeScale);
 
         Escape(); // now the pause panel has the key
         Assert.False(Run.pausePanel.ActiveSelf);
-        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(1f, Time.TimeScale);
     }
 
     [Fact]
@@ -92,7 +92,7 @@ public class AdOverRunTests : GameSceneTest
         input.TapAt(r.x + r.width / 2, input.Height - (r.y + r.height / 2));
         Frames(3);
         Assert.True(Run.pausePanel.ActiveSelf);
-        Assert.Equal(0f, Time.timeScale);
+        Assert.Equal(0f, Time.TimeScale);
     }
 
     [Fact]
@@ -106,7 +106,7 @@ public class AdOverRunTests : GameSceneTest
         Frames(30);
         Hopline.Engine.Hosting.FrameLoop.SetPaused(PauseReason.WindowMinimised, false);
         Frames(60);
-        Assert.True(Application.isPaused, "restoring the window resumed the game behind the ad");
+        Assert.True(Application.IsPaused, "restoring the window resumed the game behind the ad");
         Assert.Equal(x, BallX);
         Assert.Equal(musicAt, music.time);
         Assert.True(music.isPlaying);
@@ -116,7 +116,7 @@ public class AdOverRunTests : GameSceneTest
         Frames(30);
         Assert.False(Overlay.Active, "an app-open ad followed the interstitial");
         Assert.DoesNotContain("Displayed app open ad", log.Messages);
-        Assert.False(Application.isPaused);
+        Assert.False(Application.IsPaused);
         Assert.True(BallX > x + 1f, "the run did not go on after the ad");
         Assert.True(music.time > musicAt, "the music did not go on after the ad");
     }

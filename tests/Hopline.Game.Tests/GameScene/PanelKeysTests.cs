@@ -74,13 +74,13 @@ public class PanelKeysTests : GameSceneTest
 
         Press(Keys.Escape);
         Assert.True(Run.pausePanel.ActiveSelf);
-        Assert.Equal(0f, Time.timeScale);
+        Assert.Equal(0f, Time.TimeScale);
         Assert.Equal("Resume", UINavigation.Focused?.GameObject.Name);
 
         float y = BallY;
         Press(Keys.Space);
         Assert.False(Run.pausePanel.ActiveSelf);
-        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(1f, Time.TimeScale);
         Frames(5);
         Assert.Equal(y, BallY, 3);
         Assert.True(Ball.controller.State.IsGrounded, "the Space that resumed made no jump");

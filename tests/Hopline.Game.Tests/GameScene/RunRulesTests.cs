@@ -121,7 +121,7 @@ public class RunRulesTests : GameSceneTest
             if (i % 2 == 1) { Run.PlayGame(); Frames(2); }
         }
         Assert.Equal(new[] { 0, 1, 1, 2 }, asked);
-        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(1f, Time.TimeScale);
     }
 
     public enum Leaving { GameOver, Clear, Home }
@@ -198,10 +198,10 @@ public class RunRulesTests : GameSceneTest
         Play();
         StartRun();
         Run.PauseGame();
-        Assert.Equal(0f, Time.timeScale);
+        Assert.Equal(0f, Time.TimeScale);
         Run.PlayGame();
         Frames(2);
-        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(1f, Time.TimeScale);
         StartRun();
         float x = BallX;
         Frames(30);

@@ -24,10 +24,10 @@ public class WorldPiecesTests : GameSceneTest
         Assert.True(FramesUntil(() => look.color.a < 1f, 120));
         Assert.Equal(1f - 1f / 30f, look.color.a, 3);
         Frames(10);
-        Time.timeScale = 0;
+        Time.TimeScale = 0;
         Frames(120);
         Assert.True(platform.Exists);
-        Time.timeScale = 1;
+        Time.TimeScale = 1;
         Frames(18);
         Assert.True(platform.Exists);
         Frames(1);

@@ -113,7 +113,7 @@ public class GameLayoutTests : MenuTest
         LevelManager.Instance.GameObject.GetComponent<GamePlay>().StartGame();
         GameObject.Find("StartOverlay")?.SetActive(false);
         host.RunFrames(5);
-        Time.timeScale = 0f;
+        Time.TimeScale = 0f;
         MenuLayoutTests.NoProblems(Check());
     }
 
@@ -177,9 +177,9 @@ public class GameLayoutTests : MenuTest
         PlayLevel(1);
         Assert.True(host.RunUntil(() => LevelManager.Instance.clearPanel.ActiveSelf, 60 * 70), "level 1 was not won");
         // The moment of the clear: the ball at the flag, under "LEVEL CLEAR!".
-        Time.timeScale = 0f;
+        Time.TimeScale = 0f;
         var problems = MenuLayoutTests.AtEverySize((w, h) => { script.Width = w; script.Height = h; }, host, "GameUI", World, new[] { "Cleared" });
-        Time.timeScale = 1f;
+        Time.TimeScale = 1f;
         Assert.True(host.RunUntil(() => LevelManager.Instance.winPanel.ActiveSelf, 200));
         host.RunSeconds(3f);
         problems.AddRange(MenuLayoutTests.AtEverySize((w, h) => { script.Width = w; script.Height = h; }, host, "GameUI"));

@@ -23,12 +23,12 @@ public class MenuKeysTests : MenuTest
         Assert.Equal("Quit", Focused);
         PressKey(Keys.Escape);
         Assert.False(quit.ActiveSelf);
-        Assert.False(Application.quitRequested);
+        Assert.False(Application.QuitRequested);
         Assert.Equal("Play", Focused);
 
         PressKey(Keys.Escape);
         PressKey(Keys.Enter);
-        Assert.True(Application.quitRequested);
+        Assert.True(Application.QuitRequested);
         Assert.Contains("Quit from the home screen.", log.Messages);
     }
 
@@ -40,7 +40,7 @@ public class MenuKeysTests : MenuTest
         Assert.True(Obj("HomeUI/QuitPanel").ActiveSelf);
         Click("HomeUI/QuitPanel/Card/Stay");
         Assert.False(Obj("HomeUI/QuitPanel").ActiveSelf);
-        Assert.False(Application.quitRequested);
+        Assert.False(Application.QuitRequested);
     }
 
     [Fact]

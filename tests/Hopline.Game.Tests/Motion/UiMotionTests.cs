@@ -84,12 +84,12 @@ public class UiMotionTests : GameTest
         host.RunFrames(10);
         float alpha = image.color.a;
         var angle = spinner.Transform.LocalEulerAngles;
-        Time.timeScale = 0f;
+        Time.TimeScale = 0f;
         host.RunFrames(120);
         Assert.Equal(alpha, image.color.a);
         Assert.Equal(angle, spinner.Transform.LocalEulerAngles);
         Assert.True(panel.ActiveSelf);
-        Time.timeScale = 1f;
+        Time.TimeScale = 1f;
     }
 
     [Fact]

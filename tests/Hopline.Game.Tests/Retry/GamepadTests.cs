@@ -41,7 +41,7 @@ public class GamepadTests : GameSceneTest
         Assert.NotEqual("Resume", UINavigation.Focused?.GameObject.Name);
         Press(GamepadMap.Buttons(GamepadButtons.FaceRight));
         Assert.False(Run.pausePanel.ActiveSelf);
-        Assert.Equal(1f, Hopline.Engine.Timing.Time.timeScale);
+        Assert.Equal(1f, Hopline.Engine.Timing.Time.TimeScale);
     }
 
     [Fact]

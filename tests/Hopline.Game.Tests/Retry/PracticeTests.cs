@@ -149,14 +149,14 @@ public class PracticeTests : GameSceneTest
         Assert.Equal("SPEED " + (int)(scale * 100) + "%", Tracker.speedLabel.text);
         StartRun();
         Frames(2);
-        Assert.Equal(scale, Time.timeScale);
+        Assert.Equal(scale, Time.TimeScale);
         // Pausing stops it; resuming goes back to the practice speed.
         Run.PauseGame();
         Frames(1);
-        Assert.Equal(0f, Time.timeScale);
+        Assert.Equal(0f, Time.TimeScale);
         Run.Resume();
         Frames(1);
-        Assert.Equal(scale, Time.timeScale);
+        Assert.Equal(scale, Time.TimeScale);
     }
 
     [Fact]
@@ -177,7 +177,7 @@ public class PracticeTests : GameSceneTest
         Assert.Equal("Attempt 2", Tracker.attemptLabel.text);
         Assert.Contains("Start:Levels:Level1", progression.events);
         StartRun();
-        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(1f, Time.TimeScale);
     }
 
     [Fact]

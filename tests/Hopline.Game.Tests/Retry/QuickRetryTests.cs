@@ -95,9 +95,9 @@ public class QuickRetryTests : GameSceneTest
         StartRun();
         var first = Run;
         Assert.True(FramesUntil(() => BallGone, 600));
-        int lostAt = Time.frameCount;
+        int lostAt = Time.FrameCount;
         Assert.True(FramesUntil(() => Run != first, 60));
-        Assert.InRange(Time.frameCount - lostAt, 1, 30);
+        Assert.InRange(Time.FrameCount - lostAt, 1, 30);
         Frames(1);
         Assert.False(Run.startGame);
         Assert.Equal("Attempt 2", RunTracker.Instance.attemptLabel.text);

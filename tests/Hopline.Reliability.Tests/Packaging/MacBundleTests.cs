@@ -64,7 +64,7 @@ public class MacBundleTests : ReliabilityTest
 
         Assert.Equal("APPL", Text("CFBundlePackageType"));
         Assert.Equal("Hopline", Text("CFBundleName"));
-        Assert.Equal(Hopline.Engine.Timing.Application.identifier, Text("CFBundleIdentifier"));
+        Assert.Equal(Hopline.Engine.Timing.Application.Identifier, Text("CFBundleIdentifier"));
         Assert.Equal(Version, Text("CFBundleShortVersionString"));
         Assert.Equal(Version, Text("CFBundleVersion"));
         Assert.Equal("6.0", Text("CFBundleInfoDictionaryVersion"));

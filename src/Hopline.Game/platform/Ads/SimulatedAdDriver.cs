@@ -17,5 +17,5 @@ public sealed class SimulatedAdDriver : Behaviour
         FrameRenderer.Unregister(AdOverlayRenderer.Instance);
     }
 
-    protected override void Update() => AdNetworks.Step(Time.unscaledDeltaTime);
+    protected override void Update() => AdNetworks.Step(Time.UnscaledDeltaTime);
 }

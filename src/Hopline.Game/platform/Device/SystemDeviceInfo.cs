@@ -51,7 +51,7 @@ public sealed class SystemDeviceInfo : IDeviceInfo
 
     public IPing CreatePing(string address) => new SystemPing(address);
 
-    public string AppIdentifier => Hopline.Engine.Timing.Application.identifier;
+    public string AppIdentifier => Hopline.Engine.Timing.Application.Identifier;
 
     public void OpenUrl(string url)
     {
