@@ -49,7 +49,7 @@ public static class ControllerBench
 
         var ball = new GameObject("ball");
         ball.Transform.Position = new Vector3(1f, 0.5f, 0f);
-        ball.AddComponent<BoxCollider2D>().size = new Vector2(0.8f, 0.8f);
+        ball.AddComponent<BoxCollider2D>().Size = new Vector2(0.8f, 0.8f);
         var controller = ball.AddComponent<CharacterController2D>();
         var runner = ball.AddComponent<Runner>();
         runner.controller = controller;
@@ -80,8 +80,8 @@ public static class ControllerBench
             var hoop = new GameObject("hoop");
             hoop.Transform.Position = new Vector3(10f + i * 20f, 2f, 0f);
             var c = hoop.AddComponent<CircleCollider2D>();
-            c.radius = 0.8f;
-            c.isTrigger = true;
+            c.Radius = 0.8f;
+            c.IsTrigger = true;
         }
     }
 
@@ -106,7 +106,7 @@ public static class ControllerBench
                 default:
                     var ramp = new GameObject("ramp");
                     ramp.Transform.Position = new Vector3(x, y, 0f);
-                    ramp.AddComponent<PolygonCollider2D>().points = new[] { new Vector2(0f, 0f), new Vector2(3f, 0f), new Vector2(3f, 1.2f) };
+                    ramp.AddComponent<PolygonCollider2D>().Points = new[] { new Vector2(0f, 0f), new Vector2(3f, 0f), new Vector2(3f, 1.2f) };
                     break;
             }
         }
@@ -117,8 +117,8 @@ public static class ControllerBench
         var go = new GameObject(trigger ? "spike" : "platform");
         go.Transform.Position = new Vector3(x, y, 0f);
         var b = go.AddComponent<BoxCollider2D>();
-        b.size = new Vector2(w, h);
-        b.isTrigger = trigger;
+        b.Size = new Vector2(w, h);
+        b.IsTrigger = trigger;
     }
 
     /// <summary>Plays like the game: full speed on ground, a jump every second, back to the start at the end of the run.</summary>

@@ -176,7 +176,7 @@ internal sealed class JumpPlanner
         jump = p.JumpMagnitude;
         dir = ball.currentDir;
         var body = c.Body;
-        half = body != null ? body.bounds.extents : new Vector2(0.3f, 0.5f);
+        half = body != null ? body.Bounds.Extents : new Vector2(0.3f, 0.5f);
         var at = ball.Transform.Position;
         check = ball.checkPoint != null
             ? new Vector2(ball.checkPoint.Transform.Position.X - at.X, ball.checkPoint.Transform.Position.Y - at.Y)
@@ -194,18 +194,18 @@ internal sealed class JumpPlanner
         var size = new Vector2(Reach + 2f, 30f);
         hits.Clear();
         Physics2D.OverlapBoxAll(center, size, 0f, hits, platformMask);
-        for (int i = 0; i < hits.Count; i++) solids.Add(hits[i].bounds);
-        bool was = Physics2D.queriesHitTriggers;
-        Physics2D.queriesHitTriggers = true;
+        for (int i = 0; i < hits.Count; i++) solids.Add(hits[i].Bounds);
+        bool was = Physics2D.QueriesHitTriggers;
+        Physics2D.QueriesHitTriggers = true;
         hits.Clear();
         Physics2D.OverlapBoxAll(center, size, 0f, hits);
-        Physics2D.queriesHitTriggers = was;
+        Physics2D.QueriesHitTriggers = was;
         for (int i = 0; i < hits.Count; i++)
         {
             var h = hits[i];
-            if (!h.isTrigger) continue;
-            if (h.layer == GameLayers.Hazards) hazards.Add(h.bounds);
-            else if (h.GameObject.GetComponent<Hoop>() is Hoop ring && ring.collider == h) rings.Add(h.bounds);
+            if (!h.IsTrigger) continue;
+            if (h.Layer == GameLayers.Hazards) hazards.Add(h.Bounds);
+            else if (h.GameObject.GetComponent<Hoop>() is Hoop ring && ring.collider == h) rings.Add(h.Bounds);
         }
         hits.Clear();
     }
@@ -213,7 +213,7 @@ internal sealed class JumpPlanner
     private static Vector2 Pos(Player ball)
     {
         var body = ball.controller.Body;
-        if (body != null) return body.bounds.center;
+        if (body != null) return body.Bounds.Center;
         var p = ball.Transform.Position;
         return new Vector2(p.X, p.Y);
     }
@@ -267,7 +267,7 @@ internal sealed class JumpPlanner
         {
             var r = rings[i];
             if (!r.Contains(b.P)) continue;
-            passes = MathF.Abs(b.P.Y - r.center.Y) <= MiddleOfRing ? 2 : Math.Max(passes, 1);
+            passes = MathF.Abs(b.P.Y - r.Center.Y) <= MiddleOfRing ? 2 : Math.Max(passes, 1);
         }
         return true;
     }
@@ -279,7 +279,7 @@ internal sealed class JumpPlanner
         for (int i = 0; i < solids.Count; i++)
         {
             var s = solids[i];
-            if (from.Y >= s.min.Y && from.Y <= s.max.Y && x1 >= s.min.X && x0 <= s.max.X) return true;
+            if (from.Y >= s.Min.Y && from.Y <= s.Max.Y && x1 >= s.Min.X && x0 <= s.Max.X) return true;
         }
         return false;
     }
@@ -291,8 +291,8 @@ internal sealed class JumpPlanner
         {
             var s = boxes[i];
             bool hit = touching
-                ? x0 <= s.max.X && x1 >= s.min.X && y0 <= s.max.Y && y1 >= s.min.Y
-                : x0 < s.max.X && x1 > s.min.X && y0 < s.max.Y && y1 > s.min.Y;
+                ? x0 <= s.Max.X && x1 >= s.Min.X && y0 <= s.Max.Y && y1 >= s.Min.Y
+                : x0 < s.Max.X && x1 > s.Min.X && y0 < s.Max.Y && y1 > s.Min.Y;
             if (hit) return true;
         }
         return false;
@@ -306,8 +306,8 @@ internal sealed class JumpPlanner
         for (int i = 0; i < solids.Count; i++)
         {
             var s = solids[i];
-            float y = s.max.Y;
-            if (y < low || y > high + 1e-4f || s.min.X > x + w || s.max.X < x - w) continue;
+            float y = s.Max.Y;
+            if (y < low || y > high + 1e-4f || s.Min.X > x + w || s.Max.X < x - w) continue;
             if (y > top) top = y;
         }
         return top > float.MinValue;

@@ -115,8 +115,8 @@ public class CharacterController2D : Behaviour
         {
             var b = Body;
             if (b == null) return new Vector2(Transform.Position.X, Transform.Position.Y);
-            var box = b.bounds;
-            return new Vector2(box.center.X, box.min.Y);
+            var box = b.Bounds;
+            return new Vector2(box.Center.X, box.Min.Y);
         }
     }
 
@@ -179,7 +179,7 @@ public class CharacterController2D : Behaviour
 
         var b = Body;
         Bounds2D box = default;
-        bool hasBody = b != null && b.registered && b.shapeValid && (box = b.bounds).size.X > 0 && box.size.Y > 0;
+        bool hasBody = b != null && b.registered && b.shapeValid && (box = b.Bounds).Size.X > 0 && box.Size.Y > 0;
         if (!hasBody)
         {
             if (b == null && !warnedNoBody)
@@ -194,8 +194,8 @@ public class CharacterController2D : Behaviour
             return;
         }
 
-        var half = box.extents;
-        var center = box.center;
+        var half = box.Extents;
+        var center = box.Center;
         float limit = Math.Clamp(p.SlopeLimit, 0f, 89f) * (MathF.PI / 180f);
         float tanLimit = MathF.Tan(limit);
         // Ground whose normal is at most the slope limit away from straight up is walkable.
@@ -250,9 +250,9 @@ public class CharacterController2D : Behaviour
                 var origin = new Vector2(c.X, y0 + (y1 - y0) * r / (rays - 1));
                 var hit = Physics2D.Cast(origin, new Vector2(dir, 0f), half.X + want, platformMask, false, GameObject);
                 // A ray from inside a solid (the body sunk into it) is no wall; walkable ground ahead is climbed below.
-                if (!hit || hit.distance <= 0f || hit.normal.Y >= minWalkableNormalY) continue;
+                if (!hit || hit.Distance <= 0f || hit.Normal.Y >= minWalkableNormalY) continue;
                 blocked = true;
-                float free = MathF.Max(0f, hit.distance - half.X);
+                float free = MathF.Max(0f, hit.Distance - half.X);
                 if (free < allowed) allowed = free;
             }
             if (blocked)
@@ -293,9 +293,9 @@ public class CharacterController2D : Behaviour
             {
                 var origin = new Vector2(x0 + (x1 - x0) * r / (rays - 1), c.Y);
                 var hit = Physics2D.Cast(origin, Vector2.UnitY, half.Y + dy, platformMask, false, GameObject);
-                if (!hit || hit.distance <= 0f) continue;
+                if (!hit || hit.Distance <= 0f) continue;
                 st.IsCollidingAbove = true;
-                float free = MathF.Max(0f, hit.distance - half.Y);
+                float free = MathF.Max(0f, hit.Distance - half.Y);
                 if (free < allowedUp) allowedUp = free;
             }
             dy = allowedUp;
@@ -378,8 +378,8 @@ public class CharacterController2D : Behaviour
             var origin = new Vector2(x0 + (x1 - x0) * r / (rays - 1), c.Y);
             var hit = Physics2D.Cast(origin, -Vector2.UnitY, length, platformMask, false, GameObject);
             if (!hit) continue;
-            if (hit.normal.Y >= minWalkableNormalY) walkable.Offer(c.Y - hit.distance, hit.normal);
-            else steep.Offer(c.Y - hit.distance, hit.normal);
+            if (hit.Normal.Y >= minWalkableNormalY) walkable.Offer(c.Y - hit.Distance, hit.Normal);
+            else steep.Offer(c.Y - hit.Distance, hit.Normal);
         }
         return walkable.Found;
     }

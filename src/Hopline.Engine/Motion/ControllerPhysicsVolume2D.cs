@@ -27,7 +27,7 @@ public class ControllerPhysicsVolume2D : Behaviour
         scratch.Clear();
         GameObject.GetComponents(scratch);
         bool anyTrigger = false;
-        foreach (var c in scratch) anyTrigger |= c.isTrigger;
+        foreach (var c in scratch) anyTrigger |= c.IsTrigger;
         scratch.Clear();
         if (!anyTrigger) Log.Warning("ControllerPhysicsVolume2D on '" + GameObject.Name + "' has no trigger collider, so no controller can enter it.");
     }

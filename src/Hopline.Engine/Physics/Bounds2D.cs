@@ -6,27 +6,27 @@ namespace Hopline.Engine.Physics;
 public readonly struct Bounds2D
 {
     /// <summary>The lower-left corner.</summary>
-    public readonly Vector2 min;
+    public readonly Vector2 Min;
     /// <summary>The upper-right corner.</summary>
-    public readonly Vector2 max;
+    public readonly Vector2 Max;
 
     public Bounds2D(Vector2 min, Vector2 max)
     {
-        this.min = min;
-        this.max = max;
+        this.Min = min;
+        this.Max = max;
     }
 
-    public Vector2 center => (min + max) * 0.5f;
-    public Vector2 size => max - min;
+    public Vector2 Center => (Min + Max) * 0.5f;
+    public Vector2 Size => Max - Min;
     /// <summary>Half the size.</summary>
-    public Vector2 extents => (max - min) * 0.5f;
+    public Vector2 Extents => (Max - Min) * 0.5f;
 
     /// <summary>True when the point is inside or on the edge.</summary>
-    public bool Contains(Vector2 point) => point.X >= min.X && point.X <= max.X && point.Y >= min.Y && point.Y <= max.Y;
+    public bool Contains(Vector2 point) => point.X >= Min.X && point.X <= Max.X && point.Y >= Min.Y && point.Y <= Max.Y;
 
     /// <summary>True when the two boxes overlap or touch.</summary>
     public bool Intersects(Bounds2D other) =>
-        min.X <= other.max.X && other.min.X <= max.X && min.Y <= other.max.Y && other.min.Y <= max.Y;
+        Min.X <= other.Max.X && other.Min.X <= Max.X && Min.Y <= other.Max.Y && other.Min.Y <= Max.Y;
 
-    public override string ToString() => "Bounds2D(center " + center + ", size " + size + ")";
+    public override string ToString() => "Bounds2D(center " + Center + ", size " + Size + ")";
 }

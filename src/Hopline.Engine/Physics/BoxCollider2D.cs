@@ -2,27 +2,27 @@ using System.Numerics;
 
 namespace Hopline.Engine.Physics;
 
-/// <summary>A rectangle of <see cref="size"/> around the object's origin plus <see cref="Collider2D.offset"/>, in local units.</summary>
+/// <summary>A rectangle of <see cref="Size"/> around the object's origin plus <see cref="Collider2D.Offset"/>, in local units.</summary>
 public sealed class BoxCollider2D : Collider2D
 {
-    private Vector2 _size = Vector2.One;
+    private Vector2 size = Vector2.One;
     private readonly Vector2[] corners = new Vector2[4];
 
     /// <summary>Full width and height in local units (negative values are taken as positive).</summary>
-    public Vector2 size
+    public Vector2 Size
     {
-        get => _size;
-        set { _size = Vector2.Abs(value); ShapeChanged(); }
+        get => size;
+        set { size = Vector2.Abs(value); ShapeChanged(); }
     }
 
     internal override void BuildWorldShape(in Matrix3x2 world)
     {
-        var h = _size * 0.5f;
+        var h = size * 0.5f;
         corners[0] = new Vector2(-h.X, -h.Y);
         corners[1] = new Vector2(h.X, -h.Y);
         corners[2] = new Vector2(h.X, h.Y);
         corners[3] = new Vector2(-h.X, h.Y);
         isCircle = false;
-        shapeValid = ShapeMath.BuildPolygon(corners, offset, world, ref verts, ref normals, out vertCount, out aabbMin, out aabbMax);
+        shapeValid = ShapeMath.BuildPolygon(corners, Offset, world, ref verts, ref normals, out vertCount, out aabbMin, out aabbMax);
     }
 }

@@ -13,9 +13,9 @@ public abstract class Collider2D : Component
     /// <summary>Creation order; contacts are delivered in this order.</summary>
     internal readonly int id = Physics2D.NextColliderId();
 
-    private bool _isTrigger;
-    private bool _enabled = true;
-    private Vector2 _offset;
+    private bool isTrigger;
+    private bool enabled = true;
+    private Vector2 offset;
 
     // The world-space shape, kept current while registered.
     internal Vector2[] verts;
@@ -39,38 +39,38 @@ public abstract class Collider2D : Component
     /// Moved by code and looking for trigger contacts like a controller's body does. Without it (and without a
     /// controller) a collider only takes part in contacts that a body starts with it.
     /// </summary>
-    public bool isKinematicBody
+    public bool IsKinematicBody
     {
-        get => _kinematicBody;
+        get => kinematicBody;
         set
         {
-            if (_kinematicBody == value) return;
-            _kinematicBody = value;
+            if (kinematicBody == value) return;
+            kinematicBody = value;
             if (registered) Physics2D.SetKinematicBody(this, value);
         }
     }
-    private bool _kinematicBody;
+    private bool kinematicBody;
 
     /// <summary>A trigger reports contacts and never blocks; a solid collider blocks ray casts and controllers.</summary>
-    public bool isTrigger
+    public bool IsTrigger
     {
-        get => _isTrigger;
+        get => isTrigger;
         set
         {
-            if (_isTrigger == value) return;
-            _isTrigger = value;
+            if (isTrigger == value) return;
+            isTrigger = value;
             if (registered) Physics2D.MarkChanged(this);
         }
     }
 
     /// <summary>A disabled collider leaves the collision world (its contacts end at once).</summary>
-    public bool enabled
+    public bool Enabled
     {
-        get => _enabled;
+        get => enabled;
         set
         {
-            if (_enabled == value) return;
-            _enabled = value;
+            if (enabled == value) return;
+            enabled = value;
             if (!awakened || destroyed || GameObject == null || !GameObject.ActiveInHierarchy) return;
             if (value) Physics2D.Register(this);
             else Physics2D.Unregister(this);
@@ -78,20 +78,20 @@ public abstract class Collider2D : Component
     }
 
     /// <summary>True while the collider takes part in contacts and queries.</summary>
-    public bool isActiveAndEnabled => registered;
+    public bool IsActiveAndEnabled => registered;
 
     /// <summary>Shift of the shape from the object's origin, in the object's local units.</summary>
-    public Vector2 offset
+    public Vector2 Offset
     {
-        get => _offset;
-        set { _offset = value; ShapeChanged(); }
+        get => offset;
+        set { offset = value; ShapeChanged(); }
     }
 
     /// <summary>The object's collision layer.</summary>
-    public int layer => GameObject?.Layer ?? 0;
+    public int Layer => GameObject?.Layer ?? 0;
 
     /// <summary>The world box around the shape.</summary>
-    public Bounds2D bounds
+    public Bounds2D Bounds
     {
         get
         {
@@ -193,7 +193,7 @@ public abstract class Collider2D : Component
 
     internal override void EngineEnable()
     {
-        if (_enabled && !destroyed) Physics2D.Register(this);
+        if (enabled && !destroyed) Physics2D.Register(this);
     }
 
     internal override void EngineDisable() => Physics2D.Unregister(this);

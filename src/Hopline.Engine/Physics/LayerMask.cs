@@ -4,15 +4,15 @@ namespace Hopline.Engine.Physics;
 public struct LayerMask
 {
     /// <summary>The mask's bits.</summary>
-    public int value;
+    public int Value;
 
-    public LayerMask(int value) { this.value = value; }
+    public LayerMask(int value) { this.Value = value; }
 
-    public static implicit operator int(LayerMask mask) => mask.value;
+    public static implicit operator int(LayerMask mask) => mask.Value;
     public static implicit operator LayerMask(int value) => new(value);
 
     /// <summary>True when the mask includes the layer.</summary>
-    public readonly bool Contains(int layer) => (uint)layer < Layers.Count && (value & (1 << layer)) != 0;
+    public readonly bool Contains(int layer) => (uint)layer < Layers.Count && (Value & (1 << layer)) != 0;
 
     /// <summary>The mask of the given layer numbers; numbers outside 0..31 are ignored.</summary>
     public static int GetMask(params int[] layers)

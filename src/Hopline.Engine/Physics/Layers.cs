@@ -7,7 +7,7 @@ namespace Hopline.Engine.Physics;
 public static class Layers
 {
     public const int Count = 32;
-    private static readonly string[] names = CreateDefaults();
+    private static readonly string[] Names = CreateDefaults();
 
     private static string[] CreateDefaults()
     {
@@ -24,7 +24,7 @@ public static class Layers
             Diagnostics.Log.Warning("Layers.SetName: layer " + layer + " is outside 0..31; ignored.");
             return;
         }
-        names[layer] = string.IsNullOrEmpty(name) ? null : name;
+        Names[layer] = string.IsNullOrEmpty(name) ? null : name;
     }
 
     /// <summary>The layer with that name, or -1.</summary>
@@ -32,10 +32,10 @@ public static class Layers
     {
         if (string.IsNullOrEmpty(name)) return -1;
         for (int i = 0; i < Count; i++)
-            if (names[i] == name) return i;
+            if (Names[i] == name) return i;
         return -1;
     }
 
     /// <summary>The layer's name, or an empty string for an unnamed or invalid layer.</summary>
-    public static string LayerToName(int layer) => (uint)layer < Count ? names[layer] ?? "" : "";
+    public static string LayerToName(int layer) => (uint)layer < Count ? Names[layer] ?? "" : "";
 }

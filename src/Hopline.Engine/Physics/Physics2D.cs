@@ -8,7 +8,7 @@ namespace Hopline.Engine.Physics;
 /// The collision world: registered colliders in a spatial hash, ray casts, point and area tests, and the trigger
 /// contacts of every physics step.
 /// <para>Bodies: in a physics step only bodies look for new contacts: the body of a
-/// <see cref="Motion.CharacterController2D"/>, and colliders marked <see cref="Collider2D.isKinematicBody"/>. Two
+/// <see cref="Motion.CharacterController2D"/>, and colliders marked <see cref="Collider2D.IsKinematicBody"/>. Two
 /// colliders that are neither never make a contact, however they overlap or move (level pieces, hoop areas and
 /// spike strips lying on top of each other stay silent and cost nothing). Contacts already going on are checked again
 /// every step. Colliders are re-hashed when they or a parent move; static ones are hashed once.</para>
@@ -18,7 +18,7 @@ namespace Hopline.Engine.Physics;
 /// objects (each gets the other collider). A collider that is disabled, or whose object is deactivated or removed,
 /// ends its contacts at once: the surviving side gets OnTriggerExit2D then and there, and the leaving side gets
 /// nothing, then or later. Solid-against-solid overlaps are no contact (the controller keeps solids apart).</para>
-/// <para>Ray casts ignore triggers unless <see cref="queriesHitTriggers"/> is set. A ray that starts inside a
+/// <para>Ray casts ignore triggers unless <see cref="QueriesHitTriggers"/> is set. A ray that starts inside a
 /// collider hits it at distance 0, at the origin, with the normal opposite the ray.</para>
 /// </summary>
 public static class Physics2D
@@ -48,33 +48,33 @@ public static class Physics2D
     private static State S => EngineRuntime.Current.physics;
 
     /// <summary>Whether ray casts and area tests also report triggers (off by default).</summary>
-    public static bool queriesHitTriggers { get => S.queriesHitTriggers; set => S.queriesHitTriggers = value; }
+    public static bool QueriesHitTriggers { get => S.queriesHitTriggers; set => S.queriesHitTriggers = value; }
 
-    private static SpatialHash grid => S.grid;
-    private static List<Transform> dirtyTransforms => S.dirtyTransforms;
-    private static List<Collider2D> stepMovers => S.stepMovers;
-    private static List<Collider2D> kinematicBodies => S.kinematicBodies;
-    private static List<Collider2D> candidates => S.candidates;
+    private static SpatialHash Grid => S.grid;
+    private static List<Transform> DirtyTransforms => S.dirtyTransforms;
+    private static List<Collider2D> StepMovers => S.stepMovers;
+    private static List<Collider2D> KinematicBodies => S.kinematicBodies;
+    private static List<Collider2D> Candidates => S.candidates;
     // Scratch corners of a box query, filled and read within one call (plain values, nothing of a world).
-    private static readonly Vector2[] boxLocal = new Vector2[4];
+    private static readonly Vector2[] BoxLocal = new Vector2[4];
     private static Vector2[] boxVerts = new Vector2[4], boxNormals = new Vector2[4];
-    private static readonly IComparer<Collider2D> byCreation = Comparer<Collider2D>.Create(static (x, y) => x.id.CompareTo(y.id));
-    private static int registeredCount { get => S.registeredCount; set => S.registeredCount = value; }
-    private static int stepIndex { get => S.stepIndex; set => S.stepIndex = value; }
-    private static int moverStamp { get => S.moverStamp; set => S.moverStamp = value; }
+    private static readonly IComparer<Collider2D> ByCreation = Comparer<Collider2D>.Create(static (x, y) => x.id.CompareTo(y.id));
+    private static int RegisteredCount { get => S.registeredCount; set => S.registeredCount = value; }
+    private static int StepIndex { get => S.stepIndex; set => S.stepIndex = value; }
+    private static int MoverStamp { get => S.moverStamp; set => S.moverStamp = value; }
 
     /// <summary>Creation order of a new collider, counted per engine instance.</summary>
     internal static int NextColliderId() => ++S.nextColliderId;
 
     /// <summary>Number of colliders in the world.</summary>
-    public static int ColliderCount => registeredCount;
+    public static int ColliderCount => RegisteredCount;
 
     /// <summary>Number of trigger contacts going on.</summary>
     public static int ContactCount => TriggerContacts.Count;
 
-    /// <summary>The nearest collider the ray meets within <paramref name="distance"/> (solid ones only unless <see cref="queriesHitTriggers"/>).</summary>
+    /// <summary>The nearest collider the ray meets within <paramref name="distance"/> (solid ones only unless <see cref="QueriesHitTriggers"/>).</summary>
     public static RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = AllLayers) =>
-        Cast(origin, direction, distance, layerMask, queriesHitTriggers, null);
+        Cast(origin, direction, distance, layerMask, QueriesHitTriggers, null);
 
     /// <summary>The ray cast the controller uses: solid colliders only, none of <paramref name="ignore"/>'s own.</summary>
     internal static RaycastHit2D Cast(Vector2 origin, Vector2 direction, float distance, int layerMask, bool hitTriggers, GameObject ignore)
@@ -86,14 +86,14 @@ public static class Physics2D
         var dir = direction / len;
         SyncTransforms();
         float reach = MathF.Min(distance, MaxCastReach);
-        candidates.Clear();
-        grid.GatherSegment(origin, origin + dir * reach, candidates);
+        Candidates.Clear();
+        Grid.GatherSegment(origin, origin + dir * reach, Candidates);
         float best = float.MaxValue;
         Collider2D bestCollider = null;
         Vector2 bestNormal = default;
-        for (int i = 0; i < candidates.Count; i++)
+        for (int i = 0; i < Candidates.Count; i++)
         {
-            var c = candidates[i];
+            var c = Candidates[i];
             if (!Accepts(c, layerMask, hitTriggers) || (ignore != null && c.GameObject == ignore)) continue;
             if (!c.RayTest(origin, dir, reach + RayTolerance, out float t, out var n)) continue;
             if (t < best || (t == best && c.id < bestCollider.id))
@@ -103,14 +103,14 @@ public static class Physics2D
                 bestNormal = n;
             }
         }
-        candidates.Clear();
+        Candidates.Clear();
         if (bestCollider == null) return hit;
         float d = MathF.Min(best, distance);
-        hit.collider = bestCollider;
-        hit.distance = d;
-        hit.point = origin + dir * d;
-        hit.normal = bestNormal;
-        hit.fraction = float.IsFinite(distance) && distance > 0 ? d / distance : 0f;
+        hit.Collider = bestCollider;
+        hit.Distance = d;
+        hit.Point = origin + dir * d;
+        hit.Normal = bestNormal;
+        hit.Fraction = float.IsFinite(distance) && distance > 0 ? d / distance : 0f;
         return hit;
     }
 
@@ -118,15 +118,15 @@ public static class Physics2D
     public static Collider2D OverlapPoint(Vector2 point, int layerMask = AllLayers)
     {
         SyncTransforms();
-        candidates.Clear();
-        grid.GatherBox(point, point, candidates);
+        Candidates.Clear();
+        Grid.GatherBox(point, point, Candidates);
         Collider2D found = null;
-        for (int i = 0; i < candidates.Count; i++)
+        for (int i = 0; i < Candidates.Count; i++)
         {
-            var c = candidates[i];
-            if ((found == null || c.id < found.id) && Accepts(c, layerMask, queriesHitTriggers) && c.ContainsPoint(point)) found = c;
+            var c = Candidates[i];
+            if ((found == null || c.id < found.id) && Accepts(c, layerMask, QueriesHitTriggers) && c.ContainsPoint(point)) found = c;
         }
-        candidates.Clear();
+        Candidates.Clear();
         return found;
     }
 
@@ -135,7 +135,7 @@ public static class Physics2D
     {
         GatherCircle(center, radius, layerMask);
         var found = FirstCandidate();
-        candidates.Clear();
+        Candidates.Clear();
         return found;
     }
 
@@ -151,7 +151,7 @@ public static class Physics2D
     {
         GatherBoxShape(center, size, angle, layerMask);
         var found = FirstCandidate();
-        candidates.Clear();
+        Candidates.Clear();
         return found;
     }
 
@@ -172,65 +172,65 @@ public static class Physics2D
         if (list == null || results == null) return 0;
         int start = results.Count;
         for (int i = 0; i < list.Count; i++) results.Add(list[i].Other(collider));
-        results.Sort(start, results.Count - start, byCreation);
+        results.Sort(start, results.Count - start, ByCreation);
         return results.Count - start;
     }
 
     /// <summary>Brings every collider whose object moved up to date now (queries and steps do this themselves).</summary>
     public static void SyncTransforms()
     {
-        if (dirtyTransforms.Count == 0) return;
-        for (int i = 0; i < dirtyTransforms.Count; i++)
+        if (DirtyTransforms.Count == 0) return;
+        for (int i = 0; i < DirtyTransforms.Count; i++)
         {
-            var t = dirtyTransforms[i];
+            var t = DirtyTransforms[i];
             t.changeQueued = false;
             RefreshSubtree(t);
         }
-        dirtyTransforms.Clear();
+        DirtyTransforms.Clear();
     }
 
     /// <summary>One physics step: trigger contacts begin / continue / end.</summary>
     internal static void Step()
     {
-        stepIndex++;
+        StepIndex++;
         SyncTransforms();
-        int mark = ++moverStamp;
-        stepMovers.Clear();
-        for (int i = 0; i < kinematicBodies.Count; i++)
+        int mark = ++MoverStamp;
+        StepMovers.Clear();
+        for (int i = 0; i < KinematicBodies.Count; i++)
         {
-            var c = kinematicBodies[i];
-            if (c.registered && c.moverMark != mark) { c.moverMark = mark; stepMovers.Add(c); }
+            var c = KinematicBodies[i];
+            if (c.registered && c.moverMark != mark) { c.moverMark = mark; StepMovers.Add(c); }
         }
-        Motion.CharacterController2D.AddBodies(stepMovers, mark);
-        TriggerContacts.Step(stepMovers, grid, stepIndex);
-        stepMovers.Clear();
+        Motion.CharacterController2D.AddBodies(StepMovers, mark);
+        TriggerContacts.Step(StepMovers, Grid, StepIndex);
+        StepMovers.Clear();
     }
 
     internal static void Register(Collider2D c)
     {
         if (c.registered || c.destroyed || c.GameObject == null) return;
         c.registered = true;
-        registeredCount++;
+        RegisteredCount++;
         // Its contact list is made on the way into the world, so the first touch during play allocates nothing.
         c.contacts ??= new List<TriggerContact>(2);
         c.UpdateWorldShape();
-        grid.Add(c);
-        if (c.isKinematicBody) kinematicBodies.Add(c);
+        Grid.Add(c);
+        if (c.IsKinematicBody) KinematicBodies.Add(c);
     }
 
     internal static void SetKinematicBody(Collider2D c, bool on)
     {
-        if (on) { if (!kinematicBodies.Contains(c)) kinematicBodies.Add(c); }
-        else kinematicBodies.Remove(c);
+        if (on) { if (!KinematicBodies.Contains(c)) KinematicBodies.Add(c); }
+        else KinematicBodies.Remove(c);
     }
 
     internal static void Unregister(Collider2D c)
     {
         if (!c.registered) return;
         c.registered = false;
-        registeredCount--;
-        kinematicBodies.Remove(c);
-        grid.Remove(c);
+        RegisteredCount--;
+        KinematicBodies.Remove(c);
+        Grid.Remove(c);
         TriggerContacts.EndAll(c);
     }
 
@@ -241,7 +241,7 @@ public static class Physics2D
         if (reshape)
         {
             c.UpdateWorldShape();
-            grid.Place(c);
+            Grid.Place(c);
         }
     }
 
@@ -250,15 +250,15 @@ public static class Physics2D
     {
         if (c == null || !c.registered) return;
         c.UpdateWorldShape();
-        grid.Place(c);
+        Grid.Place(c);
     }
 
     /// <summary>A placement changed: the colliders at and below it are re-placed before the next query or step.</summary>
     internal static void OnTransformChanged(Transform t)
     {
-        if (t.changeQueued || registeredCount == 0) return;
+        if (t.changeQueued || RegisteredCount == 0) return;
         t.changeQueued = true;
-        dirtyTransforms.Add(t);
+        DirtyTransforms.Add(t);
     }
 
     private static void RefreshSubtree(Transform t)
@@ -269,7 +269,7 @@ public static class Physics2D
             if (comps[i] is Collider2D c && c.registered)
             {
                 c.UpdateWorldShape();
-                grid.Place(c);
+                Grid.Place(c);
             }
         }
         var kids = t.children;
@@ -278,7 +278,7 @@ public static class Physics2D
 
     private static bool Accepts(Collider2D c, int layerMask, bool hitTriggers)
     {
-        if (!c.registered || (c.isTrigger && !hitTriggers)) return false;
+        if (!c.registered || (c.IsTrigger && !hitTriggers)) return false;
         int layer = c.GameObject.Layer;
         int bit = (uint)layer < Layers.Count ? 1 << layer : 1;
         return (layerMask & bit) != 0;
@@ -287,57 +287,57 @@ public static class Physics2D
     private static void GatherCircle(Vector2 center, float radius, int layerMask)
     {
         SyncTransforms();
-        candidates.Clear();
+        Candidates.Clear();
         radius = MathF.Abs(radius);
         if (!float.IsFinite(radius) || !float.IsFinite(center.X) || !float.IsFinite(center.Y)) return;
         var r = new Vector2(radius);
-        grid.GatherBox(center - r, center + r, candidates);
+        Grid.GatherBox(center - r, center + r, Candidates);
         int keep = 0;
-        for (int i = 0; i < candidates.Count; i++)
+        for (int i = 0; i < Candidates.Count; i++)
         {
-            var c = candidates[i];
-            if (Accepts(c, layerMask, queriesHitTriggers) && c.OverlapsCircle(center, radius)) candidates[keep++] = c;
+            var c = Candidates[i];
+            if (Accepts(c, layerMask, QueriesHitTriggers) && c.OverlapsCircle(center, radius)) Candidates[keep++] = c;
         }
-        candidates.RemoveRange(keep, candidates.Count - keep);
+        Candidates.RemoveRange(keep, Candidates.Count - keep);
     }
 
     private static void GatherBoxShape(Vector2 center, Vector2 size, float angle, int layerMask)
     {
         SyncTransforms();
-        candidates.Clear();
+        Candidates.Clear();
         var h = Vector2.Abs(size) * 0.5f;
-        boxLocal[0] = new Vector2(-h.X, -h.Y);
-        boxLocal[1] = new Vector2(h.X, -h.Y);
-        boxLocal[2] = new Vector2(h.X, h.Y);
-        boxLocal[3] = new Vector2(-h.X, h.Y);
+        BoxLocal[0] = new Vector2(-h.X, -h.Y);
+        BoxLocal[1] = new Vector2(h.X, -h.Y);
+        BoxLocal[2] = new Vector2(h.X, h.Y);
+        BoxLocal[3] = new Vector2(-h.X, h.Y);
         var m = Matrix3x2.CreateRotation(angle * (MathF.PI / 180f)) * Matrix3x2.CreateTranslation(center);
-        bool valid = ShapeMath.BuildPolygon(boxLocal, Vector2.Zero, m, ref boxVerts, ref boxNormals, out int count, out var min, out var max);
+        bool valid = ShapeMath.BuildPolygon(BoxLocal, Vector2.Zero, m, ref boxVerts, ref boxNormals, out int count, out var min, out var max);
         if (!valid || !float.IsFinite(min.X) || !float.IsFinite(max.Y)) return;
-        grid.GatherBox(min, max, candidates);
+        Grid.GatherBox(min, max, Candidates);
         int keep = 0;
-        for (int i = 0; i < candidates.Count; i++)
+        for (int i = 0; i < Candidates.Count; i++)
         {
-            var c = candidates[i];
-            if (Accepts(c, layerMask, queriesHitTriggers) && c.OverlapsPolygon(boxVerts, boxNormals, count, min, max)) candidates[keep++] = c;
+            var c = Candidates[i];
+            if (Accepts(c, layerMask, QueriesHitTriggers) && c.OverlapsPolygon(boxVerts, boxNormals, count, min, max)) Candidates[keep++] = c;
         }
-        candidates.RemoveRange(keep, candidates.Count - keep);
+        Candidates.RemoveRange(keep, Candidates.Count - keep);
     }
 
     private static Collider2D FirstCandidate()
     {
         Collider2D found = null;
-        for (int i = 0; i < candidates.Count; i++)
-            if (found == null || candidates[i].id < found.id) found = candidates[i];
+        for (int i = 0; i < Candidates.Count; i++)
+            if (found == null || Candidates[i].id < found.id) found = Candidates[i];
         return found;
     }
 
     private static int MoveCandidatesTo(List<Collider2D> results)
     {
-        if (results == null) { candidates.Clear(); return 0; }
-        candidates.Sort(byCreation);
-        results.AddRange(candidates);
-        int n = candidates.Count;
-        candidates.Clear();
+        if (results == null) { Candidates.Clear(); return 0; }
+        Candidates.Sort(ByCreation);
+        results.AddRange(Candidates);
+        int n = Candidates.Count;
+        Candidates.Clear();
         return n;
     }
 }

@@ -13,7 +13,7 @@ public sealed class PolygonCollider2D : Collider2D
     private Vector2[] given = { new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f) };
 
     /// <summary>The corners as given (a copy); setting it rebuilds the shape.</summary>
-    public Vector2[] points
+    public Vector2[] Points
     {
         get => (Vector2[])given.Clone();
         set
@@ -35,10 +35,10 @@ public sealed class PolygonCollider2D : Collider2D
         if (localHull.Length < 3)
         {
             shapeValid = false;
-            aabbMin = aabbMax = Vector2.Transform(offset, world);
+            aabbMin = aabbMax = Vector2.Transform(Offset, world);
             return;
         }
-        shapeValid = ShapeMath.BuildPolygon(localHull, offset, world, ref verts, ref normals, out vertCount, out aabbMin, out aabbMax);
+        shapeValid = ShapeMath.BuildPolygon(localHull, Offset, world, ref verts, ref normals, out vertCount, out aabbMin, out aabbMax);
     }
 
     /// <summary>Counter-clockwise hull without repeated or collinear corners (monotone chain).</summary>

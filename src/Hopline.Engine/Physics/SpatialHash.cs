@@ -128,8 +128,8 @@ internal sealed class SpatialHash
         if (!anyCell || !ClipToOccupied(ref a, ref b)) return;
         // Walk the columns the segment crosses; in each, the rows between its heights at the column's two sides.
         // A little padding so a hit right on a cell border still finds the collider on the other side.
-        const float pad = 1e-3f;
-        float minX = MathF.Min(a.X, b.X) - pad, maxX = MathF.Max(a.X, b.X) + pad;
+        const float Pad = 1e-3f;
+        float minX = MathF.Min(a.X, b.X) - Pad, maxX = MathF.Max(a.X, b.X) + Pad;
         int x0 = Cell(minX), x1 = Cell(maxX);
         float dx = b.X - a.X;
         for (int cx = x0; cx <= x1; cx++)
@@ -143,7 +143,7 @@ internal sealed class SpatialHash
                 ya = a.Y + (b.Y - a.Y) * ((xa - a.X) / dx);
                 yb = a.Y + (b.Y - a.Y) * ((xb - a.X) / dx);
             }
-            int y0 = Math.Max(Cell(MathF.Min(ya, yb) - pad), occMinY), y1 = Math.Min(Cell(MathF.Max(ya, yb) + pad), occMaxY);
+            int y0 = Math.Max(Cell(MathF.Min(ya, yb) - Pad), occMinY), y1 = Math.Min(Cell(MathF.Max(ya, yb) + Pad), occMaxY);
             for (int cy = y0; cy <= y1; cy++) AddCell(cx, cy, into, mark);
         }
     }

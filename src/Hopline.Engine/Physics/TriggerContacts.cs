@@ -30,16 +30,16 @@ internal static class TriggerContacts
 
     private static State S => EngineRuntime.Current.contacts;
 
-    private static Dictionary<long, TriggerContact> byKey => S.byKey;
+    private static Dictionary<long, TriggerContact> ByKey => S.byKey;
     /// <summary>Sorted by key, which is the creation order of the pair.</summary>
-    private static List<TriggerContact> active => S.active;
-    private static Stack<TriggerContact> pool => S.pool;
-    private static List<TriggerContact> exits => S.exits;
-    private static List<TriggerContact> live => S.live;
-    private static List<Collider2D> near => S.near;
-    private static long beginCounter { get => S.beginCounter; set => S.beginCounter = value; }
+    private static List<TriggerContact> Active => S.active;
+    private static Stack<TriggerContact> Pool => S.pool;
+    private static List<TriggerContact> Exits => S.exits;
+    private static List<TriggerContact> Live => S.live;
+    private static List<Collider2D> Near => S.near;
+    private static long BeginCounter { get => S.beginCounter; set => S.beginCounter = value; }
 
-    internal static int Count => active.Count;
+    internal static int Count => Active.Count;
 
     internal static void Step(List<Collider2D> movers, SpatialHash grid, int step)
     {
@@ -47,46 +47,46 @@ internal static class TriggerContacts
         {
             var m = movers[i];
             if (!m.registered || !m.shapeValid) continue;
-            near.Clear();
-            grid.GatherBox(m.aabbMin, m.aabbMax, near);
-            for (int j = 0; j < near.Count; j++)
+            Near.Clear();
+            grid.GatherBox(m.aabbMin, m.aabbMax, Near);
+            for (int j = 0; j < Near.Count; j++)
             {
-                var c = near[j];
+                var c = Near[j];
                 if (c == m || !c.registered || !Eligible(m, c) || !m.OverlapsShape(c)) continue;
                 long key = TriggerContact.KeyOf(m, c);
-                if (byKey.TryGetValue(key, out var k)) k.seenStep = step;
+                if (ByKey.TryGetValue(key, out var k)) k.seenStep = step;
                 else Begin(m, c, key, step);
             }
         }
-        near.Clear();
+        Near.Clear();
 
-        exits.Clear();
-        live.Clear();
-        for (int i = 0; i < active.Count; i++)
+        Exits.Clear();
+        Live.Clear();
+        for (int i = 0; i < Active.Count; i++)
         {
-            var k = active[i];
+            var k = Active[i];
             // Pairs the movers did not meet may still touch (neither moved), or have come apart.
             if (k.seenStep != step && Eligible(k.a, k.b) && k.a.OverlapsShape(k.b)) k.seenStep = step;
-            (k.seenStep == step ? live : exits).Add(k);
+            (k.seenStep == step ? Live : Exits).Add(k);
         }
-        for (int i = 0; i < exits.Count; i++) Remove(exits[i]);
-        for (int i = 0; i < exits.Count; i++)
+        for (int i = 0; i < Exits.Count; i++) Remove(Exits[i]);
+        for (int i = 0; i < Exits.Count; i++)
         {
-            var k = exits[i];
+            var k = Exits[i];
             Deliver(k.a, k.b, Kind.Exit, null);
             Deliver(k.b, k.a, Kind.Exit, null);
             Recycle(k);
         }
-        exits.Clear();
-        for (int i = 0; i < live.Count; i++)
+        Exits.Clear();
+        for (int i = 0; i < Live.Count; i++)
         {
-            var k = live[i];
+            var k = Live[i];
             if (!k.alive) continue;
             var kind = Kind.Stay;
             if (k.isNew)
             {
                 k.isNew = false;
-                k.beginOrder = ++beginCounter;
+                k.beginOrder = ++BeginCounter;
                 kind = Kind.Enter;
             }
             // A handler may end the contact (it switches a collider off), so every call looks again first.
@@ -94,7 +94,7 @@ internal static class TriggerContacts
             Deliver(a, b, kind, k);
             Deliver(b, a, kind, k);
         }
-        live.Clear();
+        Live.Clear();
     }
 
     /// <summary>Ends every contact of a collider that leaves the world; the other side hears of it at once.</summary>
@@ -118,15 +118,15 @@ internal static class TriggerContacts
     internal static TriggerContact Find(Collider2D x, Collider2D y)
     {
         if (x == null || y == null || x == y) return null;
-        return byKey.TryGetValue(TriggerContact.KeyOf(x, y), out var k) ? k : null;
+        return ByKey.TryGetValue(TriggerContact.KeyOf(x, y), out var k) ? k : null;
     }
 
     private static bool Eligible(Collider2D x, Collider2D y) =>
-        (x.isTrigger || y.isTrigger) && x.GameObject != y.GameObject;
+        (x.IsTrigger || y.IsTrigger) && x.GameObject != y.GameObject;
 
     private static void Begin(Collider2D m, Collider2D c, long key, int step)
     {
-        var k = pool.Count > 0 ? pool.Pop() : new TriggerContact();
+        var k = Pool.Count > 0 ? Pool.Pop() : new TriggerContact();
         bool mFirst = m.id < c.id;
         k.a = mFirst ? m : c;
         k.b = mFirst ? c : m;
@@ -135,9 +135,9 @@ internal static class TriggerContacts
         k.isNew = true;
         k.alive = true;
         k.beginOrder = 0;
-        byKey[key] = k;
+        ByKey[key] = k;
         int at = IndexOf(key);
-        active.Insert(at < 0 ? ~at : at, k);
+        Active.Insert(at < 0 ? ~at : at, k);
         (k.a.contacts ??= new List<TriggerContact>(2)).Add(k);
         (k.b.contacts ??= new List<TriggerContact>(2)).Add(k);
     }
@@ -146,9 +146,9 @@ internal static class TriggerContacts
     {
         if (!k.alive) return;
         k.alive = false;
-        byKey.Remove(k.key);
+        ByKey.Remove(k.key);
         int at = IndexOf(k.key);
-        if (at >= 0) active.RemoveAt(at);
+        if (at >= 0) Active.RemoveAt(at);
         k.a.contacts?.Remove(k);
         k.b.contacts?.Remove(k);
     }
@@ -156,16 +156,16 @@ internal static class TriggerContacts
     private static void Recycle(TriggerContact k)
     {
         k.a = k.b = null;
-        pool.Push(k);
+        Pool.Push(k);
     }
 
     private static int IndexOf(long key)
     {
-        int lo = 0, hi = active.Count - 1;
+        int lo = 0, hi = Active.Count - 1;
         while (lo <= hi)
         {
             int mid = (lo + hi) >> 1;
-            long mk = active[mid].key;
+            long mk = Active[mid].key;
             if (mk == key) return mid;
             if (mk < key) lo = mid + 1;
             else hi = mid - 1;

@@ -138,8 +138,8 @@ public static class EndlessLevelBuilder
                     var end = Marker("End", o, root.Transform).GameObject;
                     end.Transform.LocalEulerAngles = new Vector3(0, 0, o.Rotation);
                     var area = end.AddComponent<Hopline.Engine.Physics.BoxCollider2D>();
-                    area.size = o.Size;
-                    area.isTrigger = true;
+                    area.Size = o.Size;
+                    area.IsTrigger = true;
                     end.AddComponent<EndPlatform>().currentPlatform = root;
                     break;
                 default:

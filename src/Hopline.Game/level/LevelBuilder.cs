@@ -66,9 +66,9 @@ public static class LevelBuilder
     private static BoxCollider2D Box(GameObject go, Vector2 size, bool trigger, Vector2 offset = default)
     {
         var c = go.AddComponent<BoxCollider2D>();
-        c.size = size;
-        c.offset = offset;
-        c.isTrigger = trigger;
+        c.Size = size;
+        c.Offset = offset;
+        c.IsTrigger = trigger;
         return c;
     }
 

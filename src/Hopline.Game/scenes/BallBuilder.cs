@@ -19,7 +19,7 @@ public static class BallBuilder
         var ball = new GameObject("Ball") { Tag = "Player", Layer = GameLayers.Player };
         ball.Transform.Position = new Vector3(0, 0.5f, 0);
         var body = ball.AddComponent<BoxCollider2D>();
-        body.size = BodySize;
+        body.Size = BodySize;
         var controller = ball.AddComponent<CharacterController2D>();
         controller.platformMask = GameLayers.PlatformMask;
 

@@ -29,7 +29,7 @@ public class Hoop : Behaviour
         ball = other.GameObject;
         var body = ball.GetComponent<Collider2D>();
         if (body == null || collider == null) return;
-        var c = body.bounds.center;
+        var c = body.Bounds.Center;
         if (collider.OverlapPoint(new Vector2(c.X, c.Y))) passedThroughCenter = true;
     }
 

@@ -37,15 +37,15 @@ public static class HoopBuilder
 
         var centreArea = new GameObject("Centre", root.Transform);
         var c = centreArea.AddComponent<BoxCollider2D>();
-        c.size = CentreSize;
-        c.isTrigger = true;
+        c.Size = CentreSize;
+        c.IsTrigger = true;
         var hoop = centreArea.AddComponent<Hoop>();
         hoop.hoopEffect = burst;
 
         var outerArea = new GameObject("Outer", root.Transform);
         var o = outerArea.AddComponent<BoxCollider2D>();
-        o.size = OuterSize;
-        o.isTrigger = true;
+        o.Size = OuterSize;
+        o.IsTrigger = true;
         outerArea.AddComponent<HoopTriggerCheck>().hoop = hoop;
         return root;
     }

@@ -111,7 +111,7 @@ public class Player : Behaviour
         if (checkPoint == null) return;
         var origin = checkPoint.Transform.Position;
         var hit = Physics2D.Raycast(new Vector2(origin.X, origin.Y), new Vector2(currentDir, 0), WallCheckLength, platformMask);
-        if (hit.collider != null)
+        if (hit.Collider != null)
         {
             isMoving = false;
             Die();

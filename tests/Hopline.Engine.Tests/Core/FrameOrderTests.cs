@@ -37,8 +37,8 @@ public class FrameOrderTests : EngineTest
     public void One_frame_runs_contacts_steps_routines_delayed_calls_tweens_after_steps_drawing_then_removals()
     {
         var a = Shapes.Box(0, 0, 1, 1, trigger: true, name: "a");
-        a.isKinematicBody = true;
-        Shapes.Box(0, 0, 1, 1, trigger: true, name: "b").isKinematicBody = true;
+        a.IsKinematicBody = true;
+        Shapes.Box(0, 0, 1, 1, trigger: true, name: "b").IsKinematicBody = true;
         var r = a.GameObject.AddComponent<Recorder>();
         var doomed = new GameObject("doomed");
         host.Loop.Render = () => calls.Add(GameObject.Find("doomed") != null ? "render(doomed still there)" : "render");
@@ -73,12 +73,12 @@ public class FrameOrderTests : EngineTest
     {
         // The endless mode attaches the next piece from a trigger contact: it must play from that frame on.
         var a = Shapes.Box(0, 0, 1, 1, trigger: true, name: "a");
-        a.isKinematicBody = true;
+        a.IsKinematicBody = true;
         a.GameObject.AddComponent<Spawner>();
         host.RunFrame(0.02f);
         Assert.Empty(calls);
         var b = Shapes.Box(5, 0, 1, 1, trigger: true, name: "b");
-        b.isKinematicBody = true;
+        b.IsKinematicBody = true;
         host.RunFrame(0.02f);
         b.Transform.Position = new System.Numerics.Vector3(0, 0, 0);
         host.RunFrame(0.02f);

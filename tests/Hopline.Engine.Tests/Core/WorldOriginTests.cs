@@ -60,7 +60,7 @@ public class WorldOriginTests : EngineTest
         var gate = Shapes.Box(2000f, 0f, 2f, 2f, trigger: true, name: "gate");
         var ball = Shapes.Circle(2000.5f, 0f, 0.5f, name: "ball");
         var wall = Shapes.Box(2010f, 0f, 2f, 2f, name: "wall");
-        ball.isKinematicBody = true;
+        ball.IsKinematicBody = true;
         ContactRecorder.On(gate, "gate");
         host.RunFrame(0.02f);
         Assert.Equal(new[] { "gate.enter(ball)" }, ContactRecorder.calls);
@@ -72,8 +72,8 @@ public class WorldOriginTests : EngineTest
         Assert.Equal(wall, Physics2D.OverlapPoint(new Vector2(985.5f, 0.8f)));
         Assert.Null(Physics2D.OverlapPoint(new Vector2(2009.5f, 0.8f)));
         var hit = Physics2D.Raycast(new Vector2(978f, 0f), Vector2.UnitX, 20f);
-        Assert.Equal(wall, hit.collider);
-        Assert.Equal(985f, hit.point.X, 3);
+        Assert.Equal(wall, hit.Collider);
+        Assert.Equal(985f, hit.Point.X, 3);
     }
 
     [Fact]

@@ -14,7 +14,7 @@ internal static class ControllerFixture
     {
         var go = new GameObject(name);
         go.Transform.Position = new Vector3(x, bottomY + size / 2f, 0f);
-        go.AddComponent<BoxCollider2D>().size = new Vector2(size, size);
+        go.AddComponent<BoxCollider2D>().Size = new Vector2(size, size);
         return go.AddComponent<CharacterController2D>();
     }
 

@@ -88,7 +88,7 @@ public class ControllerTerrainTests : EngineTest
         Assert.True(ball.State.IsGrounded);
         Assert.Equal(0f, ball.BottomPosition.Y, 3);
         // The lowest ray runs a skin above the ground, so the body may reach that far up the face's foot.
-        Assert.InRange(ball.bounds().max.X, 1.95f, 2f + ball.skinWidth / MathF.Tan(angle * MathF.PI / 180f) + 1e-3f);
+        Assert.InRange(ball.bounds().Max.X, 1.95f, 2f + ball.skinWidth / MathF.Tan(angle * MathF.PI / 180f) + 1e-3f);
     }
 
     [Fact]

@@ -127,7 +127,7 @@ public class ControllerTests : EngineTest
         {
             host.RunFrame();
             hitAbove |= ball.State.IsCollidingAbove;
-            Assert.True(ball.bounds().max.Y <= 2f + 1e-4f);
+            Assert.True(ball.bounds().Max.Y <= 2f + 1e-4f);
         }
         Assert.True(hitAbove);
     }
@@ -217,7 +217,7 @@ public class ControllerTests : EngineTest
 
 internal static class ControllerTestExtensions
 {
-    internal static Bounds2D bounds(this CharacterController2D c) => c.Body.bounds;
+    internal static Bounds2D bounds(this CharacterController2D c) => c.Body.Bounds;
 
     /// <summary>Runs frames until the condition holds, doing <paramref name="beforeEach"/> before every frame.</summary>
     internal static bool RunUntil(this Hosting.HeadlessHost host, Func<bool> condition, int maxFrames, Action beforeEach)

@@ -42,9 +42,9 @@ public class BroadphaseTests : EngineTest
             {
                 case 0: var p = Somewhere(); c.Transform.Position = new Vector3(p.X, p.Y, 0); break;
                 case 1: c.Transform.Position += new Vector3(Range(-3f, 3f), Range(-3f, 3f), 0); break;
-                case 2 when c is BoxCollider2D box: box.size = new Vector2(Range(0.3f, 250f), Range(0.3f, 6f)); break;
+                case 2 when c is BoxCollider2D box: box.Size = new Vector2(Range(0.3f, 250f), Range(0.3f, 6f)); break;
                 case 3: c.Transform.EulerAngles = new Vector3(0, 0, Range(0f, 360f)); break;
-                case 4: c.enabled = !c.enabled; break;
+                case 4: c.Enabled = !c.Enabled; break;
                 case 5: GameObject.Destroy(c.GameObject); all.Remove(c); break;
             }
         }
@@ -52,7 +52,7 @@ public class BroadphaseTests : EngineTest
         host.RunFrame();
     }
 
-    private IEnumerable<Collider2D> Live => all.Where(c => c.enabled && c.GameObject.ActiveInHierarchy);
+    private IEnumerable<Collider2D> Live => all.Where(c => c.Enabled && c.GameObject.ActiveInHierarchy);
 
     [Theory]
     [InlineData(1)]
@@ -90,7 +90,7 @@ public class BroadphaseTests : EngineTest
                 float best = float.MaxValue;
                 foreach (var c in live.OrderBy(c => c.id))
                     if (c.RayTest(p, dir, MathF.Min(reach, 1e6f) + Physics2D.RayTolerance, out float t, out _) && t < best) { best = t; nearest = c; }
-                Assert.True(nearest == hit.collider, $"seed {seed}, round {round}: ray from {p} towards {dir}, reach {reach}: {hit.collider?.Name} instead of {nearest?.Name}");
+                Assert.True(nearest == hit.Collider, $"seed {seed}, round {round}: ray from {p} towards {dir}, reach {reach}: {hit.Collider?.Name} instead of {nearest?.Name}");
             }
             Shake();
         }

@@ -23,7 +23,7 @@ public class ContactSetTests : EngineTest
         Collider2D c = rng.Next(3) == 0
             ? Shapes.Circle(x, y, Range(0.3f, 2f), trigger)
             : Shapes.Box(x, y, Range(0.3f, 6f), Range(0.3f, 3f), rng.Next(2) == 0 ? 0f : Range(0f, 90f), trigger);
-        c.isKinematicBody = rng.Next(2) == 0;
+        c.IsKinematicBody = rng.Next(2) == 0;
         all.Add(c);
     }
 
@@ -35,14 +35,14 @@ public class ContactSetTests : EngineTest
             {
                 case 0: case 1: case 2: c.Transform.Position += new Vector3(Range(-1f, 1f), Range(-1f, 1f), 0); break;
                 case 3: c.Transform.Position = new Vector3(Range(-15, 15), Range(-8, 8), 0); break;
-                case 4: c.enabled = !c.enabled; break;
+                case 4: c.Enabled = !c.Enabled; break;
                 case 5 when rng.Next(4) == 0: GameObject.Destroy(c.GameObject); all.Remove(c); break;
             }
         }
         for (int i = rng.Next(3); i > 0; i--) AddShape();
     }
 
-    private bool Live(Collider2D c) => c.enabled && !c.IsDestroyed && c.GameObject.ActiveInHierarchy;
+    private bool Live(Collider2D c) => c.Enabled && !c.IsDestroyed && c.GameObject.ActiveInHierarchy;
 
     [Theory]
     [InlineData(1)]
@@ -61,7 +61,7 @@ public class ContactSetTests : EngineTest
             {
                 found.Clear();
                 Physics2D.GetTriggerContacts(c, found);
-                var expected = live.Where(o => o != c && (o.isTrigger || c.isTrigger) && (o.isKinematicBody || c.isKinematicBody) && c.Overlaps(o)).OrderBy(o => o.id).Select(o => o.id);
+                var expected = live.Where(o => o != c && (o.IsTrigger || c.IsTrigger) && (o.IsKinematicBody || c.IsKinematicBody) && c.Overlaps(o)).OrderBy(o => o.id).Select(o => o.id);
                 Assert.True(expected.SequenceEqual(found.Select(o => o.id)),
                     $"seed {seed}, step {step}: {c.Name} #{c.id} touches [{string.Join(", ", expected)}] but has contacts [{string.Join(", ", found.Select(o => o.id))}]");
             }

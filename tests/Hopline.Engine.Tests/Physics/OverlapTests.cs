@@ -24,7 +24,7 @@ public class OverlapTests : EngineTest
     public void Shapes_overlap_exactly(string pair, bool overlap)
     {
         var (a, b) = Make(pair);
-        Assert.True(a.bounds.Intersects(b.bounds), "the fixture should have overlapping bounds");
+        Assert.True(a.Bounds.Intersects(b.Bounds), "the fixture should have overlapping bounds");
         Assert.Equal(overlap, a.Overlaps(b));
         Assert.Equal(overlap, b.Overlaps(a));
     }

@@ -46,14 +46,14 @@ public class PointTests : EngineTest
             case "polygon": return Shapes.Polygon(0f, 0f, new[] { new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(1f, 0f) });
             case "offset box":
                 var box = Shapes.Box(0f, 0f, 1f, 1f);
-                box.offset = new Vector2(2f, 1f);
+                box.Offset = new Vector2(2f, 1f);
                 return box;
             default:
                 var parent = new GameObject("mirror");
                 parent.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
                 var child = new GameObject("child", parent.Transform).AddComponent<BoxCollider2D>();
-                child.size = new Vector2(0.8f, 0.8f);
-                child.offset = new Vector2(1f, 0f);
+                child.Size = new Vector2(0.8f, 0.8f);
+                child.Offset = new Vector2(1f, 0f);
                 return child;
         }
     }
@@ -62,16 +62,16 @@ public class PointTests : EngineTest
     public void Bounds_cover_the_world_shape()
     {
         var box = Shapes.Box(10f, 5f, 2f, 1f, angle: 90f);
-        Assert.Equal(10f, box.bounds.center.X, 4);
-        Assert.Equal(5f, box.bounds.center.Y, 4);
-        Assert.Equal(1f, box.bounds.size.X, 4);
-        Assert.Equal(2f, box.bounds.size.Y, 4);
-        Assert.Equal(new Vector2(9.5f, 4f), box.bounds.min);
+        Assert.Equal(10f, box.Bounds.Center.X, 4);
+        Assert.Equal(5f, box.Bounds.Center.Y, 4);
+        Assert.Equal(1f, box.Bounds.Size.X, 4);
+        Assert.Equal(2f, box.Bounds.Size.Y, 4);
+        Assert.Equal(new Vector2(9.5f, 4f), box.Bounds.Min);
 
         // Scale works in the object's own axes, before its turn: three times as long, still upright.
         box.Transform.LocalScale = new Vector3(-3f, 1f, 1f);
-        Assert.Equal(6f, box.bounds.size.Y, 4);
-        Assert.Equal(1f, box.bounds.size.X, 4);
+        Assert.Equal(6f, box.Bounds.Size.Y, 4);
+        Assert.Equal(1f, box.Bounds.Size.X, 4);
     }
 
     [Fact]
@@ -84,7 +84,7 @@ public class PointTests : EngineTest
         Assert.Same(first, Physics2D.OverlapPoint(Vector2.Zero));
         Assert.Same(second, Physics2D.OverlapPoint(Vector2.Zero, LayerMask.GetMask(5)));
         Assert.Null(Physics2D.OverlapPoint(new Vector2(1.5f, 1.5f)));
-        Physics2D.queriesHitTriggers = true;
+        Physics2D.QueriesHitTriggers = true;
         Assert.Equal("zone", Physics2D.OverlapPoint(new Vector2(1.5f, 1.5f)).Name);
     }
 

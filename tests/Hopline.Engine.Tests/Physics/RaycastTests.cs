@@ -16,11 +16,11 @@ public class RaycastTests : EngineTest
         var hit = Physics2D.Raycast(Vector2.Zero, new Vector2(2f, 0f), 10f);
 
         Assert.True(hit);
-        Assert.Same(near, hit.collider);
-        Assert.Equal(2.5f, hit.distance, 4);
-        Assert.Equal(0.25f, hit.fraction, 4);
-        Assert.Equal(2.5f, hit.point.X, 4);
-        Assert.Equal(new Vector2(-1f, 0f), hit.normal);
+        Assert.Same(near, hit.Collider);
+        Assert.Equal(2.5f, hit.Distance, 4);
+        Assert.Equal(0.25f, hit.Fraction, 4);
+        Assert.Equal(2.5f, hit.Point.X, 4);
+        Assert.Equal(new Vector2(-1f, 0f), hit.Normal);
     }
 
     [Fact]
@@ -29,9 +29,9 @@ public class RaycastTests : EngineTest
         Shapes.Box(3f, 0f, 1f, 1f, layer: 4, name: "decoration");
         var wall = Shapes.Box(6f, 0f, 1f, 1f, layer: 8, name: "wall");
 
-        Assert.Same(wall, Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 10f, LayerMask.GetMask(8)).collider);
+        Assert.Same(wall, Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 10f, LayerMask.GetMask(8)).Collider);
         Assert.False(Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 10f, LayerMask.GetMask(1, 2)));
-        Assert.Equal("decoration", Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 10f).collider.Name);
+        Assert.Equal("decoration", Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 10f).Collider.Name);
     }
 
     [Theory]
@@ -43,7 +43,7 @@ public class RaycastTests : EngineTest
         Shapes.Box(gap + 0.5f, 0f, 1f, 1f);
         var hit = Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 0.1f);
         Assert.Equal(hits, (bool)hit);
-        if (hits) Assert.Equal(0.1f, hit.distance, 4);
+        if (hits) Assert.Equal(0.1f, hit.Distance, 4);
     }
 
     [Fact]
@@ -52,9 +52,9 @@ public class RaycastTests : EngineTest
         var zone = Shapes.Box(2f, 0f, 1f, 1f, trigger: true, name: "zone");
         var wall = Shapes.Box(5f, 0f, 1f, 1f, name: "wall");
 
-        Assert.Same(wall, Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 10f).collider);
-        Physics2D.queriesHitTriggers = true;
-        Assert.Same(zone, Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 10f).collider);
+        Assert.Same(wall, Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 10f).Collider);
+        Physics2D.QueriesHitTriggers = true;
+        Assert.Same(zone, Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 10f).Collider);
     }
 
     [Fact]
@@ -64,10 +64,10 @@ public class RaycastTests : EngineTest
         var dir = Vector2.Normalize(new Vector2(1f, 1f));
         var hit = Physics2D.Raycast(new Vector2(0.2f, 0.1f), dir, 5f);
         Assert.True(hit);
-        Assert.Equal(0f, hit.distance);
-        Assert.Equal(new Vector2(0.2f, 0.1f), hit.point);
-        Assert.Equal(-dir.X, hit.normal.X, 5);
-        Assert.Equal(-dir.Y, hit.normal.Y, 5);
+        Assert.Equal(0f, hit.Distance);
+        Assert.Equal(new Vector2(0.2f, 0.1f), hit.Point);
+        Assert.Equal(-dir.X, hit.Normal.X, 5);
+        Assert.Equal(-dir.Y, hit.Normal.Y, 5);
     }
 
     [Fact]
@@ -102,8 +102,8 @@ public class RaycastTests : EngineTest
         }
         var hit = Physics2D.Raycast(new Vector2(0.3f, 5f), -Vector2.UnitY, 20f);
         Assert.True(hit);
-        Assert.Equal(nx, hit.normal.X, 4);
-        Assert.Equal(ny, hit.normal.Y, 4);
+        Assert.Equal(nx, hit.Normal.X, 4);
+        Assert.Equal(ny, hit.Normal.Y, 4);
     }
 
     [Fact]
@@ -112,9 +112,9 @@ public class RaycastTests : EngineTest
         var far = Shapes.Box(250f, 130f, 2f, 2f);
         var dir = new Vector2(250f, 130f);
         var hit = Physics2D.Raycast(Vector2.Zero, dir);
-        Assert.Same(far, hit.collider);
-        Assert.Equal(0f, hit.fraction);
-        Assert.InRange(hit.distance, dir.Length() - 1.5f, dir.Length() - 1f);
+        Assert.Same(far, hit.Collider);
+        Assert.Equal(0f, hit.Fraction);
+        Assert.InRange(hit.Distance, dir.Length() - 1.5f, dir.Length() - 1f);
         Assert.False(Physics2D.Raycast(Vector2.Zero, -dir));
         Assert.False(Physics2D.Raycast(Vector2.Zero, Vector2.Zero, 10f));
     }
@@ -133,11 +133,11 @@ public class RaycastTests : EngineTest
         var parent = new GameObject("parent");
         box.Transform.SetParent(parent.Transform, true);
         parent.Transform.Position = new Vector3(0f, -50f, 0f);
-        Assert.Equal(2.5f, Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 10f).distance, 4);
+        Assert.Equal(2.5f, Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 10f).Distance, 4);
 
-        box.enabled = false;
+        box.Enabled = false;
         Assert.False(Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 10f));
-        box.enabled = true;
+        box.Enabled = true;
         parent.SetActive(false);
         Assert.False(Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 10f));
         parent.SetActive(true);
@@ -148,7 +148,7 @@ public class RaycastTests : EngineTest
     public void Oversized_colliders_are_found_anywhere_along_them()
     {
         var floor = Shapes.Box(0f, -1f, 100000f, 1f, name: "kill zone");
-        Assert.Same(floor, Physics2D.Raycast(new Vector2(40000f, 0f), -Vector2.UnitY, 2f).collider);
+        Assert.Same(floor, Physics2D.Raycast(new Vector2(40000f, 0f), -Vector2.UnitY, 2f).Collider);
         Assert.Same(floor, Physics2D.OverlapPoint(new Vector2(-30000f, -1f)));
     }
 }

@@ -11,8 +11,8 @@ internal static class Shapes
     {
         var go = Place(new GameObject(name), x, y, angle, layer);
         var box = go.AddComponent<BoxCollider2D>();
-        box.size = new Vector2(w, h);
-        box.isTrigger = trigger;
+        box.Size = new Vector2(w, h);
+        box.IsTrigger = trigger;
         return box;
     }
 
@@ -20,8 +20,8 @@ internal static class Shapes
     {
         var go = Place(new GameObject(name), x, y, 0f, layer);
         var circle = go.AddComponent<CircleCollider2D>();
-        circle.radius = radius;
-        circle.isTrigger = trigger;
+        circle.Radius = radius;
+        circle.IsTrigger = trigger;
         return circle;
     }
 
@@ -29,8 +29,8 @@ internal static class Shapes
     {
         var go = Place(new GameObject(name), x, y, 0f, layer);
         var poly = go.AddComponent<PolygonCollider2D>();
-        poly.points = points;
-        poly.isTrigger = trigger;
+        poly.Points = points;
+        poly.IsTrigger = trigger;
         return poly;
     }
 

@@ -34,8 +34,8 @@ public class TriggerContactTests : EngineTest
         carrier.Transform.Position = new Vector3(-3f, 0f, 0f);
         carrier.AddComponent<Mover>().perFrame = new Vector3(0.25f, 0f, 0f);
         var probe = new GameObject("probe", carrier.Transform).AddComponent<BoxCollider2D>();
-        probe.isTrigger = true;
-        probe.isKinematicBody = true;
+        probe.IsTrigger = true;
+        probe.IsKinematicBody = true;
         ContactRecorder.On(gate, "gate");
         ContactRecorder.On(probe, "probe");
 
@@ -60,7 +60,7 @@ public class TriggerContactTests : EngineTest
     public void Leaving_mid_contact_ends_it_at_once_for_the_survivor_only(string how)
     {
         var ball = Shapes.Box(0f, 0f, 1f, 1f, name: "ball");
-        ball.isKinematicBody = true;
+        ball.IsKinematicBody = true;
         var hoop = Shapes.Circle(0.2f, 0f, 1f, trigger: true, name: "hoop");
         ContactRecorder.On(ball, "ball");
         ContactRecorder.On(hoop, "hoop");
@@ -78,7 +78,7 @@ public class TriggerContactTests : EngineTest
         else
         {
             if (how == "deactivated") hoop.GameObject.SetActive(false);
-            else hoop.enabled = false;
+            else hoop.Enabled = false;
             Assert.Equal(new[] { "ball.exit(hoop)" }, Calls);
         }
         Calls.Clear();
@@ -89,7 +89,7 @@ public class TriggerContactTests : EngineTest
         if (how == "removed") return;
         // Coming back is a new contact.
         if (how == "deactivated") hoop.GameObject.SetActive(true);
-        else hoop.enabled = true;
+        else hoop.Enabled = true;
         RunSteps(1);
         Assert.Equal(new[] { "ball.enter(hoop)", "hoop.enter(ball)" }, Calls);
     }
@@ -99,7 +99,7 @@ public class TriggerContactTests : EngineTest
     {
         var a = Shapes.Box(0f, 0f, 1f, 1f, trigger: true, name: "a");
         var b = Shapes.Box(0.5f, 0f, 1f, 1f, name: "b");
-        b.isKinematicBody = true;
+        b.IsKinematicBody = true;
         ContactRecorder.On(a, "a");
         ContactRecorder.On(b, "b");
         RunSteps(1);
@@ -117,16 +117,16 @@ public class TriggerContactTests : EngineTest
     public void A_body_and_a_trigger_that_never_move_touch_every_step_and_solids_never_do()
     {
         var z1 = Shapes.Box(0f, 0f, 2f, 2f, trigger: true, name: "z1");
-        z1.isKinematicBody = true;
+        z1.IsKinematicBody = true;
         var z2 = Shapes.Circle(1f, 0f, 0.5f, trigger: true, name: "z2");
         var s1 = Shapes.Box(10f, 0f, 1f, 1f, name: "s1");
         var s2 = Shapes.Box(10.5f, 0f, 1f, 1f, name: "s2");
-        s1.isKinematicBody = true;
+        s1.IsKinematicBody = true;
         // A second trigger on z1's object, inside z1's box but clear of z2: colliders of one object never touch.
         var sameObject = z1.GameObject.AddComponent<CircleCollider2D>();
-        sameObject.offset = new Vector2(-0.5f, 0f);
-        sameObject.radius = 0.4f;
-        sameObject.isTrigger = true;
+        sameObject.Offset = new Vector2(-0.5f, 0f);
+        sameObject.Radius = 0.4f;
+        sameObject.IsTrigger = true;
         foreach (var c in new Collider2D[] { z1, z2, s1, s2 }) ContactRecorder.On(c, c.Name);
 
         RunSteps(4);
@@ -157,7 +157,7 @@ public class TriggerContactTests : EngineTest
         var z1 = Shapes.Box(0f, 0f, 1f, 1f, trigger: true, name: "z1");
         var z2 = Shapes.Box(0f, 0f, 1f, 1f, trigger: true, name: "z2");
         var m = Shapes.Box(0f, 30f, 0.5f, 0.5f, name: "m");
-        m.isKinematicBody = true;
+        m.IsKinematicBody = true;
         var z3 = Shapes.Box(0f, 0f, 1f, 1f, trigger: true, name: "z3");
         foreach (var c in new Collider2D[] { z1, z2, m, z3 }) ContactRecorder.On(c, c.Name);
         RunSteps(1);
@@ -178,7 +178,7 @@ public class TriggerContactTests : EngineTest
     public void A_handler_that_switches_the_other_side_off_ends_the_contact_before_the_other_hears_of_it()
     {
         var ball = Shapes.Box(0f, 0f, 1f, 1f, name: "ball");
-        ball.isKinematicBody = true;
+        ball.IsKinematicBody = true;
         var coin = Shapes.Circle(0f, 0f, 0.3f, trigger: true, name: "coin");
         ContactRecorder.On(ball, "ball").onEnter = other => other.GameObject.SetActive(false);
         ContactRecorder.On(coin, "coin");
@@ -191,7 +191,7 @@ public class TriggerContactTests : EngineTest
     {
         var a = Shapes.Box(0f, 0f, 1f, 1f, trigger: true, name: "a");
         var b = Shapes.Box(0f, 0f, 1f, 1f, name: "b");
-        b.isKinematicBody = true;
+        b.IsKinematicBody = true;
         ContactRecorder.On(a, "a").onEnter = _ => throw new InvalidOperationException("boom");
         ContactRecorder.On(a, "a2");
         ContactRecorder.On(b, "b");
@@ -205,7 +205,7 @@ public class TriggerContactTests : EngineTest
     {
         var a = Shapes.Box(0f, 0f, 1f, 1f, trigger: true, name: "a");
         var b = Shapes.Box(0f, 0f, 1f, 1f, name: "b");
-        b.isKinematicBody = true;
+        b.IsKinematicBody = true;
         ContactRecorder.On(a, "a").Enabled = false;
         ContactRecorder.On(b, "b");
         RunSteps(1);

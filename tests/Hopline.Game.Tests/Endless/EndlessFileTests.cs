@@ -112,7 +112,7 @@ public class EndlessFileTests : GameTest
             Assert.NotNull(copy.endPos);
             Assert.NotNull(copy.GameObject.GetComponentInChildren<EndPlatform>());
             // The origin is on the walkway: a rolling ball passes a hoop hung over it through the hoop's centre.
-            Assert.NotNull(Hopline.Engine.Physics.Physics2D.Raycast(new Vector2(0, 50.5f), -Vector2.UnitY, 0.6f, GameLayers.PlatformMask).collider);
+            Assert.NotNull(Hopline.Engine.Physics.Physics2D.Raycast(new Vector2(0, 50.5f), -Vector2.UnitY, 0.6f, GameLayers.PlatformMask).Collider);
             Hopline.Engine.Scenes.GameObject.Destroy(copy.GameObject);
             host.RunFrame();
         }

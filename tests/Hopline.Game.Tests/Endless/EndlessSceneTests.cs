@@ -40,7 +40,7 @@ public class EndlessSceneTests : GameTest
         }
     }
 
-    private static Bounds2D EndArea(Platforms piece) => piece.GameObject.GetComponentInChildren<EndPlatform>().GetComponent<BoxCollider2D>().bounds;
+    private static Bounds2D EndArea(Platforms piece) => piece.GameObject.GetComponentInChildren<EndPlatform>().GetComponent<BoxCollider2D>().Bounds;
 
     /// <summary>A seed whose run draws theme <paramref name="theme"/>, found with the game's own generator.</summary>
     private static int SeedForTheme(int theme)
@@ -114,12 +114,12 @@ public class EndlessSceneTests : GameTest
         var spawner = Load();
         var start = spawner.startPlatform;
         var area = EndArea(start);
-        float y = area.center.Y;
+        float y = area.Center.Y;
         var before = spawner.spawanedPlatforms[^1];
         // Through the area, back into it, and through it again: two exits.
-        Carry(new Vector2(area.min.X - 1, y), new Vector2(area.max.X + 1, y));
-        Carry(new Vector2(area.max.X + 1, y), new Vector2(area.center.X, y));
-        Carry(new Vector2(area.center.X, y), new Vector2(area.max.X + 1, y));
+        Carry(new Vector2(area.Min.X - 1, y), new Vector2(area.Max.X + 1, y));
+        Carry(new Vector2(area.Max.X + 1, y), new Vector2(area.Center.X, y));
+        Carry(new Vector2(area.Center.X, y), new Vector2(area.Max.X + 1, y));
         Assert.Same(before, spawner.spawanedPlatforms[^1]);
 
         game.RunSeconds(2.1f);
@@ -139,7 +139,7 @@ public class EndlessSceneTests : GameTest
     {
         var spawner = Load();
         var area = EndArea(spawner.startPlatform);
-        Carry(new Vector2(area.min.X - 1, area.center.Y), new Vector2(area.max.X + 1, area.center.Y));
+        Carry(new Vector2(area.Min.X - 1, area.Center.Y), new Vector2(area.Max.X + 1, area.Center.Y));
         int count = spawner.spawanedPlatforms.Count;
         LevelManager.Instance.PauseGame();
         game.RunSeconds(5f);

@@ -14,7 +14,7 @@ public class PieceReuseTests : GameTest
     private PlatformSpawner Begin(params ObjectTemplate[] templates)
     {
         ball = new GameObject("Ball") { Tag = "Player" };
-        ball.AddComponent<BoxCollider2D>().size = new Vector2(0.6f, 1f);
+        ball.AddComponent<BoxCollider2D>().Size = new Vector2(0.6f, 1f);
         ball.Transform.Position = new Vector3(0, 100, 0);
         return Start(host, templates);
     }
@@ -48,7 +48,7 @@ public class PieceReuseTests : GameTest
         Assert.True(front.ActiveSelf);
         float gap = front.Transform.Position.X - spawner.spawanedPlatforms[^2].GetComponent<Platforms>().endPos.Position.X;
         Assert.InRange(gap, 5f, 5.2f);
-        Assert.True(front.GetComponentInChildren<EndPlatform>().GetComponent<BoxCollider2D>().isActiveAndEnabled, "its end area is back in the world");
+        Assert.True(front.GetComponentInChildren<EndPlatform>().GetComponent<BoxCollider2D>().IsActiveAndEnabled, "its end area is back in the world");
     }
 
     [Fact]
@@ -97,7 +97,7 @@ public class PieceReuseTests : GameTest
         var back = front.GetComponentInChildren<RedPlatform>(true);
         Assert.True(back.GameObject.ActiveInHierarchy);
         Assert.Equal(0.8f, back.GetComponent<SpriteRenderer>().color.a);
-        Assert.True(back.GetComponent<BoxCollider2D>().isActiveAndEnabled);
+        Assert.True(back.GetComponent<BoxCollider2D>().IsActiveAndEnabled);
     }
 
     [Fact]

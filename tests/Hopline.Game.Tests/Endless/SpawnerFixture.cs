@@ -40,7 +40,7 @@ internal static class SpawnerFixture
         platforms.index = kind;
         var ground = new GameObject("Ground", root.Transform);
         ground.Transform.LocalPosition = new Vector3(length / 2, -0.5f, 0);
-        ground.AddComponent<BoxCollider2D>().size = new Vector2(length, 1);
+        ground.AddComponent<BoxCollider2D>().Size = new Vector2(length, 1);
         if (crumbling) ground.AddComponent<RedPlatform>();
         platforms.startPos = new GameObject("StartPos", root.Transform).Transform;
         var end = new GameObject("EndPos", root.Transform);
@@ -49,8 +49,8 @@ internal static class SpawnerFixture
         var area = new GameObject("End", root.Transform);
         area.Transform.LocalPosition = new Vector3(length - 0.5f, 2, 0);
         var box = area.AddComponent<BoxCollider2D>();
-        box.size = new Vector2(1, 6);
-        box.isTrigger = true;
+        box.Size = new Vector2(1, 6);
+        box.IsTrigger = true;
         area.AddComponent<EndPlatform>().currentPlatform = root;
         return root;
     });

@@ -92,9 +92,9 @@ public class HoopPassTests : HoopScene
         Hoop.counter = 2;
         var crate = new GameObject("Crate") { Tag = "Player" };
         var body = crate.AddComponent<BoxCollider2D>();
-        body.size = new Vector2(0.6f, 1f);
+        body.Size = new Vector2(0.6f, 1f);
         // Carried by code, it touches areas the way a body does.
-        body.isKinematicBody = true;
+        body.IsKinematicBody = true;
         crate.Transform.Position = new Vector3(1, 0.5f, 0);
         hoops[0].passedThroughCenter = true;
 

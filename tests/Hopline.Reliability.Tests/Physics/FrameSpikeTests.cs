@@ -70,11 +70,11 @@ public class FrameSpikeTests : ReliabilityTest
             var ball = run._player;
             if (ball == null || ball.IsDestroyed) continue;
             var body = ball.controller.Body;
-            if (body == null || !body.enabled) continue;
-            var b = body.bounds;
-            var inner = new Vector2(b.size.X - 2 * Sink, b.size.Y - 2 * Sink);
-            var hit = Physics2D.OverlapBox(new Vector2(b.center.X, b.center.Y), inner, 0f, GameLayers.PlatformMask);
-            Assert.True(hit == null, $"after {played:0.00} s the ball at ({b.center.X:0.###}, {b.center.Y:0.###}) is inside '{hit?.Name}'");
+            if (body == null || !body.Enabled) continue;
+            var b = body.Bounds;
+            var inner = new Vector2(b.Size.X - 2 * Sink, b.Size.Y - 2 * Sink);
+            var hit = Physics2D.OverlapBox(new Vector2(b.Center.X, b.Center.Y), inner, 0f, GameLayers.PlatformMask);
+            Assert.True(hit == null, $"after {played:0.00} s the ball at ({b.Center.X:0.###}, {b.Center.Y:0.###}) is inside '{hit?.Name}'");
         }
     }
 }
