@@ -132,7 +132,7 @@ public static class ControllerBench
         {
             var c = controller;
             float dt = Time.DeltaTime;
-            c.velocity.X += (8f - c.velocity.X) * Math.Clamp((c.State.IsGrounded ? 10f : 5f) * dt, 0f, 1f);
+            c.Velocity.X += (8f - c.Velocity.X) * Math.Clamp((c.State.IsGrounded ? 10f : 5f) * dt, 0f, 1f);
             untilJump -= dt;
             if (untilJump <= 0f && c.CanJump)
             {

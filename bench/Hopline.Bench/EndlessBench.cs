@@ -126,7 +126,7 @@ public static class EndlessBench
         }
         var first = spawner.spawanedPlatforms[0].GetComponent<Platforms>();
         PutBallOn(ball, first);
-        ball.controller.velocity = new Vector2(ball.MaxSpeed, 0);
+        ball.controller.Velocity = new Vector2(ball.MaxSpeed, 0);
         CameraController.Instance?.JumpCamera(new Vector3(ball.Transform.Position.X, ball.Transform.Position.Y, -10));
     }
 

@@ -24,7 +24,7 @@ public static class EndlessChain
         Attached = PlatformSpawner.FirstBatch + pieces;
         if (spawner.spawanedPlatforms.Count == 0) return;
         PutBallOn(ball, spawner.spawanedPlatforms[0].GetComponent<Platforms>());
-        ball.controller.velocity = new Vector2(ball.MaxSpeed, 0);
+        ball.controller.Velocity = new Vector2(ball.MaxSpeed, 0);
         var p = ball.Transform.Position;
         CameraController.Instance?.JumpCamera(new Vector3(p.X, p.Y, -10));
     }

@@ -38,7 +38,7 @@ public static class LatencyMeasure
             for (int f = 0; f < 10 && latency < 0; f++)
             {
                 host.RunFrame();
-                if (player.controller.velocity.Y > 0) latency = Time.FrameCount - pressFrame;
+                if (player.controller.Velocity.Y > 0) latency = Time.FrameCount - pressFrame;
             }
             if (latency < 0) latency = 10;
             worst = Math.Max(worst, latency);

@@ -166,7 +166,7 @@ internal sealed class JumpPlanner
 
     private void Read(Player ball)
     {
-        start = new Ball { P = Pos(ball), V = ball.controller.velocity, Grounded = ball.controller.State.IsGrounded };
+        start = new Ball { P = Pos(ball), V = ball.controller.Velocity, Grounded = ball.controller.State.IsGrounded };
         var c = ball.controller;
         var p = c.ParametersInForce;
         maxSpeed = ball.MaxSpeed;

@@ -90,7 +90,7 @@ public sealed class LookAheadPlayer : IInputSource
         {
             float dir = ball.currentDir;
             float ahead = (takeOffX - ball.Transform.Position.X) * dir;
-            float step = MathF.Abs(ball.controller.velocity.X) * frameTime;
+            float step = MathF.Abs(ball.controller.Velocity.X) * frameTime;
             if (ahead < -MissedBy)
             {
                 // A long frame carried the ball past its take-off: look again from where it is.

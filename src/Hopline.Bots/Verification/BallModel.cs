@@ -19,8 +19,8 @@ public sealed class BallModel
     private static readonly CharacterController2D ControllerDefaults = new();
     private static readonly float MaxSpeed = BallDefaults.MaxSpeed, AccelGround = BallDefaults.SpeedAccelerationOnGround, AccelAir = BallDefaults.SpeedAccelerationInAir;
     private static readonly Vector2 Half = BallBuilder.BodySize * 0.5f;
-    private static readonly float Skin = ControllerDefaults.skinWidth;
-    private static readonly int Rays = ControllerDefaults.horizontalRays;
+    private static readonly float Skin = ControllerDefaults.SkinWidth;
+    private static readonly int Rays = ControllerDefaults.HorizontalRays;
     private static readonly float CheckAhead = BallBuilder.CheckPointOffset.X, CheckDown = -BallBuilder.CheckPointOffset.Y, CheckLength = Player.WallCheckLength;
     private const float RayTolerance = 1e-4f;
     private static readonly double FixedStep = 0.02f;

@@ -6,30 +6,30 @@ using Hopline.Engine.Scenes;
 namespace Hopline.Engine.Motion;
 
 /// <summary>
-/// Moves its object's body (the object's <see cref="BoxCollider2D"/>, taken as its world box) by <see cref="velocity"/>
-/// with ray casts against the solid colliders of <see cref="platformMask"/>, after every frame step. Each step: the jump
+/// Moves its object's body (the object's <see cref="BoxCollider2D"/>, taken as its world box) by <see cref="Velocity"/>
+/// with ray casts against the solid colliders of <see cref="PlatformMask"/>, after every frame step. Each step: the jump
 /// timer runs down, gravity is added, the body moves in sub-steps (so no frame carries it through a platform), walks
-/// up and down ground no steeper than the slope limit, stops at walls and ceilings, and then <see cref="velocity"/>
+/// up and down ground no steeper than the slope limit, stops at walls and ceilings, and then <see cref="Velocity"/>
 /// becomes the displacement over the frame time, each component capped from above by the maximum velocity; a wall
 /// hit leaves no horizontal velocity. A disabled controller, or a paused frame, moves nothing.
 /// </summary>
 public class CharacterController2D : Behaviour
 {
     /// <summary>World units per second; the game may overwrite either component at any time.</summary>
-    public Vector2 velocity;
+    public Vector2 Velocity;
     /// <summary>The layers whose solid colliders the body stands on and is stopped by.</summary>
-    public LayerMask platformMask = Physics2D.AllLayers;
+    public LayerMask PlatformMask = Physics2D.AllLayers;
     /// <summary>This controller's parameters; <see cref="DefaultParameters"/> when null.</summary>
     public ControllerParameters Parameters;
     /// <summary>Gap kept for the rays so the ground the body rests on is never taken for a wall; also how far below the body ground still counts.</summary>
-    public float skinWidth = 0.02f;
+    public float SkinWidth = 0.02f;
     /// <summary>Rays across each side of the body (at least two).</summary>
-    public int horizontalRays = 5;
+    public int HorizontalRays = 5;
     /// <summary>Rays across the bottom and the top of the body (at least two).</summary>
-    public int verticalRays = 5;
+    public int VerticalRays = 5;
 
     /// <summary>The enabled controllers of the engine instance, stepped in the order they were enabled.</summary>
-    internal static List<CharacterController2D> all => Hosting.EngineRuntime.Current.controllers;
+    internal static List<CharacterController2D> All => Hosting.EngineRuntime.Current.controllers;
 
     private BoxCollider2D body;
     private bool listed;
@@ -103,7 +103,7 @@ public class CharacterController2D : Behaviour
     public void Jump()
     {
         var p = ParametersInForce;
-        velocity = new Vector2(0f, p.JumpMagnitude);
+        Velocity = new Vector2(0f, p.JumpMagnitude);
         jumpTimer = p.JumpFrequency;
         jumpedSinceStep = true;
     }
@@ -122,14 +122,14 @@ public class CharacterController2D : Behaviour
 
     internal override void EngineAwake()
     {
-        if (!listed) { all.Add(this); listed = true; }
+        if (!listed) { All.Add(this); listed = true; }
         body = GetComponent<BoxCollider2D>();
         base.EngineAwake();
     }
 
     internal override void EngineDestroy()
     {
-        if (listed) { all.Remove(this); listed = false; }
+        if (listed) { All.Remove(this); listed = false; }
         base.EngineDestroy();
     }
 
@@ -137,9 +137,9 @@ public class CharacterController2D : Behaviour
     internal static void StepAll(float dt)
     {
         if (!(dt > 0f)) return;
-        for (int i = 0; i < all.Count; i++)
+        for (int i = 0; i < All.Count; i++)
         {
-            var c = all[i];
+            var c = All[i];
             if (!c.started || !c.IsActiveAndEnabled) continue;
             try { c.Step(dt); }
             catch (Exception ex) { Log.Error("CharacterController2D on '" + c.GameObject.Name + "' failed in its step: " + ex); }
@@ -149,9 +149,9 @@ public class CharacterController2D : Behaviour
     /// <summary>The bodies of every controller look for trigger contacts in every physics step.</summary>
     internal static void AddBodies(List<Collider2D> movers, int mark)
     {
-        for (int i = 0; i < all.Count; i++)
+        for (int i = 0; i < All.Count; i++)
         {
-            var b = all[i].body;
+            var b = All[i].body;
             if (b == null || !b.registered || b.moverMark == mark) continue;
             b.moverMark = mark;
             movers.Add(b);
@@ -163,19 +163,19 @@ public class CharacterController2D : Behaviour
     {
         var p = ParametersInForce;
         jumpTimer -= dt;
-        if (!float.IsFinite(velocity.X) || !float.IsFinite(velocity.Y))
+        if (!float.IsFinite(Velocity.X) || !float.IsFinite(Velocity.Y))
         {
             if (!warnedBadVelocity) Log.Warning("CharacterController2D on '" + GameObject.Name + "': velocity was not a number; set to zero.");
             warnedBadVelocity = true;
-            velocity = Vector2.Zero;
+            Velocity = Vector2.Zero;
         }
-        velocity.Y += p.Gravity * dt;
+        Velocity.Y += p.Gravity * dt;
         State.BeginStep();
 
         // On ground the ground decides the height; a jump, or any push upward from outside, lifts the body off instead.
-        bool followGround = groundedLastStep && !jumpedSinceStep && velocity.Y <= lastStepVy + 1e-3f;
+        bool followGround = groundedLastStep && !jumpedSinceStep && Velocity.Y <= lastStepVy + 1e-3f;
         jumpedSinceStep = false;
-        var total = velocity * dt;
+        var total = Velocity * dt;
 
         var b = Body;
         Bounds2D box = default;
@@ -189,7 +189,7 @@ public class CharacterController2D : Behaviour
             }
             Transform.Position += new Vector3(total, 0f);
             groundedLastStep = false;
-            lastStepVy = velocity.Y;
+            lastStepVy = Velocity.Y;
             Cap(p);
             return;
         }
@@ -217,25 +217,25 @@ public class CharacterController2D : Behaviour
         if (moved != Vector2.Zero) Transform.Position += new Vector3(moved, 0f);
         Physics2D.Sync(b);
 
-        velocity = moved / dt;
-        if (wall) velocity.X = 0f;
+        Velocity = moved / dt;
+        if (wall) Velocity.X = 0f;
         Cap(p);
         groundedLastStep = State.IsGrounded;
-        lastStepVy = velocity.Y;
-        State.IsFalling = !State.IsGrounded && velocity.Y < 0f;
+        lastStepVy = Velocity.Y;
+        State.IsFalling = !State.IsGrounded && Velocity.Y < 0f;
     }
 
     private void Cap(ControllerParameters p)
     {
-        velocity.X = MathF.Min(velocity.X, p.MaxVelocity.X);
-        velocity.Y = MathF.Min(velocity.Y, p.MaxVelocity.Y);
+        Velocity.X = MathF.Min(Velocity.X, p.MaxVelocity.X);
+        Velocity.Y = MathF.Min(Velocity.Y, p.MaxVelocity.Y);
     }
 
     /// <summary>One sub-step: across first, then up or down; returns the displacement and moves <paramref name="c"/> by it.</summary>
     private Vector2 SubStep(ref Vector2 c, Vector2 half, Vector2 d, ref bool followGround, ref bool wall, float tanLimit, float minWalkableNormalY)
     {
         var st = State;
-        float skin = MathF.Min(skinWidth, MathF.Min(half.X, half.Y) * 0.5f);
+        float skin = MathF.Min(SkinWidth, MathF.Min(half.X, half.Y) * 0.5f);
 
         float dxDone = 0f;
         if (d.X != 0f)
@@ -243,12 +243,12 @@ public class CharacterController2D : Behaviour
             float dir = MathF.Sign(d.X);
             float want = MathF.Abs(d.X), allowed = want;
             bool blocked = false;
-            int rays = Math.Max(2, horizontalRays);
+            int rays = Math.Max(2, HorizontalRays);
             float y0 = c.Y - half.Y + skin, y1 = c.Y + half.Y - skin;
             for (int r = 0; r < rays; r++)
             {
                 var origin = new Vector2(c.X, y0 + (y1 - y0) * r / (rays - 1));
-                var hit = Physics2D.Cast(origin, new Vector2(dir, 0f), half.X + want, platformMask, false, GameObject);
+                var hit = Physics2D.Cast(origin, new Vector2(dir, 0f), half.X + want, PlatformMask, false, GameObject);
                 // A ray from inside a solid (the body sunk into it) is no wall; walkable ground ahead is climbed below.
                 if (!hit || hit.Distance <= 0f || hit.Normal.Y >= minWalkableNormalY) continue;
                 blocked = true;
@@ -287,12 +287,12 @@ public class CharacterController2D : Behaviour
         if (dy > 0f)
         {
             float allowedUp = dy;
-            int rays = Math.Max(2, verticalRays);
+            int rays = Math.Max(2, VerticalRays);
             float x0 = c.X - half.X + skin, x1 = c.X + half.X - skin;
             for (int r = 0; r < rays; r++)
             {
                 var origin = new Vector2(x0 + (x1 - x0) * r / (rays - 1), c.Y);
-                var hit = Physics2D.Cast(origin, Vector2.UnitY, half.Y + dy, platformMask, false, GameObject);
+                var hit = Physics2D.Cast(origin, Vector2.UnitY, half.Y + dy, PlatformMask, false, GameObject);
                 if (!hit || hit.Distance <= 0f) continue;
                 st.IsCollidingAbove = true;
                 float free = MathF.Max(0f, hit.Distance - half.Y);
@@ -371,12 +371,12 @@ public class CharacterController2D : Behaviour
         steep = default;
         float length = c.Y - lowestY;
         if (!(length > 0f)) return false;
-        int rays = Math.Max(2, verticalRays);
+        int rays = Math.Max(2, VerticalRays);
         float x0 = c.X - half.X + skin, x1 = c.X + half.X - skin;
         for (int r = 0; r < rays; r++)
         {
             var origin = new Vector2(x0 + (x1 - x0) * r / (rays - 1), c.Y);
-            var hit = Physics2D.Cast(origin, -Vector2.UnitY, length, platformMask, false, GameObject);
+            var hit = Physics2D.Cast(origin, -Vector2.UnitY, length, PlatformMask, false, GameObject);
             if (!hit) continue;
             if (hit.Normal.Y >= minWalkableNormalY) walkable.Offer(c.Y - hit.Distance, hit.Normal);
             else steep.Offer(c.Y - hit.Distance, hit.Normal);

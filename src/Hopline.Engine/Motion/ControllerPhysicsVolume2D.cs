@@ -20,15 +20,15 @@ public class ControllerPhysicsVolume2D : Behaviour
         set => Parameters = value;
     }
 
-    private static readonly List<Collider2D> scratch = new();
+    private static readonly List<Collider2D> Scratch = new();
 
     protected override void Start()
     {
-        scratch.Clear();
-        GameObject.GetComponents(scratch);
+        Scratch.Clear();
+        GameObject.GetComponents(Scratch);
         bool anyTrigger = false;
-        foreach (var c in scratch) anyTrigger |= c.IsTrigger;
-        scratch.Clear();
+        foreach (var c in Scratch) anyTrigger |= c.IsTrigger;
+        Scratch.Clear();
         if (!anyTrigger) Log.Warning("ControllerPhysicsVolume2D on '" + GameObject.Name + "' has no trigger collider, so no controller can enter it.");
     }
 }

@@ -19,9 +19,9 @@ public static class TweenEasing
             case Ease.InOutSine: return -(MathF.Cos(MathF.PI * t) - 1f) / 2f;
             case Ease.OutBack:
             {
-                const float c1 = 1.70158f, c3 = c1 + 1f;
+                const float C1 = 1.70158f, C3 = C1 + 1f;
                 float u = t - 1f;
-                return 1f + c3 * u * u * u + c1 * u * u;
+                return 1f + C3 * u * u * u + C1 * u * u;
             }
             case Ease.OutBounce: return Bounce(t);
             default: return t < 0.5f ? 2f * t * t : 1f - (-2f * t + 2f) * (-2f * t + 2f) / 2f;
@@ -30,11 +30,11 @@ public static class TweenEasing
 
     private static float Bounce(float t)
     {
-        const float n1 = 7.5625f, d1 = 2.75f;
-        if (t < 1f / d1) return n1 * t * t;
-        if (t < 2f / d1) { t -= 1.5f / d1; return n1 * t * t + 0.75f; }
-        if (t < 2.5f / d1) { t -= 2.25f / d1; return n1 * t * t + 0.9375f; }
-        t -= 2.625f / d1;
-        return n1 * t * t + 0.984375f;
+        const float N1 = 7.5625f, D1 = 2.75f;
+        if (t < 1f / D1) return N1 * t * t;
+        if (t < 2f / D1) { t -= 1.5f / D1; return N1 * t * t + 0.75f; }
+        if (t < 2.5f / D1) { t -= 2.25f / D1; return N1 * t * t + 0.9375f; }
+        t -= 2.625f / D1;
+        return N1 * t * t + 0.984375f;
     }
 }

@@ -25,21 +25,21 @@ internal static class Tweens
 
     private static State S => EngineRuntime.Current.tweens;
 
-    private static List<TweenCore> active => S.active;
-    private static Stack<TweenCore> pool => S.pool;
+    private static List<TweenCore> Active => S.active;
+    private static Stack<TweenCore> Pool => S.pool;
 
     internal static int ActiveCount
     {
-        get { int n = 0; for (int i = 0; i < active.Count; i++) if (!active[i].dead) n++; return n; }
+        get { int n = 0; for (int i = 0; i < Active.Count; i++) if (!Active[i].dead) n++; return n; }
     }
 
-    internal static int PooledCount => pool.Count;
+    internal static int PooledCount => Pool.Count;
 
     internal static TweenCore Create(TweenKind kind, GameObject target, Vector4 to, float duration)
     {
-        var core = pool.Count > 0 ? pool.Pop() : new TweenCore();
+        var core = Pool.Count > 0 ? Pool.Pop() : new TweenCore();
         core.Init(kind, target, to, duration);
-        active.Add(core);
+        Active.Add(core);
         return core;
     }
 
@@ -47,9 +47,9 @@ internal static class Tweens
     internal static void MoveWorld(Vector3 delta)
     {
         var d = new Vector4(delta, 0f);
-        for (int i = 0; i < active.Count; i++)
+        for (int i = 0; i < Active.Count; i++)
         {
-            var t = active[i];
+            var t = Active[i];
             if (t.dead || t.kind != TweenKind.Move || !Scenes.WorldOrigin.IsInWorld(t.target)) continue;
             t.to += d;
             if (t.started || t.hasExplicitFrom) t.from += d;
@@ -59,14 +59,14 @@ internal static class Tweens
     /// <summary>Advances every tween by the frame's scaled time (or unscaled, for tweens that asked for it).</summary>
     internal static void Step(float dt)
     {
-        if (active.Count == 0) return;
+        if (Active.Count == 0) return;
         float unscaledDt = Timing.Time.UnscaledDeltaTime;
         // Tweens started by a completion handler begin on the next frame.
-        int count = active.Count;
+        int count = Active.Count;
         bool anyDead = false;
         for (int i = 0; i < count; i++)
         {
-            var t = active[i];
+            var t = Active[i];
             if (!t.dead) StepOne(t, t.unscaled ? unscaledDt : dt);
             anyDead |= t.dead;
         }
@@ -138,52 +138,52 @@ internal static class Tweens
     private static void Compact()
     {
         int w = 0;
-        for (int r = 0; r < active.Count; r++)
+        for (int r = 0; r < Active.Count; r++)
         {
-            var t = active[r];
+            var t = Active[r];
             if (t.dead)
             {
                 t.Recycle();
-                pool.Push(t);
+                Pool.Push(t);
             }
-            else active[w++] = t;
+            else Active[w++] = t;
         }
-        active.RemoveRange(w, active.Count - w);
+        Active.RemoveRange(w, Active.Count - w);
     }
 
     internal static void SetPaused(GameObject obj, bool paused)
     {
         if (obj == null) return;
-        for (int i = 0; i < active.Count; i++)
-            if (!active[i].dead && active[i].target == obj) active[i].paused = paused;
+        for (int i = 0; i < Active.Count; i++)
+            if (!Active[i].dead && Active[i].target == obj) Active[i].paused = paused;
     }
 
     internal static void Cancel(GameObject obj)
     {
         if (obj == null) return;
-        for (int i = 0; i < active.Count; i++)
-            if (active[i].target == obj) active[i].dead = true;
+        for (int i = 0; i < Active.Count; i++)
+            if (Active[i].target == obj) Active[i].dead = true;
     }
 
     internal static void Complete(GameObject obj)
     {
         if (obj == null) return;
-        int count = active.Count;
+        int count = Active.Count;
         for (int i = 0; i < count; i++)
-            if (!active[i].dead && active[i].target == obj) Finish(active[i]);
+            if (!Active[i].dead && Active[i].target == obj) Finish(Active[i]);
     }
 
     internal static bool IsTweening(GameObject obj)
     {
         if (obj == null) return false;
-        for (int i = 0; i < active.Count; i++)
-            if (!active[i].dead && active[i].target == obj) return true;
+        for (int i = 0; i < Active.Count; i++)
+            if (!Active[i].dead && Active[i].target == obj) return true;
         return false;
     }
 
     internal static void CancelAll()
     {
-        for (int i = 0; i < active.Count; i++) active[i].dead = true;
+        for (int i = 0; i < Active.Count; i++) Active[i].dead = true;
     }
 
 }

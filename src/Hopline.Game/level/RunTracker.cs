@@ -180,7 +180,7 @@ public class RunTracker : Behaviour, IWorldShiftListener
             if (c != null)
             {
                 c.Enabled = true;
-                c.velocity = restoreVelocity;
+                c.Velocity = restoreVelocity;
             }
         }
         if (level > 0 && !KeepsNothing) Attempt = LevelRecords.CountAttempt(level);
@@ -391,7 +391,7 @@ public class RunTracker : Behaviour, IWorldShiftListener
     private void AutoCheckpoint()
     {
         var c = run._player.controller;
-        bool grounded = c != null && c.State.IsGrounded && c.velocity.Y <= 0.01f;
+        bool grounded = c != null && c.State.IsGrounded && c.Velocity.Y <= 0.01f;
         groundedFrames = grounded ? groundedFrames + 1 : 0;
         sinceCheckpoint += Time.DeltaTime;
         // Only on ground the ball has rolled on for a moment, so a checkpoint never sits at the lip of a fall.
@@ -406,7 +406,7 @@ public class RunTracker : Behaviour, IWorldShiftListener
         var cp = new Checkpoint
         {
             position = ball.Transform.Position,
-            velocity = ball.controller != null ? ball.controller.velocity : Vector2.Zero,
+            velocity = ball.controller != null ? ball.controller.Velocity : Vector2.Zero,
             dir = ball.currentDir,
             travelled = travelled,
         };
@@ -441,7 +441,7 @@ public class RunTracker : Behaviour, IWorldShiftListener
         frozenAtCheckpoint = true;
         if (ball.controller != null)
         {
-            ball.controller.velocity = Vector2.Zero;
+            ball.controller.Velocity = Vector2.Zero;
             ball.controller.Enabled = false;
         }
         var cam = CameraController.Instance;

@@ -21,7 +21,7 @@ public static class BallBuilder
         var body = ball.AddComponent<BoxCollider2D>();
         body.Size = BodySize;
         var controller = ball.AddComponent<CharacterController2D>();
-        controller.platformMask = GameLayers.PlatformMask;
+        controller.PlatformMask = GameLayers.PlatformMask;
 
         trail = ball.AddComponent<TrailRenderer>();
         trail.time = 0.35f;

@@ -63,10 +63,10 @@ public class Player : Behaviour
         var run = LevelManager.Instance;
         if (run == null || !run.startGame || run.gameClear) return;
 
-        var v = controller.velocity;
+        var v = controller.Velocity;
         float a = controller.State.IsGrounded ? SpeedAccelerationOnGround : SpeedAccelerationInAir;
         float t = Math.Clamp(a * Time.DeltaTime, 0f, 1f);
-        controller.velocity = new Vector2(v.X + (MaxSpeed * currentDir - v.X) * t, v.Y);
+        controller.Velocity = new Vector2(v.X + (MaxSpeed * currentDir - v.X) * t, v.Y);
 
         if (controller.State.IsGrounded && !controller.State.JustGotGrounded)
         {
@@ -100,7 +100,7 @@ public class Player : Behaviour
         CheckPlatform();
         if (!GameObject.IsBeingDestroyed) CheckBlocked();
         if (GameObject.IsBeingDestroyed) return;
-        isMoving = controller.velocity.X != 0;
+        isMoving = controller.Velocity.X != 0;
     }
 
     private static bool IsShown(GameObject panel) => panel != null && panel.ActiveInHierarchy;

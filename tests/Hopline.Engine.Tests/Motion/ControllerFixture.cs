@@ -38,7 +38,7 @@ internal sealed class ControllerDriver : Behaviour
     protected override void Update()
     {
         var c = controller;
-        c.velocity.X = ControllerFixture.Blend(c.velocity.X, speed, c.State.IsGrounded, Time.DeltaTime);
+        c.Velocity.X = ControllerFixture.Blend(c.Velocity.X, speed, c.State.IsGrounded, Time.DeltaTime);
         if (wantsJump(c) && c.CanJump)
         {
             c.Jump();

@@ -21,7 +21,7 @@ public class ControllerJumpTests : EngineTest
         float landStart = landingHeight > 0 ? 3.2f : 0.5f;
         ControllerFixture.Ground(landStart, 40f, landingHeight, name: "landing");
         var ball = ControllerFixture.Ball(-30f, 0f);
-        ball.velocity.X = 8f;
+        ball.Velocity.X = 8f;
         float jumpAtX = -0.5f;
         bool armed = true;
         var driver = ball.GameObject.AddComponent<ControllerDriver>();
@@ -35,8 +35,8 @@ public class ControllerJumpTests : EngineTest
 
         Assert.True(host.RunUntil(() => driver.jumps == 1, 600), "the ball never jumped");
         // The jump happened in this frame's step; the body left from where it stood at the frame's start.
-        float takeOffX = ball.Transform.Position.X - ball.velocity.X / 60f;
-        float baseY = ball.BottomPosition.Y - ball.velocity.Y / 60f;
+        float takeOffX = ball.Transform.Position.X - ball.Velocity.X / 60f;
+        float baseY = ball.BottomPosition.Y - ball.Velocity.Y / 60f;
         int frames = 1;
         float apex = ball.BottomPosition.Y - baseY;
         while (!ball.State.IsGrounded && frames < 400)

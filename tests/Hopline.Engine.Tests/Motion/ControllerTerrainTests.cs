@@ -52,7 +52,7 @@ public class ControllerTerrainTests : EngineTest
         float highest = 0f;
         while (ball.Transform.Position.X < 18f)
         {
-            ball.velocity.X = 8f;
+            ball.Velocity.X = 8f;
             host.RunFrame();
             Assert.True(ball.State.IsGrounded, $"left the ground at x = {ball.Transform.Position.X:0.00}");
             Assert.False(ball.State.IsCollidingRight, $"stopped by the slope at x = {ball.Transform.Position.X:0.00}");
@@ -65,7 +65,7 @@ public class ControllerTerrainTests : EngineTest
         Assert.True(sawUpSlope && sawDownSlope);
         Assert.Equal(top, highest, 2);
         Assert.Equal(0f, ball.BottomPosition.Y, 3);
-        Assert.Equal(8f, ball.velocity.X, 2);
+        Assert.Equal(8f, ball.Velocity.X, 2);
     }
 
     [Theory]
@@ -79,16 +79,16 @@ public class ControllerTerrainTests : EngineTest
         var ball = ControllerFixture.Ball(-5f, 0f, size: 0.8f);
         for (int i = 0; i < 120; i++)
         {
-            ball.velocity.X = 8f;
+            ball.Velocity.X = 8f;
             host.RunFrame();
         }
-        Assert.Equal(0f, ball.velocity.X);
+        Assert.Equal(0f, ball.Velocity.X);
         Assert.True(ball.State.IsCollidingRight);
         // Still standing on the flat ground at the foot (and so still able to jump), not creeping up the face.
         Assert.True(ball.State.IsGrounded);
         Assert.Equal(0f, ball.BottomPosition.Y, 3);
         // The lowest ray runs a skin above the ground, so the body may reach that far up the face's foot.
-        Assert.InRange(ball.bounds().Max.X, 1.95f, 2f + ball.skinWidth / MathF.Tan(angle * MathF.PI / 180f) + 1e-3f);
+        Assert.InRange(ball.bounds().Max.X, 1.95f, 2f + ball.SkinWidth / MathF.Tan(angle * MathF.PI / 180f) + 1e-3f);
     }
 
     [Fact]
@@ -99,7 +99,7 @@ public class ControllerTerrainTests : EngineTest
         ball.Parameters = new ControllerParameters { SlopeLimit = 45f };
         for (int i = 0; i < 90; i++)
         {
-            ball.velocity.X = 8f;
+            ball.Velocity.X = 8f;
             host.RunFrame();
         }
         Assert.True(ball.Transform.Position.X > 6f);
@@ -115,12 +115,12 @@ public class ControllerTerrainTests : EngineTest
         // The platform's top is at y = 0 and it is 0.25 thick; the body starts off a cell border to vary the rays' cells.
         ControllerFixture.Ground(-3f, 3f, 0f, thickness: 0.25f);
         var ball = ControllerFixture.Ball(0.37f, height, size: 0.6f);
-        ball.velocity.X = 0.5f;
+        ball.Velocity.X = 0.5f;
         float fastest = 0f;
         for (int i = 0; i < 200 && !ball.State.IsGrounded; i++)
         {
             host.RunFrame(0.1f);
-            fastest = MathF.Min(fastest, ball.velocity.Y);
+            fastest = MathF.Min(fastest, ball.Velocity.Y);
         }
         Assert.True(ball.State.IsGrounded, "fell through");
         Assert.Equal(0f, ball.BottomPosition.Y, 3);
@@ -136,7 +136,7 @@ public class ControllerTerrainTests : EngineTest
         var ball = ControllerFixture.Ball(0f, 0f, size: 0.6f);
         for (int i = 0; i < 20; i++)
         {
-            ball.velocity.X = 30f;
+            ball.Velocity.X = 30f;
             host.RunFrame(0.1f);
         }
         Assert.Equal(2.7f, ball.Transform.Position.X, 3);

@@ -28,7 +28,7 @@ public class ControllerTests : EngineTest
         Assert.True(ball.State.IsGrounded);
         Assert.True(ball.State.WasGroundedLastFrame);
         Assert.Equal(0f, ball.BottomPosition.Y, 4);
-        Assert.Equal(0f, ball.velocity.Y, 4);
+        Assert.Equal(0f, ball.Velocity.Y, 4);
         // The landing latch belongs to the game: the controller never touches it.
         Assert.True(ball.State.JustGotGrounded);
         ball.State.JustGotGrounded = false;
@@ -63,17 +63,17 @@ public class ControllerTests : EngineTest
     {
         ControllerFixture.Ground(-10f, 100f, 0f);
         var ball = ControllerFixture.Ball(0f, 0f);
-        ball.velocity.X = 8f;
+        ball.Velocity.X = 8f;
         host.RunFrames(3);
-        Assert.Equal(8f, ball.velocity.X, 3);
+        Assert.Equal(8f, ball.Velocity.X, 3);
         float x = ball.Transform.Position.X;
 
         ball.Jump();
-        Assert.Equal(new Vector2(0f, 12f), ball.velocity);
+        Assert.Equal(new Vector2(0f, 12f), ball.Velocity);
         Assert.Equal(0.25f, ball.JumpTimer);
         host.RunFrame();
         Assert.Equal(x, ball.Transform.Position.X);
-        Assert.Equal(12f - 25f * Dt, ball.velocity.Y, 3);
+        Assert.Equal(12f - 25f * Dt, ball.Velocity.Y, 3);
         Assert.Equal((12f - 25f * Dt) * Dt, ball.BottomPosition.Y, 4);
     }
 
@@ -87,11 +87,11 @@ public class ControllerTests : EngineTest
         var ball = ControllerFixture.Ball(0f, 0f);
         for (int i = 0; i < 90; i++)
         {
-            ball.velocity.X = side * 8f;
+            ball.Velocity.X = side * 8f;
             host.RunFrame();
         }
         Assert.Equal(side * 4.5f, ball.Transform.Position.X, 3);
-        Assert.Equal(0f, ball.velocity.X);
+        Assert.Equal(0f, ball.Velocity.X);
         Assert.Equal(side > 0, ball.State.IsCollidingRight);
         Assert.Equal(side < 0, ball.State.IsCollidingLeft);
         Assert.True(ball.State.IsGrounded);
@@ -103,10 +103,10 @@ public class ControllerTests : EngineTest
         ControllerFixture.Ground(-20f, 20f, 0f).GameObject.Layer = 8;
         Shapes.Box(2f, 1f, 1f, 2f, layer: 3, name: "decoration");
         var ball = ControllerFixture.Ball(0f, 0f);
-        ball.platformMask = LayerMask.GetMask(8);
+        ball.PlatformMask = LayerMask.GetMask(8);
         for (int i = 0; i < 60; i++)
         {
-            ball.velocity.X = 8f;
+            ball.Velocity.X = 8f;
             host.RunFrame();
         }
         Assert.True(ball.Transform.Position.X > 6f);
@@ -138,7 +138,7 @@ public class ControllerTests : EngineTest
         ControllerFixture.Ground(-10f, 1f, 0f);
         var ball = ControllerFixture.Ball(0f, 0f);
         host.RunFrames(2);
-        Assert.True(host.RunUntil(() => !ball.State.IsGrounded, 120, () => ball.velocity.X = 4f));
+        Assert.True(host.RunUntil(() => !ball.State.IsGrounded, 120, () => ball.Velocity.X = 4f));
         Assert.True(ball.Transform.Position.X > 1f);
         host.RunFrames(20);
         Assert.True(ball.BottomPosition.Y < -0.5f);
@@ -149,33 +149,33 @@ public class ControllerTests : EngineTest
     {
         var ball = ControllerFixture.Ball(0f, 100f);
         ball.Parameters = new ControllerParameters { MaxVelocity = new Vector2(5f, 3f) };
-        ball.velocity = new Vector2(8f, 20f);
+        ball.Velocity = new Vector2(8f, 20f);
         host.RunFrame();
-        Assert.Equal(new Vector2(5f, 3f), ball.velocity);
-        ball.velocity = new Vector2(-8f, -20f);
+        Assert.Equal(new Vector2(5f, 3f), ball.Velocity);
+        ball.Velocity = new Vector2(-8f, -20f);
         host.RunFrame();
-        Assert.Equal(-8f, ball.velocity.X, 3);
-        Assert.Equal(-20f - 25f * Dt, ball.velocity.Y, 3);
+        Assert.Equal(-8f, ball.Velocity.X, 3);
+        Assert.Equal(-20f - 25f * Dt, ball.Velocity.Y, 3);
     }
 
     [Fact]
     public void Disabled_or_paused_controller_does_not_move_the_body()
     {
         var ball = ControllerFixture.Ball(0f, 10f);
-        ball.velocity = new Vector2(3f, 0f);
+        ball.Velocity = new Vector2(3f, 0f);
         host.RunFrame();
         ball.Enabled = false;
         var at = ball.Transform.Position;
-        var v = ball.velocity;
+        var v = ball.Velocity;
         host.RunFrames(30);
         Assert.Equal(at, ball.Transform.Position);
-        Assert.Equal(v, ball.velocity);
+        Assert.Equal(v, ball.Velocity);
 
         ball.Enabled = true;
         Time.TimeScale = 0f;
         host.RunFrames(30);
         Assert.Equal(at, ball.Transform.Position);
-        Assert.Equal(v, ball.velocity);
+        Assert.Equal(v, ball.Velocity);
 
         Time.TimeScale = 1f;
         host.RunFrame();
@@ -193,7 +193,7 @@ public class ControllerTests : EngineTest
         int overlapFrame = -1, enterFrame = -1;
         for (int frame = 0; frame < 120 && enterFrame < 0; frame++)
         {
-            ball.velocity.X = 8f;
+            ball.Velocity.X = 8f;
             host.RunFrame(0.02f); // one physics step at the start of every frame
             if (ContactRecorder.calls.Contains("flag.enter(ball)")) enterFrame = frame;
             if (overlapFrame < 0 && ball.Body.Overlaps(flag)) overlapFrame = frame;
@@ -207,7 +207,7 @@ public class ControllerTests : EngineTest
     {
         var go = new Scenes.GameObject("ghost");
         var c = go.AddComponent<CharacterController2D>();
-        c.velocity = new Vector2(6f, 0f);
+        c.Velocity = new Vector2(6f, 0f);
         host.RunFrames(3);
         Assert.Single(log.Entries, e => e.Message.Contains("no BoxCollider2D"));
         Assert.True(go.Transform.Position.X > 0.2f);

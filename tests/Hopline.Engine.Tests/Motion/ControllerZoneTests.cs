@@ -41,9 +41,9 @@ public class ControllerZoneTests : EngineTest
         TeleportTo(ball, 10f);
         Assert.Same(inner.Parameters, ball.ParametersInForce);
         ball.Jump();
-        Assert.Equal(30f, ball.velocity.Y);
+        Assert.Equal(30f, ball.Velocity.Y);
         host.RunFrame();
-        Assert.Equal(30f - 10f / 60f, ball.velocity.Y, 3);
+        Assert.Equal(30f - 10f / 60f, ball.Velocity.Y, 3);
         host.RunSeconds(8f);
 
         TeleportTo(ball, 7.5f);

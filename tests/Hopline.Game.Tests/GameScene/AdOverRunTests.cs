@@ -73,7 +73,7 @@ public class AdOverRunTests : GameSceneTest
         input.TapAt(300, 300);
         Frames(2);
         Assert.False(Run.pausePanel.ActiveSelf, "Esc on the ad paused the run behind it");
-        Assert.True(Ball.controller.velocity.Y <= 0f, "a press on the ad made the ball jump");
+        Assert.True(Ball.controller.Velocity.Y <= 0f, "a press on the ad made the ball jump");
 
         Assert.True(FramesUntil(() => Overlay.CanClose, 300));
         TapCloseButton();

@@ -15,14 +15,14 @@ public class BallRulesTests : GameSceneTest
 
     private void RunUntilGrounded()
     {
-        Assert.True(FramesUntil(() => Ball.controller.State.IsGrounded && Ball.controller.velocity.X > 7f, 200));
+        Assert.True(FramesUntil(() => Ball.controller.State.IsGrounded && Ball.controller.Velocity.X > 7f, 200));
     }
 
     private bool JumpedAfter(Action press)
     {
         press();
         Frames(1);
-        return Ball.controller.velocity.Y > 5f;
+        return Ball.controller.Velocity.Y > 5f;
     }
 
     public static TheoryData<string, float, float, bool> Taps => new()
@@ -52,8 +52,8 @@ public class BallRulesTests : GameSceneTest
         StartRun();
         RunUntilGrounded();
         Assert.True(JumpedAfter(input.PressSpaceNextFrame));
-        Assert.False(Player.isMoving == false && Ball.controller.velocity.X > 1f);
-        Assert.True(Ball.controller.velocity.X < 1.5f, "a jump zeroes the horizontal speed, which comes back slowly in the air");
+        Assert.False(Player.isMoving == false && Ball.controller.Velocity.X > 1f);
+        Assert.True(Ball.controller.Velocity.X < 1.5f, "a jump zeroes the horizontal speed, which comes back slowly in the air");
     }
 
     [Fact]
@@ -65,10 +65,10 @@ public class BallRulesTests : GameSceneTest
         input.PressSpaceNextFrame();
         Frames(10);
         Assert.False(Ball.controller.State.IsGrounded);
-        float vy = Ball.controller.velocity.Y;
+        float vy = Ball.controller.Velocity.Y;
         input.PressSpaceNextFrame();
         Frames(1);
-        Assert.True(Ball.controller.velocity.Y < vy, "an airborne press must not jump");
+        Assert.True(Ball.controller.Velocity.Y < vy, "an airborne press must not jump");
         Assert.True(FramesUntil(() => Ball.controller.State.IsGrounded, 120));
         Frames(3);
         Assert.True(Ball.controller.State.IsGrounded, "the airborne press was not kept for the landing");
@@ -94,12 +94,12 @@ public class BallRulesTests : GameSceneTest
     {
         Level();
         Frames(30);
-        Assert.Equal(0f, Ball.controller.velocity.X);
+        Assert.Equal(0f, Ball.controller.Velocity.X);
         Assert.False(Player.isMoving);
         input.Tap();
         Frames(2);
         Assert.True(Run.startGame);
-        Assert.True(Ball.controller.velocity.Y <= 0f);
+        Assert.True(Ball.controller.Velocity.Y <= 0f);
     }
 
     [Fact]

@@ -32,7 +32,7 @@ public class GamepadTests : GameSceneTest
         Frames(10);
         Press(GamepadMap.Buttons(GamepadButtons.FaceDown));
         Frames(1);
-        Assert.True(Ball.controller.velocity.Y > 0, "A did not jump");
+        Assert.True(Ball.controller.Velocity.Y > 0, "A did not jump");
 
         Press(GamepadMap.Buttons(GamepadButtons.Start));
         Assert.True(Run.pausePanel.ActiveSelf);
@@ -54,6 +54,6 @@ public class GamepadTests : GameSceneTest
         Press(GamepadMap.Buttons(GamepadButtons.FaceRight));
         Frames(1);
         Assert.False(Run.pausePanel.ActiveSelf);
-        Assert.True(Ball.controller.velocity.Y <= 0);
+        Assert.True(Ball.controller.Velocity.Y <= 0);
     }
 }

@@ -69,7 +69,7 @@ public class PracticeTests : GameSceneTest
         Frames(30);
         Assert.Equal(last.position.X, BallX, 3);
         StartRun();
-        Assert.True(Ball.controller.velocity.X < -7f, "the ball did not go on at the speed it had: " + Ball.controller.velocity);
+        Assert.True(Ball.controller.Velocity.X < -7f, "the ball did not go on at the speed it had: " + Ball.controller.Velocity);
         Assert.True(BallX < last.position.X);
         // The bar goes on from where the checkpoint was.
         Assert.True(Tracker.Travelled >= last.travelled);
