@@ -15,55 +15,55 @@ public static class DrawListWriter
         for (int i = 0; i < list.Count; i++)
         {
             ref readonly var c = ref list[i];
-            switch (c.kind)
+            switch (c.Kind)
             {
                 case DrawKind.Sprite:
-                    Head(b, 'S', c.sprite);
-                    Num(b, c.position.X, c.position.Y, c.size.X, c.size.Y, c.pivot.X, c.pivot.Y, c.rotation, c.uv.X, c.uv.Y, c.uv.Z, c.uv.W);
-                    Rgba(b, c.color);
+                    Head(b, 'S', c.Sprite);
+                    Num(b, c.Position.X, c.Position.Y, c.Size.X, c.Size.Y, c.Pivot.X, c.Pivot.Y, c.Rotation, c.Uv.X, c.Uv.Y, c.Uv.Z, c.Uv.W);
+                    Rgba(b, c.Color);
                     break;
                 case DrawKind.SlicedSprite:
-                    Head(b, 'L', c.sprite);
-                    var border = c.sprite?.border ?? default;
-                    Num(b, c.position.X, c.position.Y, c.size.X, c.size.Y, c.pivot.X, c.pivot.Y, c.rotation, border.X, border.Y, border.Z, border.W,
-                        c.sprite?.width ?? 0, c.sprite?.height ?? 0, c.borderScale);
-                    Rgba(b, c.color);
+                    Head(b, 'L', c.Sprite);
+                    var border = c.Sprite?.Border ?? default;
+                    Num(b, c.Position.X, c.Position.Y, c.Size.X, c.Size.Y, c.Pivot.X, c.Pivot.Y, c.Rotation, border.X, border.Y, border.Z, border.W,
+                        c.Sprite?.Width ?? 0, c.Sprite?.Height ?? 0, c.BorderScale);
+                    Rgba(b, c.Color);
                     break;
                 case DrawKind.TiledSprite:
-                    Head(b, 'T', c.sprite);
-                    Num(b, c.position.X, c.position.Y, c.size.X, c.size.Y, c.borderScale, c.sprite?.width ?? 0, c.sprite?.height ?? 0);
-                    Rgba(b, c.color);
+                    Head(b, 'T', c.Sprite);
+                    Num(b, c.Position.X, c.Position.Y, c.Size.X, c.Size.Y, c.BorderScale, c.Sprite?.Width ?? 0, c.Sprite?.Height ?? 0);
+                    Rgba(b, c.Color);
                     break;
                 case DrawKind.Text:
-                    string text = c.text ?? (c.chars != null ? new string(c.chars, 0, c.charCount) : null);
+                    string text = c.Text ?? (c.Chars != null ? new string(c.Chars, 0, c.CharCount) : null);
                     if (string.IsNullOrEmpty(text)) continue;
                     Head(b, 'X', null);
-                    Num(b, c.fontSize, (int)c.align, (int)c.valign, c.position.X, c.position.Y, c.size.X, c.size.Y);
-                    Rgba(b, c.color);
+                    Num(b, c.FontSize, (int)c.Align, (int)c.Valign, c.Position.X, c.Position.Y, c.Size.X, c.Size.Y);
+                    Rgba(b, c.Color);
                     // The outline fades with its text, as the renderer draws it.
-                    Rgba(b, c.outline.WithAlpha(c.outline.a * c.color.a));
-                    Num(b, c.thickness);
+                    Rgba(b, c.Outline.WithAlpha(c.Outline.A * c.Color.A));
+                    Num(b, c.Thickness);
                     b.Append('\t').Append(text.Replace("\\", "\\\\").Replace("\n", "\\n").Replace("\t", "\\t"));
                     break;
                 case DrawKind.Rect:
                     Head(b, 'R', null);
-                    Num(b, c.position.X, c.position.Y, c.size.X, c.size.Y, c.roundness);
-                    Rgba(b, c.color);
+                    Num(b, c.Position.X, c.Position.Y, c.Size.X, c.Size.Y, c.Roundness);
+                    Rgba(b, c.Color);
                     break;
                 case DrawKind.RectOutline:
                     Head(b, 'O', null);
-                    Num(b, c.position.X, c.position.Y, c.size.X, c.size.Y, c.roundness, c.thickness);
-                    Rgba(b, c.color);
+                    Num(b, c.Position.X, c.Position.Y, c.Size.X, c.Size.Y, c.Roundness, c.Thickness);
+                    Rgba(b, c.Color);
                     break;
                 case DrawKind.Quad:
-                    Head(b, 'Q', c.sprite);
-                    Num(b, c.p0.X, c.p0.Y, c.p1.X, c.p1.Y, c.p2.X, c.p2.Y, c.p3.X, c.p3.Y, c.uv.X, c.uv.Y, c.uv.Z, c.uv.W, c.gradient ? 1 : 0);
-                    Rgba(b, c.color);
-                    Rgba(b, c.endColor);
+                    Head(b, 'Q', c.Sprite);
+                    Num(b, c.P0.X, c.P0.Y, c.P1.X, c.P1.Y, c.P2.X, c.P2.Y, c.P3.X, c.P3.Y, c.Uv.X, c.Uv.Y, c.Uv.Z, c.Uv.W, c.Gradient ? 1 : 0);
+                    Rgba(b, c.Color);
+                    Rgba(b, c.EndColor);
                     break;
                 case DrawKind.BeginClip:
                     Head(b, 'C', null);
-                    Num(b, c.position.X, c.position.Y, c.size.X, c.size.Y);
+                    Num(b, c.Position.X, c.Position.Y, c.Size.X, c.Size.Y);
                     break;
                 case DrawKind.EndClip:
                     Head(b, 'E', null);
@@ -80,7 +80,7 @@ public static class DrawListWriter
     {
         b.Append(kind).Append('\t');
         if (sprite == null) b.Append('-');
-        else b.Append(sprite.isPlaceholder ? "*" : "").Append(sprite.name);
+        else b.Append(sprite.IsPlaceholder ? "*" : "").Append(sprite.Name);
     }
 
     private static void Num(StringBuilder b, params float[] values)

@@ -34,18 +34,18 @@ public static class RenderBench
             var go = new GameObject("r");
             go.Transform.Position = new Vector3(-9 + (i % 500) * 0.9f, -4 + (i / 500) % 10, 0);
             var r = go.AddComponent<SpriteRenderer>();
-            r.sprite = i % 4 == 0 ? sliced : sprite;
-            if (i % 4 == 0) { r.drawMode = SpriteDrawMode.Sliced; r.size = new Vector2(3, 1); }
-            r.sortingOrder = i % 5;
+            r.Sprite = i % 4 == 0 ? sliced : sprite;
+            if (i % 4 == 0) { r.DrawMode = SpriteDrawMode.Sliced; r.Size = new Vector2(3, 1); }
+            r.SortingOrder = i % 5;
             go.Transform.LocalEulerAngles = new Vector3(0, 0, i % 7 == 0 ? 15 : 0);
         }
         var ball = new GameObject("Ball");
-        ball.AddComponent<SpriteRenderer>().sprite = sprite;
-        ball.AddComponent<TrailRenderer>().time = 0.5f;
+        ball.AddComponent<SpriteRenderer>().Sprite = sprite;
+        ball.AddComponent<TrailRenderer>().Lifetime = 0.5f;
         for (int i = 0; i < 4; i++)
         {
             var fx = new GameObject("fx").AddComponent<ParticleEffect>();
-            fx.rate = 100; fx.loop = true; fx.sprite = sprite;
+            fx.Rate = 100; fx.Loop = true; fx.Sprite = sprite;
             fx.Transform.Position = new Vector3(i * 3 - 6, 0, 0);
         }
         var list = new DrawList();
@@ -63,7 +63,7 @@ public static class RenderBench
         Array.Sort(worldTicks);
         double worldUs = worldTicks[frames / 2] * 1e6 / Stopwatch.Frequency;
         double frameUs = total.Elapsed.TotalMilliseconds * 1000 / frames;
-        if (print) Console.WriteLine($"{renderers,9} | {RenderStats.worldDrawn,9} | {list.Count,8} | {worldUs,27:0.0} | {frameUs,30:0.0} | {bytes / (double)frames,6:0}");
+        if (print) Console.WriteLine($"{renderers,9} | {RenderStats.WorldDrawn,9} | {list.Count,8} | {worldUs,27:0.0} | {frameUs,30:0.0} | {bytes / (double)frames,6:0}");
     }
 
     private static long Frame(HeadlessHost host, GameObject ball, Camera cam, DrawList list, ScreenInfo screen, int f)

@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace Hopline.Desktop.Rendering;
 
-/// <summary>A sprite's texture on the GPU, kept in <see cref="Hopline.Engine.Rendering.Sprite.backendTexture"/>.</summary>
+/// <summary>A sprite's texture on the GPU, kept in <see cref="Hopline.Engine.Rendering.Sprite.BackendTexture"/>.</summary>
 internal sealed class LoadedTexture
 {
     public Texture2D texture;

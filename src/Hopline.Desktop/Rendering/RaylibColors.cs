@@ -13,5 +13,5 @@ internal static class RaylibColors
     }
 
     /// <summary>The colour with its alpha further multiplied (an outline fading with its text).</summary>
-    public static RColor From(EColor c, float alphaScale) => From(c.WithAlpha(c.a * alphaScale));
+    public static RColor From(EColor c, float alphaScale) => From(c.WithAlpha(c.A * alphaScale));
 }

@@ -87,12 +87,12 @@ public sealed class RaylibDrawExecutor : IDisposable
         {
             ref readonly var c = ref list[i];
             // A clip before the cover would have to be replayed: keep it simple and paint everything.
-            if (c.kind is DrawKind.BeginClip or DrawKind.EndClip) return found;
-            if (c.kind != DrawKind.Sprite || c.sprite == null || c.rotation != 0 || c.uv != Vector4.Zero) continue;
-            if (c.color.r < 1f || c.color.g < 1f || c.color.b < 1f || c.color.a < 1f) continue;
-            if (c.sprite.backendTexture is not LoadedTexture t || t.owner != textures.Owner || !t.opaque) continue;
-            float x0 = c.position.X - c.pivot.X * c.size.X, y0 = c.position.Y - c.pivot.Y * c.size.Y;
-            float x1 = x0 + c.size.X, y1 = y0 + c.size.Y;
+            if (c.Kind is DrawKind.BeginClip or DrawKind.EndClip) return found;
+            if (c.Kind != DrawKind.Sprite || c.Sprite == null || c.Rotation != 0 || c.Uv != Vector4.Zero) continue;
+            if (c.Color.R < 1f || c.Color.G < 1f || c.Color.B < 1f || c.Color.A < 1f) continue;
+            if (c.Sprite.BackendTexture is not LoadedTexture t || t.owner != textures.Owner || !t.opaque) continue;
+            float x0 = c.Position.X - c.Pivot.X * c.Size.X, y0 = c.Position.Y - c.Pivot.Y * c.Size.Y;
+            float x1 = x0 + c.Size.X, y1 = y0 + c.Size.Y;
             if (MathF.Min(x0, x1) <= 0 && MathF.Min(y0, y1) <= 0 && MathF.Max(x0, x1) >= w && MathF.Max(y0, y1) >= h) found = i;
         }
         return found;
@@ -129,11 +129,11 @@ public sealed class RaylibDrawExecutor : IDisposable
             }
             catch (Exception ex)
             {
-                int k = (int)c.kind;
+                int k = (int)c.Kind;
                 if (k < failureLogged.Length && !failureLogged[k])
                 {
                     failureLogged[k] = true;
-                    Log.Error("Drawing a " + c.kind + " command failed: " + ex.Message);
+                    Log.Error("Drawing a " + c.Kind + " command failed: " + ex.Message);
                 }
             }
         }
@@ -151,7 +151,7 @@ public sealed class RaylibDrawExecutor : IDisposable
     {
         for (int i = 0; i < n; i++)
         {
-            var s = list[i].sprite;
+            var s = list[i].Sprite;
             if (s != null && !textures.Has(s) && !missing.Contains(s)) missing.Add(s);
         }
         if (missing.Count == 0) return;
@@ -166,7 +166,7 @@ public sealed class RaylibDrawExecutor : IDisposable
 
     private void Dispatch(in DrawCommand c)
     {
-        switch (c.kind)
+        switch (c.Kind)
         {
             case DrawKind.Sprite: DrawSprite(in c); break;
             case DrawKind.SlicedSprite: DrawSliced(in c); break;
@@ -189,44 +189,44 @@ public sealed class RaylibDrawExecutor : IDisposable
 
     private void DrawSprite(in DrawCommand c)
     {
-        if (c.sprite == null) return;
-        float w = MathF.Abs(c.size.X), h = MathF.Abs(c.size.Y);
-        if (w <= 0 || h <= 0 || c.color.a <= 0) return;
-        var t = textures.Get(c.sprite);
-        var src = Source(t, c.uv);
+        if (c.Sprite == null) return;
+        float w = MathF.Abs(c.Size.X), h = MathF.Abs(c.Size.Y);
+        if (w <= 0 || h <= 0 || c.Color.A <= 0) return;
+        var t = textures.Get(c.Sprite);
+        var src = Source(t, c.Uv);
         // A mirrored picture turns about its pivot, so the pivot's place in the rectangle mirrors too.
-        float px = c.pivot.X, py = c.pivot.Y;
-        if (c.size.X < 0) { src.Width = -src.Width; px = 1 - px; }
-        if (c.size.Y < 0) { src.Height = -src.Height; py = 1 - py; }
-        Raylib.DrawTexturePro(t.texture, src, new Rectangle(c.position.X, c.position.Y, w, h), new Vector2(px * w, py * h), c.rotation, RaylibColors.From(c.color));
+        float px = c.Pivot.X, py = c.Pivot.Y;
+        if (c.Size.X < 0) { src.Width = -src.Width; px = 1 - px; }
+        if (c.Size.Y < 0) { src.Height = -src.Height; py = 1 - py; }
+        Raylib.DrawTexturePro(t.texture, src, new Rectangle(c.Position.X, c.Position.Y, w, h), new Vector2(px * w, py * h), c.Rotation, RaylibColors.From(c.Color));
     }
 
     private void DrawSliced(in DrawCommand c)
     {
-        if (c.sprite == null) return;
-        float w = MathF.Abs(c.size.X), h = MathF.Abs(c.size.Y);
-        if (w <= 0 || h <= 0 || c.color.a <= 0) return;
-        var t = textures.Get(c.sprite);
-        var border = c.sprite.border;
-        if (!t.real || border == Vector4.Zero || c.sprite.width <= 0 || c.sprite.height <= 0)
+        if (c.Sprite == null) return;
+        float w = MathF.Abs(c.Size.X), h = MathF.Abs(c.Size.Y);
+        if (w <= 0 || h <= 0 || c.Color.A <= 0) return;
+        var t = textures.Get(c.Sprite);
+        var border = c.Sprite.Border;
+        if (!t.real || border == Vector4.Zero || c.Sprite.Width <= 0 || c.Sprite.Height <= 0)
         {
             DrawSprite(in c);
             return;
         }
-        float scale = c.borderScale > 0 ? c.borderScale : 1f;
+        float scale = c.BorderScale > 0 ? c.BorderScale : 1f;
         // Borders on screen, shrunk together when the rectangle is smaller than both borders side by side.
         float left = border.X * scale, top = border.Y * scale, right = border.Z * scale, bottom = border.W * scale;
         if (left + right > w) { float k = w / (left + right); left *= k; right *= k; }
         if (top + bottom > h) { float k = h / (top + bottom); top *= k; bottom *= k; }
         Span<float> xs = stackalloc float[4] { 0, left, w - right, w };
         Span<float> ys = stackalloc float[4] { 0, top, h - bottom, h };
-        Span<float> us = stackalloc float[4] { 0, border.X / c.sprite.width, 1 - border.Z / c.sprite.width, 1 };
-        Span<float> vs = stackalloc float[4] { 0, border.Y / c.sprite.height, 1 - border.W / c.sprite.height, 1 };
-        bool mirrorX = c.size.X < 0, mirrorY = c.size.Y < 0;
-        float pivotX = (mirrorX ? 1 - c.pivot.X : c.pivot.X) * w;
-        float pivotY = (mirrorY ? 1 - c.pivot.Y : c.pivot.Y) * h;
-        float rad = c.rotation * (MathF.PI / 180f), cos = MathF.Cos(rad), sin = MathF.Sin(rad);
-        var color = RaylibColors.From(c.color);
+        Span<float> us = stackalloc float[4] { 0, border.X / c.Sprite.Width, 1 - border.Z / c.Sprite.Width, 1 };
+        Span<float> vs = stackalloc float[4] { 0, border.Y / c.Sprite.Height, 1 - border.W / c.Sprite.Height, 1 };
+        bool mirrorX = c.Size.X < 0, mirrorY = c.Size.Y < 0;
+        float pivotX = (mirrorX ? 1 - c.Pivot.X : c.Pivot.X) * w;
+        float pivotY = (mirrorY ? 1 - c.Pivot.Y : c.Pivot.Y) * h;
+        float rad = c.Rotation * (MathF.PI / 180f), cos = MathF.Cos(rad), sin = MathF.Sin(rad);
+        var color = RaylibColors.From(c.Color);
         for (int row = 0; row < 3; row++)
         {
             // A mirrored axis reads the picture's cells from the far side.
@@ -239,10 +239,10 @@ public sealed class RaylibDrawExecutor : IDisposable
                 float u0 = mirrorX ? us[col + 1] : us[col], u1 = mirrorX ? us[col] : us[col + 1];
                 if (x1 - x0 <= 0.001f) continue;
                 QuadBatch.Draw(t.texture.Id,
-                    Place(c.position, x0 - pivotX, y0 - pivotY, cos, sin), new Vector2(u0, v0), color,
-                    Place(c.position, x0 - pivotX, y1 - pivotY, cos, sin), new Vector2(u0, v1), color,
-                    Place(c.position, x1 - pivotX, y1 - pivotY, cos, sin), new Vector2(u1, v1), color,
-                    Place(c.position, x1 - pivotX, y0 - pivotY, cos, sin), new Vector2(u1, v0), color);
+                    Place(c.Position, x0 - pivotX, y0 - pivotY, cos, sin), new Vector2(u0, v0), color,
+                    Place(c.Position, x0 - pivotX, y1 - pivotY, cos, sin), new Vector2(u0, v1), color,
+                    Place(c.Position, x1 - pivotX, y1 - pivotY, cos, sin), new Vector2(u1, v1), color,
+                    Place(c.Position, x1 - pivotX, y0 - pivotY, cos, sin), new Vector2(u1, v0), color);
             }
         }
     }
@@ -255,14 +255,14 @@ public sealed class RaylibDrawExecutor : IDisposable
 
     private void DrawTiled(in DrawCommand c)
     {
-        if (c.sprite == null) return;
-        float w = MathF.Abs(c.size.X), h = MathF.Abs(c.size.Y);
-        if (w <= 0 || h <= 0 || c.color.a <= 0) return;
-        var t = textures.Get(c.sprite);
-        float scale = c.borderScale > 0 ? c.borderScale : 1f;
+        if (c.Sprite == null) return;
+        float w = MathF.Abs(c.Size.X), h = MathF.Abs(c.Size.Y);
+        if (w <= 0 || h <= 0 || c.Color.A <= 0) return;
+        var t = textures.Get(c.Sprite);
+        float scale = c.BorderScale > 0 ? c.BorderScale : 1f;
         // A tile is the picture's own size, even when its texture was made smaller.
-        float tw = MathF.Max(1f, (t.real ? t.pictureWidth : c.sprite.width) * scale);
-        float th = MathF.Max(1f, (t.real ? t.pictureHeight : c.sprite.height) * scale);
+        float tw = MathF.Max(1f, (t.real ? t.pictureWidth : c.Sprite.Width) * scale);
+        float th = MathF.Max(1f, (t.real ? t.pictureHeight : c.Sprite.Height) * scale);
         // Never more than a few thousand tiles, however small the tile asked for.
         float tiles = MathF.Ceiling(w / tw) * MathF.Ceiling(h / th);
         if (tiles > MaxTiles)
@@ -271,7 +271,7 @@ public sealed class RaylibDrawExecutor : IDisposable
             tw *= grow;
             th *= grow;
         }
-        var color = RaylibColors.From(c.color);
+        var color = RaylibColors.From(c.Color);
         for (float y = 0; y < h - 0.01f; y += th)
         {
             float ch = MathF.Min(th, h - y);
@@ -279,42 +279,42 @@ public sealed class RaylibDrawExecutor : IDisposable
             {
                 float cw = MathF.Min(tw, w - x);
                 var src = new Rectangle(0, 0, t.width * (cw / tw), t.height * (ch / th));
-                Raylib.DrawTexturePro(t.texture, src, new Rectangle(c.position.X + x, c.position.Y + y, cw, ch), Vector2.Zero, 0f, color);
+                Raylib.DrawTexturePro(t.texture, src, new Rectangle(c.Position.X + x, c.Position.Y + y, cw, ch), Vector2.Zero, 0f, color);
             }
         }
     }
 
     private static void DrawRect(in DrawCommand c)
     {
-        if (c.size.X <= 0 || c.size.Y <= 0 || c.color.a <= 0) return;
-        var r = new Rectangle(c.position.X, c.position.Y, c.size.X, c.size.Y);
-        var color = RaylibColors.From(c.color);
-        if (c.roundness > 0) Raylib.DrawRectangleRounded(r, Math.Min(1f, c.roundness), 16, color);
+        if (c.Size.X <= 0 || c.Size.Y <= 0 || c.Color.A <= 0) return;
+        var r = new Rectangle(c.Position.X, c.Position.Y, c.Size.X, c.Size.Y);
+        var color = RaylibColors.From(c.Color);
+        if (c.Roundness > 0) Raylib.DrawRectangleRounded(r, Math.Min(1f, c.Roundness), 16, color);
         else Raylib.DrawRectangleRec(r, color);
     }
 
     private static void DrawRectOutline(in DrawCommand c)
     {
-        if (c.size.X <= 0 || c.size.Y <= 0 || c.color.a <= 0) return;
-        var r = new Rectangle(c.position.X, c.position.Y, c.size.X, c.size.Y);
-        float thick = c.thickness > 0 ? c.thickness : 1f;
-        var color = RaylibColors.From(c.color);
-        if (c.roundness > 0) Raylib.DrawRectangleRoundedLinesEx(r, Math.Min(1f, c.roundness), 16, thick, color);
+        if (c.Size.X <= 0 || c.Size.Y <= 0 || c.Color.A <= 0) return;
+        var r = new Rectangle(c.Position.X, c.Position.Y, c.Size.X, c.Size.Y);
+        float thick = c.Thickness > 0 ? c.Thickness : 1f;
+        var color = RaylibColors.From(c.Color);
+        if (c.Roundness > 0) Raylib.DrawRectangleRoundedLinesEx(r, Math.Min(1f, c.Roundness), 16, thick, color);
         else Raylib.DrawRectangleLinesEx(r, thick, color);
     }
 
     private void DrawQuad(in DrawCommand c)
     {
-        if (c.color.a <= 0 && (!c.gradient || c.endColor.a <= 0)) return;
-        var near = RaylibColors.From(c.color);
-        var far = c.gradient ? RaylibColors.From(c.endColor) : near;
+        if (c.Color.A <= 0 && (!c.Gradient || c.EndColor.A <= 0)) return;
+        var near = RaylibColors.From(c.Color);
+        var far = c.Gradient ? RaylibColors.From(c.EndColor) : near;
         uint id;
         Vector2 t0, t1, t2, t3;
-        if (c.sprite != null)
+        if (c.Sprite != null)
         {
-            var t = textures.Get(c.sprite);
+            var t = textures.Get(c.Sprite);
             id = t.texture.Id;
-            var uv = c.uv == Vector4.Zero ? new Vector4(0, 0, 1, 1) : c.uv;
+            var uv = c.Uv == Vector4.Zero ? new Vector4(0, 0, 1, 1) : c.Uv;
             float u0 = uv.X, u1 = uv.X + uv.Z, v0 = uv.Y, v1 = uv.Y + uv.W;
             t0 = new Vector2(u0, v0); t1 = new Vector2(u1, v0); t2 = new Vector2(u1, v1); t3 = new Vector2(u0, v1);
         }
@@ -323,12 +323,12 @@ public sealed class RaylibDrawExecutor : IDisposable
             (id, t0) = QuadBatch.PlainTexel();
             t1 = t2 = t3 = t0;
         }
-        QuadBatch.Draw(id, c.p0, t0, near, c.p1, t1, far, c.p2, t2, far, c.p3, t3, near);
+        QuadBatch.Draw(id, c.P0, t0, near, c.P1, t1, far, c.P2, t2, far, c.P3, t3, near);
     }
 
     private void BeginClip(in DrawCommand c)
     {
-        var r = new Rectangle(c.position.X, c.position.Y, MathF.Max(0, c.size.X), MathF.Max(0, c.size.Y));
+        var r = new Rectangle(c.Position.X, c.Position.Y, MathF.Max(0, c.Size.X), MathF.Max(0, c.Size.Y));
         // A clip inside a clip shows only what both allow.
         if (clips.Count > 0)
         {

@@ -66,8 +66,8 @@ public static class RenderSelfCheck
                 }
                 Raylib.EndDrawing();
             }
-            Log.Info("Render check: " + RenderStats.commands + " commands, " + RenderStats.worldDrawn + " world items drawn, "
-                     + RenderStats.worldSkipped + " skipped, " + executorBytes + " bytes allocated by the executor in the last "
+            Log.Info("Render check: " + RenderStats.Commands + " commands, " + RenderStats.WorldDrawn + " world items drawn, "
+                     + RenderStats.WorldSkipped + " skipped, " + executorBytes + " bytes allocated by the executor in the last "
                      + (frames - frames / 2) + " frames; saved " + (saved ? outPng : "nothing"));
             return saved;
         }

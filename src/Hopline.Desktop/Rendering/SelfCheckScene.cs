@@ -15,23 +15,23 @@ internal sealed class SelfCheckScene
         var s = new SelfCheckScene();
         var camGo = new GameObject("Camera");
         camGo.Transform.Position = new Vector3(0, 0, -10);
-        camGo.AddComponent<Camera>().backgroundColor = Color.FromHex("#3FA9F5");
+        camGo.AddComponent<Camera>().BackgroundColor = Color.FromHex("#3FA9F5");
 
         // 1920×1080 art at 128 px a unit is 15 units wide; the view is 19.2.
         Place("Background0", Vector2.Zero, -100).Transform.LocalScale = new Vector3(1.28f, 1.28f, 1);
 
         var ground = Place("Platform0", new Vector2(-4.5f, -4f), 0);
-        ground.drawMode = SpriteDrawMode.Sliced;
-        ground.size = new Vector2(9, 1.5f);
+        ground.DrawMode = SpriteDrawMode.Sliced;
+        ground.Size = new Vector2(9, 1.5f);
 
         var ramp = Place("RedPlatform0", new Vector2(5.5f, -2.5f), 0);
-        ramp.drawMode = SpriteDrawMode.Sliced;
-        ramp.size = new Vector2(5, 1);
+        ramp.DrawMode = SpriteDrawMode.Sliced;
+        ramp.Size = new Vector2(5, 1);
         ramp.Transform.LocalEulerAngles = new Vector3(0, 0, 15);
 
         var boxes = Place("Box", new Vector2(2f, 3.8f), 0);
-        boxes.drawMode = SpriteDrawMode.Tiled;
-        boxes.size = new Vector2(4, 1);
+        boxes.DrawMode = SpriteDrawMode.Tiled;
+        boxes.Size = new Vector2(4, 1);
 
         for (int i = 0; i < 4; i++) Place("Spike", new Vector2(-7.5f + i * 0.9f, -2.8f), 1);
         Place("Ball0", new Vector2(-7f, -0.9f), 5);
@@ -45,48 +45,48 @@ internal sealed class SelfCheckScene
         Place("Flag", new Vector2(-3f, -2.25f), 2);
         Place("Flag", new Vector2(-1.8f, -2.25f), 2).Transform.LocalScale = new Vector3(-1, 1, 1);
         var tinted = Place("Coin", new Vector2(0f, 1.5f), 3);
-        tinted.color = new Color(1, 0.4f, 0.4f, 0.6f);
+        tinted.Color = new Color(1, 0.4f, 0.4f, 0.6f);
         Place("DoesNotExist", new Vector2(1.5f, 1.5f), 3);
         Place("Star", new Vector2(8.5f, 4.5f), 3).Transform.LocalScale = new Vector3(0.6f, 0.6f, 1);
 
         s.ball = new GameObject("Ball");
-        s.ball.AddComponent<SpriteRenderer>().sprite = Sprites.Get("Ball2");
-        s.ball.GetComponent<SpriteRenderer>().sortingOrder = 10;
+        s.ball.AddComponent<SpriteRenderer>().Sprite = Sprites.Get("Ball2");
+        s.ball.GetComponent<SpriteRenderer>().SortingOrder = 10;
         var trail = s.ball.AddComponent<TrailRenderer>();
-        trail.time = 0.6f;
-        trail.startWidth = 0.7f;
-        trail.endWidth = 0.05f;
-        trail.sortingOrder = 9;
-        trail.material = new TrailMaterial("Trail0", Sprites.Get("Trail0"), Color.white);
+        trail.Lifetime = 0.6f;
+        trail.StartWidth = 0.7f;
+        trail.EndWidth = 0.05f;
+        trail.SortingOrder = 9;
+        trail.Material = new TrailMaterial("Trail0", Sprites.Get("Trail0"), Color.White);
 
         var fxGo = new GameObject("Burst");
         fxGo.Transform.Position = new Vector3(4f, 1f, 0);
         s.burst = fxGo.AddComponent<ParticleEffect>();
-        s.burst.playOnAwake = false;
-        s.burst.burstCount = 60;
-        s.burst.rate = 0;
-        s.burst.duration = 0;
-        s.burst.startSpeedMin = 2; s.burst.startSpeedMax = 6;
-        s.burst.gravity = 4;
-        s.burst.lifetimeMin = 0.8f; s.burst.lifetimeMax = 1.4f;
-        s.burst.startSizeMin = 0.25f; s.burst.startSizeMax = 0.4f;
-        s.burst.endSize = 0.05f;
-        s.burst.startColor = Color.FromHex("#FFD23F");
-        s.burst.endColor = Color.FromHex("#FF4F1F00");
-        s.burst.sprite = Sprites.Get("Spark");
-        s.burst.alignToVelocity = true;
-        s.burst.sortingOrder = 20;
+        s.burst.PlayOnAwake = false;
+        s.burst.BurstCount = 60;
+        s.burst.Rate = 0;
+        s.burst.Duration = 0;
+        s.burst.StartSpeedMin = 2; s.burst.StartSpeedMax = 6;
+        s.burst.Gravity = 4;
+        s.burst.LifetimeMin = 0.8f; s.burst.LifetimeMax = 1.4f;
+        s.burst.StartSizeMin = 0.25f; s.burst.StartSizeMax = 0.4f;
+        s.burst.EndSize = 0.05f;
+        s.burst.StartColor = Color.FromHex("#FFD23F");
+        s.burst.EndColor = Color.FromHex("#FF4F1F00");
+        s.burst.Sprite = Sprites.Get("Spark");
+        s.burst.AlignToVelocity = true;
+        s.burst.SortingOrder = 20;
 
         var smokeGo = new GameObject("Smoke");
         smokeGo.Transform.Position = new Vector3(7f, -1.2f, 0);
         var smoke = smokeGo.AddComponent<ParticleEffect>();
-        smoke.rate = 12; smoke.loop = true; smoke.direction = 90; smoke.spread = 30;
-        smoke.startSpeedMin = 0.5f; smoke.startSpeedMax = 1.2f;
-        smoke.startSizeMin = 0.5f; smoke.startSizeMax = 0.8f; smoke.endSize = 1.6f;
-        smoke.startColor = new Color(1, 1, 1, 0.8f); smoke.endColor = new Color(1, 1, 1, 0);
-        smoke.lifetimeMin = 1.5f; smoke.lifetimeMax = 2f;
-        smoke.sprite = Sprites.Get("Smoke");
-        smoke.sortingOrder = 4;
+        smoke.Rate = 12; smoke.Loop = true; smoke.Direction = 90; smoke.Spread = 30;
+        smoke.StartSpeedMin = 0.5f; smoke.StartSpeedMax = 1.2f;
+        smoke.StartSizeMin = 0.5f; smoke.StartSizeMax = 0.8f; smoke.EndSize = 1.6f;
+        smoke.StartColor = new Color(1, 1, 1, 0.8f); smoke.EndColor = new Color(1, 1, 1, 0);
+        smoke.LifetimeMin = 1.5f; smoke.LifetimeMax = 2f;
+        smoke.Sprite = Sprites.Get("Smoke");
+        smoke.SortingOrder = 4;
         return s;
     }
 
@@ -95,8 +95,8 @@ internal sealed class SelfCheckScene
         var go = new GameObject(sprite);
         go.Transform.Position = new Vector3(at, 0);
         var r = go.AddComponent<SpriteRenderer>();
-        r.sprite = Sprites.Get(sprite);
-        r.sortingOrder = order;
+        r.Sprite = Sprites.Get(sprite);
+        r.SortingOrder = order;
         return r;
     }
 

@@ -79,43 +79,43 @@ internal sealed unsafe class TextRenderer : IDisposable
     /// <summary>Draws a text command: aligned within its rectangle, outline or shadow first.</summary>
     public void Draw(in DrawCommand c)
     {
-        bool fromChars = c.text == null && c.chars != null && c.charCount > 0;
-        if ((!fromChars && string.IsNullOrEmpty(c.text)) || c.fontSize <= 0) return;
+        bool fromChars = c.Text == null && c.Chars != null && c.CharCount > 0;
+        if ((!fromChars && string.IsNullOrEmpty(c.Text)) || c.FontSize <= 0) return;
         EnsureLoaded();
-        float size = c.fontSize, spacing = Spacing(size);
+        float size = c.FontSize, spacing = Spacing(size);
         SetLineSpacing(size);
-        fixed (byte* p = fromChars ? Encode(c.chars.AsSpan(0, Math.Min(c.charCount, c.chars.Length))) : Encode(c.text))
+        fixed (byte* p = fromChars ? Encode(c.Chars.AsSpan(0, Math.Min(c.CharCount, c.Chars.Length))) : Encode(c.Text))
         {
             var s = (sbyte*)p;
             var measured = Raylib.MeasureTextEx(font, s, size, spacing);
-            float x = c.align switch
+            float x = c.Align switch
             {
-                TextAlign.Center => c.position.X + (c.size.X - measured.X) * 0.5f,
-                TextAlign.Right => c.position.X + c.size.X - measured.X,
-                _ => c.position.X,
+                TextAlign.Center => c.Position.X + (c.Size.X - measured.X) * 0.5f,
+                TextAlign.Right => c.Position.X + c.Size.X - measured.X,
+                _ => c.Position.X,
             };
-            float y = c.valign switch
+            float y = c.Valign switch
             {
-                TextVAlign.Middle => c.position.Y + (c.size.Y - measured.Y) * 0.5f,
-                TextVAlign.Bottom => c.position.Y + c.size.Y - measured.Y,
-                _ => c.position.Y,
+                TextVAlign.Middle => c.Position.Y + (c.Size.Y - measured.Y) * 0.5f,
+                TextVAlign.Bottom => c.Position.Y + c.Size.Y - measured.Y,
+                _ => c.Position.Y,
             };
             var at = new Vector2(x, y);
-            if (c.outline.a > 0)
+            if (c.Outline.A > 0)
             {
-                var oc = RaylibColors.From(c.outline, c.color.a);
-                if (c.thickness < 0)
+                var oc = RaylibColors.From(c.Outline, c.Color.A);
+                if (c.Thickness < 0)
                 {
-                    Raylib.DrawTextEx(font, s, at + new Vector2(-c.thickness), size, spacing, oc);
+                    Raylib.DrawTextEx(font, s, at + new Vector2(-c.Thickness), size, spacing, oc);
                 }
-                else if (c.thickness == 0 && size * OutlineGlyphs.WidthPerSize >= 1f && OutlineFontReady())
+                else if (c.Thickness == 0 && size * OutlineGlyphs.WidthPerSize >= 1f && OutlineFontReady())
                 {
                     // The usual outline, a font of its own: one draw instead of eight.
                     Raylib.DrawTextEx(outlineFont, s, at, size, spacing, oc);
                 }
                 else
                 {
-                    float t = c.thickness > 0 ? c.thickness : MathF.Max(1f, size / 18f);
+                    float t = c.Thickness > 0 ? c.Thickness : MathF.Max(1f, size / 18f);
                     float d = t * 0.7071f;
                     Raylib.DrawTextEx(font, s, at + new Vector2(t, 0), size, spacing, oc);
                     Raylib.DrawTextEx(font, s, at + new Vector2(-t, 0), size, spacing, oc);
@@ -127,7 +127,7 @@ internal sealed unsafe class TextRenderer : IDisposable
                     Raylib.DrawTextEx(font, s, at + new Vector2(-d, -d), size, spacing, oc);
                 }
             }
-            Raylib.DrawTextEx(font, s, at, size, spacing, RaylibColors.From(c.color));
+            Raylib.DrawTextEx(font, s, at, size, spacing, RaylibColors.From(c.Color));
         }
     }
 

@@ -72,17 +72,17 @@ internal sealed class TextureCache : IDisposable
     /// <summary>The texture for a sprite, loading it the first time it is asked for.</summary>
     public LoadedTexture Get(Sprite sprite)
     {
-        if (sprite.backendTexture is LoadedTexture t && t.owner == this)
+        if (sprite.BackendTexture is LoadedTexture t && t.owner == this)
         {
             t.lastDrawn = frame;
             return t;
         }
-        if (!byName.TryGetValue(sprite.name, out t))
+        if (!byName.TryGetValue(sprite.Name, out t))
         {
             t = Load(sprite);
-            byName[sprite.name] = t;
+            byName[sprite.Name] = t;
         }
-        sprite.backendTexture = t;
+        sprite.BackendTexture = t;
         t.lastDrawn = frame;
         return t;
     }
@@ -127,8 +127,8 @@ internal sealed class TextureCache : IDisposable
     /// </summary>
     public void ReadAhead(Sprite sprite)
     {
-        if (sprite == null || sprite.isPlaceholder || Has(sprite)) return;
-        ReadAhead(sprite.name);
+        if (sprite == null || sprite.IsPlaceholder || Has(sprite)) return;
+        ReadAhead(sprite.Name);
     }
 
     /// <summary>Starts reading the picture of that name on a worker (a plain name of a file that exists; anything else is ignored).</summary>
@@ -164,7 +164,7 @@ internal sealed class TextureCache : IDisposable
     }
 
     /// <summary>True when the sprite's texture is already in this cache (a field read: cheap enough for every command).</summary>
-    public bool Has(Sprite sprite) => sprite.backendTexture is LoadedTexture t && t.owner == this;
+    public bool Has(Sprite sprite) => sprite.BackendTexture is LoadedTexture t && t.owner == this;
 
     /// <summary>
     /// Loads every sprite of the list not loaded yet, the pictures read and their mipmaps made on worker threads at
@@ -180,13 +180,13 @@ internal sealed class TextureCache : IDisposable
         {
             var sprite = sprites[i];
             if (Has(sprite)) continue;
-            if (byName.TryGetValue(sprite.name, out var known)) { sprite.backendTexture = known; continue; }
+            if (byName.TryGetValue(sprite.Name, out var known)) { sprite.BackendTexture = known; continue; }
             paths[i] = FileFor(sprite);
             if (paths[i] != null) continue;
             // A checker stands in; the reason is in the log already.
             var checkerTexture = Checker();
-            byName[sprite.name] = checkerTexture;
-            sprite.backendTexture = checkerTexture;
+            byName[sprite.Name] = checkerTexture;
+            sprite.BackendTexture = checkerTexture;
         }
         // Each picture is uploaded as soon as it is read, the quick ones while the slow ones are still being read.
         var reading = new List<(int index, Task<Decoded> task)>(n);
@@ -195,7 +195,7 @@ internal sealed class TextureCache : IDisposable
         {
             if (paths[i] == null) continue;
             string path = paths[i];
-            var task = early.Remove(sprites[i].name, out var readAhead) ? readAhead : Task.Run(() => Decode(path, fw, fh));
+            var task = early.Remove(sprites[i].Name, out var readAhead) ? readAhead : Task.Run(() => Decode(path, fw, fh));
             reading.Add((i, task));
         }
         while (reading.Count > 0)
@@ -207,16 +207,16 @@ internal sealed class TextureCache : IDisposable
             reading.RemoveAt(next);
             var image = done.GetAwaiter().GetResult();
             var sprite = sprites[i];
-            if (byName.TryGetValue(sprite.name, out var twin))
+            if (byName.TryGetValue(sprite.Name, out var twin))
             {
                 // The same picture asked for by two sprite objects: the first upload serves both.
                 Raylib.UnloadImage(image.image);
-                sprite.backendTexture = twin;
+                sprite.BackendTexture = twin;
                 continue;
             }
             var t = Upload(sprite, image);
-            byName[sprite.name] = t;
-            sprite.backendTexture = t;
+            byName[sprite.Name] = t;
+            sprite.BackendTexture = t;
         }
     }
 
@@ -224,22 +224,22 @@ internal sealed class TextureCache : IDisposable
     {
         string path = FileFor(sprite);
         if (path == null) return Checker();
-        return Upload(sprite, TakeReadAhead(sprite.name, out var image) ? image : Decode(path, fitWidth, fitHeight));
+        return Upload(sprite, TakeReadAhead(sprite.Name, out var image) ? image : Decode(path, fitWidth, fitHeight));
     }
 
     /// <summary>The picture's file, or null (said in the log) when a checker must stand in.</summary>
     private string FileFor(Sprite sprite)
     {
-        if (sprite.isPlaceholder) return null;
-        if (!ContentPaths.IsSafeName(sprite.name))
+        if (sprite.IsPlaceholder) return null;
+        if (!ContentPaths.IsSafeName(sprite.Name))
         {
-            Log.Error("Sprite name '" + sprite.name + "' is not a plain name; drawing a checker instead.");
+            Log.Error("Sprite name '" + sprite.Name + "' is not a plain name; drawing a checker instead.");
             return null;
         }
-        string path = Path.Combine(spritesDir, sprite.name + ".png");
+        string path = Path.Combine(spritesDir, sprite.Name + ".png");
         if (!File.Exists(path))
         {
-            Log.Error("Sprite picture " + sprite.name + ".png is missing; drawing a checker instead.");
+            Log.Error("Sprite picture " + sprite.Name + ".png is missing; drawing a checker instead.");
             return null;
         }
         return path;
@@ -302,17 +302,17 @@ internal sealed class TextureCache : IDisposable
         if (!Raylib.IsImageValid(image))
         {
             Raylib.UnloadImage(image);
-            if (damaged.TryRemove(Path.Combine(spritesDir, sprite.name + ".png"), out string damage))
-                Log.Error("Sprite picture " + sprite.name + ".png is damaged (" + damage + "); drawing a checker instead.");
+            if (damaged.TryRemove(Path.Combine(spritesDir, sprite.Name + ".png"), out string damage))
+                Log.Error("Sprite picture " + sprite.Name + ".png is damaged (" + damage + "); drawing a checker instead.");
             else
-                Log.Error("Sprite picture " + sprite.name + ".png could not be read; drawing a checker instead.");
+                Log.Error("Sprite picture " + sprite.Name + ".png could not be read; drawing a checker instead.");
             return Checker();
         }
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         if (!Raylib.IsTextureValid(texture))
         {
-            Log.Error("Sprite picture " + sprite.name + ".png could not be uploaded; drawing a checker instead.");
+            Log.Error("Sprite picture " + sprite.Name + ".png could not be uploaded; drawing a checker instead.");
             return Checker();
         }
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);

@@ -38,14 +38,14 @@ public static class Tween
     {
         if (graphic == null) return Missing("Alpha");
         var c = graphic.color;
-        return Color(graphic, new Rendering.Color(c.r, c.g, c.b, target), duration);
+        return Color(graphic, new Rendering.Color(c.R, c.G, c.B, target), duration);
     }
 
     /// <summary>Blends a UI graphic's colour (alpha included) to <paramref name="target"/>.</summary>
     public static TweenHandle Color(Graphic graphic, Rendering.Color target, float duration)
     {
         if (graphic == null) return Missing("Color");
-        var h = Start(TweenKind.Color, graphic.GameObject, new Vector4(target.r, target.g, target.b, target.a), duration);
+        var h = Start(TweenKind.Color, graphic.GameObject, new Vector4(target.R, target.G, target.B, target.A), duration);
         if (h.Core is { } core) core.graphic = graphic;
         return h;
     }

@@ -82,7 +82,7 @@ internal sealed class TweenCore
             case TweenKind.Color:
             {
                 var c = graphic.color;
-                from = new Vector4(c.r, c.g, c.b, c.a);
+                from = new Vector4(c.R, c.G, c.B, c.A);
                 break;
             }
         }

@@ -5,30 +5,30 @@ using Hopline.Engine.Scenes;
 namespace Hopline.Engine.Rendering;
 
 /// <summary>
-/// An orthographic 2D camera centred on its object's x and y. The view is <see cref="orthographicSize"/> world
+/// An orthographic 2D camera centred on its object's x and y. The view is <see cref="OrthographicSize"/> world
 /// units from the centre to the top edge; its width follows the screen's aspect.
 /// </summary>
 public sealed class Camera : Behaviour
 {
     /// <summary>Half the view height in world units.</summary>
-    public float orthographicSize = 5.4f;
+    public float OrthographicSize = 5.4f;
     /// <summary>What the world pass paints behind everything.</summary>
-    public Color backgroundColor = Color.FromBytes(49, 77, 121);
-    /// <summary>Kept for scenes that rank their cameras; the world is drawn through <see cref="main"/>.</summary>
-    public float depth;
+    public Color BackgroundColor = Color.FromBytes(49, 77, 121);
+    /// <summary>Kept for scenes that rank their cameras; the world is drawn through <see cref="Main"/>.</summary>
+    public float Depth;
 
     /// <summary>The camera the world is drawn through: the most recently enabled active one, or null.</summary>
-    public static Camera main => RenderRegistry.MainCamera;
+    public static Camera Main => RenderRegistry.MainCamera;
 
     /// <summary>The current screen width in pixels (from the host's input frame).</summary>
-    public int pixelWidth => InputState.ScreenWidth > 0 ? InputState.ScreenWidth : 1280;
+    public int PixelWidth => InputState.ScreenWidth > 0 ? InputState.ScreenWidth : 1280;
     /// <summary>The current screen height in pixels.</summary>
-    public int pixelHeight => InputState.ScreenHeight > 0 ? InputState.ScreenHeight : 720;
+    public int PixelHeight => InputState.ScreenHeight > 0 ? InputState.ScreenHeight : 720;
     /// <summary>Width over height of the current screen.</summary>
-    public float aspect => pixelWidth / (float)pixelHeight;
+    public float Aspect => PixelWidth / (float)PixelHeight;
 
     /// <summary>Screen pixels per world unit for a screen of that height.</summary>
-    public float PixelsPerUnit(int screenHeight) => screenHeight / (2f * MathF.Max(1e-4f, orthographicSize));
+    public float PixelsPerUnit(int screenHeight) => screenHeight / (2f * MathF.Max(1e-4f, OrthographicSize));
 
     /// <summary>The view of the world for a screen of that size.</summary>
     public WorldView GetView(int screenWidth, int screenHeight)
@@ -38,10 +38,10 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>The view of the world for the current screen.</summary>
-    public WorldView GetView() => GetView(pixelWidth, pixelHeight);
+    public WorldView GetView() => GetView(PixelWidth, PixelHeight);
 
     /// <summary>World point to screen pixels from the bottom-left corner (the pointer's convention); z is the distance in front of the camera.</summary>
-    public Vector3 WorldToScreenPoint(Vector3 world) => WorldToScreenPoint(world, pixelWidth, pixelHeight);
+    public Vector3 WorldToScreenPoint(Vector3 world) => WorldToScreenPoint(world, PixelWidth, PixelHeight);
 
     public Vector3 WorldToScreenPoint(Vector3 world, int screenWidth, int screenHeight)
     {
@@ -51,7 +51,7 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>Screen pixels from the bottom-left corner to a world point; z is taken as a distance in front of the camera.</summary>
-    public Vector3 ScreenToWorldPoint(Vector3 screen) => ScreenToWorldPoint(screen, pixelWidth, pixelHeight);
+    public Vector3 ScreenToWorldPoint(Vector3 screen) => ScreenToWorldPoint(screen, PixelWidth, PixelHeight);
 
     public Vector3 ScreenToWorldPoint(Vector3 screen, int screenWidth, int screenHeight)
     {

@@ -19,8 +19,8 @@ public sealed class DrawList
         if (Count == items.Length) Array.Resize(ref items, items.Length * 2);
         ref var c = ref items[Count++];
         c = default;
-        c.kind = kind;
-        c.color = Color.white;
+        c.Kind = kind;
+        c.Color = Color.White;
         return ref c;
     }
 

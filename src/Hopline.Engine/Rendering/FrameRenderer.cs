@@ -14,7 +14,7 @@ public static class FrameRenderer
 
     private static State S => EngineRuntime.Current.frameRenderer;
 
-    private static List<IDrawContributor> contributors => S.contributors;
+    private static List<IDrawContributor> Contributors => S.contributors;
 
     public const int WorldOrder = 0;
     public const int UiOrder = 100;
@@ -23,17 +23,17 @@ public static class FrameRenderer
 
     public static void Register(IDrawContributor contributor)
     {
-        if (contributors.Contains(contributor)) return;
-        contributors.Add(contributor);
-        contributors.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        if (Contributors.Contains(contributor)) return;
+        Contributors.Add(contributor);
+        Contributors.Sort(static (a, b) => a.Order.CompareTo(b.Order));
     }
 
-    public static void Unregister(IDrawContributor contributor) => contributors.Remove(contributor);
+    public static void Unregister(IDrawContributor contributor) => Contributors.Remove(contributor);
 
     public static void Build(DrawList list, ScreenInfo screen)
     {
         list.Clear();
-        for (int i = 0; i < contributors.Count; i++) contributors[i].Contribute(list, screen);
+        for (int i = 0; i < Contributors.Count; i++) Contributors[i].Contribute(list, screen);
         RenderStats.RecordFrame(list.Count);
     }
 }

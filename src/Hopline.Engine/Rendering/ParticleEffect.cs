@@ -5,8 +5,8 @@ using Hopline.Engine.Timing;
 namespace Hopline.Engine.Rendering;
 
 /// <summary>
-/// A small particle system: a burst and/or a steady rate over <see cref="duration"/> seconds (repeating when
-/// <see cref="loop"/>), each particle flying out in a cone, falling with <see cref="gravity"/> and blending from the
+/// A small particle system: a burst and/or a steady rate over <see cref="Duration"/> seconds (repeating when
+/// <see cref="Loop"/>), each particle flying out in a cone, falling with <see cref="Gravity"/> and blending from the
 /// start to the end colour and size over its life. Simulated after each frame's movement in scaled time, from its
 /// own seeded generator, in a pool sized once.
 /// </summary>
@@ -14,52 +14,52 @@ public sealed class ParticleEffect : Behaviour, IWorldDrawable
 {
     private struct Particle
     {
-        public Vector2 position;
-        public Vector2 velocity;
-        public float age;
-        public float lifetime;
-        public float startSize;
+        public Vector2 Position;
+        public Vector2 Velocity;
+        public float Age;
+        public float Lifetime;
+        public float StartSize;
     }
 
     /// <summary>Particles emitted at once when each cycle starts.</summary>
-    public int burstCount;
+    public int BurstCount;
     /// <summary>Particles per second over the cycle.</summary>
-    public float rate = 10f;
+    public float Rate = 10f;
     /// <summary>Length of one emission cycle in seconds.</summary>
-    public float duration = 1f;
-    public bool loop;
-    public Color startColor = Color.white;
+    public float Duration = 1f;
+    public bool Loop;
+    public Color StartColor = Color.White;
     /// <summary>Colour at the end of a particle's life (the default fades white out).</summary>
-    public Color endColor = Color.white.WithAlpha(0f);
-    public float startSpeedMin = 1f, startSpeedMax = 3f;
+    public Color EndColor = Color.White.WithAlpha(0f);
+    public float StartSpeedMin = 1f, StartSpeedMax = 3f;
     /// <summary>Centre of the emission cone, in degrees counter-clockwise from +x (90 is up), turned with the object.</summary>
-    public float direction = 90f;
+    public float Direction = 90f;
     /// <summary>Full width of the emission cone in degrees; 360 throws in every direction.</summary>
-    public float spread = 360f;
+    public float Spread = 360f;
     /// <summary>Particles start anywhere within this radius (world units) of the emitter.</summary>
-    public float radius;
-    public float lifetimeMin = 0.5f, lifetimeMax = 1f;
+    public float Radius;
+    public float LifetimeMin = 0.5f, LifetimeMax = 1f;
     /// <summary>Start size in world units (the picture's width).</summary>
-    public float startSizeMin = 0.2f, startSizeMax = 0.3f;
+    public float StartSizeMin = 0.2f, StartSizeMax = 0.3f;
     /// <summary>Size at the end of life in world units; negative keeps the start size.</summary>
-    public float endSize = -1f;
+    public float EndSize = -1f;
     /// <summary>Downward acceleration in world units per second squared.</summary>
-    public float gravity;
+    public float Gravity;
     /// <summary>Share of the speed lost per second (0 keeps it).</summary>
-    public float drag;
+    public float Drag;
     /// <summary>Turns each picture along its flight (sparks, streaks).</summary>
-    public bool alignToVelocity;
+    public bool AlignToVelocity;
     /// <summary>The particle picture; null paints plain squares.</summary>
-    public Sprite sprite;
-    public int sortingOrder;
-    public bool playOnAwake = true;
-    public ParticleSpace simulationSpace = ParticleSpace.World;
+    public Sprite Sprite;
+    public int SortingOrder;
+    public bool PlayOnAwake = true;
+    public ParticleSpace SimulationSpace = ParticleSpace.World;
     /// <summary>Removes the object once a non-looping run has ended and its last particle has died.</summary>
-    public bool autoDestroy;
+    public bool AutoDestroy;
     /// <summary>Most live particles; set before the first play.</summary>
-    public int maxParticles = 256;
+    public int MaxParticles = 256;
     /// <summary>Seed of this effect's generator; 0 takes the next one in creation order.</summary>
-    public int randomSeed;
+    public int RandomSeed;
 
     private Particle[] pool;
     private int alive;
@@ -76,17 +76,17 @@ public sealed class ParticleEffect : Behaviour, IWorldDrawable
     private Matrix3x2 drawMatrix;
     private float drawScale;
 
-    int IWorldDrawable.SortingOrder => sortingOrder;
+    int IWorldDrawable.SortingOrder => SortingOrder;
     int IWorldDrawable.DrawSequence => sequence;
 
     /// <summary>True from <see cref="Play"/> until <see cref="Stop"/> or until a non-looping run has ended and every particle died.</summary>
-    public bool isPlaying => playing;
+    public bool IsPlaying => playing;
     /// <summary>True while new particles are still being emitted.</summary>
-    public bool isEmitting => emitting;
+    public bool IsEmitting => emitting;
     /// <summary>Live particles.</summary>
-    public int particleCount => alive;
+    public int ParticleCount => alive;
     /// <summary>True while playing or while particles are still alive.</summary>
-    public bool isAlive => playing || alive > 0;
+    public bool IsAlive => playing || alive > 0;
 
     /// <summary>Starts a run from the beginning of the cycle (the burst goes out on the next simulation step).</summary>
     public void Play()
@@ -112,22 +112,22 @@ public sealed class ParticleEffect : Behaviour, IWorldDrawable
     public void Clear() => alive = 0;
 
     /// <summary>Where live particle <paramref name="i"/> is (in world space for a world-space effect).</summary>
-    internal Vector2 ParticlePosition(int i) => pool[i].position;
+    internal Vector2 ParticlePosition(int i) => pool[i].Position;
 
     /// <summary>Moves the live particles with a shift of the whole world (world-space ones only: local ones go with their object).</summary>
     internal void MoveWorld(Vector2 delta)
     {
-        if (simulationSpace != ParticleSpace.World || pool == null) return;
-        for (int i = 0; i < alive; i++) pool[i].position += delta;
+        if (SimulationSpace != ParticleSpace.World || pool == null) return;
+        for (int i = 0; i < alive; i++) pool[i].Position += delta;
     }
 
     /// <summary>
     /// Makes the particle store now, for an effect built at load that first plays during play (which then allocates
-    /// nothing). Set <see cref="maxParticles"/> first.
+    /// nothing). Set <see cref="MaxParticles"/> first.
     /// </summary>
     public void Prepare()
     {
-        int size = Math.Max(1, maxParticles);
+        int size = Math.Max(1, MaxParticles);
         if (pool == null || pool.Length != size)
         {
             pool = new Particle[size];
@@ -139,7 +139,7 @@ public sealed class ParticleEffect : Behaviour, IWorldDrawable
     {
         if (!seeded)
         {
-            random = new ParticleRandom(randomSeed != 0 ? randomSeed : RenderRegistry.NextParticleSeed());
+            random = new ParticleRandom(RandomSeed != 0 ? RandomSeed : RenderRegistry.NextParticleSeed());
             seeded = true;
         }
         Prepare();
@@ -147,13 +147,13 @@ public sealed class ParticleEffect : Behaviour, IWorldDrawable
 
     protected override void OnEnable()
     {
-        RenderRegistry.AddIndexed(RenderRegistry.particles, this, ref registryIndex);
-        if (playOnAwake) Play();
+        RenderRegistry.AddIndexed(RenderRegistry.Particles, this, ref registryIndex);
+        if (PlayOnAwake) Play();
     }
 
     protected override void OnDisable()
     {
-        RenderRegistry.particles.Remove(this);
+        RenderRegistry.Particles.Remove(this);
         registryIndex = -1;
     }
 
@@ -170,25 +170,25 @@ public sealed class ParticleEffect : Behaviour, IWorldDrawable
         if (awaitingFinish && !playing && alive == 0)
         {
             awaitingFinish = false;
-            if (autoDestroy) GameObject.Destroy(GameObject);
+            if (AutoDestroy) GameObject.Destroy(GameObject);
         }
     }
 
     private void Age(float dt)
     {
-        float keep = drag > 0 ? MathF.Max(0f, 1f - drag * dt) : 1f;
-        var fall = new Vector2(0, -gravity * dt);
+        float keep = Drag > 0 ? MathF.Max(0f, 1f - Drag * dt) : 1f;
+        var fall = new Vector2(0, -Gravity * dt);
         for (int i = 0; i < alive;)
         {
             ref var p = ref pool[i];
-            p.age += dt;
-            if (p.age >= p.lifetime)
+            p.Age += dt;
+            if (p.Age >= p.Lifetime)
             {
                 pool[i] = pool[--alive];
                 continue;
             }
-            p.velocity = (p.velocity + fall) * keep;
-            p.position += p.velocity * dt;
+            p.Velocity = (p.Velocity + fall) * keep;
+            p.Position += p.Velocity * dt;
             i++;
         }
     }
@@ -199,28 +199,28 @@ public sealed class ParticleEffect : Behaviour, IWorldDrawable
         if (burstPending)
         {
             burstPending = false;
-            for (int i = 0; i < burstCount; i++) Spawn(pose);
+            for (int i = 0; i < BurstCount; i++) Spawn(pose);
         }
-        if (duration <= 0 && !loop)
+        if (Duration <= 0 && !Loop)
         {
             // No cycle length: a burst-only effect, done once its burst is out.
             emitting = false;
             return;
         }
-        float span = duration > 0 ? MathF.Min(dt, MathF.Max(0f, duration - cycleTime)) : dt;
-        if (rate > 0)
+        float span = Duration > 0 ? MathF.Min(dt, MathF.Max(0f, Duration - cycleTime)) : dt;
+        if (Rate > 0)
         {
-            emitCarry += rate * span;
+            emitCarry += Rate * span;
             int n = (int)emitCarry;
             emitCarry -= n;
             for (int i = 0; i < n; i++) Spawn(pose);
         }
         cycleTime += dt;
-        if (duration > 0 && cycleTime >= duration)
+        if (Duration > 0 && cycleTime >= Duration)
         {
-            if (loop)
+            if (Loop)
             {
-                cycleTime -= duration;
+                cycleTime -= Duration;
                 burstPending = true;
             }
             else emitting = false;
@@ -230,43 +230,43 @@ public sealed class ParticleEffect : Behaviour, IWorldDrawable
     private void Spawn(in WorldPose pose)
     {
         if (alive >= pool.Length) return;
-        bool world = simulationSpace == ParticleSpace.World;
-        float angle = direction + (random.Value - 0.5f) * spread + (world ? pose.rotation : 0f);
+        bool world = SimulationSpace == ParticleSpace.World;
+        float angle = Direction + (random.Value - 0.5f) * Spread + (world ? pose.Rotation : 0f);
         float rad = angle * (MathF.PI / 180f);
-        float speed = random.Range(startSpeedMin, startSpeedMax);
+        float speed = random.Range(StartSpeedMin, StartSpeedMax);
         var offset = Vector2.Zero;
-        if (radius > 0)
+        if (Radius > 0)
         {
-            float a = random.Value * MathF.PI * 2f, r = radius * MathF.Sqrt(random.Value);
+            float a = random.Value * MathF.PI * 2f, r = Radius * MathF.Sqrt(random.Value);
             offset = new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
         }
         ref var p = ref pool[alive++];
-        p.position = world ? pose.position + offset : offset;
-        p.velocity = new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * speed;
-        p.age = 0;
-        p.lifetime = MathF.Max(1e-3f, random.Range(lifetimeMin, lifetimeMax));
-        p.startSize = random.Range(startSizeMin, startSizeMax);
+        p.Position = world ? pose.Position + offset : offset;
+        p.Velocity = new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * speed;
+        p.Age = 0;
+        p.Lifetime = MathF.Max(1e-3f, random.Range(LifetimeMin, LifetimeMax));
+        p.StartSize = random.Range(StartSizeMin, StartSizeMax);
     }
 
     /// <summary>Size in world units of a particle that started at <paramref name="startSize"/>, <paramref name="t"/> (0..1) through its life.</summary>
-    public float SizeAt(float startSize, float t) => endSize < 0 ? startSize : startSize + (endSize - startSize) * Math.Clamp(t, 0f, 1f);
+    public float SizeAt(float startSize, float t) => EndSize < 0 ? startSize : startSize + (EndSize - startSize) * Math.Clamp(t, 0f, 1f);
 
     bool IWorldDrawable.Prepare(in WorldView view)
     {
         if (alive == 0) return false;
-        drawMatrix = simulationSpace == ParticleSpace.Local ? Transform.WorldMatrix() : Matrix3x2.Identity;
-        drawScale = simulationSpace == ParticleSpace.Local ? MathF.Abs(WorldPose.Of(Transform).scale.Y) : 1f;
+        drawMatrix = SimulationSpace == ParticleSpace.Local ? Transform.WorldMatrix() : Matrix3x2.Identity;
+        drawScale = SimulationSpace == ParticleSpace.Local ? MathF.Abs(WorldPose.Of(Transform).Scale.Y) : 1f;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         float biggest = 0;
         for (int i = 0; i < alive; i++)
         {
-            var w = Vector2.Transform(pool[i].position, drawMatrix);
+            var w = Vector2.Transform(pool[i].Position, drawMatrix);
             min = Vector2.Min(min, w);
             max = Vector2.Max(max, w);
-            biggest = MathF.Max(biggest, MathF.Max(pool[i].startSize, endSize));
+            biggest = MathF.Max(biggest, MathF.Max(pool[i].StartSize, EndSize));
         }
-        float pad = biggest * drawScale * view.pixelsPerUnit;
+        float pad = biggest * drawScale * view.PixelsPerUnit;
         var a = view.ToPixel(new Vector2(min.X, max.Y));
         var b = view.ToPixel(new Vector2(max.X, min.Y));
         return view.RectOnScreen(a - new Vector2(pad), b - a + new Vector2(2 * pad));
@@ -274,35 +274,35 @@ public sealed class ParticleEffect : Behaviour, IWorldDrawable
 
     void IWorldDrawable.Draw(DrawList list, in WorldView view)
     {
-        float ppu = view.pixelsPerUnit;
-        float aspect = sprite != null && sprite.width > 0 ? sprite.height / (float)sprite.width : 1f;
+        float ppu = view.PixelsPerUnit;
+        float aspect = Sprite != null && Sprite.Width > 0 ? Sprite.Height / (float)Sprite.Width : 1f;
         for (int i = 0; i < alive; i++)
         {
             ref var p = ref pool[i];
-            float t = p.age / p.lifetime;
-            float px = SizeAt(p.startSize, t) * drawScale * ppu;
+            float t = p.Age / p.Lifetime;
+            float px = SizeAt(p.StartSize, t) * drawScale * ppu;
             if (px <= 0.01f) continue;
-            var at = view.ToPixel(Vector2.Transform(p.position, drawMatrix));
+            var at = view.ToPixel(Vector2.Transform(p.Position, drawMatrix));
             if (!view.CircleOnScreen(at, px * MathF.Max(1f, aspect))) continue;
-            var color = Color.Lerp(startColor, endColor, t);
-            if (sprite == null)
+            var color = Color.Lerp(StartColor, EndColor, t);
+            if (Sprite == null)
             {
                 ref var r = ref list.Add(DrawKind.Rect);
-                r.position = at - new Vector2(px * 0.5f);
-                r.size = new Vector2(px);
-                r.color = color;
+                r.Position = at - new Vector2(px * 0.5f);
+                r.Size = new Vector2(px);
+                r.Color = color;
                 continue;
             }
             ref var c = ref list.Add(DrawKind.Sprite);
-            c.sprite = sprite;
-            c.position = at;
-            c.size = new Vector2(px, px * aspect);
-            c.pivot = new Vector2(0.5f, 0.5f);
-            c.color = color;
-            if (alignToVelocity && p.velocity != Vector2.Zero)
+            c.Sprite = Sprite;
+            c.Position = at;
+            c.Size = new Vector2(px, px * aspect);
+            c.Pivot = new Vector2(0.5f, 0.5f);
+            c.Color = color;
+            if (AlignToVelocity && p.Velocity != Vector2.Zero)
             {
-                var v = Vector2.TransformNormal(p.velocity, drawMatrix);
-                c.rotation = -MathF.Atan2(v.Y, v.X) * (180f / MathF.PI);
+                var v = Vector2.TransformNormal(p.Velocity, drawMatrix);
+                c.Rotation = -MathF.Atan2(v.Y, v.X) * (180f / MathF.PI);
             }
         }
     }

@@ -12,14 +12,14 @@ public static class PngFile
     /// <summary>The largest side a picture may have (what every graphics card the game runs on takes as a texture).</summary>
     public const int MaxSide = 8192;
 
-    private static readonly uint[] crcTable = MakeTable();
-    private static readonly byte[] signature = { 0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A };
+    private static readonly uint[] CrcTable = MakeTable();
+    private static readonly byte[] Signature = { 0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A };
 
     /// <summary>What is wrong with the picture, in a few words; null for one that is safe to decode.</summary>
     public static string Problem(ReadOnlySpan<byte> f)
     {
         if (f.Length == 0) return "the file is empty";
-        if (f.Length < 8 || !f[..8].SequenceEqual(signature)) return "not a PNG picture";
+        if (f.Length < 8 || !f[..8].SequenceEqual(Signature)) return "not a PNG picture";
         int at = 8;
         bool first = true, data = false;
         while (true)
@@ -75,7 +75,7 @@ public static class PngFile
     private static uint Crc(ReadOnlySpan<byte> bytes)
     {
         uint c = 0xFFFFFFFF;
-        foreach (byte b in bytes) c = crcTable[(c ^ b) & 0xFF] ^ (c >> 8);
+        foreach (byte b in bytes) c = CrcTable[(c ^ b) & 0xFF] ^ (c >> 8);
         return c ^ 0xFFFFFFFF;
     }
 

@@ -38,13 +38,13 @@ public sealed class PresentedFrame
             ref readonly var c = ref list[i];
             items[i] = c;
             // Number labels reuse their character buffer: keep the characters, not the buffer.
-            if (c.kind == DrawKind.Text && c.text == null && c.chars != null)
+            if (c.Kind == DrawKind.Text && c.Text == null && c.Chars != null)
             {
-                int len = Math.Min(c.charCount, c.chars.Length);
+                int len = Math.Min(c.CharCount, c.Chars.Length);
                 if (texts[i] == null || texts[i].Length < len) texts[i] = new char[Math.Max(len, 16)];
-                Array.Copy(c.chars, texts[i], len);
-                items[i].chars = texts[i];
-                items[i].charCount = len;
+                Array.Copy(c.Chars, texts[i], len);
+                items[i].Chars = texts[i];
+                items[i].CharCount = len;
             }
         }
         count = n;
@@ -61,35 +61,35 @@ public sealed class PresentedFrame
 
     private bool Same(in DrawCommand a, in DrawCommand b)
     {
-        if (a.kind != b.kind || !ReferenceEquals(a.sprite, b.sprite)) return false;
-        if (!SameColor(a.color, b.color)) return false;
+        if (a.Kind != b.Kind || !ReferenceEquals(a.Sprite, b.Sprite)) return false;
+        if (!SameColor(a.Color, b.Color)) return false;
         float t = Tolerance;
-        switch (b.kind)
+        switch (b.Kind)
         {
             case DrawKind.Sprite:
             case DrawKind.SlicedSprite:
-                return SameEdges(a.position - a.pivot * a.size, a.size, b.position - b.pivot * b.size, b.size, t)
-                    && Turn(a.rotation, b.rotation, a.size) <= t
-                    && Near(a.uv, b.uv, a.size, t) && Math.Abs(a.borderScale - b.borderScale) < 1e-4f;
+                return SameEdges(a.Position - a.Pivot * a.Size, a.Size, b.Position - b.Pivot * b.Size, b.Size, t)
+                    && Turn(a.Rotation, b.Rotation, a.Size) <= t
+                    && Near(a.Uv, b.Uv, a.Size, t) && Math.Abs(a.BorderScale - b.BorderScale) < 1e-4f;
             case DrawKind.TiledSprite:
-                return SameEdges(a.position, a.size, b.position, b.size, t) && Math.Abs(a.borderScale - b.borderScale) < 1e-4f;
+                return SameEdges(a.Position, a.Size, b.Position, b.Size, t) && Math.Abs(a.BorderScale - b.BorderScale) < 1e-4f;
             case DrawKind.Text:
-                return a.align == b.align && a.valign == b.valign && SameColor(a.outline, b.outline)
-                    && Math.Abs(a.thickness - b.thickness) <= t && SameEdges(a.position, a.size, b.position, b.size, t)
+                return a.Align == b.Align && a.Valign == b.Valign && SameColor(a.Outline, b.Outline)
+                    && Math.Abs(a.Thickness - b.Thickness) <= t && SameEdges(a.Position, a.Size, b.Position, b.Size, t)
                     // A text grows with its size: measured against its box, the larger of the two ends.
-                    && Math.Abs(a.fontSize - b.fontSize) * MathF.Max(1f, MathF.Max(b.size.X, b.size.Y)) <= t * MathF.Max(1f, b.fontSize)
+                    && Math.Abs(a.FontSize - b.FontSize) * MathF.Max(1f, MathF.Max(b.Size.X, b.Size.Y)) <= t * MathF.Max(1f, b.FontSize)
                     && SameText(in a, in b);
             case DrawKind.Rect:
             case DrawKind.RectOutline:
-                return SameEdges(a.position, a.size, b.position, b.size, t)
-                    && Math.Abs(a.roundness - b.roundness) < 1e-4f && Math.Abs(a.thickness - b.thickness) <= t;
+                return SameEdges(a.Position, a.Size, b.Position, b.Size, t)
+                    && Math.Abs(a.Roundness - b.Roundness) < 1e-4f && Math.Abs(a.Thickness - b.Thickness) <= t;
             case DrawKind.Quad:
-                return a.gradient == b.gradient && (!b.gradient || SameColor(a.endColor, b.endColor))
-                    && Near(a.p0, b.p0, t) && Near(a.p1, b.p1, t) && Near(a.p2, b.p2, t) && Near(a.p3, b.p3, t)
-                    && Near(a.uv, b.uv, Vector2.One, 1e-4f);
+                return a.Gradient == b.Gradient && (!b.Gradient || SameColor(a.EndColor, b.EndColor))
+                    && Near(a.P0, b.P0, t) && Near(a.P1, b.P1, t) && Near(a.P2, b.P2, t) && Near(a.P3, b.P3, t)
+                    && Near(a.Uv, b.Uv, Vector2.One, 1e-4f);
             case DrawKind.BeginClip:
                 // A clip's edge is a hard one: a part of a pixel already shows or hides a row.
-                return Near(a.position, b.position, 0.01f) && Near(a.size, b.size, 0.01f);
+                return Near(a.Position, b.Position, 0.01f) && Near(a.Size, b.Size, 0.01f);
             default:
                 return true;
         }
@@ -97,10 +97,10 @@ public sealed class PresentedFrame
 
     private static bool SameText(in DrawCommand a, in DrawCommand b)
     {
-        if (b.text != null) return a.text != null && (ReferenceEquals(a.text, b.text) || string.Equals(a.text, b.text, StringComparison.Ordinal));
-        if (a.text != null || b.chars == null) return a.text == null && a.chars == null && b.chars == null;
-        int n = Math.Min(b.charCount, b.chars.Length);
-        return a.chars != null && a.charCount == n && a.chars.AsSpan(0, n).SequenceEqual(b.chars.AsSpan(0, n));
+        if (b.Text != null) return a.Text != null && (ReferenceEquals(a.Text, b.Text) || string.Equals(a.Text, b.Text, StringComparison.Ordinal));
+        if (a.Text != null || b.Chars == null) return a.Text == null && a.Chars == null && b.Chars == null;
+        int n = Math.Min(b.CharCount, b.Chars.Length);
+        return a.Chars != null && a.CharCount == n && a.Chars.AsSpan(0, n).SequenceEqual(b.Chars.AsSpan(0, n));
     }
 
     private static bool SameColor(Color a, Color b) => a.ToBytes() == b.ToBytes();

@@ -18,27 +18,27 @@ internal static class RenderRegistry
 
     private static State S => EngineRuntime.Current.render;
 
-    internal static List<Camera> cameras => S.cameras;
-    internal static List<SpriteRenderer> sprites => S.sprites;
-    internal static List<TrailRenderer> trails => S.trails;
-    internal static List<ParticleEffect> particles => S.particles;
-    private static int nextSequence { get => S.nextSequence; set => S.nextSequence = value; }
-    private static int nextParticleSeed { get => S.nextParticleSeed; set => S.nextParticleSeed = value; }
+    internal static List<Camera> Cameras => S.cameras;
+    internal static List<SpriteRenderer> Sprites => S.sprites;
+    internal static List<TrailRenderer> Trails => S.trails;
+    internal static List<ParticleEffect> Particles => S.particles;
+    private static int SequenceCounter { get => S.nextSequence; set => S.nextSequence = value; }
+    private static int ParticleSeedCounter { get => S.nextParticleSeed; set => S.nextParticleSeed = value; }
 
-    internal static int NextSequence() => nextSequence++;
+    internal static int NextSequence() => SequenceCounter++;
 
     /// <summary>Seeds handed out in creation order, so headless runs repeat exactly.</summary>
-    internal static int NextParticleSeed() => nextParticleSeed++;
+    internal static int NextParticleSeed() => ParticleSeedCounter++;
 
-    internal static Camera MainCamera => cameras.Count == 0 ? null : cameras[cameras.Count - 1];
+    internal static Camera MainCamera => Cameras.Count == 0 ? null : Cameras[Cameras.Count - 1];
 
     internal static void AddCamera(Camera c)
     {
-        cameras.Remove(c);
-        cameras.Add(c);
+        Cameras.Remove(c);
+        Cameras.Add(c);
     }
 
-    internal static void RemoveCamera(Camera c) => cameras.Remove(c);
+    internal static void RemoveCamera(Camera c) => Cameras.Remove(c);
 
     /// <summary>Adds to a list that keeps each item's index, so removal is a swap with the last item.</summary>
     internal static void AddIndexed<T>(List<T> list, T item, ref int index)

@@ -5,8 +5,8 @@ public enum SpriteDrawMode : byte
 {
     /// <summary>The picture at its own size, scaled by the object.</summary>
     Simple,
-    /// <summary>Nine-slice: stretched to <see cref="SpriteRenderer.size"/>, borders kept.</summary>
+    /// <summary>Nine-slice: stretched to <see cref="SpriteRenderer.Size"/>, borders kept.</summary>
     Sliced,
-    /// <summary>Repeated across <see cref="SpriteRenderer.size"/> from its top-left corner.</summary>
+    /// <summary>Repeated across <see cref="SpriteRenderer.Size"/> from its top-left corner.</summary>
     Tiled,
 }

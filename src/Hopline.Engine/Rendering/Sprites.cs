@@ -23,10 +23,10 @@ public static class Sprites
 
     private static State S => EngineRuntime.Current.sprites;
 
-    private static Dictionary<string, Sprite> cache => S.cache;
-    private static Dictionary<string, Vector4> slices { get => S.slices; set => S.slices = value; }
-    private static Dictionary<string, Vector2> pivots { get => S.pivots; set => S.pivots = value; }
-    private static string loadedFrom { get => S.loadedFrom; set => S.loadedFrom = value; }
+    private static Dictionary<string, Sprite> Cache => S.cache;
+    private static Dictionary<string, Vector4> Slices { get => S.slices; set => S.slices = value; }
+    private static Dictionary<string, Vector2> Pivots { get => S.pivots; set => S.pivots = value; }
+    private static string LoadedFrom { get => S.loadedFrom; set => S.loadedFrom = value; }
 
     /// <summary>Raised when a sprite is first read from the content (not for placeholders), so a host can start loading its picture early.</summary>
     public static event Action<Sprite> Loaded
@@ -39,11 +39,11 @@ public static class Sprites
     public static Sprite Get(string name)
     {
         if (name == null) return null;
-        if (cache.TryGetValue(name, out var s)) return s;
+        if (Cache.TryGetValue(name, out var s)) return s;
         EnsureMetadata();
         s = Load(name);
-        cache[name] = s;
-        if (!s.isPlaceholder) S.loaded?.Invoke(s);
+        Cache[name] = s;
+        if (!s.IsPlaceholder) S.loaded?.Invoke(s);
         return s;
     }
 
@@ -54,20 +54,20 @@ public static class Sprites
     /// <summary>Logs the message once for a name that has no picture and keeps its placeholder, so a later Get adds no second line.</summary>
     public static void ReportMissing(string name, string message)
     {
-        if (name == null || (cache.TryGetValue(name, out var known) && !known.isPlaceholder)) return;
+        if (name == null || (Cache.TryGetValue(name, out var known) && !known.IsPlaceholder)) return;
         Log.Error(message);
-        cache[name] = known ?? Placeholder(name);
+        Cache[name] = known ?? Placeholder(name);
     }
 
     /// <summary>Registers a sprite made in code (tests, generated pictures).</summary>
-    public static void Register(Sprite sprite) => cache[sprite.name] = sprite;
+    public static void Register(Sprite sprite) => Cache[sprite.Name] = sprite;
 
     public static void Clear()
     {
-        cache.Clear();
-        slices = null;
-        pivots = null;
-        loadedFrom = null;
+        Cache.Clear();
+        Slices = null;
+        Pivots = null;
+        LoadedFrom = null;
     }
 
     private static Sprite Load(string name)
@@ -84,8 +84,8 @@ public static class Sprites
             else Log.Error("Sprite '" + name + "' is missing (" + name + ".png); showing a placeholder.");
             return Placeholder(name);
         }
-        slices.TryGetValue(name, out var border);
-        Vector2? pivot = pivots.TryGetValue(name, out var p) ? p : null;
+        Slices.TryGetValue(name, out var border);
+        Vector2? pivot = Pivots.TryGetValue(name, out var p) ? p : null;
         return new Sprite(name, w, h, pivot, 128f, border);
     }
 
@@ -94,14 +94,14 @@ public static class Sprites
     private static void EnsureMetadata()
     {
         string dir = ContentPaths.Sprites;
-        if (slices != null && loadedFrom == dir) return;
-        loadedFrom = dir;
-        slices = new Dictionary<string, Vector4>(StringComparer.Ordinal);
-        pivots = new Dictionary<string, Vector2>(StringComparer.Ordinal);
+        if (Slices != null && LoadedFrom == dir) return;
+        LoadedFrom = dir;
+        Slices = new Dictionary<string, Vector4>(StringComparer.Ordinal);
+        Pivots = new Dictionary<string, Vector2>(StringComparer.Ordinal);
         foreach (var (file, apply) in new (string, Action<string, float[]>)[]
                  {
-                     ("slices.json", (n, v) => { if (v.Length == 4) slices[n] = new Vector4(v[0], v[1], v[2], v[3]); }),
-                     ("pivots.json", (n, v) => { if (v.Length == 2) pivots[n] = new Vector2(v[0], v[1]); }),
+                     ("slices.json", (n, v) => { if (v.Length == 4) Slices[n] = new Vector4(v[0], v[1], v[2], v[3]); }),
+                     ("pivots.json", (n, v) => { if (v.Length == 2) Pivots[n] = new Vector2(v[0], v[1]); }),
                  })
         {
             string path = Path.Combine(dir, file);

@@ -3,19 +3,19 @@ namespace Hopline.Engine.Rendering;
 /// <summary>How a trail is painted: a picture stretched along it (or none for plain colour) and a tint.</summary>
 public sealed class TrailMaterial
 {
-    public string name;
+    public string Name;
     /// <summary>Stretched along the trail (u) and across it (v); null paints plain colour.</summary>
-    public Sprite texture;
-    public Color color = Color.white;
+    public Sprite Texture;
+    public Color Color = Color.White;
 
     public TrailMaterial() { }
 
     public TrailMaterial(string name, Sprite texture, Color color)
     {
-        this.name = name;
-        this.texture = texture;
-        this.color = color;
+        this.Name = name;
+        this.Texture = texture;
+        this.Color = color;
     }
 
-    public override string ToString() => name ?? "TrailMaterial";
+    public override string ToString() => Name ?? "TrailMaterial";
 }

@@ -5,30 +5,30 @@ using Hopline.Engine.Timing;
 namespace Hopline.Engine.Rendering;
 
 /// <summary>
-/// A ribbon behind a moving object. Points are taken after every frame's movement and live <see cref="time"/>
+/// A ribbon behind a moving object. Points are taken after every frame's movement and live <see cref="Lifetime"/>
 /// seconds of scaled time; width and colour run from the start values at the object to the end values at the tail.
 /// </summary>
 public sealed class TrailRenderer : Behaviour, IWorldDrawable
 {
     private struct Point
     {
-        public Vector2 position;
-        public float time;
+        public Vector2 Position;
+        public float TakenAt;
     }
 
     /// <summary>Seconds (scaled time) a point lives.</summary>
-    public float time = 0.5f;
-    public float startWidth = 0.3f;
-    public float endWidth;
-    public Color startColor = Color.white;
-    public Color endColor = Color.white.WithAlpha(0f);
+    public float Lifetime = 0.5f;
+    public float StartWidth = 0.3f;
+    public float EndWidth;
+    public Color StartColor = Color.White;
+    public Color EndColor = Color.White.WithAlpha(0f);
     /// <summary>A new point is added once the object has moved this far (world units) from the last one.</summary>
-    public float minVertexDistance = 0.1f;
+    public float MinVertexDistance = 0.1f;
     /// <summary>When false no new points are added and the old ones fade out.</summary>
-    public bool emitting = true;
-    public int sortingOrder;
+    public bool Emitting = true;
+    public int SortingOrder;
     /// <summary>Texture and tint; null paints the colours alone.</summary>
-    public TrailMaterial material;
+    public TrailMaterial Material;
 
     /// <summary>Most points kept; the oldest one goes first when the ring is full.</summary>
     public const int Capacity = 256;
@@ -46,24 +46,24 @@ public sealed class TrailRenderer : Behaviour, IWorldDrawable
     private readonly float[] ages = new float[Capacity + 1];
     private int paintCount;
 
-    int IWorldDrawable.SortingOrder => sortingOrder;
+    int IWorldDrawable.SortingOrder => SortingOrder;
     int IWorldDrawable.DrawSequence => sequence;
 
     /// <summary>Moves every stored point with a shift of the whole world (the points are in world space).</summary>
     internal void MoveWorld(Vector2 delta)
     {
-        for (int i = 0; i < count; i++) ring[(head + i) % Capacity].position += delta;
+        for (int i = 0; i < count; i++) ring[(head + i) % Capacity].Position += delta;
         if (hasLive) live += delta;
     }
 
     /// <summary>Stored points (oldest first), not counting the live end at the object.</summary>
-    public int positionCount => count;
+    public int PositionCount => count;
 
     /// <summary>A stored point by index, 0 being the oldest.</summary>
     public Vector3 GetPosition(int index)
     {
         if ((uint)index >= (uint)count) throw new ArgumentOutOfRangeException(nameof(index));
-        var p = ring[(head + index) % Capacity].position;
+        var p = ring[(head + index) % Capacity].Position;
         return new Vector3(p.X, p.Y, 0);
     }
 
@@ -78,23 +78,23 @@ public sealed class TrailRenderer : Behaviour, IWorldDrawable
     /// <summary>Colour at a point of that age, material tint included.</summary>
     public Color ColorAtAge(float age)
     {
-        float t = time > 0 ? age / time : 1f;
-        var c = Color.Lerp(startColor, endColor, t);
-        return material != null ? c * material.color : c;
+        float t = Lifetime > 0 ? age / Lifetime : 1f;
+        var c = Color.Lerp(StartColor, EndColor, t);
+        return Material != null ? c * Material.Color : c;
     }
 
     /// <summary>Width in world units at a point of that age.</summary>
     public float WidthAtAge(float age)
     {
-        float t = time > 0 ? Math.Clamp(age / time, 0f, 1f) : 1f;
-        return startWidth + (endWidth - startWidth) * t;
+        float t = Lifetime > 0 ? Math.Clamp(age / Lifetime, 0f, 1f) : 1f;
+        return StartWidth + (EndWidth - StartWidth) * t;
     }
 
-    protected override void OnEnable() => RenderRegistry.AddIndexed(RenderRegistry.trails, this, ref registryIndex);
+    protected override void OnEnable() => RenderRegistry.AddIndexed(RenderRegistry.Trails, this, ref registryIndex);
 
     protected override void OnDisable()
     {
-        RenderRegistry.trails.Remove(this);
+        RenderRegistry.Trails.Remove(this);
         registryIndex = -1;
     }
 
@@ -105,12 +105,12 @@ public sealed class TrailRenderer : Behaviour, IWorldDrawable
     private void Sample()
     {
         float now = Time.ScaledTime;
-        while (count > 0 && now - ring[head].time >= time)
+        while (count > 0 && now - ring[head].TakenAt >= Lifetime)
         {
             head = (head + 1) % Capacity;
             count--;
         }
-        if (!emitting)
+        if (!Emitting)
         {
             hasLive = false;
             return;
@@ -119,13 +119,13 @@ public sealed class TrailRenderer : Behaviour, IWorldDrawable
         var p = new Vector2(p3.X, p3.Y);
         live = p;
         hasLive = true;
-        if (count > 0 && Vector2.DistanceSquared(Newest().position, p) < minVertexDistance * minVertexDistance) return;
+        if (count > 0 && Vector2.DistanceSquared(Newest().Position, p) < MinVertexDistance * MinVertexDistance) return;
         if (count == Capacity)
         {
             head = (head + 1) % Capacity;
             count--;
         }
-        ring[(head + count) % Capacity] = new Point { position = p, time = now };
+        ring[(head + count) % Capacity] = new Point { Position = p, TakenAt = now };
         count++;
     }
 
@@ -134,20 +134,20 @@ public sealed class TrailRenderer : Behaviour, IWorldDrawable
     bool IWorldDrawable.Prepare(in WorldView view)
     {
         paintCount = 0;
-        if (count == 0 || time <= 0) return false;
+        if (count == 0 || Lifetime <= 0) return false;
         float now = Time.ScaledTime;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         for (int i = 0; i < count; i++)
         {
             ref var pt = ref ring[(head + i) % Capacity];
-            float age = now - pt.time;
-            if (age >= time) continue;
-            Add(view.ToPixel(pt.position), age, ref min, ref max);
+            float age = now - pt.TakenAt;
+            if (age >= Lifetime) continue;
+            Add(view.ToPixel(pt.Position), age, ref min, ref max);
         }
-        if (hasLive && count > 0 && Newest().position != live) Add(view.ToPixel(live), 0f, ref min, ref max);
+        if (hasLive && count > 0 && Newest().Position != live) Add(view.ToPixel(live), 0f, ref min, ref max);
         if (paintCount < 2) return false;
-        float pad = MathF.Max(startWidth, endWidth) * view.pixelsPerUnit;
+        float pad = MathF.Max(StartWidth, EndWidth) * view.PixelsPerUnit;
         return view.RectOnScreen(min - new Vector2(pad), max - min + new Vector2(2 * pad));
     }
 
@@ -162,8 +162,8 @@ public sealed class TrailRenderer : Behaviour, IWorldDrawable
 
     void IWorldDrawable.Draw(DrawList list, in WorldView view)
     {
-        var sprite = material?.texture;
-        float ppu = view.pixelsPerUnit;
+        var sprite = Material?.Texture;
+        float ppu = view.PixelsPerUnit;
         // Points run oldest to newest; u runs from the object (0) to the tail (1) like a stretched texture.
         var prevNormal = Vector2.Zero;
         for (int i = 0; i < paintCount - 1; i++)
@@ -193,18 +193,18 @@ public sealed class TrailRenderer : Behaviour, IWorldDrawable
             float ageA = ages[i], ageB = ages[i + 1];
             float wa = WidthAtAge(ageA) * ppu * 0.5f, wb = WidthAtAge(ageB) * ppu * 0.5f;
             ref var q = ref list.Add(DrawKind.Quad);
-            q.sprite = sprite;
-            q.p0 = a + na * wa;
-            q.p1 = b + nb * wb;
-            q.p2 = b - nb * wb;
-            q.p3 = a - na * wa;
-            q.color = ColorAtAge(ageA);
-            q.endColor = ColorAtAge(ageB);
-            q.gradient = true;
+            q.Sprite = sprite;
+            q.P0 = a + na * wa;
+            q.P1 = b + nb * wb;
+            q.P2 = b - nb * wb;
+            q.P3 = a - na * wa;
+            q.Color = ColorAtAge(ageA);
+            q.EndColor = ColorAtAge(ageB);
+            q.Gradient = true;
             if (sprite != null)
             {
-                float ua = time > 0 ? ageA / time : 1f, ub = time > 0 ? ageB / time : 1f;
-                q.uv = new Vector4(ua, 0f, ub - ua, 1f);
+                float ua = Lifetime > 0 ? ageA / Lifetime : 1f, ub = Lifetime > 0 ? ageB / Lifetime : 1f;
+                q.Uv = new Vector4(ua, 0f, ub - ua, 1f);
             }
         }
     }

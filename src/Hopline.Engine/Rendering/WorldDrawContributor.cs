@@ -1,7 +1,7 @@
 namespace Hopline.Engine.Rendering;
 
 /// <summary>
-/// Paints the world through <see cref="Camera.main"/>: the camera's background, then every visible sprite, trail and
+/// Paints the world through <see cref="Camera.Main"/>: the camera's background, then every visible sprite, trail and
 /// particle effect by (sorting order, creation order). Off-screen items are skipped; the sort buffers are reused.
 /// </summary>
 public sealed class WorldDrawContributor : IDrawContributor
@@ -19,7 +19,7 @@ public sealed class WorldDrawContributor : IDrawContributor
     public void Contribute(DrawList list, ScreenInfo screen)
     {
         int before = list.Count;
-        var cam = Camera.main;
+        var cam = Camera.Main;
         if (cam == null || screen.Width <= 0 || screen.Height <= 0)
         {
             RenderStats.RecordWorld(0, 0, 0);
@@ -28,15 +28,15 @@ public sealed class WorldDrawContributor : IDrawContributor
         var view = cam.GetView(screen.Width, screen.Height);
 
         ref var bg = ref list.Add(DrawKind.Rect);
-        bg.position = default;
-        bg.size = new System.Numerics.Vector2(screen.Width, screen.Height);
-        bg.color = cam.backgroundColor;
+        bg.Position = default;
+        bg.Size = new System.Numerics.Vector2(screen.Width, screen.Height);
+        bg.Color = cam.BackgroundColor;
 
         count = 0;
         int considered = 0;
-        considered += Gather(RenderRegistry.sprites, view);
-        considered += Gather(RenderRegistry.trails, view);
-        considered += Gather(RenderRegistry.particles, view);
+        considered += Gather(RenderRegistry.Sprites, view);
+        considered += Gather(RenderRegistry.Trails, view);
+        considered += Gather(RenderRegistry.Particles, view);
 
         // Keys are unique (the creation sequence is in the low half), so the unstable sort is still deterministic.
         if (count > 1) Array.Sort(keys, items, 0, count);

@@ -9,16 +9,16 @@ namespace Hopline.Engine.Rendering;
 /// </summary>
 internal readonly struct WorldPose
 {
-    public readonly Vector2 position;
+    public readonly Vector2 Position;
     /// <summary>Counter-clockwise degrees in the world (y up).</summary>
-    public readonly float rotation;
-    public readonly Vector2 scale;
+    public readonly float Rotation;
+    public readonly Vector2 Scale;
 
     private WorldPose(Vector2 position, float rotation, Vector2 scale)
     {
-        this.position = position;
-        this.rotation = rotation;
-        this.scale = scale;
+        this.Position = position;
+        this.Rotation = rotation;
+        this.Scale = scale;
     }
 
     public static WorldPose Of(Transform t)

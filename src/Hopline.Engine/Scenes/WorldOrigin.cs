@@ -65,9 +65,9 @@ public static class WorldOrigin
             go.Transform.LocalPosition += delta;
         }
         var d2 = new Vector2(delta.X, delta.Y);
-        var trails = Rendering.RenderRegistry.trails;
+        var trails = Rendering.RenderRegistry.Trails;
         for (int i = 0; i < trails.Count; i++) trails[i].MoveWorld(d2);
-        var particles = Rendering.RenderRegistry.particles;
+        var particles = Rendering.RenderRegistry.Particles;
         for (int i = 0; i < particles.Count; i++) particles[i].MoveWorld(d2);
         Motion.Tweens.MoveWorld(delta);
         S.offsetX += delta.X;

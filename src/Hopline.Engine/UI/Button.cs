@@ -84,6 +84,6 @@ public sealed class Button : Behaviour
         if (!IsInteractable || !groupInteractable) return disabledTint;
         if (pressed) return pressedTint;
         if (Lit) return hoverTint;
-        return Color.white;
+        return Color.White;
     }
 }

@@ -7,7 +7,7 @@ namespace Hopline.Engine.UI;
 public abstract class Graphic : Behaviour
 {
     /// <summary>Tint, alpha included.</summary>
-    public Color color = Color.white;
+    public Color color = Color.White;
     /// <summary>Whether the element catches the pointer (and so blocks what is under it).</summary>
     public bool raycastTarget = true;
 

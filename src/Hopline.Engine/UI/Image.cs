@@ -28,22 +28,22 @@ public sealed class Image : Graphic
     internal override void Draw(DrawList list, in UINode node, Color tint, float screenHeight)
     {
         var c = color * tint;
-        c.a *= node.alpha;
-        if (c.a <= 0f) return;
+        c.A *= node.alpha;
+        if (c.A <= 0f) return;
         var lmin = node.min;
         var lsize = node.size;
         if (lsize.X <= 0f || lsize.Y <= 0f) return;
-        if (preserveAspect && sprite != null && sprite.width > 0 && sprite.height > 0) FitAspect(ref lmin, ref lsize);
+        if (preserveAspect && sprite != null && sprite.Width > 0 && sprite.Height > 0) FitAspect(ref lmin, ref lsize);
 
-        if (type == ImageType.Sliced && sprite != null && sprite.isSliced && node.IsAxisAligned)
+        if (type == ImageType.Sliced && sprite != null && sprite.IsSliced && node.IsAxisAligned)
         {
             var r = UILayout.ScreenBounds(node, lmin, lsize, screenHeight);
             ref var cmd = ref list.Add(DrawKind.SlicedSprite);
-            cmd.sprite = sprite;
-            cmd.color = c;
-            cmd.position = r.position;
-            cmd.size = r.size;
-            cmd.borderScale = node.ScaleY;
+            cmd.Sprite = sprite;
+            cmd.Color = c;
+            cmd.Position = r.position;
+            cmd.Size = r.size;
+            cmd.BorderScale = node.ScaleY;
             return;
         }
 
@@ -59,7 +59,7 @@ public sealed class Image : Graphic
 
     private void FitAspect(ref Vector2 lmin, ref Vector2 lsize)
     {
-        float spriteAspect = sprite.width / (float)sprite.height;
+        float spriteAspect = sprite.Width / (float)sprite.Height;
         float rectAspect = lsize.X / lsize.Y;
         var fitted = rectAspect > spriteAspect ? new Vector2(lsize.Y * spriteAspect, lsize.Y) : new Vector2(lsize.X, lsize.X / spriteAspect);
         lmin += (lsize - fitted) * 0.5f;

@@ -22,7 +22,7 @@ public sealed class Text : Graphic
     public float fontSize = 32f;
     public TextAnchor alignment = TextAnchor.MiddleCenter;
     /// <summary>Outline colour; alpha 0 draws none.</summary>
-    public Color outlineColor = Color.clear;
+    public Color outlineColor = Color.Clear;
 
     public Text() => raycastTarget = false;
 
@@ -47,25 +47,25 @@ public sealed class Text : Graphic
     {
         if (value != null ? value.Length == 0 : charCount == 0) return;
         var c = color * tint;
-        c.a *= node.alpha;
-        if (c.a <= 0f || node.size.X <= 0f || node.size.Y <= 0f) return;
+        c.A *= node.alpha;
+        if (c.A <= 0f || node.size.X <= 0f || node.size.Y <= 0f) return;
         var r = UILayout.ScreenBounds(node, node.min, node.size, screenHeight);
         ref var cmd = ref list.Add(DrawKind.Text);
-        if (value != null) cmd.text = value;
+        if (value != null) cmd.Text = value;
         else
         {
-            cmd.chars = chars;
-            cmd.charCount = charCount;
+            cmd.Chars = chars;
+            cmd.CharCount = charCount;
         }
-        cmd.color = c;
-        cmd.position = r.position;
-        cmd.size = r.size;
-        cmd.fontSize = fontSize * node.ScaleY;
+        cmd.Color = c;
+        cmd.Position = r.position;
+        cmd.Size = r.size;
+        cmd.FontSize = fontSize * node.ScaleY;
         int a = (int)alignment;
-        cmd.align = (TextAlign)(a % 3);
-        cmd.valign = (TextVAlign)(a / 3);
+        cmd.Align = (TextAlign)(a % 3);
+        cmd.Valign = (TextVAlign)(a / 3);
         var o = outlineColor;
-        o.a *= node.alpha;
-        cmd.outline = o;
+        o.A *= node.alpha;
+        cmd.Outline = o;
     }
 }

@@ -37,20 +37,20 @@ internal sealed class ToastRenderer : IDrawContributor
         if (Covered(pos, size) > 0f) pos = Free(pos, size, h, 4f * s);
 
         ref var pill = ref list.Add(DrawKind.Rect);
-        pill.position = pos;
-        pill.size = size;
-        pill.color = new Color(0.08f, 0.08f, 0.1f, 0.85f * fade);
-        pill.roundness = 1f;
+        pill.Position = pos;
+        pill.Size = size;
+        pill.Color = new Color(0.08f, 0.08f, 0.1f, 0.85f * fade);
+        pill.Roundness = 1f;
 
         ref var label = ref list.Add(DrawKind.Text);
-        label.text = Toast.Text;
-        label.position = pos;
-        label.size = size;
-        label.fontSize = font;
-        label.align = TextAlign.Center;
-        label.valign = TextVAlign.Middle;
-        label.color = new Color(1f, 1f, 1f, fade);
-        label.outline = Color.clear;
+        label.Text = Toast.Text;
+        label.Position = pos;
+        label.Size = size;
+        label.FontSize = font;
+        label.Align = TextAlign.Center;
+        label.Valign = TextVAlign.Middle;
+        label.Color = new Color(1f, 1f, 1f, fade);
+        label.Outline = Color.Clear;
     }
 
     /// <summary>

@@ -19,40 +19,40 @@ internal static class UIDraw
             if (sprite == null)
             {
                 ref var rc = ref list.Add(DrawKind.Rect);
-                rc.color = c;
-                rc.position = r.position;
-                rc.size = r.size;
-                rc.roundness = Math.Clamp(roundness, 0f, 1f);
+                rc.Color = c;
+                rc.Position = r.position;
+                rc.Size = r.size;
+                rc.Roundness = Math.Clamp(roundness, 0f, 1f);
                 return;
             }
             ref var sc = ref list.Add(DrawKind.Sprite);
-            sc.sprite = sprite;
-            sc.color = c;
-            sc.position = r.position;
-            sc.size = r.size;
-            sc.uv = uv;
+            sc.Sprite = sprite;
+            sc.Color = c;
+            sc.Position = r.position;
+            sc.Size = r.size;
+            sc.Uv = uv;
             return;
         }
         if (sprite == null)
         {
             ref var q = ref list.Add(DrawKind.Quad);
-            q.color = c;
-            q.p0 = UILayout.ToScreen(n, new Vector2(lmin.X, lmin.Y + lsize.Y), screenH);
-            q.p1 = UILayout.ToScreen(n, lmin + lsize, screenH);
-            q.p2 = UILayout.ToScreen(n, new Vector2(lmin.X + lsize.X, lmin.Y), screenH);
-            q.p3 = UILayout.ToScreen(n, lmin, screenH);
+            q.Color = c;
+            q.P0 = UILayout.ToScreen(n, new Vector2(lmin.X, lmin.Y + lsize.Y), screenH);
+            q.P1 = UILayout.ToScreen(n, lmin + lsize, screenH);
+            q.P2 = UILayout.ToScreen(n, new Vector2(lmin.X + lsize.X, lmin.Y), screenH);
+            q.P3 = UILayout.ToScreen(n, lmin, screenH);
             return;
         }
         float det = n.m.M11 * n.m.M22 - n.m.M12 * n.m.M21;
         ref var cmd = ref list.Add(DrawKind.Sprite);
-        cmd.sprite = sprite;
-        cmd.color = c;
-        cmd.uv = uv;
+        cmd.Sprite = sprite;
+        cmd.Color = c;
+        cmd.Uv = uv;
         // The local origin is the element's pivot: the point the element turns about.
-        cmd.position = UILayout.ToScreen(n, Vector2.Zero, screenH);
-        cmd.size = new Vector2(lsize.X * n.ScaleX * (det < 0f ? -1f : 1f), lsize.Y * n.ScaleY);
-        cmd.pivot = new Vector2(-lmin.X / lsize.X, 1f + lmin.Y / lsize.Y);
+        cmd.Position = UILayout.ToScreen(n, Vector2.Zero, screenH);
+        cmd.Size = new Vector2(lsize.X * n.ScaleX * (det < 0f ? -1f : 1f), lsize.Y * n.ScaleY);
+        cmd.Pivot = new Vector2(-lmin.X / lsize.X, 1f + lmin.Y / lsize.Y);
         // Measured from the y axis, which a mirror in x leaves alone; y up anticlockwise is clockwise on screen.
-        cmd.rotation = -MathF.Atan2(-n.m.M21, n.m.M22) * (180f / MathF.PI);
+        cmd.Rotation = -MathF.Atan2(-n.m.M21, n.m.M22) * (180f / MathF.PI);
     }
 }

@@ -105,17 +105,17 @@ internal sealed class UIWalker
         float s = node.ScaleY;
         float pad = 7f * s, edge = 9f * s, line = 4.5f * s;
         ref var outer = ref list.Add(DrawKind.RectOutline);
-        outer.position = r.position - new Vector2(pad + 1.5f * s);
-        outer.size = r.size + new Vector2(2f * (pad + 1.5f * s));
-        outer.thickness = edge;
-        outer.roundness = b.focusRoundness;
-        outer.color = UINavigation.RingEdge;
+        outer.Position = r.position - new Vector2(pad + 1.5f * s);
+        outer.Size = r.size + new Vector2(2f * (pad + 1.5f * s));
+        outer.Thickness = edge;
+        outer.Roundness = b.focusRoundness;
+        outer.Color = UINavigation.RingEdge;
         ref var inner = ref list.Add(DrawKind.RectOutline);
-        inner.position = r.position - new Vector2(pad);
-        inner.size = r.size + new Vector2(2f * pad);
-        inner.thickness = line;
-        inner.roundness = b.focusRoundness;
-        inner.color = UINavigation.RingColor;
+        inner.Position = r.position - new Vector2(pad);
+        inner.Size = r.size + new Vector2(2f * pad);
+        inner.Thickness = line;
+        inner.Roundness = b.focusRoundness;
+        inner.Color = UINavigation.RingColor;
     }
 
     private void VisitGraphics(GameObject obj, in UINode node, in UIScan scan)
@@ -142,7 +142,7 @@ internal sealed class UIWalker
         }
         var tinter = g.tintedBy;
         if (tinter == null && scan.button != null && ReferenceEquals(scan.button.targetGraphic, g)) tinter = scan.button;
-        var tint = tinter != null && !tinter.IsDestroyed && tinter.IsActiveAndEnabled ? tinter.CurrentTint(node.interactable) : Color.white;
+        var tint = tinter != null && !tinter.IsDestroyed && tinter.IsActiveAndEnabled ? tinter.CurrentTint(node.interactable) : Color.White;
         g.Draw(list, node, tint, screenH);
     }
 
@@ -169,7 +169,7 @@ internal sealed class UIWalker
     private void EmitClip(UIRect r)
     {
         ref var c = ref list.Add(DrawKind.BeginClip);
-        c.position = r.position;
-        c.size = r.size;
+        c.Position = r.position;
+        c.Size = r.size;
     }
 }

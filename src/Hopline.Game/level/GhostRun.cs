@@ -52,8 +52,8 @@ public class GhostRun : Behaviour
         ghost.GameObject.SetActive(shown != null);
         if (shown == null) return;
         var ballSprite = run?._player?._sprite;
-        if (ballSprite != null) ghost.sprite = ballSprite.sprite;
-        ghost.color = tint;
+        if (ballSprite != null) ghost.Sprite = ballSprite.Sprite;
+        ghost.Color = tint;
         var p = shown[0];
         startX = p.X;
         ghost.Transform.Position = new Vector3(p.X, p.Y, 0f);
@@ -107,8 +107,8 @@ public class GhostRun : Behaviour
         tr.EulerAngles = new Vector3(0f, 0f, (p.X - startX) * spinPerUnit);
         // At the end of the best run the ghost fades away where it stopped.
         double over = runTime - shown.Duration;
-        float a = over <= 0 ? tint.a : tint.a * (float)Math.Max(0, 1 - over / FadeSeconds);
-        if (ghost.color.a != a) ghost.color = new Color(tint.r, tint.g, tint.b, a);
+        float a = over <= 0 ? tint.A : tint.A * (float)Math.Max(0, 1 - over / FadeSeconds);
+        if (ghost.Color.A != a) ghost.Color = new Color(tint.R, tint.G, tint.B, a);
     }
 
     /// <summary>The run ended: it stops recording and is kept when it beats the best.</summary>

@@ -56,10 +56,10 @@ public static class LevelBuilder
     private static SpriteRenderer Look(GameObject go, string sprite, Vector2 size, SpriteDrawMode mode, int order)
     {
         var r = go.AddComponent<SpriteRenderer>();
-        r.sprite = Sprites.Get(sprite);
-        r.drawMode = mode;
-        r.size = size;
-        r.sortingOrder = order;
+        r.Sprite = Sprites.Get(sprite);
+        r.DrawMode = mode;
+        r.Size = size;
+        r.SortingOrder = order;
         return r;
     }
 
@@ -111,7 +111,7 @@ public static class LevelBuilder
         var go = Place("WhiteBox", o, parent);
         Box(go, o.Size, true);
         var look = Look(go, "Box", o.Size, SpriteDrawMode.Tiled, SortingOrders.Hazard);
-        look.color = new Color(1, 1, 1, 0.92f);
+        look.Color = new Color(1, 1, 1, 0.92f);
         go.AddComponent<WhiteBox>();
         return go;
     }
@@ -183,7 +183,7 @@ public static class LevelBuilder
         p.SlopeLimit = TiledLevelReader.Float(o, "slopeLimit", p.SlopeLimit);
         // A soft tint shows the player where the air is different.
         var tint = Look(go, "Flash", o.Size, SpriteDrawMode.Simple, SortingOrders.Decoration + 1);
-        tint.color = p.Gravity > -25f ? new Color(0.55f, 0.85f, 1f, 0.18f) : new Color(1f, 0.6f, 0.4f, 0.18f);
+        tint.Color = p.Gravity > -25f ? new Color(0.55f, 0.85f, 1f, 0.18f) : new Color(1f, 0.6f, 0.4f, 0.18f);
         return go;
     }
 
@@ -191,8 +191,8 @@ public static class LevelBuilder
     {
         var go = Place("Decoration", o, parent);
         var sprite = Engine.Rendering.Sprites.Get(TiledLevelReader.String(o, "sprite", "Particle"));
-        var size = o.Size.X > 0 && o.Size.Y > 0 ? o.Size : sprite.worldSize;
-        Look(go, sprite.name, size, SpriteDrawMode.Simple, (int)TiledLevelReader.Float(o, "sortingOrder", SortingOrders.Decoration));
+        var size = o.Size.X > 0 && o.Size.Y > 0 ? o.Size : sprite.WorldSize;
+        Look(go, sprite.Name, size, SpriteDrawMode.Simple, (int)TiledLevelReader.Float(o, "sortingOrder", SortingOrders.Decoration));
         return go;
     }
 

@@ -465,9 +465,9 @@ public class RunTracker : Behaviour, IWorldShiftListener
     {
         var go = new GameObject("Checkpoint");
         var r = go.AddComponent<SpriteRenderer>();
-        r.sprite = checkpointSprite;
-        r.color = new Color(0.45f, 1f, 0.62f, 0.9f);
-        r.sortingOrder = SortingOrders.Hazard;
+        r.Sprite = checkpointSprite;
+        r.Color = new Color(0.45f, 1f, 0.62f, 0.9f);
+        r.SortingOrder = SortingOrders.Hazard;
         go.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1f);
         return go;
     }

@@ -24,15 +24,15 @@ public static class BallBuilder
         controller.PlatformMask = GameLayers.PlatformMask;
 
         trail = ball.AddComponent<TrailRenderer>();
-        trail.time = 0.35f;
-        trail.startWidth = 0.7f;
-        trail.endWidth = 0.05f;
-        trail.sortingOrder = SortingOrders.Trail;
+        trail.Lifetime = 0.35f;
+        trail.StartWidth = 0.7f;
+        trail.EndWidth = 0.05f;
+        trail.SortingOrder = SortingOrders.Trail;
 
         var look = new GameObject("Sprite", ball.Transform);
         sprite = look.AddComponent<SpriteRenderer>();
-        sprite.sprite = Sprites.Get("Ball0");
-        sprite.sortingOrder = SortingOrders.Ball;
+        sprite.Sprite = Sprites.Get("Ball0");
+        sprite.SortingOrder = SortingOrders.Ball;
         var spin = look.AddComponent<AutoRotate>();
         // Rolling at 8 units a second, a ball one unit across turns about 900 degrees a second; a bit less reads better.
         spin.RotationSpeed = new Vector3(0, 0, -720);

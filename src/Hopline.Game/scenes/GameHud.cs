@@ -26,8 +26,8 @@ public sealed class GameHud
 
         // Top bar: it lies in the top tenth of the screen, where a tap never jumps.
         Ui.IconButton(layer, "Pause", "IconPause", Ui.TopLeft, new Vector2(48, -36), 60, run.PauseGame, "CircleButtonBlue");
-        run.scoreText = Ui.Label(layer, "Score", "Score: 0", 34, Ui.TopLeft, new Vector2(230, -36), new Vector2(240, 56), Color.white, TextAnchor.MiddleLeft);
-        run.lvTxt = Ui.Label(layer, "Level", "LEVEL 1", 44, Ui.Top, new Vector2(0, -36), new Vector2(360, 60), Color.white);
+        run.scoreText = Ui.Label(layer, "Score", "Score: 0", 34, Ui.TopLeft, new Vector2(230, -36), new Vector2(240, 56), Color.White, TextAnchor.MiddleLeft);
+        run.lvTxt = Ui.Label(layer, "Level", "LEVEL 1", 44, Ui.Top, new Vector2(0, -36), new Vector2(360, 60), Color.White);
         var hoop = Ui.Label(layer, "Multiplier", "1X Score", 40, Ui.Top, new Vector2(0, -128), new Vector2(360, 56), Gold);
         var pulse = hoop.GameObject.AddComponent<LeanScaleOriginal>();
         pulse.scale = new Vector3(1.35f, 1.35f, 1);
@@ -42,7 +42,7 @@ public sealed class GameHud
         hud.corner = corner;
         var coinPill = Ui.Sliced(corner, "Coins", "BarFrame", Ui.Center, new Vector2(-100, -36), new Vector2(190, 56));
         hud.coinDisplay = coinPill.GameObject.AddComponent<CoinUIController>();
-        Ui.Label(coinPill.GameObject, "Amount", "0", 32, Ui.Center, new Vector2(14, 2), new Vector2(112, 50), Color.white, TextAnchor.MiddleCenter);
+        Ui.Label(coinPill.GameObject, "Amount", "0", 32, Ui.Center, new Vector2(14, 2), new Vector2(112, 50), Color.White, TextAnchor.MiddleCenter);
         var coinIcon = Ui.Image(coinPill.GameObject, "Icon", "Coin", Ui.Center, new Vector2(-70, 0), new Vector2(52, 52));
         run.coinHolderCoinSprite = coinIcon.GameObject;
 
@@ -58,7 +58,7 @@ public sealed class GameHud
         startButton.focusRing = false;
         Ui.Keys(start, startButton, GameKeys.Pause);
         // The start card's words sit in the sky between the top bar and the ball, never on the ball or the level.
-        var tap = Ui.Label(start, "TapToStart", "TAP TO START", 56, Ui.Top, new Vector2(0, -224), new Vector2(800, 70), Color.white);
+        var tap = Ui.Label(start, "TapToStart", "TAP TO START", 56, Ui.Top, new Vector2(0, -224), new Vector2(800, 70), Color.White);
         var breathe = tap.GameObject.AddComponent<AutoScale>();
         breathe.toScale = new Vector3(1.08f, 1.08f, 1);
         breathe.time = 0.7f;
@@ -118,11 +118,11 @@ public sealed class GameHud
 
         var score = Ui.Node("HighScore", card, Ui.Top, new Vector2(0, -212), new Vector2(600, 90));
         var best = Ui.Node("BestRow", score, Ui.Center, new Vector2(0, 22), new Vector2(600, 44));
-        Ui.Label(best, "Label", "BEST", 32, Ui.Center, new Vector2(-120, 0), new Vector2(200, 44), Ui.Ink, TextAnchor.MiddleRight, Color.clear);
-        run.highScoreText = Ui.Label(best, "Value", "0", 36, Ui.Center, new Vector2(90, 0), new Vector2(220, 44), Ui.Ink, TextAnchor.MiddleLeft, Color.clear);
+        Ui.Label(best, "Label", "BEST", 32, Ui.Center, new Vector2(-120, 0), new Vector2(200, 44), Ui.Ink, TextAnchor.MiddleRight, Color.Clear);
+        run.highScoreText = Ui.Label(best, "Value", "0", 36, Ui.Center, new Vector2(90, 0), new Vector2(220, 44), Ui.Ink, TextAnchor.MiddleLeft, Color.Clear);
         var mine = Ui.Node("ScoreRow", score, Ui.Center, new Vector2(0, -24), new Vector2(600, 44));
-        Ui.Label(mine, "Label", "SCORE", 32, Ui.Center, new Vector2(-120, 0), new Vector2(200, 44), Ui.Ink, TextAnchor.MiddleRight, Color.clear);
-        run.finalScoreText = Ui.Label(mine, "Value", "0", 36, Ui.Center, new Vector2(90, 0), new Vector2(220, 44), Ui.Ink, TextAnchor.MiddleLeft, Color.clear);
+        Ui.Label(mine, "Label", "SCORE", 32, Ui.Center, new Vector2(-120, 0), new Vector2(200, 44), Ui.Ink, TextAnchor.MiddleRight, Color.Clear);
+        run.finalScoreText = Ui.Label(mine, "Value", "0", 36, Ui.Center, new Vector2(90, 0), new Vector2(220, 44), Ui.Ink, TextAnchor.MiddleLeft, Color.Clear);
         var newBest = Ui.Label(score, "NewBest", "NEW BEST!", 34, Ui.Center, new Vector2(0, 24), new Vector2(400, 44), Color.FromHex("#FF5E7E"));
         newBest.GameObject.AddComponent<AutoScale>().toScale = new Vector3(1.1f, 1.1f, 1);
         run.newHighScoreText = Ui.Label(score, "NewBestValue", "0", 46, Ui.Center, new Vector2(0, -24), new Vector2(400, 54), Gold);
@@ -182,9 +182,9 @@ public sealed class GameHud
     {
         var over = Ui.Panel(layer, "GameOverPanel", "OOPS!", new Vector2(600, 520), out var card);
         // What the run reached: the attempt, the percent of the way (the score in the endless mode), the best.
-        tracker.overCaption = Ui.Label(card, "Caption", "Attempt 1", 30, Ui.Center, new Vector2(0, 130), new Vector2(520, 44), Ui.Ink, TextAnchor.MiddleCenter, Color.clear);
+        tracker.overCaption = Ui.Label(card, "Caption", "Attempt 1", 30, Ui.Center, new Vector2(0, 130), new Vector2(520, 44), Ui.Ink, TextAnchor.MiddleCenter, Color.Clear);
         tracker.overHeadline = Ui.Label(card, "Reached", "0%", 92, Ui.Center, new Vector2(0, 64), new Vector2(520, 100), Gold);
-        tracker.overBest = Ui.Label(card, "Best", "BEST 0%", 32, Ui.Center, new Vector2(0, 0), new Vector2(520, 44), Ui.Ink, TextAnchor.MiddleCenter, Color.clear);
+        tracker.overBest = Ui.Label(card, "Best", "BEST 0%", 32, Ui.Center, new Vector2(0, 0), new Vector2(520, 44), Ui.Ink, TextAnchor.MiddleCenter, Color.Clear);
         var newBest = Ui.Label(card, "NewBest", "NEW BEST!", 34, Ui.Center, new Vector2(0, 0), new Vector2(400, 44), Color.FromHex("#FF5E7E"));
         newBest.GameObject.AddComponent<AutoScale>().toScale = new Vector3(1.1f, 1.1f, 1);
         newBest.GameObject.SetActive(false);
@@ -229,7 +229,7 @@ public sealed class GameHud
     private static void BuildNoLevelPanel(GameObject layer, LevelManager run)
     {
         var none = Ui.Panel(layer, "NoLevelPanel", "NO LEVEL", new Vector2(620, 360), out var card);
-        Ui.Label(card, "Text", "This level could not be loaded.", 34, Ui.Center, new Vector2(0, 40), new Vector2(560, 60), Ui.Ink, TextAnchor.MiddleCenter, Color.clear);
+        Ui.Label(card, "Text", "This level could not be loaded.", 34, Ui.Center, new Vector2(0, 40), new Vector2(560, 60), Ui.Ink, TextAnchor.MiddleCenter, Color.Clear);
         var home = Ui.TextButton(card, "Home", "HOME", Ui.Center, new Vector2(0, -80), new Vector2(280, 92), run.GoHome, "ButtonBlue", "IconHome", 36);
         Ui.Keys(none, home, run.GoHome);
         none.SetActive(false);

@@ -20,16 +20,16 @@ public static class GameSceneBuilder
         var camObj = new GameObject("Main Camera");
         camObj.Transform.Position = new Vector3(0, 0, -10);
         var cam = camObj.AddComponent<Camera>();
-        cam.orthographicSize = 5.6f;
-        cam.backgroundColor = Color.FromHex("#6EC6F2");
+        cam.OrthographicSize = 5.6f;
+        cam.BackgroundColor = Color.FromHex("#6EC6F2");
         camObj.AddComponent<CameraController>();
         // After the follow step, on the same object: the shake lies over where the follow put the camera.
         var shake = camObj.AddComponent<CameraShake>();
         var bg = new GameObject("Background", camObj.Transform);
         bg.Transform.LocalPosition = new Vector3(0, 0, 10);
         var bgRenderer = bg.AddComponent<SpriteRenderer>();
-        bgRenderer.sprite = Sprites.Get("Background0");
-        bgRenderer.sortingOrder = SortingOrders.Background;
+        bgRenderer.Sprite = Sprites.Get("Background0");
+        bgRenderer.SortingOrder = SortingOrders.Background;
         var fit = camObj.AddComponent<BackgroundFit>();
         fit.view = cam;
         fit.backdrop = bgRenderer;
@@ -45,10 +45,10 @@ public static class GameSceneBuilder
         skin.backgrounds = SpritesNamed("Background", 4);
         skin.listMaterial = new[]
         {
-            new TrailMaterial("Trail0", Sprites.Get("Trail0"), Color.white),
-            new TrailMaterial("Trail1", Sprites.Get("Trail1"), Color.white),
-            new TrailMaterial("Trail2", Sprites.Get("Trail2"), Color.white),
-            new TrailMaterial("Trail3", Sprites.Get("Trail3"), Color.white),
+            new TrailMaterial("Trail0", Sprites.Get("Trail0"), Color.White),
+            new TrailMaterial("Trail1", Sprites.Get("Trail1"), Color.White),
+            new TrailMaterial("Trail2", Sprites.Get("Trail2"), Color.White),
+            new TrailMaterial("Trail3", Sprites.Get("Trail3"), Color.White),
         };
 
         var fireworks = new GameObject("Fireworks", camObj.Transform);
@@ -77,7 +77,7 @@ public static class GameSceneBuilder
         tracker.ghost.run = run;
         var ghostBall = new GameObject("Ghost");
         tracker.ghost.ghost = ghostBall.AddComponent<SpriteRenderer>();
-        tracker.ghost.ghost.sortingOrder = SortingOrders.Ball - 1;
+        tracker.ghost.ghost.SortingOrder = SortingOrders.Ball - 1;
         ghostBall.SetActive(false);
         var hud = GameHud.Build(run, gamePlay, tracker);
         var missing = systems.AddComponent<LevelMissingCheck>();

@@ -28,9 +28,9 @@ public class LevelErrorCard : Behaviour
         back.raycastTarget = false;
         Ui.Image(panel, "Icon", "IconInfo", Ui.Left, new Vector2(58, 10), new Vector2(64, 64));
         card.title = Ui.Label(panel, "Title", "", 30, Ui.TopLeft, new Vector2(560, -28), new Vector2(920, 40), Color.FromHex("#FFD23F"), TextAnchor.MiddleLeft);
-        card.where = Ui.Label(panel, "Where", "", 28, Ui.TopLeft, new Vector2(560, -66), new Vector2(920, 36), Color.white, TextAnchor.MiddleLeft);
-        card.problem = Ui.Label(panel, "Problem", "", 26, Ui.TopLeft, new Vector2(560, -102), new Vector2(920, 34), Color.white, TextAnchor.MiddleLeft);
-        card.problemMore = Ui.Label(panel, "ProblemMore", "", 26, Ui.TopLeft, new Vector2(560, -134), new Vector2(920, 34), Color.white, TextAnchor.MiddleLeft);
+        card.where = Ui.Label(panel, "Where", "", 28, Ui.TopLeft, new Vector2(560, -66), new Vector2(920, 36), Color.White, TextAnchor.MiddleLeft);
+        card.problem = Ui.Label(panel, "Problem", "", 26, Ui.TopLeft, new Vector2(560, -102), new Vector2(920, 34), Color.White, TextAnchor.MiddleLeft);
+        card.problemMore = Ui.Label(panel, "ProblemMore", "", 26, Ui.TopLeft, new Vector2(560, -134), new Vector2(920, 34), Color.White, TextAnchor.MiddleLeft);
         card.panel = panel;
         panel.SetActive(false);
         return card;

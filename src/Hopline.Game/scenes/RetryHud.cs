@@ -26,7 +26,7 @@ public static class RetryHud
         tracker.progressBar = bar;
         tracker.progressFill = fill;
         tracker.bestMark = mark.GameObject;
-        tracker.progressLabel = Ui.Label(bar, "Percent", "0%", 28, Ui.Right, new Vector2(44, 1), new Vector2(80, 36), Color.white);
+        tracker.progressLabel = Ui.Label(bar, "Percent", "0%", 28, Ui.Right, new Vector2(44, 1), new Vector2(80, 36), Color.White);
 
         var badge = Ui.Label(layer, "Practice", "PRACTICE", 34, Ui.Top, new Vector2(0, -124), new Vector2(300, 44), Mint);
         badge.GameObject.SetActive(false);

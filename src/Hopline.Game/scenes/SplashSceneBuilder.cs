@@ -31,7 +31,7 @@ public static class SplashSceneBuilder
         var header = Ui.Image(screen, "Title", "Title", Ui.Top, new Vector2(0, -190), new Vector2(810, 234));
         var ball1 = Ui.Image(screen, "Ball1", "SplashBall1", Ui.Center, new Vector2(-390, -70), new Vector2(200, 200));
         var ball2 = Ui.Image(screen, "Ball2", "SplashBall2", Ui.Center, new Vector2(390, -70), new Vector2(200, 200));
-        Ui.Label(screen, "Loading", "LOADING...", 34, Ui.Bottom, new Vector2(0, 150), new Vector2(600, 50), Color.white);
+        Ui.Label(screen, "Loading", "LOADING...", 34, Ui.Bottom, new Vector2(0, 150), new Vector2(600, 50), Color.White);
         var frame = Ui.Sliced(screen, "BarFrame", "BarFrame", Ui.Bottom, new Vector2(0, 92), new Vector2(720, 58));
         var fill = Ui.Image(frame.GameObject, "BarFill", "BarFill", Ui.Center, Vector2.Zero, new Vector2(700, 40), ImageType.Filled);
         fill.fillMethod = FillMethod.Horizontal;

@@ -80,7 +80,7 @@ public static class Ui
         var t = go.AddComponent<Text>();
         t.text = text;
         t.fontSize = fontSize;
-        t.color = color ?? Color.white;
+        t.color = color ?? Color.White;
         t.alignment = align;
         t.outlineColor = outline ?? Outline;
         return t;

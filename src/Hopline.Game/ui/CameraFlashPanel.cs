@@ -13,7 +13,7 @@ public class CameraFlashPanel : Behaviour
     protected override void Start()
     {
         image = GetComponent<Image>();
-        alpha = image != null ? image.color.a : 0f;
+        alpha = image != null ? image.color.A : 0f;
     }
 
     protected override void Update() => ImageFade();
@@ -22,8 +22,8 @@ public class CameraFlashPanel : Behaviour
     {
         if (image == null) return;
         var c = image.color;
-        float next = c.a - alpha * Time.DeltaTime;
-        c.a = next;
+        float next = c.A - alpha * Time.DeltaTime;
+        c.A = next;
         image.color = c;
         if (next <= 0f) CloseObject();
     }
@@ -31,7 +31,7 @@ public class CameraFlashPanel : Behaviour
     public void CloseObject()
     {
         var c = image.color;
-        c.a = alpha;
+        c.A = alpha;
         image.color = c;
         GameObject.SetActive(false);
     }

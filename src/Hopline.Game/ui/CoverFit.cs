@@ -35,10 +35,10 @@ public class CoverFit : Behaviour
         lastWidth = InputState.ScreenWidth;
         lastHeight = InputState.ScreenHeight;
         var parent = Transform.Parent;
-        if (parent == null || image?.sprite == null || image.sprite.height <= 0) return;
+        if (parent == null || image?.sprite == null || image.sprite.Height <= 0) return;
         var area = RectTransform.Of(parent.GameObject).rectSize;
         if (area.X <= 0f || area.Y <= 0f) return;
-        float aspect = image.sprite.width / (float)image.sprite.height;
+        float aspect = image.sprite.Width / (float)image.sprite.Height;
         rect.sizeDelta = area.X / area.Y > aspect ? new Vector2(area.X, area.X / aspect) : new Vector2(area.Y * aspect, area.Y);
     }
 }

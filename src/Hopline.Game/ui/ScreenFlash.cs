@@ -31,7 +31,7 @@ public class ScreenFlash : Behaviour
     private void Show()
     {
         var c = image.color;
-        c.a = alpha * Math.Max(0f, left / seconds);
+        c.A = alpha * Math.Max(0f, left / seconds);
         image.color = c;
     }
 }

@@ -54,7 +54,7 @@ public class UiSparkBurst : Behaviour
 
     protected override void Update()
     {
-        bool playing = effect != null && effect.isPlaying;
+        bool playing = effect != null && effect.IsPlaying;
         if (playing && !wasPlaying) Begin();
         wasPlaying = playing;
         if (age < 0f) return;
@@ -80,7 +80,7 @@ public class UiSparkBurst : Behaviour
             s.Transform.LocalPosition = new Vector3(p.X, p.Y, 0f);
             s.Transform.LocalScale = new Vector3(scale, scale, 1f);
             var c = tint[i];
-            c.a *= 1f - k * k;
+            c.A *= 1f - k * k;
             s.color = c;
         }
     }

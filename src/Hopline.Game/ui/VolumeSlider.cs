@@ -101,7 +101,7 @@ public class VolumeSlider : Behaviour
         {
             fill.fillAmount = value / 100f;
             var c = fill.color;
-            c.a = SwitchOn ? 1f : 0.45f;
+            c.A = SwitchOn ? 1f : 0.45f;
             fill.color = c;
         }
         if (knob != null && track != null)

@@ -19,21 +19,21 @@ public class BackgroundFit : Behaviour
     protected override void LateUpdate()
     {
         if (view == null) return;
-        float h = view.orthographicSize * 2f;
-        float w = h * view.aspect;
-        if (backdrop != null && backdrop.sprite != null)
+        float h = view.OrthographicSize * 2f;
+        float w = h * view.Aspect;
+        if (backdrop != null && backdrop.Sprite != null)
         {
-            var s = backdrop.sprite.worldSize;
+            var s = backdrop.Sprite.WorldSize;
             float k = MathF.Max(w / s.X, h / s.Y) * 1.02f;
             backdrop.Transform.LocalScale = new Vector3(k, k, 1);
         }
-        if (farLayer != null && farLayer.sprite != null)
+        if (farLayer != null && farLayer.Sprite != null)
         {
-            var s = farLayer.sprite.worldSize;
+            var s = farLayer.Sprite.WorldSize;
             float k = h * 0.5f / s.Y;
             float tileW = s.X * k;
             // Tile the strip sideways and slide it against the camera so it seems far away.
-            farLayer.size = new Vector2(w / k + s.X * 2, s.Y);
+            farLayer.Size = new Vector2(w / k + s.X * 2, s.Y);
             // Where the camera is along the whole run, shifts of the world's origin included, in double: the strip
             // must not jump when the world moves back, nor lose its smoothness hours in.
             double camX = view.Transform.Position.X - WorldOrigin.OffsetX;

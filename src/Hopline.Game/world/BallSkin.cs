@@ -31,11 +31,11 @@ public class BallSkin : Behaviour
         Constants.randomTextureNum = Rng.Range(0, 4);
         int character = PreferenceManager.GetCharacterSelectedIndex();
         if (ballSkin != null && listSkin != null && listSkin.Length > 0)
-            ballSkin.sprite = listSkin[character >= 0 && character < listSkin.Length ? character : 0];
+            ballSkin.Sprite = listSkin[character >= 0 && character < listSkin.Length ? character : 0];
         if (_trailer != null && listMaterial != null && listMaterial.Length > 0)
-            _trailer.material = listMaterial[Rng.Range(0, listMaterial.Length)];
+            _trailer.Material = listMaterial[Rng.Range(0, listMaterial.Length)];
         if (CamBg != null && backgrounds != null && Constants.randomTextureNum < backgrounds.Length)
-            CamBg.sprite = backgrounds[Constants.randomTextureNum];
+            CamBg.Sprite = backgrounds[Constants.randomTextureNum];
         SpriteChanges();
     }
 
@@ -73,9 +73,9 @@ public class BallSkin : Behaviour
             for (int i = 0; i < list.Count; i++)
             {
                 var r = list[i];
-                if (r.sprite == null) continue;
-                if (r.sprite.name == "Spike" && listSpikes != null && t < listSpikes.Length) r.sprite = listSpikes[t];
-                if (r.sprite.name == "Box" && listBox != null && t < listBox.Length) r.sprite = listBox[t];
+                if (r.Sprite == null) continue;
+                if (r.Sprite.Name == "Spike" && listSpikes != null && t < listSpikes.Length) r.Sprite = listSpikes[t];
+                if (r.Sprite.Name == "Box" && listBox != null && t < listBox.Length) r.Sprite = listBox[t];
             }
         }
         list.Clear();

@@ -13,6 +13,6 @@ public class ChangeTexture : Behaviour
     {
         if (sp == null) sp = GetComponent<SpriteRenderer>();
         int t = Constants.randomTextureNum;
-        if (sp != null && _sp != null && _sp.Length > 0 && t >= 0 && t < _sp.Length) sp.sprite = _sp[t];
+        if (sp != null && _sp != null && _sp.Length > 0 && t >= 0 && t < _sp.Length) sp.Sprite = _sp[t];
     }
 }

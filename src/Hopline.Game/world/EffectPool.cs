@@ -45,7 +45,7 @@ public sealed class EffectPool
         fresh.GetComponentsInChildren(scratch, true);
         var own = scratch.ToArray();
         // The pool puts the copy away instead of letting it remove itself.
-        foreach (var fx in own) fx.autoDestroy = false;
+        foreach (var fx in own) fx.AutoDestroy = false;
         copies.Add(fresh);
         effects.Add(own);
         return fresh;
@@ -65,7 +65,7 @@ public sealed class EffectPool
     private static bool Playing(ParticleEffect[] list)
     {
         for (int i = 0; i < list.Length; i++)
-            if (list[i] != null && !list[i].IsDestroyed && list[i].isAlive) return true;
+            if (list[i] != null && !list[i].IsDestroyed && list[i].IsAlive) return true;
         return false;
     }
 }

@@ -53,13 +53,13 @@ public static class HoopBuilder
     private static void Ring(GameObject go, string sprite, int order)
     {
         var r = go.AddComponent<SpriteRenderer>();
-        r.sprite = Sprites.Get(sprite);
-        r.drawMode = SpriteDrawMode.Sliced;
-        r.size = new Vector2(1.6f, 2.4f);
-        r.drawMode = SpriteDrawMode.Simple;
+        r.Sprite = Sprites.Get(sprite);
+        r.DrawMode = SpriteDrawMode.Sliced;
+        r.Size = new Vector2(1.6f, 2.4f);
+        r.DrawMode = SpriteDrawMode.Simple;
         // The art is drawn a little larger than one unit per 128 px so the ring fits the ball with room to spare.
-        go.Transform.LocalScale = new Vector3(1.6f / r.sprite.worldSize.X, 2.4f / r.sprite.worldSize.Y, 1);
-        r.sortingOrder = order;
-        r.color = Color.white;
+        go.Transform.LocalScale = new Vector3(1.6f / r.Sprite.WorldSize.X, 2.4f / r.Sprite.WorldSize.Y, 1);
+        r.SortingOrder = order;
+        r.Color = Color.White;
     }
 }

@@ -23,7 +23,7 @@ public class RedPlatform : Behaviour
 
     private readonly SpriteFades fades = new();
     private Action crumbled;
-    private Color look = Color.white;
+    private Color look = Color.White;
 
     protected override void Awake()
     {
@@ -33,13 +33,13 @@ public class RedPlatform : Behaviour
 
     protected override void Start()
     {
-        if (_sprite != null) look = _sprite.color;
+        if (_sprite != null) look = _sprite.Color;
         if (_sprite == null || textures == null) return;
         switch (Constants.randomTextureNum)
         {
-            case 0: if (textures.Length > 1) _sprite.sprite = textures[1]; break;
-            case 1: if (textures.Length > 2) _sprite.sprite = textures[2]; break;
-            case 2: if (textures.Length > 1) _sprite.sprite = textures[1]; break;
+            case 0: if (textures.Length > 1) _sprite.Sprite = textures[1]; break;
+            case 1: if (textures.Length > 2) _sprite.Sprite = textures[2]; break;
+            case 2: if (textures.Length > 1) _sprite.Sprite = textures[1]; break;
         }
     }
 
@@ -60,7 +60,7 @@ public class RedPlatform : Behaviour
     /// <summary>Back as it was before the ball touched it: in the world, at its first colour.</summary>
     internal void Restore()
     {
-        if (_sprite != null) _sprite.color = look;
+        if (_sprite != null) _sprite.Color = look;
         if (!GameObject.ActiveSelf) GameObject.SetActive(true);
     }
 }

@@ -53,7 +53,7 @@ internal sealed class SpriteFade : IEnumerator
         switch (step)
         {
             case Step.Ready:
-                a0 = sprite != null ? sprite.color.a : 1f;
+                a0 = sprite != null ? sprite.Color.A : 1f;
                 t = 0f;
                 step = Step.Out;
                 break;
@@ -72,7 +72,7 @@ internal sealed class SpriteFade : IEnumerator
         if (t < 1f)
         {
             float from = step == Step.Out ? a0 : target, to = step == Step.Out ? target : 1f;
-            if (sprite != null) sprite.color = new Color(1, 1, 1, from + (to - from) * Math.Min(t, 1f));
+            if (sprite != null) sprite.Color = new Color(1, 1, 1, from + (to - from) * Math.Min(t, 1f));
             return true;
         }
         if (step == Step.Out && hold != null)

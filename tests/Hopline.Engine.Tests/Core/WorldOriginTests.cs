@@ -82,13 +82,13 @@ public class WorldOriginTests : EngineTest
         var mover = new GameObject("ball");
         mover.Transform.Position = new Vector3(2000f, 0f, 0f);
         var trail = mover.AddComponent<TrailRenderer>();
-        trail.time = 10f;
+        trail.Lifetime = 10f;
         var sparks = new GameObject("sparks");
         sparks.Transform.Position = new Vector3(2010f, 1f, 0f);
         var effect = sparks.AddComponent<ParticleEffect>();
-        effect.burstCount = 5;
-        effect.rate = 0f;
-        effect.lifetimeMin = effect.lifetimeMax = 10f;
+        effect.BurstCount = 5;
+        effect.Rate = 0f;
+        effect.LifetimeMin = effect.LifetimeMax = 10f;
         effect.Play();
         var crumb = new GameObject("crumb");
         crumb.Transform.Position = new Vector3(2020f, 2f, 0f);
@@ -102,7 +102,7 @@ public class WorldOriginTests : EngineTest
             host.RunFrame();
         }
         var before = new List<Vector3>();
-        for (int i = 0; i < trail.positionCount; i++) before.Add(trail.GetPosition(i));
+        for (int i = 0; i < trail.PositionCount; i++) before.Add(trail.GetPosition(i));
         var spark0 = effect.ParticlePosition(0);
 
         WorldOrigin.Shift(Back);

@@ -15,22 +15,22 @@ public class AllocationTests : RenderTest
         for (int i = 0; i < 300; i++)
         {
             var r = MakeRenderer("r" + i, new Vector2(i % 40 - 20, i / 40 - 4), i % 7, i % 3 == 0 ? sliced : sprite);
-            if (i % 3 == 0) { r.drawMode = SpriteDrawMode.Sliced; r.size = new Vector2(3, 1); }
-            if (i % 10 == 0) { r.drawMode = SpriteDrawMode.Tiled; r.size = new Vector2(2, 2); }
+            if (i % 3 == 0) { r.DrawMode = SpriteDrawMode.Sliced; r.Size = new Vector2(3, 1); }
+            if (i % 10 == 0) { r.DrawMode = SpriteDrawMode.Tiled; r.Size = new Vector2(2, 2); }
             r.Transform.LocalEulerAngles = new Vector3(0, 0, i);
         }
         var ball = new GameObject("ball");
         var trail = ball.AddComponent<TrailRenderer>();
-        trail.time = 1f;
+        trail.Lifetime = 1f;
         var fx = new GameObject("fx").AddComponent<ParticleEffect>();
-        fx.rate = 60; fx.loop = true; fx.sprite = sprite;
+        fx.Rate = 60; fx.Loop = true; fx.Sprite = sprite;
         // Warm up: every buffer reaches its working size.
         for (int i = 0; i < 120; i++) Step(ball, i);
 
         Assert.Equal(0, Allocations.Steady(() => { for (int i = 120; i < 220; i++) Step(ball, i); }));
-        Assert.True(RenderStats.worldDrawn > 100);
-        Assert.True(RenderStats.worldSkipped > 0);
-        Assert.True(fx.particleCount > 0 && trail.positionCount > 10);
+        Assert.True(RenderStats.WorldDrawn > 100);
+        Assert.True(RenderStats.WorldSkipped > 0);
+        Assert.True(fx.ParticleCount > 0 && trail.PositionCount > 10);
     }
 
     private void Step(GameObject ball, int frame)

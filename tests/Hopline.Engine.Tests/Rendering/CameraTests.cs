@@ -37,34 +37,34 @@ public class CameraTests : RenderTest
     [Fact]
     public void Main_is_the_most_recently_enabled_camera_and_falls_back_when_it_goes()
     {
-        Assert.Null(Camera.main);
+        Assert.Null(Camera.Main);
         var a = MakeCamera();
         var b = MakeCamera();
-        Assert.Same(b, Camera.main);
+        Assert.Same(b, Camera.Main);
         b.Enabled = false;
-        Assert.Same(a, Camera.main);
+        Assert.Same(a, Camera.Main);
         b.Enabled = true;
-        Assert.Same(b, Camera.main);
+        Assert.Same(b, Camera.Main);
         b.GameObject.SetActive(false);
-        Assert.Same(a, Camera.main);
+        Assert.Same(a, Camera.Main);
         a.GameObject.SetActive(false);
-        Assert.Null(Camera.main);
+        Assert.Null(Camera.Main);
         a.GameObject.SetActive(true);
         Hopline.Engine.Scenes.GameObject.Destroy(a.GameObject);
         host.RunFrame();
-        Assert.Null(Camera.main);
+        Assert.Null(Camera.Main);
     }
 
     [Fact]
     public void Background_fills_the_screen_in_the_camera_colour()
     {
         var cam = MakeCamera();
-        cam.backgroundColor = Color.FromHex("#123456");
+        cam.BackgroundColor = Color.FromHex("#123456");
         BuildWorld();
         var bg = list[0];
-        Assert.Equal(DrawKind.Rect, bg.kind);
-        Assert.Equal(new Vector2(W, H), bg.size);
-        Assert.Equal(cam.backgroundColor, bg.color);
+        Assert.Equal(DrawKind.Rect, bg.Kind);
+        Assert.Equal(new Vector2(W, H), bg.Size);
+        Assert.Equal(cam.BackgroundColor, bg.Color);
     }
 
     [Fact]

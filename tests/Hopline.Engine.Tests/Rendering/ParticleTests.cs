@@ -25,30 +25,30 @@ public class ParticleTests : RenderTest
     [InlineData(0, 256, 0)]
     public void A_burst_emits_its_count_up_to_the_pool_size(int burst, int pool, int expected)
     {
-        var fx = MakeEffect(p => { p.burstCount = burst; p.rate = 0; p.maxParticles = pool; p.duration = 1; });
+        var fx = MakeEffect(p => { p.BurstCount = burst; p.Rate = 0; p.MaxParticles = pool; p.Duration = 1; });
         host.RunFrame();
-        Assert.Equal(expected, fx.particleCount);
+        Assert.Equal(expected, fx.ParticleCount);
     }
 
     [Fact]
     public void Particles_die_at_the_end_of_their_lifetime_and_the_run_ends()
     {
-        var fx = MakeEffect(p => { p.burstCount = 10; p.rate = 0; p.duration = 0; p.lifetimeMin = p.lifetimeMax = 0.5f; });
+        var fx = MakeEffect(p => { p.BurstCount = 10; p.Rate = 0; p.Duration = 0; p.LifetimeMin = p.LifetimeMax = 0.5f; });
         host.RunFrame();
-        Assert.Equal(10, fx.particleCount);
-        Assert.True(fx.isPlaying);
+        Assert.Equal(10, fx.ParticleCount);
+        Assert.True(fx.IsPlaying);
         host.RunSeconds(0.45f);
-        Assert.Equal(10, fx.particleCount);
+        Assert.Equal(10, fx.ParticleCount);
         host.RunSeconds(0.1f);
-        Assert.Equal(0, fx.particleCount);
-        Assert.False(fx.isPlaying);
+        Assert.Equal(0, fx.ParticleCount);
+        Assert.False(fx.IsPlaying);
         Assert.True(fx.GameObject.Exists);
     }
 
     [Fact]
     public void An_auto_destroying_effect_removes_its_object_when_finished()
     {
-        var fx = MakeEffect(p => { p.burstCount = 5; p.rate = 0; p.duration = 0; p.lifetimeMin = p.lifetimeMax = 0.3f; p.autoDestroy = true; });
+        var fx = MakeEffect(p => { p.BurstCount = 5; p.Rate = 0; p.Duration = 0; p.LifetimeMin = p.LifetimeMax = 0.3f; p.AutoDestroy = true; });
         var go = fx.GameObject;
         Assert.True(host.RunUntil(() => !go.Exists, 60));
         Assert.InRange(host.FramesRun, 18, 21);
@@ -57,35 +57,35 @@ public class ParticleTests : RenderTest
     [Fact]
     public void An_effect_that_never_played_is_not_removed()
     {
-        var fx = MakeEffect(p => { p.playOnAwake = false; p.autoDestroy = true; p.burstCount = 3; });
+        var fx = MakeEffect(p => { p.PlayOnAwake = false; p.AutoDestroy = true; p.BurstCount = 3; });
         host.RunFrames(30);
         Assert.True(fx.GameObject.Exists);
-        Assert.Equal(0, fx.particleCount);
+        Assert.Equal(0, fx.ParticleCount);
         fx.Play();
         host.RunFrame();
-        Assert.Equal(3, fx.particleCount);
+        Assert.Equal(3, fx.ParticleCount);
     }
 
     [Fact]
     public void A_steady_rate_emits_rate_times_duration()
     {
-        var fx = MakeEffect(p => { p.rate = 30; p.duration = 1; p.lifetimeMin = p.lifetimeMax = 10; });
+        var fx = MakeEffect(p => { p.Rate = 30; p.Duration = 1; p.LifetimeMin = p.LifetimeMax = 10; });
         host.RunSeconds(1.5f);
-        Assert.Equal(30, fx.particleCount);
-        Assert.False(fx.isEmitting);
-        Assert.True(fx.isPlaying);
+        Assert.Equal(30, fx.ParticleCount);
+        Assert.False(fx.IsEmitting);
+        Assert.True(fx.IsPlaying);
     }
 
     [Fact]
     public void A_looping_effect_bursts_every_cycle_until_stopped()
     {
-        var fx = MakeEffect(p => { p.burstCount = 4; p.rate = 0; p.duration = 0.5f; p.loop = true; p.lifetimeMin = p.lifetimeMax = 10; });
+        var fx = MakeEffect(p => { p.BurstCount = 4; p.Rate = 0; p.Duration = 0.5f; p.Loop = true; p.LifetimeMin = p.LifetimeMax = 10; });
         host.RunSeconds(1.2f);
-        Assert.Equal(12, fx.particleCount);
+        Assert.Equal(12, fx.ParticleCount);
         fx.Stop();
         host.RunSeconds(1f);
-        Assert.Equal(12, fx.particleCount);
-        Assert.False(fx.isPlaying);
+        Assert.Equal(12, fx.ParticleCount);
+        Assert.False(fx.IsPlaying);
     }
 
     [Fact]
@@ -95,16 +95,16 @@ public class ParticleTests : RenderTest
         Rng.Seed(7);
         float expectedNext = Rng.Value;
         Rng.Seed(7);
-        var a = MakeEffect(p => { p.burstCount = 20; p.rate = 0; p.randomSeed = 99; p.sprite = MakeSprite("dot"); });
-        var b = MakeEffect(p => { p.burstCount = 20; p.rate = 0; p.randomSeed = 99; p.sprite = MakeSprite("dot"); });
+        var a = MakeEffect(p => { p.BurstCount = 20; p.Rate = 0; p.RandomSeed = 99; p.Sprite = MakeSprite("dot"); });
+        var b = MakeEffect(p => { p.BurstCount = 20; p.Rate = 0; p.RandomSeed = 99; p.Sprite = MakeSprite("dot"); });
         host.RunFrames(10);
         Assert.Equal(expectedNext, Rng.Value);
         var cmds = Build();
         Assert.Equal(40, cmds.Count);
         for (int i = 0; i < 20; i++)
         {
-            Assert.Equal(cmds[i].position, cmds[i + 20].position);
-            Assert.Equal(cmds[i].size, cmds[i + 20].size);
+            Assert.Equal(cmds[i].Position, cmds[i + 20].Position);
+            Assert.Equal(cmds[i].Size, cmds[i + 20].Size);
         }
         Assert.NotNull(a); Assert.NotNull(b);
     }
@@ -115,32 +115,32 @@ public class ParticleTests : RenderTest
         MakeCamera();
         var fx = MakeEffect(p =>
         {
-            p.burstCount = 1; p.rate = 0; p.startSpeedMin = p.startSpeedMax = 0; p.gravity = 10;
-            p.lifetimeMin = p.lifetimeMax = 1; p.sprite = MakeSprite("dot");
-            p.startColor = new Color(1, 1, 1, 1); p.endColor = new Color(1, 1, 1, 0);
-            p.startSizeMin = p.startSizeMax = 1; p.endSize = 0;
+            p.BurstCount = 1; p.Rate = 0; p.StartSpeedMin = p.StartSpeedMax = 0; p.Gravity = 10;
+            p.LifetimeMin = p.LifetimeMax = 1; p.Sprite = MakeSprite("dot");
+            p.StartColor = new Color(1, 1, 1, 1); p.EndColor = new Color(1, 1, 1, 0);
+            p.StartSizeMin = p.StartSizeMax = 1; p.EndSize = 0;
         });
         host.RunFrame();
         host.RunSeconds(0.5f);
         var c = Build().Single();
         // Fallen about ½·g·t² = 1.25 units (the per-frame steps land a little further), half faded, half size.
-        float fallen = (c.position.Y - 360) / (720 / 10.8f);
+        float fallen = (c.Position.Y - 360) / (720 / 10.8f);
         Assert.InRange(fallen, 1.25f, 1.4f);
-        Assert.InRange(c.color.a, 0.45f, 0.55f);
-        Assert.InRange(c.size.X / (720 / 10.8f), 0.45f, 0.55f);
+        Assert.InRange(c.Color.A, 0.45f, 0.55f);
+        Assert.InRange(c.Size.X / (720 / 10.8f), 0.45f, 0.55f);
     }
 
     [Fact]
     public void World_space_particles_stay_behind_and_local_ones_follow_the_emitter()
     {
         MakeCamera();
-        var world = MakeEffect(p => { p.burstCount = 1; p.rate = 0; p.startSpeedMin = p.startSpeedMax = 0; p.simulationSpace = ParticleSpace.World; p.sprite = MakeSprite("w"); p.sortingOrder = 0; });
-        var local = MakeEffect(p => { p.burstCount = 1; p.rate = 0; p.startSpeedMin = p.startSpeedMax = 0; p.simulationSpace = ParticleSpace.Local; p.sprite = MakeSprite("l"); p.sortingOrder = 1; });
+        var world = MakeEffect(p => { p.BurstCount = 1; p.Rate = 0; p.StartSpeedMin = p.StartSpeedMax = 0; p.SimulationSpace = ParticleSpace.World; p.Sprite = MakeSprite("w"); p.SortingOrder = 0; });
+        var local = MakeEffect(p => { p.BurstCount = 1; p.Rate = 0; p.StartSpeedMin = p.StartSpeedMax = 0; p.SimulationSpace = ParticleSpace.Local; p.Sprite = MakeSprite("l"); p.SortingOrder = 1; });
         host.RunFrame();
         world.Transform.Position = new Vector3(2, 0, 0);
         local.Transform.Position = new Vector3(2, 0, 0);
         var cmds = Build();
-        Near(new Vector2(640, 360), cmds[0].position, 0.5f);
-        Near(new Vector2(640 + 2 * 720 / 10.8f, 360), cmds[1].position, 0.5f);
+        Near(new Vector2(640, 360), cmds[0].Position, 0.5f);
+        Near(new Vector2(640 + 2 * 720 / 10.8f, 360), cmds[1].Position, 0.5f);
     }
 }

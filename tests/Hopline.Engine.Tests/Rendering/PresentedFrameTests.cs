@@ -17,19 +17,19 @@ public class PresentedFrameTests
     {
         var list = new DrawList();
         ref var s = ref list.Add(DrawKind.Sprite);
-        s.sprite = Ball;
-        s.position = new Vector2(100, 200);
-        s.size = new Vector2(160, 160);
+        s.Sprite = Ball;
+        s.Position = new Vector2(100, 200);
+        s.Size = new Vector2(160, 160);
         ref var t = ref list.Add(DrawKind.Text);
-        t.chars = score;
-        t.charCount = score.Length;
-        t.fontSize = 40;
-        t.position = new Vector2(10, 10);
-        t.size = new Vector2(200, 50);
+        t.Chars = score;
+        t.CharCount = score.Length;
+        t.FontSize = 40;
+        t.Position = new Vector2(10, 10);
+        t.Size = new Vector2(200, 50);
         ref var r = ref list.Add(DrawKind.Rect);
-        r.position = new Vector2(0, 600);
-        r.size = new Vector2(1280, 120);
-        r.color = new Color(0.2f, 0.4f, 0.6f, 1f);
+        r.Position = new Vector2(0, 600);
+        r.Size = new Vector2(1280, 120);
+        r.Color = new Color(0.2f, 0.4f, 0.6f, 1f);
         change?.Invoke(list);
         return list;
     }
@@ -62,17 +62,17 @@ public class PresentedFrameTests
             ref var bar = ref list[2];
             switch (change)
             {
-                case "the ball moves a third of a pixel": ball.position.X += 0.33f; break;
-                case "the ball moves a pixel": ball.position.X += 1f; break;
-                case "the ball grows a pixel at one edge": ball.size.X += 1f; break;
-                case "the ball turns a little": ball.rotation = 0.1f; break;
-                case "the ball turns a degree": ball.rotation = 1f; break;
-                case "the ball changes picture": ball.sprite = Other; break;
-                case "the bar's colour changes by one step": bar.color.r += 1f / 255f; break;
-                case "the bar's colour changes by less than a step": bar.color.r += 0.2f / 255f; break;
-                case "the text size changes a little": list[1].fontSize += 0.05f; break;
-                case "the text size changes a lot": list[1].fontSize += 2f; break;
-                case "a command is added": list.Add(DrawKind.Rect).size = new Vector2(5, 5); break;
+                case "the ball moves a third of a pixel": ball.Position.X += 0.33f; break;
+                case "the ball moves a pixel": ball.Position.X += 1f; break;
+                case "the ball grows a pixel at one edge": ball.Size.X += 1f; break;
+                case "the ball turns a little": ball.Rotation = 0.1f; break;
+                case "the ball turns a degree": ball.Rotation = 1f; break;
+                case "the ball changes picture": ball.Sprite = Other; break;
+                case "the bar's colour changes by one step": bar.Color.R += 1f / 255f; break;
+                case "the bar's colour changes by less than a step": bar.Color.R += 0.2f / 255f; break;
+                case "the text size changes a little": list[1].FontSize += 0.05f; break;
+                case "the text size changes a lot": list[1].FontSize += 2f; break;
+                case "a command is added": list.Add(DrawKind.Rect).Size = new Vector2(5, 5); break;
             }
         });
         Assert.Equal(same, presented.LooksSame(next));
@@ -84,9 +84,9 @@ public class PresentedFrameTests
         var presented = new PresentedFrame();
         presented.Remember(Frame());
         // A fifth of a pixel a frame: each step alone is too small to see, three of them are not.
-        Assert.True(presented.LooksSame(Frame(l => l[0].position.X += 0.2f)));
-        Assert.True(presented.LooksSame(Frame(l => l[0].position.X += 0.4f)));
-        Assert.False(presented.LooksSame(Frame(l => l[0].position.X += 0.6f)));
+        Assert.True(presented.LooksSame(Frame(l => l[0].Position.X += 0.2f)));
+        Assert.True(presented.LooksSame(Frame(l => l[0].Position.X += 0.4f)));
+        Assert.False(presented.LooksSame(Frame(l => l[0].Position.X += 0.6f)));
     }
 
     [Fact]

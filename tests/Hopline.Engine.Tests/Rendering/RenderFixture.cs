@@ -33,7 +33,7 @@ public abstract class RenderTest : EngineTest
         var go = new GameObject("Camera");
         go.Transform.Position = new Vector3(at, -10);
         var cam = go.AddComponent<Camera>();
-        cam.orthographicSize = size;
+        cam.OrthographicSize = size;
         return cam;
     }
 
@@ -42,8 +42,8 @@ public abstract class RenderTest : EngineTest
         var go = new GameObject(name, parent);
         go.Transform.Position = new Vector3(at, 0);
         var r = go.AddComponent<SpriteRenderer>();
-        r.sprite = sprite ?? square;
-        r.sortingOrder = order;
+        r.Sprite = sprite ?? square;
+        r.SortingOrder = order;
         return r;
     }
 

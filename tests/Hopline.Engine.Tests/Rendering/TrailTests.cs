@@ -10,11 +10,11 @@ public class TrailTests : RenderTest
     {
         var go = new GameObject("ball");
         var t = go.AddComponent<TrailRenderer>();
-        t.time = time;
-        t.startWidth = 0.4f;
-        t.endWidth = 0;
-        t.startColor = new Color(1, 0, 0, 1);
-        t.endColor = new Color(0, 0, 1, 0);
+        t.Lifetime = time;
+        t.StartWidth = 0.4f;
+        t.EndWidth = 0;
+        t.StartColor = new Color(1, 0, 0, 1);
+        t.EndColor = new Color(0, 0, 1, 0);
         return t;
     }
 
@@ -34,15 +34,15 @@ public class TrailTests : RenderTest
         MakeCamera();
         var t = MakeTrail(1f);
         host.RunFrame();
-        Assert.Equal(1, t.positionCount);
+        Assert.Equal(1, t.PositionCount);
         Roll(t, 20, 0.25f);
-        Assert.Equal(21, t.positionCount);
-        Assert.Equal(new Vector3(5, 0, 0), t.GetPosition(t.positionCount - 1));
+        Assert.Equal(21, t.PositionCount);
+        Assert.Equal(new Vector3(5, 0, 0), t.GetPosition(t.PositionCount - 1));
         // Standing still adds nothing; after the trail's time every point has gone but the one where it stands.
         host.RunFrames(10);
-        Assert.Equal(21, t.positionCount);
+        Assert.Equal(21, t.PositionCount);
         host.RunSeconds(1f);
-        Assert.Equal(1, t.positionCount);
+        Assert.Equal(1, t.PositionCount);
         Assert.Empty(Build());
     }
 
@@ -50,10 +50,10 @@ public class TrailTests : RenderTest
     public void Small_moves_below_the_vertex_distance_add_no_point()
     {
         var t = MakeTrail();
-        t.minVertexDistance = 0.5f;
+        t.MinVertexDistance = 0.5f;
         host.RunFrame();
         Roll(t, 10, 0.125f);
-        Assert.Equal(3, t.positionCount); // at 0, 0.5 and 1.0
+        Assert.Equal(3, t.PositionCount); // at 0, 0.5 and 1.0
     }
 
     [Fact]
@@ -62,7 +62,7 @@ public class TrailTests : RenderTest
         var t = MakeTrail(100f);
         host.RunFrame();
         Roll(t, TrailRenderer.Capacity + 40, 0.25f);
-        Assert.Equal(TrailRenderer.Capacity, t.positionCount);
+        Assert.Equal(TrailRenderer.Capacity, t.PositionCount);
         Assert.Equal(41 * 0.25f, t.GetPosition(0).X);
         Assert.Equal((TrailRenderer.Capacity + 40) * 0.25f, t.GetPosition(TrailRenderer.Capacity - 1).X);
     }
@@ -76,16 +76,16 @@ public class TrailTests : RenderTest
         Roll(t, 12);
         var quads = Build();
         Assert.Equal(12, quads.Count);
-        Assert.All(quads, q => Assert.Equal(DrawKind.Quad, q.kind));
+        Assert.All(quads, q => Assert.Equal(DrawKind.Quad, q.Kind));
         // Oldest first: the tail is faint and thin, the segment at the ball opaque red and full width.
         var tail = quads[0];
         var headQuad = quads[^1];
-        Assert.True(tail.color.a < headQuad.color.a);
-        Assert.Equal(new Color(1, 0, 0, 1), headQuad.endColor);
-        Assert.True(headQuad.gradient);
-        float headWidth = Vector2.Distance(headQuad.p1, headQuad.p2);
+        Assert.True(tail.Color.A < headQuad.Color.A);
+        Assert.Equal(new Color(1, 0, 0, 1), headQuad.EndColor);
+        Assert.True(headQuad.Gradient);
+        float headWidth = Vector2.Distance(headQuad.P1, headQuad.P2);
         Assert.Equal(0.4f * 720 / 10.8f, headWidth, 1);
-        Assert.True(Vector2.Distance(tail.p0, tail.p3) < headWidth);
+        Assert.True(Vector2.Distance(tail.P0, tail.P3) < headWidth);
         Assert.Equal(new Color(0.5f, 0, 0.5f, 0.5f), t.ColorAtAge(0.25f));
         Assert.Equal(0.2f, t.WidthAtAge(0.25f), 4);
     }
@@ -96,13 +96,13 @@ public class TrailTests : RenderTest
         MakeCamera();
         var t = MakeTrail(1f);
         var tex = MakeSprite("TrailTexture");
-        t.material = new TrailMaterial("Fire", tex, new Color(1, 1, 1, 0.5f));
+        t.Material = new TrailMaterial("Fire", tex, new Color(1, 1, 1, 0.5f));
         host.RunFrame();
         Roll(t, 4);
         var q = Build()[^1];
-        Assert.Same(tex, q.sprite);
-        Assert.Equal(0.5f, q.endColor.a, 3);
-        Assert.NotEqual(Vector4.Zero, q.uv);
+        Assert.Same(tex, q.Sprite);
+        Assert.Equal(0.5f, q.EndColor.A, 3);
+        Assert.NotEqual(Vector4.Zero, q.Uv);
     }
 
     [Fact]
@@ -112,12 +112,12 @@ public class TrailTests : RenderTest
         var t = MakeTrail(0.5f);
         host.RunFrame();
         Roll(t, 10);
-        t.emitting = false;
+        t.Emitting = false;
         Roll(t, 10);
-        Assert.Equal(11, t.positionCount);
+        Assert.Equal(11, t.PositionCount);
         Assert.Equal(2f, t.GetPosition(10).X, 3);
         Roll(t, 30);
-        Assert.Equal(0, t.positionCount);
+        Assert.Equal(0, t.PositionCount);
         Assert.Empty(Build());
     }
 
@@ -129,7 +129,7 @@ public class TrailTests : RenderTest
         host.RunFrame();
         Roll(t, 10);
         t.Clear();
-        Assert.Equal(0, t.positionCount);
+        Assert.Equal(0, t.PositionCount);
         Assert.Empty(Build());
         t.Transform.Position = new Vector3(-50, 0, 0);
         host.RunFrame();
@@ -147,7 +147,7 @@ public class TrailTests : RenderTest
         var quads = Build();
         Assert.Equal(10, quads.Count);
         foreach (var q in quads)
-            foreach (var p in new[] { q.p0, q.p1, q.p2, q.p3 })
+            foreach (var p in new[] { q.P0, q.P1, q.P2, q.P3 })
                 Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y), "corner " + p);
     }
 }

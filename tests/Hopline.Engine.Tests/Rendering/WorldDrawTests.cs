@@ -16,11 +16,11 @@ public class WorldDrawTests : RenderTest
         var names = new[] { "c2", "a0", "b1", "d0", "e-1", "f1" };
         var orders = new[] { 2, 0, 1, 0, -1, 1 };
         for (int i = 0; i < names.Length; i++) MakeRenderer(names[i], new Vector2(i * 0.1f, 0), orders[i], MakeSprite(names[i]));
-        var drawn = Build().Select(c => c.sprite.name).ToArray();
+        var drawn = Build().Select(c => c.Sprite.Name).ToArray();
         Assert.Equal(new[] { "e-1", "a0", "d0", "b1", "f1", "c2" }, drawn);
         // Changing an order takes effect on the next frame.
-        GameObject.Find("c2").GetComponent<SpriteRenderer>().sortingOrder = -5;
-        Assert.Equal("c2", Build()[0].sprite.name);
+        GameObject.Find("c2").GetComponent<SpriteRenderer>().SortingOrder = -5;
+        Assert.Equal("c2", Build()[0].Sprite.Name);
     }
 
     [Fact]
@@ -30,17 +30,17 @@ public class WorldDrawTests : RenderTest
         var back = MakeRenderer("back", Vector2.Zero, 5, MakeSprite("back"));
         var trailGo = new GameObject("trail");
         var trail = trailGo.AddComponent<TrailRenderer>();
-        trail.sortingOrder = 3;
+        trail.SortingOrder = 3;
         var fxGo = new GameObject("fx");
         var fx = fxGo.AddComponent<ParticleEffect>();
-        fx.burstCount = 1; fx.rate = 0; fx.sortingOrder = 4; fx.sprite = MakeSprite("dot");
+        fx.BurstCount = 1; fx.Rate = 0; fx.SortingOrder = 4; fx.Sprite = MakeSprite("dot");
         host.RunFrame();
         for (int i = 1; i <= 5; i++) { trailGo.Transform.Position = new Vector3(i * 0.5f, 0, 0); host.RunFrame(); }
-        var kinds = Build().Select(c => c.kind).ToList();
+        var kinds = Build().Select(c => c.Kind).ToList();
         int lastQuad = kinds.LastIndexOf(DrawKind.Quad);
         int fxAt = kinds.IndexOf(DrawKind.Sprite);
         Assert.True(lastQuad >= 0 && fxAt > lastQuad, string.Join(",", kinds));
-        Assert.Same(back.sprite, Build()[^1].sprite);
+        Assert.Same(back.Sprite, Build()[^1].Sprite);
     }
 
     [Theory]
@@ -59,7 +59,7 @@ public class WorldDrawTests : RenderTest
         var r = MakeRenderer("s", new Vector2(x, y));
         r.Transform.LocalEulerAngles = new Vector3(0, 0, rotation);
         Assert.Equal(drawn ? 1 : 0, Build().Count);
-        Assert.Equal(drawn ? 0 : 1, RenderStats.worldSkipped);
+        Assert.Equal(drawn ? 0 : 1, RenderStats.WorldSkipped);
     }
 
     [Fact]
@@ -83,12 +83,12 @@ public class WorldDrawTests : RenderTest
         MakeCamera();
         var r = MakeRenderer("m", Vector2.Zero);
         r.Transform.LocalScale = new Vector3(scaleX, 1, 1);
-        r.flipX = flipX;
-        r.flipY = flipY;
+        r.FlipX = flipX;
+        r.FlipY = flipY;
         var c = Build().Single();
-        Assert.Equal(signX, Math.Sign(c.size.X));
-        Assert.Equal(signY, Math.Sign(c.size.Y));
-        Assert.Equal(Ppu * MathF.Abs(scaleX), MathF.Abs(c.size.X), 2);
+        Assert.Equal(signX, Math.Sign(c.Size.X));
+        Assert.Equal(signY, Math.Sign(c.Size.Y));
+        Assert.Equal(Ppu * MathF.Abs(scaleX), MathF.Abs(c.Size.X), 2);
     }
 
     [Fact]
@@ -104,10 +104,10 @@ public class WorldDrawTests : RenderTest
         r.Transform.LocalEulerAngles = new Vector3(0, 0, 30);
         var c = Build().Single();
         // The child sits one unit along the parent's turned x axis: world (3, 3).
-        Near(new Vector2(640 + 1 * Ppu, 360 - 2 * Ppu), c.position, 0.05f);
-        Assert.Equal(-120f, c.rotation, 2);
-        Assert.Equal(pivot, c.pivot);
-        Near(new Vector2(Ppu, 2 * Ppu), c.size, 0.05f);
+        Near(new Vector2(640 + 1 * Ppu, 360 - 2 * Ppu), c.Position, 0.05f);
+        Assert.Equal(-120f, c.Rotation, 2);
+        Assert.Equal(pivot, c.Pivot);
+        Near(new Vector2(Ppu, 2 * Ppu), c.Size, 0.05f);
     }
 
     [Theory]
@@ -130,10 +130,10 @@ public class WorldDrawTests : RenderTest
             t.LocalEulerAngles = new Vector3(0, 0, rotation);
         }
         var cmds = Build();
-        Near(cmds[0].position, cmds[1].position);
-        Near(cmds[0].size, cmds[1].size);
-        float turn = ((cmds[0].rotation - cmds[1].rotation) % 360 + 360) % 360;
-        Assert.True(turn < 0.01f || turn > 359.99f, cmds[0].rotation + " vs " + cmds[1].rotation);
+        Near(cmds[0].Position, cmds[1].Position);
+        Near(cmds[0].Size, cmds[1].Size);
+        float turn = ((cmds[0].Rotation - cmds[1].Rotation) % 360 + 360) % 360;
+        Assert.True(turn < 0.01f || turn > 359.99f, cmds[0].Rotation + " vs " + cmds[1].Rotation);
     }
 
     [Fact]
@@ -145,9 +145,9 @@ public class WorldDrawTests : RenderTest
         var r = MakeRenderer("child", Vector2.Zero, 0, null, parent.Transform);
         r.Transform.LocalEulerAngles = new Vector3(0, 0, 30);
         var c = Build().Single();
-        Assert.True(c.size.X < 0);
+        Assert.True(c.Size.X < 0);
         // Mirror then turn: the picture leans the mirrored way, +30° clockwise on screen.
-        Assert.Equal(30f, c.rotation, 2);
+        Assert.Equal(30f, c.Rotation, 2);
     }
 
     [Fact]
@@ -155,8 +155,8 @@ public class WorldDrawTests : RenderTest
     {
         MakeCamera();
         var visible = MakeRenderer("visible", Vector2.Zero);
-        var disabled = MakeRenderer("disabled", Vector2.Zero); disabled.enabled = false;
-        var noSprite = MakeRenderer("none", Vector2.Zero); noSprite.sprite = null;
+        var disabled = MakeRenderer("disabled", Vector2.Zero); disabled.Enabled = false;
+        var noSprite = MakeRenderer("none", Vector2.Zero); noSprite.Sprite = null;
         var hidden = MakeRenderer("hidden", Vector2.Zero); hidden.GameObject.SetActive(false);
         var parent = new GameObject("parent");
         var child = MakeRenderer("child", Vector2.Zero, 0, null, parent.Transform);
@@ -176,7 +176,7 @@ public class WorldDrawTests : RenderTest
         active.Clear();
         SpriteRenderer.GetAllActive(active);
         Assert.DoesNotContain(visible, active);
-        Assert.Equal(4, SpriteRenderer.activeCount);
+        Assert.Equal(4, SpriteRenderer.ActiveCount);
         Assert.NotNull(child);
     }
 
@@ -189,14 +189,14 @@ public class WorldDrawTests : RenderTest
         {
             var root = new GameObject("piece");
             var r = root.AddComponent<SpriteRenderer>();
-            r.sprite = sprite;
-            r.sortingOrder = 7;
+            r.Sprite = sprite;
+            r.SortingOrder = 7;
             return root;
         });
         template.Instantiate(new Vector3(1, 1, 0));
         var c = Build().Single();
-        Assert.Same(sprite, c.sprite);
-        Near(new Vector2(640 + Ppu, 360 - Ppu), c.position, 0.05f);
+        Assert.Same(sprite, c.Sprite);
+        Near(new Vector2(640 + Ppu, 360 - Ppu), c.Position, 0.05f);
     }
 
     [Theory]
@@ -209,13 +209,13 @@ public class WorldDrawTests : RenderTest
         MakeCamera();
         var sprite = MakeSprite("panel", 128, 128, null, new Vector4(32, 32, 32, 32));
         var r = MakeRenderer("platform", Vector2.Zero, 0, sprite);
-        r.drawMode = SpriteDrawMode.Sliced;
-        r.size = new Vector2(w, h);
+        r.DrawMode = SpriteDrawMode.Sliced;
+        r.Size = new Vector2(w, h);
         r.Transform.LocalScale = new Vector3(sx, sy, 1);
         var c = Build().Single();
-        Assert.Equal(DrawKind.SlicedSprite, c.kind);
-        Near(new Vector2(pw * Ppu, ph * Ppu), c.size, 0.05f);
-        Assert.Equal(Ppu / 128f * scale, c.borderScale, 3);
+        Assert.Equal(DrawKind.SlicedSprite, c.Kind);
+        Near(new Vector2(pw * Ppu, ph * Ppu), c.Size, 0.05f);
+        Assert.Equal(Ppu / 128f * scale, c.BorderScale, 3);
         r.GetWorldBounds(out var min, out var max);
         Near(new Vector2(pw, ph), max - min, 1e-3f);
     }
@@ -225,14 +225,14 @@ public class WorldDrawTests : RenderTest
     {
         MakeCamera();
         var r = MakeRenderer("ground", new Vector2(1, 0), 0, MakeSprite("tile", 64, 64));
-        r.drawMode = SpriteDrawMode.Tiled;
-        r.size = new Vector2(6, 2);
+        r.DrawMode = SpriteDrawMode.Tiled;
+        r.Size = new Vector2(6, 2);
         var c = Build().Single();
-        Assert.Equal(DrawKind.TiledSprite, c.kind);
+        Assert.Equal(DrawKind.TiledSprite, c.Kind);
         // Centred pivot: the rectangle spans x -2..4 and y -1..1 in the world.
-        Near(new Vector2(640 - 2 * Ppu, 360 - 1 * Ppu), c.position, 0.05f);
-        Near(new Vector2(6 * Ppu, 2 * Ppu), c.size, 0.05f);
-        Assert.Equal(Ppu / 128f, c.borderScale, 3);
+        Near(new Vector2(640 - 2 * Ppu, 360 - 1 * Ppu), c.Position, 0.05f);
+        Near(new Vector2(6 * Ppu, 2 * Ppu), c.Size, 0.05f);
+        Assert.Equal(Ppu / 128f, c.BorderScale, 3);
     }
 
     [Fact]
@@ -240,10 +240,10 @@ public class WorldDrawTests : RenderTest
     {
         MakeCamera();
         var r = MakeRenderer("plain", Vector2.Zero);
-        r.drawMode = SpriteDrawMode.Sliced;
-        r.size = new Vector2(2, 3);
+        r.DrawMode = SpriteDrawMode.Sliced;
+        r.Size = new Vector2(2, 3);
         var c = Build().Single();
-        Assert.Equal(DrawKind.Sprite, c.kind);
-        Near(new Vector2(2 * Ppu, 3 * Ppu), c.size, 0.05f);
+        Assert.Equal(DrawKind.Sprite, c.Kind);
+        Near(new Vector2(2 * Ppu, 3 * Ppu), c.Size, 0.05f);
     }
 }

@@ -36,10 +36,10 @@ public class DrawTests : UITest
         img.fillOrigin = origin;
         img.fillAmount = fill;
         var cmd = Assert.Single(DrawUI());
-        Assert.Equal(DrawKind.Sprite, cmd.kind);
-        Assert.Equal(new Vector2(x, y), cmd.position);
-        Assert.Equal(new Vector2(w, h), cmd.size);
-        Assert.Equal(new Vector4(u, v, uw, vh), cmd.uv);
+        Assert.Equal(DrawKind.Sprite, cmd.Kind);
+        Assert.Equal(new Vector2(x, y), cmd.Position);
+        Assert.Equal(new Vector2(w, h), cmd.Size);
+        Assert.Equal(new Vector4(u, v, uw, vh), cmd.Uv);
     }
 
     [Fact]
@@ -67,7 +67,7 @@ public class DrawTests : UITest
         hidden.GameObject.SetActive(false);
 
         var texts = new List<string>();
-        foreach (var c in DrawUI()) texts.Add(c.text);
+        foreach (var c in DrawUI()) texts.Add(c.Text);
         Assert.Equal(new[] { "parent", "child1", "child2", "top.a" }, texts);
 
         top.Enabled = false;
@@ -93,8 +93,8 @@ public class DrawTests : UITest
         var t = Label(NewCanvas(), "old");
         t.SetNumber(prefix, number, suffix);
         var cmd = Assert.Single(DrawUI());
-        Assert.Null(cmd.text);
-        Assert.Equal(shown, new string(cmd.chars, 0, cmd.charCount));
+        Assert.Null(cmd.Text);
+        Assert.Equal(shown, new string(cmd.Chars, 0, cmd.CharCount));
         Assert.Equal(shown, t.text);
     }
 
@@ -106,7 +106,7 @@ public class DrawTests : UITest
         Assert.Equal(0, Allocations.Steady(() => { for (int i = 0; i < 1000; i++) t.SetNumber("Score: ", i); }));
         t.text = "GAME OVER";
         var cmd = Assert.Single(DrawUI());
-        Assert.Equal("GAME OVER", cmd.text);
+        Assert.Equal("GAME OVER", cmd.Text);
     }
 
     [Fact]
@@ -115,15 +115,15 @@ public class DrawTests : UITest
         var t = Label(NewCanvas(), "Score");
         t.fontSize = 32;
         t.alignment = TextAnchor.LowerRight;
-        t.outlineColor = Color.black;
+        t.outlineColor = Color.Black;
         Screen(1920, 1080);
         var cmd = Assert.Single(DrawUI());
-        Assert.Equal(DrawKind.Text, cmd.kind);
-        Assert.Equal(48f, cmd.fontSize);
-        Assert.Equal(TextAlign.Right, cmd.align);
-        Assert.Equal(TextVAlign.Bottom, cmd.valign);
-        Assert.Equal(Color.black, cmd.outline);
-        Assert.Equal(new Vector2(150, 60), cmd.size);
+        Assert.Equal(DrawKind.Text, cmd.Kind);
+        Assert.Equal(48f, cmd.FontSize);
+        Assert.Equal(TextAlign.Right, cmd.Align);
+        Assert.Equal(TextVAlign.Bottom, cmd.Valign);
+        Assert.Equal(Color.Black, cmd.Outline);
+        Assert.Equal(new Vector2(150, 60), cmd.Size);
     }
 
     [Fact]
@@ -133,13 +133,13 @@ public class DrawTests : UITest
         rt.GameObject.AddComponent<Image>().sprite = bar;
         rt.Transform.LocalEulerAngles = new System.Numerics.Vector3(0, 0, 30);
         var cmd = Assert.Single(DrawUI());
-        Assert.Equal(DrawKind.Sprite, cmd.kind);
-        Assert.Equal(-30f, cmd.rotation, 3);
-        Assert.Equal(640f, cmd.position.X, 3);
-        Assert.Equal(260f, cmd.position.Y, 3);
-        Assert.Equal(new Vector2(0.5f, 1f), cmd.pivot);
-        Assert.Equal(20f, cmd.size.X, 3);
-        Assert.Equal(80f, cmd.size.Y, 3);
+        Assert.Equal(DrawKind.Sprite, cmd.Kind);
+        Assert.Equal(-30f, cmd.Rotation, 3);
+        Assert.Equal(640f, cmd.Position.X, 3);
+        Assert.Equal(260f, cmd.Position.Y, 3);
+        Assert.Equal(new Vector2(0.5f, 1f), cmd.Pivot);
+        Assert.Equal(20f, cmd.Size.X, 3);
+        Assert.Equal(80f, cmd.Size.Y, 3);
     }
 
     [Fact]
@@ -154,12 +154,12 @@ public class DrawTests : UITest
         plain.cornerRoundness = 0.4f;
         Screen(1920, 1080);
         var cmds = DrawUI();
-        Assert.Equal(DrawKind.SlicedSprite, cmds[0].kind);
-        Assert.Equal(1.5f, cmds[0].borderScale);
-        Assert.Equal(new Vector2(660, 315), cmds[0].position);
-        Assert.Equal(DrawKind.Rect, cmds[1].kind);
-        Assert.Equal(0.4f, cmds[1].roundness);
-        Assert.Equal(0.5f, cmds[1].color.a);
+        Assert.Equal(DrawKind.SlicedSprite, cmds[0].Kind);
+        Assert.Equal(1.5f, cmds[0].BorderScale);
+        Assert.Equal(new Vector2(660, 315), cmds[0].Position);
+        Assert.Equal(DrawKind.Rect, cmds[1].Kind);
+        Assert.Equal(0.4f, cmds[1].Roundness);
+        Assert.Equal(0.5f, cmds[1].Color.A);
     }
 
     [Fact]
@@ -170,9 +170,9 @@ public class DrawTests : UITest
         group.alpha = 0.5f;
         var t = Label(group, "faded");
         t.color = new Color(1, 1, 1, 0.8f);
-        Label(canvas, "gone").color = Color.clear;
+        Label(canvas, "gone").color = Color.Clear;
         var cmd = Assert.Single(DrawUI());
-        Assert.Equal(0.4f, cmd.color.a, 5);
+        Assert.Equal(0.4f, cmd.Color.A, 5);
     }
 
     [Fact]
@@ -185,16 +185,16 @@ public class DrawTests : UITest
         host.RunFrames(30);
         Assert.True(UIInput.IsPointerOverButton);
         var hovered = Assert.Single(DrawUI());
-        Assert.True(hovered.color.r > 1f);
-        Assert.Equal(210f, hovered.size.X, 1);
+        Assert.True(hovered.Color.R > 1f);
+        Assert.Equal(210f, hovered.Size.X, 1);
         Press(center);
         host.RunFrames(30);
         var pressed = Assert.Single(DrawUI());
-        Assert.True(pressed.color.r < 0.9f);
-        Assert.Equal(190f, pressed.size.X, 1);
+        Assert.True(pressed.Color.R < 0.9f);
+        Assert.Equal(190f, pressed.Size.X, 1);
         b.interactable = false;
         host.RunFrame();
-        Assert.True(DrawUI()[0].color.a < 1f);
+        Assert.True(DrawUI()[0].Color.A < 1f);
         Assert.False(UIInput.IsPointerOverButton);
     }
 }

@@ -177,7 +177,7 @@ public class NavigationTests : UITest
         Assert.Empty(pressed);
     }
 
-    private int Rings() => DrawUI().Count(c => c.kind == DrawKind.RectOutline);
+    private int Rings() => DrawUI().Count(c => c.Kind == DrawKind.RectOutline);
 
     [Fact]
     public void The_focus_ring_shows_once_a_key_is_used_and_goes_when_the_pointer_moves()
@@ -188,10 +188,10 @@ public class NavigationTests : UITest
         Key(Keys.Right);
         Assert.True(Rings() > 0);
         // Drawn around the focused button, a little outside it.
-        var ring = DrawUI().Last(c => c.kind == DrawKind.RectOutline);
+        var ring = DrawUI().Last(c => c.Kind == DrawKind.RectOutline);
         var b = RectTransform.Of(GameObject.Find("b12")).GetScreenRect();
-        Assert.True(ring.position.X < b.x && ring.position.X + ring.size.X > b.xMax, "the ring goes round the focused button");
-        Assert.True(ring.position.Y < b.y && ring.position.Y + ring.size.Y > b.yMax);
+        Assert.True(ring.Position.X < b.x && ring.Position.X + ring.Size.X > b.xMax, "the ring goes round the focused button");
+        Assert.True(ring.Position.Y < b.y && ring.Position.Y + ring.Size.Y > b.yMax);
         MoveTo(new Vector2(20, 20));
         Assert.Equal(0, Rings());
     }

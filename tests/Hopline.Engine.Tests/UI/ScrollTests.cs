@@ -135,10 +135,10 @@ public class ScrollTests : UITest
         Assert.Equal(new[] { 51 }, clicked);
 
         var cmds = DrawUI();
-        Assert.Equal(DrawKind.BeginClip, cmds[1].kind);
-        Assert.Equal(new Vector2(290, 110), cmds[1].position);
-        Assert.Equal(new Vector2(700, 500), cmds[1].size);
-        Assert.Equal(DrawKind.EndClip, cmds[^1].kind);
+        Assert.Equal(DrawKind.BeginClip, cmds[1].Kind);
+        Assert.Equal(new Vector2(290, 110), cmds[1].Position);
+        Assert.Equal(new Vector2(700, 500), cmds[1].Size);
+        Assert.Equal(DrawKind.EndClip, cmds[^1].Kind);
         // Four rows are in view (51..70): the rest are left out rather than clipped away by the host.
         Assert.Equal(20, cmds.Count - 3);
     }

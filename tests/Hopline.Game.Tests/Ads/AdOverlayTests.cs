@@ -131,16 +131,16 @@ public class AdOverlayTests : AdTest
         AdOverlayRenderer.Instance.Contribute(list, screen);
 
         var frames = new List<DrawCommand>();
-        foreach (var c in list.AsSpan()) if (c.kind == DrawKind.RectOutline) frames.Add(c);
+        foreach (var c in list.AsSpan()) if (c.Kind == DrawKind.RectOutline) frames.Add(c);
         Assert.Equal(2, frames.Count);
-        var banner = frames.Find(f => f.size.Y < 100);
-        var mrec = frames.Find(f => f.size.Y >= 200);
+        var banner = frames.Find(f => f.Size.Y < 100);
+        var mrec = frames.Find(f => f.Size.Y >= 200);
         // The direct banner sits at the bottom centre; the medium rectangle at the right edge, leaving the middle free.
-        Assert.Equal(640f, banner.position.X + banner.size.X / 2, 1);
-        Assert.Equal(720f, banner.position.Y + banner.size.Y, 1);
-        Assert.Equal(new System.Numerics.Vector2(300, 250), mrec.size);
-        Assert.Equal(1280f, mrec.position.X + mrec.size.X, 1);
-        Assert.True(mrec.position.X > 640f + 300f);
+        Assert.Equal(640f, banner.Position.X + banner.Size.X / 2, 1);
+        Assert.Equal(720f, banner.Position.Y + banner.Size.Y, 1);
+        Assert.Equal(new System.Numerics.Vector2(300, 250), mrec.Size);
+        Assert.Equal(1280f, mrec.Position.X + mrec.Size.X, 1);
+        Assert.True(mrec.Position.X > 640f + 300f);
         Assert.Contains("Ad", TextsOf(list));
     }
 
@@ -183,7 +183,7 @@ public class AdOverlayTests : AdTest
     private static List<string> TextsOf(DrawList list)
     {
         var texts = new List<string>();
-        foreach (var c in list.AsSpan()) if (c.kind == DrawKind.Text) texts.Add(c.text);
+        foreach (var c in list.AsSpan()) if (c.Kind == DrawKind.Text) texts.Add(c.Text);
         return texts;
     }
 }

@@ -72,7 +72,7 @@ public class EndlessSceneTests : GameTest
             piece.GameObject.GetComponentsInChildren(looks, includeInactive: true);
             foreach (var r in looks)
             {
-                string name = r.sprite?.name ?? "";
+                string name = r.Sprite?.Name ?? "";
                 if (name.StartsWith("Spike", StringComparison.Ordinal)) { spikes++; Assert.Equal(spike, name); }
                 if (name.StartsWith("Box", StringComparison.Ordinal)) Assert.Equal(box, name);
             }
@@ -80,7 +80,7 @@ public class EndlessSceneTests : GameTest
         Assert.True(spikes > 0, "no piece has spikes to look at");
         looks.Clear();
         GameObjectWith<MovingSpikes>().GameObject.GetComponentsInChildren(looks, includeInactive: true);
-        Assert.Contains(looks, r => r.sprite?.name == spike);
+        Assert.Contains(looks, r => r.Sprite?.Name == spike);
     }
 
     [Fact]

@@ -77,7 +77,7 @@ public class PieceReuseTests : GameTest
         var spawner = Begin(Piece(0, 10), Piece(1, 3, crumbling: true));
         var red = spawner.spawanedPlatforms[1].GetComponentInChildren<RedPlatform>(true);
         var sprite = red.GameObject.AddComponent<SpriteRenderer>();
-        sprite.color = new Color(1, 1, 1, 0.8f);
+        sprite.Color = new Color(1, 1, 1, 0.8f);
         host.RunFrame();
         red.Crumble();
         host.RunFrames(40);
@@ -96,7 +96,7 @@ public class PieceReuseTests : GameTest
         Assert.Contains(front, passed);
         var back = front.GetComponentInChildren<RedPlatform>(true);
         Assert.True(back.GameObject.ActiveInHierarchy);
-        Assert.Equal(0.8f, back.GetComponent<SpriteRenderer>().color.a);
+        Assert.Equal(0.8f, back.GetComponent<SpriteRenderer>().Color.A);
         Assert.True(back.GetComponent<BoxCollider2D>().IsActiveAndEnabled);
     }
 

@@ -173,13 +173,13 @@ public class BallRulesTests : GameSceneTest
         Assert.Single(progression.events, e => e.StartsWith("Complete"));
         Assert.False(Ball.controller.Enabled);
         Assert.True(Ball.isFading);
-        Assert.True(Ball._sprite.color.a < 0.1f);
+        Assert.True(Ball._sprite.Color.A < 0.1f);
         Assert.Equal(Vector3.Zero, Ball._rotate.RotationSpeed);
         Assert.False(Ball.smokeObject.ActiveSelf);
         // The fireworks go off: their object shows and its first three effects play.
         Assert.True(Run.fireworks.ActiveSelf);
         for (int i = 0; i < 3; i++)
-            Assert.True(Run.fireworks.Transform.GetChild(i).GameObject.GetComponent<Hopline.Engine.Rendering.ParticleEffect>().isPlaying, "firework " + i);
+            Assert.True(Run.fireworks.Transform.GetChild(i).GameObject.GetComponent<Hopline.Engine.Rendering.ParticleEffect>().IsPlaying, "firework " + i);
     }
 
     [Fact]
@@ -290,7 +290,7 @@ public class BallRulesTests : GameSceneTest
         while (Ball.isFading && frames < 300) { Frames(1); frames++; }
         // 1.5 s of fading, give or take the frames the loops cross their ends on.
         Assert.InRange(frames, 88, 96);
-        Assert.True(Ball._sprite.color.a > 0.9f, "the ball did not come back");
+        Assert.True(Ball._sprite.Color.A > 0.9f, "the ball did not come back");
         Assert.True(BallX < 30f);
         Assert.True(FramesUntil(() => Ball.isFading, 240), "the box after the fade did not fade the ball");
     }

@@ -10,9 +10,9 @@ public class EffectPoolTests : GameTest
     {
         var go = new GameObject("Puff");
         var fx = go.AddComponent<ParticleEffect>();
-        fx.burstCount = 5; fx.rate = 0; fx.duration = 0.05f;
-        fx.lifetimeMin = fx.lifetimeMax = 0.3f;
-        fx.autoDestroy = true;
+        fx.BurstCount = 5; fx.Rate = 0; fx.Duration = 0.05f;
+        fx.LifetimeMin = fx.LifetimeMax = 0.3f;
+        fx.AutoDestroy = true;
         return go;
     });
 
@@ -30,7 +30,7 @@ public class EffectPoolTests : GameTest
         Assert.True(again.ActiveSelf);
         Assert.Equal(new Vector3(5, 6, 0), again.Transform.Position);
         host.RunFrames(2);
-        Assert.True(again.GetComponent<ParticleEffect>().particleCount > 0);
+        Assert.True(again.GetComponent<ParticleEffect>().ParticleCount > 0);
     }
 
     [Fact]

@@ -26,11 +26,11 @@ public class SpriteFadeTests : GameTest
         var fades = new SpriteFades();
         int ended = -1, frame = 0;
         owner.StartCoroutine(fades.Next(sprite, target, duration, hold, () => ended = frame));
-        Assert.Equal(1f, sprite.color.a);
+        Assert.Equal(1f, sprite.Color.A);
         while (ended < 0 && frame < 300) { frame++; host.RunFrame(); }
 
         Assert.InRange(ended, endFrame, endFrame + 1);
-        Assert.Equal(lastAlpha, sprite.color.a, 3);
+        Assert.Equal(lastAlpha, sprite.Color.A, 3);
     }
 
     [Fact]

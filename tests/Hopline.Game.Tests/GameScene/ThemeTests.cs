@@ -26,7 +26,7 @@ public class ThemeTests : GameSceneTest
         }
     }
 
-    private static string LookOf(string objectName) => GameObject.Find(objectName).GetComponentInChildren<SpriteRenderer>().sprite.name;
+    private static string LookOf(string objectName) => GameObject.Find(objectName).GetComponentInChildren<SpriteRenderer>().Sprite.Name;
 
     [Theory]
     [InlineData(0, "Spike", "Box")]
@@ -51,7 +51,7 @@ public class ThemeTests : GameSceneTest
         PreferenceManager.SetCharacterSelectedIndex(character);
         Play();
         var skin = GameObject.Find("Systems").GetComponent<BallSkin>();
-        Assert.Equal(Hopline.Game.Scenes.Characters.Sprites()[character].name, skin.ballSkin.sprite.name);
-        Assert.Contains(skin._trailer.material, skin.listMaterial);
+        Assert.Equal(Hopline.Game.Scenes.Characters.Sprites()[character].Name, skin.ballSkin.Sprite.Name);
+        Assert.Contains(skin._trailer.Material, skin.listMaterial);
     }
 }

@@ -21,8 +21,8 @@ public class WorldPiecesTests : GameSceneTest
         var look = platform.GetComponent<SpriteRenderer>();
         StartRun();
         // The first frame of the fade still shows full alpha; from the next one it drops by a thirtieth a frame.
-        Assert.True(FramesUntil(() => look.color.a < 1f, 120));
-        Assert.Equal(1f - 1f / 30f, look.color.a, 3);
+        Assert.True(FramesUntil(() => look.Color.A < 1f, 120));
+        Assert.Equal(1f - 1f / 30f, look.Color.A, 3);
         Frames(10);
         Time.TimeScale = 0;
         Frames(120);
@@ -44,10 +44,10 @@ public class WorldPiecesTests : GameSceneTest
         Constants.randomTextureNum = theme;
         var go = new GameObject("red");
         var look = go.AddComponent<SpriteRenderer>();
-        look.sprite = new Sprite("Template", 8, 8);
+        look.Sprite = new Sprite("Template", 8, 8);
         go.AddComponent<RedPlatform>().textures = new[] { new Sprite("RedPlatform0", 8, 8), new Sprite("RedPlatform1", 8, 8), new Sprite("RedPlatform2", 8, 8) };
         host.RunFrame();
-        Assert.Equal(expected, look.sprite.name);
+        Assert.Equal(expected, look.Sprite.Name);
     }
 
     [Theory]

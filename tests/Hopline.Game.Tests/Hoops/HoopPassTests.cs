@@ -124,9 +124,9 @@ public class HoopPassTests : HoopScene
     {
         Load(Floor);
         var ring = hoops[0].Transform.Parent;
-        int back = ring.Find("RingBack").GameObject.GetComponent<Hopline.Engine.Rendering.SpriteRenderer>().sortingOrder;
-        int front = ring.Find("RingFront").GameObject.GetComponent<Hopline.Engine.Rendering.SpriteRenderer>().sortingOrder;
-        int ball = Ball.GetComponentInChildren<Hopline.Engine.Rendering.SpriteRenderer>().sortingOrder;
+        int back = ring.Find("RingBack").GameObject.GetComponent<Hopline.Engine.Rendering.SpriteRenderer>().SortingOrder;
+        int front = ring.Find("RingFront").GameObject.GetComponent<Hopline.Engine.Rendering.SpriteRenderer>().SortingOrder;
+        int ball = Ball.GetComponentInChildren<Hopline.Engine.Rendering.SpriteRenderer>().SortingOrder;
         Assert.True(back < ball && ball < front, "back " + back + ", ball " + ball + ", front " + front);
     }
 }

@@ -69,7 +69,7 @@ public class GameLayoutTests : MenuTest
         foreach (var o in Children(obj).Prepend(obj))
         {
             var r = o.GetComponent<SpriteRenderer>();
-            if (r == null || !r.enabled || r.sprite == null) continue;
+            if (r == null || !r.Enabled || r.Sprite == null) continue;
             var rect = LayoutProbe.OnScreen(r);
             var visible = rect.Intersect(screen);
             if (visible.width > 1 && visible.height > 1) into.Add((name, visible));

@@ -68,7 +68,7 @@ public sealed class LayoutProbe
         // A catch-all over the whole window (the start card's "tap anywhere") is not a button among others.
         if (b != null && b.IsInteractable && !CoversWindow(obj)) Add(new Element(path, obj, Kind.Button, Clipped(obj, RectTransform.Of(obj).GetScreenRect()), null));
         var t = obj.GetComponent<Text>();
-        if (t != null && t.Enabled && !string.IsNullOrEmpty(t.text) && t.color.a > 0.05f)
+        if (t != null && t.Enabled && !string.IsNullOrEmpty(t.text) && t.color.A > 0.05f)
         {
             var rt = RectTransform.Of(obj);
             var box = rt.GetScreenRect();
@@ -242,7 +242,7 @@ public sealed class LayoutProbe
     public static UIRect OnScreen(SpriteRenderer r)
     {
         r.GetWorldBounds(out var min, out var max);
-        var cam = Camera.main;
+        var cam = Camera.Main;
         var a = cam.WorldToScreenPoint(new Vector3(min.X, max.Y, 0));
         var b = cam.WorldToScreenPoint(new Vector3(max.X, min.Y, 0));
         int hh = InputState.ScreenHeight;

@@ -162,7 +162,7 @@ public class MenuLayoutTests : MenuTest
         var list = new Hopline.Engine.Rendering.DrawList();
         Hopline.Engine.Rendering.FrameRenderer.Build(list, new Hopline.Engine.Rendering.ScreenInfo(w, h));
         foreach (var c in list.AsSpan())
-            if (c.kind == Hopline.Engine.Rendering.DrawKind.Text && c.text == Toast.Current) return new UIRect(c.position.X, c.position.Y, c.size.X, c.size.Y);
+            if (c.Kind == Hopline.Engine.Rendering.DrawKind.Text && c.Text == Toast.Current) return new UIRect(c.Position.X, c.Position.Y, c.Size.X, c.Size.Y);
         return new UIRect(0, 0, 0, 0);
     }
 }

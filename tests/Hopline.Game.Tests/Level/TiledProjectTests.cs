@@ -110,9 +110,9 @@ public class TiledProjectTests : GameTest
         {
             case float f: sb.Append(' ').Append(name).Append('=').Append(Math.Abs(f) >= 1e6f ? "inf" : f.ToString("R")); return;
             case Vector2 v2: sb.Append(' ').Append(name).Append('=').Append(Math.Abs(v2.X) >= 1e6f ? "inf" : v2.X.ToString("R")).Append(',').Append(Math.Abs(v2.Y) >= 1e6f ? "inf" : v2.Y.ToString("R")); return;
-            case Sprite s: sb.Append(' ').Append(name).Append('=').Append(s.name); return;
+            case Sprite s: sb.Append(' ').Append(name).Append('=').Append(s.Name); return;
             case string or bool or int or Enum or Vector3 or Vector4 or Color: sb.Append(' ').Append(name).Append('=').Append(v); return;
-            case Sprite[] sprites: sb.Append(' ').Append(name).Append("=[").Append(string.Join(",", sprites.Select(x => x?.name))).Append(']'); return;
+            case Sprite[] sprites: sb.Append(' ').Append(name).Append("=[").Append(string.Join(",", sprites.Select(x => x?.Name))).Append(']'); return;
             case IEnumerable: return;
         }
         if (type.IsClass && type.Namespace != null && type.Namespace.StartsWith("Hopline") && v is not GameObject && v is not Component)

@@ -19,7 +19,7 @@ public class FirstScenePicturesTests : MenuTest
             host.RunFrame();
             FrameRenderer.Build(list, new ScreenInfo(1280, 720));
             for (int i = 0; i < list.Count; i++)
-                if (list[i].sprite is { isPlaceholder: false } s) drawn.Add(s.name);
+                if (list[i].Sprite is { IsPlaceholder: false } s) drawn.Add(s.Name);
         }
 
         Assert.Equal(drawn, new SortedSet<string>(GameBoot.FirstScenePictures(), StringComparer.Ordinal));

@@ -29,11 +29,11 @@ public class LevelSelectTests : MenuTest
         OpenLevels();
 
         var item = Item(5);
-        Assert.Equal(open ? "LevelButton" : "LevelButtonLocked", item.bg.sprite.name);
-        Assert.Equal(open ? 1f : 0.35f, item.levelText.color.a);
+        Assert.Equal(open ? "LevelButton" : "LevelButtonLocked", item.bg.sprite.Name);
+        Assert.Equal(open ? 1f : 0.35f, item.levelText.color.A);
         Assert.Equal("5", item.levelText.text);
         Assert.Equal(!open, item.lockIcon.ActiveSelf);
-        Assert.Equal("LevelButtonLocked", Item(4).bg.sprite.name);
+        Assert.Equal("LevelButtonLocked", Item(4).bg.sprite.Name);
 
         Prefs.SetInt("CurrentLevel", 9);
         Click(Button(5));
@@ -58,21 +58,21 @@ public class LevelSelectTests : MenuTest
         SceneManager.LoadScene(SceneNames.Home);
         host.RunFrames(2);
         Assert.Equal(1, Prefs.GetInt("Level1"));
-        Assert.Equal("LevelButton", Item(1).bg.sprite.name);
+        Assert.Equal("LevelButton", Item(1).bg.sprite.Name);
     }
 
     [Fact]
     public void Opening_the_level_panel_shows_levels_unlocked_since_the_grid_was_built_and_clears_the_endless_flag()
     {
         OpenHome();
-        Assert.Equal("LevelButtonLocked", Item(3).bg.sprite.name);
+        Assert.Equal("LevelButtonLocked", Item(3).bg.sprite.Name);
         Prefs.SetInt("Level3", 1);
         GameManager.instance.isInfiniteMode = true;
 
         OpenLevels();
 
-        Assert.Equal("LevelButton", Item(3).bg.sprite.name);
-        Assert.Equal(1f, Item(3).levelText.color.a);
+        Assert.Equal("LevelButton", Item(3).bg.sprite.Name);
+        Assert.Equal(1f, Item(3).levelText.color.A);
         Assert.False(GameManager.instance.isInfiniteMode);
         Assert.False(HomeManager.instance.homePanel.ActiveSelf);
     }

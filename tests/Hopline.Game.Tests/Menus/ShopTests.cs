@@ -55,7 +55,7 @@ public class ShopTests : MenuTest
         for (int i = 0; i < 5; i++)
         {
             var child = shop.fireworks.Transform.GetChild(i).GameObject;
-            Assert.True(child.GetComponent<ParticleEffect>().isPlaying);
+            Assert.True(child.GetComponent<ParticleEffect>().IsPlaying);
             bursts.Add(child.GetComponent<UiSparkBurst>());
         }
         // The bursts are drawn in the UI, staggered, and all of them go up.
@@ -202,6 +202,6 @@ public class ShopTests : MenuTest
         var ball = GameObject.FindWithTag("Player");
         Assert.NotNull(ball);
         var renderer = ball.GetComponentInChildren<SpriteRenderer>();
-        Assert.Equal("Ball4", renderer.sprite.name);
+        Assert.Equal("Ball4", renderer.Sprite.Name);
     }
 }

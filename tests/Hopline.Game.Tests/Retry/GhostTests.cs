@@ -76,7 +76,7 @@ public class GhostTests : GameSceneTest
         Frames(2);
         var ghost = GhostRun.Instance.ghost;
         Assert.True(ghost.GameObject.ActiveInHierarchy);
-        Assert.True(ghost.color.a < 0.6f);
+        Assert.True(ghost.Color.A < 0.6f);
         Assert.Null(ghost.GameObject.GetComponent<Collider2D>());
         StartRun();
         for (int i = 0; i < 90; i++)

@@ -45,7 +45,7 @@ public class MissingAssetTests : ReliabilityTest
             string name = Path.GetFileNameWithoutExtension(f);
             var line = Assert.Single(trouble, l => l.Contains("'" + name + "' is missing"));
             Assert.Contains(Path.GetFileName(f), line);
-            if (f.StartsWith("sprites/")) Assert.True(Sprites.Get(name).isPlaceholder);
+            if (f.StartsWith("sprites/")) Assert.True(Sprites.Get(name).IsPlaceholder);
             else
             {
                 var clip = AudioClips.Get(name);
@@ -95,7 +95,7 @@ public class MissingAssetTests : ReliabilityTest
         var trouble = Assert.Single(Trouble());
         Assert.Contains(line, trouble);
         string name = Path.GetFileNameWithoutExtension(file);
-        if (file.StartsWith("sprites/")) Assert.True(Sprites.Get(name).isPlaceholder);
+        if (file.StartsWith("sprites/")) Assert.True(Sprites.Get(name).IsPlaceholder);
         else Assert.True(AudioClips.Get(name).isMissing);
         Assert.True(Hopline.Game.LevelManager.Instance.startGame);
     }
@@ -107,7 +107,7 @@ public class MissingAssetTests : ReliabilityTest
     {
         FrameRenderer.Build(list, new ScreenInfo(1280, 720));
         foreach (ref readonly var c in list.AsSpan())
-            if (c.sprite != null && c.sprite.isPlaceholder && names.Contains(c.sprite.name) && c.size.X != 0 && c.size.Y != 0) return true;
+            if (c.Sprite != null && c.Sprite.IsPlaceholder && names.Contains(c.Sprite.Name) && c.Size.X != 0 && c.Size.Y != 0) return true;
         return false;
     }
 }

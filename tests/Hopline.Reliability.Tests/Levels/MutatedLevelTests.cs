@@ -123,7 +123,7 @@ public class MutatedLevelTests : ReliabilityTest
 
         var line = Assert.Single(Trouble());
         Assert.Equal("ERROR Level file Level7.tmj, object 12: sprite 'Nope' is missing (Nope.png); showing a placeholder.", line);
-        Assert.True(Hopline.Engine.Rendering.Sprites.Get("Nope").isPlaceholder);
+        Assert.True(Hopline.Engine.Rendering.Sprites.Get("Nope").IsPlaceholder);
     }
 
     /// <summary>The fixture level with the decoration's sprite property (object 12) replaced.</summary>

@@ -43,43 +43,43 @@ public sealed class AdOverlayRenderer : IDrawContributor
         var p = overlay.Current;
         float s = AdOverlayLayout.Scale(screen);
         ref var back = ref list.Add(DrawKind.Rect);
-        back.position = Vector2.Zero; back.size = new Vector2(screen.Width, screen.Height); back.color = Backdrop;
+        back.Position = Vector2.Zero; back.Size = new Vector2(screen.Width, screen.Height); back.Color = Backdrop;
 
         var panel = AdOverlayLayout.Panel(screen);
         ref var pr = ref list.Add(DrawKind.Rect);
-        pr.position = panel.Position; pr.size = panel.Size; pr.color = PanelColor; pr.roundness = 0.06f;
+        pr.Position = panel.Position; pr.Size = panel.Size; pr.Color = PanelColor; pr.Roundness = 0.06f;
         ref var po = ref list.Add(DrawKind.RectOutline);
-        po.position = panel.Position; po.size = panel.Size; po.color = Accent; po.thickness = 3f * s;
+        po.Position = panel.Position; po.Size = panel.Size; po.Color = Accent; po.Thickness = 3f * s;
 
         AddText(list, "Simulated advertisement", panel.X + 28f * s, panel.Y + 20f * s, panel.Width - 300f * s, 50f * s, 38f * s, Accent, TextAlign.Left);
-        AddText(list, p.HeaderLine, panel.X + 28f * s, panel.Y + 74f * s, panel.Width - 56f * s, 32f * s, 24f * s, Color.white, TextAlign.Left);
+        AddText(list, p.HeaderLine, panel.X + 28f * s, panel.Y + 74f * s, panel.Width - 56f * s, 32f * s, 24f * s, Color.White, TextAlign.Left);
         AddText(list, p.UnitLine, panel.X + 28f * s, panel.Y + 108f * s, panel.Width - 56f * s, 26f * s, 18f * s, Muted, TextAlign.Left);
 
         var body = new ScreenRect(panel.X + 28f * s, panel.Y + 150f * s, panel.Width - 56f * s, panel.Height - 250f * s);
         ref var br = ref list.Add(DrawKind.Rect);
-        br.position = body.Position; br.size = body.Size; br.color = Creative; br.roundness = 0.04f;
-        AddText(list, "An advertiser's creative would play here.", body.X, body.Y, body.Width, body.Height, 26f * s, Color.white, TextAlign.Center);
-        if (p.Muted) AddText(list, "Sound off", body.X + 12f * s, body.Y + 8f * s, 200f * s, 24f * s, 16f * s, Color.white, TextAlign.Left);
+        br.Position = body.Position; br.Size = body.Size; br.Color = Creative; br.Roundness = 0.04f;
+        AddText(list, "An advertiser's creative would play here.", body.X, body.Y, body.Width, body.Height, 26f * s, Color.White, TextAlign.Center);
+        if (p.Muted) AddText(list, "Sound off", body.X + 12f * s, body.Y + 8f * s, 200f * s, 24f * s, 16f * s, Color.White, TextAlign.Left);
 
         float statusY = body.Y + body.Height + 18f * s;
         if (p.Kind == AdPresentationKind.Rewarded)
         {
             float t = Math.Clamp(overlay.Elapsed / p.RewardAfterSeconds, 0f, 1f);
             ref var bar = ref list.Add(DrawKind.Rect);
-            bar.position = new Vector2(body.X, statusY); bar.size = new Vector2(body.Width, 14f * s); bar.color = BarBack; bar.roundness = 1f;
+            bar.Position = new Vector2(body.X, statusY); bar.Size = new Vector2(body.Width, 14f * s); bar.Color = BarBack; bar.Roundness = 1f;
             ref var fill = ref list.Add(DrawKind.Rect);
-            fill.position = bar.position; fill.size = new Vector2(Math.Max(14f * s, body.Width * t), 14f * s); fill.color = Accent; fill.roundness = 1f;
+            fill.Position = bar.Position; fill.Size = new Vector2(Math.Max(14f * s, body.Width * t), 14f * s); fill.Color = Accent; fill.Roundness = 1f;
             string status = overlay.RewardEarned ? "Reward earned: you can close the ad" : rewardIn[Seconds(p.RewardAfterSeconds - overlay.Elapsed)];
-            AddText(list, status, body.X, statusY + 22f * s, body.Width, 30f * s, 22f * s, Color.white, TextAlign.Center);
+            AddText(list, status, body.X, statusY + 22f * s, body.Width, 30f * s, 22f * s, Color.White, TextAlign.Center);
         }
 
         var button = AdOverlayLayout.CloseButton(screen);
         bool canClose = overlay.CanClose;
         ref var b = ref list.Add(DrawKind.Rect);
-        b.position = button.Position; b.size = button.Size; b.roundness = 0.5f; b.color = canClose ? Accent : ButtonOff;
+        b.Position = button.Position; b.Size = button.Size; b.Roundness = 0.5f; b.Color = canClose ? Accent : ButtonOff;
         string label = !canClose ? closeIn[Seconds(p.CloseAfterSeconds - overlay.Elapsed)]
             : p.Kind == AdPresentationKind.Rewarded && !overlay.RewardEarned ? "Skip, no reward" : "Close";
-        AddText(list, label, button.X, button.Y, button.Width, button.Height, 22f * s, canClose ? ButtonText : Color.white, TextAlign.Center);
+        AddText(list, label, button.X, button.Y, button.Width, button.Height, 22f * s, canClose ? ButtonText : Color.White, TextAlign.Center);
     }
 
     private static int Seconds(float remaining) => Math.Clamp((int)MathF.Ceiling(remaining - 1e-4f), 0, 10);
@@ -87,7 +87,7 @@ public sealed class AdOverlayRenderer : IDrawContributor
     private static void AddText(DrawList list, string text, float x, float y, float w, float h, float size, Color color, TextAlign align)
     {
         ref var t = ref list.Add(DrawKind.Text);
-        t.text = text; t.position = new Vector2(x, y); t.size = new Vector2(w, h); t.fontSize = size; t.color = color;
-        t.align = align; t.valign = TextVAlign.Middle;
+        t.Text = text; t.Position = new Vector2(x, y); t.Size = new Vector2(w, h); t.FontSize = size; t.Color = color;
+        t.Align = align; t.Valign = TextVAlign.Middle;
     }
 }

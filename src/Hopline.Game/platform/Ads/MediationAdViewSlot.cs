@@ -15,7 +15,7 @@ internal sealed class MediationAdViewSlot
     public bool Visible;
     public bool Paid;
     public MediationAdInfo Info;
-    public Color Background = Color.clear;
+    public Color Background = Color.Clear;
     public Color Creative;
     public string Title;
     public string Subtitle;

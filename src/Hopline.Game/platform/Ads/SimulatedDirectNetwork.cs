@@ -185,7 +185,7 @@ public sealed class SimulatedDirectNetwork
         {
             var b = banners[i];
             if (!b.IsShowing) continue;
-            AdViewDrawing.Draw(list, b.Rect(screen), Color.clear, b.creative,
+            AdViewDrawing.Draw(list, b.Rect(screen), Color.Clear, b.creative,
                 b.size.Height >= 200 ? "Simulated medium rectangle" : "Simulated banner", b.subtitle, s);
         }
     }

@@ -75,7 +75,7 @@ public static class LevelSelectBuilder
         details.home = home;
         details.grid = grid;
         float lineY = -14 + Lift - viewHeight / 2f - 36f;
-        details.info = Ui.Label(card, "Details", "LEVEL 1", 28, Ui.Center, new Vector2(-170, lineY), new Vector2(640, 44), Ui.Ink, TextAnchor.MiddleLeft, Color.clear);
+        details.info = Ui.Label(card, "Details", "LEVEL 1", 28, Ui.Center, new Vector2(-170, lineY), new Vector2(640, 44), Ui.Ink, TextAnchor.MiddleLeft, Color.Clear);
         details.watchButton = Ui.TextButton(card, "Watch", "watch a clear", Ui.Center, new Vector2(290, lineY), new Vector2(260, 56), details.Watch, "ButtonBlue", "IconPlay", 26);
         details.watchButton.GameObject.SetActive(false);
 
@@ -108,7 +108,7 @@ public static class LevelSelectBuilder
         item.bg = bg;
         item.unlockSpr = bg.sprite;
         item.lockSpr = Sprites.Get("LevelButtonLocked");
-        item.levelText = Ui.Label(go, "Number", "1", 44, Ui.Center, new Vector2(0, 6), new Vector2(Cell, Cell * 0.7f), Color.white);
+        item.levelText = Ui.Label(go, "Number", "1", 44, Ui.Center, new Vector2(0, 6), new Vector2(Cell, Cell * 0.7f), Color.White);
         item.lockIcon = Ui.Image(go, "Lock", "Lock", Ui.BottomRight, new Vector2(-16, 18), new Vector2(42, 42)).GameObject;
         // A cleared level's stars and best score, or a played level's best percent.
         var badge = go.AddComponent<LevelRecordBadge>();
@@ -117,7 +117,7 @@ public static class LevelSelectBuilder
         for (int i = 0; i < 3; i++) Ui.Image(stars, "Star" + i, "Star", Ui.Center, new Vector2((i - 1) * 23, i == 1 ? 3 : 0), new Vector2(24, 24));
         stars.SetActive(false);
         badge.stars = stars;
-        badge.note = Ui.Label(go, "Best", "", 19, Ui.Center, new Vector2(0, -31), new Vector2(Cell - 8, 22), Color.white);
+        badge.note = Ui.Label(go, "Best", "", 19, Ui.Center, new Vector2(0, -31), new Vector2(Cell - 8, 22), Color.White);
         badge.note.GameObject.SetActive(false);
         var button = Ui.AddButton(go, item.LoadLevel);
         button.focusRoundness = 0.45f;

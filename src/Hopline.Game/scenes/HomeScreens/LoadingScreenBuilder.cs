@@ -23,7 +23,7 @@ public static class LoadingScreenBuilder
         var preview = ball.GameObject.AddComponent<SelectedBallPreview>();
         preview.image = ball;
         preview.balls = Characters.Sprites();
-        Ui.Label(screen, "Text", "LOADING...", 44, Ui.Center, new Vector2(0, -90), new Vector2(600, 60), Color.white);
+        Ui.Label(screen, "Text", "LOADING...", 44, Ui.Center, new Vector2(0, -90), new Vector2(600, 60), Color.White);
         var frame = Ui.Sliced(screen, "BarFrame", "BarFrame", Ui.Center, new Vector2(0, -160), new Vector2(560, 52));
         var bar = Ui.Image(frame.GameObject, "BarFill", "BarFill", Ui.Center, Vector2.Zero, new Vector2(540, 34), ImageType.Filled);
         bar.fillAmount = 0f;

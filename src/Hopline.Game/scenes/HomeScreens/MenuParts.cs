@@ -25,7 +25,7 @@ public static class MenuParts
     {
         var pill = Ui.Sliced(parent, "Coins", "BarFrame", anchor, position, new Vector2(210, 60));
         var display = pill.GameObject.AddComponent<CoinUIController>();
-        Ui.Label(pill.GameObject, "Amount", "0", 34, Ui.Center, new Vector2(22, 2), new Vector2(130, 50), Color.white, TextAnchor.MiddleRight);
+        Ui.Label(pill.GameObject, "Amount", "0", 34, Ui.Center, new Vector2(22, 2), new Vector2(130, 50), Color.White, TextAnchor.MiddleRight);
         Ui.Image(pill.GameObject, "Icon", "Coin", Ui.Center, new Vector2(-78, 0), new Vector2(58, 58));
         return display;
     }
@@ -36,5 +36,5 @@ public static class MenuParts
 
     /// <summary>Dark text on a card, one line per entry.</summary>
     public static Text Body(GameObject card, string name, string text, float fontSize, Vector2 position, Vector2 size) =>
-        Ui.Label(card, name, text, fontSize, Ui.Center, position, size, Ui.Ink, TextAnchor.MiddleCenter, Color.clear);
+        Ui.Label(card, name, text, fontSize, Ui.Center, position, size, Ui.Ink, TextAnchor.MiddleCenter, Color.Clear);
 }

@@ -48,10 +48,10 @@ public static class MyLevelsBuilder
         scroll.content = content;
 
         var empty = Ui.Node("Empty", card, Ui.Center, new Vector2(0, -30), new Vector2(RowWidth, 300));
-        Ui.Label(empty, "Title", "No levels of your own yet", 40, Ui.Center, new Vector2(0, 90), new Vector2(RowWidth, 56), Ui.Ink, TextAnchor.MiddleCenter, Color.clear);
-        Ui.Label(empty, "Make", "Make one in Tiled and save it (a .tmj map) in this folder:", 28, Ui.Center, new Vector2(0, 30), new Vector2(RowWidth, 44), MenuParts.Soft, TextAnchor.MiddleCenter, Color.clear);
-        page.folderText = Ui.Label(empty, "Folder", "", 26, Ui.Center, new Vector2(0, -16), new Vector2(RowWidth, 44), Ui.Ink, TextAnchor.MiddleCenter, Color.clear);
-        Ui.Label(empty, "How", "content/levels/README.md tells how, step by step.", 26, Ui.Center, new Vector2(0, -70), new Vector2(RowWidth, 44), MenuParts.Soft, TextAnchor.MiddleCenter, Color.clear);
+        Ui.Label(empty, "Title", "No levels of your own yet", 40, Ui.Center, new Vector2(0, 90), new Vector2(RowWidth, 56), Ui.Ink, TextAnchor.MiddleCenter, Color.Clear);
+        Ui.Label(empty, "Make", "Make one in Tiled and save it (a .tmj map) in this folder:", 28, Ui.Center, new Vector2(0, 30), new Vector2(RowWidth, 44), MenuParts.Soft, TextAnchor.MiddleCenter, Color.Clear);
+        page.folderText = Ui.Label(empty, "Folder", "", 26, Ui.Center, new Vector2(0, -16), new Vector2(RowWidth, 44), Ui.Ink, TextAnchor.MiddleCenter, Color.Clear);
+        Ui.Label(empty, "How", "content/levels/README.md tells how, step by step.", 26, Ui.Center, new Vector2(0, -70), new Vector2(RowWidth, 44), MenuParts.Soft, TextAnchor.MiddleCenter, Color.Clear);
         empty.SetActive(false);
 
         page.panel = panel;
@@ -78,9 +78,9 @@ public static class MyLevelsBuilder
         bg.raycastTarget = true;
         if (!playable) bg.color = new Color(0.62f, 0.6f, 0.68f, 1f);
         // The name is the file's, shown as text.
-        Ui.Label(bg.GameObject, "Name", entry.Title, 32, Ui.Left, new Vector2(30 + 280, 3), new Vector2(560, RowHeight), Color.white, TextAnchor.MiddleLeft);
+        Ui.Label(bg.GameObject, "Name", entry.Title, 32, Ui.Left, new Vector2(30 + 280, 3), new Vector2(560, RowHeight), Color.White, TextAnchor.MiddleLeft);
         string right = !playable ? "CANNOT BE READ" : entry.Best > 0 ? "BEST " + entry.Best.ToString(CultureInfo.InvariantCulture) : "NOT CLEARED YET";
-        Ui.Label(bg.GameObject, "Best", right, 28, Ui.Right, new Vector2(-30 - 150, 3), new Vector2(300, RowHeight), playable ? Color.white : Color.FromHex("#FFD0D6"), TextAnchor.MiddleRight);
+        Ui.Label(bg.GameObject, "Best", right, 28, Ui.Right, new Vector2(-30 - 150, 3), new Vector2(300, RowHeight), playable ? Color.White : Color.FromHex("#FFD0D6"), TextAnchor.MiddleRight);
         Ui.AddButton(bg.GameObject, onTap);
         return bg.GameObject;
     }

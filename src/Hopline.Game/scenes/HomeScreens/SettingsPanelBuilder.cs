@@ -44,7 +44,7 @@ public static class SettingsPanelBuilder
         {
             var row = Rows[i];
             float y = Height / 2f - FirstRow - i * RowPitch;
-            Ui.Label(card, row.Name + "Label", row.Label, 40, Ui.Center, new Vector2(-70, y), new Vector2(330, 60), Ui.Ink, TextAnchor.MiddleLeft, Color.clear);
+            Ui.Label(card, row.Name + "Label", row.Label, 40, Ui.Center, new Vector2(-70, y), new Vector2(330, 60), Ui.Ink, TextAnchor.MiddleLeft, Color.Clear);
             var toggle = Ui.Toggle(card, row.Name, row.OnIcon, row.OffIcon, Ui.Center, new Vector2(190, y), 96, null);
             row.Wire(toggle, settings, home);
             if (row.Name == "Music" || row.Name == "Sound") VolumeSliderBuilder.Build(card, row.Name, y, toggle, music: row.Name == "Music");

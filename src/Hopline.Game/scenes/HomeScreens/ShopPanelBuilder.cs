@@ -39,7 +39,7 @@ public static class ShopPanelBuilder
             var c = Ui.Node("Character" + i, stage, Ui.Center, Vector2.Zero, new Vector2(220, 220));
             Ui.Image(c, "Shadow", "Shadow", Ui.Center, new Vector2(0, -104), new Vector2(170, 40)).color = new Color(1, 1, 1, 0.55f);
             Ui.Image(c, "Ball", all[i].Sprite, Ui.Center, Vector2.Zero, new Vector2(200, 200));
-            Ui.Label(c, "Name", all[i].Name.ToUpperInvariant(), 38, Ui.Center, new Vector2(0, 138), new Vector2(300, 50), Color.white);
+            Ui.Label(c, "Name", all[i].Name.ToUpperInvariant(), 38, Ui.Center, new Vector2(0, 138), new Vector2(300, 50), Color.White);
             displays[i] = c;
             prices[i] = all[i].Price;
         }
@@ -67,7 +67,7 @@ public static class ShopPanelBuilder
         var choose = Ui.TextButton(card, "Choose", "SELECT", Ui.Center, buttons, new Vector2(270, 86), browser.PlayBtnPressed, "Button", "IconPlay", 34);
         var badge = Ui.Sliced(card, "InUse", "ButtonBlue", Ui.Center, buttons, new Vector2(270, 86));
         badge.color = new Color(1, 1, 1, 0.8f);
-        Ui.Label(badge.GameObject, "Label", "IN USE", 34, Ui.Center, new Vector2(0, 4), new Vector2(250, 80), Color.white);
+        Ui.Label(badge.GameObject, "Label", "IN USE", 34, Ui.Center, new Vector2(0, 4), new Vector2(250, 80), Color.White);
         var buy = Ui.TextButton(card, "Buy", "BUY", Ui.Center, buttons, new Vector2(270, 86), browser.BuyBtnPressed, "ButtonOrange", "IconBuy", 36);
         browser.buyBtn = buy.GameObject;
         var marks = card.AddComponent<CharacterInUseBadge>();
@@ -87,19 +87,19 @@ public static class ShopPanelBuilder
             var f = Ui.Node("Firework" + i, fireworks, Ui.Center, FireworkSpots[i], new Vector2(10, 10));
             var color = Color.FromHex(FireworkColors[i]);
             var fx = f.AddComponent<ParticleEffect>();
-            fx.sprite = Sprites.Get("FireworkSpark");
-            fx.burstCount = 40; fx.rate = 0; fx.duration = 0.2f; fx.loop = false;
-            fx.startSpeedMin = 2.5f; fx.startSpeedMax = 5f;
-            fx.lifetimeMin = 0.8f; fx.lifetimeMax = 1.2f;
-            fx.startColor = color; fx.endColor = color.WithAlpha(0f);
-            fx.playOnAwake = false;
+            fx.Sprite = Sprites.Get("FireworkSpark");
+            fx.BurstCount = 40; fx.Rate = 0; fx.Duration = 0.2f; fx.Loop = false;
+            fx.StartSpeedMin = 2.5f; fx.StartSpeedMax = 5f;
+            fx.LifetimeMin = 0.8f; fx.LifetimeMax = 1.2f;
+            fx.StartColor = color; fx.EndColor = color.WithAlpha(0f);
+            fx.PlayOnAwake = false;
             var burst = f.AddComponent<UiSparkBurst>();
             burst.effect = fx;
             burst.delay = i * 0.14f;
             for (int s = 0; s < 22; s++)
             {
                 var spark = Ui.Image(f, "Spark" + s, s % 3 == 0 ? "Spark" : "FireworkSpark", Ui.Center, Vector2.Zero, new Vector2(32, 32));
-                spark.color = s % 4 == 0 ? Color.white : color;
+                spark.color = s % 4 == 0 ? Color.White : color;
             }
         }
         fireworks.SetActive(false);
@@ -114,7 +114,7 @@ public static class ShopPanelBuilder
         var spin = coin.GameObject.AddComponent<AutoScale>();
         spin.toScale = new Vector3(1.08f, 1.08f, 1f);
         spin.time = 0.9f;
-        Ui.Label(card, "Amount", "+50", 54, Ui.Center, new Vector2(300, -44), new Vector2(240, 64), Color.white);
+        Ui.Label(card, "Amount", "+50", 54, Ui.Center, new Vector2(300, -44), new Vector2(240, 64), Color.White);
         MenuParts.Body(card, "Hint", "Watch a short video", 26, new Vector2(300, -96), new Vector2(360, 36));
         var watch = Ui.TextButton(card, "Watch", "WATCH", Ui.Center, new Vector2(300, -172), new Vector2(280, 90), null, "ButtonOrange", "IconVideo", 36);
         var video = watch.GameObject.AddComponent<RewardedVideoAdCaller>();
