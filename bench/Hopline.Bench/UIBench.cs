@@ -60,34 +60,34 @@ public static class UIBench
     {
         var canvas = new GameObject("levels").AddComponent<Canvas>();
         var viewport = Element("viewport", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(700, 560));
-        viewport.GameObject.AddComponent<Image>().color = new Color(0, 0, 0, 0.3f);
+        viewport.GameObject.AddComponent<Image>().Color = new Color(0, 0, 0, 0.3f);
         var scroll = viewport.GameObject.AddComponent<ScrollRect>();
         var content = Element("content", viewport.Transform, new Vector2(0.5f, 1f), Vector2.Zero);
-        content.anchorMin = new Vector2(0, 1);
-        content.anchorMax = new Vector2(1, 1);
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = new Vector2(1, 1);
         content.GameObject.AddComponent<GridLayout>();
-        scroll.content = content;
+        scroll.Content = content;
         var sprite = new Sprite("level", 64, 64, border: new Vector4(8, 8, 8, 8));
         Action onClick = () => { };
         for (int i = 1; i <= 100; i++)
         {
             var b = Element("level" + i, content.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero);
             var img = b.GameObject.AddComponent<Image>();
-            img.sprite = sprite;
-            img.type = ImageType.Sliced;
-            b.GameObject.AddComponent<Button>().onClick.AddListener(onClick);
+            img.Sprite = sprite;
+            img.Type = ImageType.Sliced;
+            b.GameObject.AddComponent<Button>().OnClick.AddListener(onClick);
             var label = Element("n", b.Transform, new Vector2(0.5f, 0.5f), new Vector2(100, 40)).GameObject.AddComponent<Text>();
-            label.text = i.ToString();
+            label.Value = i.ToString();
             if (i % 3 == 0)
                 for (int s = 0; s < 3; s++)
-                    Element("star" + s, b.Transform, new Vector2(0.25f + s * 0.25f, 0.15f), new Vector2(24, 24)).GameObject.AddComponent<Image>().sprite = sprite;
+                    Element("star" + s, b.Transform, new Vector2(0.25f + s * 0.25f, 0.15f), new Vector2(24, 24)).GameObject.AddComponent<Image>().Sprite = sprite;
         }
         var hud = new GameObject("hud").AddComponent<Canvas>();
-        hud.sortingOrder = 1;
+        hud.SortingOrder = 1;
         var coins = Element("coins", hud.Transform, new Vector2(1, 1), new Vector2(200, 50));
-        coins.GameObject.AddComponent<Text>().text = "1234";
+        coins.GameObject.AddComponent<Text>().Value = "1234";
         var spinner = Element("spinner", hud.Transform, new Vector2(0, 1), new Vector2(60, 60));
-        spinner.GameObject.AddComponent<Image>().sprite = sprite;
+        spinner.GameObject.AddComponent<Image>().Sprite = sprite;
         Hopline.Engine.Motion.Tween.Rotate(spinner.GameObject, new Vector3(0, 0, 360), 1f).SetLoops(-1);
         Hopline.Engine.Motion.Tween.Scale(coins.GameObject, new Vector3(1.1f, 1.1f, 1), 0.4f).SetLoopPingPong();
         Toast.Show("Level 12 unlocked", 1e6f);
@@ -96,8 +96,8 @@ public static class UIBench
     private static RectTransform Element(string name, Transform parent, Vector2 anchor, Vector2 size)
     {
         var rt = RectTransform.Of(new GameObject(name, parent));
-        rt.anchorMin = rt.anchorMax = anchor;
-        rt.sizeDelta = size;
+        rt.AnchorMin = rt.AnchorMax = anchor;
+        rt.SizeDelta = size;
         return rt;
     }
 }

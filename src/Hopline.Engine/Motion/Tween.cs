@@ -37,7 +37,7 @@ public static class Tween
     public static TweenHandle Alpha(Graphic graphic, float target, float duration)
     {
         if (graphic == null) return Missing("Alpha");
-        var c = graphic.color;
+        var c = graphic.Color;
         return Color(graphic, new Rendering.Color(c.R, c.G, c.B, target), duration);
     }
 

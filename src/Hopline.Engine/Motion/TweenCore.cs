@@ -81,7 +81,7 @@ internal sealed class TweenCore
             case TweenKind.Punch: from = new Vector4(t.LocalScale, 0f); break;
             case TweenKind.Color:
             {
-                var c = graphic.color;
+                var c = graphic.Color;
                 from = new Vector4(c.R, c.G, c.B, c.A);
                 break;
             }
@@ -112,7 +112,7 @@ internal sealed class TweenCore
             case TweenKind.Color:
             {
                 var v = p >= 1f ? to : p <= 0f ? from : from + (to - from) * e;
-                graphic.color = new Rendering.Color(v.X, v.Y, v.Z, v.W);
+                graphic.Color = new Rendering.Color(v.X, v.Y, v.Z, v.W);
                 break;
             }
         }

@@ -5,55 +5,55 @@ using Hopline.Engine.Timing;
 namespace Hopline.Engine.UI;
 
 /// <summary>
-/// Calls <see cref="onClick"/> when a press that began on the button is released on it. It is hit through the
+/// Calls <see cref="OnClick"/> when a press that began on the button is released on it. It is hit through the
 /// raycast-target graphics on its object or below it. Hovered it grows a little and brightens; pressed it darkens
 /// and shrinks to 0.95; not interactable it is greyed and half transparent.
 /// </summary>
 public sealed class Button : Behaviour
 {
-    public readonly UIEvent onClick = new();
-    public bool interactable = true;
-    public float hoverScale = 1.05f;
-    public float pressedScale = 0.95f;
-    public Color hoverTint = new(1.1f, 1.1f, 1.1f, 1f);
-    public Color pressedTint = new(0.78f, 0.78f, 0.78f, 1f);
-    public Color disabledTint = new(0.78f, 0.78f, 0.78f, 0.5f);
+    public readonly UIEvent OnClick = new();
+    public bool Interactable = true;
+    public float HoverScale = 1.05f;
+    public float PressedScale = 0.95f;
+    public Color HoverTint = new(1.1f, 1.1f, 1.1f, 1f);
+    public Color PressedTint = new(0.78f, 0.78f, 0.78f, 1f);
+    public Color DisabledTint = new(0.78f, 0.78f, 0.78f, 0.5f);
     /// <summary>Whether the keyboard focus draws its ring around this button (off for a full-screen catch-all).</summary>
-    public bool focusRing = true;
+    public bool FocusRing = true;
     /// <summary>Corner roundness of the focus ring (1: round ends, as on the pill and circle buttons).</summary>
-    public float focusRoundness = 1f;
+    public float FocusRoundness = 1f;
 
-    private Graphic _targetGraphic;
+    private Graphic targetGraphic;
     internal bool hovered;
     internal bool pressed;
     /// <summary>The feedback scale, applied about the pivot on top of the object's own scale.</summary>
     internal float visualScale = 1f;
 
     /// <summary>The graphic that shows the feedback tint (by default the first graphic on the button's object).</summary>
-    public Graphic targetGraphic
+    public Graphic TargetGraphic
     {
-        get => _targetGraphic ??= GameObject.GetComponent<Graphic>();
+        get => targetGraphic ??= GameObject.GetComponent<Graphic>();
         set
         {
-            if (_targetGraphic != null && _targetGraphic.tintedBy == this) _targetGraphic.tintedBy = null;
-            _targetGraphic = value;
+            if (targetGraphic != null && targetGraphic.tintedBy == this) targetGraphic.tintedBy = null;
+            targetGraphic = value;
             if (value != null) value.tintedBy = this;
         }
     }
 
     /// <summary>Hovered by the pointer, or holding the keyboard focus while the focus is shown.</summary>
     private bool Lit => hovered || UINavigation.LooksFocused(this);
-    public bool isPressed => pressed;
+    public bool IsPressed => pressed;
     /// <summary>The pointer is over the button.</summary>
-    public bool isHovered => hovered;
+    public bool IsHovered => hovered;
 
     /// <summary>True when a click would be taken now.</summary>
-    public bool IsInteractable => interactable && IsActiveAndEnabled;
+    public bool IsInteractable => Interactable && IsActiveAndEnabled;
 
     /// <summary>Clicks the button from code (a bot, a keyboard shortcut); ignored when it is not interactable.</summary>
     public void Click()
     {
-        if (IsInteractable) onClick.Invoke();
+        if (IsInteractable) OnClick.Invoke();
     }
 
     internal override void EngineAwake()
@@ -71,7 +71,7 @@ public sealed class Button : Behaviour
     // Real time, so buttons answer while the game is paused.
     protected override void Update()
     {
-        float target = !IsInteractable ? 1f : pressed ? pressedScale : Lit ? hoverScale : 1f;
+        float target = !IsInteractable ? 1f : pressed ? PressedScale : Lit ? HoverScale : 1f;
         if (visualScale == target) return;
         float k = 1f - MathF.Exp(-25f * Time.UnscaledDeltaTime);
         visualScale += (target - visualScale) * k;
@@ -81,9 +81,9 @@ public sealed class Button : Behaviour
     /// <summary>The tint for the target graphic in the current state.</summary>
     internal Color CurrentTint(bool groupInteractable)
     {
-        if (!IsInteractable || !groupInteractable) return disabledTint;
-        if (pressed) return pressedTint;
-        if (Lit) return hoverTint;
+        if (!IsInteractable || !groupInteractable) return DisabledTint;
+        if (pressed) return PressedTint;
+        if (Lit) return HoverTint;
         return Color.White;
     }
 }

@@ -6,11 +6,11 @@ namespace Hopline.Engine.UI;
 public sealed class CanvasGroup : Behaviour
 {
     /// <summary>Multiplies the alpha of everything below.</summary>
-    public float alpha = 1f;
+    public float Alpha = 1f;
     /// <summary>False: buttons below look disabled and cannot be clicked.</summary>
-    public bool interactable = true;
+    public bool Interactable = true;
     /// <summary>False: the pointer passes through everything below.</summary>
-    public bool blocksRaycasts = true;
+    public bool BlocksRaycasts = true;
 
     internal override void EngineAwake()
     {

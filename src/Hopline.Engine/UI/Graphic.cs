@@ -7,11 +7,11 @@ namespace Hopline.Engine.UI;
 public abstract class Graphic : Behaviour
 {
     /// <summary>Tint, alpha included.</summary>
-    public Color color = Color.White;
+    public Color Color = Color.White;
     /// <summary>Whether the element catches the pointer (and so blocks what is under it).</summary>
-    public bool raycastTarget = true;
+    public bool RaycastTarget = true;
 
-    /// <summary>The button whose feedback tints this graphic (set through <see cref="Button.targetGraphic"/>).</summary>
+    /// <summary>The button whose feedback tints this graphic (set through <see cref="Button.TargetGraphic"/>).</summary>
     internal Button tintedBy;
 
     internal override void EngineAwake()

@@ -6,60 +6,60 @@ namespace Hopline.Engine.UI;
 /// <summary>A sprite (or, with no sprite, a plain coloured rectangle) drawn over the element's rectangle.</summary>
 public sealed class Image : Graphic
 {
-    public Sprite sprite;
-    public ImageType type = ImageType.Simple;
-    public FillMethod fillMethod = FillMethod.Horizontal;
+    public Sprite Sprite;
+    public ImageType Type = ImageType.Simple;
+    public FillMethod FillMethod = FillMethod.Horizontal;
     /// <summary>0 fills from the left (or bottom), 1 from the right (or top).</summary>
-    public int fillOrigin;
+    public int FillOrigin;
     /// <summary>Keeps the sprite's proportions, centred in the rectangle.</summary>
-    public bool preserveAspect;
+    public bool PreserveAspect;
     /// <summary>Corner rounding (0..1) of a sprite-less rectangle.</summary>
-    public float cornerRoundness;
+    public float CornerRoundness;
 
-    private float _fillAmount = 1f;
+    private float fillAmount = 1f;
 
     /// <summary>How much of a filled image shows, clamped to 0..1.</summary>
-    public float fillAmount
+    public float FillAmount
     {
-        get => _fillAmount;
-        set => _fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        get => fillAmount;
+        set => fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
     internal override void Draw(DrawList list, in UINode node, Color tint, float screenHeight)
     {
-        var c = color * tint;
-        c.A *= node.alpha;
+        var c = Color * tint;
+        c.A *= node.Alpha;
         if (c.A <= 0f) return;
-        var lmin = node.min;
-        var lsize = node.size;
+        var lmin = node.Min;
+        var lsize = node.Size;
         if (lsize.X <= 0f || lsize.Y <= 0f) return;
-        if (preserveAspect && sprite != null && sprite.Width > 0 && sprite.Height > 0) FitAspect(ref lmin, ref lsize);
+        if (PreserveAspect && Sprite != null && Sprite.Width > 0 && Sprite.Height > 0) FitAspect(ref lmin, ref lsize);
 
-        if (type == ImageType.Sliced && sprite != null && sprite.IsSliced && node.IsAxisAligned)
+        if (Type == ImageType.Sliced && Sprite != null && Sprite.IsSliced && node.IsAxisAligned)
         {
             var r = UILayout.ScreenBounds(node, lmin, lsize, screenHeight);
             ref var cmd = ref list.Add(DrawKind.SlicedSprite);
-            cmd.Sprite = sprite;
+            cmd.Sprite = Sprite;
             cmd.Color = c;
-            cmd.Position = r.position;
-            cmd.Size = r.size;
+            cmd.Position = r.Position;
+            cmd.Size = r.Size;
             cmd.BorderScale = node.ScaleY;
             return;
         }
 
         var uv = Vector4.Zero;
-        if (type == ImageType.Filled)
+        if (Type == ImageType.Filled)
         {
-            float f = _fillAmount;
+            float f = fillAmount;
             if (f <= 0f) return;
             if (f < 1f) Fill(f, ref lmin, ref lsize, out uv);
         }
-        UIDraw.Quad(list, node, lmin, lsize, sprite, c, uv, cornerRoundness, screenHeight);
+        UIDraw.Quad(list, node, lmin, lsize, Sprite, c, uv, CornerRoundness, screenHeight);
     }
 
     private void FitAspect(ref Vector2 lmin, ref Vector2 lsize)
     {
-        float spriteAspect = sprite.Width / (float)sprite.Height;
+        float spriteAspect = Sprite.Width / (float)Sprite.Height;
         float rectAspect = lsize.X / lsize.Y;
         var fitted = rectAspect > spriteAspect ? new Vector2(lsize.Y * spriteAspect, lsize.Y) : new Vector2(lsize.X, lsize.X / spriteAspect);
         lmin += (lsize - fitted) * 0.5f;
@@ -69,8 +69,8 @@ public sealed class Image : Graphic
     // The shown part of the rectangle and the matching part of the sprite (sprite v runs top to bottom).
     private void Fill(float f, ref Vector2 lmin, ref Vector2 lsize, out Vector4 uv)
     {
-        bool fromFar = fillOrigin == 1;
-        if (fillMethod == FillMethod.Vertical)
+        bool fromFar = FillOrigin == 1;
+        if (FillMethod == FillMethod.Vertical)
         {
             float h = lsize.Y * f;
             if (fromFar) lmin.Y += lsize.Y - h;

@@ -7,6 +7,6 @@ public enum ImageType : byte
     Simple,
     /// <summary>A nine-slice sprite: corners kept, edges and centre stretched (plain stretch for unsliced sprites).</summary>
     Sliced,
-    /// <summary>Only the <see cref="Image.fillAmount"/> part of the sprite and of the rectangle (progress bars).</summary>
+    /// <summary>Only the <see cref="Image.FillAmount"/> part of the sprite and of the rectangle (progress bars).</summary>
     Filled,
 }

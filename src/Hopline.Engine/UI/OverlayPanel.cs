@@ -5,25 +5,25 @@ namespace Hopline.Engine.UI;
 
 /// <summary>
 /// Makes a panel an input overlay while it is shown: it goes on top when it opens, and while it is on top only its
-/// own buttons can be clicked and only it hears the keys. Esc runs <see cref="back"/> (when set); Space and Enter
-/// press the focused button (<see cref="defaultButton"/> when the panel opens), the arrows and Tab move the focus
+/// own buttons can be clicked and only it hears the keys. Esc runs <see cref="Back"/> (when set); Space and Enter
+/// press the focused button (<see cref="DefaultButton"/> when the panel opens), the arrows and Tab move the focus
 /// between its buttons (see <see cref="UINavigation"/>).
 /// </summary>
 public class OverlayPanel : Behaviour, IInputOverlay
 {
     /// <summary>What Esc does on this panel (its close or back button's handler); null: Esc does nothing here.</summary>
-    public Action back;
+    public Action Back;
 
     /// <summary>The main button, focused whenever the panel opens (one set while the panel opens still counts).</summary>
-    public Button defaultButton;
+    public Button DefaultButton;
 
     /// <summary>Panels share band 0; what sits above every panel (a full-screen ad) uses a higher band.</summary>
-    public int band;
+    public int Band;
 
     internal Button focused;
     internal bool opened;
 
-    public int InputBand => band;
+    public int InputBand => Band;
 
     public GameObject PointerRoot => GameObject;
 
@@ -31,7 +31,7 @@ public class OverlayPanel : Behaviour, IInputOverlay
     public bool IsOnTop => InputOverlays.IsTop(this);
 
     /// <summary>The button the keys act on now (null when the panel has none).</summary>
-    public Button focusedButton => focused;
+    public Button FocusedButton => focused;
 
     public virtual void TakeInput() => UINavigation.HandleKeys(this);
 

@@ -12,13 +12,13 @@ namespace Hopline.Engine.UI;
 /// </summary>
 public sealed class RectTransform : Component
 {
-    public Vector2 anchorMin = new(0.5f, 0.5f);
-    public Vector2 anchorMax = new(0.5f, 0.5f);
-    public Vector2 pivot = new(0.5f, 0.5f);
-    public Vector2 sizeDelta = new(100f, 100f);
+    public Vector2 AnchorMin = new(0.5f, 0.5f);
+    public Vector2 AnchorMax = new(0.5f, 0.5f);
+    public Vector2 Pivot = new(0.5f, 0.5f);
+    public Vector2 SizeDelta = new(100f, 100f);
 
     /// <summary>The pivot's offset from its anchor point (shared with the transform's local position).</summary>
-    public Vector2 anchoredPosition
+    public Vector2 AnchoredPosition
     {
         get
         {
@@ -42,27 +42,27 @@ public sealed class RectTransform : Component
     /// <summary>Both anchors at one point of the parent (a fixed-size element placed relative to that point).</summary>
     public RectTransform SetAnchor(Vector2 anchor)
     {
-        anchorMin = anchorMax = anchor;
+        AnchorMin = AnchorMax = anchor;
         return this;
     }
 
     /// <summary>Fills the parent's rectangle exactly.</summary>
     public RectTransform Stretch()
     {
-        anchorMin = Vector2.Zero;
-        anchorMax = Vector2.One;
-        sizeDelta = Vector2.Zero;
-        anchoredPosition = Vector2.Zero;
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        SizeDelta = Vector2.Zero;
+        AnchoredPosition = Vector2.Zero;
         return this;
     }
 
     /// <summary>Size of the rectangle in reference pixels (before scale), as laid out now.</summary>
-    public Vector2 rectSize
+    public Vector2 RectSize
     {
         get
         {
             UILayout.Resolve(GameObject, InputState.ScreenWidth, InputState.ScreenHeight, out var n);
-            return n.size;
+            return n.Size;
         }
     }
 
@@ -74,7 +74,7 @@ public sealed class RectTransform : Component
     {
         int w = InputState.ScreenWidth, h = InputState.ScreenHeight;
         UILayout.Resolve(GameObject, w, h, out var n);
-        return UILayout.ScreenBounds(n, n.min, n.size, UILayout.SafeHeight(h));
+        return UILayout.ScreenBounds(n, n.Min, n.Size, UILayout.SafeHeight(h));
     }
 
     /// <summary>True when the window point (pixels, top-left origin) is on the element, rotation included.</summary>

@@ -4,7 +4,7 @@ namespace Hopline.Engine.UI;
 
 /// <summary>
 /// A line (or lines) of text in the element's rectangle. The size is in reference pixels and scales with the canvas.
-/// Texts do not catch the pointer unless <see cref="Graphic.raycastTarget"/> is set.
+/// Texts do not catch the pointer unless <see cref="Graphic.RaycastTarget"/> is set.
 /// </summary>
 public sealed class Text : Graphic
 {
@@ -14,17 +14,17 @@ public sealed class Text : Graphic
     private int charCount;
 
     /// <summary>The shown string; set it only when the value changes (it is drawn as it is, never rebuilt).</summary>
-    public string text
+    public string Value
     {
         get => value ??= new string(chars, 0, charCount);
         set => this.value = value ?? "";
     }
-    public float fontSize = 32f;
-    public TextAnchor alignment = TextAnchor.MiddleCenter;
+    public float FontSize = 32f;
+    public TextAnchor Alignment = TextAnchor.MiddleCenter;
     /// <summary>Outline colour; alpha 0 draws none.</summary>
-    public Color outlineColor = Color.Clear;
+    public Color OutlineColor = Color.Clear;
 
-    public Text() => raycastTarget = false;
+    public Text() => RaycastTarget = false;
 
     /// <summary>
     /// Shows the prefix, the number in decimal and the suffix without making a string (a label that changes during
@@ -46,10 +46,10 @@ public sealed class Text : Graphic
     internal override void Draw(DrawList list, in UINode node, Color tint, float screenHeight)
     {
         if (value != null ? value.Length == 0 : charCount == 0) return;
-        var c = color * tint;
-        c.A *= node.alpha;
-        if (c.A <= 0f || node.size.X <= 0f || node.size.Y <= 0f) return;
-        var r = UILayout.ScreenBounds(node, node.min, node.size, screenHeight);
+        var c = Color * tint;
+        c.A *= node.Alpha;
+        if (c.A <= 0f || node.Size.X <= 0f || node.Size.Y <= 0f) return;
+        var r = UILayout.ScreenBounds(node, node.Min, node.Size, screenHeight);
         ref var cmd = ref list.Add(DrawKind.Text);
         if (value != null) cmd.Text = value;
         else
@@ -58,14 +58,14 @@ public sealed class Text : Graphic
             cmd.CharCount = charCount;
         }
         cmd.Color = c;
-        cmd.Position = r.position;
-        cmd.Size = r.size;
-        cmd.FontSize = fontSize * node.ScaleY;
-        int a = (int)alignment;
+        cmd.Position = r.Position;
+        cmd.Size = r.Size;
+        cmd.FontSize = FontSize * node.ScaleY;
+        int a = (int)Alignment;
         cmd.Align = (TextAlign)(a % 3);
         cmd.Valign = (TextVAlign)(a / 3);
-        var o = outlineColor;
-        o.A *= node.alpha;
+        var o = OutlineColor;
+        o.A *= node.Alpha;
         cmd.Outline = o;
     }
 }

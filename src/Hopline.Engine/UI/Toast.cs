@@ -25,25 +25,25 @@ public static class Toast
 
     private static State S => EngineRuntime.Current.toast;
 
-    private static string text { get => S.text; set => S.text = value; }
-    private static double shownAt { get => S.shownAt; set => S.shownAt = value; }
-    private static float seconds { get => S.seconds; set => S.seconds = value; }
-    private static int longestLine { get => S.longestLine; set => S.longestLine = value; }
-    private static int lineCount { get => S.lineCount; set => S.lineCount = value; }
+    private static string CurrentText { get => S.text; set => S.text = value; }
+    private static double ShownAt { get => S.shownAt; set => S.shownAt = value; }
+    private static float CurrentSeconds { get => S.seconds; set => S.seconds = value; }
+    private static int CurrentLongestLine { get => S.longestLine; set => S.longestLine = value; }
+    private static int CurrentLineCount { get => S.lineCount; set => S.lineCount = value; }
 
     /// <summary>The message on the screen now, or null.</summary>
-    public static string Current => IsShowing ? text : null;
+    public static string Current => IsShowing ? CurrentText : null;
 
     /// <summary>True while a message is on the screen.</summary>
-    public static bool IsShowing => text != null && Time.UnscaledTimeAsDouble < shownAt + seconds;
+    public static bool IsShowing => CurrentText != null && Time.UnscaledTimeAsDouble < ShownAt + CurrentSeconds;
 
     /// <summary>Seconds of real time the current message has been up.</summary>
-    internal static float Age => (float)(Time.UnscaledTimeAsDouble - shownAt);
+    internal static float Age => (float)(Time.UnscaledTimeAsDouble - ShownAt);
 
-    internal static float Seconds => seconds;
-    internal static string Text => text;
-    internal static int LongestLine => longestLine;
-    internal static int LineCount => lineCount;
+    internal static float Seconds => CurrentSeconds;
+    internal static string Text => CurrentText;
+    internal static int LongestLine => CurrentLongestLine;
+    internal static int LineCount => CurrentLineCount;
 
     /// <summary>Shows <paramref name="message"/> for <paramref name="duration"/> seconds of real time, replacing any message up.</summary>
     public static void Show(string message, float duration)
@@ -53,27 +53,27 @@ public static class Toast
             Hide();
             return;
         }
-        text = message;
-        seconds = float.IsFinite(duration) && duration > 0f ? duration : DefaultSeconds;
-        shownAt = Time.UnscaledTimeAsDouble;
+        CurrentText = message;
+        CurrentSeconds = float.IsFinite(duration) && duration > 0f ? duration : DefaultSeconds;
+        ShownAt = Time.UnscaledTimeAsDouble;
         Measure(message);
         FrameRenderer.Register(UISystem.ToastRenderer);
     }
 
     /// <summary>Takes the message down at once.</summary>
-    public static void Hide() => text = null;
+    public static void Hide() => CurrentText = null;
 
     // Counted once here so that drawing does no work on the string.
     private static void Measure(string message)
     {
-        longestLine = 0;
-        lineCount = 1;
+        CurrentLongestLine = 0;
+        CurrentLineCount = 1;
         int run = 0;
         foreach (char c in message)
         {
-            if (c == '\n') { lineCount++; run = 0; continue; }
+            if (c == '\n') { CurrentLineCount++; run = 0; continue; }
             run++;
-            if (run > longestLine) longestLine = run;
+            if (run > CurrentLongestLine) CurrentLongestLine = run;
         }
     }
 

@@ -84,7 +84,7 @@ internal sealed class ToastRenderer : IDrawContributor
         for (int i = 0; i < buttons.Count; i++)
         {
             var o = pill.Intersect(buttons[i]);
-            area += o.width * o.height;
+            area += o.Width * o.Height;
         }
         return area;
     }

@@ -20,16 +20,16 @@ internal static class UIDraw
             {
                 ref var rc = ref list.Add(DrawKind.Rect);
                 rc.Color = c;
-                rc.Position = r.position;
-                rc.Size = r.size;
+                rc.Position = r.Position;
+                rc.Size = r.Size;
                 rc.Roundness = Math.Clamp(roundness, 0f, 1f);
                 return;
             }
             ref var sc = ref list.Add(DrawKind.Sprite);
             sc.Sprite = sprite;
             sc.Color = c;
-            sc.Position = r.position;
-            sc.Size = r.size;
+            sc.Position = r.Position;
+            sc.Size = r.Size;
             sc.Uv = uv;
             return;
         }
@@ -43,7 +43,7 @@ internal static class UIDraw
             q.P3 = UILayout.ToScreen(n, lmin, screenH);
             return;
         }
-        float det = n.m.M11 * n.m.M22 - n.m.M12 * n.m.M21;
+        float det = n.M.M11 * n.M.M22 - n.M.M12 * n.M.M21;
         ref var cmd = ref list.Add(DrawKind.Sprite);
         cmd.Sprite = sprite;
         cmd.Color = c;
@@ -53,6 +53,6 @@ internal static class UIDraw
         cmd.Size = new Vector2(lsize.X * n.ScaleX * (det < 0f ? -1f : 1f), lsize.Y * n.ScaleY);
         cmd.Pivot = new Vector2(-lmin.X / lsize.X, 1f + lmin.Y / lsize.Y);
         // Measured from the y axis, which a mirror in x leaves alone; y up anticlockwise is clockwise on screen.
-        cmd.Rotation = -MathF.Atan2(-n.m.M21, n.m.M22) * (180f / MathF.PI);
+        cmd.Rotation = -MathF.Atan2(-n.M.M21, n.M.M22) * (180f / MathF.PI);
     }
 }

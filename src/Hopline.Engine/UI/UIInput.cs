@@ -31,19 +31,19 @@ public static class UIInput
     /// <summary>Pixels a press may travel inside a scroll view before it becomes a drag instead of a click.</summary>
     public static float DragThreshold { get => S.dragThreshold; set => S.dragThreshold = value; }
 
-    private static UIWalker walker => S.walker;
-    private static bool pressActive { get => S.pressActive; set => S.pressActive = value; }
-    private static bool dragging { get => S.dragging; set => S.dragging = value; }
-    private static Vector2 pressPosition { get => S.pressPosition; set => S.pressPosition = value; }
-    private static Button pressButton { get => S.pressButton; set => S.pressButton = value; }
-    private static ScrollRect pressScroll { get => S.pressScroll; set => S.pressScroll = value; }
-    private static Button hoveredButton { get => S.hoveredButton; set => S.hoveredButton = value; }
+    private static UIWalker Walker => S.walker;
+    private static bool PressActive { get => S.pressActive; set => S.pressActive = value; }
+    private static bool Dragging { get => S.dragging; set => S.dragging = value; }
+    private static Vector2 PressPosition { get => S.pressPosition; set => S.pressPosition = value; }
+    private static Button PressButton { get => S.pressButton; set => S.pressButton = value; }
+    private static ScrollRect PressScroll { get => S.pressScroll; set => S.pressScroll = value; }
+    private static Button HoverTarget { get => S.hoveredButton; set => S.hoveredButton = value; }
 
     /// <summary>True while the pointer is over a button that can be clicked (the host shows a hand cursor).</summary>
-    public static bool IsPointerOverButton => hoveredButton != null;
+    public static bool IsPointerOverButton => HoverTarget != null;
 
     /// <summary>The clickable button under the pointer, or null.</summary>
-    public static Button HoveredButton => hoveredButton;
+    public static Button HoveredButton => HoverTarget;
 
     /// <summary>True while the pointer is over any UI raycast target.</summary>
     public static bool IsPointerOverUI { get => S.isPointerOverUI; private set => S.isPointerOverUI = value; }
@@ -51,10 +51,10 @@ public static class UIInput
     /// <summary>The topmost raycast target under a window point (pixels from the bottom-left), or null.</summary>
     public static Graphic Raycast(Vector2 pointBottomLeft)
     {
-        walker.Raycast(pointBottomLeft, InputState.ScreenWidth, InputState.ScreenHeight);
-        var g = walker.hit;
-        walker.hit = null;
-        walker.scrollUnder = null;
+        Walker.Raycast(pointBottomLeft, InputState.ScreenWidth, InputState.ScreenHeight);
+        var g = Walker.hit;
+        Walker.hit = null;
+        Walker.scrollUnder = null;
         return g;
     }
 
@@ -65,12 +65,12 @@ public static class UIInput
         if (overlay != null && overlay.PointerRoot == null)
         {
             // A press begun before the cover came up must not click once it is gone.
-            if (pressActive) CancelPress();
+            if (PressActive) CancelPress();
             SetHovered(null);
             IsPointerOverUI = false;
             return;
         }
-        if (UISystem.CanvasCount == 0 && !pressActive && hoveredButton == null)
+        if (UISystem.CanvasCount == 0 && !PressActive && HoverTarget == null)
         {
             IsPointerOverUI = false;
             return;
@@ -82,12 +82,12 @@ public static class UIInput
         ScrollRect scrollUnder = null;
         if (p.X >= 0f && p.Y >= 0f && (w <= 0 || p.X <= w) && (h <= 0 || p.Y <= h))
         {
-            walker.Raycast(p, w, h);
-            hit = walker.hit;
-            hitInteractable = walker.hitInteractable;
-            scrollUnder = walker.scrollUnder;
-            walker.hit = null;
-            walker.scrollUnder = null;
+            Walker.Raycast(p, w, h);
+            hit = Walker.hit;
+            hitInteractable = Walker.hitInteractable;
+            scrollUnder = Walker.scrollUnder;
+            Walker.hit = null;
+            Walker.scrollUnder = null;
             // A panel on top keeps its presses: what lies outside it (the screen behind) is neither hovered nor clicked.
             if (overlay != null && hit != null && !InputOverlays.Reaches(hit.GameObject)) hit = null;
             if (overlay != null && scrollUnder != null && !InputOverlays.Reaches(scrollUnder.GameObject)) scrollUnder = null;
@@ -100,59 +100,59 @@ public static class UIInput
 
         bool down = InputState.PointerDown, up = InputState.PointerUp, held = InputState.PointerHeld;
         // A new press while one is open means its release was lost: forget it rather than guess a click.
-        if (down && pressActive) CancelPress();
+        if (down && PressActive) CancelPress();
         if (down)
         {
-            pressActive = true;
-            dragging = false;
-            pressPosition = p;
-            pressButton = button;
-            pressScroll = scroll != null && scroll.IsActiveAndEnabled ? scroll : null;
+            PressActive = true;
+            Dragging = false;
+            PressPosition = p;
+            PressButton = button;
+            PressScroll = scroll != null && scroll.IsActiveAndEnabled ? scroll : null;
             if (hit != null) InputState.ConsumePointer();
         }
-        if (pressActive && (held || up || down)) FollowDrag(p);
-        if (up && pressActive)
+        if (PressActive && (held || up || down)) FollowDrag(p);
+        if (up && PressActive)
         {
             if (hit != null) InputState.ConsumePointer();
-            var clicked = !dragging && pressButton != null && pressButton == button ? pressButton : null;
+            var clicked = !Dragging && PressButton != null && PressButton == button ? PressButton : null;
             EndPress();
-            clicked?.onClick.Invoke();
+            clicked?.OnClick.Invoke();
         }
-        else if (pressActive && !held && !down) CancelPress();
+        else if (PressActive && !held && !down) CancelPress();
 
-        if (InputState.Wheel != 0f && scroll != null && scroll.IsActiveAndEnabled && !dragging) scroll.Wheel(InputState.Wheel);
-        if (pressButton != null) pressButton.pressed = pressActive && !dragging && button == pressButton;
+        if (InputState.Wheel != 0f && scroll != null && scroll.IsActiveAndEnabled && !Dragging) scroll.Wheel(InputState.Wheel);
+        if (PressButton != null) PressButton.pressed = PressActive && !Dragging && button == PressButton;
     }
 
     private static void FollowDrag(Vector2 p)
     {
-        if (pressScroll == null || pressScroll.IsDestroyed || !pressScroll.IsActiveAndEnabled) return;
-        if (!dragging && Vector2.Distance(p, pressPosition) > DragThreshold)
+        if (PressScroll == null || PressScroll.IsDestroyed || !PressScroll.IsActiveAndEnabled) return;
+        if (!Dragging && Vector2.Distance(p, PressPosition) > DragThreshold)
         {
-            dragging = true;
-            if (pressButton != null) pressButton.pressed = false;
-            pressScroll.BeginDrag();
+            Dragging = true;
+            if (PressButton != null) PressButton.pressed = false;
+            PressScroll.BeginDrag();
         }
-        if (dragging) pressScroll.DragTo(p.Y - pressPosition.Y);
+        if (Dragging) PressScroll.DragTo(p.Y - PressPosition.Y);
     }
 
     private static void EndPress()
     {
-        if (dragging && pressScroll != null && !pressScroll.IsDestroyed) pressScroll.EndDrag();
-        if (pressButton != null) pressButton.pressed = false;
-        pressActive = false;
-        dragging = false;
-        pressButton = null;
-        pressScroll = null;
+        if (Dragging && PressScroll != null && !PressScroll.IsDestroyed) PressScroll.EndDrag();
+        if (PressButton != null) PressButton.pressed = false;
+        PressActive = false;
+        Dragging = false;
+        PressButton = null;
+        PressScroll = null;
     }
 
     private static void CancelPress() => EndPress();
 
     private static void SetHovered(Button b)
     {
-        if (hoveredButton == b) return;
-        if (hoveredButton != null) hoveredButton.hovered = false;
-        hoveredButton = b;
+        if (HoverTarget == b) return;
+        if (HoverTarget != null) HoverTarget.hovered = false;
+        HoverTarget = b;
         if (b != null) b.hovered = true;
     }
 

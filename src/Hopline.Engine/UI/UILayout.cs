@@ -16,56 +16,56 @@ internal static class UILayout
         float ww = w > 0 ? w : 1280f, hh = SafeHeight(h);
         return new UINode
         {
-            m = Matrix3x2.CreateScale(s),
-            min = Vector2.Zero,
-            size = new Vector2(ww / s, hh / s),
-            alpha = 1f,
-            interactable = true,
-            blocksRaycasts = true,
+            M = Matrix3x2.CreateScale(s),
+            Min = Vector2.Zero,
+            Size = new Vector2(ww / s, hh / s),
+            Alpha = 1f,
+            Interactable = true,
+            BlocksRaycasts = true,
         };
     }
 
     /// <summary>Lays out a child rectangle inside its parent's node.</summary>
     internal static void Child(in UINode parent, RectTransform rt, float extraScale, out UINode child)
     {
-        var aMin = parent.min + rt.anchorMin * parent.size;
-        var aMax = parent.min + rt.anchorMax * parent.size;
+        var aMin = parent.Min + rt.AnchorMin * parent.Size;
+        var aMax = parent.Min + rt.AnchorMax * parent.Size;
         var span = aMax - aMin;
-        var size = span + rt.sizeDelta;
+        var size = span + rt.SizeDelta;
         var t = rt.GameObject.Transform;
         var lp = t.LocalPosition;
-        var pivotPos = aMin + span * rt.pivot + new Vector2(lp.X, lp.Y);
+        var pivotPos = aMin + span * rt.Pivot + new Vector2(lp.X, lp.Y);
         var sc = t.LocalScale;
         var local = Matrix3x2.CreateScale(sc.X * extraScale, sc.Y * extraScale)
                     * Matrix3x2.CreateRotation(t.LocalEulerAngles.Z * (MathF.PI / 180f))
                     * Matrix3x2.CreateTranslation(pivotPos);
         child = parent;
-        child.m = local * parent.m;
-        child.size = size;
-        child.min = -rt.pivot * size;
+        child.M = local * parent.M;
+        child.Size = size;
+        child.Min = -rt.Pivot * size;
     }
 
     /// <summary>The node of an object inside its parent's, grid layout and canvas group applied.</summary>
     internal static void Node(in UINode parent, in UIScan scan, out UINode node)
     {
-        if (scan.rect == null) node = parent;
+        if (scan.Rect == null) node = parent;
         else
         {
-            float extra = scan.button != null && scan.button.IsActiveAndEnabled ? scan.button.visualScale : 1f;
-            Child(parent, scan.rect, extra, out node);
+            float extra = scan.Button != null && scan.Button.IsActiveAndEnabled ? scan.Button.visualScale : 1f;
+            Child(parent, scan.Rect, extra, out node);
             // A grid that sizes itself to its rows changes this very rectangle, so lay it out again.
-            if (scan.grid != null && scan.grid.IsActiveAndEnabled && scan.grid.Apply(node.size))
-                Child(parent, scan.rect, extra, out node);
+            if (scan.Grid != null && scan.Grid.IsActiveAndEnabled && scan.Grid.Apply(node.Size))
+                Child(parent, scan.Rect, extra, out node);
         }
-        ApplyGroup(ref node, scan.group);
+        ApplyGroup(ref node, scan.Group);
     }
 
     internal static void ApplyGroup(ref UINode node, CanvasGroup group)
     {
         if (group == null || !group.IsActiveAndEnabled) return;
-        node.alpha *= Math.Clamp(group.alpha, 0f, 1f);
-        node.interactable &= group.interactable;
-        node.blocksRaycasts &= group.blocksRaycasts;
+        node.Alpha *= Math.Clamp(group.Alpha, 0f, 1f);
+        node.Interactable &= group.Interactable;
+        node.BlocksRaycasts &= group.BlocksRaycasts;
     }
 
     /// <summary>
@@ -75,11 +75,11 @@ internal static class UILayout
     internal static bool Resolve(GameObject obj, int w, int h, out UINode node)
     {
         var scan = UIScan.Of(obj);
-        if (scan.canvas != null && (scan.canvas.Enabled || obj.Transform.Parent == null))
+        if (scan.Canvas != null && (scan.Canvas.Enabled || obj.Transform.Parent == null))
         {
-            node = Root(scan.canvas, w, h);
-            if (scan.grid != null && scan.grid.IsActiveAndEnabled) scan.grid.Apply(node.size);
-            ApplyGroup(ref node, scan.group);
+            node = Root(scan.Canvas, w, h);
+            if (scan.Grid != null && scan.Grid.IsActiveAndEnabled) scan.Grid.Apply(node.Size);
+            ApplyGroup(ref node, scan.Group);
             return true;
         }
         var parent = obj.Transform.Parent;
@@ -103,13 +103,13 @@ internal static class UILayout
     {
         float s = w > 0 && h > 0 ? MathF.Min(w / 1280f, h / 720f) : 1f;
         float ww = w > 0 ? w : 1280f, hh = SafeHeight(h);
-        return new UINode { m = Matrix3x2.CreateScale(s), size = new Vector2(ww / s, hh / s), alpha = 1f, interactable = true, blocksRaycasts = true };
+        return new UINode { M = Matrix3x2.CreateScale(s), Size = new Vector2(ww / s, hh / s), Alpha = 1f, Interactable = true, BlocksRaycasts = true };
     }
 
     /// <summary>A local point in window pixels with the origin at the top-left.</summary>
     internal static Vector2 ToScreen(in UINode n, Vector2 local, float screenH)
     {
-        var p = Vector2.Transform(local, n.m);
+        var p = Vector2.Transform(local, n.M);
         return new Vector2(p.X, screenH - p.Y);
     }
 
@@ -130,8 +130,8 @@ internal static class UILayout
     /// <summary>True when a window point (pixels, y up) is on the node's rectangle.</summary>
     internal static bool Contains(in UINode n, Vector2 pointUp)
     {
-        if (!Matrix3x2.Invert(n.m, out var inv)) return false;
+        if (!Matrix3x2.Invert(n.M, out var inv)) return false;
         var l = Vector2.Transform(pointUp, inv);
-        return l.X >= n.min.X && l.X <= n.min.X + n.size.X && l.Y >= n.min.Y && l.Y <= n.min.Y + n.size.Y;
+        return l.X >= n.Min.X && l.X <= n.Min.X + n.Size.X && l.Y >= n.Min.Y && l.Y <= n.Min.Y + n.Size.Y;
     }
 }

@@ -26,8 +26,8 @@ public static class UINavigation
     }
 
     private static State S => Hosting.EngineRuntime.Current.navigation;
-    private static List<Button> buttons => S.buttons;
-    private static List<UIRect> rects => S.rects;
+    private static List<Button> Buttons => S.buttons;
+    private static List<UIRect> Rects => S.rects;
 
     /// <summary>The ring's colour and the darker edge drawn around it, so it shows on light and dark art.</summary>
     public static Color RingColor = Color.FromHex("#FFE45C");
@@ -61,7 +61,7 @@ public static class UINavigation
         {
             if (!ShowFocus) return null;
             var b = Focused;
-            return b != null && b.focusRing ? b : null;
+            return b != null && b.FocusRing ? b : null;
         }
     }
 
@@ -94,17 +94,17 @@ public static class UINavigation
         var panel = Top;
         if (panel == null) return;
         Collect(panel);
-        for (int i = 0; i < buttons.Count; i++)
+        for (int i = 0; i < Buttons.Count; i++)
         {
-            var r = rects[i];
-            for (var t = buttons[i].GameObject.Transform.Parent; t != null && t.GameObject != panel.GameObject; t = t.Parent)
+            var r = Rects[i];
+            for (var t = Buttons[i].GameObject.Transform.Parent; t != null && t.GameObject != panel.GameObject; t = t.Parent)
             {
                 var scroll = t.GameObject.GetComponent<ScrollRect>();
                 if (scroll == null || !scroll.IsActiveAndEnabled) continue;
                 r = r.Intersect(RectTransform.Of(t.GameObject).GetScreenRect());
                 break;
             }
-            if (r.width > 0f && r.height > 0f) into.Add(r);
+            if (r.Width > 0f && r.Height > 0f) into.Add(r);
         }
     }
 
@@ -155,8 +155,8 @@ public static class UINavigation
 
     private static bool Cancel(OverlayPanel panel)
     {
-        if (panel?.back == null) return false;
-        panel.back();
+        if (panel?.Back == null) return false;
+        panel.Back();
         return true;
     }
 
@@ -165,12 +165,12 @@ public static class UINavigation
         if (panel == null) return;
         EnsureFocus(panel);
         Collect(panel);
-        if (buttons.Count == 0) return;
+        if (Buttons.Count == 0) return;
         SortReadingOrder();
-        int i = buttons.IndexOf(panel.focused);
-        int n = buttons.Count;
+        int i = Buttons.IndexOf(panel.focused);
+        int n = Buttons.Count;
         int next = i < 0 ? (delta > 0 ? 0 : n - 1) : ((i + Math.Sign(delta)) % n + n) % n;
-        SetFocus(panel, buttons[next]);
+        SetFocus(panel, Buttons[next]);
     }
 
     private static void Move(OverlayPanel panel, Vector2 direction)
@@ -178,32 +178,32 @@ public static class UINavigation
         if (panel == null || direction == Vector2.Zero) return;
         EnsureFocus(panel);
         Collect(panel);
-        int from = buttons.IndexOf(panel.focused);
+        int from = Buttons.IndexOf(panel.focused);
         if (from < 0)
         {
-            if (buttons.Count > 0) SetFocus(panel, buttons[0]);
+            if (Buttons.Count > 0) SetFocus(panel, Buttons[0]);
             return;
         }
         var d = Vector2.Normalize(direction);
-        var a = rects[from];
-        var c = a.center;
+        var a = Rects[from];
+        var c = a.Center;
         float best = float.MaxValue;
         int pick = -1;
-        for (int i = 0; i < buttons.Count; i++)
+        for (int i = 0; i < Buttons.Count; i++)
         {
             if (i == from) continue;
-            var r = rects[i];
-            var off = r.center - c;
+            var r = Rects[i];
+            var off = r.Center - c;
             float along = Vector2.Dot(off, d);
             if (along <= 1f) continue;
             // How far the other button lies to the side, beyond the two buttons' overlap across the direction.
             float side = MathF.Abs(off.X * d.Y - off.Y * d.X);
-            float halfAcross = MathF.Abs(d.Y) * (a.width + r.width) * 0.5f + MathF.Abs(d.X) * (a.height + r.height) * 0.5f;
+            float halfAcross = MathF.Abs(d.Y) * (a.Width + r.Width) * 0.5f + MathF.Abs(d.X) * (a.Height + r.Height) * 0.5f;
             float gap = MathF.Max(0f, side - halfAcross);
             float score = along + gap * 3f + side * 0.1f;
             if (score < best) { best = score; pick = i; }
         }
-        if (pick >= 0) SetFocus(panel, buttons[pick]);
+        if (pick >= 0) SetFocus(panel, Buttons[pick]);
     }
 
     private static void SetFocus(OverlayPanel panel, Button b)
@@ -229,14 +229,14 @@ public static class UINavigation
         {
             panel.opened = false;
             panel.focused = null;
-            if (Usable(panel.defaultButton, panel)) SetFocus(panel, panel.defaultButton);
+            if (Usable(panel.DefaultButton, panel)) SetFocus(panel, panel.DefaultButton);
         }
         if (Usable(panel.focused, panel)) return;
-        if (Usable(panel.defaultButton, panel)) { SetFocus(panel, panel.defaultButton); return; }
+        if (Usable(panel.DefaultButton, panel)) { SetFocus(panel, panel.DefaultButton); return; }
         Collect(panel);
-        if (buttons.Count == 0) { panel.focused = null; return; }
+        if (Buttons.Count == 0) { panel.focused = null; return; }
         SortReadingOrder();
-        SetFocus(panel, buttons[0]);
+        SetFocus(panel, Buttons[0]);
     }
 
     private static bool Usable(Button b, OverlayPanel panel)
@@ -254,10 +254,10 @@ public static class UINavigation
     /// <summary>The panel's clickable buttons (not those of a panel inside it) with their window rectangles.</summary>
     private static void Collect(OverlayPanel panel)
     {
-        buttons.Clear();
-        rects.Clear();
+        Buttons.Clear();
+        Rects.Clear();
         Gather(panel.GameObject, panel);
-        for (int i = 0; i < buttons.Count; i++) rects.Add(RectTransform.Of(buttons[i].GameObject).GetScreenRect());
+        for (int i = 0; i < Buttons.Count; i++) Rects.Add(RectTransform.Of(Buttons[i].GameObject).GetScreenRect());
     }
 
     private static void Gather(GameObject obj, OverlayPanel panel)
@@ -269,7 +269,7 @@ public static class UINavigation
             if (inner != null && inner.IsActiveAndEnabled) return;
         }
         var b = obj.GetComponent<Button>();
-        if (b != null && b.IsInteractable) buttons.Add(b);
+        if (b != null && b.IsInteractable) Buttons.Add(b);
         var kids = obj.Transform.children;
         for (int i = 0; i < kids.Count; i++) Gather(kids[i].GameObject, panel);
     }
@@ -277,26 +277,26 @@ public static class UINavigation
     /// <summary>Rows from the top, left to right within a row (a row: centres closer than half the smaller height).</summary>
     private static void SortReadingOrder()
     {
-        for (int i = 1; i < buttons.Count; i++)
+        for (int i = 1; i < Buttons.Count; i++)
         {
-            var b = buttons[i];
-            var r = rects[i];
+            var b = Buttons[i];
+            var r = Rects[i];
             int j = i;
-            while (j > 0 && ReadsBefore(r, rects[j - 1]))
+            while (j > 0 && ReadsBefore(r, Rects[j - 1]))
             {
-                buttons[j] = buttons[j - 1];
-                rects[j] = rects[j - 1];
+                Buttons[j] = Buttons[j - 1];
+                Rects[j] = Rects[j - 1];
                 j--;
             }
-            buttons[j] = b;
-            rects[j] = r;
+            Buttons[j] = b;
+            Rects[j] = r;
         }
     }
 
     private static bool ReadsBefore(in UIRect a, in UIRect b)
     {
-        float dy = a.center.Y - b.center.Y;
-        if (MathF.Abs(dy) > MathF.Min(a.height, b.height) * 0.5f) return dy < 0f;
-        return a.center.X < b.center.X;
+        float dy = a.Center.Y - b.Center.Y;
+        if (MathF.Abs(dy) > MathF.Min(a.Height, b.Height) * 0.5f) return dy < 0f;
+        return a.Center.X < b.Center.X;
     }
 }

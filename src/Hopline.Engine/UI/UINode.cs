@@ -8,17 +8,17 @@ namespace Hopline.Engine.UI;
 /// </summary>
 internal struct UINode
 {
-    public Matrix3x2 m;
-    public Vector2 min;
-    public Vector2 size;
-    public float alpha;
-    public bool interactable;
-    public bool blocksRaycasts;
+    public Matrix3x2 M;
+    public Vector2 Min;
+    public Vector2 Size;
+    public float Alpha;
+    public bool Interactable;
+    public bool BlocksRaycasts;
 
     /// <summary>Window pixels per local unit along x and y.</summary>
-    public float ScaleX => MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
-    public float ScaleY => MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+    public float ScaleX => MathF.Sqrt(M.M11 * M.M11 + M.M12 * M.M12);
+    public float ScaleY => MathF.Sqrt(M.M21 * M.M21 + M.M22 * M.M22);
 
     /// <summary>True when the element is neither turned nor mirrored, so it maps to a plain window rectangle.</summary>
-    public bool IsAxisAligned => MathF.Abs(m.M12) < 1e-5f && MathF.Abs(m.M21) < 1e-5f && m.M11 > 0f && m.M22 > 0f;
+    public bool IsAxisAligned => MathF.Abs(M.M12) < 1e-5f && MathF.Abs(M.M21) < 1e-5f && M.M11 > 0f && M.M22 > 0f;
 }

@@ -5,13 +5,13 @@ namespace Hopline.Engine.UI;
 /// <summary>The UI components of one object, found in a single pass over its component list.</summary>
 internal struct UIScan
 {
-    public RectTransform rect;
-    public Canvas canvas;
-    public Button button;
-    public ScrollRect scroll;
-    public GridLayout grid;
-    public CanvasGroup group;
-    public int graphics;
+    public RectTransform Rect;
+    public Canvas Canvas;
+    public Button Button;
+    public ScrollRect Scroll;
+    public GridLayout Grid;
+    public CanvasGroup Group;
+    public int Graphics;
 
     internal static UIScan Of(GameObject obj)
     {
@@ -23,18 +23,18 @@ internal struct UIScan
             if (c.destroyed || !c.awakened) continue;
             switch (c)
             {
-                case Graphic: s.graphics++; break;
-                case RectTransform r: s.rect ??= r; break;
-                case Canvas cv: s.canvas ??= cv; break;
-                case Button b: s.button ??= b; break;
-                case ScrollRect sr: s.scroll ??= sr; break;
-                case GridLayout g: s.grid ??= g; break;
-                case CanvasGroup cg: s.group ??= cg; break;
+                case Graphic: s.Graphics++; break;
+                case RectTransform r: s.Rect ??= r; break;
+                case Canvas cv: s.Canvas ??= cv; break;
+                case Button b: s.Button ??= b; break;
+                case ScrollRect sr: s.Scroll ??= sr; break;
+                case GridLayout g: s.Grid ??= g; break;
+                case CanvasGroup cg: s.Group ??= cg; break;
             }
         }
         return s;
     }
 
     /// <summary>True when this object starts a canvas of its own (drawn separately, at its own order).</summary>
-    public bool IsOwnCanvas => canvas != null && canvas.IsActiveAndEnabled;
+    public bool IsOwnCanvas => Canvas != null && Canvas.IsActiveAndEnabled;
 }

@@ -10,34 +10,34 @@ internal static class UISystem
     internal sealed class State
     {
         internal readonly List<Canvas> canvases = new(8);
-        internal readonly UIRenderer Renderer = new();
-        internal readonly ToastRenderer ToastRenderer = new();
+        internal readonly UIRenderer renderer = new();
+        internal readonly ToastRenderer toastRenderer = new();
     }
 
     private static State S => EngineRuntime.Current.ui;
 
-    private static List<Canvas> canvases => S.canvases;
+    private static List<Canvas> Canvases => S.canvases;
 
-    internal static UIRenderer Renderer => S.Renderer;
-    internal static ToastRenderer ToastRenderer => S.ToastRenderer;
+    internal static UIRenderer Renderer => S.renderer;
+    internal static ToastRenderer ToastRenderer => S.toastRenderer;
 
-    internal static int CanvasCount => canvases.Count;
+    internal static int CanvasCount => Canvases.Count;
 
     internal static void Add(Canvas c)
     {
-        if (!canvases.Contains(c)) canvases.Add(c);
+        if (!Canvases.Contains(c)) Canvases.Add(c);
         FrameRenderer.Register(Renderer);
     }
 
-    internal static void Remove(Canvas c) => canvases.Remove(c);
+    internal static void Remove(Canvas c) => Canvases.Remove(c);
 
     /// <summary>Copies the canvases into <paramref name="into"/> by sorting order, ties by creation order.</summary>
     internal static void Sorted(List<Canvas> into)
     {
         into.Clear();
-        for (int i = 0; i < canvases.Count; i++)
+        for (int i = 0; i < Canvases.Count; i++)
         {
-            var c = canvases[i];
+            var c = Canvases[i];
             if (!c.IsActiveAndEnabled) continue;
             // Insertion sort: a handful of canvases, and List.Sort with a comparison would allocate.
             int j = into.Count;
@@ -52,6 +52,6 @@ internal static class UISystem
     }
 
     private static bool Before(Canvas a, Canvas b) =>
-        a.sortingOrder != b.sortingOrder ? a.sortingOrder < b.sortingOrder : a.GameObject.creationIndex < b.GameObject.creationIndex;
+        a.SortingOrder != b.SortingOrder ? a.SortingOrder < b.SortingOrder : a.GameObject.creationIndex < b.GameObject.creationIndex;
 
 }

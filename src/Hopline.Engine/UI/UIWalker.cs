@@ -58,8 +58,8 @@ internal sealed class UIWalker
             var obj = canvas.GameObject;
             var scan = UIScan.Of(obj);
             var node = UILayout.Root(canvas, w, h);
-            if (scan.grid != null && scan.grid.IsActiveAndEnabled) scan.grid.Apply(node.size);
-            UILayout.ApplyGroup(ref node, scan.group);
+            if (scan.Grid != null && scan.Grid.IsActiveAndEnabled) scan.Grid.Apply(node.Size);
+            UILayout.ApplyGroup(ref node, scan.Group);
             clipDepth = 0;
             Visit(obj, node, scan);
         }
@@ -68,15 +68,15 @@ internal sealed class UIWalker
 
     private void Visit(GameObject obj, in UINode node, in UIScan scan)
     {
-        if (scan.graphics > 0) VisitGraphics(obj, node, scan);
+        if (scan.Graphics > 0) VisitGraphics(obj, node, scan);
 
-        bool clipping = scan.scroll != null && scan.scroll.IsActiveAndEnabled;
+        bool clipping = scan.Scroll != null && scan.Scroll.IsActiveAndEnabled;
         if (clipping)
         {
-            var viewport = UILayout.ScreenBounds(node, node.min, node.size, screenH);
+            var viewport = UILayout.ScreenBounds(node, node.Min, node.Size, screenH);
             PushClip(viewport);
             if (list == null && CurrentClip.Contains(pointTopLeft) && UILayout.Contains(node, pointUp))
-                scrollUnder = scan.scroll;
+                scrollUnder = scan.Scroll;
         }
 
         var kids = obj.Transform.children;
@@ -90,7 +90,7 @@ internal sealed class UIWalker
             Visit(child, childNode, childScan);
         }
 
-        if (list != null && scan.button != null && ReferenceEquals(scan.button, ring)) DrawRing(node, scan.button);
+        if (list != null && scan.Button != null && ReferenceEquals(scan.Button, ring)) DrawRing(node, scan.Button);
 
         if (clipping) PopClip();
     }
@@ -101,20 +101,20 @@ internal sealed class UIWalker
     /// (steady, so a still menu stays still).</summary>
     private void DrawRing(in UINode node, Button b)
     {
-        var r = UILayout.ScreenBounds(node, node.min, node.size, screenH);
+        var r = UILayout.ScreenBounds(node, node.Min, node.Size, screenH);
         float s = node.ScaleY;
         float pad = 7f * s, edge = 9f * s, line = 4.5f * s;
         ref var outer = ref list.Add(DrawKind.RectOutline);
-        outer.Position = r.position - new Vector2(pad + 1.5f * s);
-        outer.Size = r.size + new Vector2(2f * (pad + 1.5f * s));
+        outer.Position = r.Position - new Vector2(pad + 1.5f * s);
+        outer.Size = r.Size + new Vector2(2f * (pad + 1.5f * s));
         outer.Thickness = edge;
-        outer.Roundness = b.focusRoundness;
+        outer.Roundness = b.FocusRoundness;
         outer.Color = UINavigation.RingEdge;
         ref var inner = ref list.Add(DrawKind.RectOutline);
-        inner.Position = r.position - new Vector2(pad);
-        inner.Size = r.size + new Vector2(2f * pad);
+        inner.Position = r.Position - new Vector2(pad);
+        inner.Size = r.Size + new Vector2(2f * pad);
         inner.Thickness = line;
-        inner.Roundness = b.focusRoundness;
+        inner.Roundness = b.FocusRoundness;
         inner.Color = UINavigation.RingColor;
     }
 
@@ -125,10 +125,10 @@ internal sealed class UIWalker
         {
             if (comps[i] is not Graphic g || g.destroyed || !g.awakened || !g.Enabled) continue;
             if (list != null) DrawGraphic(g, node, scan);
-            else if (g.raycastTarget && node.blocksRaycasts && InClip(pointTopLeft) && UILayout.Contains(node, pointUp))
+            else if (g.RaycastTarget && node.BlocksRaycasts && InClip(pointTopLeft) && UILayout.Contains(node, pointUp))
             {
                 hit = g;
-                hitInteractable = node.interactable;
+                hitInteractable = node.Interactable;
             }
         }
     }
@@ -137,12 +137,12 @@ internal sealed class UIWalker
     {
         if (clipDepth > 0)
         {
-            var bounds = UILayout.ScreenBounds(node, node.min, node.size, screenH);
+            var bounds = UILayout.ScreenBounds(node, node.Min, node.Size, screenH);
             if (!bounds.Overlaps(CurrentClip)) return;
         }
         var tinter = g.tintedBy;
-        if (tinter == null && scan.button != null && ReferenceEquals(scan.button.targetGraphic, g)) tinter = scan.button;
-        var tint = tinter != null && !tinter.IsDestroyed && tinter.IsActiveAndEnabled ? tinter.CurrentTint(node.interactable) : Color.White;
+        if (tinter == null && scan.Button != null && ReferenceEquals(scan.Button.TargetGraphic, g)) tinter = scan.Button;
+        var tint = tinter != null && !tinter.IsDestroyed && tinter.IsActiveAndEnabled ? tinter.CurrentTint(node.Interactable) : Color.White;
         g.Draw(list, node, tint, screenH);
     }
 
@@ -169,7 +169,7 @@ internal sealed class UIWalker
     private void EmitClip(UIRect r)
     {
         ref var c = ref list.Add(DrawKind.BeginClip);
-        c.Position = r.position;
-        c.Size = r.size;
+        c.Position = r.Position;
+        c.Size = r.Size;
     }
 }

@@ -91,6 +91,6 @@ public class DoubleCoinClaim : Behaviour
     private void SetInteractable(bool on)
     {
         var button = GetComponent<Button>();
-        if (button != null) button.interactable = on;
+        if (button != null) button.Interactable = on;
     }
 }

@@ -77,7 +77,7 @@ public class LevelManager : Behaviour
         lvTxt?.GameObject.SetActive(!gameManager.isInfiniteMode);
         Log.Info(((LevelLoader._instance != null) ? LevelLoader._instance.currentLevel : 0).ToString());
         runLevel = Prefs.GetInt(PrefKeys.CurrentLevel, 1);
-        if (lvTxt != null) lvTxt.text = CustomLevel.IsActive ? CustomLevel.Title : "LEVEL " + runLevel;
+        if (lvTxt != null) lvTxt.Value = CustomLevel.IsActive ? CustomLevel.Title : "LEVEL " + runLevel;
         score = 0;
         Player.isMoving = false;
         Hoop.counter = 0;
@@ -262,7 +262,7 @@ public class LevelManager : Behaviour
         if (newBest)
         {
             highScore = RoundScore(score);
-            if (newHighScoreText != null) newHighScoreText.text = highScore.ToString();
+            if (newHighScoreText != null) newHighScoreText.Value = highScore.ToString();
             ShowChild(highScoreObject, 2);
             ShowChild(highScoreObject, 3);
         }
@@ -270,8 +270,8 @@ public class LevelManager : Behaviour
         {
             ShowChild(highScoreObject, 0);
             ShowChild(highScoreObject, 1);
-            if (highScoreText != null) highScoreText.text = highScore.ToString();
-            if (finalScoreText != null) finalScoreText.text = RoundScore(score).ToString();
+            if (highScoreText != null) highScoreText.Value = highScore.ToString();
+            if (finalScoreText != null) finalScoreText.Value = RoundScore(score).ToString();
         }
         bool lastLevel = level + 1 > PrefKeys.LastLevel;
         // The clear is saved as one: a best score is never kept without the next level's unlock, nor the other way round.
@@ -308,7 +308,7 @@ public class LevelManager : Behaviour
         if (now > best)
         {
             CustomLevel.SaveBest(now);
-            if (newHighScoreText != null) newHighScoreText.text = now.ToString();
+            if (newHighScoreText != null) newHighScoreText.Value = now.ToString();
             ShowChild(highScoreObject, 2);
             ShowChild(highScoreObject, 3);
         }
@@ -316,8 +316,8 @@ public class LevelManager : Behaviour
         {
             ShowChild(highScoreObject, 0);
             ShowChild(highScoreObject, 1);
-            if (highScoreText != null) highScoreText.text = best.ToString();
-            if (finalScoreText != null) finalScoreText.text = now.ToString();
+            if (highScoreText != null) highScoreText.Value = best.ToString();
+            if (finalScoreText != null) finalScoreText.Value = now.ToString();
         }
         CustomLevel.NoteRunEnded(true);
         foreach (var name in CustomClearHides) HideDescendant(winPanel, name);

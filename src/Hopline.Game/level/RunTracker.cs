@@ -131,7 +131,7 @@ public class RunTracker : Behaviour, IWorldShiftListener
         {
             // Practice counts no attempts: its badge says what the run is.
             attemptLabel.GameObject.SetActive(level > 0 && !practice && !watching);
-            if (level > 0) attemptLabel.text = "Attempt " + (LevelRecords.Attempts(level) + 1);
+            if (level > 0) attemptLabel.Value = "Attempt " + (LevelRecords.Attempts(level) + 1);
         }
         ShowPracticeLook();
         FindRoute();
@@ -223,7 +223,7 @@ public class RunTracker : Behaviour, IWorldShiftListener
         Percent = percent;
         if (percent == shownPercent) return;
         shownPercent = percent;
-        if (progressFill != null) progressFill.fillAmount = percent / 100f;
+        if (progressFill != null) progressFill.FillAmount = percent / 100f;
         progressLabel?.SetNumber("", percent, "%");
     }
 
@@ -231,8 +231,8 @@ public class RunTracker : Behaviour, IWorldShiftListener
     {
         var rt = RectTransform.Of(mark);
         var parent = mark.Transform.Parent != null ? RectTransform.Of(mark.Transform.Parent.GameObject) : null;
-        float width = parent != null ? parent.sizeDelta.X : 0f;
-        rt.anchoredPosition = new Vector2((Math.Clamp(fraction, 0f, 1f) - 0.5f) * width, rt.anchoredPosition.Y);
+        float width = parent != null ? parent.SizeDelta.X : 0f;
+        rt.AnchoredPosition = new Vector2((Math.Clamp(fraction, 0f, 1f) - 0.5f) * width, rt.AnchoredPosition.Y);
     }
 
     // ---- The end of a run -------------------------------------------------------------------------------------
@@ -299,12 +299,12 @@ public class RunTracker : Behaviour, IWorldShiftListener
 
     private void SetOver(string caption, string headline, bool newBest, string best)
     {
-        if (overCaption != null) overCaption.text = caption;
-        if (overHeadline != null) overHeadline.text = headline;
+        if (overCaption != null) overCaption.Value = caption;
+        if (overHeadline != null) overHeadline.Value = headline;
         overNewBest?.SetActive(newBest);
         if (overBest != null)
         {
-            overBest.text = best;
+            overBest.Value = best;
             overBest.GameObject.SetActive(!newBest);
         }
     }
@@ -380,7 +380,7 @@ public class RunTracker : Behaviour, IWorldShiftListener
     {
         practiceBadge?.SetActive(practice || watching);
         var badgeText = practiceBadge?.GetComponent<Text>();
-        if (badgeText != null) badgeText.text = watching ? "CLEAR REPLAY" : "PRACTICE";
+        if (badgeText != null) badgeText.Value = watching ? "CLEAR REPLAY" : "PRACTICE";
         foreach (var o in practiceOnly) o?.SetActive(practice);
         foreach (var o in notInPractice) o?.SetActive(!practice && !watching && level > 0);
         speedLabel?.SetNumber("SPEED ", (int)MathF.Round(RetrySession.PracticeSpeed * 100f), "%");

@@ -14,7 +14,7 @@ public static class ConsentPanelBuilder
     public static GameObject Build(GameObject canvas, SplashScene splash)
     {
         var panel = Ui.Panel(canvas, "PrivacyPanel", "PRIVACY", new Vector2(800, 440), out var card);
-        RectTransform.Of(card).anchoredPosition = new Vector2(0, 20);
+        RectTransform.Of(card).AnchoredPosition = new Vector2(0, 20);
         var consent = panel.AddComponent<ConsentPanel>();
         Action agree = splash != null ? splash.AgreeBtnPressed : consent.AgreePressed;
         Action noThanks = splash != null ? splash.NoThanksBtnPressed : consent.NoThanksPressed;

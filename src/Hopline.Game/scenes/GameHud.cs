@@ -49,13 +49,13 @@ public sealed class GameHud
         // Start overlay: a tap anywhere (or space) starts the run.
         var start = Ui.Fill("StartOverlay", layer);
         var startHit = start.AddComponent<Image>();
-        startHit.color = new Color(0, 0, 0, 0.001f);
-        startHit.raycastTarget = true;
+        startHit.Color = new Color(0, 0, 0, 0.001f);
+        startHit.RaycastTarget = true;
         var startControl = start.AddComponent<StartControl>();
         startControl.gamePlay = gamePlay;
         var startButton = Ui.AddButton(start, startControl.Begin);
-        startButton.hoverScale = 1f;
-        startButton.focusRing = false;
+        startButton.HoverScale = 1f;
+        startButton.FocusRing = false;
         Ui.Keys(start, startButton, GameKeys.Pause);
         // The start card's words sit in the sky between the top bar and the ball, never on the ball or the level.
         var tap = Ui.Label(start, "TapToStart", "TAP TO START", 56, Ui.Top, new Vector2(0, -224), new Vector2(800, 70), Color.White);
@@ -69,8 +69,8 @@ public sealed class GameHud
         // Flash on a hoop pass.
         var flash = Ui.Fill("Flash", layer);
         var flashImg = flash.AddComponent<Image>();
-        flashImg.color = new Color(1, 1, 1, 0.55f);
-        flashImg.raycastTarget = false;
+        flashImg.Color = new Color(1, 1, 1, 0.55f);
+        flashImg.RaycastTarget = false;
         flash.AddComponent<CameraFlashPanel>();
         flash.SetActive(false);
         run.flashPanel = flash;
@@ -136,7 +136,7 @@ public sealed class GameHud
         var dial = Ui.Image(card, "Dial", "Dial", Ui.Top, new Vector2(0, -322), new Vector2(282, 150));
         var pointerObj = Ui.Image(dial.GameObject, "Pointer", "Pointer", Ui.Bottom, new Vector2(0, 12), new Vector2(16, 128)).GameObject;
         var pointerRect = RectTransform.Of(pointerObj);
-        pointerRect.pivot = new Vector2(0.5f, 0f);
+        pointerRect.Pivot = new Vector2(0.5f, 0f);
         const float dialHalf = 90f, swing = dialHalf - dialHalf / 7f;
         pointerObj.Transform.LocalEulerAngles = new Vector3(0, 0, -swing);
         var pointer = pointerObj.AddComponent<PointerController>();
@@ -153,7 +153,7 @@ public sealed class GameHud
         var video = claim.GameObject.AddComponent<RewardedVideoAdCaller>();
         video.AfterWatchEvent = new List<Action> { claimer.OnVideoReward };
         claimer.requestVideo = video.WatchRewardedVideo;
-        claim.onClick.AddListener(claimer.Claim);
+        claim.OnClick.AddListener(claimer.Claim);
         hud.pointer = pointer;
         hud.claimButton = claim;
 

@@ -23,9 +23,9 @@ public class LevelErrorCard : Behaviour
         var card = canvas.AddComponent<LevelErrorCard>();
         var panel = Ui.Node("ErrorCard", canvas, Ui.Top, new Vector2(0, -178), new Vector2(1040, 158));
         var back = panel.AddComponent<Image>();
-        back.color = new Color(0.55f, 0.08f, 0.16f, 0.9f);
-        back.cornerRoundness = 0.12f;
-        back.raycastTarget = false;
+        back.Color = new Color(0.55f, 0.08f, 0.16f, 0.9f);
+        back.CornerRoundness = 0.12f;
+        back.RaycastTarget = false;
         Ui.Image(panel, "Icon", "IconInfo", Ui.Left, new Vector2(58, 10), new Vector2(64, 64));
         card.title = Ui.Label(panel, "Title", "", 30, Ui.TopLeft, new Vector2(560, -28), new Vector2(920, 40), Color.FromHex("#FFD23F"), TextAnchor.MiddleLeft);
         card.where = Ui.Label(panel, "Where", "", 28, Ui.TopLeft, new Vector2(560, -66), new Vector2(920, 36), Color.White, TextAnchor.MiddleLeft);
@@ -40,12 +40,12 @@ public class LevelErrorCard : Behaviour
     {
         if (error == null) { Hide(); return; }
         bool playing = CustomLevel.Data != null;
-        title.text = playing ? "THIS SAVE CANNOT BE PLAYED — THE LAST GOOD ONE PLAYS ON" : "THIS MAP CANNOT BE PLAYED YET";
+        title.Value = playing ? "THIS SAVE CANNOT BE PLAYED — THE LAST GOOD ONE PLAYS ON" : "THIS MAP CANNOT BE PLAYED YET";
         string field = Field(error);
-        where.text = error.File + (error.ObjectId > 0 ? "  ·  object " + error.ObjectId : "  ·  the map") + (field != null ? "  ·  field " + field : "");
+        where.Value = error.File + (error.ObjectId > 0 ? "  ·  object " + error.ObjectId : "  ·  the map") + (field != null ? "  ·  field " + field : "");
         var (first, rest) = Split(error.Problem);
-        problem.text = first;
-        problemMore.text = rest;
+        problem.Value = first;
+        problemMore.Value = rest;
         panel.SetActive(true);
     }
 

@@ -18,11 +18,11 @@ public static class RetryHud
         var bar = Ui.Node("Progress", layer, Ui.Top, new Vector2(0, -86), new Vector2(BarWidth + 16, 26));
         Ui.Sliced(bar, "Frame", "BarFrame", Ui.Center, Vector2.Zero, new Vector2(BarWidth + 16, 26));
         var fill = Ui.Image(bar, "Fill", "BarFill", Ui.Center, Vector2.Zero, new Vector2(BarWidth, 16), ImageType.Filled);
-        fill.fillAmount = 0f;
+        fill.FillAmount = 0f;
         var track = Ui.Node("Track", bar, Ui.Center, Vector2.Zero, new Vector2(BarWidth, 16));
         var mark = Ui.Image(track, "BestMark", null, Ui.Center, Vector2.Zero, new Vector2(6, 32));
-        mark.color = Color.FromHex("#FFD23F");
-        mark.cornerRoundness = 0.5f;
+        mark.Color = Color.FromHex("#FFD23F");
+        mark.CornerRoundness = 0.5f;
         tracker.progressBar = bar;
         tracker.progressFill = fill;
         tracker.bestMark = mark.GameObject;
@@ -35,8 +35,8 @@ public static class RetryHud
         // A lost ball flashes the screen red-white.
         var flash = Ui.Fill("LossFlash", layer);
         var flashImage = flash.AddComponent<Image>();
-        flashImage.color = new Color(1f, 0.42f, 0.4f, 0.55f);
-        flashImage.raycastTarget = false;
+        flashImage.Color = new Color(1f, 0.42f, 0.4f, 0.55f);
+        flashImage.RaycastTarget = false;
         tracker.lossFlash = flash.AddComponent<ScreenFlash>();
         tracker.lossFlash.image = flashImage;
         flash.SetActive(false);

@@ -34,8 +34,8 @@ public static class SplashSceneBuilder
         Ui.Label(screen, "Loading", "LOADING...", 34, Ui.Bottom, new Vector2(0, 150), new Vector2(600, 50), Color.White);
         var frame = Ui.Sliced(screen, "BarFrame", "BarFrame", Ui.Bottom, new Vector2(0, 92), new Vector2(720, 58));
         var fill = Ui.Image(frame.GameObject, "BarFill", "BarFill", Ui.Center, Vector2.Zero, new Vector2(700, 40), ImageType.Filled);
-        fill.fillMethod = FillMethod.Horizontal;
-        fill.fillAmount = 0f;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
         screen.SetActive(false);
 
         splash.splashScreen = screen;

@@ -27,7 +27,7 @@ public static class Ui
     {
         var go = new GameObject(name);
         var c = go.AddComponent<Canvas>();
-        c.sortingOrder = sortingOrder;
+        c.SortingOrder = sortingOrder;
         return go;
     }
 
@@ -37,8 +37,8 @@ public static class Ui
         var go = new GameObject(name, parent?.Transform);
         var rt = RectTransform.Of(go);
         rt.SetAnchor(anchor);
-        rt.sizeDelta = size;
-        rt.anchoredPosition = position;
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = position;
         return go;
     }
 
@@ -54,9 +54,9 @@ public static class Ui
     {
         var go = Node(name, parent, anchor, position, size);
         var img = go.AddComponent<Image>();
-        if (sprite != null) img.sprite = Sprites.Get(sprite);
-        img.type = type;
-        img.raycastTarget = false;
+        if (sprite != null) img.Sprite = Sprites.Get(sprite);
+        img.Type = type;
+        img.RaycastTarget = false;
         return img;
     }
 
@@ -68,8 +68,8 @@ public static class Ui
     {
         var go = Fill(name, parent);
         var img = go.AddComponent<Image>();
-        img.color = Dimmer;
-        img.raycastTarget = true;
+        img.Color = Dimmer;
+        img.RaycastTarget = true;
         return img;
     }
 
@@ -78,11 +78,11 @@ public static class Ui
     {
         var go = Node(name, parent, anchor, position, size);
         var t = go.AddComponent<Text>();
-        t.text = text;
-        t.fontSize = fontSize;
-        t.color = color ?? Color.White;
-        t.alignment = align;
-        t.outlineColor = outline ?? Outline;
+        t.Value = text;
+        t.FontSize = fontSize;
+        t.Color = color ?? Color.White;
+        t.Alignment = align;
+        t.OutlineColor = outline ?? Outline;
         return t;
     }
 
@@ -90,7 +90,7 @@ public static class Ui
     public static Button IconButton(GameObject parent, string name, string icon, Vector2 anchor, Vector2 position, float size, Action onClick, string baseSprite = "CircleButton")
     {
         var img = Image(parent, name, baseSprite, anchor, position, new Vector2(size, size));
-        img.raycastTarget = true;
+        img.RaycastTarget = true;
         if (icon != null) Image(img.GameObject, "Icon", icon, Center, new Vector2(0, size * 0.03f), new Vector2(size * 0.56f, size * 0.56f));
         return AddButton(img.GameObject, onClick);
     }
@@ -100,7 +100,7 @@ public static class Ui
         string sprite = "Button", string icon = null, float fontSize = 34f)
     {
         var img = Sliced(parent, name, sprite, anchor, position, size);
-        img.raycastTarget = true;
+        img.RaycastTarget = true;
         float textLeft = 0;
         if (icon != null)
         {
@@ -115,7 +115,7 @@ public static class Ui
     public static Button AddButton(GameObject go, Action onClick)
     {
         var b = go.AddComponent<Button>();
-        if (onClick != null) b.onClick.AddListener(onClick);
+        if (onClick != null) b.OnClick.AddListener(onClick);
         return b;
     }
 
@@ -124,10 +124,10 @@ public static class Ui
     public static GameObject Panel(GameObject parent, string name, string title, Vector2 size, out GameObject card, float centerY = -10f, Action back = null)
     {
         var root = Fill(name, parent);
-        root.AddComponent<OverlayPanel>().back = back;
+        root.AddComponent<OverlayPanel>().Back = back;
         Dim(root);
         card = Sliced(root, "Card", "Panel", Center, new Vector2(0, centerY), size).GameObject;
-        card.GetComponent<Image>().raycastTarget = true;
+        card.GetComponent<Image>().RaycastTarget = true;
         // A medium rectangle or a banner shown with the panel never covers its card.
         card.AddComponent<AdClearance>();
         if (title != null)
@@ -145,8 +145,8 @@ public static class Ui
     public static OverlayPanel Keys(GameObject panel, Button main, Action back)
     {
         var overlay = panel.GetComponent<OverlayPanel>() ?? panel.AddComponent<OverlayPanel>();
-        overlay.defaultButton = main;
-        if (back != null) overlay.back = back;
+        overlay.DefaultButton = main;
+        if (back != null) overlay.Back = back;
         return overlay;
     }
 

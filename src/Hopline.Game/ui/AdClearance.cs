@@ -31,7 +31,7 @@ public class AdClearance : Behaviour
     protected override void OnDisable()
     {
         if (!captured) return;
-        RectTransform.Of(GameObject).anchoredPosition = basePosition;
+        RectTransform.Of(GameObject).AnchoredPosition = basePosition;
         GameObject.Transform.LocalScale = baseScale;
     }
 
@@ -41,7 +41,7 @@ public class AdClearance : Behaviour
     {
         if (captured) return;
         captured = true;
-        basePosition = RectTransform.Of(GameObject).anchoredPosition;
+        basePosition = RectTransform.Of(GameObject).AnchoredPosition;
         baseScale = GameObject.Transform.LocalScale;
     }
 
@@ -49,24 +49,24 @@ public class AdClearance : Behaviour
     {
         var rt = RectTransform.Of(GameObject);
         var t = GameObject.Transform;
-        if (rt.anchoredPosition != basePosition) rt.anchoredPosition = basePosition;
+        if (rt.AnchoredPosition != basePosition) rt.AnchoredPosition = basePosition;
         if (t.LocalScale != baseScale) t.LocalScale = baseScale;
         int w = InputState.ScreenWidth, h = InputState.ScreenHeight;
         AdNetworks.ShownViewRects(ads, new ScreenInfo(w, h));
         if (ads.Count == 0 || w <= 0 || h <= 0) return;
 
         var card = rt.GetScreenRect();
-        var size = rt.rectSize;
-        if (size.X <= 0f || card.width <= 0f || baseScale.X == 0f) return;
-        float pixelsPerUnit = card.width / (size.X * baseScale.X);
+        var size = rt.RectSize;
+        if (size.X <= 0f || card.Width <= 0f || baseScale.X == 0f) return;
+        float pixelsPerUnit = card.Width / (size.X * baseScale.X);
         // The ribbon on the card's top edge moves with it and must stay on the window too.
         var r = card;
         var ribbon = t.Find("Ribbon");
         if (ribbon != null && ribbon.GameObject.ActiveInHierarchy)
         {
             var rr = RectTransform.Of(ribbon.GameObject).GetScreenRect();
-            float ux = MathF.Min(r.x, rr.x), uy = MathF.Min(r.y, rr.y);
-            r = new UIRect(ux, uy, MathF.Max(r.xMax, rr.xMax) - ux, MathF.Max(r.yMax, rr.yMax) - uy);
+            float ux = MathF.Min(r.X, rr.X), uy = MathF.Min(r.Y, rr.Y);
+            r = new UIRect(ux, uy, MathF.Max(r.XMax, rr.XMax) - ux, MathF.Max(r.YMax, rr.YMax) - uy);
         }
         float m = margin * h / 720f;
 
@@ -75,30 +75,30 @@ public class AdClearance : Behaviour
         for (int i = 0; i < ads.Count; i++)
         {
             var a = ads[i];
-            bool besideVertically = a.Y < r.yMax && r.y < a.Y + a.Height;
-            bool besideHorizontally = a.X < r.xMax && r.x < a.X + a.Width;
+            bool besideVertically = a.Y < r.YMax && r.Y < a.Y + a.Height;
+            bool besideHorizontally = a.X < r.XMax && r.X < a.X + a.Width;
             if (!besideVertically || !besideHorizontally) continue;
             float aCentre = a.X + a.Width / 2f;
-            bool atTheSide = a.X >= r.center.X || a.X + a.Width <= r.center.X;
-            if (atTheSide && aCentre > r.center.X) right = MathF.Min(right, a.X - m);
+            bool atTheSide = a.X >= r.Center.X || a.X + a.Width <= r.Center.X;
+            if (atTheSide && aCentre > r.Center.X) right = MathF.Min(right, a.X - m);
             else if (atTheSide) left = MathF.Max(left, a.X + a.Width + m);
             else bottom = MathF.Min(bottom, a.Y - m);
         }
 
         float dx = 0f, dy = 0f, k = 1f;
-        if (r.width > right - left) k = (right - left) / r.width;
-        if (r.height > bottom - top) k = MathF.Min(k, (bottom - top) / r.height);
+        if (r.Width > right - left) k = (right - left) / r.Width;
+        if (r.Height > bottom - top) k = MathF.Min(k, (bottom - top) / r.Height);
         k = MathF.Max(0.5f, k);
         // The card shrinks about its own centre; where its ribbon and edges then lie.
-        var c = card.center;
-        float x0 = c.X + (r.x - c.X) * k, x1 = c.X + (r.xMax - c.X) * k;
-        float y0 = c.Y + (r.y - c.Y) * k, y1 = c.Y + (r.yMax - c.Y) * k;
+        var c = card.Center;
+        float x0 = c.X + (r.X - c.X) * k, x1 = c.X + (r.XMax - c.X) * k;
+        float y0 = c.Y + (r.Y - c.Y) * k, y1 = c.Y + (r.YMax - c.Y) * k;
         if (x1 > right) dx = right - x1;
         if (x0 + dx < left) dx = left - x0;
         if (y1 > bottom) dy = bottom - y1;
         if (y0 + dy < top) dy = top - y0;
         if (dx == 0f && dy == 0f && k == 1f) return;
-        rt.anchoredPosition = basePosition + new Vector2(dx / pixelsPerUnit, -dy / pixelsPerUnit);
+        rt.AnchoredPosition = basePosition + new Vector2(dx / pixelsPerUnit, -dy / pixelsPerUnit);
         if (k != 1f) t.LocalScale = new Vector3(baseScale.X * k, baseScale.Y * k, baseScale.Z);
     }
 }

@@ -13,7 +13,7 @@ public class CameraFlashPanel : Behaviour
     protected override void Start()
     {
         image = GetComponent<Image>();
-        alpha = image != null ? image.color.A : 0f;
+        alpha = image != null ? image.Color.A : 0f;
     }
 
     protected override void Update() => ImageFade();
@@ -21,18 +21,18 @@ public class CameraFlashPanel : Behaviour
     public void ImageFade()
     {
         if (image == null) return;
-        var c = image.color;
+        var c = image.Color;
         float next = c.A - alpha * Time.DeltaTime;
         c.A = next;
-        image.color = c;
+        image.Color = c;
         if (next <= 0f) CloseObject();
     }
 
     public void CloseObject()
     {
-        var c = image.color;
+        var c = image.Color;
         c.A = alpha;
-        image.color = c;
+        image.Color = c;
         GameObject.SetActive(false);
     }
 }

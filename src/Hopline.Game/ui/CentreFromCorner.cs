@@ -25,6 +25,6 @@ public class CentreFromCorner : Behaviour
         float scale = canvas.ScaleFor(InputState.ScreenWidth, InputState.ScreenHeight);
         if (scale <= 0f) return;
         var size = new Vector2(InputState.ScreenWidth / scale, InputState.ScreenHeight / scale);
-        RectTransform.Of(GameObject).anchoredPosition = new Vector2(-size.X / 2f, -size.Y / 2f) + offset;
+        RectTransform.Of(GameObject).AnchoredPosition = new Vector2(-size.X / 2f, -size.Y / 2f) + offset;
     }
 }

@@ -93,6 +93,6 @@ public class CharacterSelectionHandler : Behaviour
         LockedImg?.SetActive(!owned);
         priceText?.GameObject.SetActive(!owned);
         coinImage?.SetActive(!owned);
-        if (!owned && priceText != null) priceText.text = prices[characterCount] + " Coins";
+        if (!owned && priceText != null) priceText.Value = prices[characterCount] + " Coins";
     }
 }

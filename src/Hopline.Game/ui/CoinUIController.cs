@@ -47,7 +47,7 @@ public class CoinUIController : Behaviour
     public void UpdateCoinsValue()
     {
         var t = LookUpText();
-        if (t != null) t.text = PreferenceManager.GetCoins().ToString();
+        if (t != null) t.Value = PreferenceManager.GetCoins().ToString();
     }
 
     public void IncrementCoins(int coins) => StartCoroutine(Incrementor(coins));
@@ -62,7 +62,7 @@ public class CoinUIController : Behaviour
         for (long shown = oldval; shown <= newval; shown++)
         {
             var t = LookUpText();
-            if (t != null) t.text = ((int)shown).ToString();
+            if (t != null) t.Value = ((int)shown).ToString();
             yield return nextFrame;
         }
     }

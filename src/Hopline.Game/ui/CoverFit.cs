@@ -20,7 +20,7 @@ public class CoverFit : Behaviour
         image = GetComponent<Image>();
         rect = RectTransform.Of(GameObject);
         rect.SetAnchor(new Vector2(0.5f, 0.5f));
-        rect.anchoredPosition = Vector2.Zero;
+        rect.AnchoredPosition = Vector2.Zero;
     }
 
     protected override void Start() => Fit();
@@ -35,10 +35,10 @@ public class CoverFit : Behaviour
         lastWidth = InputState.ScreenWidth;
         lastHeight = InputState.ScreenHeight;
         var parent = Transform.Parent;
-        if (parent == null || image?.sprite == null || image.sprite.Height <= 0) return;
-        var area = RectTransform.Of(parent.GameObject).rectSize;
+        if (parent == null || image?.Sprite == null || image.Sprite.Height <= 0) return;
+        var area = RectTransform.Of(parent.GameObject).RectSize;
         if (area.X <= 0f || area.Y <= 0f) return;
-        float aspect = image.sprite.Width / (float)image.sprite.Height;
-        rect.sizeDelta = area.X / area.Y > aspect ? new Vector2(area.X, area.X / aspect) : new Vector2(area.Y * aspect, area.Y);
+        float aspect = image.Sprite.Width / (float)image.Sprite.Height;
+        rect.SizeDelta = area.X / area.Y > aspect ? new Vector2(area.X, area.X / aspect) : new Vector2(area.Y * aspect, area.Y);
     }
 }

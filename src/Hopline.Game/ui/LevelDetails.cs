@@ -35,7 +35,7 @@ public class LevelDetails : Behaviour
         for (int i = 0; i < content.ChildCount && pick == 0; i++)
         {
             var b = content.GetChild(i).GameObject.GetComponent<Button>();
-            if (b != null && (b.isHovered || (UINavigation.ShowFocus && b == focused))) pick = i + 1;
+            if (b != null && (b.IsHovered || (UINavigation.ShowFocus && b == focused))) pick = i + 1;
         }
         if (pick != 0) Select(pick);
     }
@@ -53,7 +53,7 @@ public class LevelDetails : Behaviour
         else if (LevelRecords.BestPercent(level) > 0) line += "  ·  BEST " + LevelRecords.BestPercent(level) + "%";
         else if (attempts == 0) line += "  ·  not played yet";
         if (open && attempts > 0) line += "  ·  " + attempts + (attempts == 1 ? " attempt" : " attempts");
-        if (info != null) info.text = line;
+        if (info != null) info.Value = line;
         watchButton?.GameObject.SetActive(cleared && ClearReplay.CanWatch(level));
     }
 

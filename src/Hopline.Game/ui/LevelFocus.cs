@@ -17,6 +17,6 @@ public class LevelFocus : Behaviour
         if (content.ChildCount == 0) return;
         int level = Prefs.GetInt(PrefKeys.CurrentLevel, 1);
         if (level < 1 || level > content.ChildCount || !LevelItem.IsUnlocked(level)) level = 1;
-        keys.defaultButton = content.GetChild(level - 1).GameObject.GetComponent<Button>();
+        keys.DefaultButton = content.GetChild(level - 1).GameObject.GetComponent<Button>();
     }
 }

@@ -31,14 +31,14 @@ public class LevelItem : Behaviour
     public void SetLevelText(int _index)
     {
         if (levelText == null) return;
-        levelText.text = _index.ToString();
-        levelText.color = new Color(1, 1, 1, IsUnlocked(_index) ? 1f : 0.35f);
+        levelText.Value = _index.ToString();
+        levelText.Color = new Color(1, 1, 1, IsUnlocked(_index) ? 1f : 0.35f);
     }
 
     public void SetBgImage(int _index)
     {
         bool open = IsUnlocked(_index);
-        if (bg != null) bg.sprite = open ? unlockSpr : lockSpr;
+        if (bg != null) bg.Sprite = open ? unlockSpr : lockSpr;
         lockIcon?.SetActive(!open);
     }
 

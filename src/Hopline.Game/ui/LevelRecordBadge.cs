@@ -28,11 +28,11 @@ public class LevelRecordBadge : Behaviour
         if (note != null)
         {
             note.GameObject.SetActive(cleared || percent > 0);
-            if (cleared) note.text = LevelRecords.BestScore(level).ToString();
-            else if (percent > 0) note.text = percent + "%";
+            if (cleared) note.Value = LevelRecords.BestScore(level).ToString();
+            else if (percent > 0) note.Value = percent + "%";
         }
         // The number moves up to make room for what is shown under it.
         if (item?.levelText != null)
-            RectTransform.Of(item.levelText.GameObject).anchoredPosition = cleared || percent > 0 ? NumberHigh : NumberMiddle;
+            RectTransform.Of(item.levelText.GameObject).AnchoredPosition = cleared || percent > 0 ? NumberHigh : NumberMiddle;
     }
 }

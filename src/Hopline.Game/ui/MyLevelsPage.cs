@@ -72,8 +72,8 @@ public class MyLevelsPage : Behaviour
             makeRow(list, entry, () => Play(entry));
         }
         empty.SetActive(entries.Count == 0);
-        if (folderText != null) folderText.text = Shorten(CustomLevel.MyLevelsFolder, 70);
-        if (scroll != null) scroll.scrollOffset = 0;
+        if (folderText != null) folderText.Value = Shorten(CustomLevel.MyLevelsFolder, 70);
+        if (scroll != null) scroll.ScrollOffset = 0;
     }
 
     /// <summary>Starts a map of the page, or says why it cannot start.</summary>

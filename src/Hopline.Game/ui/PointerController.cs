@@ -44,7 +44,7 @@ public class PointerController : Behaviour
         if (reward != shownReward && rewardText != null)
         {
             shownReward = reward;
-            rewardText.text = reward.ToString();
+            rewardText.Value = reward.ToString();
         }
     }
 

@@ -31,7 +31,7 @@ public class PrivacyAnswerView : Behaviour
     {
         int status = PrivacyConsent.Status;
         if (answer != null)
-            answer.text = status == PrivacyConsent.Agreed ? AgreedText : status == PrivacyConsent.Declined ? DeclinedText : NotAskedText;
-        if (changeLabel != null) changeLabel.text = status == PrivacyConsent.Agreed ? "NO THANKS" : "AGREE";
+            answer.Value = status == PrivacyConsent.Agreed ? AgreedText : status == PrivacyConsent.Declined ? DeclinedText : NotAskedText;
+        if (changeLabel != null) changeLabel.Value = status == PrivacyConsent.Agreed ? "NO THANKS" : "AGREE";
     }
 }

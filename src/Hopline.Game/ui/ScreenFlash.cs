@@ -30,8 +30,8 @@ public class ScreenFlash : Behaviour
 
     private void Show()
     {
-        var c = image.color;
+        var c = image.Color;
         c.A = alpha * Math.Max(0f, left / seconds);
-        image.color = c;
+        image.Color = c;
     }
 }

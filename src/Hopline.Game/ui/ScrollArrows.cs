@@ -16,21 +16,21 @@ public class ScrollArrows : Behaviour
     {
         if (scroll == null) return;
         AudioManager.Instance?.PlayBtnSound();
-        scroll.ScrollToPage(scroll.currentPage - step);
+        scroll.ScrollToPage(scroll.CurrentPage - step);
     }
 
     public void Down()
     {
         if (scroll == null) return;
         AudioManager.Instance?.PlayBtnSound();
-        scroll.ScrollToPage(scroll.currentPage + step);
+        scroll.ScrollToPage(scroll.CurrentPage + step);
     }
 
     protected override void LateUpdate()
     {
         if (scroll == null) return;
-        float offset = scroll.scrollOffset, max = scroll.maxScrollOffset;
-        if (up != null) up.interactable = offset > 0.5f;
-        if (down != null) down.interactable = offset < max - 0.5f;
+        float offset = scroll.ScrollOffset, max = scroll.MaxScrollOffset;
+        if (up != null) up.Interactable = offset > 0.5f;
+        if (down != null) down.Interactable = offset < max - 0.5f;
     }
 }

@@ -18,6 +18,6 @@ public class SelectedBallPreview : Behaviour
         int index = PreferenceManager.GetCharacterSelectedIndex();
         if (index == shown || image == null || balls == null || balls.Length == 0) return;
         shown = index;
-        image.sprite = balls[index >= 0 && index < balls.Length ? index : 0];
+        image.Sprite = balls[index >= 0 && index < balls.Length ? index : 0];
     }
 }

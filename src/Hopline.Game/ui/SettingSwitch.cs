@@ -31,7 +31,7 @@ public class SettingSwitch : Behaviour
     private void Show()
     {
         bool on = IsOn;
-        if (label != null) label.text = on ? "ON" : "OFF";
-        if (background != null) background.sprite = Sprites.Get(on ? "Button" : "ButtonBlue");
+        if (label != null) label.Value = on ? "ON" : "OFF";
+        if (background != null) background.Sprite = Sprites.Get(on ? "Button" : "ButtonBlue");
     }
 }

@@ -38,10 +38,10 @@ public class SplashScene : Behaviour
 
     private IEnumerator FillBar()
     {
-        while (splashBarFiller != null && splashBarFiller.fillAmount < 1f)
+        while (splashBarFiller != null && splashBarFiller.FillAmount < 1f)
         {
             yield return barStep;
-            splashBarFiller.fillAmount += 0.011f;
+            splashBarFiller.FillAmount += 0.011f;
         }
     }
 

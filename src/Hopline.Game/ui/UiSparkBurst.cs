@@ -44,7 +44,7 @@ public class UiSparkBurst : Behaviour
         tint = new Color[sparks.Length];
         for (int i = 0; i < sparks.Length; i++)
         {
-            tint[i] = sparks[i].color;
+            tint[i] = sparks[i].Color;
             sparks[i].GameObject.SetActive(false);
         }
     }
@@ -81,7 +81,7 @@ public class UiSparkBurst : Behaviour
             s.Transform.LocalScale = new Vector3(scale, scale, 1f);
             var c = tint[i];
             c.A *= 1f - k * k;
-            s.color = c;
+            s.Color = c;
         }
     }
 
@@ -95,7 +95,7 @@ public class UiSparkBurst : Behaviour
             float angle = i * (MathF.PI * 2f / Math.Max(1, n)) + (i * 2.39996f) % 0.5f;
             float speed = speedMin + (speedMax - speedMin) * ((i * 0.618034f) % 1f);
             velocity[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed;
-            RectTransform.Of(sparks[i].GameObject).sizeDelta = new Vector2(sparkSize, sparkSize);
+            RectTransform.Of(sparks[i].GameObject).SizeDelta = new Vector2(sparkSize, sparkSize);
         }
     }
 }

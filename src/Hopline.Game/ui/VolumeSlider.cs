@@ -40,12 +40,12 @@ public class VolumeSlider : Behaviour
     {
         if (button == null || track == null) return;
         // A drag that began on the slider goes on wherever the pointer goes, until it is let go.
-        if ((button.isPressed || dragging) && InputState.PointerHeld)
+        if ((button.IsPressed || dragging) && InputState.PointerHeld)
         {
             dragging = true;
             var r = RectTransform.Of(track).GetScreenRect();
             float x = InputState.PointerPosition.X;
-            int v = r.width > 0 ? (int)MathF.Round(Math.Clamp((x - r.x) / r.width, 0f, 1f) * 100f) : Value;
+            int v = r.Width > 0 ? (int)MathF.Round(Math.Clamp((x - r.X) / r.Width, 0f, 1f) * 100f) : Value;
             Show(v);
             pending = v;
         }
@@ -99,16 +99,16 @@ public class VolumeSlider : Behaviour
     {
         if (fill != null)
         {
-            fill.fillAmount = value / 100f;
-            var c = fill.color;
+            fill.FillAmount = value / 100f;
+            var c = fill.Color;
             c.A = SwitchOn ? 1f : 0.45f;
-            fill.color = c;
+            fill.Color = c;
         }
         if (knob != null && track != null)
         {
-            float w = RectTransform.Of(track).sizeDelta.X;
+            float w = RectTransform.Of(track).SizeDelta.X;
             var k = RectTransform.Of(knob);
-            k.anchoredPosition = new Vector2((value / 100f - 0.5f) * w, k.anchoredPosition.Y);
+            k.AnchoredPosition = new Vector2((value / 100f - 0.5f) * w, k.AnchoredPosition.Y);
         }
     }
 

@@ -20,11 +20,11 @@ public class loading : Behaviour
         float t = 0f;
         while (t < showTime)
         {
-            if (bar != null) bar.fillAmount = t / showTime;
+            if (bar != null) bar.FillAmount = t / showTime;
             yield return null;
             t += Time.UnscaledDeltaTime;
         }
-        if (bar != null) bar.fillAmount = 1f;
+        if (bar != null) bar.FillAmount = 1f;
         LoadingScene();
     }
 

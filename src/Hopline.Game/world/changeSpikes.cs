@@ -14,6 +14,6 @@ public class changeSpikes : Behaviour
     {
         if (img == null) img = GetComponent<Image>();
         int t = Constants.randomTextureNum;
-        if (img != null && _sp != null && t >= 0 && t < _sp.Length) img.sprite = _sp[t];
+        if (img != null && _sp != null && t >= 0 && t < _sp.Length) img.Sprite = _sp[t];
     }
 }

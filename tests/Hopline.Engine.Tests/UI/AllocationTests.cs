@@ -17,25 +17,25 @@ public class UIAllocationTests : UITest
         viewport.GameObject.AddComponent<Image>();
         var scroll = viewport.GameObject.AddComponent<ScrollRect>();
         var content = Element("content", viewport, new Vector2(0.5f, 1f), Vector2.Zero, Vector2.Zero);
-        content.anchorMin = new Vector2(0, 1);
-        content.anchorMax = new Vector2(1, 1);
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = new Vector2(1, 1);
         content.GameObject.AddComponent<GridLayout>();
-        scroll.content = content;
+        scroll.Content = content;
         var sprite = new Sprite("level", 64, 64, border: new Vector4(8, 8, 8, 8));
         for (int i = 0; i < 100; i++)
         {
             var b = NewButton("level" + i, content, Vector2.Zero, Vector2.Zero, () => { });
             var img = b.GetComponent<Image>();
-            img.sprite = sprite;
-            img.type = ImageType.Sliced;
+            img.Sprite = sprite;
+            img.Type = ImageType.Sliced;
             var label = Element("n", b, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 40)).GameObject.AddComponent<Text>();
-            label.text = "Level";
+            label.Value = "Level";
         }
         var bar = Element("bar", hud, new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(400, 30)).GameObject.AddComponent<Image>();
-        bar.type = ImageType.Filled;
-        bar.fillAmount = 0.6f;
+        bar.Type = ImageType.Filled;
+        bar.FillAmount = 0.6f;
         var spinner = Element("spinner", hud, new Vector2(1, 1), new Vector2(-60, -60), new Vector2(60, 60));
-        spinner.GameObject.AddComponent<Image>().sprite = sprite;
+        spinner.GameObject.AddComponent<Image>().Sprite = sprite;
         Toast.Show("Hello", 100f);
 
         var list = new DrawList();

@@ -66,9 +66,9 @@ public class ButtonTests : UITest
         var b = NewButton("play", NewCanvas(), Vector2.Zero, new Vector2(200, 80), () => clicks++);
         Press(CenterOf(b));
         MoveTo(Outside);
-        Assert.False(b.isPressed);
+        Assert.False(b.IsPressed);
         MoveTo(CenterOf(b));
-        Assert.True(b.isPressed);
+        Assert.True(b.IsPressed);
         Release(CenterOf(b));
         Assert.Equal(1, clicks);
     }
@@ -98,7 +98,7 @@ public class ButtonTests : UITest
         var cover = Element("cover", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 300)).GameObject.AddComponent<Image>();
         Click(CenterOf(b));
         Assert.Equal(0, clicks);
-        cover.raycastTarget = false;
+        cover.RaycastTarget = false;
         Click(CenterOf(b));
         Assert.Equal(1, clicks);
     }
@@ -120,9 +120,9 @@ public class ButtonTests : UITest
         {
             case "inactive": b.GameObject.SetActive(false); break;
             case "component disabled": b.Enabled = false; break;
-            case "not interactable": b.interactable = false; break;
+            case "not interactable": b.Interactable = false; break;
             case "canvas disabled": canvas.Enabled = false; break;
-            case "group not interactable": group.interactable = false; break;
+            case "group not interactable": group.Interactable = false; break;
         }
         Click(at);
         Assert.Equal(0, clicks);
@@ -146,9 +146,9 @@ public class ButtonTests : UITest
         var log = new List<string>();
         var b = NewButton("b", NewCanvas(), Vector2.Zero, new Vector2(200, 80));
         Element("icon", b, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40, 40)).GameObject.AddComponent<Image>();
-        b.onClick.AddListener(() => log.Add("first"));
-        b.onClick.AddListener(() => throw new InvalidOperationException("broken handler"));
-        b.onClick.AddListener(() => log.Add("third"));
+        b.OnClick.AddListener(() => log.Add("first"));
+        b.OnClick.AddListener(() => throw new InvalidOperationException("broken handler"));
+        b.OnClick.AddListener(() => log.Add("third"));
         Click(CenterOf(b));
         Assert.Equal(new[] { "first", "third" }, log);
         Assert.Contains(base.log.Errors, e => e.Contains("broken handler"));
@@ -195,7 +195,7 @@ public class ButtonTests : UITest
         var canvas = NewCanvas();
         var rt = Element("corner", canvas, new Vector2(1, 1), new Vector2(-60, -60), new Vector2(80, 80));
         rt.GameObject.AddComponent<Image>();
-        rt.GameObject.AddComponent<Button>().onClick.AddListener(() => clicks++);
+        rt.GameObject.AddComponent<Button>().OnClick.AddListener(() => clicks++);
         Screen(2560, 1080);
         // 1.5 times the reference: 80 px is 120, 60 px in from the corner is 90.
         Click(new Vector2(2560 - 90 + 70, 90));

@@ -18,8 +18,8 @@ public class DrawTests : UITest
     public void Fill_amount_is_clamped(float given, float kept)
     {
         var img = Element("fill", NewCanvas(), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 10)).GameObject.AddComponent<Image>();
-        img.fillAmount = given;
-        Assert.Equal(kept, img.fillAmount);
+        img.FillAmount = given;
+        Assert.Equal(kept, img.FillAmount);
     }
 
     [Theory]
@@ -30,11 +30,11 @@ public class DrawTests : UITest
         float x, float y, float w, float h, float u, float v, float uw, float vh)
     {
         var img = Element("fill", NewCanvas(), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 20)).GameObject.AddComponent<Image>();
-        img.sprite = bar;
-        img.type = ImageType.Filled;
-        img.fillMethod = method;
-        img.fillOrigin = origin;
-        img.fillAmount = fill;
+        img.Sprite = bar;
+        img.Type = ImageType.Filled;
+        img.FillMethod = method;
+        img.FillOrigin = origin;
+        img.FillAmount = fill;
         var cmd = Assert.Single(DrawUI());
         Assert.Equal(DrawKind.Sprite, cmd.Kind);
         Assert.Equal(new Vector2(x, y), cmd.Position);
@@ -46,9 +46,9 @@ public class DrawTests : UITest
     public void Empty_fill_draws_nothing()
     {
         var img = Element("fill", NewCanvas(), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 20)).GameObject.AddComponent<Image>();
-        img.sprite = bar;
-        img.type = ImageType.Filled;
-        img.fillAmount = 0f;
+        img.Sprite = bar;
+        img.Type = ImageType.Filled;
+        img.FillAmount = 0f;
         Assert.Empty(DrawUI());
     }
 
@@ -77,7 +77,7 @@ public class DrawTests : UITest
     private static Text Label(Component parent, string text)
     {
         var t = Element(text, parent, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 40)).GameObject.AddComponent<Text>();
-        t.text = text;
+        t.Value = text;
         return t;
     }
 
@@ -95,7 +95,7 @@ public class DrawTests : UITest
         var cmd = Assert.Single(DrawUI());
         Assert.Null(cmd.Text);
         Assert.Equal(shown, new string(cmd.Chars, 0, cmd.CharCount));
-        Assert.Equal(shown, t.text);
+        Assert.Equal(shown, t.Value);
     }
 
     [Fact]
@@ -104,7 +104,7 @@ public class DrawTests : UITest
         var t = Label(NewCanvas(), "x");
         t.SetNumber("Score: ", 1);
         Assert.Equal(0, Allocations.Steady(() => { for (int i = 0; i < 1000; i++) t.SetNumber("Score: ", i); }));
-        t.text = "GAME OVER";
+        t.Value = "GAME OVER";
         var cmd = Assert.Single(DrawUI());
         Assert.Equal("GAME OVER", cmd.Text);
     }
@@ -113,9 +113,9 @@ public class DrawTests : UITest
     public void Text_size_scales_with_the_canvas_and_keeps_alignment_and_outline()
     {
         var t = Label(NewCanvas(), "Score");
-        t.fontSize = 32;
-        t.alignment = TextAnchor.LowerRight;
-        t.outlineColor = Color.Black;
+        t.FontSize = 32;
+        t.Alignment = TextAnchor.LowerRight;
+        t.OutlineColor = Color.Black;
         Screen(1920, 1080);
         var cmd = Assert.Single(DrawUI());
         Assert.Equal(DrawKind.Text, cmd.Kind);
@@ -130,7 +130,7 @@ public class DrawTests : UITest
     public void Turned_image_is_a_rotated_sprite_about_its_pivot()
     {
         var rt = Element("pointer", NewCanvas(), new Vector2(0.5f, 0.5f), new Vector2(0, 100), new Vector2(20, 80), pivot: new Vector2(0.5f, 0f));
-        rt.GameObject.AddComponent<Image>().sprite = bar;
+        rt.GameObject.AddComponent<Image>().Sprite = bar;
         rt.Transform.LocalEulerAngles = new System.Numerics.Vector3(0, 0, 30);
         var cmd = Assert.Single(DrawUI());
         Assert.Equal(DrawKind.Sprite, cmd.Kind);
@@ -147,11 +147,11 @@ public class DrawTests : UITest
     {
         var canvas = NewCanvas();
         var sliced = Element("sliced", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 300)).GameObject.AddComponent<Image>();
-        sliced.sprite = panel;
-        sliced.type = ImageType.Sliced;
+        sliced.Sprite = panel;
+        sliced.Type = ImageType.Sliced;
         var plain = Element("plain", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100)).GameObject.AddComponent<Image>();
-        plain.color = new Color(0, 0, 0, 0.5f);
-        plain.cornerRoundness = 0.4f;
+        plain.Color = new Color(0, 0, 0, 0.5f);
+        plain.CornerRoundness = 0.4f;
         Screen(1920, 1080);
         var cmds = DrawUI();
         Assert.Equal(DrawKind.SlicedSprite, cmds[0].Kind);
@@ -167,10 +167,10 @@ public class DrawTests : UITest
     {
         var canvas = NewCanvas();
         var group = Element("group", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 300)).GameObject.AddComponent<CanvasGroup>();
-        group.alpha = 0.5f;
+        group.Alpha = 0.5f;
         var t = Label(group, "faded");
-        t.color = new Color(1, 1, 1, 0.8f);
-        Label(canvas, "gone").color = Color.Clear;
+        t.Color = new Color(1, 1, 1, 0.8f);
+        Label(canvas, "gone").Color = Color.Clear;
         var cmd = Assert.Single(DrawUI());
         Assert.Equal(0.4f, cmd.Color.A, 5);
     }
@@ -192,7 +192,7 @@ public class DrawTests : UITest
         var pressed = Assert.Single(DrawUI());
         Assert.True(pressed.Color.R < 0.9f);
         Assert.Equal(190f, pressed.Size.X, 1);
-        b.interactable = false;
+        b.Interactable = false;
         host.RunFrame();
         Assert.True(DrawUI()[0].Color.A < 1f);
         Assert.False(UIInput.IsPointerOverButton);

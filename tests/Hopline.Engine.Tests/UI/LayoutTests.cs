@@ -27,7 +27,7 @@ public class LayoutTests : UITest
     {
         var canvas = NewCanvas();
         var panel = Element("panel", canvas, Vector2.Zero, Vector2.Zero, new Vector2(-40, -40));
-        panel.anchorMax = Vector2.One;
+        panel.AnchorMax = Vector2.One;
         Screen(w, h);
         Assert.Equal(new UIRect(x, y, pw, ph), panel.GetScreenRect());
     }
@@ -46,11 +46,11 @@ public class LayoutTests : UITest
     public void Match_width_or_height_blends_the_two_scales()
     {
         var canvas = NewCanvas();
-        canvas.scaleMode = CanvasScaleMode.MatchWidthOrHeight;
-        canvas.matchWidthOrHeight = 0.5f;
+        canvas.ScaleMode = CanvasScaleMode.MatchWidthOrHeight;
+        canvas.MatchWidthOrHeight = 0.5f;
         Screen(2560, 720);
         // Width alone says 2, height alone 1; halfway in log space is the square root of 2.
-        Assert.Equal(MathF.Sqrt(2f), canvas.scaleFactor, 4);
+        Assert.Equal(MathF.Sqrt(2f), canvas.ScaleFactor, 4);
     }
 
     [Fact]
@@ -80,10 +80,10 @@ public class LayoutTests : UITest
         bar.Transform.LocalEulerAngles = new System.Numerics.Vector3(0, 0, 90);
         Screen(1280, 720);
         var r = bar.GetScreenRect();
-        Assert.Equal(620, r.x, 3);
-        Assert.Equal(260, r.y, 3);
-        Assert.Equal(40, r.width, 3);
-        Assert.Equal(200, r.height, 3);
+        Assert.Equal(620, r.X, 3);
+        Assert.Equal(260, r.Y, 3);
+        Assert.Equal(40, r.Width, 3);
+        Assert.Equal(200, r.Height, 3);
         Assert.True(bar.ContainsScreenPoint(new Vector2(640, 280)));
         Assert.False(bar.ContainsScreenPoint(new Vector2(720, 360)));
     }
@@ -94,7 +94,7 @@ public class LayoutTests : UITest
         var canvas = NewCanvas();
         var box = Element("box", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100));
         box.Transform.LocalPosition = new System.Numerics.Vector3(100, -50, 0);
-        Assert.Equal(new Vector2(100, -50), box.anchoredPosition);
-        Assert.Equal(new Vector2(740, 410), box.GetScreenRect().center);
+        Assert.Equal(new Vector2(100, -50), box.AnchoredPosition);
+        Assert.Equal(new Vector2(740, 410), box.GetScreenRect().Center);
     }
 }

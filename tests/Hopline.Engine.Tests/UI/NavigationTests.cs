@@ -21,7 +21,7 @@ public class NavigationTests : UITest
             {
                 string name = "b" + r + c;
                 var b = NewButton(name, panel, new Vector2((c - 1) * 200, (1 - r) * 200), new Vector2(120, 80), () => pressed.Add(name));
-                if (name == main) scope.defaultButton = b;
+                if (name == main) scope.DefaultButton = b;
             }
         return scope;
     }
@@ -88,11 +88,11 @@ public class NavigationTests : UITest
         var canvas = NewCanvas();
         var below = Grid(canvas);
         int belowCancels = 0, aboveCancels = 0;
-        below.back = () => belowCancels++;
+        below.Back = () => belowCancels++;
         var above = Element("above", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 300)).GameObject;
         var scope = above.AddComponent<OverlayPanel>();
-        scope.defaultButton = NewButton("ok", above.GetComponent<RectTransform>(), Vector2.Zero, new Vector2(100, 60), () => pressed.Add("ok"));
-        scope.back = () => { aboveCancels++; above.SetActive(false); };
+        scope.DefaultButton = NewButton("ok", above.GetComponent<RectTransform>(), Vector2.Zero, new Vector2(100, 60), () => pressed.Add("ok"));
+        scope.Back = () => { aboveCancels++; above.SetActive(false); };
         host.RunFrame();
 
         Key(Keys.Right);
@@ -190,8 +190,8 @@ public class NavigationTests : UITest
         // Drawn around the focused button, a little outside it.
         var ring = DrawUI().Last(c => c.Kind == DrawKind.RectOutline);
         var b = RectTransform.Of(GameObject.Find("b12")).GetScreenRect();
-        Assert.True(ring.Position.X < b.x && ring.Position.X + ring.Size.X > b.xMax, "the ring goes round the focused button");
-        Assert.True(ring.Position.Y < b.y && ring.Position.Y + ring.Size.Y > b.yMax);
+        Assert.True(ring.Position.X < b.X && ring.Position.X + ring.Size.X > b.XMax, "the ring goes round the focused button");
+        Assert.True(ring.Position.Y < b.Y && ring.Position.Y + ring.Size.Y > b.YMax);
         MoveTo(new Vector2(20, 20));
         Assert.Equal(0, Rings());
     }
@@ -205,17 +205,17 @@ public class NavigationTests : UITest
         var viewport = Element("viewport", panel, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 300));
         viewport.GameObject.AddComponent<Image>();
         var scroll = viewport.GameObject.AddComponent<ScrollRect>();
-        scroll.pageSize = 100;
+        scroll.PageSize = 100;
         var content = Element("content", viewport, new Vector2(0.5f, 1f), Vector2.Zero, Vector2.Zero);
-        content.anchorMin = new Vector2(0, 1);
-        content.anchorMax = new Vector2(1, 1);
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = new Vector2(1, 1);
         var grid = content.GameObject.AddComponent<GridLayout>();
-        grid.columns = 1;
-        grid.cellSize = new Vector2(300, 80);
-        grid.spacing = new Vector2(0, 20);
+        grid.Columns = 1;
+        grid.CellSize = new Vector2(300, 80);
+        grid.Spacing = new Vector2(0, 20);
         for (int i = 0; i < 10; i++) NewButton("row" + i, content, Vector2.Zero, Vector2.Zero);
-        scroll.content = content;
-        scope.defaultButton = GameObject.Find("row0").GetComponent<Button>();
+        scroll.Content = content;
+        scope.DefaultButton = GameObject.Find("row0").GetComponent<Button>();
         host.RunFrame();
 
         for (int i = 0; i < 4; i++) Key(Keys.Down);
@@ -223,7 +223,7 @@ public class NavigationTests : UITest
         Assert.Equal("row4", FocusedName);
         var view = viewport.GetScreenRect();
         var row = RectTransform.Of(GameObject.Find("row4")).GetScreenRect();
-        Assert.True(row.y >= view.y - 0.5f && row.yMax <= view.yMax + 0.5f, "row 4 " + row + " is inside the viewport " + view);
-        Assert.Equal(0f, scroll.scrollOffset % 100f, 2);
+        Assert.True(row.Y >= view.Y - 0.5f && row.YMax <= view.YMax + 0.5f, "row 4 " + row + " is inside the viewport " + view);
+        Assert.Equal(0f, scroll.ScrollOffset % 100f, 2);
     }
 }

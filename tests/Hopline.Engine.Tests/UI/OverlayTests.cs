@@ -50,7 +50,7 @@ public class OverlayTests : UITest
     {
         var rt = Element(name, canvas, new Vector2(0.5f, 0.5f), at, new Vector2(300, 300));
         var panel = rt.GameObject.AddComponent<OverlayPanel>();
-        panel.back = () => { heard.Add(name + ": back"); rt.GameObject.SetActive(false); };
+        panel.Back = () => { heard.Add(name + ": back"); rt.GameObject.SetActive(false); };
         var button = NewButton(name + "-ok", rt, Vector2.Zero, new Vector2(120, 60), () => heard.Add(name + ": click"));
         return (panel, button);
     }

@@ -24,7 +24,7 @@ public abstract class UITest : EngineTest
     protected static Canvas NewCanvas(string name = "canvas", int order = 0)
     {
         var c = new GameObject(name).AddComponent<Canvas>();
-        c.sortingOrder = order;
+        c.SortingOrder = order;
         return c;
     }
 
@@ -32,10 +32,10 @@ public abstract class UITest : EngineTest
     protected static RectTransform Element(string name, Component parent, Vector2 anchor, Vector2 pos, Vector2 size, Vector2? pivot = null)
     {
         var rt = RectTransform.Of(new GameObject(name, parent.Transform));
-        rt.anchorMin = rt.anchorMax = anchor;
-        rt.pivot = pivot ?? new Vector2(0.5f, 0.5f);
-        rt.anchoredPosition = pos;
-        rt.sizeDelta = size;
+        rt.AnchorMin = rt.AnchorMax = anchor;
+        rt.Pivot = pivot ?? new Vector2(0.5f, 0.5f);
+        rt.AnchoredPosition = pos;
+        rt.SizeDelta = size;
         return rt;
     }
 
@@ -44,11 +44,11 @@ public abstract class UITest : EngineTest
         var rt = Element(name, parent, new Vector2(0.5f, 0.5f), pos, size);
         rt.GameObject.AddComponent<Image>();
         var b = rt.GameObject.AddComponent<Button>();
-        if (onClick != null) b.onClick.AddListener(onClick);
+        if (onClick != null) b.OnClick.AddListener(onClick);
         return b;
     }
 
-    protected static Vector2 CenterOf(Component c) => RectTransform.Of(c.GameObject).GetScreenRect().center;
+    protected static Vector2 CenterOf(Component c) => RectTransform.Of(c.GameObject).GetScreenRect().Center;
 
     protected void MoveTo(Vector2 p)
     {

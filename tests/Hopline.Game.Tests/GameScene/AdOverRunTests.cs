@@ -89,7 +89,7 @@ public class AdOverRunTests : GameSceneTest
         InterstitialOverRun(paused: true);
         var resume = Run.pausePanel.Transform.Find("Card").Find("Resume").GameObject;
         var r = RectTransform.Of(resume).GetScreenRect();
-        input.TapAt(r.x + r.width / 2, input.Height - (r.y + r.height / 2));
+        input.TapAt(r.X + r.Width / 2, input.Height - (r.Y + r.Height / 2));
         Frames(3);
         Assert.True(Run.pausePanel.ActiveSelf);
         Assert.Equal(0f, Time.TimeScale);

@@ -44,7 +44,7 @@ public class LevelLoaderTests : GameSceneTest
         Assert.Equal(1, LevelLoader._instance.currentLevel);
         Assert.Equal(new[] { "Start:Levels:Level1" }, Starts());
         Assert.NotNull(LevelLoader._instance.levelTemplate);
-        Assert.Equal("LEVEL 1", Run.lvTxt.text);
+        Assert.Equal("LEVEL 1", Run.lvTxt.Value);
         Assert.True(MusicSwitched);
     }
 

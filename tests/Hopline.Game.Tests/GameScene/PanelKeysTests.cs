@@ -119,7 +119,7 @@ public class PanelKeysTests : GameSceneTest
         Frames(1);
         Assert.Equal("Next", UINavigation.Focused?.GameObject.Name);
         bool nextPressed = false;
-        UINavigation.Focused.onClick.AddListener(() => nextPressed = true);
+        UINavigation.Focused.OnClick.AddListener(() => nextPressed = true);
 
         Press(Keys.Enter);
         Assert.True(nextPressed);

@@ -38,11 +38,11 @@ public class ResultsTests : GameSceneTest
         Assert.Equal(expected, Prefs.GetInt("HighScoreLevel1", -1));
         Assert.Equal(newBest, Shown(2) && Shown(3));
         Assert.Equal(!newBest, Shown(0) && Shown(1));
-        if (newBest) Assert.Equal(expected.ToString(), Run.newHighScoreText.text);
+        if (newBest) Assert.Equal(expected.ToString(), Run.newHighScoreText.Value);
         else
         {
-            Assert.Equal(expected.ToString(), Run.highScoreText.text);
-            Assert.Equal(finalText, Run.finalScoreText.text);
+            Assert.Equal(expected.ToString(), Run.highScoreText.Value);
+            Assert.Equal(finalText, Run.finalScoreText.Value);
         }
     }
 
@@ -70,7 +70,7 @@ public class ResultsTests : GameSceneTest
         Assert.Equal(200, PreferenceManager.GetCoins());
         for (int i = 0; i < 3; i++) Assert.Equal(2.5f, Run.stars.Transform.GetChild(i).LocalScale.X, 3);
         Assert.Equal(3, audio.Count("stars"));
-        Assert.Equal("200", Run.coinHolderCoinSprite.Transform.Parent.GetChild(0).GameObject.GetComponent<Hopline.Engine.UI.Text>().text);
+        Assert.Equal("200", Run.coinHolderCoinSprite.Transform.Parent.GetChild(0).GameObject.GetComponent<Hopline.Engine.UI.Text>().Value);
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public class RewardClaimTests : WinPanelTest
     }
 
     private PointerController Needle => Button("Dial").Transform.Find("Pointer").GameObject.GetComponent<PointerController>();
-    private string ClaimLabel => Button("Claim").Transform.Find("Label").GameObject.GetComponent<Text>().text;
+    private string ClaimLabel => Button("Claim").Transform.Find("Label").GameObject.GetComponent<Text>().Value;
     private DoubleCoinClaim Claimer => Button("Claim").GetComponent<DoubleCoinClaim>();
 
     [Theory]
@@ -92,7 +92,7 @@ public class RewardClaimTests : WinPanelTest
         Frames(300);
         Assert.True(Claimer.Paid);
         Assert.Equal(before + 100 * multiplier, PreferenceManager.GetCoins());
-        Assert.False(Button("Claim").GetComponent<Button>().interactable);
+        Assert.False(Button("Claim").GetComponent<Button>().Interactable);
 
         Press("Claim"); // offered once per win
         Frames(60);
@@ -114,7 +114,7 @@ public class RewardClaimTests : WinPanelTest
         Frames(30);
         Assert.Equal(DoubleCoinClaim.ClosedEarlyText, Toast.Current);
         Assert.Equal(before, PreferenceManager.GetCoins());
-        Assert.True(Button("Claim").GetComponent<Button>().interactable);
+        Assert.True(Button("Claim").GetComponent<Button>().Interactable);
 
         // The picked multiplier stays; a second try watched to the end pays it.
         Assert.True(FramesUntil(() => AdsManager.instance.IsVideoLoaded || AdmobIntilization.rewardedAd?.IsLoaded() == true, 600));
@@ -142,7 +142,7 @@ public class RewardClaimTests : WinPanelTest
         Assert.False(AdNetworks.Overlay.Active);
         Assert.Equal("Ad not available", Toast.Current);
         Assert.Equal(before, PreferenceManager.GetCoins());
-        Assert.True(Button("Claim").GetComponent<Button>().interactable);
+        Assert.True(Button("Claim").GetComponent<Button>().Interactable);
         Press("Next");
         Assert.Equal(2, PlayingLevel);
     }

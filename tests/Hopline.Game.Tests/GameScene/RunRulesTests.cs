@@ -41,14 +41,14 @@ public class RunRulesTests : GameSceneTest
     public void Score_label_and_level_label_and_multiplier_label()
     {
         Play(7);
-        Assert.Equal("LEVEL 7", Run.lvTxt.text);
-        Assert.Equal("1X Score", Run.hoopText.text);
+        Assert.Equal("LEVEL 7", Run.lvTxt.Value);
+        Assert.Equal("1X Score", Run.hoopText.Value);
         StartRun();
         Hoop.counter = 2;
         Frames(1);
-        Assert.Equal("3X Score", Run.hoopText.text);
+        Assert.Equal("3X Score", Run.hoopText.Value);
         Assert.False(Run.hoopText.GameObject.ActiveSelf);
-        Assert.Equal("Score: " + LevelManager.RoundScore(LevelManager.score), Run.scoreText.text);
+        Assert.Equal("Score: " + LevelManager.RoundScore(LevelManager.score), Run.scoreText.Value);
     }
 
     [Fact]
@@ -75,11 +75,11 @@ public class RunRulesTests : GameSceneTest
         Frames(20);
         Run.PauseGame();
         float score = LevelManager.score;
-        string label = Run.scoreText.text;
+        string label = Run.scoreText.Value;
         Ball.Die();
         Frames(180);
         Assert.Equal(score, LevelManager.score);
-        Assert.Equal(label, Run.scoreText.text);
+        Assert.Equal(label, Run.scoreText.Value);
         Assert.False(Run.gameOverPanel.ActiveSelf);
         Run.Resume();
         Frames(61);

@@ -47,7 +47,7 @@ public abstract class WinPanelTest : GameSceneTest
     protected void PressDown(string button)
     {
         var r = RectTransform.Of(Button(button)).GetScreenRect();
-        input.TapAt(r.x + r.width / 2, input.Height - (r.y + r.height / 2));
+        input.TapAt(r.X + r.Width / 2, input.Height - (r.Y + r.Height / 2));
         Frames(1);
     }
 

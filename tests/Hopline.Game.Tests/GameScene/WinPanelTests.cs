@@ -34,7 +34,7 @@ public class WinPanelTests : WinPanelTest
         Assert.Equal("Game", SceneManager.ActiveSceneName);
         Assert.Equal(level, PlayingLevel);
         Assert.Equal(level, Prefs.GetInt(PrefKeys.CurrentLevel));
-        Assert.Equal("LEVEL " + level, Run.lvTxt.text);
+        Assert.Equal("LEVEL " + level, Run.lvTxt.Value);
         Assert.Equal(1, Prefs.GetInt(PrefKeys.LevelUnlocked + (level + 1)));
     }
 

@@ -99,11 +99,11 @@ public class WorldPiecesTests : GameSceneTest
         PreferenceManager.SetCoins(150);
         var (_, text) = CoinDisplay();
         host.RunFrame();
-        Assert.Equal("150", text.text);
+        Assert.Equal("150", text.Value);
         EventManager.DofireincrementCoinsHolderText(200);
         Assert.Equal(350, PreferenceManager.GetCoins());
-        var seen = new List<string> { text.text };
-        for (int i = 0; i < 205; i++) { host.RunFrame(); if (seen[^1] != text.text) seen.Add(text.text); }
+        var seen = new List<string> { text.Value };
+        for (int i = 0; i < 205; i++) { host.RunFrame(); if (seen[^1] != text.Value) seen.Add(text.Value); }
         Assert.Equal(201, seen.Count);
         Assert.Equal("150", seen[0]);
         Assert.Equal("350", seen[^1]);
@@ -120,7 +120,7 @@ public class WorldPiecesTests : GameSceneTest
         EventManager.DofireincrementCoinsHolderText(100);
         Assert.Equal(450, PreferenceManager.GetCoins());
         host.RunFrames(300);
-        Assert.Equal("350", text.text);
+        Assert.Equal("350", text.Value);
     }
 
     [Fact]
@@ -160,13 +160,13 @@ public class WorldPiecesTests : GameSceneTest
         int picked = Constants.multiplier;
         Assert.Equal(picked, pointer.MultiplierAtAngle(go.Transform.LocalEulerAngles.Z));
         Assert.Equal(picked + "x", Toast.Current);
-        string shown = pointer.rewardText.text;
+        string shown = pointer.rewardText.Value;
         float angle = go.Transform.LocalEulerAngles.Z;
         host.RunFrames(40);
         pointer.OnPointerStop();
         Assert.Equal(picked, Constants.multiplier);
         Assert.Equal(angle, go.Transform.LocalEulerAngles.Z);
-        Assert.Equal(shown, pointer.rewardText.text);
+        Assert.Equal(shown, pointer.rewardText.Value);
     }
 
     [Fact]

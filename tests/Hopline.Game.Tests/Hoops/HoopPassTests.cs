@@ -23,7 +23,7 @@ public class HoopPassTests : HoopScene
         Assert.True(Burst(0).ActiveSelf);
         Assert.Equal(0, hoops[0].index);
         Assert.True(Run.hoopText.GameObject.ActiveSelf);
-        Assert.Equal("2X Score", Run.hoopText.text);
+        Assert.Equal("2X Score", Run.hoopText.Value);
         Assert.Equal(0, SmokeLevel());
         Assert.False(Ball.trailRenderer.Enabled, "the trail hides while the smoke shows");
 
@@ -65,7 +65,7 @@ public class HoopPassTests : HoopScene
         Assert.False(Burst(1).ActiveSelf, "a missed hoop shows no effect");
         Assert.Equal(1, vibration.Count);
         host.RunFrame();
-        Assert.Equal("1X Score", Run.hoopText.text);
+        Assert.Equal("1X Score", Run.hoopText.Value);
     }
 
     [Theory]
@@ -81,7 +81,7 @@ public class HoopPassTests : HoopScene
 
         Assert.Equal(passed, Hoop.counter);
         Assert.Equal(smoke, SmokeLevel());
-        Assert.Equal(passed + 1 + "X Score", Run.hoopText.text);
+        Assert.Equal(passed + 1 + "X Score", Run.hoopText.Value);
         Assert.Equal(passed, vibration.Count);
     }
 
@@ -115,7 +115,7 @@ public class HoopPassTests : HoopScene
         Run.PlayGame();
         host.RunFrames(2);
         Assert.Equal(0, Hoop.counter);
-        Assert.Equal("1X Score", Run.hoopText.text);
+        Assert.Equal("1X Score", Run.hoopText.Value);
         Assert.False(Run.hoopText.GameObject.ActiveSelf);
     }
 

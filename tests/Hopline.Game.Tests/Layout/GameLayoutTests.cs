@@ -72,7 +72,7 @@ public class GameLayoutTests : MenuTest
             if (r == null || !r.Enabled || r.Sprite == null) continue;
             var rect = LayoutProbe.OnScreen(r);
             var visible = rect.Intersect(screen);
-            if (visible.width > 1 && visible.height > 1) into.Add((name, visible));
+            if (visible.Width > 1 && visible.Height > 1) into.Add((name, visible));
         }
     }
 

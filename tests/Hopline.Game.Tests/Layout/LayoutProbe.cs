@@ -68,31 +68,31 @@ public sealed class LayoutProbe
         // A catch-all over the whole window (the start card's "tap anywhere") is not a button among others.
         if (b != null && b.IsInteractable && !CoversWindow(obj)) Add(new Element(path, obj, Kind.Button, Clipped(obj, RectTransform.Of(obj).GetScreenRect()), null));
         var t = obj.GetComponent<Text>();
-        if (t != null && t.Enabled && !string.IsNullOrEmpty(t.text) && t.color.A > 0.05f)
+        if (t != null && t.Enabled && !string.IsNullOrEmpty(t.Value) && t.Color.A > 0.05f)
         {
             var rt = RectTransform.Of(obj);
             var box = rt.GetScreenRect();
-            float scale = rt.rectSize.Y > 0 ? box.height / rt.rectSize.Y : 1f;
-            float px = t.fontSize * scale;
-            float iw = Font.Width(t.text, px), ih = FontWidths.Height(t.text, px);
-            int a = (int)t.alignment;
+            float scale = rt.RectSize.Y > 0 ? box.Height / rt.RectSize.Y : 1f;
+            float px = t.FontSize * scale;
+            float iw = Font.Width(t.Value, px), ih = FontWidths.Height(t.Value, px);
+            int a = (int)t.Alignment;
             float fx = a % 3 * 0.5f, fy = a / 3 * 0.5f;
-            var ink = new UIRect(box.x + (box.width - iw) * fx, box.y + (box.height - ih) * fy, iw, ih);
-            if (iw > box.width + 0.5f)
-                problems.Add(path + ": \"" + Flat(t.text) + "\" is " + iw.ToString("0") + " px wide in a box of " + box.width.ToString("0") + " px");
-            Add(new Element(path, obj, Kind.Text, Clipped(obj, ink), t.text));
+            var ink = new UIRect(box.X + (box.Width - iw) * fx, box.Y + (box.Height - ih) * fy, iw, ih);
+            if (iw > box.Width + 0.5f)
+                problems.Add(path + ": \"" + Flat(t.Value) + "\" is " + iw.ToString("0") + " px wide in a box of " + box.Width.ToString("0") + " px");
+            Add(new Element(path, obj, Kind.Text, Clipped(obj, ink), t.Value));
         }
     }
 
     private bool CoversWindow(GameObject obj)
     {
         var r = RectTransform.Of(obj).GetScreenRect();
-        return r.width >= w * 0.95f && r.height >= h * 0.95f;
+        return r.Width >= w * 0.95f && r.Height >= h * 0.95f;
     }
 
     private void Add(Element e)
     {
-        if (e.Rect.width > 0 && e.Rect.height > 0) elements.Add(e);
+        if (e.Rect.Width > 0 && e.Rect.Height > 0) elements.Add(e);
     }
 
     /// <summary>Inside a scrolling list only the part in the list's window shows.</summary>
@@ -128,7 +128,7 @@ public sealed class LayoutProbe
                 var b = elements[j];
                 if (Related(a.Obj, b.Obj)) continue;
                 var o = a.Rect.Intersect(b.Rect);
-                if (o.width > 1f && o.height > 1f) problems.Add(Name(a) + " overlaps " + Name(b));
+                if (o.Width > 1f && o.Height > 1f) problems.Add(Name(a) + " overlaps " + Name(b));
             }
     }
 
@@ -183,7 +183,7 @@ public sealed class LayoutProbe
             var part = card.Transform.Find(name);
             if (part == null || !part.GameObject.ActiveInHierarchy) continue;
             var p = RectTransform.Of(part.GameObject).GetScreenRect();
-            float x0 = MathF.Min(r.x, p.x), y0 = MathF.Min(r.y, p.y), x1 = MathF.Max(r.xMax, p.xMax), y1 = MathF.Max(r.yMax, p.yMax);
+            float x0 = MathF.Min(r.X, p.X), y0 = MathF.Min(r.Y, p.Y), x1 = MathF.Max(r.XMax, p.XMax), y1 = MathF.Max(r.YMax, p.YMax);
             r = new UIRect(x0, y0, x1 - x0, y1 - y0);
         }
         return r;
@@ -203,11 +203,11 @@ public sealed class LayoutProbe
     private static bool Overlap(UIRect a, UIRect b)
     {
         var o = a.Intersect(b);
-        return o.width > 1f && o.height > 1f;
+        return o.Width > 1f && o.Height > 1f;
     }
 
     private static bool Inside(UIRect r, UIRect outer, float slack) =>
-        r.x >= outer.x - slack && r.y >= outer.y - slack && r.xMax <= outer.xMax + slack && r.yMax <= outer.yMax + slack;
+        r.X >= outer.X - slack && r.Y >= outer.Y - slack && r.XMax <= outer.XMax + slack && r.YMax <= outer.YMax + slack;
 
     /// <summary>One is inside the other, or both belong to the same button (its icon and label).</summary>
     private static bool Related(GameObject a, GameObject b)

@@ -146,11 +146,11 @@ public class MenuLayoutTests : MenuTest
             Click("HomeUI/ShopPanel/Card/Buy");
             host.RunSeconds(0.5f);
             var toast = ToastRect(w, h);
-            Assert.True(toast.width > 0, "no toast on the screen at " + w + "x" + h);
+            Assert.True(toast.Width > 0, "no toast on the screen at " + w + "x" + h);
             foreach (var name in new[] { "Buy", "Next", "Previous", "Watch", "Close" })
             {
                 var r = RectTransform.Of(Obj("HomeUI/ShopPanel/Card/" + name)).GetScreenRect();
-                if (toast.Intersect(r).width > 1 && toast.Intersect(r).height > 1) problems.Add(w + "x" + h + ": the toast covers " + name);
+                if (toast.Intersect(r).Width > 1 && toast.Intersect(r).Height > 1) problems.Add(w + "x" + h + ": the toast covers " + name);
             }
         }
         NoProblems(problems);

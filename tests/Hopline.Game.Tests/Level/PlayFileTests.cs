@@ -58,7 +58,7 @@ public class PlayFileTests : GameTest
         Assert.True(game.RunUntil(() => LevelManager.Instance.winPanel.ActiveSelf, 60 * 60), "the map was not cleared");
         game.RunFrames(120);
 
-        Assert.Equal("Meadow", LevelManager.Instance.lvTxt.text);
+        Assert.Equal("Meadow", LevelManager.Instance.lvTxt.Value);
         Assert.Empty(store.Written);
         Assert.Empty(progression.events);
         Assert.Equal(0, PreferenceManager.GetCoins());
@@ -113,15 +113,15 @@ public class PlayFileTests : GameTest
         Assert.Equal(loads, SceneManager.LoadCount);
         var card = Card();
         Assert.True(card.IsShown);
-        Assert.Equal("Meadow.tmj  ·  object 2  ·  field _dir", card.where.text);
-        Assert.Contains("needs the property '_dir'", card.problem.text);
+        Assert.Equal("Meadow.tmj  ·  object 2  ·  field _dir", card.where.Value);
+        Assert.Contains("needs the property '_dir'", card.problem.Value);
         Assert.NotNull(LevelLoader._instance.levelTemplate);
         Assert.NotNull(GameObject.Find("PlayGenerator"));
 
         Save("{ not json");
         game.RunSeconds(1f);
         Assert.Equal(loads, SceneManager.LoadCount);
-        Assert.Contains("not valid JSON", card.problem.text);
+        Assert.Contains("not valid JSON", card.problem.Value);
 
         Save(good);
         game.RunSeconds(1f);

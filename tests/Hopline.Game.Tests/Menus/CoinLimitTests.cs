@@ -7,7 +7,7 @@ namespace Hopline.Game.Tests.Menus;
 /// <summary>A balance near the largest count a save holds stops there: a credit never wraps it round to a debt.</summary>
 public class CoinLimitTests : MenuTest
 {
-    private static string CoinText => Obj("HomeUI/Coins").Transform.GetChild(0).GameObject.GetComponent<Text>().text;
+    private static string CoinText => Obj("HomeUI/Coins").Transform.GetChild(0).GameObject.GetComponent<Text>().Value;
 
     public static TheoryData<string, Action> Credits => new()
     {

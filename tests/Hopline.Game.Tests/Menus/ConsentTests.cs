@@ -117,14 +117,14 @@ public class ConsentTests : MenuTest
         Click("HomeUI/SettingsPanel/Card/Privacy");
         var answer = Obj("HomeUI/SettingsPanel/PrivacyPanel/Card/Answer").GetComponent<Text>();
         var change = Obj("HomeUI/SettingsPanel/PrivacyPanel/Card/Change/Label").GetComponent<Text>();
-        Assert.Equal(PrivacyAnswerView.AgreedText, answer.text);
-        Assert.Equal("NO THANKS", change.text);
+        Assert.Equal(PrivacyAnswerView.AgreedText, answer.Value);
+        Assert.Equal("NO THANKS", change.Value);
 
         Click("HomeUI/SettingsPanel/PrivacyPanel/Card/Change");
         Assert.Equal(2, Prefs.GetInt("PrivacyStatus"));
         Assert.False(AdNetworks.Personalised);
-        Assert.Equal(PrivacyAnswerView.DeclinedText, answer.text);
-        Assert.Equal("AGREE", change.text);
+        Assert.Equal(PrivacyAnswerView.DeclinedText, answer.Value);
+        Assert.Equal("AGREE", change.Value);
         Assert.Contains(log.Messages, m => m.StartsWith("Privacy: consent declined", StringComparison.Ordinal));
 
         Click("HomeUI/SettingsPanel/PrivacyPanel/Card/Change");

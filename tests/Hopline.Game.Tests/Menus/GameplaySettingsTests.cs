@@ -17,14 +17,14 @@ public class GameplaySettingsTests : MenuTest
         Click("HomeUI/SettingsPanel/Card/Gameplay");
         Assert.True(Obj("HomeUI/SettingsPanel/GameplayPanel").ActiveSelf);
         var label = Obj(Card + "QuickRetry/Label").GetComponent<Text>();
-        Assert.Equal("OFF", label.text);
+        Assert.Equal("OFF", label.Value);
         Assert.False(RunTracker.QuickRetry);
 
         Click(Card + "QuickRetry");
-        Assert.Equal("ON", label.text);
+        Assert.Equal("ON", label.Value);
         Assert.Equal(1, Prefs.GetInt("QuickRetry"));
         Click(Card + "QuickRetry");
-        Assert.Equal("OFF", label.text);
+        Assert.Equal("OFF", label.Value);
         Assert.Equal(0, Prefs.GetInt("QuickRetry"));
 
         // Esc closes the card and leaves the settings open under it.

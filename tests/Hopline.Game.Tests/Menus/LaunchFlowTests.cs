@@ -47,7 +47,7 @@ public class LaunchFlowTests : MenuTest
 
         Assert.Equal(100, HomeManager.instance.contentOfLevelPanel.Transform.ChildCount);
         var two = HomeManager.instance.contentOfLevelPanel.Transform.GetChild(1).GameObject.GetComponent<LevelItem>();
-        Assert.Equal("LevelButton", two.bg.sprite.Name);
+        Assert.Equal("LevelButton", two.bg.Sprite.Name);
         Assert.NotNull(AudioManager.Instance);
         Assert.False(AudioManager.Instance.IsDestroyed);
     }

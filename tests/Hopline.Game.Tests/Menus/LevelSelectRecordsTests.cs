@@ -33,10 +33,10 @@ public class LevelSelectRecordsTests : MenuTest
         OpenLevels();
 
         Assert.True(Badge(1).stars.ActiveSelf);
-        Assert.Equal("321", Badge(1).note.text);
+        Assert.Equal("321", Badge(1).note.Value);
         Assert.True(Badge(1).note.GameObject.ActiveSelf);
         Assert.False(Badge(2).stars.ActiveSelf);
-        Assert.Equal("47%", Badge(2).note.text);
+        Assert.Equal("47%", Badge(2).note.Value);
         Assert.True(Badge(2).note.GameObject.ActiveSelf);
         foreach (int level in new[] { 3, 4, 9 })
         {
@@ -60,7 +60,7 @@ public class LevelSelectRecordsTests : MenuTest
         Prefs.SetInt("CurrentLevel", 9);
         OpenLevels();
         Details.Select(level);
-        Assert.Equal(line, Details.info.text);
+        Assert.Equal(line, Details.info.Value);
         Assert.Equal(watchable, Details.watchButton.GameObject.ActiveSelf);
     }
 
@@ -73,7 +73,7 @@ public class LevelSelectRecordsTests : MenuTest
         Prefs.SetInt("CurrentLevel", 2);
         OpenLevels();
         Details.Select(1);
-        Assert.Equal("watch a clear", Details.watchButton.Transform.Find("Label").GameObject.GetComponent<Text>().text);
+        Assert.Equal("watch a clear", Details.watchButton.Transform.Find("Label").GameObject.GetComponent<Text>().Value);
         Click(Details.watchButton.GameObject);
         Assert.Equal(1, RetrySession.WatchLevel);
         Assert.True(HomeManager.instance.loading_Obj.ActiveSelf);

@@ -29,11 +29,11 @@ public class LevelSelectTests : MenuTest
         OpenLevels();
 
         var item = Item(5);
-        Assert.Equal(open ? "LevelButton" : "LevelButtonLocked", item.bg.sprite.Name);
-        Assert.Equal(open ? 1f : 0.35f, item.levelText.color.A);
-        Assert.Equal("5", item.levelText.text);
+        Assert.Equal(open ? "LevelButton" : "LevelButtonLocked", item.bg.Sprite.Name);
+        Assert.Equal(open ? 1f : 0.35f, item.levelText.Color.A);
+        Assert.Equal("5", item.levelText.Value);
         Assert.Equal(!open, item.lockIcon.ActiveSelf);
-        Assert.Equal("LevelButtonLocked", Item(4).bg.sprite.Name);
+        Assert.Equal("LevelButtonLocked", Item(4).bg.Sprite.Name);
 
         Prefs.SetInt("CurrentLevel", 9);
         Click(Button(5));
@@ -58,21 +58,21 @@ public class LevelSelectTests : MenuTest
         SceneManager.LoadScene(SceneNames.Home);
         host.RunFrames(2);
         Assert.Equal(1, Prefs.GetInt("Level1"));
-        Assert.Equal("LevelButton", Item(1).bg.sprite.Name);
+        Assert.Equal("LevelButton", Item(1).bg.Sprite.Name);
     }
 
     [Fact]
     public void Opening_the_level_panel_shows_levels_unlocked_since_the_grid_was_built_and_clears_the_endless_flag()
     {
         OpenHome();
-        Assert.Equal("LevelButtonLocked", Item(3).bg.sprite.Name);
+        Assert.Equal("LevelButtonLocked", Item(3).bg.Sprite.Name);
         Prefs.SetInt("Level3", 1);
         GameManager.instance.isInfiniteMode = true;
 
         OpenLevels();
 
-        Assert.Equal("LevelButton", Item(3).bg.sprite.Name);
-        Assert.Equal(1f, Item(3).levelText.color.A);
+        Assert.Equal("LevelButton", Item(3).bg.Sprite.Name);
+        Assert.Equal(1f, Item(3).levelText.Color.A);
         Assert.False(GameManager.instance.isInfiniteMode);
         Assert.False(HomeManager.instance.homePanel.ActiveSelf);
     }
@@ -122,18 +122,18 @@ public class LevelSelectTests : MenuTest
         OpenLevels();
         var viewport = Obj("HomeUI/LevelPanel/Card/Viewport");
         var view = RectTransform.Of(viewport).GetScreenRect();
-        Assert.True(view.x >= 0 && view.y >= 0 && view.xMax <= width && view.yMax <= height, "the grid is on the screen");
+        Assert.True(view.X >= 0 && view.Y >= 0 && view.XMax <= width && view.YMax <= height, "the grid is on the screen");
         Assert.False(view.Contains(Center(Button(100))), "level 100 starts out of view");
 
-        var middle = new Vector2(view.x + view.width / 2, view.y + view.height / 2);
+        var middle = new Vector2(view.X + view.Width / 2, view.Y + view.Height / 2);
         for (int i = 0; i < 12; i++) mouse.Scroll(middle, -1);
         host.RunFrames(12 + 60);
         Assert.True(view.Contains(Center(Button(100))), "the wheel brings level 100 into view");
 
         // Dragging down pulls the top rows back into view.
-        mouse.Drag(new Vector2(middle.X, view.y + 20), new Vector2(middle.X, view.yMax - 20));
-        mouse.Drag(new Vector2(middle.X, view.y + 20), new Vector2(middle.X, view.yMax - 20));
-        mouse.Drag(new Vector2(middle.X, view.y + 20), new Vector2(middle.X, view.yMax - 20));
+        mouse.Drag(new Vector2(middle.X, view.Y + 20), new Vector2(middle.X, view.YMax - 20));
+        mouse.Drag(new Vector2(middle.X, view.Y + 20), new Vector2(middle.X, view.YMax - 20));
+        mouse.Drag(new Vector2(middle.X, view.Y + 20), new Vector2(middle.X, view.YMax - 20));
         host.RunFrames(3 * 10 + 60);
         Assert.True(view.Contains(Center(Button(1))), "dragging brings level 1 back");
         Assert.Equal(1, Prefs.GetInt("CurrentLevel", 1));
@@ -152,7 +152,7 @@ public class LevelSelectTests : MenuTest
         var up = Obj("HomeUI/LevelPanel/Card/Up").GetComponent<Button>();
         var down = Obj("HomeUI/LevelPanel/Card/Down").GetComponent<Button>();
         var scroll = Obj("HomeUI/LevelPanel/Card/Viewport").GetComponent<ScrollRect>();
-        Assert.False(up.interactable);
+        Assert.False(up.Interactable);
 
         for (int i = 0; i < 6; i++)
         {
@@ -160,14 +160,14 @@ public class LevelSelectTests : MenuTest
             host.RunFrames(40);
         }
 
-        Assert.Equal(scroll.maxScrollOffset, scroll.scrollOffset);
-        Assert.False(down.interactable);
-        Assert.True(up.interactable);
+        Assert.Equal(scroll.MaxScrollOffset, scroll.ScrollOffset);
+        Assert.False(down.Interactable);
+        Assert.True(up.Interactable);
     }
 
     private static Vector2 Center(GameObject go)
     {
         var r = RectTransform.Of(go).GetScreenRect();
-        return new Vector2(r.x + r.width / 2, r.y + r.height / 2);
+        return new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
     }
 }

@@ -82,7 +82,7 @@ public class MenuKeysTests : MenuTest
         Assert.Equal("Level49", Focused);
         var view = RectTransform.Of(viewport).GetScreenRect();
         var cell = RectTransform.Of(UINavigation.Focused.GameObject).GetScreenRect();
-        Assert.True(cell.y >= view.y && cell.yMax <= view.yMax, "level 49 " + cell + " lies inside the grid's view " + view);
+        Assert.True(cell.Y >= view.Y && cell.YMax <= view.YMax, "level 49 " + cell + " lies inside the grid's view " + view);
 
         PressKey(Keys.Escape);
         Assert.False(home.levelPanel.ActiveSelf);

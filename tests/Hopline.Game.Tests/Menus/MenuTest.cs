@@ -83,7 +83,7 @@ public abstract class MenuTest : GameTest
     protected void Click(GameObject target)
     {
         var r = RectTransform.Of(target).GetScreenRect();
-        mouse.Click(new Vector2(r.x + r.width / 2, r.y + r.height / 2));
+        mouse.Click(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
         host.RunFrames(2);
     }
 

@@ -48,8 +48,8 @@ public class MyLevelsTests : MenuTest
 
         Assert.Equal(new[] { "Half", "Sunny Meadow" }, page.entries.Select(e => e.Title));
         var rows = page.list.Transform;
-        Assert.Equal("CANNOT BE READ", rows.GetChild(0).Find("Best").GameObject.GetComponent<Text>().text);
-        Assert.Equal("BEST 812", rows.GetChild(1).Find("Best").GameObject.GetComponent<Text>().text);
+        Assert.Equal("CANNOT BE READ", rows.GetChild(0).Find("Best").GameObject.GetComponent<Text>().Value);
+        Assert.Equal("BEST 812", rows.GetChild(1).Find("Best").GameObject.GetComponent<Text>().Value);
 
         Click(rows.GetChild(0).GameObject);
         Assert.False(CustomLevel.IsActive);
@@ -65,7 +65,7 @@ public class MyLevelsTests : MenuTest
     {
         var page = OpenPage();
         Assert.True(page.empty.ActiveSelf);
-        Assert.EndsWith("levels", page.folderText.text);
+        Assert.EndsWith("levels", page.folderText.Value);
     }
 
     [Fact]
@@ -76,7 +76,7 @@ public class MyLevelsTests : MenuTest
         Click(page.list.Transform.GetChild(0).GameObject);
         Assert.True(host.RunUntil(() => SceneManager.ActiveSceneName == SceneNames.Game, 600), "the map did not start");
         host.RunFrame();
-        Assert.Equal("Sunny Meadow", LevelManager.Instance.lvTxt.text);
+        Assert.Equal("Sunny Meadow", LevelManager.Instance.lvTxt.Value);
 
         // The stored winning schedule of level 1 clears the same map, whatever its file is called.
         var schedule = TapSchedule.Parse(File.ReadAllText(Path.Combine(ContentPaths.Levels, "Level1.script")), "Level1.script");

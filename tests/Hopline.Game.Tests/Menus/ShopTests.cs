@@ -28,7 +28,7 @@ public class ShopTests : MenuTest
         return active;
     }
 
-    private static string CoinText => Obj("HomeUI/Coins").Transform.GetChild(0).GameObject.GetComponent<Text>().text;
+    private static string CoinText => Obj("HomeUI/Coins").Transform.GetChild(0).GameObject.GetComponent<Text>().Value;
 
     [Fact]
     public void A_balance_equal_to_the_price_buys_the_character_with_fireworks()
@@ -37,7 +37,7 @@ public class ShopTests : MenuTest
         var shop = OpenShop();
         Assert.Equal(1, Prefs.GetInt("CharacterUnlocked0"));
         Click("HomeUI/ShopPanel/Card/Next");
-        Assert.Equal("400 Coins", shop.priceText.text);
+        Assert.Equal("400 Coins", shop.priceText.Value);
         Assert.True(shop.LockedImg.ActiveSelf);
 
         Click(shop.buyBtn);
@@ -111,7 +111,7 @@ public class ShopTests : MenuTest
 
         // Away from the ends Previous steps back one; a locked character shows its lock and price, an owned one neither.
         Assert.True(shop.LockedImg.ActiveSelf && shop.priceText.GameObject.ActiveSelf && shop.coinImage.ActiveSelf);
-        Assert.Equal(shop.prices[1] + " Coins", shop.priceText.text);
+        Assert.Equal(shop.prices[1] + " Coins", shop.priceText.Value);
         Click("HomeUI/ShopPanel/Card/Previous");
         Assert.Equal(0, Shown(shop));
         Assert.False(shop.LockedImg.ActiveSelf || shop.priceText.GameObject.ActiveSelf || shop.coinImage.ActiveSelf);

@@ -15,13 +15,13 @@ public class SplashTests : MenuTest
     {
         var bar = Bar;
         var fills = new List<float>();
-        float last = bar.fillAmount;
+        float last = bar.FillAmount;
         for (int f = 1; f <= maxFrames; f++)
         {
             eachFrame?.Invoke(f);
             host.RunFrame();
             if (SceneManager.ActiveSceneName == SceneNames.Home) return (f, fills);
-            if (bar.fillAmount != last) fills.Add(last = bar.fillAmount);
+            if (bar.FillAmount != last) fills.Add(last = bar.FillAmount);
         }
         return (-1, fills);
     }
@@ -30,7 +30,7 @@ public class SplashTests : MenuTest
     public void Untouched_the_bar_is_full_after_91_steps_and_home_loads_at_five_seconds()
     {
         Launch();
-        Assert.Equal(0f, Bar.fillAmount);
+        Assert.Equal(0f, Bar.FillAmount);
         bool shownAtFirstFrame = false;
 
         var (homeFrame, fills) = RunToHome(eachFrame: f => { if (f == 2) shownAtFirstFrame = GameObject.Find("SplashScreen") != null; });
@@ -55,10 +55,10 @@ public class SplashTests : MenuTest
 
         Assert.Equal(1, Prefs.GetInt("PrivacyStatus"));
         Assert.False(Obj("SplashUI/PrivacyPanel").ActiveSelf);
-        float before = Bar.fillAmount;
+        float before = Bar.FillAmount;
         host.RunFrames(FramesFor(0.5f));
         // Ten steps of each of the two routines in half a second.
-        Assert.Equal(before + 20 * 0.011f, Bar.fillAmount, 4);
+        Assert.Equal(before + 20 * 0.011f, Bar.FillAmount, 4);
 
         var (homeFrame, _) = RunToHome();
         Assert.InRange(FramesFor(2.5f) + homeFrame, FramesFor(5f), FramesFor(5f) + 1);

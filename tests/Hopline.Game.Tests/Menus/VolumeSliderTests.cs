@@ -26,8 +26,8 @@ public class VolumeSliderTests : MenuTest
     {
         var track = RectTransform.Of(slider.track).GetScreenRect();
         var knob = RectTransform.Of(slider.knob).GetScreenRect();
-        var from = new Vector2(knob.x + knob.width / 2, knob.y + knob.height / 2);
-        var to = new Vector2(track.x + track.width * along, from.Y);
+        var from = new Vector2(knob.X + knob.Width / 2, knob.Y + knob.Height / 2);
+        var to = new Vector2(track.X + track.Width * along, from.Y);
         mouse.Drag(from, to);
         while (!mouse.Idle) host.RunFrame();
         host.RunFrames(2);

@@ -52,7 +52,7 @@ public class UiMotionTests : GameTest
     {
         var panel = new GameObject("flash");
         var image = panel.AddComponent<Image>();
-        image.color = new Color(1, 1, 1, alpha);
+        image.Color = new Color(1, 1, 1, alpha);
         panel.AddComponent<CameraFlashPanel>();
         return (panel, image);
     }
@@ -65,14 +65,14 @@ public class UiMotionTests : GameTest
         {
             panel.SetActive(true);
             host.RunFrame();
-            Assert.InRange(image.color.A, 0.75f, 0.8f);
+            Assert.InRange(image.Color.A, 0.75f, 0.8f);
             host.RunFrames(30);
-            Assert.InRange(image.color.A, 0.35f, 0.45f);
+            Assert.InRange(image.Color.A, 0.35f, 0.45f);
             host.RunFrames(29);
             Assert.True(panel.ActiveSelf, "the flash ended before its second was up");
             host.RunFrames(2);
             Assert.False(panel.ActiveSelf);
-            Assert.Equal(0.8f, image.color.A, 4);
+            Assert.Equal(0.8f, image.Color.A, 4);
         }
     }
 
@@ -82,11 +82,11 @@ public class UiMotionTests : GameTest
         var (panel, image) = FlashPanel(1f);
         var spinner = new GameObject("spinner").AddComponent<RotateUI>();
         host.RunFrames(10);
-        float alpha = image.color.A;
+        float alpha = image.Color.A;
         var angle = spinner.Transform.LocalEulerAngles;
         Time.TimeScale = 0f;
         host.RunFrames(120);
-        Assert.Equal(alpha, image.color.A);
+        Assert.Equal(alpha, image.Color.A);
         Assert.Equal(angle, spinner.Transform.LocalEulerAngles);
         Assert.True(panel.ActiveSelf);
         Time.TimeScale = 1f;

@@ -146,7 +146,7 @@ public class PracticeTests : GameSceneTest
     {
         IntoPracticeFromTheGameOverPanel();
         for (int i = 0; i < presses; i++) Tracker.CycleSpeed();
-        Assert.Equal("SPEED " + (int)(scale * 100) + "%", Tracker.speedLabel.text);
+        Assert.Equal("SPEED " + (int)(scale * 100) + "%", Tracker.speedLabel.Value);
         StartRun();
         Frames(2);
         Assert.Equal(scale, Time.TimeScale);
@@ -174,7 +174,7 @@ public class PracticeTests : GameSceneTest
         Assert.False(Tracker.practiceBadge.ActiveSelf);
         Assert.Empty(RetrySession.Checkpoints);
         Assert.Equal(0f, BallX, 1);
-        Assert.Equal("Attempt 2", Tracker.attemptLabel.text);
+        Assert.Equal("Attempt 2", Tracker.attemptLabel.Value);
         Assert.Contains("Start:Levels:Level1", progression.events);
         StartRun();
         Assert.Equal(1f, Time.TimeScale);

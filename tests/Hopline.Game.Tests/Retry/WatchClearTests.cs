@@ -81,7 +81,7 @@ public class WatchClearTests : GameTest
         Assert.True(run.pausePanel.ActiveSelf);
         var resume = run.pausePanel.Transform.Find("Card").Find("Resume").GameObject;
         var r = Hopline.Engine.UI.RectTransform.Of(resume).GetScreenRect();
-        input.TapAt(r.x + r.width / 2, input.Height - (r.y + r.height / 2));
+        input.TapAt(r.X + r.Width / 2, input.Height - (r.Y + r.Height / 2));
         game.RunFrames(3);
         Assert.False(run.pausePanel.ActiveSelf);
         // The schedule waited while paused: the run still makes it.

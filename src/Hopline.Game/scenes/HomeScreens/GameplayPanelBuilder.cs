@@ -36,7 +36,7 @@ public static class GameplayPanelBuilder
         sw.defaultValue = defaultValue;
         sw.background = button.GameObject.GetComponent<Image>();
         sw.label = button.GameObject.Transform.Find("Label").GameObject.GetComponent<Text>();
-        button.onClick.AddListener(sw.Toggle);
+        button.OnClick.AddListener(sw.Toggle);
         return button;
     }
 }

@@ -19,12 +19,12 @@ public static class HomePanelBuilder
 
         // The worn ball on the grass, bobbing, with the finish flag across the way: the shop's choice shows here at once.
         var shadow = Ui.Image(panel, "BallShadow", "Shadow", Ui.Center, new Vector2(-440, -232), new Vector2(160, 38));
-        shadow.color = new Color(1, 1, 1, 0.6f);
+        shadow.Color = new Color(1, 1, 1, 0.6f);
         var ball = Ui.Image(panel, "Ball", "Ball0", Ui.Center, new Vector2(-440, -150), new Vector2(160, 160));
         var bob = ball.GameObject.AddComponent<AutoScale>();
         bob.toScale = new Vector3(1.08f, 0.94f, 1f);
         bob.time = 0.55f;
-        Ui.Image(panel, "FlagShadow", "Shadow", Ui.Center, new Vector2(418, -238), new Vector2(110, 28)).color = new Color(1, 1, 1, 0.5f);
+        Ui.Image(panel, "FlagShadow", "Shadow", Ui.Center, new Vector2(418, -238), new Vector2(110, 28)).Color = new Color(1, 1, 1, 0.5f);
         Ui.Image(panel, "Flag", "Flag", Ui.Center, new Vector2(440, -135), new Vector2(105, 210));
         var preview = ball.GameObject.AddComponent<SelectedBallPreview>();
         preview.image = ball;

@@ -25,8 +25,8 @@ public static class InfoPanelBuilder
         var ok = Ui.TextButton(card, "Ok", "GOT IT", Ui.Center, new Vector2(0, -170), new Vector2(280, 88), close, "Button", null, 36);
         MenuParts.CloseButton(card, close);
         Ui.Keys(panel, ok, close);
-        infoButton.onClick.AddListener(home.ShowInfo);
-        infoButton.onClick.AddListener(() =>
+        infoButton.OnClick.AddListener(home.ShowInfo);
+        infoButton.OnClick.AddListener(() =>
         {
             AudioManager.Instance?.PlayBtnSound();
             panel.SetActive(true);

@@ -26,11 +26,11 @@ public static class LevelSelectBuilder
     public static GameObject Build(GameObject canvas, HomeManager home, out GameObject grid)
     {
         var panel = Ui.Fill("LevelPanel", canvas);
-        panel.AddComponent<OverlayPanel>().back = home.GoHome;
+        panel.AddComponent<OverlayPanel>().Back = home.GoHome;
         // Taller than the grid needs by the details line under it; the grid keeps its place on the screen.
         var card = Ui.Sliced(panel, "Card", "Panel", Ui.Center, new Vector2(0, -8 - Lift), new Vector2(1090, 580 + 2 * Lift)).GameObject;
         card.AddComponent<AdClearance>();
-        card.GetComponent<Image>().raycastTarget = true;
+        card.GetComponent<Image>().RaycastTarget = true;
         var ribbon = Ui.Image(card, "Ribbon", "PanelHeader", Ui.Top, new Vector2(0, 8), new Vector2(560, 112));
         Ui.Label(ribbon.GameObject, "Title", "SELECT LEVEL", 46, Ui.Center, new Vector2(0, 8), new Vector2(480, 90));
         Ui.IconButton(card, "Back", "IconBack", Ui.TopLeft, new Vector2(14, -14), 88, home.GoHome, "CircleButtonBlue");
@@ -41,27 +41,27 @@ public static class LevelSelectBuilder
         float viewWidth = Columns * Cell + (Columns - 1) * Gap + 2 * Pad;
         var viewport = Ui.Node("Viewport", card, Ui.Center, new Vector2(-50, -14 + Lift), new Vector2(viewWidth, viewHeight));
         var well = viewport.AddComponent<Image>();
-        well.color = new Color(0.42f, 0.33f, 0.6f, 0.12f);
-        well.cornerRoundness = 0.08f;
+        well.Color = new Color(0.42f, 0.33f, 0.6f, 0.12f);
+        well.CornerRoundness = 0.08f;
         // The well catches the wheel and drags between the buttons too.
-        well.raycastTarget = true;
+        well.RaycastTarget = true;
         var scroll = viewport.AddComponent<ScrollRect>();
-        scroll.pageSize = pitch;
+        scroll.PageSize = pitch;
 
         grid = new GameObject("Content", viewport.Transform);
         var content = RectTransform.Of(grid);
-        content.anchorMin = new Vector2(0, 1);
-        content.anchorMax = new Vector2(1, 1);
-        content.sizeDelta = Vector2.Zero;
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = new Vector2(1, 1);
+        content.SizeDelta = Vector2.Zero;
         var layout = grid.AddComponent<GridLayout>();
-        layout.columns = Columns;
-        layout.cellSize = new Vector2(Cell, Cell);
-        layout.spacing = new Vector2(Gap, Gap);
-        layout.padding = new Vector4(Pad, Pad, Pad, Pad);
+        layout.Columns = Columns;
+        layout.CellSize = new Vector2(Cell, Cell);
+        layout.Spacing = new Vector2(Gap, Gap);
+        layout.Padding = new Vector4(Pad, Pad, Pad, Pad);
         var populate = grid.AddComponent<PopulateGrid>();
         populate.levelButton = LevelButton;
         populate.numberToCreate = PrefKeys.LastLevel;
-        scroll.content = content;
+        scroll.Content = content;
 
         var arrows = card.AddComponent<ScrollArrows>();
         arrows.scroll = scroll;
@@ -100,13 +100,13 @@ public static class LevelSelectBuilder
     {
         var go = new GameObject("LevelButton");
         var rt = RectTransform.Of(go);
-        rt.sizeDelta = new Vector2(Cell, Cell);
+        rt.SizeDelta = new Vector2(Cell, Cell);
         var bg = go.AddComponent<Image>();
-        bg.sprite = Sprites.Get("LevelButton");
-        bg.raycastTarget = true;
+        bg.Sprite = Sprites.Get("LevelButton");
+        bg.RaycastTarget = true;
         var item = go.AddComponent<LevelItem>();
         item.bg = bg;
-        item.unlockSpr = bg.sprite;
+        item.unlockSpr = bg.Sprite;
         item.lockSpr = Sprites.Get("LevelButtonLocked");
         item.levelText = Ui.Label(go, "Number", "1", 44, Ui.Center, new Vector2(0, 6), new Vector2(Cell, Cell * 0.7f), Color.White);
         item.lockIcon = Ui.Image(go, "Lock", "Lock", Ui.BottomRight, new Vector2(-16, 18), new Vector2(42, 42)).GameObject;
@@ -120,11 +120,11 @@ public static class LevelSelectBuilder
         badge.note = Ui.Label(go, "Best", "", 19, Ui.Center, new Vector2(0, -31), new Vector2(Cell - 8, 22), Color.White);
         badge.note.GameObject.SetActive(false);
         var button = Ui.AddButton(go, item.LoadLevel);
-        button.focusRoundness = 0.45f;
+        button.FocusRoundness = 0.45f;
         // A locked level says so (the start itself does nothing for it).
         var locked = go.AddComponent<LockedLevelNotice>();
         locked.item = item;
-        button.onClick.AddListener(locked.Pressed);
+        button.OnClick.AddListener(locked.Pressed);
         return go;
     }
 }

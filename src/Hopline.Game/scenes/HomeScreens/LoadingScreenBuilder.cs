@@ -14,8 +14,8 @@ public static class LoadingScreenBuilder
         // On top while the level loads: no key or press reaches the menus behind it.
         screen.AddComponent<OverlayPanel>();
         var block = screen.AddComponent<Image>();
-        block.color = Color.FromHex("#2A1E44");
-        block.raycastTarget = true;
+        block.Color = Color.FromHex("#2A1E44");
+        block.RaycastTarget = true;
         MenuParts.Backdrop(screen, "SplashBg");
 
         var ball = Ui.Image(screen, "Ball", "Ball0", Ui.Center, new Vector2(0, 40), new Vector2(150, 150));
@@ -26,7 +26,7 @@ public static class LoadingScreenBuilder
         Ui.Label(screen, "Text", "LOADING...", 44, Ui.Center, new Vector2(0, -90), new Vector2(600, 60), Color.White);
         var frame = Ui.Sliced(screen, "BarFrame", "BarFrame", Ui.Center, new Vector2(0, -160), new Vector2(560, 52));
         var bar = Ui.Image(frame.GameObject, "BarFill", "BarFill", Ui.Center, Vector2.Zero, new Vector2(540, 34), ImageType.Filled);
-        bar.fillAmount = 0f;
+        bar.FillAmount = 0f;
 
         // Keys do nothing while a level loads.
         Ui.Keys(screen, null, null);

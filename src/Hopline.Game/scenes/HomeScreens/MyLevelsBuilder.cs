@@ -21,31 +21,31 @@ public static class MyLevelsBuilder
         page.home = home;
 
         var panel = Ui.Fill("MyLevelsPanel", canvas);
-        panel.AddComponent<OverlayPanel>().back = page.Close;
+        panel.AddComponent<OverlayPanel>().Back = page.Close;
         var card = Ui.Sliced(panel, "Card", "Panel", Ui.Center, new Vector2(0, -8), new Vector2(1090, 580)).GameObject;
         card.AddComponent<AdClearance>();
-        card.GetComponent<Image>().raycastTarget = true;
+        card.GetComponent<Image>().RaycastTarget = true;
         var ribbon = Ui.Image(card, "Ribbon", "PanelHeader", Ui.Top, new Vector2(0, 8), new Vector2(560, 112));
         Ui.Label(ribbon.GameObject, "Title", "MY LEVELS", 46, Ui.Center, new Vector2(0, 8), new Vector2(480, 90));
         Ui.IconButton(card, "Back", "IconBack", Ui.TopLeft, new Vector2(14, -14), 88, page.Close, "CircleButtonBlue");
 
         var viewport = Ui.Node("Viewport", card, Ui.Center, new Vector2(0, -30), new Vector2(RowWidth + 40, 430));
         var well = viewport.AddComponent<Image>();
-        well.color = new Color(0.42f, 0.33f, 0.6f, 0.12f);
-        well.cornerRoundness = 0.06f;
-        well.raycastTarget = true;
+        well.Color = new Color(0.42f, 0.33f, 0.6f, 0.12f);
+        well.CornerRoundness = 0.06f;
+        well.RaycastTarget = true;
         var scroll = viewport.AddComponent<ScrollRect>();
         var list = new GameObject("Content", viewport.Transform);
         var content = RectTransform.Of(list);
-        content.anchorMin = new Vector2(0, 1);
-        content.anchorMax = new Vector2(1, 1);
-        content.sizeDelta = Vector2.Zero;
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = new Vector2(1, 1);
+        content.SizeDelta = Vector2.Zero;
         var layout = list.AddComponent<GridLayout>();
-        layout.columns = 1;
-        layout.cellSize = new Vector2(RowWidth, RowHeight);
-        layout.spacing = new Vector2(0, RowGap);
-        layout.padding = new Vector4(20, 20, 20, 20);
-        scroll.content = content;
+        layout.Columns = 1;
+        layout.CellSize = new Vector2(RowWidth, RowHeight);
+        layout.Spacing = new Vector2(0, RowGap);
+        layout.Padding = new Vector4(20, 20, 20, 20);
+        scroll.Content = content;
 
         var empty = Ui.Node("Empty", card, Ui.Center, new Vector2(0, -30), new Vector2(RowWidth, 300));
         Ui.Label(empty, "Title", "No levels of your own yet", 40, Ui.Center, new Vector2(0, 90), new Vector2(RowWidth, 56), Ui.Ink, TextAnchor.MiddleCenter, Color.Clear);
@@ -75,8 +75,8 @@ public static class MyLevelsBuilder
     {
         bool playable = entry.Problem == null;
         var bg = Ui.Sliced(list, "Map", "ButtonOrange", Ui.TopLeft, Vector2.Zero, new Vector2(RowWidth, RowHeight));
-        bg.raycastTarget = true;
-        if (!playable) bg.color = new Color(0.62f, 0.6f, 0.68f, 1f);
+        bg.RaycastTarget = true;
+        if (!playable) bg.Color = new Color(0.62f, 0.6f, 0.68f, 1f);
         // The name is the file's, shown as text.
         Ui.Label(bg.GameObject, "Name", entry.Title, 32, Ui.Left, new Vector2(30 + 280, 3), new Vector2(560, RowHeight), Color.White, TextAnchor.MiddleLeft);
         string right = !playable ? "CANNOT BE READ" : entry.Best > 0 ? "BEST " + entry.Best.ToString(CultureInfo.InvariantCulture) : "NOT CLEARED YET";

@@ -21,7 +21,7 @@ public static class SettingsPanelBuilder
         // Its picture follows the window itself, which F11 and Alt+Enter change too.
         new("FullScreen", "FULL SCREEN", "IconFullscreenOn", "IconFullscreenOff", (b, _, _) =>
         {
-            b.onClick.AddListener(FullScreenSetting.Toggle);
+            b.OnClick.AddListener(FullScreenSetting.Toggle);
             b.GameObject.AddComponent<FullScreenToggle>();
         }),
     };
@@ -65,8 +65,8 @@ public static class SettingsPanelBuilder
     private static void FlipsWhenPressed(Button button, SettingsHandler settings, Action toggle)
     {
         var go = button.GameObject;
-        button.onClick.AddListener(toggle);
-        button.onClick.AddListener(() => settings.ToggleImage(go));
+        button.OnClick.AddListener(toggle);
+        button.OnClick.AddListener(() => settings.ToggleImage(go));
     }
 
     // As large as the settings card and in the same place, so it covers that card whole (ribbon and close button too).
@@ -76,7 +76,7 @@ public static class SettingsPanelBuilder
         var view = panel.AddComponent<PrivacyAnswerView>();
         MenuParts.Body(card, "Text", "Your progress stays on this computer.\nRead the full policy online.", 28, new Vector2(0, 118), new Vector2(660, 80));
         view.answer = MenuParts.Body(card, "Answer", PrivacyAnswerView.NotAskedText, 26, new Vector2(0, 28), new Vector2(660, 80));
-        view.answer.color = MenuParts.Soft;
+        view.answer.Color = MenuParts.Soft;
         Ui.TextButton(card, "Policy", "READ POLICY", Ui.Center, new Vector2(-160, -70), new Vector2(300, 84), settings.PrivacyPolicyNavigationLink, "ButtonBlue", "IconPrivacy", 28);
         var change = Ui.TextButton(card, "Change", "NO THANKS", Ui.Center, new Vector2(160, -70), new Vector2(300, 84), view.ChangePressed, "ButtonOrange", null, 32);
         view.changeLabel = change.GameObject.Transform.Find("Label").GameObject.GetComponent<Text>();

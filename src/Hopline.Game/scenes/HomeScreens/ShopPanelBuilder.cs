@@ -37,7 +37,7 @@ public static class ShopPanelBuilder
         for (int i = 0; i < all.Count; i++)
         {
             var c = Ui.Node("Character" + i, stage, Ui.Center, Vector2.Zero, new Vector2(220, 220));
-            Ui.Image(c, "Shadow", "Shadow", Ui.Center, new Vector2(0, -104), new Vector2(170, 40)).color = new Color(1, 1, 1, 0.55f);
+            Ui.Image(c, "Shadow", "Shadow", Ui.Center, new Vector2(0, -104), new Vector2(170, 40)).Color = new Color(1, 1, 1, 0.55f);
             Ui.Image(c, "Ball", all[i].Sprite, Ui.Center, Vector2.Zero, new Vector2(200, 200));
             Ui.Label(c, "Name", all[i].Name.ToUpperInvariant(), 38, Ui.Center, new Vector2(0, 138), new Vector2(300, 50), Color.White);
             displays[i] = c;
@@ -49,9 +49,9 @@ public static class ShopPanelBuilder
         // Over a character not owned: the ball darkened, a padlock on it.
         var locked = Ui.Node("Locked", card, Ui.Center, Stage, new Vector2(200, 200));
         var shade = locked.AddComponent<Image>();
-        shade.color = new Color(0.1f, 0.06f, 0.2f, 0.5f);
-        shade.cornerRoundness = 1f;
-        shade.raycastTarget = false;
+        shade.Color = new Color(0.1f, 0.06f, 0.2f, 0.5f);
+        shade.CornerRoundness = 1f;
+        shade.RaycastTarget = false;
         Ui.Image(locked, "Padlock", "Lock", Ui.Center, new Vector2(0, -4), new Vector2(96, 96));
         browser.LockedImg = locked;
 
@@ -66,7 +66,7 @@ public static class ShopPanelBuilder
         var buttons = Stage + new Vector2(0, -232);
         var choose = Ui.TextButton(card, "Choose", "SELECT", Ui.Center, buttons, new Vector2(270, 86), browser.PlayBtnPressed, "Button", "IconPlay", 34);
         var badge = Ui.Sliced(card, "InUse", "ButtonBlue", Ui.Center, buttons, new Vector2(270, 86));
-        badge.color = new Color(1, 1, 1, 0.8f);
+        badge.Color = new Color(1, 1, 1, 0.8f);
         Ui.Label(badge.GameObject, "Label", "IN USE", 34, Ui.Center, new Vector2(0, 4), new Vector2(250, 80), Color.White);
         var buy = Ui.TextButton(card, "Buy", "BUY", Ui.Center, buttons, new Vector2(270, 86), browser.BuyBtnPressed, "ButtonOrange", "IconBuy", 36);
         browser.buyBtn = buy.GameObject;
@@ -99,7 +99,7 @@ public static class ShopPanelBuilder
             for (int s = 0; s < 22; s++)
             {
                 var spark = Ui.Image(f, "Spark" + s, s % 3 == 0 ? "Spark" : "FireworkSpark", Ui.Center, Vector2.Zero, new Vector2(32, 32));
-                spark.color = s % 4 == 0 ? Color.White : color;
+                spark.Color = s % 4 == 0 ? Color.White : color;
             }
         }
         fireworks.SetActive(false);
@@ -108,7 +108,7 @@ public static class ShopPanelBuilder
 
     private static void BuildFreeCoins(GameObject card, ShopManager shop)
     {
-        Ui.Image(card, "Divider", null, Ui.Center, new Vector2(90, -10), new Vector2(4, 400)).color = new Color(0.23f, 0.16f, 0.36f, 0.15f);
+        Ui.Image(card, "Divider", null, Ui.Center, new Vector2(90, -10), new Vector2(4, 400)).Color = new Color(0.23f, 0.16f, 0.36f, 0.15f);
         Ui.Label(card, "FreeCoins", "FREE COINS", 42, Ui.Center, new Vector2(300, 170), new Vector2(360, 56), MenuParts.Gold);
         var coin = Ui.Image(card, "BigCoin", "Coin", Ui.Center, new Vector2(300, 62), new Vector2(136, 136));
         var spin = coin.GameObject.AddComponent<AutoScale>();
@@ -119,6 +119,6 @@ public static class ShopPanelBuilder
         var watch = Ui.TextButton(card, "Watch", "WATCH", Ui.Center, new Vector2(300, -172), new Vector2(280, 90), null, "ButtonOrange", "IconVideo", 36);
         var video = watch.GameObject.AddComponent<RewardedVideoAdCaller>();
         video.AfterWatchEvent = new List<Action> { shop.OnCoinsReward };
-        watch.onClick.AddListener(video.WatchRewardedVideo);
+        watch.OnClick.AddListener(video.WatchRewardedVideo);
     }
 }

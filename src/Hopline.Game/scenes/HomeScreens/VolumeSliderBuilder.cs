@@ -14,8 +14,8 @@ public static class VolumeSliderBuilder
     {
         var bar = Ui.Node(name + "Volume", card, Ui.Center, new Vector2(X, y), new Vector2(TrackWidth + 34, 48));
         var hit = bar.AddComponent<Image>();
-        hit.color = new Color(0, 0, 0, 0.001f);
-        hit.raycastTarget = true;
+        hit.Color = new Color(0, 0, 0, 0.001f);
+        hit.RaycastTarget = true;
         Ui.Sliced(bar, "Frame", "BarFrame", Ui.Center, Vector2.Zero, new Vector2(TrackWidth + 14, 26));
         var fill = Ui.Image(bar, "Fill", "BarFill", Ui.Center, Vector2.Zero, new Vector2(TrackWidth, 16), ImageType.Filled);
         var track = Ui.Node("Track", bar, Ui.Center, Vector2.Zero, new Vector2(TrackWidth, 16));
@@ -27,9 +27,9 @@ public static class VolumeSliderBuilder
         slider.knob = knob.GameObject;
         slider.toggle = toggle.GameObject;
         var button = Ui.AddButton(bar, slider.Pressed);
-        button.hoverScale = 1.03f;
+        button.HoverScale = 1.03f;
         slider.button = button;
-        toggle.onClick.AddListener(slider.AfterToggle);
+        toggle.OnClick.AddListener(slider.AfterToggle);
         return slider;
     }
 }
