@@ -24,10 +24,10 @@ public static class AudioInputBench
         for (int i = 0; i < 64; i++)
         {
             var s = new GameObject("speaker" + i).AddComponent<AudioSource>();
-            s.playOnAwake = false;
-            s.clip = loopClip;
-            s.loop = true;
-            s.mute = i % 2 == 0;
+            s.PlayOnAwake = false;
+            s.Clip = loopClip;
+            s.Loop = true;
+            s.Mute = i % 2 == 0;
             s.Play();
             sources.Add(s);
         }
@@ -60,7 +60,7 @@ public static class AudioInputBench
     private static int CountShots(List<AudioSource> sources)
     {
         int n = 0;
-        foreach (var s in sources) n += s.oneShotCount;
+        foreach (var s in sources) n += s.OneShotCount;
         return n;
     }
 }

@@ -18,10 +18,10 @@ public static class UIBench
             int i = frame++;
             return new InputFrame
             {
-                screenWidth = 1920, screenHeight = 1080,
-                pointerPosition = new Vector2(450 + (i * 37) % 1000, 200 + (i * 53) % 700),
-                pointerDown = i % 30 == 0, pointerHeld = i % 30 < 15, pointerUp = i % 30 == 15,
-                wheel = i % 45 == 0 ? -1 : 0,
+                ScreenWidth = 1920, ScreenHeight = 1080,
+                PointerPosition = new Vector2(450 + (i * 37) % 1000, 200 + (i * 53) % 700),
+                PointerDown = i % 30 == 0, PointerHeld = i % 30 < 15, PointerUp = i % 30 == 15,
+                Wheel = i % 45 == 0 ? -1 : 0,
             };
         }
     }

@@ -25,18 +25,18 @@ public sealed class AdCloser : IInputSource
         if (releaseNext)
         {
             releaseNext = false;
-            f.pointerUp = true;
-            f.pointerDown = false;
-            f.pointerPosition = at;
+            f.PointerUp = true;
+            f.PointerDown = false;
+            f.PointerPosition = at;
             return f;
         }
         var overlay = AdNetworks.OverlayIfCreated;
         if (overlay == null || !overlay.Active || !overlay.CanClose) return f;
-        var button = AdOverlayLayout.CloseButton(new ScreenInfo(f.screenWidth, f.screenHeight)).Center;
-        at = new System.Numerics.Vector2(button.X, f.screenHeight - button.Y);
-        f.pointerDown = true;
-        f.pointerHeld = true;
-        f.pointerPosition = at;
+        var button = AdOverlayLayout.CloseButton(new ScreenInfo(f.ScreenWidth, f.ScreenHeight)).Center;
+        at = new System.Numerics.Vector2(button.X, f.ScreenHeight - button.Y);
+        f.PointerDown = true;
+        f.PointerHeld = true;
+        f.PointerPosition = at;
         releaseNext = true;
         Closed++;
         return f;

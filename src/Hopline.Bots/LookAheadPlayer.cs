@@ -61,7 +61,7 @@ public sealed class LookAheadPlayer : IInputSource
         if (run.gameClear || Shown(run.pausePanel) || Shown(run.noLevelPanel)) return f;
         if (!run.startGame)
         {
-            f.spaceDown = true;
+            f.SpaceDown = true;
             return f;
         }
         var ball = run._player;
@@ -101,7 +101,7 @@ public sealed class LookAheadPlayer : IInputSource
             {
                 planned = false;
                 nextLook = now + 1;
-                f.spaceDown = true;
+                f.SpaceDown = true;
                 Jumps++;
             }
         }

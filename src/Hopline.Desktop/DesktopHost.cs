@@ -248,7 +248,7 @@ public static class DesktopHost
             while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
             {
                 // Full screen as the game wants it (F11, Alt+Enter, the setting), before the frame is laid out.
-                if (!windowMode.Apply(Hopline.Engine.Hosting.Screen.fullScreen)) Hopline.Engine.Hosting.Screen.fullScreen = windowMode.IsFullScreen;
+                if (!windowMode.Apply(Hopline.Engine.Hosting.Screen.FullScreen)) Hopline.Engine.Hosting.Screen.FullScreen = windowMode.IsFullScreen;
 
                 double now = clock.Elapsed.TotalSeconds;
                 float dt = frame == 0 || steady ? 1f / 60f : (float)Math.Min(now - last, 0.1);

@@ -22,9 +22,9 @@ public sealed class RecordingAudioBackend : IAudioBackend
     public int Playing => voices.Count(v => !v.stopped);
 
     /// <summary>How many one-shots of the clip named <paramref name="clip"/> were played.</summary>
-    public int Count(string clip) => voices.Count(v => v.oneShot && v.clip?.name == clip);
+    public int Count(string clip) => voices.Count(v => v.oneShot && v.clip?.Name == clip);
 
-    public void LoadClip(AudioClip clip) => loaded.Add(clip.name);
+    public void LoadClip(AudioClip clip) => loaded.Add(clip.Name);
 
     public int PlayVoice(AudioClip clip, float volume, bool loop, float startSeconds) => Add(clip, volume, loop, startSeconds, false);
     public int PlayOneShot(AudioClip clip, float volume) => Add(clip, volume, false, 0, true);

@@ -44,7 +44,7 @@ public sealed class TestPointer : IInputSource
     public void Scroll(Vector2 topLeft, float notches)
     {
         var f = Frame(topLeft);
-        f.wheel = notches;
+        f.Wheel = notches;
         pending.Enqueue(f);
         Position = topLeft;
     }
@@ -52,7 +52,7 @@ public sealed class TestPointer : IInputSource
     public void Escape()
     {
         var f = Frame(Position);
-        f.escapeDown = true;
+        f.EscapeDown = true;
         pending.Enqueue(f);
     }
 
@@ -60,7 +60,7 @@ public sealed class TestPointer : IInputSource
     public void Space()
     {
         var f = Frame(Position);
-        f.spaceDown = true;
+        f.SpaceDown = true;
         pending.Enqueue(f);
     }
 
@@ -68,9 +68,9 @@ public sealed class TestPointer : IInputSource
     public void Key(Keys keys, bool shift = false, bool alt = false)
     {
         var f = Frame(Position);
-        f.keysDown = keys;
-        f.shiftHeld = shift;
-        f.altHeld = alt;
+        f.KeysDown = keys;
+        f.ShiftHeld = shift;
+        f.AltHeld = alt;
         pending.Enqueue(f);
     }
 
@@ -82,14 +82,14 @@ public sealed class TestPointer : IInputSource
         if (pending.Count > 0)
         {
             var queued = pending.Dequeue();
-            queued.screenWidth = Width;
-            queued.screenHeight = Height;
-            queued.pointerPosition = Flip(queued.pointerPosition);
+            queued.ScreenWidth = Width;
+            queued.ScreenHeight = Height;
+            queued.PointerPosition = Flip(queued.PointerPosition);
             return queued;
         }
         var f = Frame(Position, Down, Up, Held);
-        f.wheel = Wheel;
-        f.pointerPosition = Flip(f.pointerPosition);
+        f.Wheel = Wheel;
+        f.PointerPosition = Flip(f.PointerPosition);
         Down = Up = false;
         Wheel = 0;
         return f;
@@ -100,7 +100,7 @@ public sealed class TestPointer : IInputSource
 
     private InputFrame Frame(Vector2 topLeft, bool down = false, bool up = false, bool held = false) => new()
     {
-        screenWidth = Width, screenHeight = Height, pointerPosition = topLeft,
-        pointerDown = down, pointerUp = up, pointerHeld = held,
+        ScreenWidth = Width, ScreenHeight = Height, PointerPosition = topLeft,
+        PointerDown = down, PointerUp = up, PointerHeld = held,
     };
 }

@@ -210,14 +210,14 @@ public sealed class RaylibAudioBackend : IAudioBackend
     /// <summary>The device-side data of a clip, loaded on first use (keyed by file, so a reloaded clip reuses it); null when it cannot play.</summary>
     private ClipData DataFor(AudioClip clip)
     {
-        if (!Available || clip == null || clip.isMissing || clip.path == null) return null;
-        if (!clips.TryGetValue(clip.path, out var data))
+        if (!Available || clip == null || clip.IsMissing || clip.Path == null) return null;
+        if (!clips.TryGetValue(clip.Path, out var data))
         {
-            data = new ClipData { name = clip.name, path = clip.path, stream = clip.isMusic };
-            clips[clip.path] = data;
+            data = new ClipData { name = clip.Name, path = clip.Path, stream = clip.IsMusic };
+            clips[clip.Path] = data;
             if (!data.stream)
             {
-                data.sound = Raylib.LoadSound(clip.path);
+                data.sound = Raylib.LoadSound(clip.Path);
                 if (!Raylib.IsSoundValid(data.sound)) Fail(data);
             }
         }

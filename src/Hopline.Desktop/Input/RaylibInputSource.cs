@@ -75,18 +75,18 @@ public sealed class RaylibInputSource : IInputSource
         Vector2 p = touches > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
         return new InputFrame
         {
-            spaceDown = (keys & Keys.Space) != 0,
-            escapeDown = (keys & Keys.Escape) != 0,
-            keysDown = keys,
-            shiftHeld = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift),
-            altHeld = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt),
-            pointerDown = down,
-            pointerUp = up,
-            pointerHeld = held,
-            pointerPosition = new Vector2(p.X, height - p.Y),
-            wheel = Raylib.GetMouseWheelMove(),
-            screenWidth = width,
-            screenHeight = height,
+            SpaceDown = (keys & Keys.Space) != 0,
+            EscapeDown = (keys & Keys.Escape) != 0,
+            KeysDown = keys,
+            ShiftHeld = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift),
+            AltHeld = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt),
+            PointerDown = down,
+            PointerUp = up,
+            PointerHeld = held,
+            PointerPosition = new Vector2(p.X, height - p.Y),
+            Wheel = Raylib.GetMouseWheelMove(),
+            ScreenWidth = width,
+            ScreenHeight = height,
         };
     }
 }

@@ -7,38 +7,38 @@ namespace Hopline.Engine.Audio;
 public sealed class AudioClip
 {
     /// <summary>The asset name (the file name without ".wav").</summary>
-    public readonly string name;
+    public readonly string Name;
     /// <summary>Playing time in seconds; 0 for a missing or unreadable clip.</summary>
-    public readonly float length;
+    public readonly float Length;
     /// <summary>Number of interleaved channels (1 mono, 2 stereo).</summary>
-    public readonly int channels;
+    public readonly int Channels;
     /// <summary>Sample rate in Hz.</summary>
-    public readonly int frequency;
+    public readonly int Frequency;
     /// <summary>Sample frames per channel.</summary>
-    public readonly long samples;
+    public readonly long Samples;
     /// <summary>True when no playable file backs the clip: it plays silently for no time.</summary>
-    public readonly bool isMissing;
+    public readonly bool IsMissing;
     /// <summary>True for a clip from the music folder (long tracks, streamed by a real backend).</summary>
-    public readonly bool isMusic;
+    public readonly bool IsMusic;
     /// <summary>Full path of the file, or null when there is none.</summary>
-    public readonly string path;
+    public readonly string Path;
 
     /// <summary>A clip made in code (tests, generated sounds) or by the loader.</summary>
     public AudioClip(string name, float length, int channels = 1, int frequency = 44100, string path = null,
         bool isMusic = false, bool isMissing = false)
     {
-        this.name = name;
-        this.length = length > 0 && float.IsFinite(length) ? length : 0f;
-        this.channels = channels;
-        this.frequency = frequency;
-        samples = frequency > 0 ? (long)Math.Round((double)this.length * frequency) : 0;
-        this.path = path;
-        this.isMusic = isMusic;
-        this.isMissing = isMissing;
+        this.Name = name;
+        this.Length = length > 0 && float.IsFinite(length) ? length : 0f;
+        this.Channels = channels;
+        this.Frequency = frequency;
+        Samples = frequency > 0 ? (long)Math.Round((double)this.Length * frequency) : 0;
+        this.Path = path;
+        this.IsMusic = isMusic;
+        this.IsMissing = isMissing;
     }
 
     /// <summary>The silent stand-in for a clip that could not be found or read.</summary>
     public static AudioClip Silent(string name) => new(name, 0f, 1, 44100, null, false, isMissing: true);
 
-    public override string ToString() => name;
+    public override string ToString() => Name;
 }

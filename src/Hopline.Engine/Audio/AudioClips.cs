@@ -17,15 +17,15 @@ public static class AudioClips
 
     private static State S => EngineRuntime.Current.audioClips;
 
-    private static Dictionary<string, AudioClip> cache => S.cache;
+    private static Dictionary<string, AudioClip> Cache => S.cache;
 
     /// <summary>The clip of that name, loaded once; a silent clip when there is no playable file. Null for a null name.</summary>
     public static AudioClip Get(string name)
     {
         if (name == null) return null;
-        if (cache.TryGetValue(name, out var clip)) return clip;
+        if (Cache.TryGetValue(name, out var clip)) return clip;
         clip = Load(name);
-        cache[name] = clip;
+        Cache[name] = clip;
         AudioSystem.PrepareClip(clip);
         return clip;
     }
@@ -38,15 +38,15 @@ public static class AudioClips
     /// <summary>Registers a clip made in code under its name (tests, generated sounds).</summary>
     public static void Register(AudioClip clip)
     {
-        cache[clip.name] = clip;
+        Cache[clip.Name] = clip;
         AudioSystem.PrepareClip(clip);
     }
 
     /// <summary>Every clip loaded so far.</summary>
-    public static IEnumerable<AudioClip> Loaded => cache.Values;
+    public static IEnumerable<AudioClip> Loaded => Cache.Values;
 
     /// <summary>Forgets every loaded clip (the next Get reads the file again).</summary>
-    public static void Clear() => cache.Clear();
+    public static void Clear() => Cache.Clear();
 
     private static AudioClip Load(string name)
     {

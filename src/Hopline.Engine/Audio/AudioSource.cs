@@ -13,12 +13,12 @@ namespace Hopline.Engine.Audio;
 public sealed class AudioSource : Behaviour
 {
     /// <summary>The clip that <see cref="Play"/> plays.</summary>
-    public AudioClip clip;
-    /// <summary>Start playing <see cref="clip"/> whenever the source becomes enabled.</summary>
-    public bool playOnAwake = true;
+    public AudioClip Clip;
+    /// <summary>Start playing <see cref="Clip"/> whenever the source becomes enabled.</summary>
+    public bool PlayOnAwake = true;
 
-    private float _volume = 1f;
-    private bool _mute, _loop;
+    private float volume = 1f;
+    private bool mute, loop;
     private bool playing, paused, seekPending, warnedInactive;
     private AudioClip playingClip;
     private double position; // double: minutes of 1/60 s steps summed in float drift audibly from the backend
@@ -28,69 +28,69 @@ public sealed class AudioSource : Behaviour
 
     private struct OneShot
     {
-        public AudioClip clip;
-        public float volumeScale;
-        public float remaining;
-        public int voice;
+        public AudioClip Clip;
+        public float VolumeScale;
+        public float Remaining;
+        public int Voice;
     }
 
     /// <summary>Volume from 0 to 1; it also scales the one-shots.</summary>
-    public float volume
+    public float Volume
     {
-        get => _volume;
+        get => volume;
         set
         {
             float v = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
-            if (v == _volume) return;
-            _volume = v;
+            if (v == volume) return;
+            volume = v;
             RefreshVolumes();
         }
     }
 
     /// <summary>Silences the source without stopping it; the one-shots follow.</summary>
-    public bool mute
+    public bool Mute
     {
-        get => _mute;
+        get => mute;
         set
         {
-            if (_mute == value) return;
-            _mute = value;
+            if (mute == value) return;
+            mute = value;
             RefreshVolumes();
         }
     }
 
     /// <summary>Whether the main clip starts over when it reaches its end.</summary>
-    public bool loop
+    public bool Loop
     {
-        get => _loop;
+        get => loop;
         set
         {
-            if (_loop == value) return;
-            _loop = value;
+            if (loop == value) return;
+            loop = value;
             if (voice != 0) AudioSystem.Backend.SetVoiceLoop(voice, value);
         }
     }
 
     /// <summary>True while the main clip plays (muted or not); false when stopped, finished or paused.</summary>
-    public bool isPlaying => playing && !paused;
+    public bool IsPlaying => playing && !paused;
 
     /// <summary>True while the main clip is paused.</summary>
-    public bool isPaused => playing && paused;
+    public bool IsPaused => playing && paused;
 
     /// <summary>One-shots still sounding from this source.</summary>
-    public int oneShotCount => oneShots.Count;
+    public int OneShotCount => oneShots.Count;
 
     /// <summary>Position in the main clip, in seconds. Setting it moves playback there; set while stopped, the next <see cref="Play"/> starts there.</summary>
-    public float time
+    public float PlaybackTime
     {
         get => (float)position;
         set
         {
-            var c = playing ? playingClip : clip;
-            float len = c?.length ?? 0f;
+            var c = playing ? playingClip : Clip;
+            float len = c?.Length ?? 0f;
             float t = float.IsNaN(value) || value < 0 ? 0f : value;
             if (len <= 0) t = 0;
-            else if (t >= len) t = _loop ? t % len : len;
+            else if (t >= len) t = loop ? t % len : len;
             position = t;
             if (!playing) return;
             if (paused) { seekPending = true; return; }
@@ -100,21 +100,21 @@ public sealed class AudioSource : Behaviour
 
     private const double EndSlack = 1e-5;
 
-    private float EffectiveVolume => _mute ? 0f : _volume;
+    private float EffectiveVolume => mute ? 0f : volume;
 
-    /// <summary>Plays <see cref="clip"/> from its start (restarting it if it already plays), or from a <see cref="time"/> set while stopped.</summary>
+    /// <summary>Plays <see cref="Clip"/> from its start (restarting it if it already plays), or from a <see cref="PlaybackTime"/> set while stopped.</summary>
     public void Play()
     {
         if (!CanPlay("Play")) return;
         double start = playing ? 0 : position;
         StopMain();
-        var c = clip;
+        var c = Clip;
         if (c == null) return;
-        if (start >= c.length) start = 0;
+        if (start >= c.Length) start = 0;
         playingClip = c;
         playing = true;
         position = start;
-        voice = AudioSystem.Backend.PlayVoice(c, EffectiveVolume, _loop, (float)start);
+        voice = AudioSystem.Backend.PlayVoice(c, EffectiveVolume, loop, (float)start);
         HoldIfSuspended(voice);
         AudioSystem.Track(this);
     }
@@ -145,16 +145,16 @@ public sealed class AudioSource : Behaviour
     {
         if (clip == null || !CanPlay("PlayOneShot")) return;
         float scale = float.IsNaN(volumeScale) ? 0f : Math.Max(0f, volumeScale);
-        if (clip.length <= 0f) return;
+        if (clip.Length <= 0f) return;
         int id = AudioSystem.Backend.PlayOneShot(clip, OneShotVolume(scale));
         HoldIfSuspended(id);
-        oneShots.Add(new OneShot { clip = clip, volumeScale = scale, remaining = clip.length, voice = id });
+        oneShots.Add(new OneShot { Clip = clip, VolumeScale = scale, Remaining = clip.Length, Voice = id });
         AudioSystem.Track(this);
     }
 
     protected override void OnEnable()
     {
-        if (playOnAwake && clip != null) Play();
+        if (PlayOnAwake && Clip != null) Play();
     }
 
     protected override void OnDisable() => StopEverything();
@@ -165,11 +165,11 @@ public sealed class AudioSource : Behaviour
         if (playing && !paused)
         {
             position += dt;
-            double len = playingClip.length;
+            double len = playingClip.Length;
             // A little slack, so that 60 frames of a float 1/60 s finish a one-second clip on frame 60.
             if (position + EndSlack >= len)
             {
-                if (_loop && len > 0)
+                if (loop && len > 0)
                 {
                     position = Math.Max(0, position - len);
                     if (position >= len) position %= len;
@@ -180,9 +180,9 @@ public sealed class AudioSource : Behaviour
         for (int i = oneShots.Count - 1; i >= 0; i--)
         {
             var shot = oneShots[i];
-            shot.remaining -= dt;
-            if (shot.remaining > EndSlack) { oneShots[i] = shot; continue; }
-            if (shot.voice != 0) AudioSystem.Backend.StopVoice(shot.voice);
+            shot.Remaining -= dt;
+            if (shot.Remaining > EndSlack) { oneShots[i] = shot; continue; }
+            if (shot.Voice != 0) AudioSystem.Backend.StopVoice(shot.Voice);
             RemoveOneShotAt(i);
         }
         return playing || oneShots.Count > 0;
@@ -193,7 +193,7 @@ public sealed class AudioSource : Behaviour
     {
         if (playing)
         {
-            voice = backend.PlayVoice(playingClip, EffectiveVolume, _loop, (float)position);
+            voice = backend.PlayVoice(playingClip, EffectiveVolume, loop, (float)position);
             if ((paused || AudioSystem.Suspended) && voice != 0) backend.PauseVoice(voice);
             seekPending = false;
         }
@@ -201,7 +201,7 @@ public sealed class AudioSource : Behaviour
         for (int i = 0; i < oneShots.Count; i++)
         {
             var shot = oneShots[i];
-            shot.voice = 0;
+            shot.Voice = 0;
             oneShots[i] = shot;
         }
     }
@@ -218,7 +218,7 @@ public sealed class AudioSource : Behaviour
         }
         for (int i = 0; i < oneShots.Count; i++)
         {
-            int id = oneShots[i].voice;
+            int id = oneShots[i].Voice;
             if (id == 0) continue;
             if (suspended) backend.PauseVoice(id);
             else backend.ResumeVoice(id);
@@ -236,7 +236,7 @@ public sealed class AudioSource : Behaviour
         StopMain();
         var backend = AudioSystem.Backend;
         for (int i = 0; i < oneShots.Count; i++)
-            if (oneShots[i].voice != 0) backend.StopVoice(oneShots[i].voice);
+            if (oneShots[i].Voice != 0) backend.StopVoice(oneShots[i].Voice);
         oneShots.Clear();
     }
 
@@ -255,7 +255,7 @@ public sealed class AudioSource : Behaviour
     {
         var backend = AudioSystem.Backend;
         if (voice != 0) backend.StopVoice(voice);
-        voice = backend.PlayVoice(playingClip, EffectiveVolume, _loop, (float)position);
+        voice = backend.PlayVoice(playingClip, EffectiveVolume, loop, (float)position);
         HoldIfSuspended(voice);
         seekPending = false;
     }
@@ -265,10 +265,10 @@ public sealed class AudioSource : Behaviour
         var backend = AudioSystem.Backend;
         if (voice != 0) backend.SetVoiceVolume(voice, EffectiveVolume);
         for (int i = 0; i < oneShots.Count; i++)
-            if (oneShots[i].voice != 0) backend.SetVoiceVolume(oneShots[i].voice, OneShotVolume(oneShots[i].volumeScale));
+            if (oneShots[i].Voice != 0) backend.SetVoiceVolume(oneShots[i].Voice, OneShotVolume(oneShots[i].VolumeScale));
     }
 
-    private float OneShotVolume(float scale) => _mute ? 0f : Math.Min(1f, _volume * scale);
+    private float OneShotVolume(float scale) => mute ? 0f : Math.Min(1f, volume * scale);
 
     private void RemoveOneShotAt(int i)
     {

@@ -20,23 +20,23 @@ public static class AudioSystem
 
     private static State S => EngineRuntime.Current.audio;
 
-    private static IAudioBackend backend { get => S.backend; set => S.backend = value; }
-    private static List<AudioSource> active => S.active;
-    private static bool updateFailed { get => S.updateFailed; set => S.updateFailed = value; }
+    private static IAudioBackend CurrentBackend { get => S.backend; set => S.backend = value; }
+    private static List<AudioSource> Active => S.active;
+    private static bool UpdateFailed { get => S.updateFailed; set => S.updateFailed = value; }
 
     /// <summary>The player in use; setting it (null means silent) moves whatever plays onto the new one at its current position.</summary>
     public static IAudioBackend Backend
     {
-        get => backend;
+        get => CurrentBackend;
         set
         {
             var next = value ?? NullAudioBackend.Instance;
-            if (next == backend) return;
-            try { backend.StopAll(); } catch (Exception ex) { Log.Warning("Audio backend failed to stop: " + ex.Message); }
-            backend = next;
-            updateFailed = false;
+            if (next == CurrentBackend) return;
+            try { CurrentBackend.StopAll(); } catch (Exception ex) { Log.Warning("Audio backend failed to stop: " + ex.Message); }
+            CurrentBackend = next;
+            UpdateFailed = false;
             foreach (var clip in AudioClips.Loaded) PrepareClip(clip);
-            for (int i = 0; i < active.Count; i++) active[i].Revoice(next);
+            for (int i = 0; i < Active.Count; i++) Active[i].Revoice(next);
         }
     }
 
@@ -49,32 +49,32 @@ public static class AudioSystem
     {
         if (S.suspended == suspended) return;
         S.suspended = suspended;
-        for (int i = 0; i < active.Count; i++)
-            if (!active[i].IsDestroyed) active[i].Suspend(suspended);
+        for (int i = 0; i < Active.Count; i++)
+            if (!Active[i].IsDestroyed) Active[i].Suspend(suspended);
     }
 
     /// <summary>Sources with a clip or a one-shot still playing.</summary>
-    public static int ActiveSourceCount => active.Count;
+    public static int ActiveSourceCount => Active.Count;
 
     /// <summary>Advances every playing source by a frame of real time (the frame loop calls this once a frame).</summary>
     public static void Step(float unscaledDt)
     {
         // In the background nothing moves on: the positions stand where the voices were held.
         float dt = !Suspended && unscaledDt > 0f && float.IsFinite(unscaledDt) ? unscaledDt : 0f;
-        for (int i = active.Count - 1; i >= 0; i--)
+        for (int i = Active.Count - 1; i >= 0; i--)
         {
-            var source = active[i];
+            var source = Active[i];
             if (!source.IsDestroyed && source.Advance(dt)) continue;
             source.tracked = false;
-            int last = active.Count - 1;
-            if (i != last) active[i] = active[last];
-            active.RemoveAt(last);
+            int last = Active.Count - 1;
+            if (i != last) Active[i] = Active[last];
+            Active.RemoveAt(last);
         }
-        try { backend.Update(); }
+        try { CurrentBackend.Update(); }
         catch (Exception ex)
         {
-            if (updateFailed) return;
-            updateFailed = true;
+            if (UpdateFailed) return;
+            UpdateFailed = true;
             Log.Error("Audio backend update failed (" + ex.Message + "); sound may stop.");
         }
     }
@@ -99,14 +99,14 @@ public static class AudioSystem
     {
         if (source.tracked) return;
         source.tracked = true;
-        active.Add(source);
+        Active.Add(source);
     }
 
     /// <summary>Lets a real backend decode a clip as soon as it is known, so its first play does not stall a frame.</summary>
     internal static void PrepareClip(AudioClip clip)
     {
-        if (clip == null || clip.isMissing || !backend.Available) return;
-        try { backend.LoadClip(clip); }
-        catch (Exception ex) { Log.Error("Audio clip '" + clip.name + "' could not be prepared: " + ex.Message); }
+        if (clip == null || clip.IsMissing || !CurrentBackend.Available) return;
+        try { CurrentBackend.LoadClip(clip); }
+        catch (Exception ex) { Log.Error("Audio clip '" + clip.Name + "' could not be prepared: " + ex.Message); }
     }
 }

@@ -8,7 +8,7 @@ namespace Hopline.Engine.Diagnostics;
 /// </summary>
 public static class Log
 {
-    private static readonly object gate = new();
+    private static readonly object Gate = new();
     // Each line goes to the file in one write, whole, after whatever is there (another process may append too).
     private static AppendOnlyFile file;
     private static byte[] bytes = new byte[1024];
@@ -35,7 +35,7 @@ public static class Log
     /// <summary>Starts writing to a log file (appending); a file that cannot be opened is reported once on stderr.</summary>
     public static void OpenFile(string path)
     {
-        lock (gate)
+        lock (Gate)
         {
             CloseFileLocked();
             try
@@ -52,7 +52,7 @@ public static class Log
         }
     }
 
-    public static void CloseFile() { lock (gate) CloseFileLocked(); }
+    public static void CloseFile() { lock (Gate) CloseFileLocked(); }
 
     private static void CloseFileLocked()
     {
@@ -69,17 +69,17 @@ public static class Log
     /// </summary>
     public static LogCapture Capture(LogLevel least)
     {
-        lock (gate) { capture = new LogCapture(least); return capture; }
+        lock (Gate) { capture = new LogCapture(least); return capture; }
     }
 
-    internal static void EndCapture(LogCapture c) { lock (gate) if (capture == c) capture = null; }
+    internal static void EndCapture(LogCapture c) { lock (Gate) if (capture == c) capture = null; }
 
     private static void Write(LogLevel level, string message) => Write(level, message.AsSpan(), message ?? "");
 
     /// <summary>Writes one line; <paramref name="text"/> is the message as a string when there is one already.</summary>
     private static void Write(LogLevel level, ReadOnlySpan<char> message, string text)
     {
-        lock (gate)
+        lock (Gate)
         {
             if (capture != null && level >= capture.Least) capture.Add(new LogEntry(level, text ?? new string(message)));
             bool toConsole = WriteToConsole, toFile = file != null && !fileFailed;

@@ -18,7 +18,7 @@ public static class Screen
     private static State S => EngineRuntime.Current.screen;
 
     /// <summary>True when the game is (or is about to be) shown full screen.</summary>
-    public static bool fullScreen
+    public static bool FullScreen
     {
         get => S.fullScreen;
         set
@@ -30,7 +30,7 @@ public static class Screen
         }
     }
 
-    /// <summary>Raised when <see cref="fullScreen"/> changes (by the keys, a setting, or the host).</summary>
+    /// <summary>Raised when <see cref="FullScreen"/> changes (by the keys, a setting, or the host).</summary>
     public static event Action<bool> FullScreenChanged
     {
         add => S.changed += value;
@@ -44,6 +44,6 @@ public static class Screen
         bool altEnter = InputState.AltHeld && InputState.KeyDown(Keys.Enter);
         if (!f11 && !altEnter) return;
         InputState.ConsumeKeys(Keys.F11 | (altEnter ? Keys.Enter : Keys.None));
-        fullScreen = !fullScreen;
+        FullScreen = !FullScreen;
     }
 }

@@ -5,24 +5,24 @@ namespace Hopline.Engine.Input;
 /// <summary>What a host reports for one frame: presses that went down since the last frame, the pointer, the screen.</summary>
 public struct InputFrame
 {
-    public bool spaceDown;
-    public bool escapeDown;
+    public bool SpaceDown;
+    public bool EscapeDown;
     /// <summary>Other keys that went down (space and Esc may be given here too).</summary>
-    public Keys keysDown;
+    public Keys KeysDown;
     /// <summary>A Shift key is held (Shift+Tab goes back).</summary>
-    public bool shiftHeld;
+    public bool ShiftHeld;
     /// <summary>An Alt key is held (Alt+Enter is the window's, never a button press).</summary>
-    public bool altHeld;
+    public bool AltHeld;
     /// <summary>The primary pointer (mouse button or touch) went down.</summary>
-    public bool pointerDown;
+    public bool PointerDown;
     /// <summary>The primary pointer went up.</summary>
-    public bool pointerUp;
+    public bool PointerUp;
     /// <summary>The primary pointer is held.</summary>
-    public bool pointerHeld;
+    public bool PointerHeld;
     /// <summary>Pointer position in pixels from the bottom-left corner.</summary>
-    public Vector2 pointerPosition;
+    public Vector2 PointerPosition;
     /// <summary>Mouse wheel movement this frame (positive = away from the user).</summary>
-    public float wheel;
-    public int screenWidth;
-    public int screenHeight;
+    public float Wheel;
+    public int ScreenWidth;
+    public int ScreenHeight;
 }

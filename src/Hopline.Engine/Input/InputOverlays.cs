@@ -21,15 +21,15 @@ public static class InputOverlays
 
     private static State S => EngineRuntime.Current.overlays;
 
-    private static List<IInputOverlay> open => S.open;
-    private static long order { get => S.order; set => S.order = value; }
-    private static Dictionary<IInputOverlay, long> opened => S.opened;
+    private static List<IInputOverlay> OpenOverlays => S.open;
+    private static long Order { get => S.order; set => S.order = value; }
+    private static Dictionary<IInputOverlay, long> Opened => S.opened;
 
     /// <summary>The overlay that gets the input now, or null when the screen itself has it.</summary>
     public static IInputOverlay Top { get => S.top; private set => S.top = value; }
 
     /// <summary>How many overlays are open.</summary>
-    public static int Count => open.Count;
+    public static int Count => OpenOverlays.Count;
 
     /// <summary>True when <paramref name="overlay"/> is the one on top.</summary>
     public static bool IsTop(IInputOverlay overlay) => overlay != null && ReferenceEquals(Top, overlay);
@@ -39,8 +39,8 @@ public static class InputOverlays
     public static void Open(IInputOverlay overlay)
     {
         if (overlay == null) return;
-        if (!opened.ContainsKey(overlay)) open.Add(overlay);
-        opened[overlay] = ++order;
+        if (!Opened.ContainsKey(overlay)) OpenOverlays.Add(overlay);
+        Opened[overlay] = ++Order;
         FindTop();
         // Whatever opened it used this frame's input; what runs after it must not act on the same press.
         InputState.TakeKeys();
@@ -50,8 +50,8 @@ public static class InputOverlays
     /// <summary>Removes an overlay; the one below it (or the screen) gets the input from the next frame.</summary>
     public static void Close(IInputOverlay overlay)
     {
-        if (overlay == null || !opened.Remove(overlay)) return;
-        open.Remove(overlay);
+        if (overlay == null || !Opened.Remove(overlay)) return;
+        OpenOverlays.Remove(overlay);
         FindTop();
     }
 
@@ -84,10 +84,10 @@ public static class InputOverlays
     {
         IInputOverlay best = null;
         long bestOrder = 0;
-        for (int i = 0; i < open.Count; i++)
+        for (int i = 0; i < OpenOverlays.Count; i++)
         {
-            var o = open[i];
-            long at = opened[o];
+            var o = OpenOverlays[i];
+            long at = Opened[o];
             if (best == null || o.InputBand > best.InputBand || (o.InputBand == best.InputBand && at > bestOrder))
             {
                 best = o;

@@ -9,7 +9,7 @@ public static class InputState
     /// <summary>The input of one engine instance's current frame.</summary>
     internal sealed class State
     {
-        internal InputFrame frame = new() { screenWidth = 1280, screenHeight = 720 };
+        internal InputFrame frame = new() { ScreenWidth = 1280, ScreenHeight = 720 };
         internal bool pointerConsumed, keysTaken;
         /// <summary>The keys that went down this frame, and those of them already used.</summary>
         internal Keys down, consumed;
@@ -24,13 +24,13 @@ public static class InputState
     public static bool SpaceDown => KeyDown(Keys.Space);
     /// <summary>Esc went down this frame and nothing on top has taken it.</summary>
     public static bool EscapeDown => KeyDown(Keys.Escape);
-    public static bool PointerDown => S.frame.pointerDown;
-    public static bool PointerUp => S.frame.pointerUp;
-    public static bool PointerHeld => S.frame.pointerHeld;
-    public static Vector2 PointerPosition => S.frame.pointerPosition;
-    public static float Wheel => S.frame.wheel;
-    public static int ScreenWidth => S.frame.screenWidth;
-    public static int ScreenHeight => S.frame.screenHeight;
+    public static bool PointerDown => S.frame.PointerDown;
+    public static bool PointerUp => S.frame.PointerUp;
+    public static bool PointerHeld => S.frame.PointerHeld;
+    public static Vector2 PointerPosition => S.frame.PointerPosition;
+    public static float Wheel => S.frame.Wheel;
+    public static int ScreenWidth => S.frame.ScreenWidth;
+    public static int ScreenHeight => S.frame.ScreenHeight;
 
     /// <summary>True when every key of <paramref name="key"/> went down this frame and none was taken.</summary>
     public static bool KeyDown(Keys key)
@@ -48,8 +48,8 @@ public static class InputState
 
     /// <summary>The keys that went down this frame, taken or not.</summary>
     public static Keys KeysPressed => S.down;
-    public static bool ShiftHeld => S.frame.shiftHeld;
-    public static bool AltHeld => S.frame.altHeld;
+    public static bool ShiftHeld => S.frame.ShiftHeld;
+    public static bool AltHeld => S.frame.AltHeld;
     /// <summary>Marks some keys of this frame as used (the window took F11), so nothing else reacts to them.</summary>
     public static void ConsumeKeys(Keys keys) => S.consumed |= keys;
 
@@ -73,7 +73,7 @@ public static class InputState
     {
         var s = S;
         s.frame = f;
-        s.down = f.keysDown | (f.spaceDown ? Keys.Space : Keys.None) | (f.escapeDown ? Keys.Escape : Keys.None);
+        s.down = f.KeysDown | (f.SpaceDown ? Keys.Space : Keys.None) | (f.EscapeDown ? Keys.Escape : Keys.None);
         s.consumed = Keys.None;
         s.pointerConsumed = false;
         s.keysTaken = false;

@@ -40,20 +40,20 @@ public sealed class InputTrace : IInputSource
             topSaid = true;
             Log.Info("Input: " + Describe(topNow) + " takes the input.");
         }
-        if (frame.pointerDown) Log.Info("Input: pointer down " + Where(hovered) + ".");
-        if (frame.pointerUp) Log.Info("Input: pointer up " + Where(hovered) + ".");
-        var keys = frame.keysDown;
-        if (frame.spaceDown) keys |= Keys.Space;
-        if (frame.escapeDown) keys |= Keys.Escape;
-        bool shift = frame.shiftHeld && !shiftWasHeld;
-        shiftWasHeld = frame.shiftHeld;
+        if (frame.PointerDown) Log.Info("Input: pointer down " + Where(hovered) + ".");
+        if (frame.PointerUp) Log.Info("Input: pointer up " + Where(hovered) + ".");
+        var keys = frame.KeysDown;
+        if (frame.SpaceDown) keys |= Keys.Space;
+        if (frame.EscapeDown) keys |= Keys.Escape;
+        bool shift = frame.ShiftHeld && !shiftWasHeld;
+        shiftWasHeld = frame.ShiftHeld;
         if (keys != Keys.None || shift)
             Log.Info("Input: keys " + (keys == Keys.None ? "" : keys.ToString()) + (shift ? (keys == Keys.None ? "Shift" : ", Shift") : "") + ".");
     }
 
     private string Where(Button hovered)
     {
-        int x = (int)MathF.Round(frame.pointerPosition.X), y = (int)MathF.Round(frame.screenHeight - frame.pointerPosition.Y);
+        int x = (int)MathF.Round(frame.PointerPosition.X), y = (int)MathF.Round(frame.ScreenHeight - frame.PointerPosition.Y);
         return "at " + x.ToString(CultureInfo.InvariantCulture) + "," + y.ToString(CultureInfo.InvariantCulture)
                + " on " + (hovered != null ? hovered.GameObject.Name : "nothing");
     }

@@ -15,19 +15,19 @@ public sealed class MergedInputSource : IInputSource
     public InputFrame Sample()
     {
         var f = live.Sample();
-        script.Width = f.screenWidth;
-        script.Height = f.screenHeight;
+        script.Width = f.ScreenWidth;
+        script.Height = f.ScreenHeight;
         var s = script.Sample();
-        f.spaceDown |= s.spaceDown;
-        f.escapeDown |= s.escapeDown;
-        f.keysDown |= s.keysDown;
-        if (s.pointerDown || s.pointerUp)
+        f.SpaceDown |= s.SpaceDown;
+        f.EscapeDown |= s.EscapeDown;
+        f.KeysDown |= s.KeysDown;
+        if (s.PointerDown || s.PointerUp)
         {
-            f.pointerDown |= s.pointerDown;
-            f.pointerUp |= s.pointerUp;
-            f.pointerPosition = s.pointerPosition;
+            f.PointerDown |= s.PointerDown;
+            f.PointerUp |= s.PointerUp;
+            f.PointerPosition = s.PointerPosition;
         }
-        f.pointerHeld |= s.pointerHeld;
+        f.PointerHeld |= s.PointerHeld;
         return f;
     }
 }

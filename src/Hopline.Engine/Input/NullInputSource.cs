@@ -6,5 +6,5 @@ namespace Hopline.Engine.Input;
 public sealed class NullInputSource : IInputSource
 {
     public int Width = 1280, Height = 720;
-    public InputFrame Sample() => new() { screenWidth = Width, screenHeight = Height, pointerPosition = new Vector2(-1, -1) };
+    public InputFrame Sample() => new() { ScreenWidth = Width, ScreenHeight = Height, PointerPosition = new Vector2(-1, -1) };
 }

@@ -167,10 +167,10 @@ public sealed class ScriptedInputSource : IInputSource
         // Time the app spends in the background is not play time: a script's presses keep their place in the game.
         if (Application.IsPaused && sampled) mark += Time.UnscaledDeltaTime;
 
-        var frame = new InputFrame { screenWidth = Width, screenHeight = Height };
+        var frame = new InputFrame { ScreenWidth = Width, ScreenHeight = Height };
         if (releasePending)
         {
-            frame.pointerUp = true;
+            frame.PointerUp = true;
             releasePending = false;
         }
 
@@ -190,13 +190,13 @@ public sealed class ScriptedInputSource : IInputSource
             var inj = injected[i];
             if (inj.Frame > frameNumber) { i++; continue; }
             Fire(ref frame, inj.Kind, inj.Position);
-            frame.keysDown |= inj.Keys;
-            frame.shiftHeld |= inj.Shift;
+            frame.KeysDown |= inj.Keys;
+            frame.ShiftHeld |= inj.Shift;
             injected.RemoveAt(i);
         }
 
-        frame.pointerHeld = frame.pointerDown;
-        frame.pointerPosition = pointer;
+        frame.PointerHeld = frame.PointerDown;
+        frame.PointerPosition = pointer;
         return frame;
     }
 
@@ -204,11 +204,11 @@ public sealed class ScriptedInputSource : IInputSource
     {
         switch (kind)
         {
-            case ScriptedInputKind.Space: frame.spaceDown = true; break;
-            case ScriptedInputKind.Escape: frame.escapeDown = true; break;
+            case ScriptedInputKind.Space: frame.SpaceDown = true; break;
+            case ScriptedInputKind.Escape: frame.EscapeDown = true; break;
             case ScriptedInputKind.Key: break;
             default:
-                frame.pointerDown = true;
+                frame.PointerDown = true;
                 pointer = position ?? new Vector2(Width * 0.5f, Height * 0.5f);
                 releasePending = true;
                 break;

@@ -61,17 +61,17 @@ public sealed class ClearReplay : IInputRewrite
         if (own)
         {
             // The level's presses are the schedule's: a press on the level or Space would be a jump that is not in it.
-            bool onLevel = live.pointerPosition.X <= 0.9f * live.screenWidth && live.pointerPosition.Y <= 0.9f * live.screenHeight;
-            if (onLevel) f.pointerDown = f.pointerHeld = f.pointerUp = false;
-            f.spaceDown = false;
-            f.keysDown &= ~Keys.Space;
+            bool onLevel = live.PointerPosition.X <= 0.9f * live.ScreenWidth && live.PointerPosition.Y <= 0.9f * live.ScreenHeight;
+            if (onLevel) f.PointerDown = f.PointerHeld = f.PointerUp = false;
+            f.SpaceDown = false;
+            f.KeysDown &= ~Keys.Space;
         }
         if (release)
         {
             // Up where it went down, the frame after: a click.
             release = false;
-            f.pointerUp = true;
-            f.pointerPosition = at;
+            f.PointerUp = true;
+            f.PointerPosition = at;
         }
         // Game time: it stands still while paused or behind a full-screen ad, and the schedule waits with it.
         double elapsed = Time.ScaledTimeAsDouble - mark;
@@ -79,10 +79,10 @@ public sealed class ClearReplay : IInputRewrite
         {
             next++;
             if (!own) continue;
-            f.pointerDown = f.pointerHeld = true;
-            f.pointerUp = false;
-            at = new Vector2(live.screenWidth * 0.5f, live.screenHeight * 0.5f);
-            f.pointerPosition = at;
+            f.PointerDown = f.PointerHeld = true;
+            f.PointerUp = false;
+            at = new Vector2(live.ScreenWidth * 0.5f, live.ScreenHeight * 0.5f);
+            f.PointerPosition = at;
             release = true;
         }
         return f;

@@ -23,12 +23,12 @@ public static class PersistentObjects
     {
         var go = new GameObject("AudioManager");
         var effects = go.AddComponent<AudioSource>();
-        effects.playOnAwake = false;
+        effects.PlayOnAwake = false;
         var music = go.AddComponent<AudioSource>();
-        music.playOnAwake = false;
-        music.loop = true;
-        music.volume = 0.55f;
-        music.clip = AudioClips.Get("splash");
+        music.PlayOnAwake = false;
+        music.Loop = true;
+        music.Volume = 0.55f;
+        music.Clip = AudioClips.Get("splash");
         var m = go.AddComponent<AudioManager>();
         m.characterSound = effects;
         m.bgMusicSource = music;

@@ -40,8 +40,8 @@ public class AudioManager : Behaviour
 
     protected override void Start()
     {
-        if (bgMusicSource != null) musicBase = bgMusicSource.volume;
-        if (characterSound != null) soundBase = characterSound.volume;
+        if (bgMusicSource != null) musicBase = bgMusicSource.Volume;
+        if (characterSound != null) soundBase = characterSound.Volume;
         SetMusicVolume(Hopline.Engine.Storage.Prefs.GetInt(RetryKeys.MusicVolume, 100));
         SetSoundVolume(Hopline.Engine.Storage.Prefs.GetInt(RetryKeys.SoundVolume, 100));
         bgMusicSource?.Play();
@@ -50,13 +50,13 @@ public class AudioManager : Behaviour
     /// <summary>The music's volume, 0 to 100 % of the scene's.</summary>
     public void SetMusicVolume(int percent)
     {
-        if (bgMusicSource != null) bgMusicSource.volume = musicBase * Math.Clamp(percent, 0, 100) / 100f;
+        if (bgMusicSource != null) bgMusicSource.Volume = musicBase * Math.Clamp(percent, 0, 100) / 100f;
     }
 
     /// <summary>The sound effects' volume, 0 to 100 % of the scene's.</summary>
     public void SetSoundVolume(int percent)
     {
-        if (characterSound != null) characterSound.volume = soundBase * Math.Clamp(percent, 0, 100) / 100f;
+        if (characterSound != null) characterSound.Volume = soundBase * Math.Clamp(percent, 0, 100) / 100f;
     }
 
     public void PlayBtnSound() => OneShot(buttonSfx, 1f);
@@ -75,14 +75,14 @@ public class AudioManager : Behaviour
     public void SwitchToBgMusic()
     {
         if (bgMusicSource == null || bgMusic == null || bgMusic.Length == 0) return;
-        bgMusicSource.clip = bgMusic[Rng.Range(0, bgMusic.Length)];
+        bgMusicSource.Clip = bgMusic[Rng.Range(0, bgMusic.Length)];
         bgMusicSource.Play();
     }
 
     public void SwitchToWinBgMusic()
     {
         if (bgMusicSource == null) return;
-        bgMusicSource.clip = winBgMusic;
+        bgMusicSource.Clip = winBgMusic;
         bgMusicSource.Play();
     }
 
@@ -91,31 +91,31 @@ public class AudioManager : Behaviour
         if (bgMusicSource == null) return;
         bgMusicSource.Stop();
         if (lostBgMusic != null) bgMusicSource.PlayOneShot(lostBgMusic, 1f);
-        bgMusicSource.clip = null;
+        bgMusicSource.Clip = null;
     }
 
     public void PlayMusic()
     {
         PreferenceManager.SetMusicStatus(1);
-        if (bgMusicSource != null) bgMusicSource.mute = false;
+        if (bgMusicSource != null) bgMusicSource.Mute = false;
     }
 
     public void MuteMusic()
     {
         PreferenceManager.SetMusicStatus(0);
-        if (bgMusicSource != null) bgMusicSource.mute = true;
+        if (bgMusicSource != null) bgMusicSource.Mute = true;
     }
 
     public void PlaySounds()
     {
         PreferenceManager.SetSoundStatus(1);
-        if (characterSound != null) characterSound.mute = false;
+        if (characterSound != null) characterSound.Mute = false;
     }
 
     public void MuteSounds()
     {
         PreferenceManager.SetSoundStatus(0);
-        if (characterSound != null) characterSound.mute = true;
+        if (characterSound != null) characterSound.Mute = true;
     }
 
     /// <summary>Forgets the surviving manager (tests only).</summary>

@@ -16,7 +16,7 @@ public static class FullScreenSetting
     public static void Install(bool forThisLaunch = false)
     {
         Screen.FullScreenChanged -= Save;
-        if (forThisLaunch || Prefs.GetInt(PrefKeys.FullScreen, 0) == 1) Screen.fullScreen = true;
+        if (forThisLaunch || Prefs.GetInt(PrefKeys.FullScreen, 0) == 1) Screen.FullScreen = true;
         Screen.FullScreenChanged += Save;
     }
 
@@ -24,7 +24,7 @@ public static class FullScreenSetting
     public static void Toggle()
     {
         AudioManager.Instance?.PlayBtnSound();
-        Screen.fullScreen = !Screen.fullScreen;
+        Screen.FullScreen = !Screen.FullScreen;
     }
 
     private static void Save(bool on) => Prefs.SetInt(PrefKeys.FullScreen, on ? 1 : 0);

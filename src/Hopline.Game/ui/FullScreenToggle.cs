@@ -13,7 +13,7 @@ public class FullScreenToggle : Behaviour
     protected override void OnEnable()
     {
         Screen.FullScreenChanged += show;
-        Show(Screen.fullScreen);
+        Show(Screen.FullScreen);
     }
 
     protected override void OnDisable() => Screen.FullScreenChanged -= show;

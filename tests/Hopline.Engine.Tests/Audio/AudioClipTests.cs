@@ -25,10 +25,10 @@ public class AudioClipTests : EngineTest
 
         var clip = AudioClips.Get("fx");
 
-        Assert.False(clip.isMissing);
-        Assert.Equal(seconds, clip.length, 5);
-        Assert.Equal(channels, clip.channels);
-        Assert.Equal(rate, clip.frequency);
+        Assert.False(clip.IsMissing);
+        Assert.Equal(seconds, clip.Length, 5);
+        Assert.Equal(channels, clip.Channels);
+        Assert.Equal(rate, clip.Frequency);
         Assert.Empty(log.Entries);
     }
 
@@ -42,10 +42,10 @@ public class AudioClipTests : EngineTest
         var both = AudioClips.Get("both");
         var bg = AudioClips.Get("bg1");
 
-        Assert.Equal(1f, both.length, 4);
-        Assert.False(both.isMusic);
-        Assert.Equal(5f, bg.length, 4);
-        Assert.True(bg.isMusic);
+        Assert.Equal(1f, both.Length, 4);
+        Assert.False(both.IsMusic);
+        Assert.Equal(5f, bg.Length, 4);
+        Assert.True(bg.IsMusic);
         Assert.Same(bg, AudioClips.Get("bg1"));
     }
 
@@ -55,18 +55,18 @@ public class AudioClipTests : EngineTest
         var clip = AudioClips.Get("nothere");
         AudioClips.Get("nothere");
 
-        Assert.True(clip.isMissing);
-        Assert.Equal(0f, clip.length);
+        Assert.True(clip.IsMissing);
+        Assert.Equal(0f, clip.Length);
         var line = Assert.Single(log.Messages);
         Assert.Contains("'nothere'", line);
 
         var source = new Scenes.GameObject("s").AddComponent<AudioSource>();
-        source.clip = clip;
+        source.Clip = clip;
         source.Play();
         source.PlayOneShot(clip);
         host.RunFrames(2);
-        Assert.False(source.isPlaying);
-        Assert.Equal(0, source.oneShotCount);
+        Assert.False(source.IsPlaying);
+        Assert.Equal(0, source.OneShotCount);
     }
 
     [Theory]
@@ -78,7 +78,7 @@ public class AudioClipTests : EngineTest
 
         var clip = AudioClips.Get("bad");
 
-        Assert.True(clip.isMissing);
+        Assert.True(clip.IsMissing);
         var line = Assert.Single(log.Errors);
         Assert.Contains("sounds/bad.wav", line);
         Assert.Contains(problem, line);
@@ -91,8 +91,8 @@ public class AudioClipTests : EngineTest
         var cut = WavFixture.Build(1, 8000, 16, 100);
         File.WriteAllBytes(content.Sound("cut"), cut.AsSpan(0, 30).ToArray()); // ends inside the format chunk
 
-        Assert.True(AudioClips.Get("adpcm").isMissing);
-        Assert.True(AudioClips.Get("cut").isMissing);
+        Assert.True(AudioClips.Get("adpcm").IsMissing);
+        Assert.True(AudioClips.Get("cut").IsMissing);
         Assert.Equal(2, log.Errors.Count);
     }
 
@@ -111,7 +111,7 @@ public class AudioClipTests : EngineTest
 
         var clip = AudioClips.Get("odd");
 
-        Assert.True(clip.isMissing, what);
+        Assert.True(clip.IsMissing, what);
         var line = Assert.Single(log.Errors);
         Assert.Contains("sounds/odd.wav", line);
         Assert.Contains(problem, line);
@@ -124,7 +124,7 @@ public class AudioClipTests : EngineTest
     public void Unsafe_names_never_reach_the_file_system(string name)
     {
         var clip = AudioClips.Get(name);
-        Assert.True(clip.isMissing);
+        Assert.True(clip.IsMissing);
         Assert.Single(log.Errors);
     }
 }

@@ -21,9 +21,9 @@ public class AudioSourceTests : EngineTest
     private static AudioSource NewSource(AudioClip clip = null, bool loop = false)
     {
         var source = new GameObject("speaker").AddComponent<AudioSource>();
-        source.playOnAwake = false;
-        source.clip = clip;
-        source.loop = loop;
+        source.PlayOnAwake = false;
+        source.Clip = clip;
+        source.Loop = loop;
         return source;
     }
 
@@ -42,8 +42,8 @@ public class AudioSourceTests : EngineTest
         source.Play();
         host.RunFrames(frames);
 
-        Assert.Equal(stillPlaying, source.isPlaying);
-        Assert.Equal(stillPlaying ? frames / 60f : 0f, source.time, 3);
+        Assert.Equal(stillPlaying, source.IsPlaying);
+        Assert.Equal(stillPlaying ? frames / 60f : 0f, source.PlaybackTime, 3);
         Assert.Equal(!stillPlaying, MainVoice.stopped);
     }
 
@@ -53,51 +53,51 @@ public class AudioSourceTests : EngineTest
         var source = NewSource(HalfSecond, loop: true);
         source.Play();
         host.RunFrames(6);
-        source.mute = true;
+        source.Mute = true;
         host.RunFrames(39); // 45 frames = 0.75 s: once round the loop and half way again
 
-        Assert.True(source.isPlaying);
-        Assert.Equal(0.25f, source.time, 3);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0.25f, source.PlaybackTime, 3);
         Assert.Equal(0f, MainVoice.volume);
 
-        source.mute = false;
+        source.Mute = false;
 
         Assert.Single(backend.voices);              // not restarted: the voice went on playing at volume 0
         Assert.False(MainVoice.stopped);
         Assert.Equal(1f, MainVoice.volume);
-        Assert.Equal(0.25f, source.time, 3);
+        Assert.Equal(0.25f, source.PlaybackTime, 3);
         host.RunFrames(15);
-        Assert.Equal(0f, source.time, 3);
-        Assert.True(source.isPlaying);
+        Assert.Equal(0f, source.PlaybackTime, 3);
+        Assert.True(source.IsPlaying);
     }
 
     [Fact]
     public void One_shots_overlap_follow_the_source_volume_and_survive_Stop()
     {
         var source = NewSource(OneSecond);
-        source.volume = 0.5f;
+        source.Volume = 0.5f;
         source.Play();
         source.PlayOneShot(HalfSecond);
         host.RunFrames(15);
         source.PlayOneShot(HalfSecond, 0.5f);
 
-        Assert.Equal(2, source.oneShotCount);
+        Assert.Equal(2, source.OneShotCount);
         var shots = backend.voices.Where(v => v.oneShot).ToList();
         Assert.Equal(new[] { 0.5f, 0.25f }, shots.Select(s => s.volume));
 
         source.Stop();
-        source.mute = true;
+        source.Mute = true;
 
-        Assert.False(source.isPlaying);
-        Assert.Equal(2, source.oneShotCount);
+        Assert.False(source.IsPlaying);
+        Assert.Equal(2, source.OneShotCount);
         Assert.All(shots, s => Assert.Equal(0f, s.volume));
         Assert.All(shots, s => Assert.False(s.stopped));
 
         host.RunFrames(15);   // the first ends at 0.5 s
-        Assert.Equal(1, source.oneShotCount);
+        Assert.Equal(1, source.OneShotCount);
         Assert.True(shots[0].stopped);
         host.RunFrames(15);
-        Assert.Equal(0, source.oneShotCount);
+        Assert.Equal(0, source.OneShotCount);
         Assert.Equal(0, AudioSystem.ActiveSourceCount);
     }
 
@@ -110,35 +110,35 @@ public class AudioSourceTests : EngineTest
         source.Pause();
         host.RunFrames(30);
 
-        Assert.False(source.isPlaying);
-        Assert.True(source.isPaused);
-        Assert.Equal(0.2f, source.time, 3);
+        Assert.False(source.IsPlaying);
+        Assert.True(source.IsPaused);
+        Assert.Equal(0.2f, source.PlaybackTime, 3);
         Assert.True(MainVoice.paused);
 
-        source.time = 0.6f;
+        source.PlaybackTime = 0.6f;
         source.UnPause();
 
-        Assert.True(source.isPlaying);
+        Assert.True(source.IsPlaying);
         Assert.Equal(0.6f, MainVoice.start, 3);
         host.RunFrames(24);
-        Assert.False(source.isPlaying);
+        Assert.False(source.IsPlaying);
     }
 
     [Fact]
     public void Time_set_while_stopped_is_where_the_next_Play_starts_and_a_restart_goes_back_to_zero()
     {
         var source = NewSource(OneSecond);
-        source.time = 0.75f;
+        source.PlaybackTime = 0.75f;
         source.Play();
 
         Assert.Equal(0.75f, MainVoice.start, 3);
         host.RunFrames(15);
-        Assert.False(source.isPlaying);
+        Assert.False(source.IsPlaying);
 
         source.Play();
         host.RunFrames(6);
         source.Play();
-        Assert.Equal(0f, source.time);
+        Assert.Equal(0f, source.PlaybackTime);
         Assert.Equal(0f, MainVoice.start);
     }
 
@@ -149,21 +149,21 @@ public class AudioSourceTests : EngineTest
         SceneManager.Register("menu", () =>
         {
             source = new GameObject("music").AddComponent<AudioSource>();
-            source.clip = OneSecond;
-            source.loop = true;
+            source.Clip = OneSecond;
+            source.Loop = true;
         });
         SceneManager.LoadNow("menu");
         source.PlayOneShot(HalfSecond);
         host.RunFrames(3);
 
-        Assert.True(source.isPlaying);
+        Assert.True(source.IsPlaying);
         Assert.True(MainVoice.loop);
-        Assert.Equal(0.05f, source.time, 3);
+        Assert.Equal(0.05f, source.PlaybackTime, 3);
 
         source.GameObject.SetActive(false);
 
-        Assert.False(source.isPlaying);
-        Assert.Equal(0, source.oneShotCount);
+        Assert.False(source.IsPlaying);
+        Assert.Equal(0, source.OneShotCount);
         Assert.Equal(0, backend.Playing);
     }
 
@@ -173,12 +173,12 @@ public class AudioSourceTests : EngineTest
         var obj = new GameObject("off");
         var source = obj.AddComponent<AudioSource>();
         obj.SetActive(false);
-        source.clip = OneSecond;
+        source.Clip = OneSecond;
 
         source.Play();
         source.PlayOneShot(HalfSecond);
 
-        Assert.False(source.isPlaying);
+        Assert.False(source.IsPlaying);
         Assert.Empty(backend.voices);
         Assert.Single(log.Messages);
     }
@@ -209,19 +209,19 @@ public class AudioSourceTests : EngineTest
         source.Play();
         source.PlayOneShot(OneSecond, 2f);
         source.PlayOneShot(null);
-        source.volume = 0.3f;
-        source.mute = true;
+        source.Volume = 0.3f;
+        source.Mute = true;
         source.Pause();
-        source.time = 0.1f;
+        source.PlaybackTime = 0.1f;
         source.UnPause();
         host.RunFrames(6);
 
-        Assert.True(source.isPlaying);
-        Assert.Equal(0.2f, source.time, 3);
-        Assert.Equal(1, source.oneShotCount);
-        source.clip = null;
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0.2f, source.PlaybackTime, 3);
+        Assert.Equal(1, source.OneShotCount);
+        source.Clip = null;
         source.Play();
-        Assert.False(source.isPlaying);
+        Assert.False(source.IsPlaying);
         Assert.Empty(log.Entries);
     }
 
@@ -237,7 +237,7 @@ public class AudioSourceTests : EngineTest
 
         Assert.Equal(0, AudioSystem.ActiveSourceCount);
         Assert.Equal(0, backend.Playing);
-        Assert.False(source.isPlaying);
+        Assert.False(source.IsPlaying);
     }
 
     [Fact]
@@ -253,9 +253,9 @@ public class AudioSourceTests : EngineTest
         Hopline.Engine.Hosting.FrameLoop.SetPaused(PauseReason.FullScreenAd, true);
         host.RunFrames(90);
         Assert.True(MainVoice.paused && shot.paused);
-        Assert.Equal(0.2f, music.time, 3);
-        Assert.True(music.isPlaying, "the game's own state did not change: it is the app that stands still");
-        Assert.Equal(1, effects.oneShotCount);
+        Assert.Equal(0.2f, music.PlaybackTime, 3);
+        Assert.True(music.IsPlaying, "the game's own state did not change: it is the app that stands still");
+        Assert.Equal(1, effects.OneShotCount);
         // A sound started while the app is away waits to be heard with the rest.
         effects.PlayOneShot(HalfSecond);
         Assert.True(backend.voices.Last(v => v.oneShot).paused);
@@ -263,7 +263,7 @@ public class AudioSourceTests : EngineTest
         Hopline.Engine.Hosting.FrameLoop.SetPaused(PauseReason.FullScreenAd, false);
         Assert.False(MainVoice.paused || shot.paused || backend.voices.Last(v => v.oneShot).paused);
         host.RunFrames(6);
-        Assert.Equal(0.3f, music.time, 3);
+        Assert.Equal(0.3f, music.PlaybackTime, 3);
     }
 
     [Fact]
@@ -282,6 +282,6 @@ public class AudioSourceTests : EngineTest
         Hopline.Engine.Hosting.FrameLoop.SetPaused(PauseReason.WindowMinimised, true);
         Hopline.Engine.Hosting.FrameLoop.SetPaused(PauseReason.WindowMinimised, false);
         Assert.True(MainVoice.paused);
-        Assert.True(music.isPaused);
+        Assert.True(music.IsPaused);
     }
 }

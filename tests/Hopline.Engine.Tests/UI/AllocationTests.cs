@@ -45,10 +45,10 @@ public class UIAllocationTests : UITest
             // The pointer wanders over the grid, pressing and wheeling now and then.
             var f = new InputFrame
             {
-                screenWidth = 1280, screenHeight = 720,
-                pointerPosition = new Vector2(300 + (i * 37) % 700, 120 + (i * 53) % 500),
-                pointerDown = i % 20 == 0, pointerHeld = i % 20 < 10, pointerUp = i % 20 == 10,
-                wheel = i % 15 == 0 ? -1 : 0,
+                ScreenWidth = 1280, ScreenHeight = 720,
+                PointerPosition = new Vector2(300 + (i * 37) % 700, 120 + (i * 53) % 500),
+                PointerDown = i % 20 == 0, PointerHeld = i % 20 < 10, PointerUp = i % 20 == 10,
+                Wheel = i % 15 == 0 ? -1 : 0,
             };
             InputState.Set(f);
             UIInput.Process();

@@ -170,9 +170,9 @@ public class NavigationTests : UITest
         Hopline.Engine.Hosting.Screen.FullScreenChanged += changes.Add;
         host.RunFrame();
         Key(Keys.Enter, alt: true);
-        Assert.True(Hopline.Engine.Hosting.Screen.fullScreen);
+        Assert.True(Hopline.Engine.Hosting.Screen.FullScreen);
         Key(Keys.F11);
-        Assert.False(Hopline.Engine.Hosting.Screen.fullScreen);
+        Assert.False(Hopline.Engine.Hosting.Screen.FullScreen);
         Assert.Equal(new[] { true, false }, changes);
         Assert.Empty(pressed);
     }

@@ -22,6 +22,6 @@ public class SceneAssetTests : GameTest
         var missing = log.Errors.FindAll(e => e.Contains("missing") || e.Contains("placeholder") || e.Contains("not found"));
         Assert.True(missing.Count == 0, string.Join("\n", missing));
         foreach (var name in new[] { "button", "jump", "die", "win", "coins", "stars", "hoop", "bg1", "bg2", "bg3", "win_music", "lost", "splash" })
-            Assert.False(AudioClips.Get(name).isMissing, name + " is missing");
+            Assert.False(AudioClips.Get(name).IsMissing, name + " is missing");
     }
 }

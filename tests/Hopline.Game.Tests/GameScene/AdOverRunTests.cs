@@ -100,7 +100,7 @@ public class AdOverRunTests : GameSceneTest
     {
         InterstitialOverRun(paused: false);
         var music = AudioManager.Instance.bgMusicSource;
-        float x = BallX, musicAt = music.time;
+        float x = BallX, musicAt = music.PlaybackTime;
 
         Hopline.Engine.Hosting.FrameLoop.SetPaused(PauseReason.WindowMinimised, true);
         Frames(30);
@@ -108,8 +108,8 @@ public class AdOverRunTests : GameSceneTest
         Frames(60);
         Assert.True(Application.IsPaused, "restoring the window resumed the game behind the ad");
         Assert.Equal(x, BallX);
-        Assert.Equal(musicAt, music.time);
-        Assert.True(music.isPlaying);
+        Assert.Equal(musicAt, music.PlaybackTime);
+        Assert.True(music.IsPlaying);
 
         Assert.True(FramesUntil(() => Overlay.CanClose, 300));
         TapCloseButton();
@@ -118,6 +118,6 @@ public class AdOverRunTests : GameSceneTest
         Assert.DoesNotContain("Displayed app open ad", log.Messages);
         Assert.False(Application.IsPaused);
         Assert.True(BallX > x + 1f, "the run did not go on after the ad");
-        Assert.True(music.time > musicAt, "the music did not go on after the ad");
+        Assert.True(music.PlaybackTime > musicAt, "the music did not go on after the ad");
     }
 }

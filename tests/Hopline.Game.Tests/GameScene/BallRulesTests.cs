@@ -196,8 +196,8 @@ public class BallRulesTests : GameSceneTest
         Assert.True(FramesUntil(() => Run.gameClear, 400));
         Frames(2);
         Assert.Equal(1, audio.Count("win"));
-        Assert.Equal("win_music", AudioManager.Instance.bgMusicSource.clip?.name);
-        Assert.Contains(audio.voices, v => !v.oneShot && v.clip?.name == "win_music" && !v.stopped);
+        Assert.Equal("win_music", AudioManager.Instance.bgMusicSource.Clip?.Name);
+        Assert.Contains(audio.voices, v => !v.oneShot && v.clip?.Name == "win_music" && !v.stopped);
 
         Run.PlayGame();
         Frames(2);
@@ -206,8 +206,8 @@ public class BallRulesTests : GameSceneTest
         Frames(2);
         Assert.Equal(1, audio.Count("die"));
         // The lost jingle plays once over a stopped track.
-        Assert.Contains(audio.voices, v => v.oneShot && v.clip?.name == "lost");
-        Assert.Null(AudioManager.Instance.bgMusicSource.clip);
+        Assert.Contains(audio.voices, v => v.oneShot && v.clip?.Name == "lost");
+        Assert.Null(AudioManager.Instance.bgMusicSource.Clip);
     }
 
     /// <summary>Counts every time a copy of the landing effect is shown (made or woken from the pool).</summary>

@@ -24,7 +24,7 @@ public class LevelLoaderTests : GameSceneTest
         GameBoot.Configure(new LaunchOptions { Seed = 5 });
         PersistentObjects.Create();
         GameManager.instance.isInfiniteMode = endless;
-        AudioManager.Instance.bgMusicSource.clip = homeTrack;
+        AudioManager.Instance.bgMusicSource.Clip = homeTrack;
         SceneManager.LoadNow(SceneNames.Game);
         Frames(1);
     }
@@ -34,8 +34,8 @@ public class LevelLoaderTests : GameSceneTest
     // The track the home screen left playing; the level's start switches to one of the game's tracks.
     private readonly Hopline.Engine.Audio.AudioClip homeTrack = Hopline.Engine.Audio.AudioClip.Silent("home track");
 
-    private bool MusicSwitched => AudioManager.Instance.bgMusicSource.clip != homeTrack
-        && Array.IndexOf(AudioManager.Instance.bgMusic, AudioManager.Instance.bgMusicSource.clip) >= 0;
+    private bool MusicSwitched => AudioManager.Instance.bgMusicSource.Clip != homeTrack
+        && Array.IndexOf(AudioManager.Instance.bgMusic, AudioManager.Instance.bgMusicSource.Clip) >= 0;
 
     [Fact]
     public void With_nothing_stored_the_first_level_is_played_and_its_start_sent()

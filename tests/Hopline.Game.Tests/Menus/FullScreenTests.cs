@@ -15,15 +15,15 @@ public class FullScreenTests : MenuTest
     public void F11_and_Alt_Enter_switch_full_screen_anywhere_and_each_change_is_saved()
     {
         OpenHome();
-        Assert.False(Screen.fullScreen);
+        Assert.False(Screen.FullScreen);
         PressKey(Keys.F11);
-        Assert.True(Screen.fullScreen);
+        Assert.True(Screen.FullScreen);
         Assert.Equal(1, Prefs.GetInt("FullScreenStatus"));
 
         // Alt+Enter is the window's: it never presses the focused button (PLAY would start a level).
         mouse.Key(Keys.Enter, alt: true);
         host.RunFrame();
-        Assert.False(Screen.fullScreen);
+        Assert.False(Screen.FullScreen);
         Assert.Equal(0, Prefs.GetInt("FullScreenStatus"));
         Assert.Equal("Home", SceneManager.ActiveSceneName);
         host.RunFrame();
@@ -35,7 +35,7 @@ public class FullScreenTests : MenuTest
     {
         Prefs.SetInt("FullScreenStatus", 1);
         Launch();
-        Assert.True(Screen.fullScreen);
+        Assert.True(Screen.FullScreen);
     }
 
     [Fact]
@@ -44,7 +44,7 @@ public class FullScreenTests : MenuTest
         GameBoot.Configure(new LaunchOptions { Seed = 1, FullScreen = true });
         GameBoot.LoadFirstScene();
         host.RunFrames(3);
-        Assert.True(Screen.fullScreen);
+        Assert.True(Screen.FullScreen);
         Assert.False(Prefs.HasKey("FullScreenStatus"));
     }
 
@@ -57,12 +57,12 @@ public class FullScreenTests : MenuTest
         Assert.False(OnPictureShown(toggle));
 
         Click(toggle);
-        Assert.True(Screen.fullScreen);
+        Assert.True(Screen.FullScreen);
         Assert.Equal(1, Prefs.GetInt("FullScreenStatus"));
         Assert.True(OnPictureShown(toggle));
 
         PressKey(Keys.F11);
-        Assert.False(Screen.fullScreen);
+        Assert.False(Screen.FullScreen);
         Assert.False(OnPictureShown(toggle));
         Assert.True(toggle.Transform.GetChild(1).GameObject.ActiveSelf);
     }

@@ -22,9 +22,9 @@ public class HomeTests : MenuTest
         var home = OpenHome();
 
         var audio = AudioManager.Instance;
-        Assert.Equal(sound == 0, audio.characterSound.mute);
-        Assert.Equal(music == 0, audio.bgMusicSource.mute);
-        Assert.True(audio.bgMusicSource.isPlaying, "the music keeps running, muted or not");
+        Assert.Equal(sound == 0, audio.characterSound.Mute);
+        Assert.Equal(music == 0, audio.bgMusicSource.Mute);
+        Assert.True(audio.bgMusicSource.IsPlaying, "the music keeps running, muted or not");
         Assert.Equal(sound == 1, OnShowing(home.soundsButton));
         Assert.Equal(sound == 0, OffShowing(home.soundsButton));
         Assert.Equal(music == 1, OnShowing(home.musicButton));
@@ -42,7 +42,7 @@ public class HomeTests : MenuTest
 
         Click(home.musicButton);
         Assert.Equal(0, Prefs.GetInt("MusicStatus", 1));
-        Assert.True(music.mute);
+        Assert.True(music.Mute);
         Assert.True(OffShowing(home.musicButton));
         Assert.False(OnShowing(home.musicButton));
 
@@ -51,12 +51,12 @@ public class HomeTests : MenuTest
         host.RunFrames(2);
         home = HomeManager.instance;
         Assert.True(OffShowing(home.musicButton));
-        Assert.True(music.mute);
+        Assert.True(music.Mute);
 
         Click("HomeUI/HomePanel/Settings");
         Click(home.musicButton);
         Assert.Equal(1, Prefs.GetInt("MusicStatus", 1));
-        Assert.False(music.mute);
+        Assert.False(music.Mute);
         Assert.True(OnShowing(home.musicButton));
         Assert.False(OffShowing(home.soundsButton));
     }

@@ -38,25 +38,25 @@ public class VolumeSliderTests : MenuTest
     {
         OpenSettings();
         var music = AudioManager.Instance.bgMusicSource;
-        float full = music.volume;
+        float full = music.Volume;
         DragTo(Slider("Music"), 0.4f);
         Assert.InRange(Prefs.GetInt("MusicVolume"), 36, 44);
-        Assert.Equal(full * Prefs.GetInt("MusicVolume") / 100f, music.volume, 3);
+        Assert.Equal(full * Prefs.GetInt("MusicVolume") / 100f, music.Volume, 3);
         Assert.Equal(1, Prefs.GetInt("MusicStatus", 1));
 
         DragTo(Slider("Music"), -0.5f);
         Assert.Equal(0, Prefs.GetInt("MusicVolume"));
         Assert.Equal(0, Prefs.GetInt("MusicStatus", 1));
-        Assert.True(music.mute);
+        Assert.True(music.Mute);
         Assert.False(ShowsOn(Toggle("Music")));
 
         // Up again is the music on again, and the toggle shows it.
         DragTo(Slider("Music"), 1.5f);
         Assert.Equal(100, Prefs.GetInt("MusicVolume"));
         Assert.Equal(1, Prefs.GetInt("MusicStatus"));
-        Assert.False(music.mute);
+        Assert.False(music.Mute);
         Assert.True(ShowsOn(Toggle("Music")));
-        Assert.Equal(full, music.volume, 3);
+        Assert.Equal(full, music.Volume, 3);
     }
 
     [Fact]
@@ -100,7 +100,7 @@ public class VolumeSliderTests : MenuTest
         Prefs.SetInt("MusicVolume", 40);
         Prefs.SetInt("SoundVolume", 20);
         OpenHome();
-        Assert.Equal(0.55f * 0.4f, AudioManager.Instance.bgMusicSource.volume, 3);
-        Assert.Equal(0.2f, AudioManager.Instance.characterSound.volume, 3);
+        Assert.Equal(0.55f * 0.4f, AudioManager.Instance.bgMusicSource.Volume, 3);
+        Assert.Equal(0.2f, AudioManager.Instance.characterSound.Volume, 3);
     }
 }

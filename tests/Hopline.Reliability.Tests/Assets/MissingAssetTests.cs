@@ -49,8 +49,8 @@ public class MissingAssetTests : ReliabilityTest
             else
             {
                 var clip = AudioClips.Get(name);
-                Assert.True(clip.isMissing);
-                Assert.Equal(0f, clip.length);
+                Assert.True(clip.IsMissing);
+                Assert.Equal(0f, clip.Length);
             }
         }
         if (files[0].StartsWith("sprites/"))
@@ -96,7 +96,7 @@ public class MissingAssetTests : ReliabilityTest
         Assert.Contains(line, trouble);
         string name = Path.GetFileNameWithoutExtension(file);
         if (file.StartsWith("sprites/")) Assert.True(Sprites.Get(name).IsPlaceholder);
-        else Assert.True(AudioClips.Get(name).isMissing);
+        else Assert.True(AudioClips.Get(name).IsMissing);
         Assert.True(Hopline.Game.LevelManager.Instance.startGame);
     }
 
