@@ -59,7 +59,7 @@ public static class EnduranceBench
         {
             // Every scene (a new run after a death too) gets its own spawner: set it each second.
             var spawner = PlatformSpawner.instance;
-            if (!shiftBack && spawner != null) spawner.shiftAt = float.PositiveInfinity;
+            if (!shiftBack && spawner != null) spawner.ShiftAt = float.PositiveInfinity;
             host.RunFrames(60);
             var ball = LevelManager.Instance?._player;
             if (ball == null || ball.IsDestroyed) continue;

@@ -86,7 +86,7 @@ public sealed class GameReplay
         {
             host.RunFrame();
             result.FramesRun = frame;
-            if (frame == 1 && (LevelLoader._instance == null || LevelLoader._instance.levelTemplate == null))
+            if (frame == 1 && (LevelLoader._instance == null || LevelLoader._instance.LevelTemplate == null))
             {
                 result.Outcome = ReplayOutcome.NotFound;
                 return;

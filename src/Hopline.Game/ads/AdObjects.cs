@@ -49,7 +49,7 @@ public static class AdObjects
         set.TestIDs = Make("TestIDs", new TestIDs { enableTestAds = true, admob = set.Admob, appOpen = set.AppOpen, bigBanner = set.BigBanner });
         set.AdCaller = Make("AdCaller", new AdCaller { time = InterstitialInterval });
         set.WatchVideo = Make("WatchVideo", new WatchVideo());
-        set.Connectivity = Make("InternetConnectivity", new InternetConnectivity { timeOut = 1f, pingValue = PingThresholdMs, probeAddress = "127.0.0.1" });
+        set.Connectivity = Make("InternetConnectivity", new InternetConnectivity { timeOut = 1f, pingValue = PingThresholdMs, ProbeAddress = "127.0.0.1" });
         set.Firebase = Make("FirebaseHandler", new FirebaseHandler());
         set.GameAnalytics = Make("GameAnalyticsInitialize", new GameAnalyticsInitialize());
         created = set;

@@ -16,7 +16,7 @@ public class FirebaseHandler : Behaviour
     internal Task DependencyCheck { get; private set; } = Task.CompletedTask;
 
     // Every check still running, so a reset can let them finish before the next run starts logging.
-    private static readonly List<Task> running = new();
+    private static readonly List<Task> Running = new();
 
     protected override void Start()
     {
@@ -24,7 +24,7 @@ public class FirebaseHandler : Behaviour
         {
             var events = Services.Events;
             DependencyCheck = events.CheckAndFixDependenciesAsync().ContinueWith(t => OnDependencyChecked(t, events), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
-            if (!DependencyCheck.IsCompleted) lock (running) { running.RemoveAll(c => c.IsCompleted); running.Add(DependencyCheck); }
+            if (!DependencyCheck.IsCompleted) lock (Running) { Running.RemoveAll(c => c.IsCompleted); Running.Add(DependencyCheck); }
         }
         catch (Exception ex)
         {
@@ -39,7 +39,7 @@ public class FirebaseHandler : Behaviour
     internal static void WaitForRunningChecks(TimeSpan timeout)
     {
         Task[] checks;
-        lock (running) { checks = running.ToArray(); running.Clear(); }
+        lock (Running) { checks = Running.ToArray(); Running.Clear(); }
         if (checks.Length == 0) return;
         try { Task.WaitAll(checks, timeout); } catch (AggregateException) { }
     }

@@ -7,17 +7,17 @@ namespace Hopline.Game;
 /// <summary>Starts the progression-analytics service and listens to its remote configuration while enabled.</summary>
 public class GameAnalyticsInitialize : Behaviour
 {
-    private static readonly Action remoteConfigs = GARemoteConfigs;
+    private static readonly Action RemoteConfigs = GARemoteConfigs;
 
     protected override void OnEnable()
     {
-        try { Services.Progression.RemoteConfigsUpdated += remoteConfigs; }
+        try { Services.Progression.RemoteConfigsUpdated += RemoteConfigs; }
         catch (Exception ex) { Log.Error("Progression analytics could not be subscribed: " + ex.Message); }
     }
 
     protected override void OnDisable()
     {
-        try { Services.Progression.RemoteConfigsUpdated -= remoteConfigs; }
+        try { Services.Progression.RemoteConfigsUpdated -= RemoteConfigs; }
         catch (Exception ex) { Log.Error("Progression analytics could not be unsubscribed: " + ex.Message); }
     }
 

@@ -18,7 +18,7 @@ public class InternetConnectivity : Behaviour
     public bool busy;
     public float pingValue;
     /// <summary>Address the public probe pings (loopback by default, so the probe sends nothing off the machine).</summary>
-    public string probeAddress = "127.0.0.1";
+    public string ProbeAddress = "127.0.0.1";
 
     protected override void Start()
     {
@@ -30,7 +30,7 @@ public class InternetConnectivity : Behaviour
     {
         if (busy) return;
         busy = true;
-        StartCoroutine(StartPing(probeAddress, callback));
+        StartCoroutine(StartPing(ProbeAddress, callback));
     }
 
     private void CheckPing(string address, Action<bool, IPing> callback) => StartCoroutine(StartPing(address, callback));

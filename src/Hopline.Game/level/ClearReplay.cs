@@ -23,7 +23,7 @@ public sealed class ClearReplay : IInputRewrite
     private Vector2 at;
 
     /// <summary>True while the presses are the schedule's (the run not over and not paused).</summary>
-    public Func<bool> playing;
+    public Func<bool> Playing;
 
     private ClearReplay(double[] taps, double mark)
     {
@@ -56,7 +56,7 @@ public sealed class ClearReplay : IInputRewrite
 
     public InputFrame Rewrite(InputFrame live)
     {
-        bool own = playing == null || playing();
+        bool own = Playing == null || Playing();
         var f = live;
         if (own)
         {

@@ -20,10 +20,10 @@ public class DoubleCoinClaim : Behaviour
     /// <summary>Real seconds after the video closed in which its reward may still arrive (the direct network hands it over a frame later).</summary>
     public const float RewardGraceSeconds = 0.25f;
 
-    public PointerController pointer;
-    public LevelManager run;
+    public PointerController Pointer;
+    public LevelManager Run;
     /// <summary>Asks for the rewarded video whose reward calls <see cref="OnVideoReward"/>.</summary>
-    public Action requestVideo;
+    public Action RequestVideo;
 
     private enum Phase { Ready, Asking, Watching, Closing, Paid }
 
@@ -35,12 +35,12 @@ public class DoubleCoinClaim : Behaviour
 
     public void Claim()
     {
-        if (pointer == null || phase != Phase.Ready) return;
-        pointer.OnPointerStop();
+        if (Pointer == null || phase != Phase.Ready) return;
+        Pointer.OnPointerStop();
         SetInteractable(false);
         phase = Phase.Asking;
         waited = 0f;
-        if (requestVideo != null) requestVideo();
+        if (RequestVideo != null) RequestVideo();
         else NotAvailable();
     }
 
@@ -50,7 +50,7 @@ public class DoubleCoinClaim : Behaviour
         if (phase == Phase.Paid) return;
         phase = Phase.Paid;
         SetInteractable(false);
-        run.GiveDoubleCoinReward();
+        Run.GiveDoubleCoinReward();
     }
 
     // Frame steps run while the game stands still behind the video, so this follows it in real time.
@@ -78,7 +78,7 @@ public class DoubleCoinClaim : Behaviour
 
     private void NotAvailable()
     {
-        run.OnRewardedVideo();
+        Run.OnRewardedVideo();
         Retry();
     }
 

@@ -14,12 +14,12 @@ public class GhostRun : Behaviour
 {
     public static GhostRun Instance;
 
-    public LevelManager run;
+    public LevelManager Run;
     /// <summary>The ghost's picture (no collider: it touches nothing).</summary>
-    public SpriteRenderer ghost;
-    public Color tint = new(0.9f, 0.95f, 1f, 0.5f);
+    public SpriteRenderer Ghost;
+    public Color Tint = new(0.9f, 0.95f, 1f, 0.5f);
     /// <summary>Degrees the ghost turns per unit it rolls (the ball's own spin reads the same).</summary>
-    public float spinPerUnit = -90f;
+    public float SpinPerUnit = -90f;
     public const float FadeSeconds = 0.4f;
 
     private GhostTrack recorded, shown;
@@ -48,27 +48,27 @@ public class GhostRun : Behaviour
         recording = level > 0 && !keepsNothing;
         if (recording) recorded = GhostStore.StartRecording(level);
         shown = recording && GhostStore.Enabled ? GhostStore.Best(level) : null;
-        if (ghost == null) return;
-        ghost.GameObject.SetActive(shown != null);
+        if (Ghost == null) return;
+        Ghost.GameObject.SetActive(shown != null);
         if (shown == null) return;
-        var ballSprite = run?._player?._sprite;
-        if (ballSprite != null) ghost.Sprite = ballSprite.Sprite;
-        ghost.Color = tint;
+        var ballSprite = Run?._player?._sprite;
+        if (ballSprite != null) Ghost.Sprite = ballSprite.Sprite;
+        Ghost.Color = Tint;
         var p = shown[0];
         startX = p.X;
-        ghost.Transform.Position = new Vector3(p.X, p.Y, 0f);
+        Ghost.Transform.Position = new Vector3(p.X, p.Y, 0f);
     }
 
     protected override void LateUpdate()
     {
-        if (run == null || !run.startGame) return;
+        if (Run == null || !Run.startGame) return;
         // The run's clock starts on its first frame: the first sample is where the ball is then.
         if (!started)
         {
             started = true;
             runTime = 0;
             nextSample = 0;
-            if (run._player != null) lastPos = Position(run._player);
+            if (Run._player != null) lastPos = Position(Run._player);
             lastTime = 0;
         }
         else runTime += Time.DeltaTime;
@@ -85,7 +85,7 @@ public class GhostRun : Behaviour
     // Samples fall on whole thirtieths of a second of the run, between this frame's place and the last one's.
     private void Record()
     {
-        var ball = run._player;
+        var ball = Run._player;
         if (ball == null || ball.IsDestroyed || ball.GameObject.IsBeingDestroyed) return;
         var now = Position(ball);
         double span = runTime - lastTime;
@@ -102,13 +102,13 @@ public class GhostRun : Behaviour
     private void Move()
     {
         var p = shown.At(runTime);
-        var tr = ghost.Transform;
+        var tr = Ghost.Transform;
         tr.Position = new Vector3(p.X, p.Y, 0f);
-        tr.EulerAngles = new Vector3(0f, 0f, (p.X - startX) * spinPerUnit);
+        tr.EulerAngles = new Vector3(0f, 0f, (p.X - startX) * SpinPerUnit);
         // At the end of the best run the ghost fades away where it stopped.
         double over = runTime - shown.Duration;
-        float a = over <= 0 ? tint.A : tint.A * (float)Math.Max(0, 1 - over / FadeSeconds);
-        if (ghost.Color.A != a) ghost.Color = new Color(tint.R, tint.G, tint.B, a);
+        float a = over <= 0 ? Tint.A : Tint.A * (float)Math.Max(0, 1 - over / FadeSeconds);
+        if (Ghost.Color.A != a) Ghost.Color = new Color(Tint.R, Tint.G, Tint.B, a);
     }
 
     /// <summary>The run ended: it stops recording and is kept when it beats the best.</summary>
@@ -116,7 +116,7 @@ public class GhostRun : Behaviour
     {
         if (!recording) return;
         recording = false;
-        if (run?._player != null && !run._player.IsDestroyed) recorded.Add(Position(run._player));
+        if (Run?._player != null && !Run._player.IsDestroyed) recorded.Add(Position(Run._player));
         recorded.Cleared = cleared;
         recorded.Travelled = travelled;
         GhostStore.Offer(recorded);

@@ -8,11 +8,11 @@ namespace Hopline.Game;
 public class LevelLoader : Behaviour
 {
     public GameManager gameManager;
-    public ObjectTemplate levelTemplate;
+    public ObjectTemplate LevelTemplate;
     public static LevelLoader _instance;
     public int currentLevel;
     /// <summary>The copy of the level put into the scene (null until then, or when none was found).</summary>
-    public GameObject levelObject;
+    public GameObject LevelObject;
 
     public const string EndlessLevelName = "Infinite Levels";
 
@@ -29,13 +29,13 @@ public class LevelLoader : Behaviour
         if (CustomLevel.IsActive)
         {
             // A map from its own file: no level number, no start event.
-            levelTemplate = CustomLevel.Template();
-            if (levelTemplate == null)
+            LevelTemplate = CustomLevel.Template();
+            if (LevelTemplate == null)
             {
                 Log.Error("Level not found!");
                 return;
             }
-            levelObject = levelTemplate.Instantiate();
+            LevelObject = LevelTemplate.Instantiate();
             AudioManager.Instance.SwitchToBgMusic();
             return;
         }
@@ -51,13 +51,13 @@ public class LevelLoader : Behaviour
             if (!RetrySession.IsPractising(currentLevel) && !RetrySession.IsWatching(currentLevel)) Constants.LevelStartedEventLog(currentLevel);
             name = "Level" + currentLevel;
         }
-        levelTemplate = Resources.Load<ObjectTemplate>(name);
-        if (levelTemplate == null)
+        LevelTemplate = Resources.Load<ObjectTemplate>(name);
+        if (LevelTemplate == null)
         {
             Log.Error("Level not found!");
             return;
         }
-        levelObject = levelTemplate.Instantiate();
+        LevelObject = LevelTemplate.Instantiate();
         AudioManager.Instance.SwitchToBgMusic();
     }
 }

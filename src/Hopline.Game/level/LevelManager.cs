@@ -44,11 +44,11 @@ public class LevelManager : Behaviour
     private Hoop.textDisplay onHoop;
     private HoopTriggerCheck.textDisplay onMiss;
 
-    private static readonly WaitForSeconds gameOverDelay = new(1f);
-    private static readonly WaitForSeconds clearDelay = new(1.5f);
-    private static readonly WaitForSeconds coinDelay = new(1f);
-    private static readonly WaitForSeconds starGap = new(0.2f);
-    private static readonly WaitForSeconds coinGap = new(0.1f);
+    private static readonly WaitForSeconds GameOverDelay = new(1f);
+    private static readonly WaitForSeconds ClearDelay = new(1.5f);
+    private static readonly WaitForSeconds CoinDelay = new(1f);
+    private static readonly WaitForSeconds StarGap = new(0.2f);
+    private static readonly WaitForSeconds CoinGap = new(0.1f);
 
     public const int CoinsPerClear = 200;
 
@@ -227,7 +227,7 @@ public class LevelManager : Behaviour
 
     private IEnumerator GameOverRoutine()
     {
-        yield return gameOverDelay;
+        yield return GameOverDelay;
         ReportLoss();
         gameOverPanel.SetActive(true);
         ShowBigBanner();
@@ -245,7 +245,7 @@ public class LevelManager : Behaviour
     private IEnumerator ClearRoutine()
     {
         clearPanel.SetActive(true);
-        yield return clearDelay;
+        yield return ClearDelay;
         if (CustomLevel.IsActive)
         {
             ShowCustomClear();
@@ -294,7 +294,7 @@ public class LevelManager : Behaviour
         ShowBigBanner();
         highScoreObject?.SetActive(true);
         StartCoroutine(StarAnimation());
-        yield return coinDelay;
+        yield return CoinDelay;
         StartCoroutine(CoinAnimation());
         EventManager.DofireincrementCoinsHolderText(CoinsPerClear);
         PlayInterstitial();
@@ -376,7 +376,7 @@ public class LevelManager : Behaviour
             AudioManager.Instance.PlayStarsSound();
             if (stars != null && i < stars.Transform.ChildCount)
                 Tween.Scale(stars.Transform.GetChild(i).GameObject, new Vector3(2.5f, 2.5f, 2.5f), 0.7f);
-            yield return starGap;
+            yield return StarGap;
         }
     }
 
@@ -390,7 +390,7 @@ public class LevelManager : Behaviour
             var coin = coins.Transform.GetChild(i).GameObject;
             coin.SetActive(true);
             if (coinHolderCoinSprite != null) Tween.Move(coin, coinHolderCoinSprite.Transform.Position, 1f);
-            yield return coinGap;
+            yield return CoinGap;
         }
         for (int i = 0; i < count; i++)
         {

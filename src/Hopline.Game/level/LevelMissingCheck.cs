@@ -5,13 +5,13 @@ namespace Hopline.Game;
 /// <summary>Shows the "no level" panel when the loader found nothing, so the player is never left in an empty scene.</summary>
 public class LevelMissingCheck : Behaviour
 {
-    public GameObject startOverlay;
+    public GameObject StartOverlay;
 
     protected override void Start()
     {
         var loader = LevelLoader._instance;
-        if (loader == null || loader.levelTemplate != null) return;
-        startOverlay?.SetActive(false);
+        if (loader == null || loader.LevelTemplate != null) return;
+        StartOverlay?.SetActive(false);
         LevelManager.Instance.ShowNoLevelPanel();
     }
 }

@@ -12,8 +12,8 @@ public static class LevelRoute
 {
     private struct Turn
     {
-        public float x, y, dir;
-        public bool used;
+        public float X, Y, Dir;
+        public bool Used;
     }
 
     /// <summary>The way's length in world units from <paramref name="start"/> rolling in <paramref name="dir"/>; 0 when the level has no flag.</summary>
@@ -36,10 +36,10 @@ public static class LevelRoute
             for (int i = 0; i < turns.Count; i++)
             {
                 var t = turns[i];
-                if (t.used || t.dir == d) continue;
-                float ahead = (t.x - at.X) * d;
+                if (t.Used || t.Dir == d) continue;
+                float ahead = (t.X - at.X) * d;
                 if (ahead <= 0f) continue;
-                float rise = MathF.Abs(t.y - at.Y);
+                float rise = MathF.Abs(t.Y - at.Y);
                 if (ahead < best - 0.01f || (MathF.Abs(ahead - best) <= 0.01f && rise < bestRise))
                 {
                     best = ahead;
@@ -49,11 +49,11 @@ public static class LevelRoute
             }
             if (pick < 0) break;
             var turn = turns[pick];
-            turn.used = true;
+            turn.Used = true;
             turns[pick] = turn;
             total += best;
-            at = new Vector2(turn.x, turn.y);
-            d = turn.dir;
+            at = new Vector2(turn.X, turn.Y);
+            d = turn.Dir;
         }
         return total + MathF.Abs(flag.Value.X - at.X);
     }
@@ -65,7 +65,7 @@ public static class LevelRoute
         if (sw != null)
         {
             var p = t.Position;
-            turns.Add(new Turn { x = p.X, y = p.Y, dir = sw._dir >= 0 ? 1f : -1f });
+            turns.Add(new Turn { X = p.X, Y = p.Y, Dir = sw._dir >= 0 ? 1f : -1f });
         }
         if (flag == null && go.GetComponent<WinFlag>() != null)
         {

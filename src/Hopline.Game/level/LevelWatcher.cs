@@ -15,7 +15,7 @@ public class LevelWatcher : Behaviour
     /// <summary>Seconds between two looks at the file (real time: the watch goes on while the game is paused).</summary>
     public const float PollSeconds = 0.2f;
 
-    public LevelErrorCard card;
+    public LevelErrorCard Card;
 
     private float sinceLook;
     private (long, long) seen;
@@ -27,15 +27,15 @@ public class LevelWatcher : Behaviour
     {
         var go = new GameObject("LevelWatcher");
         var watcher = go.AddComponent<LevelWatcher>();
-        watcher.card = LevelErrorCard.Build();
+        watcher.Card = LevelErrorCard.Build();
         return watcher;
     }
 
     protected override void Start()
     {
         seen = CustomLevel.LoadedStamp;
-        if (CustomLevel.Error != null) card.Show(CustomLevel.Error);
-        else card.Hide();
+        if (CustomLevel.Error != null) Card.Show(CustomLevel.Error);
+        else Card.Hide();
         var camera = CameraController.Instance;
         if (CustomLevel.KeepCamera is { } kept && camera != null)
         {
@@ -84,7 +84,7 @@ public class LevelWatcher : Behaviour
         else
         {
             Log.Info("Level file " + Path.GetFileName(CustomLevel.FilePath) + " changed but cannot be played; the last good version plays on.");
-            card.Show(CustomLevel.Error);
+            Card.Show(CustomLevel.Error);
         }
     }
 }

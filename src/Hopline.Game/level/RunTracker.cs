@@ -21,33 +21,33 @@ public class RunTracker : Behaviour, IWorldShiftListener
 {
     public static RunTracker Instance;
 
-    public LevelManager run;
+    public LevelManager Run;
     /// <summary>The best run's ghost and the recording of this one.</summary>
-    public GhostRun ghost;
+    public GhostRun Ghost;
     /// <summary>The progress bar (hidden in the endless mode), its fill, the best mark and the percent label.</summary>
-    public GameObject progressBar;
-    public Image progressFill;
-    public GameObject bestMark;
-    public Text progressLabel;
+    public GameObject ProgressBar;
+    public Image ProgressFill;
+    public GameObject BestMark;
+    public Text ProgressLabel;
     /// <summary>"Attempt N" on the start overlay.</summary>
-    public Text attemptLabel;
+    public Text AttemptLabel;
     /// <summary>The game-over panel's lines: what this run reached, the best (or that it is a new one), the attempt.</summary>
-    public Text overHeadline, overBest, overCaption;
-    public GameObject overNewBest;
+    public Text OverHeadline, OverBest, OverCaption;
+    public GameObject OverNewBest;
     /// <summary>The HUD's PRACTICE badge and the practice speed on the pause panel.</summary>
-    public GameObject practiceBadge;
-    public Text speedLabel;
+    public GameObject PracticeBadge;
+    public Text SpeedLabel;
     /// <summary>Buttons that only make sense in practice, or only outside it.</summary>
-    public GameObject[] practiceOnly = Array.Empty<GameObject>();
-    public GameObject[] notInPractice = Array.Empty<GameObject>();
+    public GameObject[] PracticeOnly = Array.Empty<GameObject>();
+    public GameObject[] NotInPractice = Array.Empty<GameObject>();
     /// <summary>The shake and the flash of a lost ball.</summary>
-    public CameraShake shake;
-    public ScreenFlash lossFlash;
+    public CameraShake Shake;
+    public ScreenFlash LossFlash;
     /// <summary>Picture of a checkpoint in the level.</summary>
-    public Sprite checkpointSprite;
+    public Sprite CheckpointSprite;
 
     /// <summary>Game seconds between the checkpoints practice leaves by itself (on solid ground).</summary>
-    public float autoCheckpointSeconds = 3f;
+    public float AutoCheckpointSeconds = 3f;
     /// <summary>Seconds from a loss to the new run when Quick retry takes it (or to the checkpoint in practice).</summary>
     public const float RestartDelay = 0.4f;
 
@@ -64,7 +64,7 @@ public class RunTracker : Behaviour, IWorldShiftListener
     private bool frozenAtCheckpoint;
     private Vector2 restoreVelocity;
     private readonly List<GameObject> markers = new(16);
-    private static readonly WaitForSeconds restartWait = new(RestartDelay);
+    private static readonly WaitForSeconds RestartWait = new(RestartDelay);
 
     /// <summary>This run stores and reports nothing at its end (a practice run).</summary>
     public bool KeepsNothing => practice || watching;
@@ -118,32 +118,32 @@ public class RunTracker : Behaviour, IWorldShiftListener
             replay = ClearReplay.Load(level, sceneLoadTime);
             if (replay != null)
             {
-                replay.playing = () => !ended && !(run.pausePanel != null && run.pausePanel.ActiveSelf);
+                replay.Playing = () => !ended && !(Run.pausePanel != null && Run.pausePanel.ActiveSelf);
                 InputState.Rewrite = replay;
             }
         }
         bestPercent = level > 0 ? LevelRecords.BestPercent(level) : 0;
 
-        progressBar?.SetActive(!endless);
-        bestMark?.SetActive(level > 0 && !practice && bestPercent > 0 && bestPercent < 100);
-        if (bestMark != null) PlaceOnBar(bestMark, bestPercent / 100f);
-        if (attemptLabel != null)
+        ProgressBar?.SetActive(!endless);
+        BestMark?.SetActive(level > 0 && !practice && bestPercent > 0 && bestPercent < 100);
+        if (BestMark != null) PlaceOnBar(BestMark, bestPercent / 100f);
+        if (AttemptLabel != null)
         {
             // Practice counts no attempts: its badge says what the run is.
-            attemptLabel.GameObject.SetActive(level > 0 && !practice && !watching);
-            if (level > 0) attemptLabel.Value = "Attempt " + (LevelRecords.Attempts(level) + 1);
+            AttemptLabel.GameObject.SetActive(level > 0 && !practice && !watching);
+            if (level > 0) AttemptLabel.Value = "Attempt " + (LevelRecords.Attempts(level) + 1);
         }
         ShowPracticeLook();
         FindRoute();
         SetPercent(0);
         if (practice) RestoreCheckpoint();
-        ghost?.Begin(level, KeepsNothing);
+        Ghost?.Begin(level, KeepsNothing);
     }
 
     protected override void Update()
     {
-        if (run == null) return;
-        if (!started && run.startGame) BeginRun();
+        if (Run == null) return;
+        if (!started && Run.startGame) BeginRun();
         if (practice && Time.TimeScale > 0f && Time.TimeScale != RetrySession.PracticeSpeed) Time.TimeScale = RetrySession.PracticeSpeed;
         if (!started || ended) return;
 
@@ -167,16 +167,16 @@ public class RunTracker : Behaviour, IWorldShiftListener
         if (practice) AutoCheckpoint();
     }
 
-    private bool BallAlive => run._player != null && !run._player.IsDestroyed && !run._player.GameObject.IsBeingDestroyed;
+    private bool BallAlive => Run._player != null && !Run._player.IsDestroyed && !Run._player.GameObject.IsBeingDestroyed;
 
     private void BeginRun()
     {
         started = true;
-        if (BallAlive) lastX = run._player.Transform.Position.X;
+        if (BallAlive) lastX = Run._player.Transform.Position.X;
         if (frozenAtCheckpoint)
         {
             frozenAtCheckpoint = false;
-            var c = run._player.controller;
+            var c = Run._player.controller;
             if (c != null)
             {
                 c.Enabled = true;
@@ -189,7 +189,7 @@ public class RunTracker : Behaviour, IWorldShiftListener
     /// <summary>Adds the ball's horizontal move since the last frame to the way rolled and redraws the bar when the percent changes.</summary>
     private void Follow()
     {
-        float x = run._player.Transform.Position.X;
+        float x = Run._player.Transform.Position.X;
         travelled += MathF.Abs(x - lastX);
         lastX = x;
         SetPercent(PercentOf(travelled));
@@ -198,16 +198,16 @@ public class RunTracker : Behaviour, IWorldShiftListener
     private void FindRoute()
     {
         var loader = LevelLoader._instance;
-        if (endless || loader == null || loader.levelObject == null || run._player == null) return;
+        if (endless || loader == null || loader.LevelObject == null || Run._player == null) return;
         var start = PlayStart();
-        routeLength = LevelRoute.Length(loader.levelObject, start, 1f);
+        routeLength = LevelRoute.Length(loader.LevelObject, start, 1f);
     }
 
     // Where the way begins: the level's start marker (the ball may already stand at a checkpoint).
     private Vector2 PlayStart()
     {
-        var marker = LevelLoader._instance.levelObject.GetComponentInChildren<PlayGenerator>();
-        var p = marker != null ? marker.Transform.Position : run._player.Transform.Position;
+        var marker = LevelLoader._instance.LevelObject.GetComponentInChildren<PlayGenerator>();
+        var p = marker != null ? marker.Transform.Position : Run._player.Transform.Position;
         return new Vector2(p.X, p.Y);
     }
 
@@ -223,8 +223,8 @@ public class RunTracker : Behaviour, IWorldShiftListener
         Percent = percent;
         if (percent == shownPercent) return;
         shownPercent = percent;
-        if (progressFill != null) progressFill.FillAmount = percent / 100f;
-        progressLabel?.SetNumber("", percent, "%");
+        if (ProgressFill != null) ProgressFill.FillAmount = percent / 100f;
+        ProgressLabel?.SetNumber("", percent, "%");
     }
 
     private static void PlaceOnBar(GameObject mark, float fraction)
@@ -245,10 +245,10 @@ public class RunTracker : Behaviour, IWorldShiftListener
     {
         if (ended) return true;
         ended = true;
-        shake?.Shake();
-        lossFlash?.Flash();
+        Shake?.Shake();
+        LossFlash?.Flash();
         if (BallAlive) Follow();
-        ghost?.Finish(false, travelled);
+        Ghost?.Finish(false, travelled);
         if (practice)
         {
             StartCoroutine(AfterLoss(false));
@@ -260,7 +260,7 @@ public class RunTracker : Behaviour, IWorldShiftListener
             return true;
         }
         FillGameOver();
-        if (QuickRetry && !run.InterstitialDueNext)
+        if (QuickRetry && !Run.InterstitialDueNext)
         {
             StartCoroutine(AfterLoss(true));
             return true;
@@ -275,7 +275,7 @@ public class RunTracker : Behaviour, IWorldShiftListener
         ended = true;
         SetPercent(100);
         if (level > 0 && !KeepsNothing) LevelRecords.OfferPercent(level, 100);
-        ghost?.Finish(true, Math.Max(travelled, routeLength));
+        Ghost?.Finish(true, Math.Max(travelled, routeLength));
     }
 
     private void FillGameOver()
@@ -299,35 +299,35 @@ public class RunTracker : Behaviour, IWorldShiftListener
 
     private void SetOver(string caption, string headline, bool newBest, string best)
     {
-        if (overCaption != null) overCaption.Value = caption;
-        if (overHeadline != null) overHeadline.Value = headline;
-        overNewBest?.SetActive(newBest);
-        if (overBest != null)
+        if (OverCaption != null) OverCaption.Value = caption;
+        if (OverHeadline != null) OverHeadline.Value = headline;
+        OverNewBest?.SetActive(newBest);
+        if (OverBest != null)
         {
-            overBest.Value = best;
-            overBest.GameObject.SetActive(!newBest);
+            OverBest.Value = best;
+            OverBest.GameObject.SetActive(!newBest);
         }
     }
 
-    private static readonly WaitForSeconds watchLostWait = new(1f);
+    private static readonly WaitForSeconds WatchLostWait = new(1f);
 
     // A watched run that did not make it (a slow frame can cost a jump): the panel, with nothing reported or kept.
     private IEnumerator WatchLost()
     {
-        yield return watchLostWait;
+        yield return WatchLostWait;
         SetOver("watch a clear", Percent + "%", false, "");
-        foreach (var o in notInPractice) o?.SetActive(false);
-        run.gameOverPanel.SetActive(true);
+        foreach (var o in NotInPractice) o?.SetActive(false);
+        Run.gameOverPanel.SetActive(true);
     }
 
     private IEnumerator AfterLoss(bool quick)
     {
-        yield return restartWait;
+        yield return RestartWait;
         if (quick)
         {
             // The same steps a game-over panel takes, but for the panel: the loss is reported and the pacing counts it.
-            run.ReportLoss();
-            run.PlayInterstitial();
+            Run.ReportLoss();
+            Run.PlayInterstitial();
         }
         Reload();
     }
@@ -344,7 +344,7 @@ public class RunTracker : Behaviour, IWorldShiftListener
     private void Reload()
     {
         Time.TimeScale = 1f;
-        run.HideBigBanner();
+        Run.HideBigBanner();
         if (level > 0) Prefs.SetInt(PrefKeys.CurrentLevel, level);
         LevelManager.score = 0;
         Player.isMoving = false;
@@ -378,37 +378,37 @@ public class RunTracker : Behaviour, IWorldShiftListener
 
     private void ShowPracticeLook()
     {
-        practiceBadge?.SetActive(practice || watching);
-        var badgeText = practiceBadge?.GetComponent<Text>();
+        PracticeBadge?.SetActive(practice || watching);
+        var badgeText = PracticeBadge?.GetComponent<Text>();
         if (badgeText != null) badgeText.Value = watching ? "CLEAR REPLAY" : "PRACTICE";
-        foreach (var o in practiceOnly) o?.SetActive(practice);
-        foreach (var o in notInPractice) o?.SetActive(!practice && !watching && level > 0);
-        speedLabel?.SetNumber("SPEED ", (int)MathF.Round(RetrySession.PracticeSpeed * 100f), "%");
+        foreach (var o in PracticeOnly) o?.SetActive(practice);
+        foreach (var o in NotInPractice) o?.SetActive(!practice && !watching && level > 0);
+        SpeedLabel?.SetNumber("SPEED ", (int)MathF.Round(RetrySession.PracticeSpeed * 100f), "%");
     }
 
     // ---- Practice checkpoints ---------------------------------------------------------------------------------
 
     private void AutoCheckpoint()
     {
-        var c = run._player.controller;
+        var c = Run._player.controller;
         bool grounded = c != null && c.State.IsGrounded && c.Velocity.Y <= 0.01f;
         groundedFrames = grounded ? groundedFrames + 1 : 0;
         sinceCheckpoint += Time.DeltaTime;
         // Only on ground the ball has rolled on for a moment, so a checkpoint never sits at the lip of a fall.
-        if (sinceCheckpoint >= autoCheckpointSeconds && groundedFrames >= 10) PlaceCheckpoint();
+        if (sinceCheckpoint >= AutoCheckpointSeconds && groundedFrames >= 10) PlaceCheckpoint();
     }
 
     /// <summary>Leaves a checkpoint where the ball is now (C, or by itself every few seconds on ground).</summary>
     public void PlaceCheckpoint()
     {
         if (!practice || !BallAlive) return;
-        var ball = run._player;
+        var ball = Run._player;
         var cp = new Checkpoint
         {
-            position = ball.Transform.Position,
-            velocity = ball.controller != null ? ball.controller.Velocity : Vector2.Zero,
-            dir = ball.currentDir,
-            travelled = travelled,
+            Position = ball.Transform.Position,
+            Velocity = ball.controller != null ? ball.controller.Velocity : Vector2.Zero,
+            Dir = ball.currentDir,
+            Travelled = travelled,
         };
         if (RetrySession.Checkpoints.Count >= RetrySession.Checkpoints.Capacity) RetrySession.Checkpoints.RemoveAt(0);
         RetrySession.Checkpoints.Add(cp);
@@ -430,14 +430,14 @@ public class RunTracker : Behaviour, IWorldShiftListener
     {
         ShowMarkers();
         var list = RetrySession.Checkpoints;
-        if (list.Count == 0 || run?._player == null) return;
+        if (list.Count == 0 || Run?._player == null) return;
         var cp = list[list.Count - 1];
-        var ball = run._player;
-        ball.Transform.Position = cp.position;
-        ball.SetDir(cp.dir);
-        travelled = cp.travelled;
+        var ball = Run._player;
+        ball.Transform.Position = cp.Position;
+        ball.SetDir(cp.Dir);
+        travelled = cp.Travelled;
         SetPercent(PercentOf(travelled));
-        restoreVelocity = cp.velocity;
+        restoreVelocity = cp.Velocity;
         frozenAtCheckpoint = true;
         if (ball.controller != null)
         {
@@ -445,7 +445,7 @@ public class RunTracker : Behaviour, IWorldShiftListener
             ball.controller.Enabled = false;
         }
         var cam = CameraController.Instance;
-        if (cam != null) cam.JumpCamera(new Vector3(cp.position.X, cp.position.Y, cam.Transform.Position.Z));
+        if (cam != null) cam.JumpCamera(new Vector3(cp.Position.X, cp.Position.Y, cam.Transform.Position.Z));
     }
 
     /// <summary>The checkpoints drawn in the level, one flag each.</summary>
@@ -457,7 +457,7 @@ public class RunTracker : Behaviour, IWorldShiftListener
         {
             bool on = i < list.Count;
             markers[i].SetActive(on);
-            if (on) markers[i].Transform.Position = new Vector3(list[i].position.X, list[i].position.Y + 0.15f, 0f);
+            if (on) markers[i].Transform.Position = new Vector3(list[i].Position.X, list[i].Position.Y + 0.15f, 0f);
         }
     }
 
@@ -465,7 +465,7 @@ public class RunTracker : Behaviour, IWorldShiftListener
     {
         var go = new GameObject("Checkpoint");
         var r = go.AddComponent<SpriteRenderer>();
-        r.Sprite = checkpointSprite;
+        r.Sprite = CheckpointSprite;
         r.Color = new Color(0.45f, 1f, 0.62f, 0.9f);
         r.SortingOrder = SortingOrders.Hazard;
         go.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1f);

@@ -9,14 +9,14 @@ namespace Hopline.Game;
 /// </summary>
 public class StartControl : Behaviour
 {
-    public GamePlay gamePlay;
+    public GamePlay GamePlay;
     private bool begun;
 
     public void Begin()
     {
         if (begun) return;
         begun = true;
-        gamePlay.StartGame();
+        GamePlay.StartGame();
         GameObject.SetActive(false);
     }
 

@@ -19,7 +19,7 @@ public static class TiledLevelReader
     private const int MaxDepth = 16;
     private const long MaxFileBytes = 16 * 1024 * 1024;
 
-    private static readonly Dictionary<string, LevelObjectKind> kinds = new(StringComparer.OrdinalIgnoreCase)
+    private static readonly Dictionary<string, LevelObjectKind> Kinds = new(StringComparer.OrdinalIgnoreCase)
     {
         ["platform"] = LevelObjectKind.Platform,
         ["spike"] = LevelObjectKind.Spike,
@@ -39,7 +39,7 @@ public static class TiledLevelReader
     };
 
     /// <summary>The type names a level designer may use, in the file's spelling.</summary>
-    public static IEnumerable<string> KindNames => kinds.Keys;
+    public static IEnumerable<string> KindNames => Kinds.Keys;
 
     public static LevelData ReadFile(string path)
     {
@@ -154,7 +154,7 @@ public static class TiledLevelReader
         if (o.TryGetProperty("type", out var tEl) && tEl.ValueKind == JsonValueKind.String) kindName = tEl.GetString();
         if (string.IsNullOrEmpty(kindName) && o.TryGetProperty("class", out var cEl) && cEl.ValueKind == JsonValueKind.String) kindName = cEl.GetString();
         if (string.IsNullOrEmpty(kindName)) throw new LevelFormatException(file, id, "the object has no type");
-        if (!kinds.TryGetValue(kindName, out var kind)) throw new LevelFormatException(file, id, "unknown type '" + Shorten(kindName) + "'");
+        if (!Kinds.TryGetValue(kindName, out var kind)) throw new LevelFormatException(file, id, "unknown type '" + Shorten(kindName) + "'");
 
         double x = RequireNumber(o, "x", file, id);
         double y = RequireNumber(o, "y", file, id);

@@ -9,19 +9,19 @@ namespace Hopline.Game.Scenes;
 /// <summary>The game scene's UI: the top bar, the start overlay, the flash, and the pause and result panels.</summary>
 public sealed class GameHud
 {
-    public GameObject canvas;
-    public GameObject startOverlay;
-    public GameObject corner;
-    public CoinUIController coinDisplay;
-    public PointerController pointer;
-    public Button claimButton;
+    public GameObject Canvas;
+    public GameObject StartOverlay;
+    public GameObject Corner;
+    public CoinUIController CoinDisplay;
+    public PointerController Pointer;
+    public Button ClaimButton;
 
     private static readonly Color Gold = Color.FromHex("#FFD23F");
 
     public static GameHud Build(LevelManager run, GamePlay gamePlay, RunTracker tracker)
     {
         var hud = new GameHud();
-        var canvas = hud.canvas = Ui.Canvas("GameUI");
+        var canvas = hud.Canvas = Ui.Canvas("GameUI");
         var layer = Ui.Fill("Layer", canvas);
 
         // Top bar: it lies in the top tenth of the screen, where a tap never jumps.
@@ -39,9 +39,9 @@ public sealed class GameHud
 
         // The coin display and the flying coins share the top-right corner as their frame (see CentreFromCorner).
         var corner = Ui.Node("TopRight", canvas, Ui.TopRight, Vector2.Zero, Vector2.Zero);
-        hud.corner = corner;
+        hud.Corner = corner;
         var coinPill = Ui.Sliced(corner, "Coins", "BarFrame", Ui.Center, new Vector2(-100, -36), new Vector2(190, 56));
-        hud.coinDisplay = coinPill.GameObject.AddComponent<CoinUIController>();
+        hud.CoinDisplay = coinPill.GameObject.AddComponent<CoinUIController>();
         Ui.Label(coinPill.GameObject, "Amount", "0", 32, Ui.Center, new Vector2(14, 2), new Vector2(112, 50), Color.White, TextAnchor.MiddleCenter);
         var coinIcon = Ui.Image(coinPill.GameObject, "Icon", "Coin", Ui.Center, new Vector2(-70, 0), new Vector2(52, 52));
         run.coinHolderCoinSprite = coinIcon.GameObject;
@@ -52,7 +52,7 @@ public sealed class GameHud
         startHit.Color = new Color(0, 0, 0, 0.001f);
         startHit.RaycastTarget = true;
         var startControl = start.AddComponent<StartControl>();
-        startControl.gamePlay = gamePlay;
+        startControl.GamePlay = gamePlay;
         var startButton = Ui.AddButton(start, startControl.Begin);
         startButton.HoverScale = 1f;
         startButton.FocusRing = false;
@@ -63,7 +63,7 @@ public sealed class GameHud
         breathe.toScale = new Vector3(1.08f, 1.08f, 1);
         breathe.time = 0.7f;
         Ui.Label(start, "Hint", "Tap, click or press Space to jump", 26, Ui.Top, new Vector2(0, -270), new Vector2(800, 36), new Color(1, 1, 1, 0.9f));
-        hud.startOverlay = start;
+        hud.StartOverlay = start;
         RetryHud.Build(layer, start, tracker);
 
         // Flash on a hoop pass.
@@ -77,7 +77,7 @@ public sealed class GameHud
 
         BuildClearPanel(layer, run);
         BuildWinPanel(layer, run, hud);
-        BuildCoinFlight(hud.corner, canvas, run);
+        BuildCoinFlight(hud.Corner, canvas, run);
         BuildGameOverPanel(layer, run, tracker);
         BuildPausePanel(layer, run, tracker);
         BuildNoLevelPanel(layer, run);
@@ -137,25 +137,25 @@ public sealed class GameHud
         var pointerObj = Ui.Image(dial.GameObject, "Pointer", "Pointer", Ui.Bottom, new Vector2(0, 12), new Vector2(16, 128)).GameObject;
         var pointerRect = RectTransform.Of(pointerObj);
         pointerRect.Pivot = new Vector2(0.5f, 0f);
-        const float dialHalf = 90f, swing = dialHalf - dialHalf / 7f;
-        pointerObj.Transform.LocalEulerAngles = new Vector3(0, 0, -swing);
+        const float DialHalf = 90f, Swing = DialHalf - DialHalf / 7f;
+        pointerObj.Transform.LocalEulerAngles = new Vector3(0, 0, -Swing);
         var pointer = pointerObj.AddComponent<PointerController>();
         pointer.looptime = 1.4f;
         pointer.rewardAmount = 100;
-        pointer.swingTo = swing;
-        pointer.dialHalfAngle = dialHalf;
+        pointer.SwingTo = Swing;
+        pointer.DialHalfAngle = DialHalf;
         var claim = Ui.TextButton(card, "Claim", "200", Ui.Top, new Vector2(0, -442), new Vector2(280, 76), null, "ButtonOrange", "IconVideo", 36);
         pointer.rewardText = claim.GameObject.Transform.Find("Label").GameObject.GetComponent<Text>();
         var claimer = claim.GameObject.AddComponent<DoubleCoinClaim>();
-        claimer.pointer = pointer;
-        claimer.run = run;
+        claimer.Pointer = pointer;
+        claimer.Run = run;
         // The video icon means what it says: the coins come with the rewarded video's reward, as the shop's free coins do.
         var video = claim.GameObject.AddComponent<RewardedVideoAdCaller>();
         video.AfterWatchEvent = new List<Action> { claimer.OnVideoReward };
-        claimer.requestVideo = video.WatchRewardedVideo;
+        claimer.RequestVideo = video.WatchRewardedVideo;
         claim.OnClick.AddListener(claimer.Claim);
-        hud.pointer = pointer;
-        hud.claimButton = claim;
+        hud.Pointer = pointer;
+        hud.ClaimButton = claim;
 
         Ui.IconButton(card, "Home", "IconHome", Ui.Bottom, new Vector2(-160, 56), 92, run.GoHome, "CircleButtonBlue");
         Ui.IconButton(card, "Replay", "IconReplay", Ui.Bottom, new Vector2(0, 56), 92, run.PlayGame, "CircleButtonBlue");
@@ -168,8 +168,8 @@ public sealed class GameHud
     {
         var coins = Ui.Node("FlyingCoins", corner, Ui.Center, Vector2.Zero, new Vector2(60, 60));
         var follow = coins.AddComponent<CentreFromCorner>();
-        follow.canvas = canvas.GetComponent<Canvas>();
-        follow.offset = new Vector2(0, -40);
+        follow.Canvas = canvas.GetComponent<Canvas>();
+        follow.Offset = new Vector2(0, -40);
         for (int i = 0; i < 20; i++)
         {
             var c = Ui.Image(coins, "Coin" + i, "Coin", Ui.Center, Vector2.Zero, new Vector2(56, 56));
@@ -182,18 +182,18 @@ public sealed class GameHud
     {
         var over = Ui.Panel(layer, "GameOverPanel", "OOPS!", new Vector2(600, 520), out var card);
         // What the run reached: the attempt, the percent of the way (the score in the endless mode), the best.
-        tracker.overCaption = Ui.Label(card, "Caption", "Attempt 1", 30, Ui.Center, new Vector2(0, 130), new Vector2(520, 44), Ui.Ink, TextAnchor.MiddleCenter, Color.Clear);
-        tracker.overHeadline = Ui.Label(card, "Reached", "0%", 92, Ui.Center, new Vector2(0, 64), new Vector2(520, 100), Gold);
-        tracker.overBest = Ui.Label(card, "Best", "BEST 0%", 32, Ui.Center, new Vector2(0, 0), new Vector2(520, 44), Ui.Ink, TextAnchor.MiddleCenter, Color.Clear);
+        tracker.OverCaption = Ui.Label(card, "Caption", "Attempt 1", 30, Ui.Center, new Vector2(0, 130), new Vector2(520, 44), Ui.Ink, TextAnchor.MiddleCenter, Color.Clear);
+        tracker.OverHeadline = Ui.Label(card, "Reached", "0%", 92, Ui.Center, new Vector2(0, 64), new Vector2(520, 100), Gold);
+        tracker.OverBest = Ui.Label(card, "Best", "BEST 0%", 32, Ui.Center, new Vector2(0, 0), new Vector2(520, 44), Ui.Ink, TextAnchor.MiddleCenter, Color.Clear);
         var newBest = Ui.Label(card, "NewBest", "NEW BEST!", 34, Ui.Center, new Vector2(0, 0), new Vector2(400, 44), Color.FromHex("#FF5E7E"));
         newBest.GameObject.AddComponent<AutoScale>().toScale = new Vector3(1.1f, 1.1f, 1);
         newBest.GameObject.SetActive(false);
-        tracker.overNewBest = newBest.GameObject;
+        tracker.OverNewBest = newBest.GameObject;
         var retry = Ui.TextButton(card, "Replay", "RETRY", Ui.Center, new Vector2(90, -80), new Vector2(240, 92), run.PlayGame, "Button", "IconReplay", 36);
         Ui.IconButton(card, "Home", "IconHome", Ui.Center, new Vector2(-140, -80), 96, run.GoHome, "CircleButtonBlue");
         // Low enough under the row that the arrows still go from RETRY to Home and back.
         var practice = Ui.TextButton(card, "Practice", "PRACTICE", Ui.Center, new Vector2(0, -214), new Vector2(280, 64), tracker.EnterPractice, "ButtonOrange", null, 28);
-        tracker.notInPractice = Append(tracker.notInPractice, practice.GameObject);
+        tracker.NotInPractice = Append(tracker.NotInPractice, practice.GameObject);
         Ui.Keys(over, retry, run.GoHome);
         over.SetActive(false);
         run.gameOverPanel = over;
@@ -218,10 +218,10 @@ public sealed class GameHud
         // that the arrows still go between Home and Replay.
         var practice = Ui.TextButton(card, "Practice", "PRACTICE", Ui.Center, new Vector2(0, -214), new Vector2(280, 64), tracker.EnterPractice, "ButtonOrange", null, 28);
         var speed = Ui.TextButton(card, "Speed", "SPEED 100%", Ui.Center, new Vector2(-134, -214), new Vector2(256, 64), tracker.CycleSpeed, "ButtonBlue", null, 26);
-        tracker.speedLabel = speed.GameObject.Transform.Find("Label").GameObject.GetComponent<Text>();
+        tracker.SpeedLabel = speed.GameObject.Transform.Find("Label").GameObject.GetComponent<Text>();
         var normal = Ui.TextButton(card, "Normal", "NORMAL RUN", Ui.Center, new Vector2(134, -214), new Vector2(256, 64), tracker.LeavePractice, "ButtonOrange", null, 26);
-        tracker.notInPractice = Append(tracker.notInPractice, practice.GameObject);
-        tracker.practiceOnly = Append(Append(tracker.practiceOnly, speed.GameObject), normal.GameObject);
+        tracker.NotInPractice = Append(tracker.NotInPractice, practice.GameObject);
+        tracker.PracticeOnly = Append(Append(tracker.PracticeOnly, speed.GameObject), normal.GameObject);
         pause.SetActive(false);
         run.pausePanel = pause;
     }

@@ -31,8 +31,8 @@ public static class GameSceneBuilder
         bgRenderer.Sprite = Sprites.Get("Background0");
         bgRenderer.SortingOrder = SortingOrders.Background;
         var fit = camObj.AddComponent<BackgroundFit>();
-        fit.view = cam;
-        fit.backdrop = bgRenderer;
+        fit.View = cam;
+        fit.Backdrop = bgRenderer;
 
         var player = BallBuilder.Build(out var ballSprite, out var trail);
 
@@ -70,18 +70,18 @@ public static class GameSceneBuilder
 
         // After the run controller, so it starts once the level and the run are in place.
         var tracker = systems.AddComponent<RunTracker>();
-        tracker.run = run;
-        tracker.checkpointSprite = Sprites.Get("Flag");
-        tracker.shake = shake;
-        tracker.ghost = systems.AddComponent<GhostRun>();
-        tracker.ghost.run = run;
+        tracker.Run = run;
+        tracker.CheckpointSprite = Sprites.Get("Flag");
+        tracker.Shake = shake;
+        tracker.Ghost = systems.AddComponent<GhostRun>();
+        tracker.Ghost.Run = run;
         var ghostBall = new GameObject("Ghost");
-        tracker.ghost.ghost = ghostBall.AddComponent<SpriteRenderer>();
-        tracker.ghost.ghost.SortingOrder = SortingOrders.Ball - 1;
+        tracker.Ghost.Ghost = ghostBall.AddComponent<SpriteRenderer>();
+        tracker.Ghost.Ghost.SortingOrder = SortingOrders.Ball - 1;
         ghostBall.SetActive(false);
         var hud = GameHud.Build(run, gamePlay, tracker);
         var missing = systems.AddComponent<LevelMissingCheck>();
-        missing.startOverlay = hud.startOverlay;
+        missing.StartOverlay = hud.StartOverlay;
         systems.AddComponent<GameKeys>();
     }
 

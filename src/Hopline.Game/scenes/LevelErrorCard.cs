@@ -12,8 +12,8 @@ namespace Hopline.Game;
 /// </summary>
 public class LevelErrorCard : Behaviour
 {
-    public GameObject panel;
-    public Text title, where, problem, problemMore;
+    public GameObject Panel;
+    public Text Title, Where, Problem, ProblemMore;
 
     private const int LineLength = 64;
 
@@ -27,11 +27,11 @@ public class LevelErrorCard : Behaviour
         back.CornerRoundness = 0.12f;
         back.RaycastTarget = false;
         Ui.Image(panel, "Icon", "IconInfo", Ui.Left, new Vector2(58, 10), new Vector2(64, 64));
-        card.title = Ui.Label(panel, "Title", "", 30, Ui.TopLeft, new Vector2(560, -28), new Vector2(920, 40), Color.FromHex("#FFD23F"), TextAnchor.MiddleLeft);
-        card.where = Ui.Label(panel, "Where", "", 28, Ui.TopLeft, new Vector2(560, -66), new Vector2(920, 36), Color.White, TextAnchor.MiddleLeft);
-        card.problem = Ui.Label(panel, "Problem", "", 26, Ui.TopLeft, new Vector2(560, -102), new Vector2(920, 34), Color.White, TextAnchor.MiddleLeft);
-        card.problemMore = Ui.Label(panel, "ProblemMore", "", 26, Ui.TopLeft, new Vector2(560, -134), new Vector2(920, 34), Color.White, TextAnchor.MiddleLeft);
-        card.panel = panel;
+        card.Title = Ui.Label(panel, "Title", "", 30, Ui.TopLeft, new Vector2(560, -28), new Vector2(920, 40), Color.FromHex("#FFD23F"), TextAnchor.MiddleLeft);
+        card.Where = Ui.Label(panel, "Where", "", 28, Ui.TopLeft, new Vector2(560, -66), new Vector2(920, 36), Color.White, TextAnchor.MiddleLeft);
+        card.Problem = Ui.Label(panel, "Problem", "", 26, Ui.TopLeft, new Vector2(560, -102), new Vector2(920, 34), Color.White, TextAnchor.MiddleLeft);
+        card.ProblemMore = Ui.Label(panel, "ProblemMore", "", 26, Ui.TopLeft, new Vector2(560, -134), new Vector2(920, 34), Color.White, TextAnchor.MiddleLeft);
+        card.Panel = panel;
         panel.SetActive(false);
         return card;
     }
@@ -40,18 +40,18 @@ public class LevelErrorCard : Behaviour
     {
         if (error == null) { Hide(); return; }
         bool playing = CustomLevel.Data != null;
-        title.Value = playing ? "THIS SAVE CANNOT BE PLAYED — THE LAST GOOD ONE PLAYS ON" : "THIS MAP CANNOT BE PLAYED YET";
+        Title.Value = playing ? "THIS SAVE CANNOT BE PLAYED — THE LAST GOOD ONE PLAYS ON" : "THIS MAP CANNOT BE PLAYED YET";
         string field = Field(error);
-        where.Value = error.File + (error.ObjectId > 0 ? "  ·  object " + error.ObjectId : "  ·  the map") + (field != null ? "  ·  field " + field : "");
+        Where.Value = error.File + (error.ObjectId > 0 ? "  ·  object " + error.ObjectId : "  ·  the map") + (field != null ? "  ·  field " + field : "");
         var (first, rest) = Split(error.Problem);
-        problem.Value = first;
-        problemMore.Value = rest;
-        panel.SetActive(true);
+        Problem.Value = first;
+        ProblemMore.Value = rest;
+        Panel.SetActive(true);
     }
 
-    public void Hide() => panel?.SetActive(false);
+    public void Hide() => Panel?.SetActive(false);
 
-    public bool IsShown => panel != null && panel.ActiveSelf;
+    public bool IsShown => Panel != null && Panel.ActiveSelf;
 
     /// <summary>The field a problem is about: the type for an unknown or missing one, else the first name it quotes.</summary>
     public static string Field(LevelFormatException error)

@@ -23,26 +23,26 @@ public static class RetryHud
         var mark = Ui.Image(track, "BestMark", null, Ui.Center, Vector2.Zero, new Vector2(6, 32));
         mark.Color = Color.FromHex("#FFD23F");
         mark.CornerRoundness = 0.5f;
-        tracker.progressBar = bar;
-        tracker.progressFill = fill;
-        tracker.bestMark = mark.GameObject;
-        tracker.progressLabel = Ui.Label(bar, "Percent", "0%", 28, Ui.Right, new Vector2(44, 1), new Vector2(80, 36), Color.White);
+        tracker.ProgressBar = bar;
+        tracker.ProgressFill = fill;
+        tracker.BestMark = mark.GameObject;
+        tracker.ProgressLabel = Ui.Label(bar, "Percent", "0%", 28, Ui.Right, new Vector2(44, 1), new Vector2(80, 36), Color.White);
 
         var badge = Ui.Label(layer, "Practice", "PRACTICE", 34, Ui.Top, new Vector2(0, -124), new Vector2(300, 44), Mint);
         badge.GameObject.SetActive(false);
-        tracker.practiceBadge = badge.GameObject;
+        tracker.PracticeBadge = badge.GameObject;
 
         // A lost ball flashes the screen red-white.
         var flash = Ui.Fill("LossFlash", layer);
         var flashImage = flash.AddComponent<Image>();
         flashImage.Color = new Color(1f, 0.42f, 0.4f, 0.55f);
         flashImage.RaycastTarget = false;
-        tracker.lossFlash = flash.AddComponent<ScreenFlash>();
-        tracker.lossFlash.image = flashImage;
+        tracker.LossFlash = flash.AddComponent<ScreenFlash>();
+        tracker.LossFlash.Image = flashImage;
         flash.SetActive(false);
 
-        tracker.attemptLabel = Ui.Label(startOverlay, "Attempt", "Attempt 1", 36, Ui.Top, new Vector2(0, -168), new Vector2(600, 46), Color.FromHex("#FFD23F"));
+        tracker.AttemptLabel = Ui.Label(startOverlay, "Attempt", "Attempt 1", 36, Ui.Top, new Vector2(0, -168), new Vector2(600, 46), Color.FromHex("#FFD23F"));
         var hint = Ui.Label(startOverlay, "PracticeHint", "C places a checkpoint, X takes the last one away", 24, Ui.Top, new Vector2(0, -298), new Vector2(900, 32), Mint);
-        tracker.practiceOnly = GameHud.Append(tracker.practiceOnly, hint.GameObject);
+        tracker.PracticeOnly = GameHud.Append(tracker.PracticeOnly, hint.GameObject);
     }
 }

@@ -15,9 +15,9 @@ namespace Hopline.Game;
 public class AdClearance : Behaviour
 {
     /// <summary>The gap kept between the card and an ad or the window's edge, in window pixels at 720 high.</summary>
-    public float margin = 16f;
+    public float Margin = 16f;
 
-    private static readonly List<ScreenRect> ads = new(4);
+    private static readonly List<ScreenRect> Ads = new(4);
     private Vector2 basePosition;
     private Vector3 baseScale;
     private bool captured;
@@ -52,8 +52,8 @@ public class AdClearance : Behaviour
         if (rt.AnchoredPosition != basePosition) rt.AnchoredPosition = basePosition;
         if (t.LocalScale != baseScale) t.LocalScale = baseScale;
         int w = InputState.ScreenWidth, h = InputState.ScreenHeight;
-        AdNetworks.ShownViewRects(ads, new ScreenInfo(w, h));
-        if (ads.Count == 0 || w <= 0 || h <= 0) return;
+        AdNetworks.ShownViewRects(Ads, new ScreenInfo(w, h));
+        if (Ads.Count == 0 || w <= 0 || h <= 0) return;
 
         var card = rt.GetScreenRect();
         var size = rt.RectSize;
@@ -68,13 +68,13 @@ public class AdClearance : Behaviour
             float ux = MathF.Min(r.X, rr.X), uy = MathF.Min(r.Y, rr.Y);
             r = new UIRect(ux, uy, MathF.Max(r.XMax, rr.XMax) - ux, MathF.Max(r.YMax, rr.YMax) - uy);
         }
-        float m = margin * h / 720f;
+        float m = Margin * h / 720f;
 
         // The room the card may use: the window less the ads beside it and below it.
         float left = m, right = w - m, top = m, bottom = h - m;
-        for (int i = 0; i < ads.Count; i++)
+        for (int i = 0; i < Ads.Count; i++)
         {
-            var a = ads[i];
+            var a = Ads[i];
             bool besideVertically = a.Y < r.YMax && r.Y < a.Y + a.Height;
             bool besideHorizontally = a.X < r.XMax && r.X < a.X + a.Width;
             if (!besideVertically || !besideHorizontally) continue;

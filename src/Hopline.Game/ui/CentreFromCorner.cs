@@ -12,8 +12,8 @@ namespace Hopline.Game;
 /// </summary>
 public class CentreFromCorner : Behaviour
 {
-    public Canvas canvas;
-    public Vector2 offset;
+    public Canvas Canvas;
+    public Vector2 Offset;
 
     protected override void Awake() => Place();
 
@@ -21,10 +21,10 @@ public class CentreFromCorner : Behaviour
 
     private void Place()
     {
-        if (canvas == null) return;
-        float scale = canvas.ScaleFor(InputState.ScreenWidth, InputState.ScreenHeight);
+        if (Canvas == null) return;
+        float scale = Canvas.ScaleFor(InputState.ScreenWidth, InputState.ScreenHeight);
         if (scale <= 0f) return;
         var size = new Vector2(InputState.ScreenWidth / scale, InputState.ScreenHeight / scale);
-        RectTransform.Of(GameObject).AnchoredPosition = new Vector2(-size.X / 2f, -size.Y / 2f) + offset;
+        RectTransform.Of(GameObject).AnchoredPosition = new Vector2(-size.X / 2f, -size.Y / 2f) + Offset;
     }
 }

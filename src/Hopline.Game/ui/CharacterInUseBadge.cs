@@ -9,28 +9,28 @@ namespace Hopline.Game;
 /// </summary>
 public class CharacterInUseBadge : Behaviour
 {
-    public CharacterSelectionHandler browser;
+    public CharacterSelectionHandler Browser;
     /// <summary>Shown while the browsed character is the worn one.</summary>
-    public GameObject badge;
+    public GameObject Badge;
     /// <summary>Shown while the browsed character is owned but not worn.</summary>
-    public GameObject chooseButton;
+    public GameObject ChooseButton;
 
     private int lastShown = -1, lastWorn = -1;
     private bool lastBuy;
 
     protected override void Update()
     {
-        if (browser == null) return;
-        int shown = browser.characterCount;
+        if (Browser == null) return;
+        int shown = Browser.characterCount;
         int worn = PreferenceManager.GetCharacterSelectedIndex();
-        bool buy = browser.buyBtn != null && browser.buyBtn.ActiveSelf;
+        bool buy = Browser.buyBtn != null && Browser.buyBtn.ActiveSelf;
         if (shown == lastShown && worn == lastWorn && buy == lastBuy) return;
         lastShown = shown;
         lastWorn = worn;
         lastBuy = buy;
         bool owned = PreferenceManager.GetCharacterUnlockedStatus(shown) == 1;
-        Show(badge, owned && worn == shown);
-        Show(chooseButton, owned && worn != shown);
+        Show(Badge, owned && worn == shown);
+        Show(ChooseButton, owned && worn != shown);
     }
 
     private static void Show(GameObject go, bool on)

@@ -11,7 +11,7 @@ public class CoinUIController : Behaviour
     private Text coinsText;
     private EventManager.UpdateCoinsHolderText onUpdate;
     private EventManager.IncrementCoinsHolderText onIncrement;
-    private static readonly WaitForSeconds nextFrame = new(1e-10f);
+    private static readonly WaitForSeconds NextFrame = new(1e-10f);
 
     protected override void Awake()
     {
@@ -63,7 +63,7 @@ public class CoinUIController : Behaviour
         {
             var t = LookUpText();
             if (t != null) t.Value = ((int)shown).ToString();
-            yield return nextFrame;
+            yield return NextFrame;
         }
     }
 }

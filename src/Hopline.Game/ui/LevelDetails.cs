@@ -10,10 +10,10 @@ namespace Hopline.Game;
 /// </summary>
 public class LevelDetails : Behaviour
 {
-    public HomeManager home;
-    public GameObject grid;
-    public Text info;
-    public Button watchButton;
+    public HomeManager Home;
+    public GameObject Grid;
+    public Text Info;
+    public Button WatchButton;
 
     private int selected;
 
@@ -28,8 +28,8 @@ public class LevelDetails : Behaviour
 
     protected override void Update()
     {
-        if (grid == null) return;
-        var content = grid.Transform;
+        if (Grid == null) return;
+        var content = Grid.Transform;
         int pick = 0;
         var focused = UINavigation.Focused;
         for (int i = 0; i < content.ChildCount && pick == 0; i++)
@@ -53,8 +53,8 @@ public class LevelDetails : Behaviour
         else if (LevelRecords.BestPercent(level) > 0) line += "  ·  BEST " + LevelRecords.BestPercent(level) + "%";
         else if (attempts == 0) line += "  ·  not played yet";
         if (open && attempts > 0) line += "  ·  " + attempts + (attempts == 1 ? " attempt" : " attempts");
-        if (info != null) info.Value = line;
-        watchButton?.GameObject.SetActive(cleared && ClearReplay.CanWatch(level));
+        if (Info != null) Info.Value = line;
+        WatchButton?.GameObject.SetActive(cleared && ClearReplay.CanWatch(level));
     }
 
     /// <summary>"watch a clear": the selected cleared level plays itself; nothing it does is kept.</summary>
@@ -63,7 +63,7 @@ public class LevelDetails : Behaviour
         if (selected <= 0 || !LevelRecords.IsCleared(selected) || !ClearReplay.CanWatch(selected)) return;
         AudioManager.Instance?.PlayBtnSound();
         RetrySession.StartWatching(selected);
-        var h = home ?? HomeManager.instance;
+        var h = Home ?? HomeManager.instance;
         h._loaidng.sceneName = SceneNames.Game;
         if (!h.loading_Obj.ActiveSelf) h.loading_Obj.SetActive(true);
         if (GameManager.instance != null) GameManager.instance.isInfiniteMode = false;

@@ -7,16 +7,16 @@ namespace Hopline.Game;
 /// <summary>When the level select opens, the keyboard focus starts on the level the player would play next.</summary>
 public class LevelFocus : Behaviour
 {
-    public OverlayPanel keys;
-    public GameObject grid;
+    public OverlayPanel Keys;
+    public GameObject Grid;
 
     protected override void OnEnable()
     {
-        if (keys == null || grid == null) return;
-        var content = grid.Transform;
+        if (Keys == null || Grid == null) return;
+        var content = Grid.Transform;
         if (content.ChildCount == 0) return;
         int level = Prefs.GetInt(PrefKeys.CurrentLevel, 1);
         if (level < 1 || level > content.ChildCount || !LevelItem.IsUnlocked(level)) level = 1;
-        keys.DefaultButton = content.GetChild(level - 1).GameObject.GetComponent<Button>();
+        Keys.DefaultButton = content.GetChild(level - 1).GameObject.GetComponent<Button>();
     }
 }

@@ -17,7 +17,7 @@ public class LevelItem : Behaviour
     public Sprite lockSpr;
     public Sprite unlockSpr;
     /// <summary>The padlock shown over a locked level (scene decoration, follows the lock rule).</summary>
-    public GameObject lockIcon;
+    public GameObject LockIcon;
 
     protected override void Start()
     {
@@ -39,7 +39,7 @@ public class LevelItem : Behaviour
     {
         bool open = IsUnlocked(_index);
         if (bg != null) bg.Sprite = open ? unlockSpr : lockSpr;
-        lockIcon?.SetActive(!open);
+        LockIcon?.SetActive(!open);
     }
 
     public void LoadLevel()

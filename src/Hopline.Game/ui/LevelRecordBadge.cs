@@ -10,9 +10,9 @@ namespace Hopline.Game;
 /// </summary>
 public class LevelRecordBadge : Behaviour
 {
-    public LevelItem item;
-    public GameObject stars;
-    public Text note;
+    public LevelItem Item;
+    public GameObject Stars;
+    public Text Note;
 
     private static readonly Vector2 NumberHigh = new(0, 21), NumberMiddle = new(0, 6);
 
@@ -20,19 +20,19 @@ public class LevelRecordBadge : Behaviour
 
     public void Refresh()
     {
-        int level = item != null ? item.levelIndex : 0;
+        int level = Item != null ? Item.levelIndex : 0;
         bool open = level > 0 && LevelItem.IsUnlocked(level);
         bool cleared = open && LevelRecords.IsCleared(level);
         int percent = open && !cleared ? LevelRecords.BestPercent(level) : 0;
-        stars?.SetActive(cleared);
-        if (note != null)
+        Stars?.SetActive(cleared);
+        if (Note != null)
         {
-            note.GameObject.SetActive(cleared || percent > 0);
-            if (cleared) note.Value = LevelRecords.BestScore(level).ToString();
-            else if (percent > 0) note.Value = percent + "%";
+            Note.GameObject.SetActive(cleared || percent > 0);
+            if (cleared) Note.Value = LevelRecords.BestScore(level).ToString();
+            else if (percent > 0) Note.Value = percent + "%";
         }
         // The number moves up to make room for what is shown under it.
-        if (item?.levelText != null)
-            RectTransform.Of(item.levelText.GameObject).AnchoredPosition = cleared || percent > 0 ? NumberHigh : NumberMiddle;
+        if (Item?.levelText != null)
+            RectTransform.Of(Item.levelText.GameObject).AnchoredPosition = cleared || percent > 0 ? NumberHigh : NumberMiddle;
     }
 }

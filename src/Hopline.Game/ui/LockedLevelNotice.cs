@@ -12,7 +12,7 @@ namespace Hopline.Game;
 public class LockedLevelNotice : Behaviour
 {
     public const float ShakeSeconds = 0.35f;
-    public LevelItem item;
+    public LevelItem Item;
 
     private float shakeLeft;
 
@@ -24,8 +24,8 @@ public class LockedLevelNotice : Behaviour
 
     public void Pressed()
     {
-        if (item == null || LevelItem.IsUnlocked(item.levelIndex)) return;
-        Toasts.Service?.Show(Text(item.levelIndex), 3f);
+        if (Item == null || LevelItem.IsUnlocked(Item.levelIndex)) return;
+        Toasts.Service?.Show(Text(Item.levelIndex), 3f);
         shakeLeft = ShakeSeconds;
     }
 

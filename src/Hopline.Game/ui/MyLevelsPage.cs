@@ -10,17 +10,17 @@ namespace Hopline.Game;
 /// </summary>
 public class MyLevelsPage : Behaviour
 {
-    public HomeManager home;
-    public GameObject panel;
+    public HomeManager Home;
+    public GameObject Panel;
     /// <summary>The scrolled list the rows go in.</summary>
-    public GameObject list;
-    public ScrollRect scroll;
-    public GameObject empty;
-    public Text folderText;
+    public GameObject List;
+    public ScrollRect Scroll;
+    public GameObject Empty;
+    public Text FolderText;
     /// <summary>Builds one row: (parent, entry, on tap).</summary>
-    public Func<GameObject, MyLevelsFolder.Entry, Action, GameObject> makeRow;
+    public Func<GameObject, MyLevelsFolder.Entry, Action, GameObject> MakeRow;
 
-    public readonly List<MyLevelsFolder.Entry> entries = new();
+    public readonly List<MyLevelsFolder.Entry> Entries = new();
 
     private bool reopen;
 
@@ -36,7 +36,7 @@ public class MyLevelsPage : Behaviour
     {
         if (!reopen) return;
         reopen = false;
-        home?.homePanel?.SetActive(false);
+        Home?.homePanel?.SetActive(false);
         Show();
     }
 
@@ -49,31 +49,31 @@ public class MyLevelsPage : Behaviour
 
     private void Show()
     {
-        home?.levelPanel?.SetActive(false);
+        Home?.levelPanel?.SetActive(false);
         Refresh();
-        panel.SetActive(true);
+        Panel.SetActive(true);
     }
 
     /// <summary>Back to the numbered levels.</summary>
     public void Close()
     {
-        panel.SetActive(false);
-        if (home != null) home.ShowLevelPanel();
+        Panel.SetActive(false);
+        if (Home != null) Home.ShowLevelPanel();
     }
 
     public void Refresh()
     {
-        for (int i = list.Transform.ChildCount - 1; i >= 0; i--) GameObject.Destroy(list.Transform.GetChild(i).GameObject);
-        entries.Clear();
-        entries.AddRange(MyLevelsFolder.Read());
-        foreach (var e in entries)
+        for (int i = List.Transform.ChildCount - 1; i >= 0; i--) GameObject.Destroy(List.Transform.GetChild(i).GameObject);
+        Entries.Clear();
+        Entries.AddRange(MyLevelsFolder.Read());
+        foreach (var e in Entries)
         {
             var entry = e;
-            makeRow(list, entry, () => Play(entry));
+            MakeRow(List, entry, () => Play(entry));
         }
-        empty.SetActive(entries.Count == 0);
-        if (folderText != null) folderText.Value = Shorten(CustomLevel.MyLevelsFolder, 70);
-        if (scroll != null) scroll.ScrollOffset = 0;
+        Empty.SetActive(Entries.Count == 0);
+        if (FolderText != null) FolderText.Value = Shorten(CustomLevel.MyLevelsFolder, 70);
+        if (Scroll != null) Scroll.ScrollOffset = 0;
     }
 
     /// <summary>Starts a map of the page, or says why it cannot start.</summary>
@@ -87,7 +87,7 @@ public class MyLevelsPage : Behaviour
             CustomLevel.Clear();
             return;
         }
-        var h = home ?? HomeManager.instance;
+        var h = Home ?? HomeManager.instance;
         GameManager.instance.isInfiniteMode = CustomLevel.IsEndless(CustomLevel.Data);
         h._loaidng.sceneName = SceneNames.Game;
         if (!h.loading_Obj.ActiveSelf) h.loading_Obj.SetActive(true);

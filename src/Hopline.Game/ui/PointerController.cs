@@ -22,10 +22,10 @@ public class PointerController : Behaviour
     public Text rewardText;
     public int rewardAmount = 100;
     /// <summary>The angle (about z, degrees) the needle swings to from its resting angle, and back, once a looptime each way.</summary>
-    public float swingTo = 30f;
+    public float SwingTo = 30f;
     /// <summary>The dial's wedges, one per entry of <see cref="multlist"/> from the left, cover the angles from
     /// +dialHalfAngle (left) to −dialHalfAngle (right) around straight up.</summary>
-    public float dialHalfAngle = 90f;
+    public float DialHalfAngle = 90f;
 
     private int shownReward = int.MinValue;
 
@@ -33,7 +33,7 @@ public class PointerController : Behaviour
     {
         startTime = Time.ScaledTime;
         multlist = new[] { 2, 3, 4, 5, 4, 3, 2 };
-        Tween.Rotate(GameObject, new Vector3(0, 0, swingTo), looptime).SetLoopPingPong();
+        Tween.Rotate(GameObject, new Vector3(0, 0, SwingTo), looptime).SetLoopPingPong();
     }
 
     // After the tweens have moved the needle this frame: the label is drawn with the needle it describes.
@@ -58,7 +58,7 @@ public class PointerController : Behaviour
         if (a > 180f) a -= 360f;
         if (a <= -180f) a += 360f;
         int n = multlist.Length;
-        float across = (dialHalfAngle - a) / (2f * dialHalfAngle); // 0 at the left edge, 1 at the right
+        float across = (DialHalfAngle - a) / (2f * DialHalfAngle); // 0 at the left edge, 1 at the right
         int k = Math.Clamp((int)MathF.Floor(across * n), 0, n - 1);
         return multlist[k];
     }

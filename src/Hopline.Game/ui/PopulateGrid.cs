@@ -6,7 +6,7 @@ namespace Hopline.Game;
 /// <summary>Builds the level buttons of the level-select grid; level 1 is always unlocked.</summary>
 public class PopulateGrid : Behaviour
 {
-    public ObjectTemplate levelButton;
+    public ObjectTemplate LevelButton;
     public int numberToCreate = 100;
 
     protected override void Start() => Populate();
@@ -16,7 +16,7 @@ public class PopulateGrid : Behaviour
         Prefs.SetInt(PrefKeys.LevelUnlocked + 1, 1);
         for (int i = 1; i <= numberToCreate; i++)
         {
-            var button = levelButton.Instantiate(Transform);
+            var button = LevelButton.Instantiate(Transform);
             button.Name = "Level" + i;
             var item = button.GetComponent<LevelItem>();
             item.SetLevelText(i);

@@ -13,8 +13,8 @@ public class PrivacyAnswerView : Behaviour
     public const string DeclinedText = "Your answer: no thanks. No play statistics\nare kept and ads are not picked for you.";
     public const string NotAskedText = "You have not answered yet. Until you agree,\nno play statistics are kept.";
 
-    public Text answer;
-    public Text changeLabel;
+    public Text Answer;
+    public Text ChangeLabel;
 
     protected override void OnEnable() => Show();
 
@@ -30,8 +30,8 @@ public class PrivacyAnswerView : Behaviour
     private void Show()
     {
         int status = PrivacyConsent.Status;
-        if (answer != null)
-            answer.Value = status == PrivacyConsent.Agreed ? AgreedText : status == PrivacyConsent.Declined ? DeclinedText : NotAskedText;
-        if (changeLabel != null) changeLabel.Value = status == PrivacyConsent.Agreed ? "NO THANKS" : "AGREE";
+        if (Answer != null)
+            Answer.Value = status == PrivacyConsent.Agreed ? AgreedText : status == PrivacyConsent.Declined ? DeclinedText : NotAskedText;
+        if (ChangeLabel != null) ChangeLabel.Value = status == PrivacyConsent.Agreed ? "NO THANKS" : "AGREE";
     }
 }

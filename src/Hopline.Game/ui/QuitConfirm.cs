@@ -7,18 +7,18 @@ namespace Hopline.Game;
 /// <summary>The home screen's "quit?" card: the Quit button and Esc on the home screen open it; Quit ends the game.</summary>
 public class QuitConfirm : Behaviour
 {
-    public GameObject panel;
+    public GameObject Panel;
 
     public void Ask()
     {
         AudioManager.Instance?.PlayBtnSound();
-        panel?.SetActive(true);
+        Panel?.SetActive(true);
     }
 
     public void Stay()
     {
         AudioManager.Instance?.PlayBtnSound();
-        panel?.SetActive(false);
+        Panel?.SetActive(false);
     }
 
     /// <summary>Every saved value is written as it changes, so there is nothing left to save: the game just ends.</summary>

@@ -7,16 +7,16 @@ namespace Hopline.Game;
 /// <summary>A full-screen flash that fades out quickly (a lost ball); none with Reduce motion on.</summary>
 public class ScreenFlash : Behaviour
 {
-    public Image image;
-    public float alpha = 0.55f;
-    public float seconds = 0.3f;
+    public Image Image;
+    public float Alpha = 0.55f;
+    public float Seconds = 0.3f;
 
     private float left;
 
     public void Flash()
     {
-        if (Feel.ReduceMotion || image == null) return;
-        left = seconds;
+        if (Feel.ReduceMotion || Image == null) return;
+        left = Seconds;
         GameObject.SetActive(true);
         Show();
     }
@@ -30,8 +30,8 @@ public class ScreenFlash : Behaviour
 
     private void Show()
     {
-        var c = image.Color;
-        c.A = alpha * Math.Max(0f, left / seconds);
-        image.Color = c;
+        var c = Image.Color;
+        c.A = Alpha * Math.Max(0f, left / Seconds);
+        Image.Color = c;
     }
 }

@@ -6,31 +6,31 @@ namespace Hopline.Game;
 /// <summary>Up and down buttons beside a scroll view that move it a few rows at a time, greyed at either end.</summary>
 public class ScrollArrows : Behaviour
 {
-    public ScrollRect scroll;
-    public Button up;
-    public Button down;
+    public ScrollRect Scroll;
+    public Button UpButton;
+    public Button DownButton;
     /// <summary>Pages (rows, for the level grid) moved per press.</summary>
-    public int step = 3;
+    public int Step = 3;
 
     public void Up()
     {
-        if (scroll == null) return;
+        if (Scroll == null) return;
         AudioManager.Instance?.PlayBtnSound();
-        scroll.ScrollToPage(scroll.CurrentPage - step);
+        Scroll.ScrollToPage(Scroll.CurrentPage - Step);
     }
 
     public void Down()
     {
-        if (scroll == null) return;
+        if (Scroll == null) return;
         AudioManager.Instance?.PlayBtnSound();
-        scroll.ScrollToPage(scroll.CurrentPage + step);
+        Scroll.ScrollToPage(Scroll.CurrentPage + Step);
     }
 
     protected override void LateUpdate()
     {
-        if (scroll == null) return;
-        float offset = scroll.ScrollOffset, max = scroll.MaxScrollOffset;
-        if (up != null) up.Interactable = offset > 0.5f;
-        if (down != null) down.Interactable = offset < max - 0.5f;
+        if (Scroll == null) return;
+        float offset = Scroll.ScrollOffset, max = Scroll.MaxScrollOffset;
+        if (UpButton != null) UpButton.Interactable = offset > 0.5f;
+        if (DownButton != null) DownButton.Interactable = offset < max - 0.5f;
     }
 }

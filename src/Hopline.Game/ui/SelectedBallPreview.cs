@@ -7,17 +7,17 @@ namespace Hopline.Game;
 /// <summary>Shows the ball the player wears now, following a purchase or a choice made in the shop.</summary>
 public class SelectedBallPreview : Behaviour
 {
-    public Image image;
+    public Image Image;
     /// <summary>Ball pictures by character index.</summary>
-    public Sprite[] balls;
+    public Sprite[] Balls;
 
     private int shown = -1;
 
     protected override void Update()
     {
         int index = PreferenceManager.GetCharacterSelectedIndex();
-        if (index == shown || image == null || balls == null || balls.Length == 0) return;
+        if (index == shown || Image == null || Balls == null || Balls.Length == 0) return;
         shown = index;
-        image.Sprite = balls[index >= 0 && index < balls.Length ? index : 0];
+        Image.Sprite = Balls[index >= 0 && index < Balls.Length ? index : 0];
     }
 }

@@ -8,14 +8,14 @@ namespace Hopline.Game;
 /// <summary>An ON / OFF button for a saved yes/no setting (1 = on): green when on, blue when off.</summary>
 public class SettingSwitch : Behaviour
 {
-    public string key;
-    public int defaultValue;
-    public Image background;
-    public Text label;
+    public string Key;
+    public int DefaultValue;
+    public Image Background;
+    public Text Label;
     /// <summary>Told the new value after each press.</summary>
-    public Action<bool> changed;
+    public Action<bool> Changed;
 
-    public bool IsOn => Prefs.GetInt(key, defaultValue) == 1;
+    public bool IsOn => Prefs.GetInt(Key, DefaultValue) == 1;
 
     protected override void OnEnable() => Show();
 
@@ -23,15 +23,15 @@ public class SettingSwitch : Behaviour
     {
         AudioManager.Instance?.PlayBtnSound();
         bool on = !IsOn;
-        Prefs.SetInt(key, on ? 1 : 0);
+        Prefs.SetInt(Key, on ? 1 : 0);
         Show();
-        changed?.Invoke(on);
+        Changed?.Invoke(on);
     }
 
     private void Show()
     {
         bool on = IsOn;
-        if (label != null) label.Value = on ? "ON" : "OFF";
-        if (background != null) background.Sprite = Sprites.Get(on ? "Button" : "ButtonBlue");
+        if (Label != null) Label.Value = on ? "ON" : "OFF";
+        if (Background != null) Background.Sprite = Sprites.Get(on ? "Button" : "ButtonBlue");
     }
 }

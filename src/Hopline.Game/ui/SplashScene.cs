@@ -19,7 +19,7 @@ public class SplashScene : Behaviour
     public GameObject header;
 
     private const float HomeDelay = 5f;
-    private static readonly WaitForSeconds barStep = new(0.05f);
+    private static readonly WaitForSeconds BarStep = new(0.05f);
 
     protected override void Start()
     {
@@ -40,7 +40,7 @@ public class SplashScene : Behaviour
     {
         while (splashBarFiller != null && splashBarFiller.FillAmount < 1f)
         {
-            yield return barStep;
+            yield return BarStep;
             splashBarFiller.FillAmount += 0.011f;
         }
     }

@@ -14,15 +14,15 @@ namespace Hopline.Game;
 /// </summary>
 public class UiSparkBurst : Behaviour
 {
-    public ParticleEffect effect;
+    public ParticleEffect Effect;
     /// <summary>Seconds between the effect starting and the burst (to stagger several bursts).</summary>
-    public float delay;
-    public float lifetime = 1.1f;
-    public float speedMin = 180f;
-    public float speedMax = 420f;
+    public float Delay;
+    public float Lifetime = 1.1f;
+    public float SpeedMin = 180f;
+    public float SpeedMax = 420f;
     /// <summary>Reference pixels per second squared, downwards.</summary>
-    public float gravity = 420f;
-    public float sparkSize = 32f;
+    public float Gravity = 420f;
+    public float SparkSize = 32f;
 
     private Image[] sparks;
     private Vector2[] velocity;
@@ -32,7 +32,7 @@ public class UiSparkBurst : Behaviour
 
     protected override void Awake()
     {
-        effect ??= GetComponent<ParticleEffect>();
+        Effect ??= GetComponent<ParticleEffect>();
         var found = new List<Image>();
         for (int i = 0; i < Transform.ChildCount; i++)
         {
@@ -50,24 +50,24 @@ public class UiSparkBurst : Behaviour
     }
 
     /// <summary>True while sparks are in the air.</summary>
-    public bool isBursting => age >= 0f;
+    public bool IsBursting => age >= 0f;
 
     protected override void Update()
     {
-        bool playing = effect != null && effect.IsPlaying;
+        bool playing = Effect != null && Effect.IsPlaying;
         if (playing && !wasPlaying) Begin();
         wasPlaying = playing;
         if (age < 0f) return;
         age += Time.UnscaledDeltaTime;
-        float t = age - delay;
+        float t = age - Delay;
         if (t < 0f) return;
-        if (t >= lifetime)
+        if (t >= Lifetime)
         {
             for (int i = 0; i < sparks.Length; i++) sparks[i].GameObject.SetActive(false);
             age = -1f;
             return;
         }
-        float k = t / lifetime;
+        float k = t / Lifetime;
         float scale = 1f - 0.7f * k;
         for (int i = 0; i < sparks.Length; i++)
         {
@@ -76,7 +76,7 @@ public class UiSparkBurst : Behaviour
             var v = velocity[i];
             // Air drag slows the spread; gravity pulls the sparks down as they fade.
             float travel = (1f - MathF.Exp(-2.2f * t)) / 2.2f;
-            var p = new Vector2(v.X * travel, v.Y * travel - 0.5f * gravity * t * t);
+            var p = new Vector2(v.X * travel, v.Y * travel - 0.5f * Gravity * t * t);
             s.Transform.LocalPosition = new Vector3(p.X, p.Y, 0f);
             s.Transform.LocalScale = new Vector3(scale, scale, 1f);
             var c = tint[i];
@@ -93,9 +93,9 @@ public class UiSparkBurst : Behaviour
         {
             // An even ring with a golden-angle wobble, so no two bursts look alike and nothing random is drawn.
             float angle = i * (MathF.PI * 2f / Math.Max(1, n)) + (i * 2.39996f) % 0.5f;
-            float speed = speedMin + (speedMax - speedMin) * ((i * 0.618034f) % 1f);
+            float speed = SpeedMin + (SpeedMax - SpeedMin) * ((i * 0.618034f) % 1f);
             velocity[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed;
-            RectTransform.Of(sparks[i].GameObject).SizeDelta = new Vector2(sparkSize, sparkSize);
+            RectTransform.Of(sparks[i].GameObject).SizeDelta = new Vector2(SparkSize, SparkSize);
         }
     }
 }

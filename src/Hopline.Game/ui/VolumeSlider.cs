@@ -17,33 +17,33 @@ public class VolumeSlider : Behaviour
     public const int Step = 25;
 
     /// <summary>True for the music's slider, false for the sound effects'.</summary>
-    public bool music;
-    public Image fill;
-    public GameObject track;
-    public GameObject knob;
-    public Button button;
+    public bool Music;
+    public Image Fill;
+    public GameObject Track;
+    public GameObject Knob;
+    public Button Button;
     /// <summary>The row's on/off toggle (child 0 the on picture, child 1 the off picture).</summary>
-    public GameObject toggle;
+    public GameObject Toggle;
 
     private bool dragging, dragged;
 
-    public string Key => music ? RetryKeys.MusicVolume : RetryKeys.SoundVolume;
+    public string Key => Music ? RetryKeys.MusicVolume : RetryKeys.SoundVolume;
 
     /// <summary>The saved volume, 0 to 100.</summary>
     public int Value => Math.Clamp(Prefs.GetInt(Key, 100), 0, 100);
 
-    private bool SwitchOn => (music ? PreferenceManager.GetMusicStatus() : PreferenceManager.GetSoundStatus()) == 1;
+    private bool SwitchOn => (Music ? PreferenceManager.GetMusicStatus() : PreferenceManager.GetSoundStatus()) == 1;
 
     protected override void OnEnable() => Show(Value);
 
     protected override void Update()
     {
-        if (button == null || track == null) return;
+        if (Button == null || Track == null) return;
         // A drag that began on the slider goes on wherever the pointer goes, until it is let go.
-        if ((button.IsPressed || dragging) && InputState.PointerHeld)
+        if ((Button.IsPressed || dragging) && InputState.PointerHeld)
         {
             dragging = true;
-            var r = RectTransform.Of(track).GetScreenRect();
+            var r = RectTransform.Of(Track).GetScreenRect();
             float x = InputState.PointerPosition.X;
             int v = r.Width > 0 ? (int)MathF.Round(Math.Clamp((x - r.X) / r.Width, 0f, 1f) * 100f) : Value;
             Show(v);
@@ -79,10 +79,10 @@ public class VolumeSlider : Behaviour
         var audio = AudioManager.Instance;
         if (audio != null)
         {
-            if (music) audio.SetMusicVolume(value);
+            if (Music) audio.SetMusicVolume(value);
             else audio.SetSoundVolume(value);
-            if (value == 0 && SwitchOn) { if (music) audio.MuteMusic(); else audio.MuteSounds(); }
-            else if (value > 0 && !SwitchOn) { if (music) audio.PlayMusic(); else audio.PlaySounds(); }
+            if (value == 0 && SwitchOn) { if (Music) audio.MuteMusic(); else audio.MuteSounds(); }
+            else if (value > 0 && !SwitchOn) { if (Music) audio.PlayMusic(); else audio.PlaySounds(); }
         }
         ShowToggle(SwitchOn);
         Show(value);
@@ -97,25 +97,25 @@ public class VolumeSlider : Behaviour
 
     private void Show(int value)
     {
-        if (fill != null)
+        if (Fill != null)
         {
-            fill.FillAmount = value / 100f;
-            var c = fill.Color;
+            Fill.FillAmount = value / 100f;
+            var c = Fill.Color;
             c.A = SwitchOn ? 1f : 0.45f;
-            fill.Color = c;
+            Fill.Color = c;
         }
-        if (knob != null && track != null)
+        if (Knob != null && Track != null)
         {
-            float w = RectTransform.Of(track).SizeDelta.X;
-            var k = RectTransform.Of(knob);
+            float w = RectTransform.Of(Track).SizeDelta.X;
+            var k = RectTransform.Of(Knob);
             k.AnchoredPosition = new Vector2((value / 100f - 0.5f) * w, k.AnchoredPosition.Y);
         }
     }
 
     private void ShowToggle(bool on)
     {
-        if (toggle == null || toggle.Transform.ChildCount < 2) return;
-        toggle.Transform.GetChild(0).GameObject.SetActive(on);
-        toggle.Transform.GetChild(1).GameObject.SetActive(!on);
+        if (Toggle == null || Toggle.Transform.ChildCount < 2) return;
+        Toggle.Transform.GetChild(0).GameObject.SetActive(on);
+        Toggle.Transform.GetChild(1).GameObject.SetActive(!on);
     }
 }

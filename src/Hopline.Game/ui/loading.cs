@@ -10,21 +10,21 @@ public class loading : Behaviour
 {
     public string sceneName = SceneNames.Game;
     /// <summary>The bar this screen fills while it shows (optional).</summary>
-    public Image bar;
-    public float showTime = 0.8f;
+    public Image Bar;
+    public float ShowTime = 0.8f;
 
     protected override void OnEnable() => StartCoroutine(Show());
 
     private IEnumerator Show()
     {
         float t = 0f;
-        while (t < showTime)
+        while (t < ShowTime)
         {
-            if (bar != null) bar.FillAmount = t / showTime;
+            if (Bar != null) Bar.FillAmount = t / ShowTime;
             yield return null;
             t += Time.UnscaledDeltaTime;
         }
-        if (bar != null) bar.FillAmount = 1f;
+        if (Bar != null) Bar.FillAmount = 1f;
         LoadingScene();
     }
 

@@ -10,36 +10,36 @@ namespace Hopline.Game;
 /// </summary>
 public class BackgroundFit : Behaviour
 {
-    public SpriteRenderer backdrop;
-    public SpriteRenderer farLayer;
-    public Camera view;
+    public SpriteRenderer Backdrop;
+    public SpriteRenderer FarLayer;
+    public Camera View;
     /// <summary>How much of the camera's movement the far layer follows (0 = fixed to the sky, 1 = to the ground).</summary>
-    public float farParallax = 0.25f;
+    public float FarParallax = 0.25f;
 
     protected override void LateUpdate()
     {
-        if (view == null) return;
-        float h = view.OrthographicSize * 2f;
-        float w = h * view.Aspect;
-        if (backdrop != null && backdrop.Sprite != null)
+        if (View == null) return;
+        float h = View.OrthographicSize * 2f;
+        float w = h * View.Aspect;
+        if (Backdrop != null && Backdrop.Sprite != null)
         {
-            var s = backdrop.Sprite.WorldSize;
+            var s = Backdrop.Sprite.WorldSize;
             float k = MathF.Max(w / s.X, h / s.Y) * 1.02f;
-            backdrop.Transform.LocalScale = new Vector3(k, k, 1);
+            Backdrop.Transform.LocalScale = new Vector3(k, k, 1);
         }
-        if (farLayer != null && farLayer.Sprite != null)
+        if (FarLayer != null && FarLayer.Sprite != null)
         {
-            var s = farLayer.Sprite.WorldSize;
+            var s = FarLayer.Sprite.WorldSize;
             float k = h * 0.5f / s.Y;
             float tileW = s.X * k;
             // Tile the strip sideways and slide it against the camera so it seems far away.
-            farLayer.Size = new Vector2(w / k + s.X * 2, s.Y);
+            FarLayer.Size = new Vector2(w / k + s.X * 2, s.Y);
             // Where the camera is along the whole run, shifts of the world's origin included, in double: the strip
             // must not jump when the world moves back, nor lose its smoothness hours in.
-            double camX = view.Transform.Position.X - WorldOrigin.OffsetX;
-            float shift = (float)(-(camX * farParallax) % tileW);
-            farLayer.Transform.LocalScale = new Vector3(k, k, 1);
-            farLayer.Transform.LocalPosition = new Vector3(shift, -h / 2 + h * 0.25f, 1);
+            double camX = View.Transform.Position.X - WorldOrigin.OffsetX;
+            float shift = (float)(-(camX * FarParallax) % tileW);
+            FarLayer.Transform.LocalScale = new Vector3(k, k, 1);
+            FarLayer.Transform.LocalPosition = new Vector3(shift, -h / 2 + h * 0.25f, 1);
         }
     }
 }

@@ -17,7 +17,7 @@ public class BallSkin : Behaviour
     public Sprite[] backgrounds;
     public SpriteRenderer CamBg;
 
-    private static readonly List<SpriteRenderer> renderers = new(256);
+    private static readonly List<SpriteRenderer> Renderers = new(256);
 
     // The skin of the level run being played: pieces made after its start get their look from it.
     private static BallSkin current;
@@ -48,9 +48,9 @@ public class BallSkin : Behaviour
 
     private void SpriteChanges()
     {
-        renderers.Clear();
-        SpriteRenderer.GetAllActive(renderers);
-        SwapThemed(renderers);
+        Renderers.Clear();
+        SpriteRenderer.GetAllActive(Renderers);
+        SwapThemed(Renderers);
     }
 
     /// <summary>
@@ -60,9 +60,9 @@ public class BallSkin : Behaviour
     public static void Retheme(GameObject piece)
     {
         if (piece == null || current == null || current.IsDestroyed) return;
-        renderers.Clear();
-        piece.GetComponentsInChildren(renderers, includeInactive: true);
-        current.SwapThemed(renderers);
+        Renderers.Clear();
+        piece.GetComponentsInChildren(Renderers, includeInactive: true);
+        current.SwapThemed(Renderers);
     }
 
     private void SwapThemed(List<SpriteRenderer> list)

@@ -11,8 +11,8 @@ namespace Hopline.Game;
 /// </summary>
 public class CameraShake : Behaviour
 {
-    public float amplitude = 0.28f;
-    public float seconds = 0.35f;
+    public float Amplitude = 0.28f;
+    public float Seconds = 0.35f;
 
     private float left;
     private Vector3 applied;
@@ -22,7 +22,7 @@ public class CameraShake : Behaviour
     public void Shake()
     {
         if (Feel.ReduceMotion) return;
-        left = seconds;
+        left = Seconds;
     }
 
     // After the camera's own follow step: it is added after the camera controller on the same object.
@@ -34,9 +34,9 @@ public class CameraShake : Behaviour
         if (left > 0f)
         {
             left -= Time.DeltaTime;
-            float k = Math.Max(0f, left / seconds);
+            float k = Math.Max(0f, left / Seconds);
             float t = Time.ScaledTime;
-            applied = new Vector3(MathF.Sin(t * 71f) * amplitude * k, MathF.Cos(t * 53f) * amplitude * k * 0.8f, 0f);
+            applied = new Vector3(MathF.Sin(t * 71f) * Amplitude * k, MathF.Cos(t * 53f) * Amplitude * k * 0.8f, 0f);
         }
         Transform.Position = p + applied;
     }

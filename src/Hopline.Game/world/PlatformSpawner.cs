@@ -29,25 +29,25 @@ public class PlatformSpawner : Behaviour, IWorldShiftListener
     public float startpos_hoop;
 
     /// <summary>How far behind the ball a piece's end (or a hoop) must lie before it is put away: well off screen.</summary>
-    public float recycleDistance = 30f;
+    public float RecycleDistance = 30f;
 
     /// <summary>
     /// Copies of every kind there are once the run starts, the ones not in the chain put away: about as many as are
     /// ever in use at once (the chain and the passed pieces not yet put away), so attaching pieces during play makes
     /// none; more are made only if a long run draws one kind unusually often.
     /// </summary>
-    public int reservePerKind = 6;
+    public int ReservePerKind = 6;
 
     /// <summary>Hoops there are once the run starts: one hangs every 50 to 60 units, so a few cover the screen and behind it.</summary>
     public const int ReserveHoops = 5;
 
     /// <summary>
-    /// How far out the ball may roll before the whole world moves back by <see cref="shiftBy"/>: far from the origin a
+    /// How far out the ball may roll before the whole world moves back by <see cref="ShiftBy"/>: far from the origin a
     /// float position loses its digits (past x = 65,536 it steps in 1/128 units and the ball starts to miss its
     /// landings), so an endless run is kept within a few thousand units of it however long it goes on. Powers of two,
     /// so the move itself is exact.
     /// </summary>
-    public float shiftAt = 2048f, shiftBy = 1024f;
+    public float ShiftAt = 2048f, ShiftBy = 1024f;
 
     public const int FirstBatch = 10;
     public const float FirstHoopX = 20f;
@@ -116,7 +116,7 @@ public class PlatformSpawner : Behaviour, IWorldShiftListener
             if (platform[k] == null) continue;
             int have = 0;
             foreach (var p in placed) if (p != null && p.index == k) have++;
-            for (; have < reservePerKind; have++)
+            for (; have < ReservePerKind; have++)
             {
                 var copy = NewPiece(k);
                 var kind = copy.GetComponent<Platforms>();
@@ -141,8 +141,8 @@ public class PlatformSpawner : Behaviour, IWorldShiftListener
     {
         if (ball == null) return;
         float x = ball.Position.X;
-        if (x > shiftAt) WorldOrigin.RequestShift(new Vector3(-shiftBy, 0f, 0f));
-        else if (x < -shiftAt) WorldOrigin.RequestShift(new Vector3(shiftBy, 0f, 0f));
+        if (x > ShiftAt) WorldOrigin.RequestShift(new Vector3(-ShiftBy, 0f, 0f));
+        else if (x < -ShiftAt) WorldOrigin.RequestShift(new Vector3(ShiftBy, 0f, 0f));
     }
 
     /// <summary>The next hoop's place moves with everything else.</summary>
@@ -246,7 +246,7 @@ public class PlatformSpawner : Behaviour, IWorldShiftListener
     private void PutAwayPassedPieces()
     {
         if (ball == null || !ball.GameObject.Exists) return;
-        float behind = ball.Position.X - recycleDistance;
+        float behind = ball.Position.X - RecycleDistance;
         for (int i = placed.Count - 1; i >= 0; i--)
         {
             var p = placed[i];

@@ -14,20 +14,20 @@ public class Platforms : Behaviour
     private EndPlatform[] ends = System.Array.Empty<EndPlatform>();
     private RedPlatform[] crumbling = System.Array.Empty<RedPlatform>();
 
-    private static readonly List<EndPlatform> scratch = new(4);
-    private static readonly List<RedPlatform> crumblingScratch = new(4);
+    private static readonly List<EndPlatform> Scratch = new(4);
+    private static readonly List<RedPlatform> CrumblingScratch = new(4);
 
     protected override void Awake()
     {
-        scratch.Clear();
-        GameObject.GetComponentsInChildren(scratch, true);
-        ends = scratch.ToArray();
-        scratch.Clear();
+        Scratch.Clear();
+        GameObject.GetComponentsInChildren(Scratch, true);
+        ends = Scratch.ToArray();
+        Scratch.Clear();
         // A piece is used again, so what crumbles on it is put away with it rather than removed.
-        crumblingScratch.Clear();
-        GameObject.GetComponentsInChildren(crumblingScratch, true);
-        crumbling = crumblingScratch.ToArray();
-        crumblingScratch.Clear();
+        CrumblingScratch.Clear();
+        GameObject.GetComponentsInChildren(CrumblingScratch, true);
+        crumbling = CrumblingScratch.ToArray();
+        CrumblingScratch.Clear();
         foreach (var c in crumbling) c.putAwayWhenCrumbled = true;
     }
 

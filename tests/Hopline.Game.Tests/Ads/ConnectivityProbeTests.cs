@@ -58,7 +58,7 @@ public class ConnectivityProbeTests : AdTest
         var first = Probe(400f);
         Probe(400f);
         Assert.Same(first, InternetConnectivity._instance);
-        Assert.Equal("127.0.0.1", first.probeAddress);
+        Assert.Equal("127.0.0.1", first.ProbeAddress);
     }
 
     [Fact]

@@ -26,7 +26,7 @@ public class SavedLevelTests : GameTest
         host.RunFrame();
 
         Assert.Equal(plays, LevelLoader._instance.currentLevel);
-        Assert.NotNull(LevelLoader._instance.levelTemplate);
+        Assert.NotNull(LevelLoader._instance.LevelTemplate);
         Assert.Equal(plays, LevelManager.Instance.RunLevel);
         Assert.Equal(plays, Prefs.GetInt("CurrentLevel"));
         var warning = Assert.Single(log.Entries, e => e.Level != Hopline.Engine.Diagnostics.LogLevel.Info);

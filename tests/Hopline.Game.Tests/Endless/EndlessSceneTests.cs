@@ -157,7 +157,7 @@ public class EndlessSceneTests : GameTest
         game.RunFrame();
         // Everything the run uses is made as it starts: six copies of each of the seven kinds, and the hoops.
         int made = spawner.Placed.Count;
-        Assert.Equal(1 + 7 * spawner.reservePerKind, made);
+        Assert.Equal(1 + 7 * spawner.ReservePerKind, made);
         Assert.Equal(PlatformSpawner.ReserveHoops, spawner.Hoops.Count);
         game.RunSeconds(180f);
         Assert.Empty(log.Errors);
@@ -182,11 +182,11 @@ public class EndlessSceneTests : GameTest
             if (!p.GameObject.ActiveSelf)
             {
                 Assert.DoesNotContain(p.GameObject, chain);
-                Assert.True(p.endPos.Position.X < ballX - spawner.recycleDistance, "a piece put away near the ball");
+                Assert.True(p.endPos.Position.X < ballX - spawner.RecycleDistance, "a piece put away near the ball");
             }
         // Put away at each new piece, so an active hoop is at most one piece's run further behind than the limit.
         foreach (var h in spawner.Hoops)
-            if (h.Transform.Parent.GameObject.ActiveSelf) Assert.True(h.Transform.Position.X > ballX - spawner.recycleDistance - 25);
+            if (h.Transform.Parent.GameObject.ActiveSelf) Assert.True(h.Transform.Position.X > ballX - spawner.RecycleDistance - 25);
     }
 
     /// <summary>Pieces attached so far: each one logs its drawn height, and each hoop check logs a number and a truth value.</summary>

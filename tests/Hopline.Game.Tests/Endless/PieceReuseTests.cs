@@ -59,7 +59,7 @@ public class PieceReuseTests : GameTest
         var waiting = passed[2].GetComponentInChildren<EndPlatform>();
         waiting.Invoke(EndPlatform.TimerName, 2f);
         // The ball stands just past the first passed piece: the second one is not far enough behind.
-        ball.Transform.Position = new Vector3(passed[0].GetComponent<Platforms>().endPos.Position.X + spawner.recycleDistance + 1, 100, 0);
+        ball.Transform.Position = new Vector3(passed[0].GetComponent<Platforms>().endPos.Position.X + spawner.RecycleDistance + 1, 100, 0);
 
         spawner.SpawnTile();
         Assert.False(passed[0].ActiveSelf);

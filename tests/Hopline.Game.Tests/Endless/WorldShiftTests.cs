@@ -22,8 +22,8 @@ public class WorldShiftTests : GameTest
         GameBoot.Configure(new LaunchOptions { Endless = true, Seed = seed, Autoplay = true });
         GameBoot.LoadFirstScene();
         game.RunFrame();
-        PlatformSpawner.instance.shiftAt = shiftAt;
-        PlatformSpawner.instance.shiftBy = shiftBy;
+        PlatformSpawner.instance.ShiftAt = shiftAt;
+        PlatformSpawner.instance.ShiftBy = shiftBy;
         var list = new List<Second>();
         for (int s = 0; s < seconds; s++)
         {

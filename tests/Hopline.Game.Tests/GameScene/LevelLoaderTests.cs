@@ -43,7 +43,7 @@ public class LevelLoaderTests : GameSceneTest
         OpenGameScene(endless: false);
         Assert.Equal(1, LevelLoader._instance.currentLevel);
         Assert.Equal(new[] { "Start:Levels:Level1" }, Starts());
-        Assert.NotNull(LevelLoader._instance.levelTemplate);
+        Assert.NotNull(LevelLoader._instance.LevelTemplate);
         Assert.Equal("LEVEL 1", Run.lvTxt.Value);
         Assert.True(MusicSwitched);
     }
@@ -55,7 +55,7 @@ public class LevelLoaderTests : GameSceneTest
         OpenGameScene(endless: true);
         Assert.Equal(0, LevelLoader._instance.currentLevel);
         Assert.Empty(Starts());
-        Assert.Equal(LevelLoader.EndlessLevelName, LevelLoader._instance.levelTemplate.Name);
+        Assert.Equal(LevelLoader.EndlessLevelName, LevelLoader._instance.LevelTemplate.Name);
         Assert.False(Run.lvTxt.GameObject.ActiveSelf);
         Assert.True(MusicSwitched);
     }
@@ -81,7 +81,7 @@ public class LevelLoaderTests : GameSceneTest
         }
         Assert.Equal(new[] { "Start:Levels:Level60" }, Starts());
         Assert.Contains("Level not found!", log.Errors);
-        Assert.Null(LevelLoader._instance.levelTemplate);
+        Assert.Null(LevelLoader._instance.LevelTemplate);
         Assert.False(MusicSwitched);
     }
 }

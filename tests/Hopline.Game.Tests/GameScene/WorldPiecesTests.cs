@@ -153,7 +153,7 @@ public class WorldPiecesTests : GameSceneTest
     {
         var go = new GameObject("pointer");
         var pointer = go.AddComponent<PointerController>();
-        pointer.swingTo = 80f;
+        pointer.SwingTo = 80f;
         pointer.rewardText = new GameObject("t").AddComponent<Text>();
         host.RunFrames(40);
         pointer.OnPointerStop();

@@ -113,15 +113,15 @@ public class PlayFileTests : GameTest
         Assert.Equal(loads, SceneManager.LoadCount);
         var card = Card();
         Assert.True(card.IsShown);
-        Assert.Equal("Meadow.tmj  ·  object 2  ·  field _dir", card.where.Value);
-        Assert.Contains("needs the property '_dir'", card.problem.Value);
-        Assert.NotNull(LevelLoader._instance.levelTemplate);
+        Assert.Equal("Meadow.tmj  ·  object 2  ·  field _dir", card.Where.Value);
+        Assert.Contains("needs the property '_dir'", card.Problem.Value);
+        Assert.NotNull(LevelLoader._instance.LevelTemplate);
         Assert.NotNull(GameObject.Find("PlayGenerator"));
 
         Save("{ not json");
         game.RunSeconds(1f);
         Assert.Equal(loads, SceneManager.LoadCount);
-        Assert.Contains("not valid JSON", card.problem.Value);
+        Assert.Contains("not valid JSON", card.Problem.Value);
 
         Save(good);
         game.RunSeconds(1f);

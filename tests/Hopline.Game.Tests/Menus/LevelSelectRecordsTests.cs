@@ -32,16 +32,16 @@ public class LevelSelectRecordsTests : MenuTest
         Prefs.SetInt("BestPercent9", 80); // progress of a level that is locked now is not shown
         OpenLevels();
 
-        Assert.True(Badge(1).stars.ActiveSelf);
-        Assert.Equal("321", Badge(1).note.Value);
-        Assert.True(Badge(1).note.GameObject.ActiveSelf);
-        Assert.False(Badge(2).stars.ActiveSelf);
-        Assert.Equal("47%", Badge(2).note.Value);
-        Assert.True(Badge(2).note.GameObject.ActiveSelf);
+        Assert.True(Badge(1).Stars.ActiveSelf);
+        Assert.Equal("321", Badge(1).Note.Value);
+        Assert.True(Badge(1).Note.GameObject.ActiveSelf);
+        Assert.False(Badge(2).Stars.ActiveSelf);
+        Assert.Equal("47%", Badge(2).Note.Value);
+        Assert.True(Badge(2).Note.GameObject.ActiveSelf);
         foreach (int level in new[] { 3, 4, 9 })
         {
-            Assert.False(Badge(level).stars.ActiveSelf);
-            Assert.False(Badge(level).note.GameObject.ActiveSelf);
+            Assert.False(Badge(level).Stars.ActiveSelf);
+            Assert.False(Badge(level).Note.GameObject.ActiveSelf);
         }
     }
 
@@ -60,8 +60,8 @@ public class LevelSelectRecordsTests : MenuTest
         Prefs.SetInt("CurrentLevel", 9);
         OpenLevels();
         Details.Select(level);
-        Assert.Equal(line, Details.info.Value);
-        Assert.Equal(watchable, Details.watchButton.GameObject.ActiveSelf);
+        Assert.Equal(line, Details.Info.Value);
+        Assert.Equal(watchable, Details.WatchButton.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -73,8 +73,8 @@ public class LevelSelectRecordsTests : MenuTest
         Prefs.SetInt("CurrentLevel", 2);
         OpenLevels();
         Details.Select(1);
-        Assert.Equal("watch a clear", Details.watchButton.Transform.Find("Label").GameObject.GetComponent<Text>().Value);
-        Click(Details.watchButton.GameObject);
+        Assert.Equal("watch a clear", Details.WatchButton.Transform.Find("Label").GameObject.GetComponent<Text>().Value);
+        Click(Details.WatchButton.GameObject);
         Assert.Equal(1, RetrySession.WatchLevel);
         Assert.True(HomeManager.instance.loading_Obj.ActiveSelf);
         Assert.Equal(1, Prefs.GetInt("CurrentLevel"));

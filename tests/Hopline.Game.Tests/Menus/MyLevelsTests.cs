@@ -31,7 +31,7 @@ public class MyLevelsTests : MenuTest
         Click("HomeUI/HomePanel/Levels");
         Click("HomeUI/LevelPanel/Card/MyLevels");
         var page = GameObject.Find("MyLevels").GetComponent<MyLevelsPage>();
-        Assert.True(page.panel.ActiveSelf);
+        Assert.True(page.Panel.ActiveSelf);
         Assert.False(HomeManager.instance.levelPanel.ActiveSelf);
         return page;
     }
@@ -46,8 +46,8 @@ public class MyLevelsTests : MenuTest
 
         var page = OpenPage();
 
-        Assert.Equal(new[] { "Half", "Sunny Meadow" }, page.entries.Select(e => e.Title));
-        var rows = page.list.Transform;
+        Assert.Equal(new[] { "Half", "Sunny Meadow" }, page.Entries.Select(e => e.Title));
+        var rows = page.List.Transform;
         Assert.Equal("CANNOT BE READ", rows.GetChild(0).Find("Best").GameObject.GetComponent<Text>().Value);
         Assert.Equal("BEST 812", rows.GetChild(1).Find("Best").GameObject.GetComponent<Text>().Value);
 
@@ -56,7 +56,7 @@ public class MyLevelsTests : MenuTest
         Assert.False(HomeManager.instance.loading_Obj.ActiveSelf);
 
         PressEscape();
-        Assert.False(page.panel.ActiveSelf);
+        Assert.False(page.Panel.ActiveSelf);
         Assert.True(HomeManager.instance.levelPanel.ActiveSelf);
     }
 
@@ -64,8 +64,8 @@ public class MyLevelsTests : MenuTest
     public void An_empty_folder_says_where_maps_go()
     {
         var page = OpenPage();
-        Assert.True(page.empty.ActiveSelf);
-        Assert.EndsWith("levels", page.folderText.Value);
+        Assert.True(page.Empty.ActiveSelf);
+        Assert.EndsWith("levels", page.FolderText.Value);
     }
 
     [Fact]
@@ -73,7 +73,7 @@ public class MyLevelsTests : MenuTest
     {
         File.Copy(Path.Combine(ContentPaths.Levels, "Level1.tmj"), Path.Combine(Levels, "Sunny Meadow.tmj"));
         var page = OpenPage();
-        Click(page.list.Transform.GetChild(0).GameObject);
+        Click(page.List.Transform.GetChild(0).GameObject);
         Assert.True(host.RunUntil(() => SceneManager.ActiveSceneName == SceneNames.Game, 600), "the map did not start");
         host.RunFrame();
         Assert.Equal("Sunny Meadow", LevelManager.Instance.lvTxt.Value);
@@ -96,6 +96,6 @@ public class MyLevelsTests : MenuTest
         Assert.True(host.RunUntil(() => SceneManager.ActiveSceneName == SceneNames.Home, 120));
         host.RunFrames(2);
         Assert.False(CustomLevel.IsActive);
-        Assert.True(GameObject.Find("MyLevels").GetComponent<MyLevelsPage>().panel.ActiveSelf);
+        Assert.True(GameObject.Find("MyLevels").GetComponent<MyLevelsPage>().Panel.ActiveSelf);
     }
 }

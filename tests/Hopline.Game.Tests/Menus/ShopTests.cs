@@ -60,7 +60,7 @@ public class ShopTests : MenuTest
         }
         // The bursts are drawn in the UI, staggered, and all of them go up.
         host.RunFrames(50);
-        Assert.All(bursts, b => Assert.True(b.isBursting));
+        Assert.All(bursts, b => Assert.True(b.IsBursting));
         Assert.All(bursts, b => Assert.True(b.Transform.GetChild(0).GameObject.ActiveSelf));
         Assert.True(Obj("HomeUI/ShopPanel/Card/InUse").ActiveSelf);
     }

@@ -24,8 +24,8 @@ public class VolumeSliderTests : MenuTest
     /// <summary>Drags the slider's knob to a point along its track (0 = left end, 1 = right end), through the mouse.</summary>
     private void DragTo(VolumeSlider slider, float along)
     {
-        var track = RectTransform.Of(slider.track).GetScreenRect();
-        var knob = RectTransform.Of(slider.knob).GetScreenRect();
+        var track = RectTransform.Of(slider.Track).GetScreenRect();
+        var knob = RectTransform.Of(slider.Knob).GetScreenRect();
         var from = new Vector2(knob.X + knob.Width / 2, knob.Y + knob.Height / 2);
         var to = new Vector2(track.X + track.Width * along, from.Y);
         mouse.Drag(from, to);
@@ -83,7 +83,7 @@ public class VolumeSliderTests : MenuTest
         PressKey(Keys.Down);
         Assert.Equal("Sound", UINavigation.Focused?.GameObject.Name);
         PressKey(Keys.Left);
-        Assert.Same(slider.button, UINavigation.Focused);
+        Assert.Same(slider.Button, UINavigation.Focused);
         var seen = new List<int>();
         for (int i = 0; i < 5; i++)
         {

@@ -49,19 +49,19 @@ public class AttemptsAndProgressTests : GameSceneTest
     public void Each_started_run_is_an_attempt_shown_before_the_start_and_on_the_game_over_panel()
     {
         Play(3);
-        Assert.Equal("Attempt 1", Tracker.attemptLabel.Value);
+        Assert.Equal("Attempt 1", Tracker.AttemptLabel.Value);
         Assert.Equal(0, Prefs.GetInt("Attempts3"));
         RunIntoTheSpike();
         WaitForGameOver();
-        Assert.Equal("Attempt 1", Tracker.overCaption.Value);
+        Assert.Equal("Attempt 1", Tracker.OverCaption.Value);
 
         Retry();
-        Assert.Equal("Attempt 2", Tracker.attemptLabel.Value);
+        Assert.Equal("Attempt 2", Tracker.AttemptLabel.Value);
         // A scene that is left before its run starts is not an attempt.
         Assert.Equal(1, Prefs.GetInt("Attempts3"));
         RunIntoTheSpike();
         WaitForGameOver();
-        Assert.Equal("Attempt 2", Tracker.overCaption.Value);
+        Assert.Equal("Attempt 2", Tracker.OverCaption.Value);
         Assert.Equal(2, Prefs.GetInt("Attempts3"));
         Assert.Equal(0, Prefs.GetInt("Attempts1"));
     }
@@ -74,21 +74,21 @@ public class AttemptsAndProgressTests : GameSceneTest
         int expected = (int)MathF.Floor(100f * lostAt / FlagX);
         Assert.InRange(expected, 30, 45);
         Assert.Equal(expected, Tracker.Percent);
-        Assert.Equal(expected / 100f, Tracker.progressFill.FillAmount, 3);
-        Assert.Equal(expected + "%", Tracker.progressLabel.Value);
+        Assert.Equal(expected / 100f, Tracker.ProgressFill.FillAmount, 3);
+        Assert.Equal(expected + "%", Tracker.ProgressLabel.Value);
         WaitForGameOver();
-        Assert.Equal(expected + "%", Tracker.overHeadline.Value);
-        Assert.True(Tracker.overNewBest.ActiveSelf);
-        Assert.False(Tracker.overBest.GameObject.ActiveSelf);
+        Assert.Equal(expected + "%", Tracker.OverHeadline.Value);
+        Assert.True(Tracker.OverNewBest.ActiveSelf);
+        Assert.False(Tracker.OverBest.GameObject.ActiveSelf);
         Assert.Equal(expected, Prefs.GetInt("BestPercent1"));
 
         // The same run again is no new best; the best shows, and the bar marks it.
         Retry();
-        Assert.True(Tracker.bestMark.ActiveSelf);
+        Assert.True(Tracker.BestMark.ActiveSelf);
         RunIntoTheSpike();
         WaitForGameOver();
-        Assert.False(Tracker.overNewBest.ActiveSelf);
-        Assert.Equal("BEST " + expected + "%", Tracker.overBest.Value);
+        Assert.False(Tracker.OverNewBest.ActiveSelf);
+        Assert.Equal("BEST " + expected + "%", Tracker.OverBest.Value);
         Assert.Equal(expected, Prefs.GetInt("BestPercent1"));
     }
 
@@ -99,11 +99,11 @@ public class AttemptsAndProgressTests : GameSceneTest
         Play();
         RunIntoTheSpike();
         WaitForGameOver();
-        Assert.Equal("BEST 80%", Tracker.overBest.Value);
+        Assert.Equal("BEST 80%", Tracker.OverBest.Value);
         Assert.Equal(80, Prefs.GetInt("BestPercent1"));
         // The mark sits at 80 % of the bar's track.
-        var mark = RectTransform.Of(Tracker.bestMark);
-        float width = RectTransform.Of(Tracker.bestMark.Transform.Parent.GameObject).SizeDelta.X;
+        var mark = RectTransform.Of(Tracker.BestMark);
+        float width = RectTransform.Of(Tracker.BestMark.Transform.Parent.GameObject).SizeDelta.X;
         Assert.Equal(0.3f * width, mark.AnchoredPosition.X, 1);
     }
 
@@ -116,7 +116,7 @@ public class AttemptsAndProgressTests : GameSceneTest
         Run.ShowGameClear();
         Frames(1);
         Assert.Equal(100, Tracker.Percent);
-        Assert.Equal("100%", Tracker.progressLabel.Value);
+        Assert.Equal("100%", Tracker.ProgressLabel.Value);
         Assert.Equal(100, Prefs.GetInt("BestPercent1"));
     }
 
@@ -131,7 +131,7 @@ public class AttemptsAndProgressTests : GameSceneTest
         Frames(3);
         Assert.NotSame(first, Run);
         Assert.False(Run.startGame);
-        Assert.Equal("Attempt 2", Tracker.attemptLabel.Value);
+        Assert.Equal("Attempt 2", Tracker.AttemptLabel.Value);
         Assert.False(Run.gameOverPanel.ActiveSelf);
         StartRun();
         Assert.Equal(2, Prefs.GetInt("Attempts1"));
@@ -162,9 +162,9 @@ public class AttemptsAndProgressTests : GameSceneTest
             Hopline.Game.Scenes.GameBoot.Configure(new Hopline.Game.Scenes.LaunchOptions { Level = 1, Seed = 5 });
             Hopline.Game.Scenes.GameBoot.LoadFirstScene();
             again.RunFrame();
-            Assert.Equal("Attempt 2", Tracker.attemptLabel.Value);
+            Assert.Equal("Attempt 2", Tracker.AttemptLabel.Value);
             Assert.Equal(best, LevelRecords.BestPercent(1));
-            Assert.True(Tracker.bestMark.ActiveSelf);
+            Assert.True(Tracker.BestMark.ActiveSelf);
         }
         finally
         {
@@ -198,11 +198,11 @@ public class EndlessBestTests : GameSceneTest
         var t = RunTracker.Instance;
         int score = LevelManager.RoundScore(LevelManager.score);
         Assert.True(score > 0);
-        Assert.Equal("SCORE", t.overCaption.Value);
-        Assert.Equal(score.ToString(), t.overHeadline.Value);
-        Assert.True(t.overNewBest.ActiveSelf);
+        Assert.Equal("SCORE", t.OverCaption.Value);
+        Assert.Equal(score.ToString(), t.OverHeadline.Value);
+        Assert.True(t.OverNewBest.ActiveSelf);
         Assert.Equal(score, Prefs.GetInt("EndlessHighScore"));
-        Assert.False(t.progressBar.ActiveSelf);
+        Assert.False(t.ProgressBar.ActiveSelf);
         Assert.False(Prefs.HasKey("Attempts0"));
     }
 
@@ -212,8 +212,8 @@ public class EndlessBestTests : GameSceneTest
         Prefs.SetInt("EndlessHighScore", 999999);
         LoseEndlessRun();
         var t = RunTracker.Instance;
-        Assert.False(t.overNewBest.ActiveSelf);
-        Assert.Equal("BEST 999999", t.overBest.Value);
+        Assert.False(t.OverNewBest.ActiveSelf);
+        Assert.Equal("BEST 999999", t.OverBest.Value);
         Assert.Equal(999999, Prefs.GetInt("EndlessHighScore"));
     }
 }

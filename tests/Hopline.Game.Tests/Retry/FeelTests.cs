@@ -38,14 +38,14 @@ public class FeelTests : GameSceneTest
         {
             Frames(1);
             moved |= Vector3.Distance(Camera, still) > 0.02f;
-            flashed |= RunTracker.Instance.lossFlash.GameObject.ActiveSelf;
+            flashed |= RunTracker.Instance.LossFlash.GameObject.ActiveSelf;
         }
         Assert.Equal(!reduce, moved);
         Assert.Equal(!reduce, flashed);
         // The shake dies away where the camera stood.
         Frames(30);
         Assert.True(Vector3.Distance(still, Camera) < 1e-4f, "the camera ended at " + Camera + ", not where it stood, " + still);
-        Assert.False(RunTracker.Instance.lossFlash.GameObject.ActiveSelf);
+        Assert.False(RunTracker.Instance.LossFlash.GameObject.ActiveSelf);
     }
 
     [Fact]

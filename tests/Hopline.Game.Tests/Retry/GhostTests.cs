@@ -74,7 +74,7 @@ public class GhostTests : GameSceneTest
         // The next attempt shows it: a see-through ball that rolls where the last one rolled and touches nothing.
         Run.PlayGame();
         Frames(2);
-        var ghost = GhostRun.Instance.ghost;
+        var ghost = GhostRun.Instance.Ghost;
         Assert.True(ghost.GameObject.ActiveInHierarchy);
         Assert.True(ghost.Color.A < 0.6f);
         Assert.Null(ghost.GameObject.GetComponent<Collider2D>());
@@ -129,7 +129,7 @@ public class GhostTests : GameSceneTest
 
         Run.PlayGame();
         Frames(2);
-        Assert.False(GhostRun.Instance.ghost.GameObject.ActiveSelf);
+        Assert.False(GhostRun.Instance.Ghost.GameObject.ActiveSelf);
         Assert.Contains(log.Entries, e => e.Message.StartsWith("The ghost of level 1 cannot be used"));
         Assert.True(File.Exists(GhostFile + ".damaged"));
         // The run records as always and its ghost takes the place of the damaged one.
@@ -151,7 +151,7 @@ public class GhostTests : GameSceneTest
         RunOnce();
         Run.PlayGame();
         Frames(2);
-        Assert.False(GhostRun.Instance.ghost.GameObject.ActiveSelf);
+        Assert.False(GhostRun.Instance.Ghost.GameObject.ActiveSelf);
         Assert.True(File.Exists(GhostFile));
     }
 }

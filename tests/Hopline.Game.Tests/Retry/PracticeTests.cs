@@ -29,7 +29,7 @@ public class PracticeTests : GameSceneTest
         Play();
         StartRun();
         Assert.True(FramesUntil(() => Run.gameOverPanel.ActiveSelf, 60 * 20));
-        Assert.True(Tracker.notInPractice[0].ActiveInHierarchy, "no PRACTICE button on the game-over panel");
+        Assert.True(Tracker.NotInPractice[0].ActiveInHierarchy, "no PRACTICE button on the game-over panel");
         progression.events.Clear();
         Tracker.EnterPractice();
         Frames(2);
@@ -48,14 +48,14 @@ public class PracticeTests : GameSceneTest
     public void A_practice_loss_starts_again_at_the_last_checkpoint_with_the_same_speed_and_direction()
     {
         IntoPracticeFromTheGameOverPanel();
-        Assert.True(Tracker.practiceBadge.ActiveInHierarchy);
-        Assert.False(Tracker.attemptLabel.GameObject.ActiveSelf, "a practice run is no attempt");
+        Assert.True(Tracker.PracticeBadge.ActiveInHierarchy);
+        Assert.False(Tracker.AttemptLabel.GameObject.ActiveSelf, "a practice run is no attempt");
         StartRun();
         // A checkpoint comes by itself after a few seconds on the ground.
         Assert.True(FramesUntil(() => RetrySession.Checkpoints.Count >= 2, 60 * 8), "no checkpoints were left");
         var cp = RetrySession.Checkpoints[^1];
-        Assert.Equal(-1f, cp.dir);
-        Assert.True(cp.velocity.X < -7f, "the checkpoint was left while rolling left at speed: " + cp.velocity);
+        Assert.Equal(-1f, cp.Dir);
+        Assert.True(cp.Velocity.X < -7f, "the checkpoint was left while rolling left at speed: " + cp.Velocity);
 
         // The ball waits at the checkpoint for the start press, with the direction it had there.
         Assert.True(FramesUntil(() => BallGone, 60 * 20));
@@ -63,16 +63,16 @@ public class PracticeTests : GameSceneTest
         Assert.True(FramesUntil(() => Run != lost, 60));
         Frames(1);
         var last = RetrySession.Checkpoints[^1];
-        Assert.Equal(last.position.X, BallX, 3);
-        Assert.Equal(last.position.Y, BallY, 3);
+        Assert.Equal(last.Position.X, BallX, 3);
+        Assert.Equal(last.Position.Y, BallY, 3);
         Assert.Equal(-1f, Ball.currentDir);
         Frames(30);
-        Assert.Equal(last.position.X, BallX, 3);
+        Assert.Equal(last.Position.X, BallX, 3);
         StartRun();
         Assert.True(Ball.controller.Velocity.X < -7f, "the ball did not go on at the speed it had: " + Ball.controller.Velocity);
-        Assert.True(BallX < last.position.X);
+        Assert.True(BallX < last.Position.X);
         // The bar goes on from where the checkpoint was.
-        Assert.True(Tracker.Travelled >= last.travelled);
+        Assert.True(Tracker.Travelled >= last.Travelled);
         Assert.True(Tracker.Percent > 0);
         Assert.Contains("Checkpoint,", CheckpointNames());
     }
@@ -125,7 +125,7 @@ public class PracticeTests : GameSceneTest
         input.PressKeyNextFrame(Keys.C);
         Frames(1);
         Assert.Equal(2, RetrySession.Checkpoints.Count);
-        Assert.True(RetrySession.Checkpoints[1].position.X > RetrySession.Checkpoints[0].position.X);
+        Assert.True(RetrySession.Checkpoints[1].Position.X > RetrySession.Checkpoints[0].Position.X);
         input.PressKeyNextFrame(Keys.X);
         Frames(1);
         Assert.Single(RetrySession.Checkpoints);
@@ -146,7 +146,7 @@ public class PracticeTests : GameSceneTest
     {
         IntoPracticeFromTheGameOverPanel();
         for (int i = 0; i < presses; i++) Tracker.CycleSpeed();
-        Assert.Equal("SPEED " + (int)(scale * 100) + "%", Tracker.speedLabel.Value);
+        Assert.Equal("SPEED " + (int)(scale * 100) + "%", Tracker.SpeedLabel.Value);
         StartRun();
         Frames(2);
         Assert.Equal(scale, Time.TimeScale);
@@ -171,10 +171,10 @@ public class PracticeTests : GameSceneTest
         Tracker.LeavePractice();
         Frames(2);
         Assert.False(Tracker.Practising);
-        Assert.False(Tracker.practiceBadge.ActiveSelf);
+        Assert.False(Tracker.PracticeBadge.ActiveSelf);
         Assert.Empty(RetrySession.Checkpoints);
         Assert.Equal(0f, BallX, 1);
-        Assert.Equal("Attempt 2", Tracker.attemptLabel.Value);
+        Assert.Equal("Attempt 2", Tracker.AttemptLabel.Value);
         Assert.Contains("Start:Levels:Level1", progression.events);
         StartRun();
         Assert.Equal(1f, Time.TimeScale);

@@ -100,7 +100,7 @@ public class QuickRetryTests : GameSceneTest
         Assert.InRange(Time.FrameCount - lostAt, 1, 30);
         Frames(1);
         Assert.False(Run.startGame);
-        Assert.Equal("Attempt 2", RunTracker.Instance.attemptLabel.Value);
+        Assert.Equal("Attempt 2", RunTracker.Instance.AttemptLabel.Value);
         Assert.Contains("Fail:Levels:Level1", progression.events);
         Assert.False(Run.gameOverPanel.ActiveSelf);
     }

@@ -44,7 +44,7 @@ public class WatchClearTests : GameTest
         Watch(1);
         game.RunFrame();
         Assert.True(RunTracker.Instance.Watching);
-        Assert.True(RunTracker.Instance.practiceBadge.ActiveSelf);
+        Assert.True(RunTracker.Instance.PracticeBadge.ActiveSelf);
         // The player's own presses on the level are not the schedule's: they neither start nor jump.
         input.Tap();
         input.PressSpaceNextFrame();

@@ -18,8 +18,8 @@ public sealed class AdOverlayRenderer : IDrawContributor
     private static readonly Color Creative = Color.FromHex("#2F6FB5");
 
     // Countdown texts for every whole second, so a frame never builds a string.
-    private static readonly string[] closeIn = Counted("Close in ", "");
-    private static readonly string[] rewardIn = Counted("Reward in ", " s");
+    private static readonly string[] CloseIn = Counted("Close in ", "");
+    private static readonly string[] RewardIn = Counted("Reward in ", " s");
 
     private static string[] Counted(string before, string after)
     {
@@ -69,7 +69,7 @@ public sealed class AdOverlayRenderer : IDrawContributor
             bar.Position = new Vector2(body.X, statusY); bar.Size = new Vector2(body.Width, 14f * s); bar.Color = BarBack; bar.Roundness = 1f;
             ref var fill = ref list.Add(DrawKind.Rect);
             fill.Position = bar.Position; fill.Size = new Vector2(Math.Max(14f * s, body.Width * t), 14f * s); fill.Color = Accent; fill.Roundness = 1f;
-            string status = overlay.RewardEarned ? "Reward earned: you can close the ad" : rewardIn[Seconds(p.RewardAfterSeconds - overlay.Elapsed)];
+            string status = overlay.RewardEarned ? "Reward earned: you can close the ad" : RewardIn[Seconds(p.RewardAfterSeconds - overlay.Elapsed)];
             AddText(list, status, body.X, statusY + 22f * s, body.Width, 30f * s, 22f * s, Color.White, TextAlign.Center);
         }
 
@@ -77,7 +77,7 @@ public sealed class AdOverlayRenderer : IDrawContributor
         bool canClose = overlay.CanClose;
         ref var b = ref list.Add(DrawKind.Rect);
         b.Position = button.Position; b.Size = button.Size; b.Roundness = 0.5f; b.Color = canClose ? Accent : ButtonOff;
-        string label = !canClose ? closeIn[Seconds(p.CloseAfterSeconds - overlay.Elapsed)]
+        string label = !canClose ? CloseIn[Seconds(p.CloseAfterSeconds - overlay.Elapsed)]
             : p.Kind == AdPresentationKind.Rewarded && !overlay.RewardEarned ? "Skip, no reward" : "Close";
         AddText(list, label, button.X, button.Y, button.Width, button.Height, 22f * s, canClose ? ButtonText : Color.White, TextAlign.Center);
     }

@@ -6,7 +6,7 @@ namespace Hopline.Game.Platform;
 /// </summary>
 public sealed class DirectRewardedAd : DirectAd
 {
-    private static readonly DirectReward reward = new("coins", 1);
+    private static readonly DirectReward Reward = new("coins", 1);
     private readonly Action raiseReward;
 
     public event Action OnAdLoaded;
@@ -17,7 +17,7 @@ public sealed class DirectRewardedAd : DirectAd
 
     internal DirectRewardedAd(SimulatedDirectNetwork network, string unit) : base(network, unit)
     {
-        raiseReward = () => OnUserEarnedReward?.Invoke(reward);
+        raiseReward = () => OnUserEarnedReward?.Invoke(Reward);
     }
 
     internal override AdPresentationKind Kind => AdPresentationKind.Rewarded;

@@ -3,7 +3,7 @@ namespace Hopline.Game.Platform;
 /// <summary>One show request of a mediation full-screen ad, from the request to its hidden event.</summary>
 internal sealed class MediationShowing : IAdPresentationListener
 {
-    private static readonly MediationReward reward = new("coins", 1);
+    private static readonly MediationReward Reward = new("coins", 1);
 
     public readonly MediationPlacementEvents Events;
     public readonly string Unit;
@@ -26,7 +26,7 @@ internal sealed class MediationShowing : IAdPresentationListener
         Events.RaiseRevenuePaid(Unit, Info);
     }
 
-    public void OnRewardEarned() => Events.RaiseReward(Unit, reward, Info);
+    public void OnRewardEarned() => Events.RaiseReward(Unit, Reward, Info);
 
     public void OnDismissed(bool rewardEarned) => Events.RaiseHidden(Unit, Info);
 }

@@ -32,10 +32,10 @@ public static class GameplayPanelBuilder
         Ui.Label(card, name + "About", about, 22, Ui.Center, new Vector2(-110, y - 22), new Vector2(440, 32), MenuParts.Soft, TextAnchor.MiddleLeft, Color.Clear);
         var button = Ui.TextButton(card, name, "OFF", Ui.Center, new Vector2(220, y), new Vector2(170, 76), null, "ButtonBlue", null, 32);
         var sw = button.GameObject.AddComponent<SettingSwitch>();
-        sw.key = key;
-        sw.defaultValue = defaultValue;
-        sw.background = button.GameObject.GetComponent<Image>();
-        sw.label = button.GameObject.Transform.Find("Label").GameObject.GetComponent<Text>();
+        sw.Key = key;
+        sw.DefaultValue = defaultValue;
+        sw.Background = button.GameObject.GetComponent<Image>();
+        sw.Label = button.GameObject.Transform.Find("Label").GameObject.GetComponent<Text>();
         button.OnClick.AddListener(sw.Toggle);
         return button;
     }

@@ -27,8 +27,8 @@ public static class HomePanelBuilder
         Ui.Image(panel, "FlagShadow", "Shadow", Ui.Center, new Vector2(418, -238), new Vector2(110, 28)).Color = new Color(1, 1, 1, 0.5f);
         Ui.Image(panel, "Flag", "Flag", Ui.Center, new Vector2(440, -135), new Vector2(105, 210));
         var preview = ball.GameObject.AddComponent<SelectedBallPreview>();
-        preview.image = ball;
-        preview.balls = Characters.Sprites();
+        preview.Image = ball;
+        preview.Balls = Characters.Sprites();
 
         var play = Ui.TextButton(panel, "Play", "PLAY", Ui.Center, new Vector2(0, 0), new Vector2(380, 124), home.PlayGame, "Button", "IconPlay", 54);
         var pulse = play.GameObject.AddComponent<AutoScale>();

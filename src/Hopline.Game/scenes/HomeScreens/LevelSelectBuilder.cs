@@ -59,30 +59,30 @@ public static class LevelSelectBuilder
         layout.Spacing = new Vector2(Gap, Gap);
         layout.Padding = new Vector4(Pad, Pad, Pad, Pad);
         var populate = grid.AddComponent<PopulateGrid>();
-        populate.levelButton = LevelButton;
+        populate.LevelButton = LevelButton;
         populate.numberToCreate = PrefKeys.LastLevel;
         scroll.Content = content;
 
         var arrows = card.AddComponent<ScrollArrows>();
-        arrows.scroll = scroll;
-        arrows.step = VisibleRows - 1;
+        arrows.Scroll = scroll;
+        arrows.Step = VisibleRows - 1;
         float ax = viewWidth / 2f - 50f + 62f;
-        arrows.up = ArrowButton(card, "Up", new Vector2(ax, 90 + Lift), -90f, arrows.Up);
-        arrows.down = ArrowButton(card, "Down", new Vector2(ax, -118 + Lift), 90f, arrows.Down);
+        arrows.UpButton = ArrowButton(card, "Up", new Vector2(ax, 90 + Lift), -90f, arrows.Up);
+        arrows.DownButton = ArrowButton(card, "Down", new Vector2(ax, -118 + Lift), 90f, arrows.Down);
 
         // The selected level's best and attempts, and "watch a clear" once it is cleared.
         var details = panel.AddComponent<LevelDetails>();
-        details.home = home;
-        details.grid = grid;
+        details.Home = home;
+        details.Grid = grid;
         float lineY = -14 + Lift - viewHeight / 2f - 36f;
-        details.info = Ui.Label(card, "Details", "LEVEL 1", 28, Ui.Center, new Vector2(-170, lineY), new Vector2(640, 44), Ui.Ink, TextAnchor.MiddleLeft, Color.Clear);
-        details.watchButton = Ui.TextButton(card, "Watch", "watch a clear", Ui.Center, new Vector2(290, lineY), new Vector2(260, 56), details.Watch, "ButtonBlue", "IconPlay", 26);
-        details.watchButton.GameObject.SetActive(false);
+        details.Info = Ui.Label(card, "Details", "LEVEL 1", 28, Ui.Center, new Vector2(-170, lineY), new Vector2(640, 44), Ui.Ink, TextAnchor.MiddleLeft, Color.Clear);
+        details.WatchButton = Ui.TextButton(card, "Watch", "watch a clear", Ui.Center, new Vector2(290, lineY), new Vector2(260, 56), details.Watch, "ButtonBlue", "IconPlay", 26);
+        details.WatchButton.GameObject.SetActive(false);
 
         // The focus starts on the level the player would play next.
         var focus = panel.AddComponent<LevelFocus>();
-        focus.keys = keys;
-        focus.grid = grid;
+        focus.Keys = keys;
+        focus.Grid = grid;
 
         // Added last, so the grid has been built by the time the panel closes.
         panel.AddComponent<StartHidden>();
@@ -109,21 +109,21 @@ public static class LevelSelectBuilder
         item.unlockSpr = bg.Sprite;
         item.lockSpr = Sprites.Get("LevelButtonLocked");
         item.levelText = Ui.Label(go, "Number", "1", 44, Ui.Center, new Vector2(0, 6), new Vector2(Cell, Cell * 0.7f), Color.White);
-        item.lockIcon = Ui.Image(go, "Lock", "Lock", Ui.BottomRight, new Vector2(-16, 18), new Vector2(42, 42)).GameObject;
+        item.LockIcon = Ui.Image(go, "Lock", "Lock", Ui.BottomRight, new Vector2(-16, 18), new Vector2(42, 42)).GameObject;
         // A cleared level's stars and best score, or a played level's best percent.
         var badge = go.AddComponent<LevelRecordBadge>();
-        badge.item = item;
+        badge.Item = item;
         var stars = Ui.Node("Stars", go, Ui.Center, new Vector2(0, -9), new Vector2(76, 24));
         for (int i = 0; i < 3; i++) Ui.Image(stars, "Star" + i, "Star", Ui.Center, new Vector2((i - 1) * 23, i == 1 ? 3 : 0), new Vector2(24, 24));
         stars.SetActive(false);
-        badge.stars = stars;
-        badge.note = Ui.Label(go, "Best", "", 19, Ui.Center, new Vector2(0, -31), new Vector2(Cell - 8, 22), Color.White);
-        badge.note.GameObject.SetActive(false);
+        badge.Stars = stars;
+        badge.Note = Ui.Label(go, "Best", "", 19, Ui.Center, new Vector2(0, -31), new Vector2(Cell - 8, 22), Color.White);
+        badge.Note.GameObject.SetActive(false);
         var button = Ui.AddButton(go, item.LoadLevel);
         button.FocusRoundness = 0.45f;
         // A locked level says so (the start itself does nothing for it).
         var locked = go.AddComponent<LockedLevelNotice>();
-        locked.item = item;
+        locked.Item = item;
         button.OnClick.AddListener(locked.Pressed);
         return go;
     }

@@ -21,8 +21,8 @@ public static class LoadingScreenBuilder
         var ball = Ui.Image(screen, "Ball", "Ball0", Ui.Center, new Vector2(0, 40), new Vector2(150, 150));
         ball.GameObject.AddComponent<RotateUI>();
         var preview = ball.GameObject.AddComponent<SelectedBallPreview>();
-        preview.image = ball;
-        preview.balls = Characters.Sprites();
+        preview.Image = ball;
+        preview.Balls = Characters.Sprites();
         Ui.Label(screen, "Text", "LOADING...", 44, Ui.Center, new Vector2(0, -90), new Vector2(600, 60), Color.White);
         var frame = Ui.Sliced(screen, "BarFrame", "BarFrame", Ui.Center, new Vector2(0, -160), new Vector2(560, 52));
         var bar = Ui.Image(frame.GameObject, "BarFill", "BarFill", Ui.Center, Vector2.Zero, new Vector2(540, 34), ImageType.Filled);
@@ -31,8 +31,8 @@ public static class LoadingScreenBuilder
         // Keys do nothing while a level loads.
         Ui.Keys(screen, null, null);
         var loader = screen.AddComponent<loading>();
-        loader.bar = bar;
-        loader.showTime = 0.8f;
+        loader.Bar = bar;
+        loader.ShowTime = 0.8f;
         screen.SetActive(false);
         return screen;
     }

@@ -18,7 +18,7 @@ public static class MyLevelsBuilder
     {
         var holder = new GameObject("MyLevels");
         var page = holder.AddComponent<MyLevelsPage>();
-        page.home = home;
+        page.Home = home;
 
         var panel = Ui.Fill("MyLevelsPanel", canvas);
         panel.AddComponent<OverlayPanel>().Back = page.Close;
@@ -50,15 +50,15 @@ public static class MyLevelsBuilder
         var empty = Ui.Node("Empty", card, Ui.Center, new Vector2(0, -30), new Vector2(RowWidth, 300));
         Ui.Label(empty, "Title", "No levels of your own yet", 40, Ui.Center, new Vector2(0, 90), new Vector2(RowWidth, 56), Ui.Ink, TextAnchor.MiddleCenter, Color.Clear);
         Ui.Label(empty, "Make", "Make one in Tiled and save it (a .tmj map) in this folder:", 28, Ui.Center, new Vector2(0, 30), new Vector2(RowWidth, 44), MenuParts.Soft, TextAnchor.MiddleCenter, Color.Clear);
-        page.folderText = Ui.Label(empty, "Folder", "", 26, Ui.Center, new Vector2(0, -16), new Vector2(RowWidth, 44), Ui.Ink, TextAnchor.MiddleCenter, Color.Clear);
+        page.FolderText = Ui.Label(empty, "Folder", "", 26, Ui.Center, new Vector2(0, -16), new Vector2(RowWidth, 44), Ui.Ink, TextAnchor.MiddleCenter, Color.Clear);
         Ui.Label(empty, "How", "content/levels/README.md tells how, step by step.", 26, Ui.Center, new Vector2(0, -70), new Vector2(RowWidth, 44), MenuParts.Soft, TextAnchor.MiddleCenter, Color.Clear);
         empty.SetActive(false);
 
-        page.panel = panel;
-        page.list = list;
-        page.scroll = scroll;
-        page.empty = empty;
-        page.makeRow = Row;
+        page.Panel = panel;
+        page.List = list;
+        page.Scroll = scroll;
+        page.Empty = empty;
+        page.MakeRow = Row;
         panel.AddComponent<StartHidden>();
         return page;
     }

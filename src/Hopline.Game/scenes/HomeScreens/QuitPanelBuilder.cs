@@ -16,6 +16,6 @@ public static class QuitPanelBuilder
         MenuParts.CloseButton(card, quit.Stay);
         Ui.Keys(panel, leave, quit.Stay);
         panel.SetActive(false);
-        quit.panel = panel;
+        quit.Panel = panel;
     }
 }

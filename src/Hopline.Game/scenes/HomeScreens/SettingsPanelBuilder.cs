@@ -75,11 +75,11 @@ public static class SettingsPanelBuilder
         var panel = Ui.Panel(settingsPanel, "PrivacyPanel", "PRIVACY", new Vector2(Width, Height), out var card, back: settings.ClosePrivacyPanel);
         var view = panel.AddComponent<PrivacyAnswerView>();
         MenuParts.Body(card, "Text", "Your progress stays on this computer.\nRead the full policy online.", 28, new Vector2(0, 118), new Vector2(660, 80));
-        view.answer = MenuParts.Body(card, "Answer", PrivacyAnswerView.NotAskedText, 26, new Vector2(0, 28), new Vector2(660, 80));
-        view.answer.Color = MenuParts.Soft;
+        view.Answer = MenuParts.Body(card, "Answer", PrivacyAnswerView.NotAskedText, 26, new Vector2(0, 28), new Vector2(660, 80));
+        view.Answer.Color = MenuParts.Soft;
         Ui.TextButton(card, "Policy", "READ POLICY", Ui.Center, new Vector2(-160, -70), new Vector2(300, 84), settings.PrivacyPolicyNavigationLink, "ButtonBlue", "IconPrivacy", 28);
         var change = Ui.TextButton(card, "Change", "NO THANKS", Ui.Center, new Vector2(160, -70), new Vector2(300, 84), view.ChangePressed, "ButtonOrange", null, 32);
-        view.changeLabel = change.GameObject.Transform.Find("Label").GameObject.GetComponent<Text>();
+        view.ChangeLabel = change.GameObject.Transform.Find("Label").GameObject.GetComponent<Text>();
         var ok = Ui.TextButton(card, "Ok", "OK", Ui.Center, new Vector2(0, -172), new Vector2(240, 84), settings.ClosePrivacyPanel, "Button", null, 36);
         MenuParts.CloseButton(card, settings.ClosePrivacyPanel);
         Ui.Keys(panel, ok, settings.ClosePrivacyPanel);

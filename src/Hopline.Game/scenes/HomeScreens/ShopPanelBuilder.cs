@@ -71,9 +71,9 @@ public static class ShopPanelBuilder
         var buy = Ui.TextButton(card, "Buy", "BUY", Ui.Center, buttons, new Vector2(270, 86), browser.BuyBtnPressed, "ButtonOrange", "IconBuy", 36);
         browser.buyBtn = buy.GameObject;
         var marks = card.AddComponent<CharacterInUseBadge>();
-        marks.browser = browser;
-        marks.badge = badge.GameObject;
-        marks.chooseButton = choose.GameObject;
+        marks.Browser = browser;
+        marks.Badge = badge.GameObject;
+        marks.ChooseButton = choose.GameObject;
 
         browser.fireworks = BuildFireworks(card);
         return next;
@@ -94,8 +94,8 @@ public static class ShopPanelBuilder
             fx.StartColor = color; fx.EndColor = color.WithAlpha(0f);
             fx.PlayOnAwake = false;
             var burst = f.AddComponent<UiSparkBurst>();
-            burst.effect = fx;
-            burst.delay = i * 0.14f;
+            burst.Effect = fx;
+            burst.Delay = i * 0.14f;
             for (int s = 0; s < 22; s++)
             {
                 var spark = Ui.Image(f, "Spark" + s, s % 3 == 0 ? "Spark" : "FireworkSpark", Ui.Center, Vector2.Zero, new Vector2(32, 32));

@@ -21,14 +21,14 @@ public static class VolumeSliderBuilder
         var track = Ui.Node("Track", bar, Ui.Center, Vector2.Zero, new Vector2(TrackWidth, 16));
         var knob = Ui.Image(track, "Knob", "CircleButton", Ui.Center, Vector2.Zero, new Vector2(34, 34));
         var slider = bar.AddComponent<VolumeSlider>();
-        slider.music = music;
-        slider.fill = fill;
-        slider.track = track;
-        slider.knob = knob.GameObject;
-        slider.toggle = toggle.GameObject;
+        slider.Music = music;
+        slider.Fill = fill;
+        slider.Track = track;
+        slider.Knob = knob.GameObject;
+        slider.Toggle = toggle.GameObject;
         var button = Ui.AddButton(bar, slider.Pressed);
         button.HoverScale = 1.03f;
-        slider.button = button;
+        slider.Button = button;
         toggle.OnClick.AddListener(slider.AfterToggle);
         return slider;
     }
