@@ -33,11 +33,11 @@ public static class AudioInputBench
         }
         host.RunFrames(600); // warm up: lists reach their working sizes
 
-        const int frames = 20000;
+        const int Frames = 20000;
         var sw = new Stopwatch();
         long before = GC.GetAllocatedBytesForCurrentThread();
         sw.Start();
-        for (int f = 0; f < frames; f++)
+        for (int f = 0; f < Frames; f++)
         {
             if (f % 6 == 0) sources[f % sources.Count].PlayOneShot(shotClip);
             host.RunFrame();
@@ -47,13 +47,13 @@ public static class AudioInputBench
         int inFlight = CountShots(sources);
 
         var stepWatch = Stopwatch.StartNew();
-        for (int f = 0; f < frames; f++) AudioSystem.Step(1f / 60f);
+        for (int f = 0; f < Frames; f++) AudioSystem.Step(1f / 60f);
         stepWatch.Stop();
 
         Console.WriteLine("sources: " + sources.Count + ", one-shots in flight: " + inFlight + ", script events fired: " + (input.Events.Count - input.PendingCount));
-        Console.WriteLine("whole frame (64 sources + scripted input): " + (sw.Elapsed.TotalMilliseconds * 1000 / frames).ToString("F2") + " us");
-        Console.WriteLine("AudioSystem.Step alone: " + (stepWatch.Elapsed.TotalMilliseconds * 1000 / frames).ToString("F2") + " us");
-        Console.WriteLine("allocated in steady play: " + allocated + " bytes over " + frames + " frames");
+        Console.WriteLine("whole frame (64 sources + scripted input): " + (sw.Elapsed.TotalMilliseconds * 1000 / Frames).ToString("F2") + " us");
+        Console.WriteLine("AudioSystem.Step alone: " + (stepWatch.Elapsed.TotalMilliseconds * 1000 / Frames).ToString("F2") + " us");
+        Console.WriteLine("allocated in steady play: " + allocated + " bytes over " + Frames + " frames");
         EngineRuntime.Reset();
     }
 

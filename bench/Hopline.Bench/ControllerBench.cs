@@ -52,23 +52,23 @@ public static class ControllerBench
         ball.AddComponent<BoxCollider2D>().Size = new Vector2(0.8f, 0.8f);
         var controller = ball.AddComponent<CharacterController2D>();
         var runner = ball.AddComponent<Runner>();
-        runner.controller = controller;
+        runner.Controller = controller;
 
         host.RunFrames(3000); // warm up: the JIT, the contact pool and the hash's cell lists reach steady sizes
 
-        const int frames = 30000;
+        const int Frames = 30000;
         double best = double.MaxValue;
         long allocated = 0;
         for (int round = 0; round < 3; round++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             var sw = Stopwatch.StartNew();
-            host.RunFrames(frames);
+            host.RunFrames(Frames);
             sw.Stop();
             allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            best = Math.Min(best, sw.Elapsed.TotalMilliseconds * 1000.0 / frames);
+            best = Math.Min(best, sw.Elapsed.TotalMilliseconds * 1000.0 / Frames);
         }
-        return new Result(colliders, best, (double)allocated / frames, runner.enters);
+        return new Result(colliders, best, (double)allocated / Frames, runner.Enters);
     }
 
     /// <summary>80 floor pieces of 5 units and 20 hoops (triggers) over the ball's run.</summary>
@@ -124,13 +124,13 @@ public static class ControllerBench
     /// <summary>Plays like the game: full speed on ground, a jump every second, back to the start at the end of the run.</summary>
     private sealed class Runner : Behaviour
     {
-        public CharacterController2D controller;
-        public int enters;
+        public CharacterController2D Controller;
+        public int Enters;
         private float untilJump = 1f;
 
         protected override void Update()
         {
-            var c = controller;
+            var c = Controller;
             float dt = Time.DeltaTime;
             c.Velocity.X += (8f - c.Velocity.X) * Math.Clamp((c.State.IsGrounded ? 10f : 5f) * dt, 0f, 1f);
             untilJump -= dt;
@@ -142,6 +142,6 @@ public static class ControllerBench
             if (Transform.Position.X > RunLength - 5f) Transform.Position = new Vector3(1f, 0.5f, 0f);
         }
 
-        protected override void OnTriggerEnter2D(Collider2D other) => enters++;
+        protected override void OnTriggerEnter2D(Collider2D other) => Enters++;
     }
 }

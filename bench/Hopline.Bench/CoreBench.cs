@@ -22,28 +22,28 @@ public static class CoreBench
         host.RunFrames(600);
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
-        const int frames = 20000;
-        host.RunFrames(frames);
+        const int Frames = 20000;
+        host.RunFrames(Frames);
         sw.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
-        Console.WriteLine($"headless frame, 1000 objects x 1 component: {sw.Elapsed.TotalMilliseconds * 1000 / frames:0.00} us/frame");
-        Console.WriteLine($"managed bytes allocated per frame (steady state): {(double)bytes / frames:0.###}");
+        Console.WriteLine($"headless frame, 1000 objects x 1 component: {sw.Elapsed.TotalMilliseconds * 1000 / Frames:0.00} us/frame");
+        Console.WriteLine($"managed bytes allocated per frame (steady state): {(double)bytes / Frames:0.###}");
 
         string dir = Path.Combine(Path.GetTempPath(), "hopline-bench-" + Guid.NewGuid().ToString("N"));
         using (var store = SqlitePreferenceStore.Open(Path.Combine(dir, "prefs.db")))
         {
             for (int i = 0; i < 200; i++) store.SetInt("warm" + i, i);
-            const int writes = 5000;
+            const int Writes = 5000;
             sw.Restart();
-            for (int i = 0; i < writes; i++) store.SetInt("Coin", i);
+            for (int i = 0; i < Writes; i++) store.SetInt("Coin", i);
             sw.Stop();
-            Console.WriteLine($"preference write (one key, durable): {sw.Elapsed.TotalMilliseconds / writes:0.0000} ms");
-            const int reads = 1_000_000;
+            Console.WriteLine($"preference write (one key, durable): {sw.Elapsed.TotalMilliseconds / Writes:0.0000} ms");
+            const int Reads = 1_000_000;
             int sum = 0;
             sw.Restart();
-            for (int i = 0; i < reads; i++) if (store.TryGetInt("Coin", out var v)) sum += v & 1;
+            for (int i = 0; i < Reads; i++) if (store.TryGetInt("Coin", out var v)) sum += v & 1;
             sw.Stop();
-            Console.WriteLine($"preference read (from memory): {sw.Elapsed.TotalMilliseconds * 1_000_000 / reads:0.0} ns ({sum})");
+            Console.WriteLine($"preference read (from memory): {sw.Elapsed.TotalMilliseconds * 1_000_000 / Reads:0.0} ns ({sum})");
         }
         try { Directory.Delete(dir, true); } catch { }
         EngineRuntime.Reset();

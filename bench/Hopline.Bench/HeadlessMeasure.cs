@@ -74,12 +74,12 @@ public static class HeadlessMeasure
     {
         var acc = new Accumulator();
         int runs = 0;
-        for (int run = 0; run < 100 && acc.frames < frames; run++)
+        for (int run = 0; run < 100 && acc.Frames < frames; run++)
         {
             var host = Start(level.Input(), new LaunchOptions { Level = level.Number, Seed = 1 });
             bool measure = run > 0;
             int played = 0;
-            for (int f = 0; f < 100_000 && acc.frames < frames && !RunOver(); f++)
+            for (int f = 0; f < 100_000 && acc.Frames < frames && !RunOver(); f++)
             {
                 bool counted = measure && InPlay() && played++ >= SettleFrames;
                 if (counted) acc.Frame(host);
@@ -127,8 +127,8 @@ public static class HeadlessMeasure
 
     private static Play MeasurePlay(HeadlessHost host, int frames, TimedInput bot)
     {
-        var acc = new Accumulator { bot = bot };
-        for (int guard = 0; guard < frames * 10 && acc.frames < frames; guard++)
+        var acc = new Accumulator { Bot = bot };
+        for (int guard = 0; guard < frames * 10 && acc.Frames < frames; guard++)
         {
             bool counted = InPlay();
             if (counted) acc.Frame(host);
@@ -148,22 +148,22 @@ public static class HeadlessMeasure
 
     private sealed class Accumulator
     {
-        public int frames;
+        public int Frames;
         /// <summary>The bot whose thinking is taken out of the frame's time (null: nothing to take out).</summary>
-        public TimedInput bot;
+        public TimedInput Bot;
         private long ticks, bytes, lastTicks, lastBytes;
 
         public void Frame(HeadlessHost host)
         {
             long b0 = GC.GetAllocatedBytesForCurrentThread();
-            long thinking = bot?.Ticks ?? 0, botBytes = bot?.Bytes ?? 0;
+            long thinking = Bot?.Ticks ?? 0, botBytes = Bot?.Bytes ?? 0;
             long t0 = Stopwatch.GetTimestamp();
             host.RunFrame();
-            lastTicks = Stopwatch.GetTimestamp() - t0 - ((bot?.Ticks ?? 0) - thinking);
-            lastBytes = GC.GetAllocatedBytesForCurrentThread() - b0 - ((bot?.Bytes ?? 0) - botBytes);
+            lastTicks = Stopwatch.GetTimestamp() - t0 - ((Bot?.Ticks ?? 0) - thinking);
+            lastBytes = GC.GetAllocatedBytesForCurrentThread() - b0 - ((Bot?.Bytes ?? 0) - botBytes);
             ticks += lastTicks;
             bytes += lastBytes;
-            frames++;
+            Frames++;
         }
 
         /// <summary>
@@ -172,13 +172,13 @@ public static class HeadlessMeasure
         /// </summary>
         public void Discard()
         {
-            frames--;
+            Frames--;
             ticks -= lastTicks;
             bytes -= lastBytes;
         }
 
-        public Play Result(int runs) => frames == 0
+        public Play Result(int runs) => Frames == 0
             ? new Play(double.NaN, double.NaN, 0, runs)
-            : new Play(ticks * 1e6 / Stopwatch.Frequency / frames, bytes / (double)frames, frames, runs);
+            : new Play(ticks * 1e6 / Stopwatch.Frequency / Frames, bytes / (double)Frames, Frames, runs);
     }
 }

@@ -52,18 +52,18 @@ public static class RenderBench
         var screen = new ScreenInfo(1280, 720);
         for (int f = 0; f < 400; f++) Frame(host, ball, cam, list, screen, f);
 
-        const int frames = 300;
-        var worldTicks = new long[frames];
+        const int Frames = 300;
+        var worldTicks = new long[Frames];
         var total = Stopwatch.StartNew();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int f = 0; f < frames; f++) worldTicks[f] = Frame(host, ball, cam, list, screen, 400 + f);
+        for (int f = 0; f < Frames; f++) worldTicks[f] = Frame(host, ball, cam, list, screen, 400 + f);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         total.Stop();
         // The median frame: the machine is shared, and a mean would report other people's work.
         Array.Sort(worldTicks);
-        double worldUs = worldTicks[frames / 2] * 1e6 / Stopwatch.Frequency;
-        double frameUs = total.Elapsed.TotalMilliseconds * 1000 / frames;
-        if (print) Console.WriteLine($"{renderers,9} | {RenderStats.WorldDrawn,9} | {list.Count,8} | {worldUs,27:0.0} | {frameUs,30:0.0} | {bytes / (double)frames,6:0}");
+        double worldUs = worldTicks[Frames / 2] * 1e6 / Stopwatch.Frequency;
+        double frameUs = total.Elapsed.TotalMilliseconds * 1000 / Frames;
+        if (print) Console.WriteLine($"{renderers,9} | {RenderStats.WorldDrawn,9} | {list.Count,8} | {worldUs,27:0.0} | {frameUs,30:0.0} | {bytes / (double)Frames,6:0}");
     }
 
     private static long Frame(HeadlessHost host, GameObject ball, Camera cam, DrawList list, ScreenInfo screen, int f)

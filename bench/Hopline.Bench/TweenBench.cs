@@ -31,14 +31,14 @@ public static class TweenBench
         }
         for (int f = 0; f < 300; f++) { Churn(); host.RunFrame(); }
 
-        const int frames = 10000;
+        const int Frames = 10000;
         var sw = Stopwatch.StartNew();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int f = 0; f < frames; f++) { Churn(); host.RunFrame(); }
+        for (int f = 0; f < Frames; f++) { Churn(); host.RunFrame(); }
         sw.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine("tweens running: " + Tween.ActiveCount + " (1000 endless, about 600 short ones in flight)");
-        Console.WriteLine("frame with the tween step: " + (sw.Elapsed.TotalMilliseconds * 1000 / frames).ToString("0.0") + " us");
-        Console.WriteLine("allocated in steady play: " + bytes + " bytes (" + (bytes / (double)frames).ToString("0.00") + " a frame)");
+        Console.WriteLine("frame with the tween step: " + (sw.Elapsed.TotalMilliseconds * 1000 / Frames).ToString("0.0") + " us");
+        Console.WriteLine("allocated in steady play: " + bytes + " bytes (" + (bytes / (double)Frames).ToString("0.00") + " a frame)");
     }
 }

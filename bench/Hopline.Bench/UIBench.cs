@@ -12,10 +12,10 @@ public static class UIBench
 {
     private sealed class WanderingPointer : IInputSource
     {
-        public int frame;
+        public int Frame;
         public InputFrame Sample()
         {
-            int i = frame++;
+            int i = Frame++;
             return new InputFrame
             {
                 ScreenWidth = 1920, ScreenHeight = 1080,
@@ -36,11 +36,11 @@ public static class UIBench
         var screen = new ScreenInfo(1920, 1080);
         for (int i = 0; i < 600; i++) { host.RunFrame(); FrameRenderer.Build(list, screen); }
 
-        const int frames = 20000;
+        const int Frames = 20000;
         var loop = new Stopwatch();
         var draw = new Stopwatch();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int f = 0; f < frames; f++)
+        for (int f = 0; f < Frames; f++)
         {
             loop.Start();
             host.RunFrame();
@@ -50,10 +50,10 @@ public static class UIBench
             draw.Stop();
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine("frames: " + frames + ", draw commands a frame: " + list.Count);
-        Console.WriteLine("frame loop (UI input, button steps, tweens): " + (loop.Elapsed.TotalMilliseconds * 1000 / frames).ToString("0.0") + " us a frame");
-        Console.WriteLine("UI drawing into the draw list: " + (draw.Elapsed.TotalMilliseconds * 1000 / frames).ToString("0.0") + " us a frame");
-        Console.WriteLine("allocated in steady play: " + bytes + " bytes (" + (bytes / (double)frames).ToString("0.00") + " a frame)");
+        Console.WriteLine("frames: " + Frames + ", draw commands a frame: " + list.Count);
+        Console.WriteLine("frame loop (UI input, button steps, tweens): " + (loop.Elapsed.TotalMilliseconds * 1000 / Frames).ToString("0.0") + " us a frame");
+        Console.WriteLine("UI drawing into the draw list: " + (draw.Elapsed.TotalMilliseconds * 1000 / Frames).ToString("0.0") + " us a frame");
+        Console.WriteLine("allocated in steady play: " + bytes + " bytes (" + (bytes / (double)Frames).ToString("0.00") + " a frame)");
     }
 
     private static void Build()

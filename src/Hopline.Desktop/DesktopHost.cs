@@ -172,7 +172,7 @@ public static class DesktopHost
         var display = Rendering.DisplaySettings.Read(displayFile);
         if (o.Msaa != null && Rendering.DisplaySettings.ParseChoice(o.Msaa, out var choice))
         {
-            display.msaa = choice;
+            display.Msaa = choice;
             if (!display.Write(displayFile)) Log.Warning("The smooth-edges choice could not be saved in " + displayFile + ".");
         }
         bool msaa = display.UseMsaa(Rendering.RendererInfo.LikelySoftware());
@@ -291,7 +291,7 @@ public static class DesktopHost
         }
         finally
         {
-            Log.Info("Frames drawn: " + pacer.drawn + " of " + (pacer.drawn + pacer.skipped) + " (the others looked the same as the one on screen).");
+            Log.Info("Frames drawn: " + pacer.DrawnCount + " of " + (pacer.DrawnCount + pacer.SkippedCount) + " (the others looked the same as the one on screen).");
             Sprites.Loaded -= readAhead;
             Hopline.Engine.Scenes.SceneManager.SceneLoaded -= sceneChanged;
             Hopline.Engine.Scenes.SceneManager.SceneLoaded -= LogSceneLoaded;
@@ -308,12 +308,12 @@ public static class DesktopHost
     private static void NoteRenderer(Rendering.DisplaySettings display, string file, bool msaa)
     {
         string renderer = Rendering.RendererInfo.Query();
-        string why = display.msaa.HasValue ? "the player's choice" : "the default for this renderer";
+        string why = display.Msaa.HasValue ? "the player's choice" : "the default for this renderer";
         Log.Info("Renderer: " + (renderer ?? "unknown") + "; smooth edges (4x MSAA " + (msaa ? "on" : "off") + ", " + why + ").");
-        if (renderer == null || renderer == display.renderer) return;
-        display.renderer = renderer;
+        if (renderer == null || renderer == display.Renderer) return;
+        display.Renderer = renderer;
         display.Write(file);
-        if (!display.msaa.HasValue && display.UseMsaa(false) != msaa)
+        if (!display.Msaa.HasValue && display.UseMsaa(false) != msaa)
             Log.Info("Smooth edges will be " + (msaa ? "off" : "on") + " from the next start, the default for this renderer.");
     }
 

@@ -56,13 +56,13 @@ public class SpriteTests
     public void Nothing_touches_the_image_edge(string name)
     {
         var p = Load(name);
-        const int limit = 24;
+        const int Limit = 24;
         for (int x = 0; x < p.Width; x++)
             foreach (var y in new[] { 0, p.Height - 1 })
-                Assert.True(p.A(x, y) < limit, $"{name}.png is clipped: alpha {p.A(x, y)} at edge pixel ({x},{y})");
+                Assert.True(p.A(x, y) < Limit, $"{name}.png is clipped: alpha {p.A(x, y)} at edge pixel ({x},{y})");
         for (int y = 0; y < p.Height; y++)
             foreach (var x in new[] { 0, p.Width - 1 })
-                Assert.True(p.A(x, y) < limit, $"{name}.png is clipped: alpha {p.A(x, y)} at edge pixel ({x},{y})");
+                Assert.True(p.A(x, y) < Limit, $"{name}.png is clipped: alpha {p.A(x, y)} at edge pixel ({x},{y})");
     }
 
     [Theory]
@@ -85,7 +85,7 @@ public class SpriteTests
     public void Transparent_pixels_at_shape_edges_carry_the_shape_colour(string name)
     {
         var p = Load(name);
-        const int tol = 24;
+        const int Tol = 24;
         int bad = 0, edge = 0;
         string first = null;
         for (int y = 0; y < p.Height; y++)
@@ -111,7 +111,7 @@ public class SpriteTests
                 var me = p.Px(x, y);
                 int[] c = { me.r, me.g, me.b };
                 for (int k = 0; k < 3; k++)
-                    if (c[k] < lo[k] - tol || c[k] > hi[k] + tol)
+                    if (c[k] < lo[k] - Tol || c[k] > hi[k] + Tol)
                     {
                         bad++;
                         first ??= $"({x},{y}) rgb=({me.r},{me.g},{me.b}) next to colours ({lo[0]}..{hi[0]},{lo[1]}..{hi[1]},{lo[2]}..{hi[2]})";

@@ -6,20 +6,20 @@ namespace Hopline.Engine.Tests;
 /// <summary>Starts every test from a clean engine with a captured, quiet log.</summary>
 public abstract class EngineTest : IDisposable
 {
-    protected readonly LogCapture log;
-    protected readonly HeadlessHost host;
+    protected readonly LogCapture Logged;
+    protected readonly HeadlessHost Host;
 
     protected EngineTest()
     {
         Log.WriteToConsole = false;
         EngineRuntime.Reset();
-        log = Log.Capture();
-        host = new HeadlessHost();
+        Logged = Log.Capture();
+        Host = new HeadlessHost();
     }
 
     public virtual void Dispose()
     {
-        log.Dispose();
+        Logged.Dispose();
         EngineRuntime.Reset();
     }
 }

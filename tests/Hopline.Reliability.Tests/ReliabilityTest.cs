@@ -13,31 +13,31 @@ namespace Hopline.Reliability.Tests;
 /// </summary>
 public abstract class ReliabilityTest : IDisposable
 {
-    protected readonly LogCapture log;
-    protected readonly HeadlessHost host;
+    protected readonly LogCapture Logged;
+    protected readonly HeadlessHost Host;
     /// <summary>Scratch folder, removed after the test.</summary>
-    protected readonly string temp;
+    protected readonly string Temp;
 
     protected ReliabilityTest()
     {
         Log.WriteToConsole = false;
         ResetAll();
-        temp = Path.Combine(Path.GetTempPath(), "hopline-rel-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(temp);
-        DataPaths.Root = Path.Combine(temp, "data");
+        Temp = Path.Combine(Path.GetTempPath(), "hopline-rel-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Temp);
+        DataPaths.Root = Path.Combine(Temp, "data");
         Services.Progression = new JsonLinesProgressionAnalytics();
         Services.Events = new JsonLinesEventAnalytics();
-        log = Log.Capture();
-        host = new HeadlessHost();
+        Logged = Log.Capture();
+        Host = new HeadlessHost();
     }
 
     public virtual void Dispose()
     {
-        log.Dispose();
+        Logged.Dispose();
         ResetAll();
         ContentPaths.Root = null;
         DataPaths.Root = null;
-        Scratch.Delete(temp);
+        Scratch.Delete(Temp);
     }
 
     protected static void ResetAll()
@@ -49,7 +49,7 @@ public abstract class ReliabilityTest : IDisposable
     protected List<string> Trouble()
     {
         var l = new List<string>();
-        foreach (var e in log.Entries) if (e.Level != LogLevel.Info) l.Add(e.ToString());
+        foreach (var e in Logged.Entries) if (e.Level != LogLevel.Info) l.Add(e.ToString());
         return l;
     }
 }

@@ -3,12 +3,12 @@ namespace Hopline.ContentGen;
 /// <summary>Small fixed-seed generator (SplitMix64) so every run draws the same numbers.</summary>
 public sealed class Rng
 {
-    ulong _s;
-    public Rng(ulong seed) { _s = seed; }
+    ulong s;
+    public Rng(ulong seed) { s = seed; }
 
     public ulong Next()
     {
-        ulong z = (_s += 0x9E3779B97F4A7C15UL);
+        ulong z = (s += 0x9E3779B97F4A7C15UL);
         z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
         z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
         return z ^ (z >> 31);

@@ -13,7 +13,7 @@ public static class TiledMapWriter
     /// <summary>The world height of the map's bottom edge (the game's default).</summary>
     public const float WorldBottom = -4f;
 
-    private static readonly (string layer, string[] types)[] layers =
+    private static readonly (string layer, string[] types)[] Layers =
     {
         ("ground", new[] { "platform", "redplatform" }),
         ("hazards", new[] { "spike", "movingspikes", "whitebox" }),
@@ -37,7 +37,7 @@ public static class TiledMapWriter
             w.WriteBoolean("infinite", false);
             w.WriteStartArray("layers");
             int id = 1, layerId = 1;
-            foreach (var (layer, types) in layers)
+            foreach (var (layer, types) in Layers)
             {
                 w.WriteStartObject();
                 w.WriteString("draworder", "topdown");

@@ -59,9 +59,9 @@ public sealed class BallModel
 
     private sealed class Scratch
     {
-        public readonly List<int> near = new(64), enters = new(8);
-        public int[] solidStamp, triggerStamp;
-        public int mark;
+        public readonly List<int> Near = new(64), Enters = new(8);
+        public int[] SolidStamp, TriggerStamp;
+        public int Mark;
     }
 
     public BallModel(LevelModel level)
@@ -74,7 +74,7 @@ public sealed class BallModel
         redStart = new int[level.RedCount];
         Array.Fill(redStart, -1);
         redGone = new bool[level.RedCount];
-        scratch = new Scratch { solidStamp = new int[level.Solids.Count], triggerStamp = new int[level.Triggers.Count] };
+        scratch = new Scratch { SolidStamp = new int[level.Solids.Count], TriggerStamp = new int[level.Triggers.Count] };
     }
 
     private BallModel(BallModel o)
@@ -213,24 +213,24 @@ public sealed class BallModel
         var s = scratch;
         var body = Body;
         var triggers = Level.Triggers;
-        Level.TriggersNear(X, 2f, s.near, s.triggerStamp, ++s.mark);
-        s.enters.Clear();
+        Level.TriggersNear(X, 2f, s.Near, s.TriggerStamp, ++s.Mark);
+        s.Enters.Clear();
         // Areas that were touched but are not near any more have come apart too.
         for (int i = 0; i < touching.Length; i++)
-            if (touching[i] && s.triggerStamp[i] != s.mark && triggers[i].Kind != ModelTriggerKind.Strip) touching[i] = false;
-        for (int k = 0; k < s.near.Count; k++) Contact(s.near[k], body, triggers);
+            if (touching[i] && s.TriggerStamp[i] != s.Mark && triggers[i].Kind != ModelTriggerKind.Strip) touching[i] = false;
+        for (int k = 0; k < s.Near.Count; k++) Contact(s.Near[k], body, triggers);
         for (int k = 0; k < Level.Strips.Count; k++)
         {
             int i = Level.Strips[k];
             var box = triggers[i].Box;
             bool over = body.MinY <= box.MaxY + 1e-5f && box.MinY <= body.MaxY + 1e-5f;
-            if (over && !touching[i]) s.enters.Add(i);
+            if (over && !touching[i]) s.Enters.Add(i);
             touching[i] = over;
         }
-        s.enters.Sort();
-        for (int k = 0; k < s.enters.Count; k++)
+        s.Enters.Sort();
+        for (int k = 0; k < s.Enters.Count; k++)
         {
-            int i = s.enters[k];
+            int i = s.Enters[k];
             beginOrder[i] = ++beginCounter;
             var t = triggers[i];
             switch (t.Kind)
@@ -256,7 +256,7 @@ public sealed class BallModel
     {
         var t = triggers[i];
         bool over = !(t.Red >= 0 && redGone[t.Red]) && body.Overlaps(t.Box);
-        if (over && !touching[i]) scratch.enters.Add(i);
+        if (over && !touching[i]) scratch.Enters.Add(i);
         touching[i] = over;
     }
 
@@ -270,14 +270,14 @@ public sealed class BallModel
     private bool Cast(Vector2 origin, Vector2 dir, float distance, out float hitDistance, out Vector2 normal)
     {
         var s = scratch;
-        Level.SolidsNear(origin.X, distance + 1f, s.near, s.solidStamp, ++s.mark);
+        Level.SolidsNear(origin.X, distance + 1f, s.Near, s.SolidStamp, ++s.Mark);
         float best = float.MaxValue;
         normal = default;
         bool any = false;
         var solids = Level.Solids;
-        for (int k = 0; k < s.near.Count; k++)
+        for (int k = 0; k < s.Near.Count; k++)
         {
-            int i = s.near[k];
+            int i = s.Near[k];
             int red = Level.SolidRed[i];
             if (red >= 0 && redGone[red]) continue;
             if (!solids[i].Ray(origin, dir, distance + RayTolerance, out float t, out var n)) continue;
@@ -290,14 +290,14 @@ public sealed class BallModel
     // The character controller's step, for a box body of 0.6 × 1 and the game's default ray counts.
     private void ControllerStep()
     {
-        const float dt = FrameTime;
+        const float Dt = FrameTime;
         var p = Physics;
-        jumpTimer -= dt;
-        Vy += p.Gravity * dt;
+        jumpTimer -= Dt;
+        Vy += p.Gravity * Dt;
         Grounded = false;
         bool followGround = groundedLastStep && !jumpedSinceStep && Vy <= lastStepVy + 1e-3f;
         jumpedSinceStep = false;
-        var total = new Vector2(Vx, Vy) * dt;
+        var total = new Vector2(Vx, Vy) * Dt;
 
         var center = new Vector2(X, Y);
         float limit = Math.Clamp(p.SlopeLimit, 0f, 89f) * (MathF.PI / 180f);
@@ -315,8 +315,8 @@ public sealed class BallModel
         }
         X += moved.X;
         Y += moved.Y;
-        Vx = moved.X / dt;
-        Vy = moved.Y / dt;
+        Vx = moved.X / Dt;
+        Vy = moved.Y / Dt;
         if (wall) Vx = 0f;
         Vx = MathF.Min(Vx, p.MaxVelocityX);
         Vy = MathF.Min(Vy, p.MaxVelocityY);

@@ -3,7 +3,7 @@ namespace Hopline.Bots.Verification;
 /// <summary>A 5 × 7 pixel font: each glyph is seven rows of five bits, the leftmost pixel the highest bit.</summary>
 public static class PixelFont
 {
-    private static readonly Dictionary<char, byte[]> glyphs = new()
+    private static readonly Dictionary<char, byte[]> Glyphs = new()
     {
         ['0'] = new byte[] { 14, 17, 19, 21, 25, 17, 14 },
         ['1'] = new byte[] { 4, 12, 4, 4, 4, 4, 14 },
@@ -54,7 +54,7 @@ public static class PixelFont
         ['='] = new byte[] { 0, 0, 31, 0, 31, 0, 0 },
     };
 
-    private static readonly byte[] unknown = { 31, 17, 17, 17, 17, 17, 31 };
+    private static readonly byte[] Unknown = { 31, 17, 17, 17, 17, 17, 31 };
 
-    public static byte[] Glyph(char c) => glyphs.TryGetValue(c, out var g) ? g : unknown;
+    public static byte[] Glyph(char c) => Glyphs.TryGetValue(c, out var g) ? g : Unknown;
 }

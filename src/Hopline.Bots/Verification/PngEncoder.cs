@@ -5,7 +5,7 @@ namespace Hopline.Bots.Verification;
 /// <summary>The smallest useful PNG writer: 8-bit RGB, no filtering, zlib-compressed.</summary>
 public static class PngEncoder
 {
-    private static readonly uint[] crcTable = MakeCrcTable();
+    private static readonly uint[] CrcTable = MakeCrcTable();
 
     public static byte[] Encode(int width, int height, byte[] rgb)
     {
@@ -56,7 +56,7 @@ public static class PngEncoder
 
     private static uint Crc(uint crc, byte[] data)
     {
-        foreach (byte b in data) crc = crcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
+        foreach (byte b in data) crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
         return crc;
     }
 

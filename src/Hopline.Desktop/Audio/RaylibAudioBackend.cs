@@ -18,22 +18,22 @@ public sealed class RaylibAudioBackend : IAudioBackend
 
     private sealed class ClipData
     {
-        public string name;
-        public string path;
-        public bool stream;
-        public bool failed;
-        public Sound sound;
-        public readonly Stack<Sound> freeAliases = new();
-        public readonly Stack<Music> freeStreams = new();
+        public string Name;
+        public string Path;
+        public bool Stream;
+        public bool Failed;
+        public Sound Sound;
+        public readonly Stack<Sound> FreeAliases = new();
+        public readonly Stack<Music> FreeStreams = new();
     }
 
     private struct Voice
     {
-        public bool active, paused, loop;
-        public int generation;
-        public ClipData data;
-        public Sound sound;
-        public Music music;
+        public bool Active, Paused, Loop;
+        public int Generation;
+        public ClipData Data;
+        public Sound Sound;
+        public Music Music;
     }
 
     private readonly Dictionary<string, ClipData> clips = new(StringComparer.Ordinal);
@@ -87,8 +87,8 @@ public sealed class RaylibAudioBackend : IAudioBackend
     {
         var data = DataFor(clip);
         // Opening one stream ahead means the first play of a track does not stall its frame.
-        if (data != null && data.stream && data.freeStreams.Count == 0 && TryOpenStream(data, out var music))
-            data.freeStreams.Push(music);
+        if (data != null && data.Stream && data.FreeStreams.Count == 0 && TryOpenStream(data, out var music))
+            data.FreeStreams.Push(music);
     }
 
     public int PlayVoice(AudioClip clip, float volume, bool loop, float startSeconds)
@@ -97,27 +97,27 @@ public sealed class RaylibAudioBackend : IAudioBackend
         if (data == null) return 0;
         int slot = FreeSlot();
         ref var v = ref voices[slot];
-        if (data.stream)
+        if (data.Stream)
         {
-            if (!(data.freeStreams.TryPop(out var music) || TryOpenStream(data, out music))) return 0;
+            if (!(data.FreeStreams.TryPop(out var music) || TryOpenStream(data, out music))) return 0;
             music.Looping = loop;
             Raylib.SetMusicVolume(music, volume);
             Raylib.PlayMusicStream(music);
             if (startSeconds > 0f) Raylib.SeekMusicStream(music, startSeconds);
-            v.music = music;
+            v.Music = music;
         }
         else
         {
-            if (!data.freeAliases.TryPop(out var alias)) alias = Raylib.LoadSoundAlias(data.sound);
+            if (!data.FreeAliases.TryPop(out var alias)) alias = Raylib.LoadSoundAlias(data.Sound);
             Raylib.SetSoundVolume(alias, volume);
             Raylib.PlaySound(alias);
-            v.sound = alias;
+            v.Sound = alias;
         }
-        v.data = data;
-        v.loop = loop;
-        v.paused = false;
-        v.active = true;
-        return (v.generation << SlotBits) | (slot + 1);
+        v.Data = data;
+        v.Loop = loop;
+        v.Paused = false;
+        v.Active = true;
+        return (v.Generation << SlotBits) | (slot + 1);
     }
 
     public int PlayOneShot(AudioClip clip, float volume) => PlayVoice(clip, volume, false, 0f);
@@ -131,34 +131,34 @@ public sealed class RaylibAudioBackend : IAudioBackend
     {
         if (!TryResolve(voice, out int slot)) return;
         ref var v = ref voices[slot];
-        v.paused = true;
-        if (v.data.stream) Raylib.PauseMusicStream(v.music);
-        else Raylib.PauseSound(v.sound);
+        v.Paused = true;
+        if (v.Data.Stream) Raylib.PauseMusicStream(v.Music);
+        else Raylib.PauseSound(v.Sound);
     }
 
     public void ResumeVoice(int voice)
     {
         if (!TryResolve(voice, out int slot)) return;
         ref var v = ref voices[slot];
-        v.paused = false;
-        if (v.data.stream) Raylib.ResumeMusicStream(v.music);
-        else Raylib.ResumeSound(v.sound);
+        v.Paused = false;
+        if (v.Data.Stream) Raylib.ResumeMusicStream(v.Music);
+        else Raylib.ResumeSound(v.Sound);
     }
 
     public void SetVoiceVolume(int voice, float volume)
     {
         if (!TryResolve(voice, out int slot)) return;
         ref var v = ref voices[slot];
-        if (v.data.stream) Raylib.SetMusicVolume(v.music, volume);
-        else Raylib.SetSoundVolume(v.sound, volume);
+        if (v.Data.Stream) Raylib.SetMusicVolume(v.Music, volume);
+        else Raylib.SetSoundVolume(v.Sound, volume);
     }
 
     public void SetVoiceLoop(int voice, bool loop)
     {
         if (!TryResolve(voice, out int slot)) return;
         ref var v = ref voices[slot];
-        v.loop = loop;
-        v.music.Looping = loop;
+        v.Loop = loop;
+        v.Music.Looping = loop;
     }
 
     public bool IsVoiceFinished(int voice) => !TryResolve(voice, out _);
@@ -166,7 +166,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
     public void StopAll()
     {
         for (int i = 0; i < voices.Length; i++)
-            if (voices[i].active) Release(i);
+            if (voices[i].Active) Release(i);
     }
 
     public void Update()
@@ -175,16 +175,16 @@ public sealed class RaylibAudioBackend : IAudioBackend
         for (int i = 0; i < voices.Length; i++)
         {
             ref var v = ref voices[i];
-            if (!v.active || v.paused) continue;
-            if (v.data.stream)
+            if (!v.Active || v.Paused) continue;
+            if (v.Data.Stream)
             {
-                Raylib.UpdateMusicStream(v.music);
-                if (!Raylib.IsMusicStreamPlaying(v.music)) Release(i);
+                Raylib.UpdateMusicStream(v.Music);
+                if (!Raylib.IsMusicStreamPlaying(v.Music)) Release(i);
             }
-            else if (!Raylib.IsSoundPlaying(v.sound))
+            else if (!Raylib.IsSoundPlaying(v.Sound))
             {
                 // Raylib's sounds have no loop flag: a looping effect starts over once it ran out.
-                if (v.loop) Raylib.PlaySound(v.sound);
+                if (v.Loop) Raylib.PlaySound(v.Sound);
                 else Release(i);
             }
         }
@@ -198,9 +198,9 @@ public sealed class RaylibAudioBackend : IAudioBackend
         disposed = true;
         foreach (var data in clips.Values)
         {
-            while (data.freeAliases.TryPop(out var alias)) Raylib.UnloadSoundAlias(alias);
-            while (data.freeStreams.TryPop(out var music)) Raylib.UnloadMusicStream(music);
-            if (!data.stream && !data.failed) Raylib.UnloadSound(data.sound);
+            while (data.FreeAliases.TryPop(out var alias)) Raylib.UnloadSoundAlias(alias);
+            while (data.FreeStreams.TryPop(out var music)) Raylib.UnloadMusicStream(music);
+            if (!data.Stream && !data.Failed) Raylib.UnloadSound(data.Sound);
         }
         clips.Clear();
         Raylib.CloseAudioDevice();
@@ -213,20 +213,20 @@ public sealed class RaylibAudioBackend : IAudioBackend
         if (!Available || clip == null || clip.IsMissing || clip.Path == null) return null;
         if (!clips.TryGetValue(clip.Path, out var data))
         {
-            data = new ClipData { name = clip.Name, path = clip.Path, stream = clip.IsMusic };
+            data = new ClipData { Name = clip.Name, Path = clip.Path, Stream = clip.IsMusic };
             clips[clip.Path] = data;
-            if (!data.stream)
+            if (!data.Stream)
             {
-                data.sound = Raylib.LoadSound(clip.Path);
-                if (!Raylib.IsSoundValid(data.sound)) Fail(data);
+                data.Sound = Raylib.LoadSound(clip.Path);
+                if (!Raylib.IsSoundValid(data.Sound)) Fail(data);
             }
         }
-        return data.failed ? null : data;
+        return data.Failed ? null : data;
     }
 
     private bool TryOpenStream(ClipData data, out Music music)
     {
-        music = Raylib.LoadMusicStream(data.path);
+        music = Raylib.LoadMusicStream(data.Path);
         if (Raylib.IsMusicValid(music)) return true;
         Fail(data);
         return false;
@@ -234,14 +234,14 @@ public sealed class RaylibAudioBackend : IAudioBackend
 
     private static void Fail(ClipData data)
     {
-        data.failed = true;
-        Log.Error("Audio clip '" + data.name + "' could not be loaded by the audio device; it plays silently.");
+        data.Failed = true;
+        Log.Error("Audio clip '" + data.Name + "' could not be loaded by the audio device; it plays silently.");
     }
 
     private int FreeSlot()
     {
         for (int i = 0; i < voices.Length; i++)
-            if (!voices[i].active) return i;
+            if (!voices[i].Active) return i;
         int old = voices.Length;
         if (old >= SlotMask) { Release(0); return 0; } // thousands of voices: something is spamming; reuse the oldest slot
         Array.Resize(ref voices, Math.Min(old * 2, SlotMask));
@@ -253,25 +253,25 @@ public sealed class RaylibAudioBackend : IAudioBackend
         slot = (voice & SlotMask) - 1;
         if (voice <= 0 || slot < 0 || slot >= voices.Length) return false;
         ref var v = ref voices[slot];
-        return v.active && v.generation == voice >> SlotBits;
+        return v.Active && v.Generation == voice >> SlotBits;
     }
 
     private void Release(int slot)
     {
         ref var v = ref voices[slot];
-        if (v.data.stream)
+        if (v.Data.Stream)
         {
-            Raylib.StopMusicStream(v.music);
-            v.data.freeStreams.Push(v.music);
+            Raylib.StopMusicStream(v.Music);
+            v.Data.FreeStreams.Push(v.Music);
         }
         else
         {
-            Raylib.StopSound(v.sound);
-            v.data.freeAliases.Push(v.sound);
+            Raylib.StopSound(v.Sound);
+            v.Data.FreeAliases.Push(v.Sound);
         }
-        v.active = false;
-        v.paused = false;
-        v.data = null;
-        v.generation = (v.generation + 1) & 0x7FFFF;
+        v.Active = false;
+        v.Paused = false;
+        v.Data = null;
+        v.Generation = (v.Generation + 1) & 0x7FFFF;
     }
 }

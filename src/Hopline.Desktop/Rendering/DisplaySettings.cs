@@ -12,15 +12,15 @@ public sealed class DisplaySettings
     public const string FileName = "display.txt";
 
     /// <summary>The player's choice: true on, false off, null for the default of the renderer.</summary>
-    public bool? msaa;
+    public bool? Msaa;
     /// <summary>The renderer the last launch drew with; null before the first window.</summary>
-    public string renderer;
+    public string Renderer;
 
     /// <summary>Whether the window should ask for multisampling: the choice, else the renderer's default.</summary>
     public bool UseMsaa(bool likelySoftware)
     {
-        if (msaa.HasValue) return msaa.Value;
-        if (renderer != null) return !RendererInfo.IsSoftware(renderer);
+        if (Msaa.HasValue) return Msaa.Value;
+        if (Renderer != null) return !RendererInfo.IsSoftware(Renderer);
         return !likelySoftware;
     }
 
@@ -35,8 +35,8 @@ public sealed class DisplaySettings
                 int eq = raw.IndexOf('=');
                 if (eq <= 0) continue;
                 string key = raw[..eq].Trim(), value = raw[(eq + 1)..].Trim();
-                if (key == "msaa") s.msaa = ParseChoice(value, out var choice) ? choice : null;
-                else if (key == "renderer" && value.Length is > 0 and <= 200) s.renderer = value;
+                if (key == "msaa") s.Msaa = ParseChoice(value, out var choice) ? choice : null;
+                else if (key == "renderer" && value.Length is > 0 and <= 200) s.Renderer = value;
             }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return new DisplaySettings(); }
@@ -60,8 +60,8 @@ public sealed class DisplaySettings
     public bool Write(string path)
     {
         var lines = new List<string>();
-        if (msaa.HasValue) lines.Add("msaa=" + (msaa.Value ? "on" : "off"));
-        if (renderer != null) lines.Add("renderer=" + renderer.Replace('\n', ' ').Replace('\r', ' '));
+        if (Msaa.HasValue) lines.Add("msaa=" + (Msaa.Value ? "on" : "off"));
+        if (Renderer != null) lines.Add("renderer=" + Renderer.Replace('\n', ' ').Replace('\r', ' '));
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);

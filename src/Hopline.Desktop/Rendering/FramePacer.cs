@@ -25,14 +25,14 @@ internal sealed class FramePacer
     private bool focused, minimized;
 
     /// <summary>Frames drawn and frames left out so far.</summary>
-    public long drawn, skipped;
+    public long DrawnCount, SkippedCount;
 
     /// <summary>Whether the frame just built must be painted.</summary>
     public bool ShouldDraw(DrawList list, bool force)
     {
         double now = clock.Elapsed.TotalSeconds;
         if (force || presented.IsEmpty || now - lastDrawn >= MaxStillSeconds || !presented.LooksSame(list)) return true;
-        skipped++;
+        SkippedCount++;
         return false;
     }
 
@@ -41,7 +41,7 @@ internal sealed class FramePacer
     {
         presented.Remember(list);
         lastDrawn = clock.Elapsed.TotalSeconds;
-        drawn++;
+        DrawnCount++;
     }
 
     /// <summary>A new size, focus or minimised state: what is on screen may no longer be what was drawn.</summary>

@@ -5,22 +5,22 @@ namespace Hopline.Desktop.Rendering;
 /// <summary>A sprite's texture on the GPU, kept in <see cref="Hopline.Engine.Rendering.Sprite.BackendTexture"/>.</summary>
 internal sealed class LoadedTexture
 {
-    public Texture2D texture;
+    public Texture2D Texture;
     /// <summary>False when the picture stands in for a missing or broken file (the checker).</summary>
-    public bool real;
+    public bool Real;
     /// <summary>The cache that loaded it; a texture from a disposed cache is loaded again.</summary>
-    public TextureCache owner;
+    public TextureCache Owner;
 
     /// <summary>Every pixel fully opaque: it may be drawn without blending, and hides all under it.</summary>
-    public bool opaque;
+    public bool Opaque;
     /// <summary>The picture's own size in pixels; the texture is smaller when the picture was larger than the window.</summary>
-    public int pictureWidth, pictureHeight;
+    public int PictureWidth, PictureHeight;
     /// <summary>The window size a reduced texture was made for (0 when it is the picture's full size).</summary>
-    public int fitWidth, fitHeight;
+    public int FitWidth, FitHeight;
 
     /// <summary>The cache's frame count when it was last drawn.</summary>
-    public long lastDrawn;
+    public long LastDrawn;
 
-    public int width => texture.Width;
-    public int height => texture.Height;
+    public int Width => Texture.Width;
+    public int Height => Texture.Height;
 }

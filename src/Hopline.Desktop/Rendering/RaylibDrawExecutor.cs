@@ -49,7 +49,7 @@ public sealed class RaylibDrawExecutor : IDisposable
     public void CopyLoadedPictures(List<string> into) => textures.CopyLoadedNames(into);
 
     /// <summary>Number of sprite pictures loaded so far.</summary>
-    public int loadedTextures => textures.Count;
+    public int LoadedTextures => textures.Count;
 
     /// <summary>The window's size in pixels: pictures larger than it are held at its size (call before reading ahead, and each frame).</summary>
     public void SetScreen(int width, int height) => textures.SetScreen(width, height);
@@ -90,7 +90,7 @@ public sealed class RaylibDrawExecutor : IDisposable
             if (c.Kind is DrawKind.BeginClip or DrawKind.EndClip) return found;
             if (c.Kind != DrawKind.Sprite || c.Sprite == null || c.Rotation != 0 || c.Uv != Vector4.Zero) continue;
             if (c.Color.R < 1f || c.Color.G < 1f || c.Color.B < 1f || c.Color.A < 1f) continue;
-            if (c.Sprite.BackendTexture is not LoadedTexture t || t.owner != textures.Owner || !t.opaque) continue;
+            if (c.Sprite.BackendTexture is not LoadedTexture t || t.Owner != textures.Owner || !t.Opaque) continue;
             float x0 = c.Position.X - c.Pivot.X * c.Size.X, y0 = c.Position.Y - c.Pivot.Y * c.Size.Y;
             float x1 = x0 + c.Size.X, y1 = y0 + c.Size.Y;
             if (MathF.Min(x0, x1) <= 0 && MathF.Min(y0, y1) <= 0 && MathF.Max(x0, x1) >= w && MathF.Max(y0, y1) >= h) found = i;
@@ -183,8 +183,8 @@ public sealed class RaylibDrawExecutor : IDisposable
     /// <summary>The part of the texture the command asks for, in texture pixels.</summary>
     private static Rectangle Source(LoadedTexture t, Vector4 uv)
     {
-        if (uv == Vector4.Zero) return new Rectangle(0, 0, t.width, t.height);
-        return new Rectangle(uv.X * t.width, uv.Y * t.height, uv.Z * t.width, uv.W * t.height);
+        if (uv == Vector4.Zero) return new Rectangle(0, 0, t.Width, t.Height);
+        return new Rectangle(uv.X * t.Width, uv.Y * t.Height, uv.Z * t.Width, uv.W * t.Height);
     }
 
     private void DrawSprite(in DrawCommand c)
@@ -198,7 +198,7 @@ public sealed class RaylibDrawExecutor : IDisposable
         float px = c.Pivot.X, py = c.Pivot.Y;
         if (c.Size.X < 0) { src.Width = -src.Width; px = 1 - px; }
         if (c.Size.Y < 0) { src.Height = -src.Height; py = 1 - py; }
-        Raylib.DrawTexturePro(t.texture, src, new Rectangle(c.Position.X, c.Position.Y, w, h), new Vector2(px * w, py * h), c.Rotation, RaylibColors.From(c.Color));
+        Raylib.DrawTexturePro(t.Texture, src, new Rectangle(c.Position.X, c.Position.Y, w, h), new Vector2(px * w, py * h), c.Rotation, RaylibColors.From(c.Color));
     }
 
     private void DrawSliced(in DrawCommand c)
@@ -208,7 +208,7 @@ public sealed class RaylibDrawExecutor : IDisposable
         if (w <= 0 || h <= 0 || c.Color.A <= 0) return;
         var t = textures.Get(c.Sprite);
         var border = c.Sprite.Border;
-        if (!t.real || border == Vector4.Zero || c.Sprite.Width <= 0 || c.Sprite.Height <= 0)
+        if (!t.Real || border == Vector4.Zero || c.Sprite.Width <= 0 || c.Sprite.Height <= 0)
         {
             DrawSprite(in c);
             return;
@@ -238,7 +238,7 @@ public sealed class RaylibDrawExecutor : IDisposable
                 float x0 = mirrorX ? w - xs[col + 1] : xs[col], x1 = mirrorX ? w - xs[col] : xs[col + 1];
                 float u0 = mirrorX ? us[col + 1] : us[col], u1 = mirrorX ? us[col] : us[col + 1];
                 if (x1 - x0 <= 0.001f) continue;
-                QuadBatch.Draw(t.texture.Id,
+                QuadBatch.Draw(t.Texture.Id,
                     Place(c.Position, x0 - pivotX, y0 - pivotY, cos, sin), new Vector2(u0, v0), color,
                     Place(c.Position, x0 - pivotX, y1 - pivotY, cos, sin), new Vector2(u0, v1), color,
                     Place(c.Position, x1 - pivotX, y1 - pivotY, cos, sin), new Vector2(u1, v1), color,
@@ -261,8 +261,8 @@ public sealed class RaylibDrawExecutor : IDisposable
         var t = textures.Get(c.Sprite);
         float scale = c.BorderScale > 0 ? c.BorderScale : 1f;
         // A tile is the picture's own size, even when its texture was made smaller.
-        float tw = MathF.Max(1f, (t.real ? t.pictureWidth : c.Sprite.Width) * scale);
-        float th = MathF.Max(1f, (t.real ? t.pictureHeight : c.Sprite.Height) * scale);
+        float tw = MathF.Max(1f, (t.Real ? t.PictureWidth : c.Sprite.Width) * scale);
+        float th = MathF.Max(1f, (t.Real ? t.PictureHeight : c.Sprite.Height) * scale);
         // Never more than a few thousand tiles, however small the tile asked for.
         float tiles = MathF.Ceiling(w / tw) * MathF.Ceiling(h / th);
         if (tiles > MaxTiles)
@@ -278,8 +278,8 @@ public sealed class RaylibDrawExecutor : IDisposable
             for (float x = 0; x < w - 0.01f; x += tw)
             {
                 float cw = MathF.Min(tw, w - x);
-                var src = new Rectangle(0, 0, t.width * (cw / tw), t.height * (ch / th));
-                Raylib.DrawTexturePro(t.texture, src, new Rectangle(c.Position.X + x, c.Position.Y + y, cw, ch), Vector2.Zero, 0f, color);
+                var src = new Rectangle(0, 0, t.Width * (cw / tw), t.Height * (ch / th));
+                Raylib.DrawTexturePro(t.Texture, src, new Rectangle(c.Position.X + x, c.Position.Y + y, cw, ch), Vector2.Zero, 0f, color);
             }
         }
     }
@@ -313,7 +313,7 @@ public sealed class RaylibDrawExecutor : IDisposable
         if (c.Sprite != null)
         {
             var t = textures.Get(c.Sprite);
-            id = t.texture.Id;
+            id = t.Texture.Id;
             var uv = c.Uv == Vector4.Zero ? new Vector4(0, 0, 1, 1) : c.Uv;
             float u0 = uv.X, u1 = uv.X + uv.Z, v0 = uv.Y, v1 = uv.Y + uv.W;
             t0 = new Vector2(u0, v0); t1 = new Vector2(u1, v0); t2 = new Vector2(u1, v1); t3 = new Vector2(u0, v1);

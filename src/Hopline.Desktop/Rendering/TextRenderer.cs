@@ -33,7 +33,7 @@ internal sealed unsafe class TextRenderer : IDisposable
     }
 
     /// <summary>True when the game font is in use (false: the built-in stand-in).</summary>
-    public bool hasGameFont => ownsFont;
+    public bool HasGameFont => ownsFont;
 
     private void EnsureLoaded()
     {

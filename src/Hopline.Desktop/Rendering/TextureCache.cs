@@ -22,18 +22,18 @@ internal sealed class TextureCache : IDisposable
     /// <summary>A picture read and made ready for upload on a worker.</summary>
     private readonly struct Decoded
     {
-        public readonly Image image;
-        public readonly int pictureWidth, pictureHeight, fitWidth, fitHeight;
-        public readonly bool opaque;
+        public readonly Image Image;
+        public readonly int PictureWidth, PictureHeight, FitWidth, FitHeight;
+        public readonly bool Opaque;
 
         public Decoded(Image image, int pictureWidth, int pictureHeight, int fitWidth, int fitHeight, bool opaque)
         {
-            this.image = image;
-            this.pictureWidth = pictureWidth;
-            this.pictureHeight = pictureHeight;
-            this.fitWidth = fitWidth;
-            this.fitHeight = fitHeight;
-            this.opaque = opaque;
+            this.Image = image;
+            this.PictureWidth = pictureWidth;
+            this.PictureHeight = pictureHeight;
+            this.FitWidth = fitWidth;
+            this.FitHeight = fitHeight;
+            this.Opaque = opaque;
         }
     }
     private LoadedTexture checker;
@@ -60,21 +60,21 @@ internal sealed class TextureCache : IDisposable
         for (int i = reduced.Count - 1; i >= 0; i--)
         {
             var t = reduced[i];
-            if (width <= t.fitWidth && height <= t.fitHeight) continue;
+            if (width <= t.FitWidth && height <= t.FitHeight) continue;
             reduced.RemoveAt(i);
             foreach (var (name, known) in byName)
                 if (known == t) { byName.Remove(name); break; }
-            t.owner = null;
-            Raylib.UnloadTexture(t.texture);
+            t.Owner = null;
+            Raylib.UnloadTexture(t.Texture);
         }
     }
 
     /// <summary>The texture for a sprite, loading it the first time it is asked for.</summary>
     public LoadedTexture Get(Sprite sprite)
     {
-        if (sprite.BackendTexture is LoadedTexture t && t.owner == this)
+        if (sprite.BackendTexture is LoadedTexture t && t.Owner == this)
         {
-            t.lastDrawn = frame;
+            t.LastDrawn = frame;
             return t;
         }
         if (!byName.TryGetValue(sprite.Name, out t))
@@ -83,7 +83,7 @@ internal sealed class TextureCache : IDisposable
             byName[sprite.Name] = t;
         }
         sprite.BackendTexture = t;
-        t.lastDrawn = frame;
+        t.LastDrawn = frame;
         return t;
     }
 
@@ -106,14 +106,14 @@ internal sealed class TextureCache : IDisposable
     {
         var drop = new List<string>();
         foreach (var (name, t) in byName)
-            if (t.real && t.lastDrawn < since && (long)t.width * t.height >= LargePixels) drop.Add(name);
+            if (t.Real && t.LastDrawn < since && (long)t.Width * t.Height >= LargePixels) drop.Add(name);
         foreach (var name in drop)
         {
             var t = byName[name];
             byName.Remove(name);
             reduced.Remove(t);
-            t.owner = null;
-            Raylib.UnloadTexture(t.texture);
+            t.Owner = null;
+            Raylib.UnloadTexture(t.Texture);
         }
         return drop.Count;
     }
@@ -145,13 +145,13 @@ internal sealed class TextureCache : IDisposable
     /// <summary>The names of the real pictures loaded so far.</summary>
     public void CopyLoadedNames(List<string> into)
     {
-        foreach (var (name, t) in byName) if (t.real) into.Add(name);
+        foreach (var (name, t) in byName) if (t.Real) into.Add(name);
     }
 
     /// <summary>Frees the pictures read ahead that nothing has drawn (a hidden panel's, say).</summary>
     public void DropReadAhead()
     {
-        foreach (var task in early.Values) Raylib.UnloadImage(task.GetAwaiter().GetResult().image);
+        foreach (var task in early.Values) Raylib.UnloadImage(task.GetAwaiter().GetResult().Image);
         early.Clear();
     }
 
@@ -164,7 +164,7 @@ internal sealed class TextureCache : IDisposable
     }
 
     /// <summary>True when the sprite's texture is already in this cache (a field read: cheap enough for every command).</summary>
-    public bool Has(Sprite sprite) => sprite.BackendTexture is LoadedTexture t && t.owner == this;
+    public bool Has(Sprite sprite) => sprite.BackendTexture is LoadedTexture t && t.Owner == this;
 
     /// <summary>
     /// Loads every sprite of the list not loaded yet, the pictures read and their mipmaps made on worker threads at
@@ -210,7 +210,7 @@ internal sealed class TextureCache : IDisposable
             if (byName.TryGetValue(sprite.Name, out var twin))
             {
                 // The same picture asked for by two sprite objects: the first upload serves both.
-                Raylib.UnloadImage(image.image);
+                Raylib.UnloadImage(image.Image);
                 sprite.BackendTexture = twin;
                 continue;
             }
@@ -298,7 +298,7 @@ internal sealed class TextureCache : IDisposable
 
     private LoadedTexture Upload(Sprite sprite, Decoded decoded)
     {
-        var image = decoded.image;
+        var image = decoded.Image;
         if (!Raylib.IsImageValid(image))
         {
             Raylib.UnloadImage(image);
@@ -320,11 +320,11 @@ internal sealed class TextureCache : IDisposable
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         var loaded = new LoadedTexture
         {
-            texture = texture, real = true, owner = this, opaque = decoded.opaque,
-            pictureWidth = decoded.pictureWidth, pictureHeight = decoded.pictureHeight,
-            fitWidth = decoded.fitWidth, fitHeight = decoded.fitHeight,
+            Texture = texture, Real = true, Owner = this, Opaque = decoded.Opaque,
+            PictureWidth = decoded.PictureWidth, PictureHeight = decoded.PictureHeight,
+            FitWidth = decoded.FitWidth, FitHeight = decoded.FitHeight,
         };
-        if (decoded.fitWidth > 0) reduced.Add(loaded);
+        if (decoded.FitWidth > 0) reduced.Add(loaded);
         return loaded;
     }
 
@@ -336,7 +336,7 @@ internal sealed class TextureCache : IDisposable
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Point);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        checker = new LoadedTexture { texture = texture, real = false, owner = this, pictureWidth = 64, pictureHeight = 64 };
+        checker = new LoadedTexture { Texture = texture, Real = false, Owner = this, PictureWidth = 64, PictureHeight = 64 };
         return checker;
     }
 
@@ -346,8 +346,8 @@ internal sealed class TextureCache : IDisposable
         disposed = true;
         DropReadAhead();
         foreach (var t in byName.Values)
-            if (t.real) Raylib.UnloadTexture(t.texture);
-        if (checker != null) Raylib.UnloadTexture(checker.texture);
+            if (t.Real) Raylib.UnloadTexture(t.Texture);
+        if (checker != null) Raylib.UnloadTexture(checker.Texture);
         byName.Clear();
         checker = null;
     }

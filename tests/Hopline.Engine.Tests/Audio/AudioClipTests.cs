@@ -29,7 +29,7 @@ public class AudioClipTests : EngineTest
         Assert.Equal(seconds, clip.Length, 5);
         Assert.Equal(channels, clip.Channels);
         Assert.Equal(rate, clip.Frequency);
-        Assert.Empty(log.Entries);
+        Assert.Empty(Logged.Entries);
     }
 
     [Fact]
@@ -57,14 +57,14 @@ public class AudioClipTests : EngineTest
 
         Assert.True(clip.IsMissing);
         Assert.Equal(0f, clip.Length);
-        var line = Assert.Single(log.Messages);
+        var line = Assert.Single(Logged.Messages);
         Assert.Contains("'nothere'", line);
 
         var source = new Scenes.GameObject("s").AddComponent<AudioSource>();
         source.Clip = clip;
         source.Play();
         source.PlayOneShot(clip);
-        host.RunFrames(2);
+        Host.RunFrames(2);
         Assert.False(source.IsPlaying);
         Assert.Equal(0, source.OneShotCount);
     }
@@ -79,7 +79,7 @@ public class AudioClipTests : EngineTest
         var clip = AudioClips.Get("bad");
 
         Assert.True(clip.IsMissing);
-        var line = Assert.Single(log.Errors);
+        var line = Assert.Single(Logged.Errors);
         Assert.Contains("sounds/bad.wav", line);
         Assert.Contains(problem, line);
     }
@@ -93,7 +93,7 @@ public class AudioClipTests : EngineTest
 
         Assert.True(AudioClips.Get("adpcm").IsMissing);
         Assert.True(AudioClips.Get("cut").IsMissing);
-        Assert.Equal(2, log.Errors.Count);
+        Assert.Equal(2, Logged.Errors.Count);
     }
 
     [Theory]
@@ -112,7 +112,7 @@ public class AudioClipTests : EngineTest
         var clip = AudioClips.Get("odd");
 
         Assert.True(clip.IsMissing, what);
-        var line = Assert.Single(log.Errors);
+        var line = Assert.Single(Logged.Errors);
         Assert.Contains("sounds/odd.wav", line);
         Assert.Contains(problem, line);
     }
@@ -125,6 +125,6 @@ public class AudioClipTests : EngineTest
     {
         var clip = AudioClips.Get(name);
         Assert.True(clip.IsMissing);
-        Assert.Single(log.Errors);
+        Assert.Single(Logged.Errors);
     }
 }

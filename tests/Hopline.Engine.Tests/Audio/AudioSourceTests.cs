@@ -27,7 +27,7 @@ public class AudioSourceTests : EngineTest
         return source;
     }
 
-    private RecordingAudioBackend.Voice MainVoice => backend.voices.Last(v => !v.oneShot);
+    private RecordingAudioBackend.Voice MainVoice => backend.Voices.Last(v => !v.OneShot);
 
     [Theory]
     [InlineData(1f, 59, true)]
@@ -40,11 +40,11 @@ public class AudioSourceTests : EngineTest
         var source = NewSource(OneSecond);
         Time.TimeScale = timeScale;
         source.Play();
-        host.RunFrames(frames);
+        Host.RunFrames(frames);
 
         Assert.Equal(stillPlaying, source.IsPlaying);
         Assert.Equal(stillPlaying ? frames / 60f : 0f, source.PlaybackTime, 3);
-        Assert.Equal(!stillPlaying, MainVoice.stopped);
+        Assert.Equal(!stillPlaying, MainVoice.Stopped);
     }
 
     [Fact]
@@ -52,21 +52,21 @@ public class AudioSourceTests : EngineTest
     {
         var source = NewSource(HalfSecond, loop: true);
         source.Play();
-        host.RunFrames(6);
+        Host.RunFrames(6);
         source.Mute = true;
-        host.RunFrames(39); // 45 frames = 0.75 s: once round the loop and half way again
+        Host.RunFrames(39); // 45 frames = 0.75 s: once round the loop and half way again
 
         Assert.True(source.IsPlaying);
         Assert.Equal(0.25f, source.PlaybackTime, 3);
-        Assert.Equal(0f, MainVoice.volume);
+        Assert.Equal(0f, MainVoice.Volume);
 
         source.Mute = false;
 
-        Assert.Single(backend.voices);              // not restarted: the voice went on playing at volume 0
-        Assert.False(MainVoice.stopped);
-        Assert.Equal(1f, MainVoice.volume);
+        Assert.Single(backend.Voices);              // not restarted: the voice went on playing at volume 0
+        Assert.False(MainVoice.Stopped);
+        Assert.Equal(1f, MainVoice.Volume);
         Assert.Equal(0.25f, source.PlaybackTime, 3);
-        host.RunFrames(15);
+        Host.RunFrames(15);
         Assert.Equal(0f, source.PlaybackTime, 3);
         Assert.True(source.IsPlaying);
     }
@@ -78,25 +78,25 @@ public class AudioSourceTests : EngineTest
         source.Volume = 0.5f;
         source.Play();
         source.PlayOneShot(HalfSecond);
-        host.RunFrames(15);
+        Host.RunFrames(15);
         source.PlayOneShot(HalfSecond, 0.5f);
 
         Assert.Equal(2, source.OneShotCount);
-        var shots = backend.voices.Where(v => v.oneShot).ToList();
-        Assert.Equal(new[] { 0.5f, 0.25f }, shots.Select(s => s.volume));
+        var shots = backend.Voices.Where(v => v.OneShot).ToList();
+        Assert.Equal(new[] { 0.5f, 0.25f }, shots.Select(s => s.Volume));
 
         source.Stop();
         source.Mute = true;
 
         Assert.False(source.IsPlaying);
         Assert.Equal(2, source.OneShotCount);
-        Assert.All(shots, s => Assert.Equal(0f, s.volume));
-        Assert.All(shots, s => Assert.False(s.stopped));
+        Assert.All(shots, s => Assert.Equal(0f, s.Volume));
+        Assert.All(shots, s => Assert.False(s.Stopped));
 
-        host.RunFrames(15);   // the first ends at 0.5 s
+        Host.RunFrames(15);   // the first ends at 0.5 s
         Assert.Equal(1, source.OneShotCount);
-        Assert.True(shots[0].stopped);
-        host.RunFrames(15);
+        Assert.True(shots[0].Stopped);
+        Host.RunFrames(15);
         Assert.Equal(0, source.OneShotCount);
         Assert.Equal(0, AudioSystem.ActiveSourceCount);
     }
@@ -106,21 +106,21 @@ public class AudioSourceTests : EngineTest
     {
         var source = NewSource(OneSecond);
         source.Play();
-        host.RunFrames(12);
+        Host.RunFrames(12);
         source.Pause();
-        host.RunFrames(30);
+        Host.RunFrames(30);
 
         Assert.False(source.IsPlaying);
         Assert.True(source.IsPaused);
         Assert.Equal(0.2f, source.PlaybackTime, 3);
-        Assert.True(MainVoice.paused);
+        Assert.True(MainVoice.Paused);
 
         source.PlaybackTime = 0.6f;
         source.UnPause();
 
         Assert.True(source.IsPlaying);
-        Assert.Equal(0.6f, MainVoice.start, 3);
-        host.RunFrames(24);
+        Assert.Equal(0.6f, MainVoice.Start, 3);
+        Host.RunFrames(24);
         Assert.False(source.IsPlaying);
     }
 
@@ -131,15 +131,15 @@ public class AudioSourceTests : EngineTest
         source.PlaybackTime = 0.75f;
         source.Play();
 
-        Assert.Equal(0.75f, MainVoice.start, 3);
-        host.RunFrames(15);
+        Assert.Equal(0.75f, MainVoice.Start, 3);
+        Host.RunFrames(15);
         Assert.False(source.IsPlaying);
 
         source.Play();
-        host.RunFrames(6);
+        Host.RunFrames(6);
         source.Play();
         Assert.Equal(0f, source.PlaybackTime);
-        Assert.Equal(0f, MainVoice.start);
+        Assert.Equal(0f, MainVoice.Start);
     }
 
     [Fact]
@@ -154,10 +154,10 @@ public class AudioSourceTests : EngineTest
         });
         SceneManager.LoadNow("menu");
         source.PlayOneShot(HalfSecond);
-        host.RunFrames(3);
+        Host.RunFrames(3);
 
         Assert.True(source.IsPlaying);
-        Assert.True(MainVoice.loop);
+        Assert.True(MainVoice.Loop);
         Assert.Equal(0.05f, source.PlaybackTime, 3);
 
         source.GameObject.SetActive(false);
@@ -179,8 +179,8 @@ public class AudioSourceTests : EngineTest
         source.PlayOneShot(HalfSecond);
 
         Assert.False(source.IsPlaying);
-        Assert.Empty(backend.voices);
-        Assert.Single(log.Messages);
+        Assert.Empty(backend.Voices);
+        Assert.Single(Logged.Messages);
     }
 
     [Fact]
@@ -188,15 +188,15 @@ public class AudioSourceTests : EngineTest
     {
         var source = NewSource(OneSecond, loop: true);
         source.Play();
-        host.RunFrames(30);
+        Host.RunFrames(30);
 
         var next = new RecordingAudioBackend();
         AudioSystem.Backend = next;
 
-        Assert.True(MainVoice.stopped);
-        var moved = Assert.Single(next.voices);
-        Assert.Equal(0.5f, moved.start, 3);
-        Assert.True(moved.loop);
+        Assert.True(MainVoice.Stopped);
+        var moved = Assert.Single(next.Voices);
+        Assert.Equal(0.5f, moved.Start, 3);
+        Assert.True(moved.Loop);
     }
 
     [Fact]
@@ -214,7 +214,7 @@ public class AudioSourceTests : EngineTest
         source.Pause();
         source.PlaybackTime = 0.1f;
         source.UnPause();
-        host.RunFrames(6);
+        Host.RunFrames(6);
 
         Assert.True(source.IsPlaying);
         Assert.Equal(0.2f, source.PlaybackTime, 3);
@@ -222,7 +222,7 @@ public class AudioSourceTests : EngineTest
         source.Clip = null;
         source.Play();
         Assert.False(source.IsPlaying);
-        Assert.Empty(log.Entries);
+        Assert.Empty(Logged.Entries);
     }
 
     [Fact]
@@ -231,7 +231,7 @@ public class AudioSourceTests : EngineTest
         var source = NewSource(OneSecond, loop: true);
         source.Play();
         source.PlayOneShot(HalfSecond);
-        host.RunFrame();
+        Host.RunFrame();
 
         Hosting.EngineRuntime.Reset();
 
@@ -246,23 +246,23 @@ public class AudioSourceTests : EngineTest
         var music = NewSource(OneSecond, loop: true);
         var effects = NewSource();
         music.Play();
-        host.RunFrames(12);
+        Host.RunFrames(12);
         effects.PlayOneShot(HalfSecond);
-        var shot = backend.voices.Last(v => v.oneShot);
+        var shot = backend.Voices.Last(v => v.OneShot);
 
         Hopline.Engine.Hosting.FrameLoop.SetPaused(PauseReason.FullScreenAd, true);
-        host.RunFrames(90);
-        Assert.True(MainVoice.paused && shot.paused);
+        Host.RunFrames(90);
+        Assert.True(MainVoice.Paused && shot.Paused);
         Assert.Equal(0.2f, music.PlaybackTime, 3);
         Assert.True(music.IsPlaying, "the game's own state did not change: it is the app that stands still");
         Assert.Equal(1, effects.OneShotCount);
         // A sound started while the app is away waits to be heard with the rest.
         effects.PlayOneShot(HalfSecond);
-        Assert.True(backend.voices.Last(v => v.oneShot).paused);
+        Assert.True(backend.Voices.Last(v => v.OneShot).Paused);
 
         Hopline.Engine.Hosting.FrameLoop.SetPaused(PauseReason.FullScreenAd, false);
-        Assert.False(MainVoice.paused || shot.paused || backend.voices.Last(v => v.oneShot).paused);
-        host.RunFrames(6);
+        Assert.False(MainVoice.Paused || shot.Paused || backend.Voices.Last(v => v.OneShot).Paused);
+        Host.RunFrames(6);
         Assert.Equal(0.3f, music.PlaybackTime, 3);
     }
 
@@ -274,14 +274,14 @@ public class AudioSourceTests : EngineTest
         music.Pause();
         Hopline.Engine.Hosting.FrameLoop.SetPaused(PauseReason.WindowMinimised, true);
         music.UnPause(); // the game lets it go on while the app is away: it must still wait
-        Assert.True(MainVoice.paused);
+        Assert.True(MainVoice.Paused);
         Hopline.Engine.Hosting.FrameLoop.SetPaused(PauseReason.WindowMinimised, false);
-        Assert.False(MainVoice.paused);
+        Assert.False(MainVoice.Paused);
 
         music.Pause();
         Hopline.Engine.Hosting.FrameLoop.SetPaused(PauseReason.WindowMinimised, true);
         Hopline.Engine.Hosting.FrameLoop.SetPaused(PauseReason.WindowMinimised, false);
-        Assert.True(MainVoice.paused);
+        Assert.True(MainVoice.Paused);
         Assert.True(music.IsPaused);
     }
 }

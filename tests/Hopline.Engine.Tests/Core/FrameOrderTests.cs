@@ -15,23 +15,23 @@ namespace Hopline.Engine.Tests.Core;
 /// </summary>
 public class FrameOrderTests : EngineTest
 {
-    private static readonly List<string> calls = new();
+    private static readonly List<string> Calls = new();
 
     private sealed class Recorder : Behaviour
     {
-        protected override void Update() => calls.Add("update");
-        protected override void LateUpdate() => calls.Add("late");
-        protected internal override void OnTriggerStay2D(Collider2D other) => calls.Add("contact");
+        protected override void Update() => Calls.Add("update");
+        protected override void LateUpdate() => Calls.Add("late");
+        protected internal override void OnTriggerStay2D(Collider2D other) => Calls.Add("contact");
 
         public IEnumerator EveryFrame()
         {
-            while (true) { calls.Add("routine"); yield return null; }
+            while (true) { Calls.Add("routine"); yield return null; }
         }
 
-        private void Later() { calls.Add("invoke"); Invoke("Later", 0f); }
+        private void Later() { Calls.Add("invoke"); Invoke("Later", 0f); }
     }
 
-    public FrameOrderTests() => calls.Clear();
+    public FrameOrderTests() => Calls.Clear();
 
     [Fact]
     public void One_frame_runs_contacts_steps_routines_delayed_calls_tweens_after_steps_drawing_then_removals()
@@ -41,26 +41,26 @@ public class FrameOrderTests : EngineTest
         Shapes.Box(0, 0, 1, 1, trigger: true, name: "b").IsKinematicBody = true;
         var r = a.GameObject.AddComponent<Recorder>();
         var doomed = new GameObject("doomed");
-        host.Loop.Render = () => calls.Add(GameObject.Find("doomed") != null ? "render(doomed still there)" : "render");
-        host.RunFrames(3); // contacts begin, starts run
+        Host.Loop.Render = () => Calls.Add(GameObject.Find("doomed") != null ? "render(doomed still there)" : "render");
+        Host.RunFrames(3); // contacts begin, starts run
         r.StartCoroutine(r.EveryFrame());
         r.Invoke("Later", 0f);
-        Tween.Value(0, 1, 100f, _ => calls.Add("tween"));
-        host.RunFrame();
+        Tween.Value(0, 1, 100f, _ => Calls.Add("tween"));
+        Host.RunFrame();
         GameObject.Destroy(doomed);
-        calls.Clear();
+        Calls.Clear();
 
-        host.RunFrame(0.02f); // exactly one physics step
-        Assert.Equal(new[] { "contact", "update", "routine", "invoke", "tween", "late", "render(doomed still there)" }, calls);
-        calls.Clear();
-        host.RunFrame(0.02f);
-        Assert.Equal("render", calls[^1]);
+        Host.RunFrame(0.02f); // exactly one physics step
+        Assert.Equal(new[] { "contact", "update", "routine", "invoke", "tween", "late", "render(doomed still there)" }, Calls);
+        Calls.Clear();
+        Host.RunFrame(0.02f);
+        Assert.Equal("render", Calls[^1]);
     }
 
     private sealed class Newcomer : Behaviour
     {
-        protected override void Start() => calls.Add("new.start(" + Time.FrameCount + ")");
-        protected override void Update() => calls.Add("new.update(" + Time.FrameCount + ")");
+        protected override void Start() => Calls.Add("new.start(" + Time.FrameCount + ")");
+        protected override void Update() => Calls.Add("new.update(" + Time.FrameCount + ")");
     }
 
     private sealed class Spawner : Behaviour
@@ -75,14 +75,14 @@ public class FrameOrderTests : EngineTest
         var a = Shapes.Box(0, 0, 1, 1, trigger: true, name: "a");
         a.IsKinematicBody = true;
         a.GameObject.AddComponent<Spawner>();
-        host.RunFrame(0.02f);
-        Assert.Empty(calls);
+        Host.RunFrame(0.02f);
+        Assert.Empty(Calls);
         var b = Shapes.Box(5, 0, 1, 1, trigger: true, name: "b");
         b.IsKinematicBody = true;
-        host.RunFrame(0.02f);
+        Host.RunFrame(0.02f);
         b.Transform.Position = new System.Numerics.Vector3(0, 0, 0);
-        host.RunFrame(0.02f);
+        Host.RunFrame(0.02f);
         int frame = Time.FrameCount;
-        Assert.Equal(new[] { "new.start(" + frame + ")", "new.update(" + frame + ")" }, calls);
+        Assert.Equal(new[] { "new.start(" + frame + ")", "new.update(" + frame + ")" }, Calls);
     }
 }

@@ -7,35 +7,35 @@ namespace Hopline.Engine.Tests.Core;
 
 public class LifecycleTests : EngineTest
 {
-    internal static readonly List<string> calls = new();
+    internal static readonly List<string> Calls = new();
 
     internal class Probe : Behaviour
     {
-        public string id = "?";
-        protected override void Awake() => calls.Add(id + ".awake");
-        protected override void OnEnable() => calls.Add(id + ".enable");
-        protected override void Start() => calls.Add(id + ".start");
-        protected override void Update() => calls.Add(id + ".update");
-        protected override void LateUpdate() => calls.Add(id + ".late");
-        protected override void OnDisable() => calls.Add(id + ".disable");
-        protected override void OnDestroy() => calls.Add(id + ".destroy");
+        public string Id = "?";
+        protected override void Awake() => Calls.Add(Id + ".awake");
+        protected override void OnEnable() => Calls.Add(Id + ".enable");
+        protected override void Start() => Calls.Add(Id + ".start");
+        protected override void Update() => Calls.Add(Id + ".update");
+        protected override void LateUpdate() => Calls.Add(Id + ".late");
+        protected override void OnDisable() => Calls.Add(Id + ".disable");
+        protected override void OnDestroy() => Calls.Add(Id + ".destroy");
     }
 
-    public LifecycleTests() => calls.Clear();
+    public LifecycleTests() => Calls.Clear();
 
     [Fact]
     public void Scene_components_are_all_created_and_enabled_before_any_starts_then_frame_steps_in_order()
     {
         SceneManager.Register("S", () =>
         {
-            new GameObject("a").AddComponent<Probe>().id = "a";
-            new GameObject("b").AddComponent<Probe>().id = "b";
+            new GameObject("a").AddComponent<Probe>().Id = "a";
+            new GameObject("b").AddComponent<Probe>().Id = "b";
         });
         SceneManager.LoadNow("S");
-        Assert.Equal(new[] { "a.awake", "a.enable", "b.awake", "b.enable" }, calls);
-        calls.Clear();
-        host.RunFrame();
-        Assert.Equal(new[] { "a.start", "b.start", "a.update", "b.update", "a.late", "b.late" }, calls);
+        Assert.Equal(new[] { "a.awake", "a.enable", "b.awake", "b.enable" }, Calls);
+        Calls.Clear();
+        Host.RunFrame();
+        Assert.Equal(new[] { "a.start", "b.start", "a.update", "b.update", "a.late", "b.late" }, Calls);
     }
 
     [Fact]
@@ -45,42 +45,42 @@ public class LifecycleTests : EngineTest
         SceneManager.Register("S", () =>
         {
             var p = new GameObject("a").AddComponent<FieldReader>();
-            p.value = "set by scene";
+            p.Value = "set by scene";
         });
-        FieldReader.onAwake = v => seen = v;
+        FieldReader.OnAwake = v => seen = v;
         SceneManager.LoadNow("S");
         Assert.Equal("set by scene", seen);
     }
 
     internal class FieldReader : Behaviour
     {
-        public static Action<string> onAwake;
-        public string value;
-        protected override void Awake() => onAwake?.Invoke(value);
+        public static Action<string> OnAwake;
+        public string Value;
+        protected override void Awake() => OnAwake?.Invoke(Value);
     }
 
     [Fact]
     public void Removal_happens_at_the_end_of_the_frame_with_disable_then_removal_steps()
     {
         var go = new GameObject("x");
-        go.AddComponent<Probe>().id = "x";
-        host.RunFrame();
-        calls.Clear();
+        go.AddComponent<Probe>().Id = "x";
+        Host.RunFrame();
+        Calls.Clear();
         var killer = new GameObject("k").AddComponent<Killer>();
-        killer.target = go;
-        host.RunFrame();
+        killer.Target = go;
+        Host.RunFrame();
         // The target still runs its after-frame step in the frame of its removal.
-        Assert.Equal(new[] { "x.update", "x.late", "x.disable", "x.destroy" }, calls);
+        Assert.Equal(new[] { "x.update", "x.late", "x.disable", "x.destroy" }, Calls);
         Assert.False(go.Exists);
-        calls.Clear();
-        host.RunFrame();
-        Assert.Empty(calls);
+        Calls.Clear();
+        Host.RunFrame();
+        Assert.Empty(Calls);
     }
 
     internal class Killer : Behaviour
     {
-        public GameObject target;
-        protected override void Update() { if (target != null) { GameObject.Destroy(target); target = null; } }
+        public GameObject Target;
+        protected override void Update() { if (Target != null) { GameObject.Destroy(Target); Target = null; } }
     }
 
     [Fact]
@@ -88,16 +88,16 @@ public class LifecycleTests : EngineTest
     {
         var parent = new GameObject("p");
         var child = new GameObject("c", parent.Transform);
-        child.AddComponent<Probe>().id = "c";
-        host.RunFrame();
-        calls.Clear();
+        child.AddComponent<Probe>().Id = "c";
+        Host.RunFrame();
+        Calls.Clear();
         parent.SetActive(false);
         Assert.False(child.ActiveInHierarchy);
         Assert.True(child.ActiveSelf);
-        host.RunFrame();
+        Host.RunFrame();
         parent.SetActive(true);
-        host.RunFrame();
-        Assert.Equal(new[] { "c.disable", "c.enable", "c.update", "c.late" }, calls);
+        Host.RunFrame();
+        Assert.Equal(new[] { "c.disable", "c.enable", "c.update", "c.late" }, Calls);
     }
 
     [Fact]
@@ -105,13 +105,13 @@ public class LifecycleTests : EngineTest
     {
         var go = new GameObject("late");
         go.SetActive(false);
-        go.AddComponent<Probe>().id = "l";
-        host.RunFrame();
-        Assert.Empty(calls);
+        go.AddComponent<Probe>().Id = "l";
+        Host.RunFrame();
+        Assert.Empty(Calls);
         go.SetActive(true);
-        Assert.Equal(new[] { "l.awake", "l.enable" }, calls);
-        host.RunFrame();
-        Assert.Equal(new[] { "l.awake", "l.enable", "l.start", "l.update", "l.late" }, calls);
+        Assert.Equal(new[] { "l.awake", "l.enable" }, Calls);
+        Host.RunFrame();
+        Assert.Equal(new[] { "l.awake", "l.enable", "l.start", "l.update", "l.late" }, Calls);
     }
 
     [Fact]
@@ -119,53 +119,53 @@ public class LifecycleTests : EngineTest
     {
         SceneManager.Register("A", () =>
         {
-            new GameObject("plain").AddComponent<Probe>().id = "plain";
+            new GameObject("plain").AddComponent<Probe>().Id = "plain";
             var keep = new GameObject("keep");
-            keep.AddComponent<Probe>().id = "keep";
+            keep.AddComponent<Probe>().Id = "keep";
             GameObject.DontDestroyOnLoad(keep);
         });
-        SceneManager.Register("B", () => new GameObject("b").AddComponent<Probe>().id = "b");
+        SceneManager.Register("B", () => new GameObject("b").AddComponent<Probe>().Id = "b");
         SceneManager.LoadNow("A");
-        host.RunFrame();
-        calls.Clear();
+        Host.RunFrame();
+        Calls.Clear();
         SceneManager.LoadScene("B");
         Assert.Equal("A", SceneManager.ActiveSceneName);
-        host.RunFrame();
+        Host.RunFrame();
         Assert.Equal("B", SceneManager.ActiveSceneName);
-        Assert.Contains("plain.disable", calls);
-        Assert.Contains("plain.destroy", calls);
-        Assert.DoesNotContain("keep.disable", calls);
-        calls.Clear();
-        host.RunFrame();
-        Assert.Equal(new[] { "keep.update", "b.start", "b.update", "keep.late", "b.late" }.OrderBy(x => x), calls.OrderBy(x => x));
+        Assert.Contains("plain.disable", Calls);
+        Assert.Contains("plain.destroy", Calls);
+        Assert.DoesNotContain("keep.disable", Calls);
+        Calls.Clear();
+        Host.RunFrame();
+        Assert.Equal(new[] { "keep.update", "b.start", "b.update", "keep.late", "b.late" }.OrderBy(x => x), Calls.OrderBy(x => x));
         Assert.Null(GameObject.Find("plain"));
     }
 
     internal class Single : Behaviour
     {
-        public static Single instance;
-        public int loads;
+        public static Single Instance;
+        public int Loads;
         protected override void Awake()
         {
-            if (instance != null && !instance.IsDestroyed) { Destroy(GameObject); return; }
-            instance = this;
+            if (Instance != null && !Instance.IsDestroyed) { Destroy(GameObject); return; }
+            Instance = this;
             DontDestroyOnLoad(GameObject);
         }
-        protected override void Start() => calls.Add("single.start");
+        protected override void Start() => Calls.Add("single.start");
     }
 
     [Fact]
     public void A_second_copy_of_a_surviving_singleton_destroys_itself_before_it_starts()
     {
-        Single.instance = null;
+        Single.Instance = null;
         SceneManager.Register("A", () => new GameObject("single").AddComponent<Single>());
         SceneManager.LoadNow("A");
-        var first = Single.instance;
-        host.RunFrame();
+        var first = Single.Instance;
+        Host.RunFrame();
         SceneManager.LoadNow("A");
-        host.RunFrame();
-        Assert.Same(first, Single.instance);
-        Assert.Equal(1, calls.Count(c => c == "single.start"));
+        Host.RunFrame();
+        Assert.Same(first, Single.Instance);
+        Assert.Equal(1, Calls.Count(c => c == "single.start"));
         int copies = 0;
         foreach (var o in SceneGraph.AllObjects) if (o.Name == "single" && o.Exists) copies++;
         Assert.Equal(1, copies);
@@ -179,7 +179,7 @@ public class LifecycleTests : EngineTest
             var root = new GameObject("piece");
             var end = new GameObject("end", root.Transform) { Tag = "End" };
             end.Transform.LocalPosition = new System.Numerics.Vector3(2, 0, 0);
-            end.AddComponent<Probe>().id = "end";
+            end.AddComponent<Probe>().Id = "end";
             return root;
         });
         var parent = new GameObject("parent");
@@ -189,12 +189,12 @@ public class LifecycleTests : EngineTest
         Assert.Equal(new System.Numerics.Vector3(22, 1, 0), copy.Transform.GetChild(0).Position);
         Assert.NotNull(copy.GetComponentInChildren<Probe>());
         Assert.Same(copy.Transform.GetChild(0).GameObject, GameObject.FindWithTag("End"));
-        Assert.Equal(new[] { "end.awake", "end.enable" }, calls);
+        Assert.Equal(new[] { "end.awake", "end.enable" }, Calls);
     }
 
     internal class LateOnly : Behaviour
     {
-        protected override void LateUpdate() => calls.Add("late-only.late");
+        protected override void LateUpdate() => Calls.Add("late-only.late");
     }
 
     internal class InheritsProbe : Probe { }
@@ -206,23 +206,23 @@ public class LifecycleTests : EngineTest
     {
         // The frame steps only visit behaviours that have them: a step inherited from a base class still counts.
         new GameObject("a").AddComponent<Silent>();
-        new GameObject("b").AddComponent<InheritsProbe>().id = "b";
+        new GameObject("b").AddComponent<InheritsProbe>().Id = "b";
         new GameObject("c").AddComponent<LateOnly>();
-        new GameObject("d").AddComponent<Probe>().id = "d";
-        host.RunFrame();
-        calls.Clear();
-        host.RunFrame();
-        Assert.Equal(new[] { "b.update", "d.update", "b.late", "late-only.late", "d.late" }, calls);
+        new GameObject("d").AddComponent<Probe>().Id = "d";
+        Host.RunFrame();
+        Calls.Clear();
+        Host.RunFrame();
+        Assert.Equal(new[] { "b.update", "d.update", "b.late", "late-only.late", "d.late" }, Calls);
     }
 
     [Fact]
     public void A_failing_step_is_logged_and_the_frame_goes_on()
     {
         new GameObject("bad").AddComponent<Thrower>();
-        new GameObject("good").AddComponent<Probe>().id = "good";
-        host.RunFrame();
-        Assert.Contains("good.update", calls);
-        Assert.Contains(log.Errors, e => e.Contains("Thrower") && e.Contains("frame step"));
+        new GameObject("good").AddComponent<Probe>().Id = "good";
+        Host.RunFrame();
+        Assert.Contains("good.update", Calls);
+        Assert.Contains(Logged.Errors, e => e.Contains("Thrower") && e.Contains("frame step"));
     }
 
     internal class Thrower : Behaviour

@@ -22,7 +22,7 @@ public class LogTests : EngineTest
             Log.CloseFile();
 
             Assert.Equal(new[] { "INFO first", "WARN " + longLine, "INFO -0.85", "INFO 1.2345678", "ERROR ", "INFO NaN" }, File.ReadAllLines(path));
-            Assert.Equal(new[] { "first", longLine, "-0.85", "1.2345678", "", "NaN" }, log.Messages);
+            Assert.Equal(new[] { "first", longLine, "-0.85", "1.2345678", "", "NaN" }, Logged.Messages);
         }
         finally
         {
@@ -35,7 +35,7 @@ public class LogTests : EngineTest
     public void Logging_a_number_to_the_file_allocates_nothing()
     {
         string dir = Path.Combine(Path.GetTempPath(), "hopline-log-" + Guid.NewGuid().ToString("N"));
-        log.Dispose();
+        Logged.Dispose();
         try
         {
             Log.OpenFile(Path.Combine(dir, "game.log"));

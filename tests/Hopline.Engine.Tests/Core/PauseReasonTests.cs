@@ -9,8 +9,8 @@ public class PauseReasonTests : EngineTest
 {
     private sealed class PauseProbe : Behaviour
     {
-        public readonly List<bool> steps = new();
-        protected override void OnApplicationPause(bool paused) => steps.Add(paused);
+        public readonly List<bool> Steps = new();
+        protected override void OnApplicationPause(bool paused) => Steps.Add(paused);
     }
 
     public static TheoryData<string, bool[], bool> Sequences => new()
@@ -35,9 +35,9 @@ public class PauseReasonTests : EngineTest
             var reason = step[1] == 'm' ? PauseReason.WindowMinimised : PauseReason.FullScreenAd;
             FrameLoop.SetPaused(reason, step[0] == '+');
         }
-        Assert.Equal(steps, probe.steps);
+        Assert.Equal(steps, probe.Steps);
         Assert.Equal(pausedAtEnd, Application.IsPaused);
-        host.RunFrame();
+        Host.RunFrame();
         Assert.Equal(pausedAtEnd ? 0f : HeadlessHost.FrameTime, Time.DeltaTime, 5);
     }
 }

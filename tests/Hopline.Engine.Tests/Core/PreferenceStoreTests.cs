@@ -91,7 +91,7 @@ public class PreferenceStoreTests : EngineTest
         var aside = Directory.GetFiles(dir, "prefs.db.damaged-*").Where(f => !f.EndsWith("-wal") && !f.EndsWith("-shm")).ToArray();
         Assert.Single(aside);
         Assert.Equal(before, File.ReadAllBytes(aside[0]));
-        Assert.Single(log.Errors, e => e.Contains("could not be read") && e.Contains("moved it to"));
+        Assert.Single(Logged.Errors, e => e.Contains("could not be read") && e.Contains("moved it to"));
         using var again = SqlitePreferenceStore.Open(File1);
         Assert.True(again.TryGetInt("Coin", out var coin));
         Assert.Equal(5, coin);
@@ -147,14 +147,14 @@ public class PreferenceStoreTests : EngineTest
             cmd.CommandText = "INSERT OR REPLACE INTO prefs(key, kind, value) VALUES('" + key + "', " + kind + ", " + value + ");";
             cmd.ExecuteNonQuery();
         }
-        log.Clear();
+        Logged.Clear();
 
         using var store = SqlitePreferenceStore.Open(File1);
 
         // What a read with the key's default gives, as the game reads it.
         int read = store.TryGetInt(key, out var v) ? v : (key == "CurrentLevel" ? 1 : 0);
         Assert.True(read == expected, what + ": read " + read);
-        var line = Assert.Single(log.Entries);
+        var line = Assert.Single(Logged.Entries);
         Assert.Equal(Hopline.Engine.Diagnostics.LogLevel.Warning, line.Level);
         Assert.Contains("the saved value of '" + key + "' ", line.Message);
         Assert.Contains(warning, line.Message);
@@ -162,9 +162,9 @@ public class PreferenceStoreTests : EngineTest
         Assert.True(store.TryGetInt("Level4", out var l) && l == 1);
         store.SetInt(key, 42);
         store.Dispose();
-        log.Clear();
+        Logged.Clear();
         using var mended = SqlitePreferenceStore.Open(File1);
         Assert.True(mended.TryGetInt(key, out var m) && m == 42);
-        Assert.Empty(log.Entries);
+        Assert.Empty(Logged.Entries);
     }
 }

@@ -8,83 +8,83 @@ public class TimingTests : EngineTest
 {
     internal class Waiter : Behaviour
     {
-        public readonly List<int> frames = new();
-        public float wait = 0.5f;
-        public int invoked;
+        public readonly List<int> Frames = new();
+        public float Wait = 0.5f;
+        public int Invoked;
         public IEnumerator Body()
         {
-            frames.Add(Time.FrameCount);
-            yield return new WaitForSeconds(wait);
-            frames.Add(Time.FrameCount);
+            Frames.Add(Time.FrameCount);
+            yield return new WaitForSeconds(Wait);
+            Frames.Add(Time.FrameCount);
             yield return null;
-            frames.Add(Time.FrameCount);
+            Frames.Add(Time.FrameCount);
         }
-        private void Ping() => invoked++;
+        private void Ping() => Invoked++;
     }
 
     [Fact]
     public void Routine_waits_scaled_seconds_then_one_frame()
     {
         var w = new GameObject("w").AddComponent<Waiter>();
-        host.RunFrame(); // frame 1
+        Host.RunFrame(); // frame 1
         w.StartCoroutine(w.Body());
-        host.RunFrames(40);
+        Host.RunFrames(40);
         // 0.5 s after frame 1 is frame 31 at 60 fps; the one-frame wait resumes on the next frame.
-        Assert.Equal(new[] { 1, 31, 32 }, w.frames);
+        Assert.Equal(new[] { 1, 31, 32 }, w.Frames);
     }
 
     [Fact]
     public void Time_scale_zero_freezes_routines_and_delayed_calls_and_one_resumes_them()
     {
         var w = new GameObject("w").AddComponent<Waiter>();
-        host.RunFrame();
+        Host.RunFrame();
         w.StartCoroutine(w.Body());
         w.Invoke("Ping", 0.25f);
         Time.TimeScale = 0;
-        host.RunFrames(120);
-        Assert.Single(w.frames);
-        Assert.Equal(0, w.invoked);
+        Host.RunFrames(120);
+        Assert.Single(w.Frames);
+        Assert.Equal(0, w.Invoked);
         Time.TimeScale = 1;
-        host.RunFrames(15);
-        Assert.Equal(1, w.invoked);
-        host.RunFrames(20);
-        Assert.Equal(3, w.frames.Count);
+        Host.RunFrames(15);
+        Assert.Equal(1, w.Invoked);
+        Host.RunFrames(20);
+        Assert.Equal(3, w.Frames.Count);
     }
 
     [Fact]
     public void Routines_stop_when_their_object_is_deactivated_but_delayed_calls_still_fire()
     {
         var w = new GameObject("w").AddComponent<Waiter>();
-        host.RunFrame();
+        Host.RunFrame();
         w.StartCoroutine(w.Body());
         w.Invoke("Ping", 0.1f);
         w.GameObject.SetActive(false);
-        host.RunFrames(60);
-        Assert.Single(w.frames);
-        Assert.Equal(1, w.invoked);
+        Host.RunFrames(60);
+        Assert.Single(w.Frames);
+        Assert.Equal(1, w.Invoked);
         w.GameObject.SetActive(true);
-        host.RunFrames(60);
-        Assert.Single(w.frames);
+        Host.RunFrames(60);
+        Assert.Single(w.Frames);
     }
 
     [Fact]
     public void An_ended_routines_handle_cannot_stop_the_routine_started_after_it()
     {
         var w = new GameObject("w").AddComponent<Waiter>();
-        w.wait = 0f;
-        host.RunFrame();
+        w.Wait = 0f;
+        Host.RunFrame();
         var first = w.StartCoroutine(w.Body());
-        host.RunFrames(3);
+        Host.RunFrames(3);
         Assert.True(first.IsDone);
 
         // The runner keeps the ended routine's bookkeeping for the next one; the old handle must not reach it.
-        w.frames.Clear();
+        w.Frames.Clear();
         var second = w.StartCoroutine(w.Body());
         w.StopCoroutine(first);
         Assert.True(first.IsDone);
         Assert.False(second.IsDone);
-        host.RunFrames(3);
-        Assert.Equal(3, w.frames.Count);
+        Host.RunFrames(3);
+        Assert.Equal(3, w.Frames.Count);
         Assert.True(second.IsDone);
         Assert.True(default(Routine).IsDone);
     }
@@ -94,17 +94,17 @@ public class TimingTests : EngineTest
     {
         var w = new GameObject("w").AddComponent<Waiter>();
         IEnumerator body = new OneFrame();
-        for (int i = 0; i < 4; i++) { w.StartCoroutine(body); host.RunFrames(2); ((OneFrame)body).Reset(); }
-        Assert.Equal(0, Allocations.Steady(() => { for (int i = 0; i < 100; i++) { w.StartCoroutine(body); host.RunFrames(2); ((OneFrame)body).Reset(); } }));
+        for (int i = 0; i < 4; i++) { w.StartCoroutine(body); Host.RunFrames(2); ((OneFrame)body).Reset(); }
+        Assert.Equal(0, Allocations.Steady(() => { for (int i = 0; i < 100; i++) { w.StartCoroutine(body); Host.RunFrames(2); ((OneFrame)body).Reset(); } }));
     }
 
     [Fact]
     public void Asking_again_for_the_same_delayed_call_allocates_nothing_and_still_calls_each_time()
     {
         var w = new GameObject("w").AddComponent<Waiter>();
-        for (int i = 0; i < 4; i++) { w.Invoke("Ping", 0f); host.RunFrame(); }
-        Assert.Equal(0, Allocations.Steady(() => { for (int i = 0; i < 100; i++) { w.Invoke("Ping", 0f); host.RunFrame(); } }));
-        Assert.Equal(304, w.invoked);
+        for (int i = 0; i < 4; i++) { w.Invoke("Ping", 0f); Host.RunFrame(); }
+        Assert.Equal(0, Allocations.Steady(() => { for (int i = 0; i < 100; i++) { w.Invoke("Ping", 0f); Host.RunFrame(); } }));
+        Assert.Equal(304, w.Invoked);
     }
 
     private sealed class OneFrame : IEnumerator
@@ -121,8 +121,8 @@ public class TimingTests : EngineTest
         var w = new GameObject("w").AddComponent<Waiter>();
         w.Invoke("Ping", 0.1f);
         GameObject.Destroy(w.GameObject);
-        host.RunFrames(60);
-        Assert.Equal(0, w.invoked);
+        Host.RunFrames(60);
+        Assert.Equal(0, w.Invoked);
         Assert.Equal(0, DelayedCalls.PendingCount);
     }
 
@@ -132,32 +132,32 @@ public class TimingTests : EngineTest
         var w = new GameObject("w").AddComponent<Waiter>();
         w.Invoke("Ping", 1f);
         Assert.True(w.IsInvoking("Ping"));
-        host.RunFrames(59);
-        Assert.Equal(0, w.invoked);
-        host.RunFrames(2);
-        Assert.Equal(1, w.invoked);
+        Host.RunFrames(59);
+        Assert.Equal(0, w.Invoked);
+        Host.RunFrames(2);
+        Assert.Equal(1, w.Invoked);
         w.Invoke("NoSuchThing", 0f);
-        Assert.Contains(log.Errors, e => e.Contains("NoSuchThing"));
+        Assert.Contains(Logged.Errors, e => e.Contains("NoSuchThing"));
     }
 
     [Fact]
     public void Tiny_wait_resumes_on_the_next_frame_only()
     {
         var w = new GameObject("w").AddComponent<Waiter>();
-        w.wait = 1e-10f;
-        host.RunFrame();
+        w.Wait = 1e-10f;
+        Host.RunFrame();
         w.StartCoroutine(w.Body());
-        host.RunFrames(3);
-        Assert.Equal(new[] { 1, 2, 3 }, w.frames);
+        Host.RunFrames(3);
+        Assert.Equal(new[] { 1, 2, 3 }, w.Frames);
     }
 
     [Fact]
     public void Fixed_steps_follow_scaled_time()
     {
-        host.RunFrames(60);
+        Host.RunFrames(60);
         Assert.Equal(1f, Time.ScaledTime, 3);
         Time.TimeScale = 0.5f;
-        host.RunFrames(60);
+        Host.RunFrames(60);
         Assert.Equal(1.5f, Time.ScaledTime, 3);
         Assert.Equal(1f / 60f * 0.5f, Time.DeltaTime, 5);
     }
@@ -188,21 +188,21 @@ public class TimingTests : EngineTest
 
     internal class Order : Behaviour
     {
-        public readonly List<string> calls = new();
-        private void A() => calls.Add("A");
-        private void B() => calls.Add("B");
-        private void C() => calls.Add("C");
+        public readonly List<string> Calls = new();
+        private void A() => Calls.Add("A");
+        private void B() => Calls.Add("B");
+        private void C() => Calls.Add("C");
     }
 
     [Fact]
     public void Delayed_calls_due_in_one_frame_run_earliest_first_and_ties_in_the_order_asked()
     {
         var o = new GameObject("o").AddComponent<Order>();
-        host.RunFrame();
+        Host.RunFrame();
         o.Invoke("C", 0.010f);
         o.Invoke("B", 0.005f);
         o.Invoke("A", 0.010f);
-        host.RunFrame();
-        Assert.Equal(new[] { "B", "C", "A" }, o.calls);
+        Host.RunFrame();
+        Assert.Equal(new[] { "B", "C", "A" }, o.Calls);
     }
 }

@@ -19,8 +19,8 @@ public class WorldOriginTests : EngineTest
 
     private sealed class Keeper : Behaviour, IWorldShiftListener
     {
-        public float mark = 2000f;
-        public void OnWorldShifted(Vector3 delta) => mark += delta.X;
+        public float Mark = 2000f;
+        public void OnWorldShifted(Vector3 delta) => Mark += delta.X;
     }
 
     [Fact]
@@ -47,7 +47,7 @@ public class WorldOriginTests : EngineTest
         Assert.Equal(new Vector3(966f, -0.85f, 0f), stored.Transform.Position);
         Assert.Equal(new Vector3(640f, 360f, 0f), canvas.Transform.Position);
         Assert.Equal(new Vector3(5f, 5f, 0f), survivor.Transform.Position);
-        Assert.Equal(976f, keeper.mark);
+        Assert.Equal(976f, keeper.Mark);
         Assert.Equal(-1024.0, WorldOrigin.OffsetX);
         WorldOrigin.Shift(Back);
         Assert.Equal(-2048.0, WorldOrigin.OffsetX);
@@ -56,19 +56,19 @@ public class WorldOriginTests : EngineTest
     [Fact]
     public void Colliders_are_found_where_they_moved_and_a_contact_goes_on_without_a_new_enter_or_an_exit()
     {
-        ContactRecorder.calls.Clear();
+        ContactRecorder.Calls.Clear();
         var gate = Shapes.Box(2000f, 0f, 2f, 2f, trigger: true, name: "gate");
         var ball = Shapes.Circle(2000.5f, 0f, 0.5f, name: "ball");
         var wall = Shapes.Box(2010f, 0f, 2f, 2f, name: "wall");
         ball.IsKinematicBody = true;
         ContactRecorder.On(gate, "gate");
-        host.RunFrame(0.02f);
-        Assert.Equal(new[] { "gate.enter(ball)" }, ContactRecorder.calls);
+        Host.RunFrame(0.02f);
+        Assert.Equal(new[] { "gate.enter(ball)" }, ContactRecorder.Calls);
 
         WorldOrigin.Shift(Back);
-        for (int i = 0; i < 3; i++) host.RunFrame(0.02f);
+        for (int i = 0; i < 3; i++) Host.RunFrame(0.02f);
 
-        Assert.Equal(new[] { "gate.enter(ball)", "gate.stay(ball)", "gate.stay(ball)", "gate.stay(ball)" }, ContactRecorder.calls);
+        Assert.Equal(new[] { "gate.enter(ball)", "gate.stay(ball)", "gate.stay(ball)", "gate.stay(ball)" }, ContactRecorder.Calls);
         Assert.Equal(wall, Physics2D.OverlapPoint(new Vector2(985.5f, 0.8f)));
         Assert.Null(Physics2D.OverlapPoint(new Vector2(2009.5f, 0.8f)));
         var hit = Physics2D.Raycast(new Vector2(978f, 0f), Vector2.UnitX, 20f);
@@ -99,7 +99,7 @@ public class WorldOriginTests : EngineTest
         for (int i = 0; i < 10; i++)
         {
             mover.Transform.Position += new Vector3(0.5f, 0f, 0f);
-            host.RunFrame();
+            Host.RunFrame();
         }
         var before = new List<Vector3>();
         for (int i = 0; i < trail.PositionCount; i++) before.Add(trail.GetPosition(i));
@@ -110,7 +110,7 @@ public class WorldOriginTests : EngineTest
         Assert.True(before.Count > 3);
         for (int i = 0; i < before.Count; i++) Assert.Equal(before[i] + Back, trail.GetPosition(i));
         Assert.Equal(spark0 + new Vector2(-1024f, 0f), effect.ParticlePosition(0));
-        host.RunSeconds(1.2f);
+        Host.RunSeconds(1.2f);
         Assert.Equal(new Vector3(996f, -8f, 0f), crumb.Transform.Position);
         Assert.Equal(new Vector3(1200f, 680f, 0f), coin.Transform.Position);
     }
@@ -122,9 +122,9 @@ public class WorldOriginTests : EngineTest
         piece.Transform.Position = new Vector3(2050f, 0f, 0f);
         WorldOrigin.RequestShift(Back);
         Assert.Equal(2050f, piece.Transform.Position.X);
-        host.RunFrame();
+        Host.RunFrame();
         Assert.Equal(1026f, piece.Transform.Position.X);
-        host.RunFrame();
+        Host.RunFrame();
         Assert.Equal(1026f, piece.Transform.Position.X);
 
         SceneManager.Register("Next", () => new GameObject("fresh"));

@@ -18,18 +18,18 @@ public class InputTraceTests : UITest
     public InputTraceTests()
     {
         trace = new InputTrace(pointer);
-        host.Loop.Input = trace;
+        Host.Loop.Input = trace;
     }
 
     private List<string> Frames(int count = 1)
     {
-        log.Clear();
+        Logged.Clear();
         for (int i = 0; i < count; i++)
         {
-            host.RunFrame();
+            Host.RunFrame();
             trace.FrameDone();
         }
-        return log.Messages.FindAll(m => m.StartsWith("Input: ", StringComparison.Ordinal));
+        return Logged.Messages.FindAll(m => m.StartsWith("Input: ", StringComparison.Ordinal));
     }
 
     private GameObject Panel(Canvas canvas, string name)

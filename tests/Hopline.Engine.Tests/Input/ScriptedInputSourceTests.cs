@@ -9,7 +9,7 @@ public class ScriptedInputSourceTests : EngineTest
     private ScriptedInputSource Use(string script)
     {
         var source = ScriptedInputSource.Parse(script, "level1.script");
-        host.Loop.Input = source;
+        Host.Loop.Input = source;
         return source;
     }
 
@@ -19,7 +19,7 @@ public class ScriptedInputSourceTests : EngineTest
         var seen = new List<int>();
         for (int i = 0; i < frames; i++)
         {
-            host.RunFrame();
+            Host.RunFrame();
             if (InputState.SpaceDown || InputState.PointerDown) seen.Add(Time.FrameCount);
         }
         return seen;
@@ -70,7 +70,7 @@ public class ScriptedInputSourceTests : EngineTest
     {
         var source = Use(seconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + " space");
         source.WaitForMark = true;
-        host.RunFrames(7);   // a menu before the game scene
+        Host.RunFrames(7);   // a menu before the game scene
         InputState.MarkSceneStart();
 
         Assert.Equal(new[] { 7 + frameAfterMark }, PressFrames(200));
@@ -90,7 +90,7 @@ public class ScriptedInputSourceTests : EngineTest
     {
         Use("0.5 space");
         Time.TimeScale = 0.25f;
-        host.RunFrame();
+        Host.RunFrame();
         Time.TimeScale = 0f;
         Assert.Equal(new[] { 31 }, PressFrames(60));
     }
@@ -99,7 +99,7 @@ public class ScriptedInputSourceTests : EngineTest
     public void Two_events_in_one_frame_give_both_a_tap_and_space()
     {
         Use("0.5 tap 10 20\n0.49 space\n1 space"); // frame 31 is the first at or past 0.49 s: 0.5 s
-        host.RunFrames(31);
+        Host.RunFrames(31);
 
         Assert.True(InputState.SpaceDown);
         Assert.True(InputState.PointerDown);
@@ -112,7 +112,7 @@ public class ScriptedInputSourceTests : EngineTest
         var source = Use("0 tap 100 50\n0.5 tap");
         source.Width = 800;
         source.Height = 600;
-        host.RunFrame();
+        Host.RunFrame();
 
         Assert.True(InputState.PointerDown);
         Assert.True(InputState.PointerHeld);
@@ -120,13 +120,13 @@ public class ScriptedInputSourceTests : EngineTest
         Assert.Equal(800, InputState.ScreenWidth);
         Assert.Equal(600, InputState.ScreenHeight);
 
-        host.RunFrame();
+        Host.RunFrame();
         Assert.False(InputState.PointerDown);
         Assert.True(InputState.PointerUp);
         Assert.False(InputState.PointerHeld);
         Assert.Equal(new Vector2(100, 50), InputState.PointerPosition);
 
-        host.RunFrames(29);
+        Host.RunFrames(29);
         Assert.True(InputState.PointerDown);
         Assert.Equal(new Vector2(400, 300), InputState.PointerPosition);
     }
@@ -152,7 +152,7 @@ public class ScriptedInputSourceTests : EngineTest
         var source = Use("");
         source.PressSpaceAtFrame(5);
         source.TapAtFrame(5, 3, 4);
-        host.RunFrames(2);
+        Host.RunFrames(2);
         source.TapAt(7, 8);
         source.PressEscapeNextFrame();
 
@@ -164,13 +164,13 @@ public class ScriptedInputSourceTests : EngineTest
     public void Escape_and_a_tap_injected_for_the_next_frame_show_once()
     {
         var source = Use("");
-        host.RunFrame();
+        Host.RunFrame();
         source.PressEscapeNextFrame();
         source.Tap();
-        host.RunFrame();
+        Host.RunFrame();
         Assert.True(InputState.EscapeDown);
         Assert.Equal(new Vector2(640, 360), InputState.PointerPosition);
-        host.RunFrame();
+        Host.RunFrame();
         Assert.False(InputState.EscapeDown);
         Assert.False(InputState.PointerDown);
     }

@@ -30,19 +30,19 @@ internal static class ControllerFixture
 /// <summary>Drives a ball the way the game does: blends its speed, and jumps when told to and allowed.</summary>
 internal sealed class ControllerDriver : Behaviour
 {
-    public CharacterController2D controller;
-    public float speed = 8f;
-    public Func<CharacterController2D, bool> wantsJump = _ => false;
-    public int jumps;
+    public CharacterController2D Controller;
+    public float Speed = 8f;
+    public Func<CharacterController2D, bool> WantsJump = _ => false;
+    public int Jumps;
 
     protected override void Update()
     {
-        var c = controller;
-        c.Velocity.X = ControllerFixture.Blend(c.Velocity.X, speed, c.State.IsGrounded, Time.DeltaTime);
-        if (wantsJump(c) && c.CanJump)
+        var c = Controller;
+        c.Velocity.X = ControllerFixture.Blend(c.Velocity.X, Speed, c.State.IsGrounded, Time.DeltaTime);
+        if (WantsJump(c) && c.CanJump)
         {
             c.Jump();
-            jumps++;
+            Jumps++;
         }
     }
 }

@@ -25,15 +25,15 @@ public class ControllerJumpTests : EngineTest
         float jumpAtX = -0.5f;
         bool armed = true;
         var driver = ball.GameObject.AddComponent<ControllerDriver>();
-        driver.controller = ball;
-        driver.wantsJump = c =>
+        driver.Controller = ball;
+        driver.WantsJump = c =>
         {
             if (!armed || c.Transform.Position.X < jumpAtX) return false;
             armed = false;
             return true;
         };
 
-        Assert.True(host.RunUntil(() => driver.jumps == 1, 600), "the ball never jumped");
+        Assert.True(Host.RunUntil(() => driver.Jumps == 1, 600), "the ball never jumped");
         // The jump happened in this frame's step; the body left from where it stood at the frame's start.
         float takeOffX = ball.Transform.Position.X - ball.Velocity.X / 60f;
         float baseY = ball.BottomPosition.Y - ball.Velocity.Y / 60f;
@@ -41,7 +41,7 @@ public class ControllerJumpTests : EngineTest
         float apex = ball.BottomPosition.Y - baseY;
         while (!ball.State.IsGrounded && frames < 400)
         {
-            host.RunFrame();
+            Host.RunFrame();
             frames++;
             apex = MathF.Max(apex, ball.BottomPosition.Y - baseY);
         }

@@ -25,14 +25,14 @@ public class ControllerTerrainTests : EngineTest
         else
         {
             // A slab turned about its top face's middle, so that face runs exactly from the foot to the top.
-            const float thickness = 0.5f;
+            const float Thickness = 0.5f;
             float length = 4f / MathF.Cos(angle * MathF.PI / 180f);
             foreach (var (x, a, name) in new[] { (4f, angle, "up"), (11f, -angle, "down") })
             {
                 float r = a * MathF.PI / 180f;
                 var normal = new Vector2(-MathF.Sin(r), MathF.Cos(r));
-                var center = new Vector2(x, rise / 2f) - normal * (thickness / 2f);
-                Shapes.Box(center.X, center.Y, length, thickness, angle: a, name: name);
+                var center = new Vector2(x, rise / 2f) - normal * (Thickness / 2f);
+                Shapes.Box(center.X, center.Y, length, Thickness, angle: a, name: name);
             }
         }
         return rise;
@@ -47,20 +47,20 @@ public class ControllerTerrainTests : EngineTest
     {
         float top = Hill(kind, angle);
         var ball = ControllerFixture.Ball(-5f, 0f, size: 0.8f);
-        host.RunFrames(2);
+        Host.RunFrames(2);
         bool sawUpSlope = false, sawDownSlope = false;
         float highest = 0f;
         while (ball.Transform.Position.X < 18f)
         {
             ball.Velocity.X = 8f;
-            host.RunFrame();
+            Host.RunFrame();
             Assert.True(ball.State.IsGrounded, $"left the ground at x = {ball.Transform.Position.X:0.00}");
             Assert.False(ball.State.IsCollidingRight, $"stopped by the slope at x = {ball.Transform.Position.X:0.00}");
             sawUpSlope |= ball.State.IsMovingUpSlope;
             sawDownSlope |= ball.State.IsMovingDownSlope;
             highest = MathF.Max(highest, ball.BottomPosition.Y);
             Assert.True(ball.BottomPosition.Y <= top + 1e-3f, "bounced above the hill");
-            Assert.True(host.FramesRun < 300, "never got over the hill");
+            Assert.True(Host.FramesRun < 300, "never got over the hill");
         }
         Assert.True(sawUpSlope && sawDownSlope);
         Assert.Equal(top, highest, 2);
@@ -80,7 +80,7 @@ public class ControllerTerrainTests : EngineTest
         for (int i = 0; i < 120; i++)
         {
             ball.Velocity.X = 8f;
-            host.RunFrame();
+            Host.RunFrame();
         }
         Assert.Equal(0f, ball.Velocity.X);
         Assert.True(ball.State.IsCollidingRight);
@@ -88,7 +88,7 @@ public class ControllerTerrainTests : EngineTest
         Assert.True(ball.State.IsGrounded);
         Assert.Equal(0f, ball.BottomPosition.Y, 3);
         // The lowest ray runs a skin above the ground, so the body may reach that far up the face's foot.
-        Assert.InRange(ball.bounds().Max.X, 1.95f, 2f + ball.SkinWidth / MathF.Tan(angle * MathF.PI / 180f) + 1e-3f);
+        Assert.InRange(ball.BodyBounds().Max.X, 1.95f, 2f + ball.SkinWidth / MathF.Tan(angle * MathF.PI / 180f) + 1e-3f);
     }
 
     [Fact]
@@ -100,7 +100,7 @@ public class ControllerTerrainTests : EngineTest
         for (int i = 0; i < 90; i++)
         {
             ball.Velocity.X = 8f;
-            host.RunFrame();
+            Host.RunFrame();
         }
         Assert.True(ball.Transform.Position.X > 6f);
     }
@@ -119,7 +119,7 @@ public class ControllerTerrainTests : EngineTest
         float fastest = 0f;
         for (int i = 0; i < 200 && !ball.State.IsGrounded; i++)
         {
-            host.RunFrame(0.1f);
+            Host.RunFrame(0.1f);
             fastest = MathF.Min(fastest, ball.Velocity.Y);
         }
         Assert.True(ball.State.IsGrounded, "fell through");
@@ -137,7 +137,7 @@ public class ControllerTerrainTests : EngineTest
         for (int i = 0; i < 20; i++)
         {
             ball.Velocity.X = 30f;
-            host.RunFrame(0.1f);
+            Host.RunFrame(0.1f);
         }
         Assert.Equal(2.7f, ball.Transform.Position.X, 3);
         Assert.True(ball.State.IsCollidingRight);

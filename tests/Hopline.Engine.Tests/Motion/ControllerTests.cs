@@ -16,15 +16,15 @@ public class ControllerTests : EngineTest
         ControllerFixture.Ground(-10f, 10f, 0f);
         var ball = ControllerFixture.Ball(0f, 3f);
         ball.State.JustGotGrounded = true;
-        host.RunFrames(2);
+        Host.RunFrames(2);
         Assert.False(ball.State.IsGrounded);
         Assert.True(ball.State.IsFalling);
 
-        Assert.True(host.RunUntil(() => ball.State.IsGrounded, 120));
+        Assert.True(Host.RunUntil(() => ball.State.IsGrounded, 120));
         Assert.Equal(0f, ball.BottomPosition.Y, 4);
         Assert.Equal(0f, ball.BottomPosition.X, 4);
         Assert.True(ball.State.IsCollidingBelow);
-        host.RunFrames(30);
+        Host.RunFrames(30);
         Assert.True(ball.State.IsGrounded);
         Assert.True(ball.State.WasGroundedLastFrame);
         Assert.Equal(0f, ball.BottomPosition.Y, 4);
@@ -32,7 +32,7 @@ public class ControllerTests : EngineTest
         // The landing latch belongs to the game: the controller never touches it.
         Assert.True(ball.State.JustGotGrounded);
         ball.State.JustGotGrounded = false;
-        host.RunFrames(3);
+        Host.RunFrames(3);
         Assert.False(ball.State.JustGotGrounded);
     }
 
@@ -45,15 +45,15 @@ public class ControllerTests : EngineTest
         ControllerFixture.Ground(-10f, 10f, 0f);
         var ball = ControllerFixture.Ball(0f, 0f);
         ball.Parameters = new ControllerParameters { JumpRestrictions = restriction };
-        host.RunFrames(2);
+        Host.RunFrames(2);
         Assert.True(ball.State.IsGrounded);
         Assert.Equal(onGround, ball.CanJump);
 
         ball.Jump();
-        host.RunFrame();
+        Host.RunFrame();
         Assert.False(ball.State.IsGrounded);
         Assert.Equal(rightAfterJumping, ball.CanJump);
-        host.RunSeconds(0.25f);
+        Host.RunSeconds(0.25f);
         Assert.False(ball.State.IsGrounded);
         Assert.Equal(inTheAirLater, ball.CanJump);
     }
@@ -64,14 +64,14 @@ public class ControllerTests : EngineTest
         ControllerFixture.Ground(-10f, 100f, 0f);
         var ball = ControllerFixture.Ball(0f, 0f);
         ball.Velocity.X = 8f;
-        host.RunFrames(3);
+        Host.RunFrames(3);
         Assert.Equal(8f, ball.Velocity.X, 3);
         float x = ball.Transform.Position.X;
 
         ball.Jump();
         Assert.Equal(new Vector2(0f, 12f), ball.Velocity);
         Assert.Equal(0.25f, ball.JumpTimer);
-        host.RunFrame();
+        Host.RunFrame();
         Assert.Equal(x, ball.Transform.Position.X);
         Assert.Equal(12f - 25f * Dt, ball.Velocity.Y, 3);
         Assert.Equal((12f - 25f * Dt) * Dt, ball.BottomPosition.Y, 4);
@@ -88,7 +88,7 @@ public class ControllerTests : EngineTest
         for (int i = 0; i < 90; i++)
         {
             ball.Velocity.X = side * 8f;
-            host.RunFrame();
+            Host.RunFrame();
         }
         Assert.Equal(side * 4.5f, ball.Transform.Position.X, 3);
         Assert.Equal(0f, ball.Velocity.X);
@@ -107,7 +107,7 @@ public class ControllerTests : EngineTest
         for (int i = 0; i < 60; i++)
         {
             ball.Velocity.X = 8f;
-            host.RunFrame();
+            Host.RunFrame();
         }
         Assert.True(ball.Transform.Position.X > 6f);
         Assert.True(ball.State.IsGrounded);
@@ -120,14 +120,14 @@ public class ControllerTests : EngineTest
         ControllerFixture.Ground(-10f, 10f, 0f);
         Shapes.Box(0f, 2.5f, 4f, 1f, name: "ceiling");
         var ball = ControllerFixture.Ball(0f, 0f);
-        host.RunFrames(2);
+        Host.RunFrames(2);
         ball.Jump();
         bool hitAbove = false;
         for (int i = 0; i < 20; i++)
         {
-            host.RunFrame();
+            Host.RunFrame();
             hitAbove |= ball.State.IsCollidingAbove;
-            Assert.True(ball.bounds().Max.Y <= 2f + 1e-4f);
+            Assert.True(ball.BodyBounds().Max.Y <= 2f + 1e-4f);
         }
         Assert.True(hitAbove);
     }
@@ -137,10 +137,10 @@ public class ControllerTests : EngineTest
     {
         ControllerFixture.Ground(-10f, 1f, 0f);
         var ball = ControllerFixture.Ball(0f, 0f);
-        host.RunFrames(2);
-        Assert.True(host.RunUntil(() => !ball.State.IsGrounded, 120, () => ball.Velocity.X = 4f));
+        Host.RunFrames(2);
+        Assert.True(Host.RunUntil(() => !ball.State.IsGrounded, 120, () => ball.Velocity.X = 4f));
         Assert.True(ball.Transform.Position.X > 1f);
-        host.RunFrames(20);
+        Host.RunFrames(20);
         Assert.True(ball.BottomPosition.Y < -0.5f);
     }
 
@@ -150,10 +150,10 @@ public class ControllerTests : EngineTest
         var ball = ControllerFixture.Ball(0f, 100f);
         ball.Parameters = new ControllerParameters { MaxVelocity = new Vector2(5f, 3f) };
         ball.Velocity = new Vector2(8f, 20f);
-        host.RunFrame();
+        Host.RunFrame();
         Assert.Equal(new Vector2(5f, 3f), ball.Velocity);
         ball.Velocity = new Vector2(-8f, -20f);
-        host.RunFrame();
+        Host.RunFrame();
         Assert.Equal(-8f, ball.Velocity.X, 3);
         Assert.Equal(-20f - 25f * Dt, ball.Velocity.Y, 3);
     }
@@ -163,22 +163,22 @@ public class ControllerTests : EngineTest
     {
         var ball = ControllerFixture.Ball(0f, 10f);
         ball.Velocity = new Vector2(3f, 0f);
-        host.RunFrame();
+        Host.RunFrame();
         ball.Enabled = false;
         var at = ball.Transform.Position;
         var v = ball.Velocity;
-        host.RunFrames(30);
+        Host.RunFrames(30);
         Assert.Equal(at, ball.Transform.Position);
         Assert.Equal(v, ball.Velocity);
 
         ball.Enabled = true;
         Time.TimeScale = 0f;
-        host.RunFrames(30);
+        Host.RunFrames(30);
         Assert.Equal(at, ball.Transform.Position);
         Assert.Equal(v, ball.Velocity);
 
         Time.TimeScale = 1f;
-        host.RunFrame();
+        Host.RunFrame();
         Assert.True(ball.Transform.Position.Y < at.Y);
     }
 
@@ -187,15 +187,15 @@ public class ControllerTests : EngineTest
     {
         ControllerFixture.Ground(-10f, 30f, 0f);
         var flag = Shapes.Box(5f, 1f, 0.2f, 2f, trigger: true, name: "flag");
-        ContactRecorder.calls.Clear();
+        ContactRecorder.Calls.Clear();
         ContactRecorder.On(flag, "flag");
         var ball = ControllerFixture.Ball(0f, 0f);
         int overlapFrame = -1, enterFrame = -1;
         for (int frame = 0; frame < 120 && enterFrame < 0; frame++)
         {
             ball.Velocity.X = 8f;
-            host.RunFrame(0.02f); // one physics step at the start of every frame
-            if (ContactRecorder.calls.Contains("flag.enter(ball)")) enterFrame = frame;
+            Host.RunFrame(0.02f); // one physics step at the start of every frame
+            if (ContactRecorder.Calls.Contains("flag.enter(ball)")) enterFrame = frame;
             if (overlapFrame < 0 && ball.Body.Overlaps(flag)) overlapFrame = frame;
         }
         Assert.True(overlapFrame >= 0);
@@ -208,8 +208,8 @@ public class ControllerTests : EngineTest
         var go = new Scenes.GameObject("ghost");
         var c = go.AddComponent<CharacterController2D>();
         c.Velocity = new Vector2(6f, 0f);
-        host.RunFrames(3);
-        Assert.Single(log.Entries, e => e.Message.Contains("no BoxCollider2D"));
+        Host.RunFrames(3);
+        Assert.Single(Logged.Entries, e => e.Message.Contains("no BoxCollider2D"));
         Assert.True(go.Transform.Position.X > 0.2f);
         Assert.Equal(go.Transform.Position.X, c.BottomPosition.X);
     }
@@ -217,7 +217,7 @@ public class ControllerTests : EngineTest
 
 internal static class ControllerTestExtensions
 {
-    internal static Bounds2D bounds(this CharacterController2D c) => c.Body.Bounds;
+    internal static Bounds2D BodyBounds(this CharacterController2D c) => c.Body.Bounds;
 
     /// <summary>Runs frames until the condition holds, doing <paramref name="beforeEach"/> before every frame.</summary>
     internal static bool RunUntil(this Hosting.HeadlessHost host, Func<bool> condition, int maxFrames, Action beforeEach)

@@ -20,7 +20,7 @@ public class ControllerZoneTests : EngineTest
     private void TeleportTo(CharacterController2D ball, float x)
     {
         ball.Transform.Position = new Vector3(x, ball.Transform.Position.Y, 0f);
-        host.RunFrames(3);
+        Host.RunFrames(3);
     }
 
     [Fact]
@@ -32,7 +32,7 @@ public class ControllerZoneTests : EngineTest
         var ball = ControllerFixture.Ball(0f, 0f);
         var own = new ControllerParameters { JumpMagnitude = 9f };
         ball.Parameters = own;
-        host.RunFrames(3);
+        Host.RunFrames(3);
         Assert.Same(own, ball.ParametersInForce);
 
         TeleportTo(ball, 7.5f);
@@ -42,9 +42,9 @@ public class ControllerZoneTests : EngineTest
         Assert.Same(inner.Parameters, ball.ParametersInForce);
         ball.Jump();
         Assert.Equal(30f, ball.Velocity.Y);
-        host.RunFrame();
+        Host.RunFrame();
         Assert.Equal(30f - 10f / 60f, ball.Velocity.Y, 3);
-        host.RunSeconds(8f);
+        Host.RunSeconds(8f);
 
         TeleportTo(ball, 7.5f);
         Assert.Same(outer.Parameters, ball.ParametersInForce);
@@ -60,14 +60,14 @@ public class ControllerZoneTests : EngineTest
         ControllerFixture.Ground(-10f, 40f, 0f);
         var zone = Zone(0f, 4f, 20f, "zone");
         var ball = ControllerFixture.Ball(0f, 0f);
-        host.RunFrames(3);
+        Host.RunFrames(3);
         Assert.Same(zone.Parameters, ball.ParametersInForce);
 
         zone.Enabled = false;
         Assert.Same(ball.DefaultParameters, ball.ParametersInForce);
         zone.Enabled = true;
         GameObject.Destroy(zone.GameObject);
-        host.RunFrame();
+        Host.RunFrame();
         Assert.Same(ball.DefaultParameters, ball.ParametersInForce);
     }
 
@@ -76,7 +76,7 @@ public class ControllerZoneTests : EngineTest
     {
         var solid = Shapes.Box(0f, 0f, 1f, 1f, name: "not a zone");
         solid.GameObject.AddComponent<ControllerPhysicsVolume2D>();
-        host.RunFrame();
-        Assert.Contains(log.Entries, e => e.Message.Contains("no trigger collider") && e.Message.Contains("not a zone"));
+        Host.RunFrame();
+        Assert.Contains(Logged.Entries, e => e.Message.Contains("no trigger collider") && e.Message.Contains("not a zone"));
     }
 }

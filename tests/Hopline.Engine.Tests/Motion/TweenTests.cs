@@ -22,7 +22,7 @@ public class TweenTests : EngineTest
         Tween.Move(o, new Vector3(3, 0, 0), 1f).SetEase(Ease.Linear);
         o.Transform.Position = new Vector3(1, 0, 0);
         Time.TimeScale = timeScale;
-        host.RunFrames(60);
+        Host.RunFrames(60);
         Assert.Equal(expectedX, o.Transform.Position.X, 3);
     }
 
@@ -31,13 +31,13 @@ public class TweenTests : EngineTest
     {
         var o = Obj();
         Tween.Scale(o, new Vector3(2, 2, 1), 1f).SetEase(Ease.Linear);
-        host.RunFrames(30);
+        Host.RunFrames(30);
         float mid = ScaleX(o);
         Time.TimeScale = 0;
-        host.RunFrames(200);
+        Host.RunFrames(200);
         Assert.Equal(mid, ScaleX(o));
         Time.TimeScale = 1;
-        host.RunFrames(30);
+        Host.RunFrames(30);
         Assert.Equal(2f, ScaleX(o));
         Assert.False(Tween.IsTweening(o));
     }
@@ -48,7 +48,7 @@ public class TweenTests : EngineTest
         var o = Obj();
         Tween.Scale(o, new Vector3(2, 2, 1), 0.5f).SetUnscaled();
         Time.TimeScale = 0;
-        host.RunFrames(31);
+        Host.RunFrames(31);
         Assert.Equal(2f, ScaleX(o));
     }
 
@@ -71,7 +71,7 @@ public class TweenTests : EngineTest
             case "Rotate": Tween.Rotate(o, target, 0.4f); break;
             case "Scale": Tween.Scale(o, target, 0.4f); break;
         }
-        host.RunFrames(25);
+        Host.RunFrames(25);
         var t = o.Transform;
         var actual = kind switch
         {
@@ -91,11 +91,11 @@ public class TweenTests : EngineTest
         var o = Obj();
         o.Transform.LocalScale = Vector3.Zero;
         Tween.Scale(o, new Vector3(1, 1, 1), 1f);
-        host.RunFrames(6);   // 0.1 s: in-out quad gives 2 * 0.1^2 = 0.02
+        Host.RunFrames(6);   // 0.1 s: in-out quad gives 2 * 0.1^2 = 0.02
         Assert.Equal(0.02f, ScaleX(o), 3);
-        host.RunFrames(24);  // half way
+        Host.RunFrames(24);  // half way
         Assert.Equal(0.5f, ScaleX(o), 3);
-        host.RunFrames(24);  // 0.9 s: 1 - 0.02
+        Host.RunFrames(24);  // 0.9 s: 1 - 0.02
         Assert.Equal(0.98f, ScaleX(o), 3);
     }
 
@@ -108,10 +108,10 @@ public class TweenTests : EngineTest
         var expected = new[] { 1.5f, 2f, 1.5f, 1f, 1.5f, 2f, 1.5f, 1f };
         foreach (float want in expected)
         {
-            host.RunFrames(15);
+            Host.RunFrames(15);
             Assert.InRange(ScaleX(o), want - 0.02f, want + 0.02f);
         }
-        host.RunSeconds(10);
+        Host.RunSeconds(10);
         Assert.True(Tween.IsTweening(o));
         Assert.InRange(ScaleX(o), 1f, 2f);
     }
@@ -122,7 +122,7 @@ public class TweenTests : EngineTest
         var o = Obj();
         int done = 0;
         Tween.MoveLocal(o, new Vector3(4, 0, 0), 0.25f).SetLoops(2, TweenLoop.PingPong).SetOnComplete(() => done++);
-        host.RunFrames(40);
+        Host.RunFrames(40);
         Assert.Equal(Vector3.Zero, o.Transform.LocalPosition);
         Assert.Equal(1, done);
     }
@@ -133,9 +133,9 @@ public class TweenTests : EngineTest
         var o = Obj();
         var seen = new List<float>();
         Tween.Scale(o, new Vector3(3, 3, 3), 0.5f).SetOnComplete(() => seen.Add(ScaleX(o)));
-        host.RunFrames(29);
+        Host.RunFrames(29);
         Assert.Empty(seen);
-        host.RunFrames(60);
+        Host.RunFrames(60);
         Assert.Equal(new[] { 3f }, seen);
     }
 
@@ -146,9 +146,9 @@ public class TweenTests : EngineTest
         int done = 0, wraps = 0;
         float last = 0;
         Tween.Value(0, 1, 0.25f, v => { if (v < last) wraps++; last = v; }).SetEase(Ease.Linear).SetLoops(3).SetOnComplete(() => done++);
-        host.RunFrames(44);
+        Host.RunFrames(44);
         Assert.Equal(0, done);
-        host.RunFrames(2);
+        Host.RunFrames(2);
         Assert.Equal(1, done);
         Assert.Equal(2, wraps);
         Assert.Equal(1f, last);
@@ -159,11 +159,11 @@ public class TweenTests : EngineTest
     {
         var o = Obj();
         Tween.MoveLocal(o, new Vector3(10, 0, 0), 0.5f).SetDelay(0.5f).SetEase(Ease.Linear);
-        host.RunFrames(20);
+        Host.RunFrames(20);
         o.Transform.LocalPosition = new Vector3(5, 0, 0);
-        host.RunFrames(9);
+        Host.RunFrames(9);
         Assert.Equal(5f, o.Transform.LocalPosition.X);
-        host.RunFrames(16);   // a quarter second into the play: half way from 5 to 10
+        Host.RunFrames(16);   // a quarter second into the play: half way from 5 to 10
         Assert.Equal(7.5f, o.Transform.LocalPosition.X, 1);
         Assert.True(Tween.IsTweening(o));
     }
@@ -176,17 +176,17 @@ public class TweenTests : EngineTest
         Tween.Scale(o, new Vector3(2, 2, 2), 1f);
         Tween.Rotate(o, new Vector3(0, 0, 90), 1f);
         Tween.Scale(other, new Vector3(2, 2, 2), 1f);
-        host.RunFrames(30);
+        Host.RunFrames(30);
         Tween.Pause(o);
         var scale = o.Transform.LocalScale;
         var angle = o.Transform.LocalEulerAngles;
-        host.RunFrames(120);
+        Host.RunFrames(120);
         Assert.Equal(scale, o.Transform.LocalScale);
         Assert.Equal(angle, o.Transform.LocalEulerAngles);
         Assert.True(Tween.IsTweening(o));
         Assert.Equal(2f, ScaleX(other));
         Tween.Resume(o);
-        host.RunFrames(30);
+        Host.RunFrames(30);
         Assert.Equal(2f, ScaleX(o));
         Assert.Equal(90f, o.Transform.LocalEulerAngles.Z);
     }
@@ -202,7 +202,7 @@ public class TweenTests : EngineTest
         float widest = 0;
         for (int i = 0; i < 60; i++)
         {
-            host.RunFrame();
+            Host.RunFrame();
             widest = MathF.Max(widest, MathF.Abs(ScaleX(o) - start.X));
         }
         Assert.InRange(widest, 0.3f, 0.4f);
@@ -217,13 +217,13 @@ public class TweenTests : EngineTest
         int done = 0;
         Tween.Scale(o, new Vector3(2, 2, 2), 1f).SetOnComplete(() => done++);
         Tween.Value(0, 1, 1f, _ => { }).SetTarget(o);
-        host.RunFrames(10);
+        Host.RunFrames(10);
         GameObject.Destroy(o);
-        host.RunFrames(120);
+        Host.RunFrames(120);
         Assert.False(Tween.IsTweening(o));
         Assert.Equal(0, Tween.ActiveCount);
         Assert.Equal(0, done);
-        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+        Assert.DoesNotContain(Logged.Entries, e => e.Level == LogLevel.Error);
     }
 
     [Fact]
@@ -231,14 +231,14 @@ public class TweenTests : EngineTest
     {
         var o = Obj();
         Tween.MoveLocal(o, new Vector3(1, 0, 0), 0.5f);
-        host.RunFrames(15);
+        Host.RunFrames(15);
         float x = o.Transform.LocalPosition.X;
         o.SetActive(false);
-        host.RunFrames(60);
+        Host.RunFrames(60);
         Assert.Equal(x, o.Transform.LocalPosition.X);
         Assert.True(Tween.IsTweening(o));
         o.SetActive(true);
-        host.RunFrames(15);
+        Host.RunFrames(15);
         Assert.Equal(1f, o.Transform.LocalPosition.X);
     }
 
@@ -248,13 +248,13 @@ public class TweenTests : EngineTest
         var o = Obj();
         int olderDone = 0;
         Tween.Scale(o, new Vector3(5, 5, 5), 1f).SetOnComplete(() => olderDone++);
-        host.RunFrames(10);
+        Host.RunFrames(10);
         Tween.Scale(o, new Vector3(0.5f, 0.5f, 0.5f), 0.5f);
-        host.RunFrames(10);
+        Host.RunFrames(10);
         // The older alone would stand near 1.9 by now; the newer, started from about 1.1, is heading down.
         Assert.True(ScaleX(o) < 1.15f, "newer tween shows: " + ScaleX(o));
         Assert.True(Tween.IsTweening(o));
-        host.RunFrames(60);
+        Host.RunFrames(60);
         Assert.Equal(1, olderDone);
         Assert.Equal(5f, ScaleX(o));
     }
@@ -267,11 +267,11 @@ public class TweenTests : EngineTest
         int aDone = 0, bDone = 0;
         Tween.Scale(a, new Vector3(2, 2, 2), 1f).SetOnComplete(() => aDone++);
         Tween.Scale(b, new Vector3(2, 2, 2), 1f).SetOnComplete(() => bDone++);
-        host.RunFrames(20);
+        Host.RunFrames(20);
         float aNow = ScaleX(a);
         Tween.Cancel(a);
         Tween.Complete(b);
-        host.RunFrames(60);
+        Host.RunFrames(60);
         Assert.Equal(aNow, ScaleX(a));
         Assert.Equal(0, aDone);
         Assert.Equal(2f, ScaleX(b));
@@ -283,12 +283,12 @@ public class TweenTests : EngineTest
     {
         var o = Obj();
         var old = Tween.Scale(o, new Vector3(2, 2, 2), 0.1f);
-        host.RunFrames(10);
+        Host.RunFrames(10);
         Assert.False(old.IsActive);
         var fresh = Tween.Scale(o, new Vector3(4, 4, 4), 0.5f);
         old.Cancel();
         old.SetOnComplete(() => throw new InvalidOperationException("stale handle reached a live tween"));
-        host.RunFrames(40);
+        Host.RunFrames(40);
         Assert.Equal(4f, ScaleX(o));
         Assert.False(fresh.IsActive);
     }
@@ -300,8 +300,8 @@ public class TweenTests : EngineTest
         Tween.Scale(o, new Vector3(2, 2, 2), 0.1f).SetOnComplete(() => throw new InvalidOperationException("boom"));
         var other = Obj("other");
         Tween.Scale(other, new Vector3(3, 3, 3), 0.2f);
-        host.RunFrames(20);
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("boom"));
+        Host.RunFrames(20);
+        Assert.Contains(Logged.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("boom"));
         Assert.Equal(3f, ScaleX(other));
     }
 
@@ -316,7 +316,7 @@ public class TweenTests : EngineTest
                 atChain = ScaleX(o);
                 Tween.Scale(o, new Vector3(1, 1, 1), 0.25f);
             });
-        host.RunFrames(40);
+        Host.RunFrames(40);
         Assert.Equal(2f, atChain);
         Assert.Equal(1f, ScaleX(o));
         Assert.False(Tween.IsTweening(o));
@@ -343,8 +343,8 @@ public class TweenTests : EngineTest
     {
         var h = Tween.Scale(null, Vector3.One, 1f).SetLoopPingPong().SetOnComplete(() => { });
         Assert.False(h.IsActive);
-        host.RunFrames(5);
+        Host.RunFrames(5);
         Assert.Equal(0, Tween.ActiveCount);
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains(Logged.Entries, e => e.Level == LogLevel.Warning);
     }
 }

@@ -49,7 +49,7 @@ public class BroadphaseTests : EngineTest
             }
         }
         for (int i = 0; i < 10; i++) AddShape();
-        host.RunFrame();
+        Host.RunFrame();
     }
 
     private IEnumerable<Collider2D> Live => all.Where(c => c.Enabled && c.GameObject.ActiveInHierarchy);
@@ -62,7 +62,7 @@ public class BroadphaseTests : EngineTest
     {
         rng = new Random(seed);
         for (int i = 0; i < 150; i++) AddShape();
-        host.RunFrame();
+        Host.RunFrame();
         var found = new List<Collider2D>();
         for (int round = 0; round < 4; round++)
         {

@@ -55,7 +55,7 @@ public class ContactSetTests : EngineTest
         var found = new List<Collider2D>();
         for (int step = 0; step < 150; step++)
         {
-            host.RunFrame(0.02f); // one physics step
+            Host.RunFrame(0.02f); // one physics step
             var live = all.Where(Live).ToList();
             foreach (var c in live)
             {

@@ -14,7 +14,7 @@ public class GridAllocationTests : EngineTest
         // Three balls in the empty lane above, each inside one cell.
         var balls = new BoxCollider2D[3];
         for (int i = 0; i < balls.Length; i++) balls[i] = Shapes.Box(i * 16f + 2f, 10f, 0.5f, 0.5f, name: "ball");
-        host.RunFrames(10);
+        Host.RunFrames(10);
 
         // Each round one more ball moves onto a cell corner: it now covers four cells no collider covered before.
         int next = 0;
@@ -22,7 +22,7 @@ public class GridAllocationTests : EngineTest
         {
             var ball = balls[next++].Transform;
             ball.Position = new Vector3(ball.Position.X + 2f, 12f, 0f);
-            host.RunFrames(2);
+            Host.RunFrames(2);
         }));
 
         foreach (var ball in balls)

@@ -92,11 +92,11 @@ public class PointTests : EngineTest
     public void Polygon_with_bad_points_is_reported_and_never_crashes()
     {
         var concave = Shapes.Polygon(0f, 0f, new[] { new Vector2(0, 0), new Vector2(2, 0), new Vector2(1, 0.5f), new Vector2(2, 2), new Vector2(0, 2) });
-        Assert.Contains(log.Entries, e => e.Message.Contains("not convex"));
+        Assert.Contains(Logged.Entries, e => e.Message.Contains("not convex"));
         Assert.True(concave.OverlapPoint(new Vector2(1.5f, 0.6f))); // inside the hull
 
         var line = Shapes.Polygon(10f, 0f, new[] { new Vector2(0, 0), new Vector2(1, 1), new Vector2(2, 2) });
-        Assert.Contains(log.Entries, e => e.Message.Contains("at least three"));
+        Assert.Contains(Logged.Entries, e => e.Message.Contains("at least three"));
         Assert.False(line.OverlapPoint(new Vector2(11f, 1f)));
         Assert.False(Physics2D.Raycast(new Vector2(9f, 1f), Vector2.UnitX, 10f));
     }
@@ -111,7 +111,7 @@ public class PointTests : EngineTest
         Assert.Equal(-1, Layers.NameToLayer("Nothing"));
         Assert.Equal((1 << 9) | 1, LayerMask.GetMask("Platforms", "Default"));
         Assert.Equal(1 << 9, LayerMask.GetMask("Platforms", "Nothing"));
-        Assert.Contains(log.Entries, e => e.Message.Contains("Nothing"));
+        Assert.Contains(Logged.Entries, e => e.Message.Contains("Nothing"));
         Layers.SetName(9, null);
     }
 }

@@ -8,13 +8,13 @@ namespace Hopline.Engine.Tests.Physics;
 public class TriggerContactTests : EngineTest
 {
     private const float Step = 0.02f;
-    private static List<string> Calls => ContactRecorder.calls;
+    private static List<string> Calls => ContactRecorder.Calls;
 
     public TriggerContactTests() => Calls.Clear();
 
     private void RunSteps(int n)
     {
-        for (int i = 0; i < n; i++) host.RunFrame(Step);
+        for (int i = 0; i < n; i++) Host.RunFrame(Step);
     }
 
     private int CountOf(string entry) => Calls.FindAll(c => c == entry).Count;
@@ -22,8 +22,8 @@ public class TriggerContactTests : EngineTest
     /// <summary>Moves its object by a fixed amount every frame step.</summary>
     private sealed class Mover : Behaviour
     {
-        public Vector3 perFrame;
-        protected override void Update() => Transform.Position += perFrame;
+        public Vector3 PerFrame;
+        protected override void Update() => Transform.Position += PerFrame;
     }
 
     [Fact]
@@ -32,7 +32,7 @@ public class TriggerContactTests : EngineTest
         var gate = Shapes.Box(0f, 0f, 1f, 1f, name: "gate");
         var carrier = new GameObject("carrier");
         carrier.Transform.Position = new Vector3(-3f, 0f, 0f);
-        carrier.AddComponent<Mover>().perFrame = new Vector3(0.25f, 0f, 0f);
+        carrier.AddComponent<Mover>().PerFrame = new Vector3(0.25f, 0f, 0f);
         var probe = new GameObject("probe", carrier.Transform).AddComponent<BoxCollider2D>();
         probe.IsTrigger = true;
         probe.IsKinematicBody = true;
@@ -72,7 +72,7 @@ public class TriggerContactTests : EngineTest
         {
             GameObject.Destroy(hoop.GameObject);
             Assert.Empty(Calls); // removal happens at the end of the frame
-            host.RunFrame(Step);
+            Host.RunFrame(Step);
             Assert.Equal(new[] { "ball.stay(hoop)", "hoop.stay(ball)", "ball.exit(hoop)" }, Calls);
         }
         else
@@ -180,7 +180,7 @@ public class TriggerContactTests : EngineTest
         var ball = Shapes.Box(0f, 0f, 1f, 1f, name: "ball");
         ball.IsKinematicBody = true;
         var coin = Shapes.Circle(0f, 0f, 0.3f, trigger: true, name: "coin");
-        ContactRecorder.On(ball, "ball").onEnter = other => other.GameObject.SetActive(false);
+        ContactRecorder.On(ball, "ball").OnEnter = other => other.GameObject.SetActive(false);
         ContactRecorder.On(coin, "coin");
         RunSteps(3);
         Assert.Equal(new[] { "ball.enter(coin)", "ball.exit(coin)" }, Calls);
@@ -192,12 +192,12 @@ public class TriggerContactTests : EngineTest
         var a = Shapes.Box(0f, 0f, 1f, 1f, trigger: true, name: "a");
         var b = Shapes.Box(0f, 0f, 1f, 1f, name: "b");
         b.IsKinematicBody = true;
-        ContactRecorder.On(a, "a").onEnter = _ => throw new InvalidOperationException("boom");
+        ContactRecorder.On(a, "a").OnEnter = _ => throw new InvalidOperationException("boom");
         ContactRecorder.On(a, "a2");
         ContactRecorder.On(b, "b");
         RunSteps(1);
         Assert.Equal(new[] { "a.enter(b)", "a2.enter(b)", "b.enter(a)" }, Calls);
-        Assert.Contains(log.Errors, e => e.Contains("boom") && e.Contains("trigger enter"));
+        Assert.Contains(Logged.Errors, e => e.Contains("boom") && e.Contains("trigger enter"));
     }
 
     [Fact]

@@ -36,7 +36,7 @@ public class AllocationTests : RenderTest
     private void Step(GameObject ball, int frame)
     {
         ball.Transform.Position = new Vector3(MathF.Sin(frame * 0.1f) * 5, MathF.Cos(frame * 0.07f) * 3, 0);
-        host.RunFrame();
+        Host.RunFrame();
         BuildWorld();
     }
 }

@@ -51,7 +51,7 @@ public class CameraTests : RenderTest
         Assert.Null(Camera.Main);
         a.GameObject.SetActive(true);
         Hopline.Engine.Scenes.GameObject.Destroy(a.GameObject);
-        host.RunFrame();
+        Host.RunFrame();
         Assert.Null(Camera.Main);
     }
 
@@ -61,7 +61,7 @@ public class CameraTests : RenderTest
         var cam = MakeCamera();
         cam.BackgroundColor = Color.FromHex("#123456");
         BuildWorld();
-        var bg = list[0];
+        var bg = Drawn[0];
         Assert.Equal(DrawKind.Rect, bg.Kind);
         Assert.Equal(new Vector2(W, H), bg.Size);
         Assert.Equal(cam.BackgroundColor, bg.Color);
@@ -72,6 +72,6 @@ public class CameraTests : RenderTest
     {
         MakeRenderer("a", Vector2.Zero);
         BuildWorld();
-        Assert.Equal(0, list.Count);
+        Assert.Equal(0, Drawn.Count);
     }
 }

@@ -26,7 +26,7 @@ public class ParticleTests : RenderTest
     public void A_burst_emits_its_count_up_to_the_pool_size(int burst, int pool, int expected)
     {
         var fx = MakeEffect(p => { p.BurstCount = burst; p.Rate = 0; p.MaxParticles = pool; p.Duration = 1; });
-        host.RunFrame();
+        Host.RunFrame();
         Assert.Equal(expected, fx.ParticleCount);
     }
 
@@ -34,12 +34,12 @@ public class ParticleTests : RenderTest
     public void Particles_die_at_the_end_of_their_lifetime_and_the_run_ends()
     {
         var fx = MakeEffect(p => { p.BurstCount = 10; p.Rate = 0; p.Duration = 0; p.LifetimeMin = p.LifetimeMax = 0.5f; });
-        host.RunFrame();
+        Host.RunFrame();
         Assert.Equal(10, fx.ParticleCount);
         Assert.True(fx.IsPlaying);
-        host.RunSeconds(0.45f);
+        Host.RunSeconds(0.45f);
         Assert.Equal(10, fx.ParticleCount);
-        host.RunSeconds(0.1f);
+        Host.RunSeconds(0.1f);
         Assert.Equal(0, fx.ParticleCount);
         Assert.False(fx.IsPlaying);
         Assert.True(fx.GameObject.Exists);
@@ -50,19 +50,19 @@ public class ParticleTests : RenderTest
     {
         var fx = MakeEffect(p => { p.BurstCount = 5; p.Rate = 0; p.Duration = 0; p.LifetimeMin = p.LifetimeMax = 0.3f; p.AutoDestroy = true; });
         var go = fx.GameObject;
-        Assert.True(host.RunUntil(() => !go.Exists, 60));
-        Assert.InRange(host.FramesRun, 18, 21);
+        Assert.True(Host.RunUntil(() => !go.Exists, 60));
+        Assert.InRange(Host.FramesRun, 18, 21);
     }
 
     [Fact]
     public void An_effect_that_never_played_is_not_removed()
     {
         var fx = MakeEffect(p => { p.PlayOnAwake = false; p.AutoDestroy = true; p.BurstCount = 3; });
-        host.RunFrames(30);
+        Host.RunFrames(30);
         Assert.True(fx.GameObject.Exists);
         Assert.Equal(0, fx.ParticleCount);
         fx.Play();
-        host.RunFrame();
+        Host.RunFrame();
         Assert.Equal(3, fx.ParticleCount);
     }
 
@@ -70,7 +70,7 @@ public class ParticleTests : RenderTest
     public void A_steady_rate_emits_rate_times_duration()
     {
         var fx = MakeEffect(p => { p.Rate = 30; p.Duration = 1; p.LifetimeMin = p.LifetimeMax = 10; });
-        host.RunSeconds(1.5f);
+        Host.RunSeconds(1.5f);
         Assert.Equal(30, fx.ParticleCount);
         Assert.False(fx.IsEmitting);
         Assert.True(fx.IsPlaying);
@@ -80,10 +80,10 @@ public class ParticleTests : RenderTest
     public void A_looping_effect_bursts_every_cycle_until_stopped()
     {
         var fx = MakeEffect(p => { p.BurstCount = 4; p.Rate = 0; p.Duration = 0.5f; p.Loop = true; p.LifetimeMin = p.LifetimeMax = 10; });
-        host.RunSeconds(1.2f);
+        Host.RunSeconds(1.2f);
         Assert.Equal(12, fx.ParticleCount);
         fx.Stop();
-        host.RunSeconds(1f);
+        Host.RunSeconds(1f);
         Assert.Equal(12, fx.ParticleCount);
         Assert.False(fx.IsPlaying);
     }
@@ -97,7 +97,7 @@ public class ParticleTests : RenderTest
         Rng.Seed(7);
         var a = MakeEffect(p => { p.BurstCount = 20; p.Rate = 0; p.RandomSeed = 99; p.Sprite = MakeSprite("dot"); });
         var b = MakeEffect(p => { p.BurstCount = 20; p.Rate = 0; p.RandomSeed = 99; p.Sprite = MakeSprite("dot"); });
-        host.RunFrames(10);
+        Host.RunFrames(10);
         Assert.Equal(expectedNext, Rng.Value);
         var cmds = Build();
         Assert.Equal(40, cmds.Count);
@@ -120,8 +120,8 @@ public class ParticleTests : RenderTest
             p.StartColor = new Color(1, 1, 1, 1); p.EndColor = new Color(1, 1, 1, 0);
             p.StartSizeMin = p.StartSizeMax = 1; p.EndSize = 0;
         });
-        host.RunFrame();
-        host.RunSeconds(0.5f);
+        Host.RunFrame();
+        Host.RunSeconds(0.5f);
         var c = Build().Single();
         // Fallen about ½·g·t² = 1.25 units (the per-frame steps land a little further), half faded, half size.
         float fallen = (c.Position.Y - 360) / (720 / 10.8f);
@@ -136,7 +136,7 @@ public class ParticleTests : RenderTest
         MakeCamera();
         var world = MakeEffect(p => { p.BurstCount = 1; p.Rate = 0; p.StartSpeedMin = p.StartSpeedMax = 0; p.SimulationSpace = ParticleSpace.World; p.Sprite = MakeSprite("w"); p.SortingOrder = 0; });
         var local = MakeEffect(p => { p.BurstCount = 1; p.Rate = 0; p.StartSpeedMin = p.StartSpeedMax = 0; p.SimulationSpace = ParticleSpace.Local; p.Sprite = MakeSprite("l"); p.SortingOrder = 1; });
-        host.RunFrame();
+        Host.RunFrame();
         world.Transform.Position = new Vector3(2, 0, 0);
         local.Transform.Position = new Vector3(2, 0, 0);
         var cmds = Build();

@@ -8,16 +8,16 @@ namespace Hopline.Engine.Tests.Rendering;
 public abstract class RenderTest : EngineTest
 {
     protected const int W = 1280, H = 720;
-    protected readonly DrawList list = new();
+    protected readonly DrawList Drawn = new();
     protected static readonly ScreenInfo Screen = new(W, H);
 
     /// <summary>One world unit square, centred pivot.</summary>
-    protected readonly Sprite square;
+    protected readonly Sprite Square;
 
     protected RenderTest()
     {
         WorldRendering.EnsureRegistered();
-        square = MakeSprite("Square");
+        Square = MakeSprite("Square");
     }
 
     /// <summary>A 128×128 sprite (one world unit at 128 pixels per unit) registered under the name.</summary>
@@ -42,7 +42,7 @@ public abstract class RenderTest : EngineTest
         var go = new GameObject(name, parent);
         go.Transform.Position = new Vector3(at, 0);
         var r = go.AddComponent<SpriteRenderer>();
-        r.Sprite = sprite ?? square;
+        r.Sprite = sprite ?? Square;
         r.SortingOrder = order;
         return r;
     }
@@ -50,8 +50,8 @@ public abstract class RenderTest : EngineTest
     /// <summary>Runs the world pass alone (other passes may be registered by other tests).</summary>
     protected void BuildWorld()
     {
-        list.Clear();
-        WorldDrawContributor.Instance.Contribute(list, Screen);
+        Drawn.Clear();
+        WorldDrawContributor.Instance.Contribute(Drawn, Screen);
     }
 
     /// <summary>Builds the world pass and returns its commands after the background.</summary>
@@ -59,7 +59,7 @@ public abstract class RenderTest : EngineTest
     {
         BuildWorld();
         var result = new List<DrawCommand>();
-        var span = list.AsSpan();
+        var span = Drawn.AsSpan();
         for (int i = 1; i < span.Length; i++) result.Add(span[i]);
         return result;
     }

@@ -24,7 +24,7 @@ public class TrailTests : RenderTest
         for (int i = 0; i < frames; i++)
         {
             t.Transform.Position += new Vector3(dx, 0, 0);
-            host.RunFrame();
+            Host.RunFrame();
         }
     }
 
@@ -33,15 +33,15 @@ public class TrailTests : RenderTest
     {
         MakeCamera();
         var t = MakeTrail(1f);
-        host.RunFrame();
+        Host.RunFrame();
         Assert.Equal(1, t.PositionCount);
         Roll(t, 20, 0.25f);
         Assert.Equal(21, t.PositionCount);
         Assert.Equal(new Vector3(5, 0, 0), t.GetPosition(t.PositionCount - 1));
         // Standing still adds nothing; after the trail's time every point has gone but the one where it stands.
-        host.RunFrames(10);
+        Host.RunFrames(10);
         Assert.Equal(21, t.PositionCount);
-        host.RunSeconds(1f);
+        Host.RunSeconds(1f);
         Assert.Equal(1, t.PositionCount);
         Assert.Empty(Build());
     }
@@ -51,7 +51,7 @@ public class TrailTests : RenderTest
     {
         var t = MakeTrail();
         t.MinVertexDistance = 0.5f;
-        host.RunFrame();
+        Host.RunFrame();
         Roll(t, 10, 0.125f);
         Assert.Equal(3, t.PositionCount); // at 0, 0.5 and 1.0
     }
@@ -60,7 +60,7 @@ public class TrailTests : RenderTest
     public void The_ring_keeps_the_newest_points_when_full()
     {
         var t = MakeTrail(100f);
-        host.RunFrame();
+        Host.RunFrame();
         Roll(t, TrailRenderer.Capacity + 40, 0.25f);
         Assert.Equal(TrailRenderer.Capacity, t.PositionCount);
         Assert.Equal(41 * 0.25f, t.GetPosition(0).X);
@@ -72,7 +72,7 @@ public class TrailTests : RenderTest
     {
         MakeCamera();
         var t = MakeTrail(0.5f);
-        host.RunFrame();
+        Host.RunFrame();
         Roll(t, 12);
         var quads = Build();
         Assert.Equal(12, quads.Count);
@@ -97,7 +97,7 @@ public class TrailTests : RenderTest
         var t = MakeTrail(1f);
         var tex = MakeSprite("TrailTexture");
         t.Material = new TrailMaterial("Fire", tex, new Color(1, 1, 1, 0.5f));
-        host.RunFrame();
+        Host.RunFrame();
         Roll(t, 4);
         var q = Build()[^1];
         Assert.Same(tex, q.Sprite);
@@ -110,7 +110,7 @@ public class TrailTests : RenderTest
     {
         MakeCamera();
         var t = MakeTrail(0.5f);
-        host.RunFrame();
+        Host.RunFrame();
         Roll(t, 10);
         t.Emitting = false;
         Roll(t, 10);
@@ -126,13 +126,13 @@ public class TrailTests : RenderTest
     {
         MakeCamera();
         var t = MakeTrail();
-        host.RunFrame();
+        Host.RunFrame();
         Roll(t, 10);
         t.Clear();
         Assert.Equal(0, t.PositionCount);
         Assert.Empty(Build());
         t.Transform.Position = new Vector3(-50, 0, 0);
-        host.RunFrame();
+        Host.RunFrame();
         Assert.Equal(new Vector3(-50, 0, 0), t.GetPosition(0));
     }
 
@@ -141,7 +141,7 @@ public class TrailTests : RenderTest
     {
         MakeCamera();
         var t = MakeTrail(1f);
-        host.RunFrame();
+        Host.RunFrame();
         Roll(t, 5, 0.25f);
         Roll(t, 5, -0.25f);
         var quads = Build();

@@ -34,8 +34,8 @@ public class WorldDrawTests : RenderTest
         var fxGo = new GameObject("fx");
         var fx = fxGo.AddComponent<ParticleEffect>();
         fx.BurstCount = 1; fx.Rate = 0; fx.SortingOrder = 4; fx.Sprite = MakeSprite("dot");
-        host.RunFrame();
-        for (int i = 1; i <= 5; i++) { trailGo.Transform.Position = new Vector3(i * 0.5f, 0, 0); host.RunFrame(); }
+        Host.RunFrame();
+        for (int i = 1; i <= 5; i++) { trailGo.Transform.Position = new Vector3(i * 0.5f, 0, 0); Host.RunFrame(); }
         var kinds = Build().Select(c => c.Kind).ToList();
         int lastQuad = kinds.LastIndexOf(DrawKind.Quad);
         int fxAt = kinds.IndexOf(DrawKind.Sprite);
@@ -171,7 +171,7 @@ public class WorldDrawTests : RenderTest
         hidden.GameObject.SetActive(true);
         Assert.Equal(3, Build().Count);
         GameObject.Destroy(visible.GameObject);
-        host.RunFrame();
+        Host.RunFrame();
         Assert.Equal(2, Build().Count);
         active.Clear();
         SpriteRenderer.GetAllActive(active);

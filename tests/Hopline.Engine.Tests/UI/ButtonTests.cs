@@ -15,22 +15,22 @@ public class ButtonTests : UITest
         int clicks = 0;
         var b = NewButton("play", NewCanvas(), Vector2.Zero, new Vector2(200, 80), () => clicks++);
         var probe = new GameObject("probe").AddComponent<ClickProbe>();
-        probe.read = () => clicks;
-        host.RunFrame();
+        probe.Read = () => clicks;
+        Host.RunFrame();
         Press(CenterOf(b));
         Assert.Equal(0, clicks);
         Release(CenterOf(b) + new Vector2(90, 0));
         Assert.Equal(1, clicks);
-        Assert.Equal(1, probe.seenInUpdate);
-        host.RunFrames(10);
+        Assert.Equal(1, probe.SeenInUpdate);
+        Host.RunFrames(10);
         Assert.Equal(1, clicks);
     }
 
     internal class ClickProbe : Behaviour
     {
-        public Func<int> read;
-        public int seenInUpdate;
-        protected override void Update() => seenInUpdate = read();
+        public Func<int> Read;
+        public int SeenInUpdate;
+        protected override void Update() => SeenInUpdate = Read();
     }
 
     [Fact]
@@ -41,7 +41,7 @@ public class ButtonTests : UITest
         pointer.Position = CenterOf(b);
         pointer.Down = pointer.Up = true;
         pointer.Held = false;
-        host.RunFrame();
+        Host.RunFrame();
         Assert.Equal(1, clicks);
     }
 
@@ -151,7 +151,7 @@ public class ButtonTests : UITest
         b.OnClick.AddListener(() => log.Add("third"));
         Click(CenterOf(b));
         Assert.Equal(new[] { "first", "third" }, log);
-        Assert.Contains(base.log.Errors, e => e.Contains("broken handler"));
+        Assert.Contains(base.Logged.Errors, e => e.Contains("broken handler"));
     }
 
     [Fact]
@@ -160,20 +160,20 @@ public class ButtonTests : UITest
         var b = NewButton("b", NewCanvas(), Vector2.Zero, new Vector2(200, 80));
         var probe = new GameObject("probe").AddComponent<ConsumeProbe>();
         Press(CenterOf(b));
-        Assert.True(probe.consumedOnDown);
+        Assert.True(probe.ConsumedOnDown);
         Release(CenterOf(b));
-        probe.consumedOnDown = false;
+        probe.ConsumedOnDown = false;
         Press(Outside);
-        Assert.False(probe.consumedOnDown);
+        Assert.False(probe.ConsumedOnDown);
         Assert.False(UIInput.IsPointerOverUI);
     }
 
     internal class ConsumeProbe : Behaviour
     {
-        public bool consumedOnDown;
+        public bool ConsumedOnDown;
         protected override void Update()
         {
-            if (InputState.PointerDown) consumedOnDown = InputState.PointerConsumed;
+            if (InputState.PointerDown) ConsumedOnDown = InputState.PointerConsumed;
         }
     }
 
@@ -227,6 +227,6 @@ public class ButtonTests : UITest
         UIToggle.Set(lonely, true);
         UIToggle.Set(null, true);
         Assert.False(UIToggle.IsOn(lonely));
-        Assert.Equal(2, log.Entries.Count);
+        Assert.Equal(2, Logged.Entries.Count);
     }
 }

@@ -7,8 +7,8 @@ namespace Hopline.Engine.Tests.UI;
 
 public class DrawTests : UITest
 {
-    private static readonly Sprite bar = new("bar", 64, 16);
-    private static readonly Sprite panel = new("panel", 64, 64, border: new Vector4(16, 16, 16, 16));
+    private static readonly Sprite Bar = new("bar", 64, 16);
+    private static readonly Sprite Panel = new("panel", 64, 64, border: new Vector4(16, 16, 16, 16));
 
     [Theory]
     [InlineData(-0.5f, 0f)]
@@ -30,7 +30,7 @@ public class DrawTests : UITest
         float x, float y, float w, float h, float u, float v, float uw, float vh)
     {
         var img = Element("fill", NewCanvas(), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 20)).GameObject.AddComponent<Image>();
-        img.Sprite = bar;
+        img.Sprite = Bar;
         img.Type = ImageType.Filled;
         img.FillMethod = method;
         img.FillOrigin = origin;
@@ -46,7 +46,7 @@ public class DrawTests : UITest
     public void Empty_fill_draws_nothing()
     {
         var img = Element("fill", NewCanvas(), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 20)).GameObject.AddComponent<Image>();
-        img.Sprite = bar;
+        img.Sprite = Bar;
         img.Type = ImageType.Filled;
         img.FillAmount = 0f;
         Assert.Empty(DrawUI());
@@ -130,7 +130,7 @@ public class DrawTests : UITest
     public void Turned_image_is_a_rotated_sprite_about_its_pivot()
     {
         var rt = Element("pointer", NewCanvas(), new Vector2(0.5f, 0.5f), new Vector2(0, 100), new Vector2(20, 80), pivot: new Vector2(0.5f, 0f));
-        rt.GameObject.AddComponent<Image>().Sprite = bar;
+        rt.GameObject.AddComponent<Image>().Sprite = Bar;
         rt.Transform.LocalEulerAngles = new System.Numerics.Vector3(0, 0, 30);
         var cmd = Assert.Single(DrawUI());
         Assert.Equal(DrawKind.Sprite, cmd.Kind);
@@ -147,7 +147,7 @@ public class DrawTests : UITest
     {
         var canvas = NewCanvas();
         var sliced = Element("sliced", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 300)).GameObject.AddComponent<Image>();
-        sliced.Sprite = panel;
+        sliced.Sprite = Panel;
         sliced.Type = ImageType.Sliced;
         var plain = Element("plain", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100)).GameObject.AddComponent<Image>();
         plain.Color = new Color(0, 0, 0, 0.5f);
@@ -182,18 +182,18 @@ public class DrawTests : UITest
         var b = NewButton("b", canvas, Vector2.Zero, new Vector2(200, 100));
         var center = CenterOf(b);
         MoveTo(center);
-        host.RunFrames(30);
+        Host.RunFrames(30);
         Assert.True(UIInput.IsPointerOverButton);
         var hovered = Assert.Single(DrawUI());
         Assert.True(hovered.Color.R > 1f);
         Assert.Equal(210f, hovered.Size.X, 1);
         Press(center);
-        host.RunFrames(30);
+        Host.RunFrames(30);
         var pressed = Assert.Single(DrawUI());
         Assert.True(pressed.Color.R < 0.9f);
         Assert.Equal(190f, pressed.Size.X, 1);
         b.Interactable = false;
-        host.RunFrame();
+        Host.RunFrame();
         Assert.True(DrawUI()[0].Color.A < 1f);
         Assert.False(UIInput.IsPointerOverButton);
     }

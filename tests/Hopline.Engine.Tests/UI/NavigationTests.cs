@@ -32,7 +32,7 @@ public class NavigationTests : UITest
     public void The_main_button_has_the_focus_when_a_panel_opens_and_Space_or_Enter_presses_it()
     {
         Grid(NewCanvas());
-        host.RunFrame();
+        Host.RunFrame();
         Assert.Equal("b11", FocusedName);
 
         Key(Keys.Space);
@@ -48,7 +48,7 @@ public class NavigationTests : UITest
     public void An_arrow_moves_the_focus_to_the_nearest_button_that_way(Keys arrow, string expected)
     {
         Grid(NewCanvas());
-        host.RunFrame();
+        Host.RunFrame();
         Key(arrow);
         Assert.Equal(expected, FocusedName);
         Key(Keys.Enter);
@@ -59,7 +59,7 @@ public class NavigationTests : UITest
     public void Arrows_stop_at_the_edge_and_pick_the_button_in_line_over_a_nearer_one_off_to_the_side()
     {
         Grid(NewCanvas(), main: "b00");
-        host.RunFrame();
+        Host.RunFrame();
         Key(Keys.Left);
         Key(Keys.Up);
         Assert.Equal("b00", FocusedName);
@@ -73,7 +73,7 @@ public class NavigationTests : UITest
     public void Tab_goes_through_the_buttons_in_reading_order_and_round_and_Shift_Tab_goes_back()
     {
         Grid(NewCanvas(), main: "b21");
-        host.RunFrame();
+        Host.RunFrame();
         var seen = new List<string>();
         for (int i = 0; i < 4; i++) { Key(Keys.Tab); seen.Add(FocusedName); }
         Assert.Equal(new[] { "b22", "b00", "b01", "b02" }, seen);
@@ -93,7 +93,7 @@ public class NavigationTests : UITest
         var scope = above.AddComponent<OverlayPanel>();
         scope.DefaultButton = NewButton("ok", above.GetComponent<RectTransform>(), Vector2.Zero, new Vector2(100, 60), () => pressed.Add("ok"));
         scope.Back = () => { aboveCancels++; above.SetActive(false); };
-        host.RunFrame();
+        Host.RunFrame();
 
         Key(Keys.Right);
         Key(Keys.Enter);
@@ -111,11 +111,11 @@ public class NavigationTests : UITest
 
     private sealed class KeyReader : Behaviour
     {
-        public int spaces, escapes;
+        public int Spaces, Escapes;
         protected override void Update()
         {
-            if (InputState.SpaceDown) spaces++;
-            if (InputState.EscapeDown) escapes++;
+            if (InputState.SpaceDown) Spaces++;
+            if (InputState.EscapeDown) Escapes++;
         }
     }
 
@@ -124,38 +124,38 @@ public class NavigationTests : UITest
     {
         var reader = new GameObject("game").AddComponent<KeyReader>();
         var scope = Grid(NewCanvas());
-        host.RunFrame();
+        Host.RunFrame();
         Key(Keys.Space);
         Key(Keys.Escape);
-        Assert.Equal((0, 0), (reader.spaces, reader.escapes));
+        Assert.Equal((0, 0), (reader.Spaces, reader.Escapes));
 
         scope.GameObject.SetActive(false);
         Key(Keys.Space);
         Key(Keys.Escape);
-        Assert.Equal((1, 1), (reader.spaces, reader.escapes));
+        Assert.Equal((1, 1), (reader.Spaces, reader.Escapes));
         Assert.Equal(new[] { "b11" }, pressed);
     }
 
     private sealed class Cover : IInputOverlay
     {
-        public int spaces;
+        public int Spaces;
         public int InputBand => 1000;
         public GameObject PointerRoot => null;
-        public void TakeInput() { if (InputState.SpaceDown) spaces++; }
+        public void TakeInput() { if (InputState.SpaceDown) Spaces++; }
     }
 
     [Fact]
     public void A_cover_above_every_panel_takes_the_keys_and_the_panel_has_them_again_once_it_goes()
     {
         Grid(NewCanvas());
-        host.RunFrame();
+        Host.RunFrame();
         var cover = new Cover();
         InputOverlays.Open(cover);
         Key(Keys.Space);
         Key(Keys.Enter);
         Assert.Empty(pressed);
         Assert.Null(UINavigation.Focused);
-        Assert.Equal(1, cover.spaces);
+        Assert.Equal(1, cover.Spaces);
 
         InputOverlays.Close(cover);
         Key(Keys.Space);
@@ -168,7 +168,7 @@ public class NavigationTests : UITest
         Grid(NewCanvas());
         var changes = new List<bool>();
         Hopline.Engine.Hosting.Screen.FullScreenChanged += changes.Add;
-        host.RunFrame();
+        Host.RunFrame();
         Key(Keys.Enter, alt: true);
         Assert.True(Hopline.Engine.Hosting.Screen.FullScreen);
         Key(Keys.F11);
@@ -183,7 +183,7 @@ public class NavigationTests : UITest
     public void The_focus_ring_shows_once_a_key_is_used_and_goes_when_the_pointer_moves()
     {
         Grid(NewCanvas());
-        host.RunFrame();
+        Host.RunFrame();
         Assert.Equal(0, Rings());
         Key(Keys.Right);
         Assert.True(Rings() > 0);
@@ -216,10 +216,10 @@ public class NavigationTests : UITest
         for (int i = 0; i < 10; i++) NewButton("row" + i, content, Vector2.Zero, Vector2.Zero);
         scroll.Content = content;
         scope.DefaultButton = GameObject.Find("row0").GetComponent<Button>();
-        host.RunFrame();
+        Host.RunFrame();
 
         for (int i = 0; i < 4; i++) Key(Keys.Down);
-        host.RunFrames(60);
+        Host.RunFrames(60);
         Assert.Equal("row4", FocusedName);
         var view = viewport.GetScreenRect();
         var row = RectTransform.Of(GameObject.Find("row4")).GetScreenRect();

@@ -13,25 +13,25 @@ public class OverlayTests : UITest
     /// <summary>Records the keys a screen's own frame step sees.</summary>
     private sealed class KeyProbe : Behaviour
     {
-        public List<string> heard;
+        public List<string> Heard;
         protected override void Update()
         {
-            if (InputState.EscapeDown) heard.Add("screen: esc");
-            if (InputState.SpaceDown) heard.Add("screen: space");
-            if (InputState.PointerDown && !InputState.PointerConsumed) heard.Add("screen: press");
+            if (InputState.EscapeDown) Heard.Add("screen: esc");
+            if (InputState.SpaceDown) Heard.Add("screen: space");
+            if (InputState.PointerDown && !InputState.PointerConsumed) Heard.Add("screen: press");
         }
     }
 
     /// <summary>Something drawn over everything that takes the pointer itself, as a full-screen ad does.</summary>
     private sealed class Cover : IInputOverlay
     {
-        public List<string> heard;
+        public List<string> Heard;
         public int InputBand => 1000;
         public GameObject PointerRoot => null;
         public void TakeInput()
         {
-            if (InputState.EscapeDown) heard.Add("cover: esc");
-            if (InputState.PointerDown) heard.Add("cover: press");
+            if (InputState.EscapeDown) Heard.Add("cover: esc");
+            if (InputState.PointerDown) Heard.Add("cover: press");
         }
     }
 
@@ -42,7 +42,7 @@ public class OverlayTests : UITest
     {
         canvas = NewCanvas();
         behind = NewButton("behind", canvas, new Vector2(-400, 0), new Vector2(200, 100), () => heard.Add("behind: click"));
-        new GameObject("screen").AddComponent<KeyProbe>().heard = heard;
+        new GameObject("screen").AddComponent<KeyProbe>().Heard = heard;
     }
 
     /// <summary>A panel in the middle of the screen (no dimmer: the button behind stays uncovered) with a button of its own.</summary>
@@ -59,7 +59,7 @@ public class OverlayTests : UITest
     {
         if (escape) pointer.Escape();
         if (space) pointer.Space();
-        host.RunFrames((escape ? 1 : 0) + (space ? 1 : 0));
+        Host.RunFrames((escape ? 1 : 0) + (space ? 1 : 0));
     }
 
     [Fact]
@@ -74,7 +74,7 @@ public class OverlayTests : UITest
     public void A_panel_on_top_gets_its_clicks_and_esc_and_the_screen_behind_gets_nothing()
     {
         var (_, ok) = Panel("panel", Vector2.Zero);
-        host.RunFrame();
+        Host.RunFrame();
         Click(CenterOf(behind));
         Key(space: true);
         Click(CenterOf(ok));
@@ -93,7 +93,7 @@ public class OverlayTests : UITest
     {
         var (lower, _) = Panel("lower", new Vector2(200, 0));
         var (upper, _) = Panel("upper", new Vector2(300, 0));
-        host.RunFrame();
+        Host.RunFrame();
         Assert.True(upper.IsOnTop);
         Key(escape: true);
         Assert.True(lower.IsOnTop);
@@ -118,11 +118,11 @@ public class OverlayTests : UITest
     [Fact]
     public void A_cover_in_a_higher_band_stays_above_a_panel_opened_after_it_and_takes_every_press()
     {
-        var cover = new Cover { heard = heard };
+        var cover = new Cover { Heard = heard };
         InputOverlays.Open(cover);
         var (panel, ok) = Panel("panel", Vector2.Zero);
         Assert.Same(cover, InputOverlays.Top);
-        host.RunFrame();
+        Host.RunFrame();
 
         Click(CenterOf(ok));
         Key(escape: true);

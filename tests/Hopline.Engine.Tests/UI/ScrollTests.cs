@@ -29,7 +29,7 @@ public class ScrollTests : UITest
             NewButton("level" + i, content, Vector2.Zero, Vector2.Zero, () => clicked.Add(n));
         }
         scroll.Content = content;
-        host.RunFrame();
+        Host.RunFrame();
         return scroll;
     }
 
@@ -58,7 +58,7 @@ public class ScrollTests : UITest
         var scroll = LevelGrid();
         var grid = scroll.Content.GameObject.GetComponent<GridLayout>();
         grid.Columns = 3;
-        host.RunFrame();
+        Host.RunFrame();
         Assert.Equal(34, grid.RowCount);
         // A block of 400 centred in 700; level 4 starts the second row.
         Assert.Equal(new UIRect(440, 250, 120, 120), Level(4).GetScreenRect());
@@ -126,7 +126,7 @@ public class ScrollTests : UITest
     {
         var scroll = LevelGrid();
         scroll.ScrollOffset = 1400;   // ten rows down: level 51 at the top
-        host.RunFrame();
+        Host.RunFrame();
         var level1 = Level(1).GetScreenRect();
         Assert.True(level1.YMax < 110);
         Click(new Vector2(level1.Center.X, 60));   // where level 1 would be, above the view
@@ -149,14 +149,14 @@ public class ScrollTests : UITest
         var scroll = LevelGrid(pageSize: 420);
         Assert.Equal(7, scroll.PageCount);
         Drag(ViewCenter, ViewCenter - new Vector2(0, 100));
-        host.RunFrames(60);
+        Host.RunFrames(60);
         Assert.Equal(420f, scroll.ScrollOffset);
         Assert.Equal(1, scroll.CurrentPage);
         Drag(ViewCenter, ViewCenter + new Vector2(0, 40));
-        host.RunFrames(60);
+        Host.RunFrames(60);
         Assert.Equal(420f, scroll.ScrollOffset);
         Wheel(ViewCenter, 1);
-        host.RunFrames(60);
+        Host.RunFrames(60);
         Assert.Equal(0f, scroll.ScrollOffset);
         scroll.ScrollToPage(99, animate: false);
         Assert.Equal(scroll.MaxScrollOffset, scroll.ScrollOffset);

@@ -12,12 +12,12 @@ public class ToastTests : UITest
     public void Toast_shows_for_its_seconds_of_real_time(float timeScale)
     {
         Time.TimeScale = timeScale;
-        host.RunFrame();
+        Host.RunFrame();
         Toast.Show("Not enough coins", 2f);
-        host.RunFrames(117);   // 1.95 s
+        Host.RunFrames(117);   // 1.95 s
         Assert.True(Toast.IsShowing);
         Assert.Equal("Not enough coins", Toast.Current);
-        host.RunFrames(6);     // 2.05 s
+        Host.RunFrames(6);     // 2.05 s
         Assert.False(Toast.IsShowing);
         Assert.Null(Toast.Current);
     }
@@ -26,11 +26,11 @@ public class ToastTests : UITest
     public void A_newer_toast_replaces_the_older_and_restarts_the_clock()
     {
         Toast.Show("first", 1f);
-        host.RunFrames(45);
+        Host.RunFrames(45);
         Toast.Show("second", 1f);
-        host.RunFrames(45);
+        Host.RunFrames(45);
         Assert.Equal("second", Toast.Current);
-        host.RunFrames(20);
+        Host.RunFrames(20);
         Assert.False(Toast.IsShowing);
     }
 
@@ -38,7 +38,7 @@ public class ToastTests : UITest
     public void Toast_is_a_rounded_dark_pill_with_centred_text_near_the_bottom()
     {
         Toast.Show("Saved", 2f);
-        host.RunFrames(30);
+        Host.RunFrames(30);
         var list = new DrawList();
         UISystem.ToastRenderer.Contribute(list, new ScreenInfo(1280, 720));
         Assert.Equal(2, list.Count);
@@ -53,7 +53,7 @@ public class ToastTests : UITest
         Assert.Equal("Saved", text.Text);
         Assert.Equal(TextAlign.Center, text.Align);
         Assert.Equal(FrameRenderer.ToastOrder, UISystem.ToastRenderer.Order);
-        host.RunFrames(120);
+        Host.RunFrames(120);
         list.Clear();
         UISystem.ToastRenderer.Contribute(list, new ScreenInfo(1280, 720));
         Assert.Equal(0, list.Count);
@@ -76,9 +76,9 @@ public class ToastTests : UITest
     public void A_bad_duration_falls_back_to_the_default(float seconds)
     {
         Toast.Show("hi", seconds);
-        host.RunSeconds(Toast.DefaultSeconds - 0.1f);
+        Host.RunSeconds(Toast.DefaultSeconds - 0.1f);
         Assert.True(Toast.IsShowing);
-        host.RunSeconds(0.2f);
+        Host.RunSeconds(0.2f);
         Assert.False(Toast.IsShowing);
     }
 }

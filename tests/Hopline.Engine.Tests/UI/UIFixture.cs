@@ -10,15 +10,15 @@ namespace Hopline.Engine.Tests.UI;
 public abstract class UITest : EngineTest
 {
     internal readonly TestPointer pointer = new();
-    protected readonly DrawList draw = new();
+    protected readonly DrawList Drawn = new();
 
-    protected UITest() => host.Loop.Input = pointer;
+    protected UITest() => Host.Loop.Input = pointer;
 
     protected void Screen(int w, int h)
     {
         pointer.Width = w;
         pointer.Height = h;
-        host.RunFrame();
+        Host.RunFrame();
     }
 
     protected static Canvas NewCanvas(string name = "canvas", int order = 0)
@@ -53,7 +53,7 @@ public abstract class UITest : EngineTest
     protected void MoveTo(Vector2 p)
     {
         pointer.Position = p;
-        host.RunFrame();
+        Host.RunFrame();
     }
 
     protected void Press(Vector2 p)
@@ -61,7 +61,7 @@ public abstract class UITest : EngineTest
         pointer.Position = p;
         pointer.Down = true;
         pointer.Held = true;
-        host.RunFrame();
+        Host.RunFrame();
     }
 
     protected void Release(Vector2 p)
@@ -69,7 +69,7 @@ public abstract class UITest : EngineTest
         pointer.Position = p;
         pointer.Up = true;
         pointer.Held = false;
-        host.RunFrame();
+        Host.RunFrame();
     }
 
     protected void Click(Vector2 p)
@@ -82,14 +82,14 @@ public abstract class UITest : EngineTest
     protected void Key(Keys keys, bool shift = false, bool alt = false)
     {
         pointer.Key(keys, shift, alt);
-        host.RunFrame();
+        Host.RunFrame();
     }
 
     protected void Wheel(Vector2 p, float notches)
     {
         pointer.Position = p;
         pointer.Wheel = notches;
-        host.RunFrame();
+        Host.RunFrame();
     }
 
     /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> over a few frames and lets go there.</summary>
@@ -103,8 +103,8 @@ public abstract class UITest : EngineTest
     /// <summary>The UI's drawing commands for the current window size.</summary>
     protected List<DrawCommand> DrawUI()
     {
-        draw.Clear();
-        UISystem.Renderer.Contribute(draw, new ScreenInfo(pointer.Width, pointer.Height));
-        return new List<DrawCommand>(draw.AsSpan().ToArray());
+        Drawn.Clear();
+        UISystem.Renderer.Contribute(Drawn, new ScreenInfo(pointer.Width, pointer.Height));
+        return new List<DrawCommand>(Drawn.AsSpan().ToArray());
     }
 }

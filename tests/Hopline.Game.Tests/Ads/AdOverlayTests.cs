@@ -22,7 +22,7 @@ public class AdOverlayTests : AdTest
         var set = StartAds();
         set.Admob.ShowInterstialAd();
         RunUntilShown();
-        host.RunSeconds(tapAt - 1f / 60f);
+        Host.RunSeconds(tapAt - 1f / 60f);
         TapClose();
         Assert.Equal(!closes, Overlay.Active);
     }
@@ -33,29 +33,29 @@ public class AdOverlayTests : AdTest
         FirstLaunch();
         var set = StartAds();
         var game = GameSide();
-        host.RunFrame();
+        Host.RunFrame();
 
         set.Admob.ShowInterstialAd();
         RunUntilShown();
         Assert.True(AdOverlay.IsShowing);
-        Assert.Equal(new[] { true }, game.pauses);
+        Assert.Equal(new[] { true }, game.Pauses);
         Assert.True(Hopline.Engine.Timing.Application.IsPaused);
 
-        input.TapAt(new System.Numerics.Vector2(640, 400));
-        host.RunFrame();
+        Pointer.TapAt(new System.Numerics.Vector2(640, 400));
+        Host.RunFrame();
         TapClose();
-        host.RunSeconds(3.1f);
+        Host.RunSeconds(3.1f);
         TapClose();
 
         Assert.False(AdOverlay.IsShowing);
-        Assert.Equal(new[] { true, false }, game.pauses);
+        Assert.Equal(new[] { true, false }, game.Pauses);
         Assert.False(Hopline.Engine.Timing.Application.IsPaused);
-        Assert.Equal(3, game.pressesSeen);
-        Assert.Equal(0, game.pressesFree);
+        Assert.Equal(3, game.PressesSeen);
+        Assert.Equal(0, game.PressesFree);
 
-        input.TapAt(new System.Numerics.Vector2(640, 400));
-        host.RunFrame();
-        Assert.Equal(1, game.pressesFree);
+        Pointer.TapAt(new System.Numerics.Vector2(640, 400));
+        Host.RunFrame();
+        Assert.Equal(1, game.PressesFree);
     }
 
     [Fact]
@@ -68,19 +68,19 @@ public class AdOverlayTests : AdTest
         Scenes.Ui.TextButton(canvas, "Play", "PLAY", Scenes.Ui.Center, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(400, 200), () => clicks++);
         // Press and release on the next frame: what a real click gives the UI.
         var mouse = new Hopline.Engine.Input.ScriptedInputSource("clicks");
-        host.Loop.Input = mouse;
+        Host.Loop.Input = mouse;
 
         set.Admob.ShowInterstialAd();
         RunUntilShown();
         mouse.TapAt(640, 360);
-        host.RunFrames(3);
+        Host.RunFrames(3);
         Assert.Equal(0, clicks);
         Assert.False(Hopline.Engine.UI.UIInput.IsPointerOverButton);
 
-        host.RunSeconds(3.1f);
+        Host.RunSeconds(3.1f);
         Assert.True(Overlay.PressClose());
         mouse.TapAt(640, 360);
-        host.RunFrames(3);
+        Host.RunFrames(3);
         Assert.Equal(1, clicks);
     }
 
@@ -93,15 +93,15 @@ public class AdOverlayTests : AdTest
         var list = new DrawList();
         var screen = new ScreenInfo(1280, 720);
 
-        host.RunSeconds(1f);
+        Host.RunSeconds(1f);
         Assert.Contains(Texts(list, screen), t => t == "Reward in 4 s");
         Assert.Contains("Simulated advertisement", Texts(list, screen));
         Assert.Contains("Skip, no reward", Texts(list, screen));
         Assert.False(Overlay.RewardEarned);
 
-        host.RunSeconds(3.9f);
+        Host.RunSeconds(3.9f);
         Assert.False(Overlay.RewardEarned);
-        host.RunSeconds(0.15f);
+        Host.RunSeconds(0.15f);
         Assert.True(Overlay.RewardEarned);
         Assert.Contains("Close", Texts(list, screen));
     }
@@ -113,7 +113,7 @@ public class AdOverlayTests : AdTest
         var set = StartAds();
         set.Admob.ShowInterstialAd();
         RunUntilShown();
-        host.RunSeconds(1f);
+        Host.RunSeconds(1f);
         var texts = Texts(new DrawList(), new ScreenInfo(1280, 720));
         Assert.Contains("Interstitial from " + SimulatedDirectNetwork.DisplayName, texts);
         Assert.Contains("Ad unit: " + set.Admob.interstitialID, texts);
@@ -125,7 +125,7 @@ public class AdOverlayTests : AdTest
     {
         var set = StartAds();
         set.BigBanner.bannerBigBannerShow();
-        host.RunFrame();
+        Host.RunFrame();
         var list = new DrawList();
         var screen = new ScreenInfo(1280, 720);
         AdOverlayRenderer.Instance.Contribute(list, screen);
@@ -150,11 +150,11 @@ public class AdOverlayTests : AdTest
         var set = StartAds();
         var game = GameSide();
         set.BigBanner.bannerBigBannerShow();
-        host.RunFrame();
-        input.TapAt(new System.Numerics.Vector2(1280 - 150, 360));
-        host.RunFrame();
-        Assert.True(log.Contains("MAX MRec ad clicked"));
-        Assert.Equal(0, game.pressesFree);
+        Host.RunFrame();
+        Pointer.TapAt(new System.Numerics.Vector2(1280 - 150, 360));
+        Host.RunFrame();
+        Assert.True(Logged.Contains("MAX MRec ad clicked"));
+        Assert.Equal(0, game.PressesFree);
     }
 
     [Fact]
@@ -166,8 +166,8 @@ public class AdOverlayTests : AdTest
         RunUntilShown();
         var list = new DrawList();
         var screen = new ScreenInfo(1280, 720);
-        for (int i = 0; i < 10; i++) { host.RunFrame(); FrameRenderer.Build(list, screen); }
-        long steady = Allocations.Steady(() => { for (int i = 0; i < 60; i++) { host.RunFrame(); FrameRenderer.Build(list, screen); } });
+        for (int i = 0; i < 10; i++) { Host.RunFrame(); FrameRenderer.Build(list, screen); }
+        long steady = Allocations.Steady(() => { for (int i = 0; i < 60; i++) { Host.RunFrame(); FrameRenderer.Build(list, screen); } });
         Assert.True(Overlay.Active);
         // The reward itself (its event and handlers) may allocate once; steady frames must not.
         Assert.InRange(steady, 0, 4096);

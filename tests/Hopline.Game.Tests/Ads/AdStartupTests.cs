@@ -12,30 +12,30 @@ public class AdStartupTests : AdTest
         float? direct = null, mediation = null;
         for (int i = 0; i < 240 && mediation == null; i++)
         {
-            host.RunFrame();
-            if (direct == null && log.Contains("Initialization complete.")) direct = Now;
-            if (mediation == null && log.Contains("MAX SDK Initialized")) mediation = Now;
+            Host.RunFrame();
+            if (direct == null && Logged.Contains("Initialization complete.")) direct = Now;
+            if (mediation == null && Logged.Contains("MAX SDK Initialized")) mediation = Now;
         }
         Assert.NotNull(direct);
         Assert.NotNull(mediation);
         Assert.InRange(mediation.Value - direct.Value, 1.0f, 1.3f);
-        var messages = log.Messages;
+        var messages = Logged.Messages;
         Assert.True(messages.IndexOf("Initialization complete.") < messages.IndexOf("MAX SDK Initialized"));
 
-        host.RunSeconds(2f);
-        Assert.True(log.Contains("Max Interstitial ad loaded"));
-        Assert.True(log.Contains("RewardedAd Loaded event"));
-        Assert.True(log.Contains("MAX MRec ad loaded"));
+        Host.RunSeconds(2f);
+        Assert.True(Logged.Contains("Max Interstitial ad loaded"));
+        Assert.True(Logged.Contains("RewardedAd Loaded event"));
+        Assert.True(Logged.Contains("MAX MRec ad loaded"));
         Assert.True(AdmobIntilization.interstitial.IsLoaded());
         Assert.True(AdmobIntilization.rewardedAd.IsLoaded());
-        Assert.Contains("init", progression.events);
+        Assert.Contains("init", Progression.Events);
     }
 
     [Fact]
     public void The_sdk_key_never_reaches_the_log()
     {
         StartAds();
-        Assert.DoesNotContain(log.Messages, m => m.Contains(AdObjects.SdkKey));
+        Assert.DoesNotContain(Logged.Messages, m => m.Contains(AdObjects.SdkKey));
     }
 
     [Theory]
@@ -45,23 +45,23 @@ public class AdStartupTests : AdTest
     [InlineData(8192, 0)]
     public void Devices_with_1024_MB_or_less_are_marked_and_never_start_the_mediation_network(int memoryMB, int adsStop)
     {
-        device.MemoryMB = memoryMB;
+        Device.MemoryMB = memoryMB;
         var set = StartAds();
 
         Assert.Equal(adsStop, Prefs.GetInt(PrefKeys.AdsStop, 0));
-        Assert.Equal(adsStop == 0, log.Contains("MAX SDK Initialized"));
+        Assert.Equal(adsStop == 0, Logged.Contains("MAX SDK Initialized"));
         // The direct network's ads are requested either way.
         Assert.True(AdmobIntilization.interstitial.IsLoaded());
 
         var answers = new List<bool>();
         set.AdsManager.ShowRewardedAd(answers.Add);
-        host.RunSeconds(10f);
+        Host.RunSeconds(10f);
         if (adsStop == 1) Assert.Empty(answers);
         else Assert.Single(answers);
 
         // Nor does the big banner show on a marked device.
         set.BigBanner.bannerBigBannerShow();
-        host.RunFrame();
+        Host.RunFrame();
         Assert.Equal(adsStop == 0, AdNetworks.Mediation.IsMRecVisible(AdObjects.MediationMRecUnit));
     }
 
@@ -69,10 +69,10 @@ public class AdStartupTests : AdTest
     public void The_mark_stays_once_set_even_on_a_bigger_device()
     {
         Prefs.SetInt(PrefKeys.AdsStop, 1);
-        device.MemoryMB = 8192;
+        Device.MemoryMB = 8192;
         StartAds();
         Assert.Equal(1, Prefs.GetInt(PrefKeys.AdsStop, 0));
-        Assert.False(log.Contains("MAX SDK Initialized"));
+        Assert.False(Logged.Contains("MAX SDK Initialized"));
     }
 
     [Fact]
@@ -80,7 +80,7 @@ public class AdStartupTests : AdTest
     {
         var set = StartAds(0.1f);
         var second = new Hopline.Engine.Scenes.GameObject("AdsManager copy").AddComponent<AdsManager>();
-        host.RunFrame();
+        Host.RunFrame();
         Assert.Same(set.AdsManager, AdsManager.instance);
         Assert.False(second.GameObject.Exists);
     }
@@ -111,7 +111,7 @@ public class AdStartupTests : AdTest
     public void Creating_the_objects_twice_gives_the_same_set()
     {
         var first = AdObjects.CreatePersistent();
-        host.RunFrame();
+        Host.RunFrame();
         Assert.Same(first, AdObjects.CreatePersistent());
     }
 
@@ -121,9 +121,9 @@ public class AdStartupTests : AdTest
         Hopline.Engine.Scenes.SceneManager.Register("Empty", () => { });
         var set = StartAds(0.5f);
         Hopline.Engine.Scenes.SceneManager.LoadNow("Empty");
-        host.RunSeconds(4f);
+        Host.RunSeconds(4f);
         Assert.True(set.Admob.GameObject.Exists);
         Assert.Same(set.AdCaller, AdCaller._inst);
-        Assert.True(log.Contains("MAX SDK Initialized"));
+        Assert.True(Logged.Contains("MAX SDK Initialized"));
     }
 }

@@ -8,10 +8,10 @@ namespace Hopline.Game.Tests.Ads;
 /// <summary>A game test with the ad layer on a fake device and clock, in-memory event analytics and tappable input.</summary>
 public abstract class AdTest : GameTest
 {
-    protected readonly FakeDevice device = new();
-    protected readonly FakeClock clock = new();
-    protected readonly MemoryEventAnalytics events = new();
-    protected readonly TestPointer input = new();
+    protected readonly FakeDevice Device = new();
+    protected readonly FakeClock Clock = new();
+    protected readonly MemoryEventAnalytics Events = new();
+    protected readonly TestPointer Pointer = new();
 
     protected AdTest()
     {
@@ -19,17 +19,17 @@ public abstract class AdTest : GameTest
         AdSettings.InitLatencySeconds = 0.1f;
         AdSettings.FillRate = 1.0;
         AdSettings.Seed = 4242;
-        DeviceServices.Current = device;
-        DeviceServices.Clock = clock;
-        Services.Events = events;
+        DeviceServices.Current = Device;
+        DeviceServices.Clock = Clock;
+        Services.Events = Events;
         // The analytics check answers at once, as in headless runs, so its log lines fall in a fixed place;
         // the tests of the check on its worker thread switch this off.
         AnalyticsSettings.AnswerInline = true;
-        host.Loop.Input = input;
+        Host.Loop.Input = Pointer;
     }
 
     /// <summary>The seconds of headless time run so far.</summary>
-    protected float Now => host.FramesRun * HeadlessHost.FrameTime;
+    protected float Now => Host.FramesRun * HeadlessHost.FrameTime;
 
     protected static AdOverlay Overlay => AdNetworks.Overlay;
 
@@ -37,7 +37,7 @@ public abstract class AdTest : GameTest
     protected AdObjectSet StartAds(float seconds = 4f)
     {
         var set = AdObjects.CreatePersistent();
-        host.RunSeconds(seconds);
+        Host.RunSeconds(seconds);
         return set;
     }
 
@@ -47,7 +47,7 @@ public abstract class AdTest : GameTest
     protected static void LaterLaunch() => Prefs.SetInt(PrefKeys.AppOpenFirstTime, 1);
 
     protected bool RunUntil(Func<bool> condition, float maxSeconds) =>
-        condition() || host.RunUntil(condition, (int)(maxSeconds / HeadlessHost.FrameTime) + 1);
+        condition() || Host.RunUntil(condition, (int)(maxSeconds / HeadlessHost.FrameTime) + 1);
 
     /// <summary>Runs until an overlay shows; its network's name.</summary>
     protected string RunUntilShown(float maxSeconds = 1f)
@@ -59,10 +59,10 @@ public abstract class AdTest : GameTest
     /// <summary>Taps the overlay's close button on the next frame.</summary>
     protected void TapClose()
     {
-        var button = AdOverlayLayout.CloseButton(new ScreenInfo(input.Width, input.Height));
-        input.TapAt(button.Center);
-        host.RunFrame();
+        var button = AdOverlayLayout.CloseButton(new ScreenInfo(Pointer.Width, Pointer.Height));
+        Pointer.TapAt(button.Center);
+        Host.RunFrame();
     }
 
-    protected List<string> Lines(string prefix) => log.Messages.FindAll(m => m.StartsWith(prefix, StringComparison.Ordinal));
+    protected List<string> Lines(string prefix) => Logged.Messages.FindAll(m => m.StartsWith(prefix, StringComparison.Ordinal));
 }

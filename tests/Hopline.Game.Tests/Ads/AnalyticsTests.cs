@@ -23,10 +23,10 @@ public class AnalyticsTests : AdTest
         if (placement == Placement.Interstitial) set.AdsManager.ShowInterstitial();
         else if (placement == Placement.Rewarded) set.AdsManager.ShowRewardedAd(_ => { });
         else set.BigBanner.bannerBigBannerShow();
-        host.RunFrames(3);
+        Host.RunFrames(3);
 
         var info = Assert.Single(reported);
-        var sent = Assert.Single(events.Events);
+        var sent = Assert.Single(Events.Events);
         Assert.Equal("ad_impression", sent.Name);
         Assert.Equal(new[] { "ad_platform", "ad_source", "ad_unit_name", "ad_format", "value", "currency" }, sent.Parameters.Select(p => p.Name));
         Assert.Equal("AppLovin", sent.Parameters[0].StringValue);
@@ -45,14 +45,14 @@ public class AnalyticsTests : AdTest
     {
         var set = StartAds();
         set.BigBanner.bannerBigBannerShow();
-        host.RunFrame();
+        Host.RunFrame();
         set.BigBanner.bannerBigBannerHide();
-        host.RunFrame();
+        Host.RunFrame();
         Assert.False(AdNetworks.Mediation.IsMRecVisible(AdObjects.MediationMRecUnit));
         set.BigBanner.bannerBigBannerShow();
-        host.RunFrame();
+        Host.RunFrame();
         Assert.True(AdNetworks.Mediation.IsMRecVisible(AdObjects.MediationMRecUnit));
-        Assert.Single(events.Events);
+        Assert.Single(Events.Events);
     }
 
     [Theory]
@@ -64,17 +64,17 @@ public class AnalyticsTests : AdTest
         AnalyticsSettings.AnswerInline = false;
         AnalyticsSettings.DependencyCheckResult = status;
         var set = AdObjects.CreatePersistent();
-        host.RunFrame();
+        Host.RunFrame();
         await set.Firebase.DependencyCheck.WaitAsync(TimeSpan.FromSeconds(5));
 
         Assert.Equal(status, set.Firebase.dependencyStatus);
         bool ok = status == DependencyStatus.Available;
-        Assert.Equal(ok, log.Contains("Enabling data collection."));
-        Assert.Equal(ok, log.Contains("Set user properties."));
-        if (ok) Assert.Empty(log.Errors);
-        else Assert.Equal(new[] { "Could not resolve all Firebase dependencies: " + status }, log.Errors);
-        Assert.Equal(ok ? true : null, events.CollectionEnabled);
-        Assert.Equal(ok ? "Google" : null, events.UserProperty(AnalyticsUserProperty.SignUpMethod));
+        Assert.Equal(ok, Logged.Contains("Enabling data collection."));
+        Assert.Equal(ok, Logged.Contains("Set user properties."));
+        if (ok) Assert.Empty(Logged.Errors);
+        else Assert.Equal(new[] { "Could not resolve all Firebase dependencies: " + status }, Logged.Errors);
+        Assert.Equal(ok ? true : null, Events.CollectionEnabled);
+        Assert.Equal(ok ? "Google" : null, Events.UserProperty(AnalyticsUserProperty.SignUpMethod));
     }
 
     [Fact]
@@ -87,15 +87,15 @@ public class AnalyticsTests : AdTest
             AnalyticsSettings.AnswerInline = false;
             AnalyticsSettings.DependencyCheckDelayMs = 300;
             var set = AdObjects.CreatePersistent();
-            host.RunFrame();
+            Host.RunFrame();
             Assert.False(set.Firebase.DependencyCheck.IsCompleted);
 
             // The reset waits for the check, so its lines land in this run's log, before the reset returns; once the
             // check is complete nothing of it is left to log into the next run.
             EngineRuntime.Reset();
             Assert.True(set.Firebase.DependencyCheck.IsCompleted);
-            Assert.True(log.Contains("Enabling data collection."));
-            Assert.True(log.Contains("Set user properties."));
+            Assert.True(Logged.Contains("Enabling data collection."));
+            Assert.True(Logged.Contains("Set user properties."));
         }
         finally { File.Delete(file); }
     }
@@ -162,8 +162,8 @@ public class AnalyticsTests : AdTest
             var analytics = new JsonLinesEventAnalytics(Path.Combine(blocker, "events.jsonl"));
             analytics.LogEvent("ad_impression", new AnalyticsParameter("value", 1.0));
             analytics.LogEvent("ad_impression", new AnalyticsParameter("value", 2.0));
-            Assert.Single(log.Errors);
-            Assert.Contains("events.jsonl cannot be written", log.Errors[0]);
+            Assert.Single(Logged.Errors);
+            Assert.Contains("events.jsonl cannot be written", Logged.Errors[0]);
         }
         finally
         {

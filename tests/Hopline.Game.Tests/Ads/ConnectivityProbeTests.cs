@@ -9,7 +9,7 @@ public class ConnectivityProbeTests : AdTest
     {
         var probe = new InternetConnectivity { timeOut = 1f, pingValue = pingValue };
         new GameObject("Probe").AddComponent(probe);
-        host.RunFrame();
+        Host.RunFrame();
         return probe;
     }
 
@@ -24,14 +24,14 @@ public class ConnectivityProbeTests : AdTest
     [InlineData(400f, 20, null, false)]
     public void The_probe_reports_true_only_for_a_reply_before_the_time_out_and_below_the_threshold(float pingValue, int pingMs, float? answersAfter, bool connected)
     {
-        device.PingMs = pingMs;
-        device.PingAnswersAfter = answersAfter;
+        Device.PingMs = pingMs;
+        Device.PingAnswersAfter = answersAfter;
         var probe = Probe(pingValue);
         var results = new List<bool>();
 
         probe.CheckInternetConnection((ok, _) => results.Add(ok));
         Assert.True(probe.busy);
-        host.RunSeconds(5f);
+        Host.RunSeconds(5f);
 
         Assert.Equal(new[] { connected }, results);
         Assert.False(probe.busy);
@@ -46,10 +46,10 @@ public class ConnectivityProbeTests : AdTest
         int first = 0, second = 0;
         probe.CheckInternetConnection((_, _) => first++);
         probe.CheckInternetConnection((_, _) => second++);
-        host.RunSeconds(1f);
+        Host.RunSeconds(1f);
         Assert.Equal(1, first);
         Assert.Equal(0, second);
-        Assert.Equal(1, device.PingsStarted);
+        Assert.Equal(1, Device.PingsStarted);
     }
 
     [Fact]
@@ -82,7 +82,7 @@ public class ConnectivityProbeTests : AdTest
         while (!ping.IsDone && DateTime.UtcNow < deadline) Thread.Sleep(10);
         if (ping.IsDone) Assert.InRange(ping.Time, 0, 1000);
         else Assert.Equal(-1, ping.Time);
-        Assert.Empty(log.Errors);
+        Assert.Empty(Logged.Errors);
     }
 
     [Fact]

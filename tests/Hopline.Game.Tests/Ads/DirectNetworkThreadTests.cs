@@ -13,10 +13,10 @@ public class DirectNetworkThreadTests : AdTest
         network.Initialize(_ =>
         {
             callbackThread = Environment.CurrentManagedThreadId;
-            completedAtFrame = host.FramesRun;
-            network.RunOnMainThread(() => { ranOnThread = Environment.CurrentManagedThreadId; ranAtFrame = host.FramesRun; });
+            completedAtFrame = Host.FramesRun;
+            network.RunOnMainThread(() => { ranOnThread = Environment.CurrentManagedThreadId; ranAtFrame = Host.FramesRun; });
         });
-        host.RunSeconds(0.5f);
+        Host.RunSeconds(0.5f);
 
         Assert.NotEqual(0, callbackThread);
         Assert.NotEqual(main, callbackThread);
@@ -44,7 +44,7 @@ public class DirectNetworkThreadTests : AdTest
         Assert.False(set.Admob.isreward);
         Assert.True(set.Admob.IsInvoking("DelayRequest"));
 
-        host.RunSeconds(1f);
+        Host.RunSeconds(1f);
         Assert.Equal(new[] { main }, paidOn);
     }
 
@@ -55,10 +55,10 @@ public class DirectNetworkThreadTests : AdTest
         Assert.True(AdNetworks.Direct.AnyBannerShowing);
 
         set.AdsManager.InitializeBannerAds();
-        host.RunSeconds(1.1f);
+        Host.RunSeconds(1.1f);
         Assert.True(set.AdsManager.isBannerShowing);
         Assert.Null(AdmobIntilization.bannerView);
-        Assert.Equal(new[] { "Max banner ad loaded", "True" }, log.Messages.GetRange(log.Messages.IndexOf("Max banner ad loaded"), 2));
+        Assert.Equal(new[] { "Max banner ad loaded", "True" }, Logged.Messages.GetRange(Logged.Messages.IndexOf("Max banner ad loaded"), 2));
         set.Admob.RequestBanner();
         Assert.Equal(0, AdNetworks.Direct.BannerViewCount);
 
@@ -66,10 +66,10 @@ public class DirectNetworkThreadTests : AdTest
         AdNetworks.Direct.FillRate = 1;
         AdNetworks.Mediation.FillRate = 0;
         set.AdsManager.InitializeBannerAds();
-        host.RunSeconds(1.1f);
+        Host.RunSeconds(1.1f);
         Assert.False(set.AdsManager.isBannerShowing);
         Assert.NotNull(AdmobIntilization.bannerView);
-        host.RunSeconds(1.1f);
+        Host.RunSeconds(1.1f);
         Assert.True(AdNetworks.Direct.AnyBannerShowing);
     }
 
@@ -78,9 +78,9 @@ public class DirectNetworkThreadTests : AdTest
     {
         AdNetworks.Direct.FillRate = 0;
         StartAds();
-        Assert.True(log.Contains("Banner ad failed to load: "));
+        Assert.True(Logged.Contains("Banner ad failed to load: "));
         Assert.Null(AdmobIntilization.bannerView);
-        host.RunSeconds(30f);
-        Assert.Equal(1, log.Count("Banner ad failed to load: "));
+        Host.RunSeconds(30f);
+        Assert.Equal(1, Logged.Count("Banner ad failed to load: "));
     }
 }

@@ -6,15 +6,15 @@ namespace Hopline.Game.Tests.Ads;
 /// <summary>Stands for the game's own components: records the pause steps it gets and whether its presses were already taken.</summary>
 public sealed class GameSideProbe : Behaviour
 {
-    public readonly List<bool> pauses = new();
-    public int pressesSeen, pressesFree;
+    public readonly List<bool> Pauses = new();
+    public int PressesSeen, PressesFree;
 
     protected override void Update()
     {
         if (!InputState.PointerDown) return;
-        pressesSeen++;
-        if (!InputState.PointerConsumed) pressesFree++;
+        PressesSeen++;
+        if (!InputState.PointerConsumed) PressesFree++;
     }
 
-    protected override void OnApplicationPause(bool paused) => pauses.Add(paused);
+    protected override void OnApplicationPause(bool paused) => Pauses.Add(paused);
 }

@@ -13,7 +13,7 @@ public class InterstitialPacingTests : AdTest
         set.AdCaller.callads();
         if (!RunUntil(() => Overlay.Active, 0.5f)) return null;
         string network = Overlay.NetworkName;
-        host.RunSeconds(3.1f);
+        Host.RunSeconds(3.1f);
         Assert.True(Overlay.PressClose());
         return network;
     }
@@ -26,11 +26,11 @@ public class InterstitialPacingTests : AdTest
         for (int i = 0; i < 6; i++)
         {
             shown.Add(Attempt(set));
-            host.RunSeconds(30f);
+            Host.RunSeconds(30f);
         }
         Assert.Equal(new[] { Direct, Direct, Mediation, Direct, Direct, Mediation }, shown);
-        Assert.Equal(6, log.Count("show int ad"));
-        Assert.Equal(2, log.Count("Showing interstitial"));
+        Assert.Equal(6, Logged.Count("show int ad"));
+        Assert.Equal(2, Logged.Count("Showing interstitial"));
         Assert.Equal(0, AdCaller._countAds);
     }
 
@@ -42,18 +42,18 @@ public class InterstitialPacingTests : AdTest
     {
         var set = StartAds();
         set.AdCaller.callads();
-        host.RunFrame();
+        Host.RunFrame();
         Assert.True(Overlay.Active);
-        host.RunSeconds(3.1f);
+        Host.RunSeconds(3.1f);
         Overlay.PressClose();
         // The game stands still behind a full-screen ad, the gate's clock too: only the time after it counts.
-        host.RunSeconds(secondsLater - 1f / 60f);
+        Host.RunSeconds(secondsLater - 1f / 60f);
 
-        log.Clear();
+        Logged.Clear();
         set.AdCaller.callads();
-        host.RunFrame();
+        Host.RunFrame();
 
-        Assert.Equal(secondGoesThrough ? "show int ad" : "wait 30 sec for ad", log.Messages[0]);
+        Assert.Equal(secondGoesThrough ? "show int ad" : "wait 30 sec for ad", Logged.Messages[0]);
         Assert.Equal(secondGoesThrough, Overlay.Active);
         Assert.Equal(secondGoesThrough ? 2 : 1, AdCaller._countAds);
     }
@@ -62,16 +62,16 @@ public class InterstitialPacingTests : AdTest
     public void Offline_attempts_close_the_gate_but_do_not_advance_the_cycle()
     {
         var set = StartAds();
-        device.Online = false;
+        Device.Online = false;
 
         Assert.Null(Attempt(set));
-        Assert.True(log.Contains("show int ad"));
+        Assert.True(Logged.Contains("show int ad"));
         Assert.Equal(0, AdCaller._countAds);
         set.AdCaller.callads();
-        Assert.Equal("wait 30 sec for ad", log.Messages[^1]);
+        Assert.Equal("wait 30 sec for ad", Logged.Messages[^1]);
 
-        host.RunSeconds(30f);
-        device.Online = true;
+        Host.RunSeconds(30f);
+        Device.Online = true;
         Assert.Equal(Direct, Attempt(set));
         Assert.Equal(1, AdCaller._countAds);
     }
@@ -84,15 +84,15 @@ public class InterstitialPacingTests : AdTest
         AdCaller._countAds = 2;
 
         Assert.Equal(Direct, Attempt(set));
-        Assert.True(log.Contains("Interstitial is not loaded"));
-        Assert.True(log.Contains("AdmobAd"));
+        Assert.True(Logged.Contains("Interstitial is not loaded"));
+        Assert.True(Logged.Contains("AdmobAd"));
         Assert.Equal(0, AdCaller._countAds);
     }
 
     [Fact]
     public void The_mediation_turn_on_a_low_memory_device_shows_nothing_and_still_restarts_the_cycle()
     {
-        device.MemoryMB = 1024;
+        Device.MemoryMB = 1024;
         var set = StartAds();
         AdCaller._countAds = 2;
         Assert.Null(Attempt(set));
@@ -105,7 +105,7 @@ public class InterstitialPacingTests : AdTest
         AdNetworks.Direct.FillRate = 0;
         var set = StartAds();
         set.AdCaller.callads();
-        host.RunSeconds(0.5f);
+        Host.RunSeconds(0.5f);
         Assert.False(Overlay.Active);
         Assert.True(set.AdsManager.isPausedDuetoAd);
     }

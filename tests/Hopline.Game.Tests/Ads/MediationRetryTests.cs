@@ -21,11 +21,11 @@ public class MediationRetryTests : AdTest
     private List<(string line, float at)> Timeline(float seconds, params string[] prefixes)
     {
         var seen = new List<(string, float)>();
-        int known = log.Messages.Count;
+        int known = Logged.Messages.Count;
         for (int i = 0; i < seconds * 60; i++)
         {
-            host.RunFrame();
-            var messages = log.Messages;
+            Host.RunFrame();
+            var messages = Logged.Messages;
             for (; known < messages.Count; known++)
                 foreach (var p in prefixes)
                     if (messages[known].StartsWith(p, StringComparison.Ordinal)) seen.Add((p, Now));
@@ -48,7 +48,7 @@ public class MediationRetryTests : AdTest
         Assert.Equal(4, fails.Count);
         for (int i = 0; i < 3; i++) Assert.InRange(loads[i + 1].at - fails[i].at, 4.95f, 5.05f);
         Assert.Equal(3, Counter(AdsManager.instance, placement));
-        Assert.Contains(log.Messages, m => m.StartsWith(FailPrefix(placement) + "[NoFill 204] No fill", StringComparison.Ordinal));
+        Assert.Contains(Logged.Messages, m => m.StartsWith(FailPrefix(placement) + "[NoFill 204] No fill", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -62,18 +62,18 @@ public class MediationRetryTests : AdTest
 
         AdNetworks.Mediation.FillRate = 1;
         Request(set.AdsManager, placement);
-        host.RunSeconds(1.1f);
+        Host.RunSeconds(1.1f);
         Assert.Equal(0, Counter(set.AdsManager, placement));
 
         // A later run of failures starts counting from 0 again.
         if (placement == Placement.Interstitial) set.AdsManager.ShowInterstitial();
         else set.AdsManager.ShowRewardedAd(_ => { });
-        host.RunFrame();
+        Host.RunFrame();
         Assert.True(Overlay.Active);
         AdNetworks.Mediation.FillRate = 0;
-        host.RunSeconds(3.1f);
+        Host.RunSeconds(3.1f);
         Overlay.PressClose();
-        log.Clear();
+        Logged.Clear();
         Assert.True(RunUntil(() => Lines(FailPrefix(placement)).Count == 1, 3f));
         Assert.Equal(1, Counter(set.AdsManager, placement));
         Assert.True(set.AdsManager.IsInvoking(placement == Placement.Interstitial ? "LoadInterstitial" : "LoadRewardedAd"));
@@ -84,7 +84,7 @@ public class MediationRetryTests : AdTest
     {
         AdNetworks.Mediation.FillRate = 0;
         AdObjects.CreatePersistent();
-        Assert.True(RunUntil(() => log.Contains("Interstitial loading start=>"), 3f));
+        Assert.True(RunUntil(() => Logged.Contains("Interstitial loading start=>"), 3f));
         Time.TimeScale = 0f;
         Assert.True(RunUntil(() => Lines("Interstitial FailedToReceiveAd=>").Count == 1, 2f));
         Assert.Equal(1f, Time.TimeScale);
@@ -98,13 +98,13 @@ public class MediationRetryTests : AdTest
         var set = StartAds();
         set.AdsManager.interRequestTime = counted;
         AdNetworks.Mediation.ShowFailRate = 1;
-        log.Clear();
+        Logged.Clear();
         set.AdsManager.ShowInterstitial();
-        host.RunSeconds(4.9f);
-        Assert.Equal(0, log.Count("Interstitial loading start=>"));
-        host.RunSeconds(5.2f);
+        Host.RunSeconds(4.9f);
+        Assert.Equal(0, Logged.Count("Interstitial loading start=>"));
+        Host.RunSeconds(5.2f);
         Assert.False(Overlay.Active);
-        Assert.Equal(retries, log.Count("Interstitial loading start=>"));
+        Assert.Equal(retries, Logged.Count("Interstitial loading start=>"));
         // The retry's load succeeds here, which starts the count afresh.
         Assert.Equal(retries == 1 ? 0 : 3, set.AdsManager.interRequestTime);
     }
@@ -116,14 +116,14 @@ public class MediationRetryTests : AdTest
         AdNetworks.Direct.FillRate = 0;
         var set = StartAds(40f);
         int directLoads = AdNetworks.Direct.LoadCount;
-        log.Clear();
+        Logged.Clear();
 
         set.AdsManager.ShowInterstitial();
 
-        Assert.Equal(new[] { "Interstitial is not loaded", "Interstitial loading start=>" }, log.Messages.GetRange(0, 2));
+        Assert.Equal(new[] { "Interstitial is not loaded", "Interstitial loading start=>" }, Logged.Messages.GetRange(0, 2));
         Assert.Equal(3, set.AdsManager.interRequestTime);
         Assert.Equal(directLoads + 1, AdNetworks.Direct.LoadCount);
-        Assert.False(log.Contains("AdmobAd"));
+        Assert.False(Logged.Contains("AdmobAd"));
     }
 
     [Theory]
@@ -136,7 +136,7 @@ public class MediationRetryTests : AdTest
         var set = StartAds();
         Assert.Equal(muted, AdNetworks.Mediation.IsMuted);
         set.AdsManager.ShowInterstitial();
-        host.RunFrame();
+        Host.RunFrame();
         Assert.True(Overlay.Active);
     }
 }

@@ -24,28 +24,28 @@ public class RewardedVideoTests : AdTest
         set.AdsManager.ShowRewardedAd(answers.Add);
         Assert.True(set.AdsManager.isPausedDuetoAd);
         if (outcome == Outcome.NotReady) Assert.Equal(new[] { false }, answers);
-        host.RunFrame();
+        Host.RunFrame();
         switch (outcome)
         {
             case Outcome.RewardThenClose:
-                host.RunSeconds(5.1f);
+                Host.RunSeconds(5.1f);
                 Assert.Equal(new[] { true }, answers);
                 TapClose();
                 break;
             case Outcome.ClosedEarly:
-                host.RunSeconds(2f);
+                Host.RunSeconds(2f);
                 Assert.Empty(answers);
                 TapClose();
                 break;
             case Outcome.LoadFailsWhilePending:
                 AdNetworks.Mediation.FillRate = 0;
                 set.AdsManager.RequestVideo();
-                host.RunSeconds(1.1f);
+                Host.RunSeconds(1.1f);
                 break;
         }
-        host.RunSeconds(8f);
+        Host.RunSeconds(8f);
         if (Overlay.Active) Overlay.PressClose();
-        host.RunSeconds(2f);
+        Host.RunSeconds(2f);
 
         Assert.Equal(new[] { answer }, answers);
     }
@@ -55,22 +55,22 @@ public class RewardedVideoTests : AdTest
     {
         var set = StartAds();
         set.AdsManager.ShowRewardedAd(_ => { });
-        host.RunFrame();
-        log.Clear();
-        host.RunSeconds(5.1f);
+        Host.RunFrame();
+        Logged.Clear();
+        Host.RunSeconds(5.1f);
         TapClose();
         Assert.Equal(new[] { "Video event for EarnedReward=>", "Rewarded loading start=>", "RewardedAd hidden event received", "Rewarded loading start=>" },
-            log.Messages.FindAll(m => m.StartsWith("Video") || m.StartsWith("Rewarded") || m.StartsWith("RewardedAd hidden")));
+            Logged.Messages.FindAll(m => m.StartsWith("Video") || m.StartsWith("Rewarded") || m.StartsWith("RewardedAd hidden")));
     }
 
     [Fact]
     public void Before_the_mediation_network_is_up_the_callback_is_never_called()
     {
         var set = AdObjects.CreatePersistent();
-        host.RunFrame();
+        Host.RunFrame();
         var answers = new List<bool>();
         set.AdsManager.ShowRewardedAd(answers.Add);
-        host.RunSeconds(10f);
+        Host.RunSeconds(10f);
         Assert.Empty(answers);
         Assert.False(Overlay.Active);
     }
@@ -98,16 +98,16 @@ public class RewardedVideoTests : AdTest
         caller.WatchRewardedVideo();
         string network = RunUntilShown();
         Assert.Equal(mediationEmpty ? SimulatedDirectNetwork.DisplayName : SimulatedMediationNetwork.DisplayName, network);
-        Assert.Equal(mediationEmpty, log.Contains("video ad successfully not seen"));
-        host.RunSeconds(closeAfter);
+        Assert.Equal(mediationEmpty, Logged.Contains("video ad successfully not seen"));
+        Host.RunSeconds(closeAfter);
         TapClose();
-        host.RunSeconds(3f);
+        Host.RunSeconds(3f);
 
         Assert.False(Overlay.Active);
         var expected = new List<string>();
         for (int i = 0; i < payouts; i++) expected.AddRange(new[] { "double coins", "toast" });
         Assert.Equal(expected, paid);
-        if (!mediationEmpty) Assert.Equal(payouts == 1, log.Contains("video ad successfully seen"));
+        if (!mediationEmpty) Assert.Equal(payouts == 1, Logged.Contains("video ad successfully seen"));
     }
 
     [Fact]
@@ -119,13 +119,13 @@ public class RewardedVideoTests : AdTest
         var (other, otherPaid) = RewardButton();
         asked.WatchRewardedVideo();
         RunUntilShown();
-        host.RunSeconds(5.2f);
+        Host.RunSeconds(5.2f);
         TapClose();
-        host.RunSeconds(1.5f);
+        Host.RunSeconds(1.5f);
 
         set.WatchVideo.CallRewardedAd();
         RunUntilShown();
-        host.RunSeconds(5.2f);
+        Host.RunSeconds(5.2f);
         TapClose();
 
         Assert.Equal(4, askedPaid.Count);
@@ -139,7 +139,7 @@ public class RewardedVideoTests : AdTest
         var set = StartAds();
         var (caller, _) = RewardButton();
         caller.WatchRewardedVideo();
-        host.RunSeconds(0.5f);
+        Host.RunSeconds(0.5f);
         Assert.False(Overlay.Active);
         Assert.Null(set.Admob.callBackObject);
 

@@ -17,9 +17,9 @@ public class SceneAssetTests : GameTest
     {
         GameBoot.Configure(new LaunchOptions { Level = level, Endless = endless, Seed = 4 });
         GameBoot.LoadFirstScene();
-        host.RunFrames(level == 0 && !endless ? 60 * 7 : 120);
+        Host.RunFrames(level == 0 && !endless ? 60 * 7 : 120);
         if (level == 0 && !endless) Assert.Equal(SceneNames.Home, SceneManager.ActiveSceneName);
-        var missing = log.Errors.FindAll(e => e.Contains("missing") || e.Contains("placeholder") || e.Contains("not found"));
+        var missing = Logged.Errors.FindAll(e => e.Contains("missing") || e.Contains("placeholder") || e.Contains("not found"));
         Assert.True(missing.Count == 0, string.Join("\n", missing));
         foreach (var name in new[] { "button", "jump", "die", "win", "coins", "stars", "hoop", "bg1", "bg2", "bg3", "win_music", "lost", "splash" })
             Assert.False(AudioClips.Get(name).IsMissing, name + " is missing");

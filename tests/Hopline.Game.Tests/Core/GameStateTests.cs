@@ -13,9 +13,9 @@ public class GameStateTests : GameTest
         SceneManager.LoadNow("S");
         var first = GameManager.instance;
         first.IsInfiniteMode = true;
-        host.RunFrame();
+        Host.RunFrame();
         SceneManager.LoadNow("S");
-        host.RunFrame();
+        Host.RunFrame();
         Assert.Same(first, GameManager.instance);
         Assert.True(GameManager.instance.isInfiniteMode);
         Assert.True(first.GameObject.Exists);
@@ -37,9 +37,9 @@ public class GameStateTests : GameTest
         Services.Progression = new BrokenProgression();
         Constants.LevelStartedEventLog(4);
         Constants.RewardedEventLog("Coins");
-        Assert.Equal(new[] { "Progression analytics failed: disk full", "Progression analytics failed: disk full" }, log.Errors);
-        Assert.Contains("GAEvent >> Start Event >> Level 4", log.Messages);
-        Assert.Contains("GAEvent >> Reward Event >> Rewarded:Coins", log.Messages);
+        Assert.Equal(new[] { "Progression analytics failed: disk full", "Progression analytics failed: disk full" }, Logged.Errors);
+        Assert.Contains("GAEvent >> Start Event >> Level 4", Logged.Messages);
+        Assert.Contains("GAEvent >> Reward Event >> Rewarded:Coins", Logged.Messages);
     }
 
     [Fact]
@@ -47,7 +47,7 @@ public class GameStateTests : GameTest
     {
         EventManager.DofireUpdateCoinsHolderText();
         EventManager.DofireincrementCoinsHolderText(200);
-        Assert.Empty(log.Entries);
+        Assert.Empty(Logged.Entries);
     }
 
     [Fact]
@@ -79,8 +79,8 @@ public class GameStateTests : GameTest
             case "fail": Constants.LevelFailEventLog(level); break;
             default: Constants.LevelCompletedEventLog(level); break;
         }
-        Assert.Equal(new[] { sent }, progression.events);
-        Assert.Equal(new[] { line }, log.Messages);
+        Assert.Equal(new[] { sent }, Progression.Events);
+        Assert.Equal(new[] { line }, Logged.Messages);
     }
 
     [Theory]
@@ -89,8 +89,8 @@ public class GameStateTests : GameTest
     public void Reward_event_identifier_is_prefixed(string reward, string sent, string line)
     {
         Constants.RewardedEventLog(reward);
-        Assert.Equal(new[] { sent }, progression.events);
-        Assert.Equal(new[] { line }, log.Messages);
+        Assert.Equal(new[] { sent }, Progression.Events);
+        Assert.Equal(new[] { line }, Logged.Messages);
     }
 
     [Fact]

@@ -32,7 +32,7 @@ public class ProgressionFileTests : GameTest
         var sink = new JsonLinesProgressionAnalytics(Path.Combine(blocker, "progression.jsonl"));
         sink.SendProgressionEvent(ProgressionStatus.Start, "Levels", "Level1");
         sink.SendProgressionEvent(ProgressionStatus.Fail, "Levels", "Level1");
-        Assert.Single(log.Errors);
+        Assert.Single(Logged.Errors);
         File.Delete(blocker);
     }
 }

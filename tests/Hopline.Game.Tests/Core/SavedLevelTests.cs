@@ -23,15 +23,15 @@ public class SavedLevelTests : GameTest
         GameManager.instance.isInfiniteMode = false;
 
         SceneManager.LoadNow(SceneNames.Game);
-        host.RunFrame();
+        Host.RunFrame();
 
         Assert.Equal(plays, LevelLoader._instance.currentLevel);
         Assert.NotNull(LevelLoader._instance.LevelTemplate);
         Assert.Equal(plays, LevelManager.Instance.RunLevel);
         Assert.Equal(plays, Prefs.GetInt("CurrentLevel"));
-        var warning = Assert.Single(log.Entries, e => e.Level != Hopline.Engine.Diagnostics.LogLevel.Info);
+        var warning = Assert.Single(Logged.Entries, e => e.Level != Hopline.Engine.Diagnostics.LogLevel.Info);
         Assert.Equal("The saved current level " + saved + " is not a level from 1 to 100; playing level " + plays + ", the furthest unlocked.", warning.Message);
-        Assert.DoesNotContain("Level not found!", log.Messages);
+        Assert.DoesNotContain("Level not found!", Logged.Messages);
     }
 
     [Fact]
@@ -41,8 +41,8 @@ public class SavedLevelTests : GameTest
         GameBoot.Configure(new LaunchOptions { Seed = 1 });
         PersistentObjects.Create();
         SceneManager.LoadNow(SceneNames.Game);
-        host.RunFrame();
+        Host.RunFrame();
         Assert.Equal(42, LevelLoader._instance.currentLevel);
-        Assert.DoesNotContain(log.Entries, e => e.Level != Hopline.Engine.Diagnostics.LogLevel.Info);
+        Assert.DoesNotContain(Logged.Entries, e => e.Level != Hopline.Engine.Diagnostics.LogLevel.Info);
     }
 }

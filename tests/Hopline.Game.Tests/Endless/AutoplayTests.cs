@@ -39,7 +39,7 @@ public class AutoplayTests : GameTest
         File.WriteAllText(Path.Combine(root, "levels", "Level3.script"), "0.5 space\n# the first gap\n1.25 tap\n");
         var input = Autoplay.Wrap(live, new LaunchOptions { Level = 3, Autoplay = true });
         Assert.IsType<AdCloser>(input);
-        Assert.True(log.Contains("Autoplay: playing Level3.script (2 presses)."));
+        Assert.True(Logged.Contains("Autoplay: playing Level3.script (2 presses)."));
 
         var game = new HeadlessHost(input);
         for (int i = 0; i < 60; i++)
@@ -60,6 +60,6 @@ public class AutoplayTests : GameTest
     {
         if (script != null) File.WriteAllText(Path.Combine(root, "levels", "Level4.script"), script);
         Assert.Same(live, Autoplay.Wrap(live, new LaunchOptions { Level = 4, Autoplay = true }));
-        Assert.Contains(log.Messages, m => m.Contains(reason));
+        Assert.Contains(Logged.Messages, m => m.Contains(reason));
     }
 }

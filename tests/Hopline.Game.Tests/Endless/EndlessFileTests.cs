@@ -92,11 +92,11 @@ public class EndlessFileTests : GameTest
             ContentPaths.Root = root;
             GameBoot.Configure(new LaunchOptions { Endless = true, Seed = 1 });
             GameBoot.LoadFirstScene();
-            host.RunFrames(5);
+            Host.RunFrames(5);
         }
         finally { ContentPaths.Root = was; Directory.Delete(root, true); }
-        Assert.Contains(log.Errors, e => e.Contains("Infinite Levels.tmj") && e.Contains("spawner"));
-        Assert.Contains("Level not found!", log.Errors);
+        Assert.Contains(Logged.Errors, e => e.Contains("Infinite Levels.tmj") && e.Contains("spawner"));
+        Assert.Contains("Level not found!", Logged.Errors);
         Assert.Null(PlatformSpawner.instance);
     }
 
@@ -114,7 +114,7 @@ public class EndlessFileTests : GameTest
             // The origin is on the walkway: a rolling ball passes a hoop hung over it through the hoop's centre.
             Assert.NotNull(Hopline.Engine.Physics.Physics2D.Raycast(new Vector2(0, 50.5f), -Vector2.UnitY, 0.6f, GameLayers.PlatformMask).Collider);
             Hopline.Engine.Scenes.GameObject.Destroy(copy.GameObject);
-            host.RunFrame();
+            Host.RunFrame();
         }
     }
 }

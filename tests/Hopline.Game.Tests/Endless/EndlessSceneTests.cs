@@ -160,7 +160,7 @@ public class EndlessSceneTests : GameTest
         Assert.Equal(1 + 7 * spawner.ReservePerKind, made);
         Assert.Equal(PlatformSpawner.ReserveHoops, spawner.Hoops.Count);
         game.RunSeconds(180f);
-        Assert.Empty(log.Errors);
+        Assert.Empty(Logged.Errors);
         Assert.Equal(0, bot.Replays);
 
         int attached = AttachedPieces();
@@ -193,7 +193,7 @@ public class EndlessSceneTests : GameTest
     private int AttachedPieces()
     {
         int numbers = 0, truths = 0;
-        foreach (var m in log.Messages)
+        foreach (var m in Logged.Messages)
         {
             if (m is "True" or "False") truths++;
             else if (float.TryParse(m, NumberStyles.Float, CultureInfo.InvariantCulture, out _)) numbers++;
@@ -217,7 +217,7 @@ public class EndlessSceneTests : GameTest
             Assert.Equal(death, bot.Replays);
             Assert.Equal(0, Hoop.counter);
         }
-        Assert.Empty(log.Errors);
+        Assert.Empty(Logged.Errors);
     }
 
     [Fact]
@@ -225,7 +225,7 @@ public class EndlessSceneTests : GameTest
     {
         Load(withBot: true, seed: 7);
         game.RunSeconds(300f);
-        Assert.Empty(log.Errors);
+        Assert.Empty(Logged.Errors);
         Assert.True(bot.Jumps > 100);
         // How far along the run, counted from its start: the world has moved back under the ball on the way.
         var x = Ball != null && !Ball.IsDestroyed ? Ball.Transform.Position.X - Hopline.Engine.Scenes.WorldOrigin.OffsetX : 0.0;

@@ -16,7 +16,7 @@ public class PieceReuseTests : GameTest
         ball = new GameObject("Ball") { Tag = "Player" };
         ball.AddComponent<BoxCollider2D>().Size = new Vector2(0.6f, 1f);
         ball.Transform.Position = new Vector3(0, 100, 0);
-        return Start(host, templates);
+        return Start(Host, templates);
     }
 
     /// <summary>Drops the first pieces of the chain as their ends' calls would, with the ball far beyond them.</summary>
@@ -78,9 +78,9 @@ public class PieceReuseTests : GameTest
         var red = spawner.spawanedPlatforms[1].GetComponentInChildren<RedPlatform>(true);
         var sprite = red.GameObject.AddComponent<SpriteRenderer>();
         sprite.Color = new Color(1, 1, 1, 0.8f);
-        host.RunFrame();
+        Host.RunFrame();
         red.Crumble();
-        host.RunFrames(40);
+        Host.RunFrames(40);
         Assert.False(red.GameObject.ActiveSelf, "the crumbled platform is still in the world");
         Assert.False(red.IsDestroyed);
 
@@ -88,7 +88,7 @@ public class PieceReuseTests : GameTest
         ball.Transform.Position = new Vector3(passed[^1].Transform.Position.X + 200, 100, 0);
         int made = spawner.Placed.Count;
         spawner.SpawnTile();
-        host.RunFrame();
+        Host.RunFrame();
 
         // No copy was made: the crumbled piece itself went to the front, with its platform back as it was.
         Assert.Equal(made, spawner.Placed.Count);

@@ -21,9 +21,9 @@ public class SpawnerPlacementTests : GameTest
     [Fact]
     public void Pieces_attach_at_the_drawn_gap_and_the_logged_height_after_the_rule()
     {
-        var spawner = WithRealPieces(host);
+        var spawner = WithRealPieces(Host);
         for (int i = 0; i < 300; i++) spawner.SpawnTile();
-        var lines = SpawnerLines(log);
+        var lines = SpawnerLines(Logged);
         var chain = spawner.spawanedPlatforms;
         Assert.Equal(311, chain.Count);
         int line = 0;
@@ -46,9 +46,9 @@ public class SpawnerPlacementTests : GameTest
     [Fact]
     public void Hoops_hang_over_the_first_piece_of_kind_three_or_more_past_each_mark()
     {
-        var spawner = WithRealPieces(host);
+        var spawner = WithRealPieces(Host);
         for (int i = 0; i < 300; i++) spawner.SpawnTile();
-        var lines = SpawnerLines(log);
+        var lines = SpawnerLines(Logged);
         var hoopAt = new HashSet<(float, float)>();
         foreach (var h in spawner.Hoops) hoopAt.Add((h.Transform.Position.X, h.Transform.Position.Y));
 
@@ -96,7 +96,7 @@ public class SpawnerPlacementTests : GameTest
     public void After_a_hoop_at_100_with_a_draw_of_53_the_next_waits_for_a_piece_past_153()
     {
         var templates = new[] { Piece(0, 10), Piece(1, 2), Piece(2, 2), Piece(3, 2) };
-        var spawner = Start(host, templates);
+        var spawner = Start(Host, templates);
         Assert.True(spawner.spawanedPlatforms[^1].GetComponent<Platforms>().endPos.Position.X < 140);
         spawner.startpos_hoop = 100 + 53;
         var hung = Hung(spawner);
@@ -124,7 +124,7 @@ public class SpawnerPlacementTests : GameTest
     [Fact]
     public void Kind_zero_is_never_drawn_and_every_other_kind_is()
     {
-        var spawner = WithRealPieces(host);
+        var spawner = WithRealPieces(Host);
         for (int i = 0; i < 1000; i++) spawner.SpawnTile();
         var seen = new int[EndlessPieces.All.Count];
         foreach (var p in spawner.spawanedPlatforms) seen[p.GetComponent<Platforms>().index]++;

@@ -56,7 +56,7 @@ public class WorldShiftTests : GameTest
             Assert.True(a.Score == b.Score && a.Hoops == b.Hoops, "second " + (s + 1) + ": score " + a.Score + " with " + a.Hoops + " hoops against " + b.Score + " with " + b.Hoops);
         }
         Assert.True(shifted[^1].Hoops > 0 || shifted[^1].Score > 0);
-        Assert.Empty(log.Errors);
+        Assert.Empty(Logged.Errors);
     }
 
     [Fact]
@@ -83,6 +83,6 @@ public class WorldShiftTests : GameTest
         // The way along the run (the shift out counts as one of the world's moves, so this is from the start).
         double run = LevelManager.Instance._player.Transform.Position.X - WorldOrigin.OffsetX;
         Assert.True(run > 4_000, "ten minutes went " + run + " units only");
-        Assert.Empty(log.Errors);
+        Assert.Empty(Logged.Errors);
     }
 }

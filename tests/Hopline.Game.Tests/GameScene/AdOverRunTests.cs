@@ -33,14 +33,14 @@ public class AdOverRunTests : GameSceneTest
 
     private void Escape()
     {
-        input.PressEscapeNextFrame();
+        ScriptedInput.PressEscapeNextFrame();
         Frames(1);
     }
 
     private void TapCloseButton()
     {
-        var c = AdOverlayLayout.CloseButton(new ScreenInfo(input.Width, input.Height)).Center;
-        input.TapAt(c.X, input.Height - c.Y);
+        var c = AdOverlayLayout.CloseButton(new ScreenInfo(ScriptedInput.Width, ScriptedInput.Height)).Center;
+        ScriptedInput.TapAt(c.X, ScriptedInput.Height - c.Y);
         Frames(2);
     }
 
@@ -68,9 +68,9 @@ public class AdOverRunTests : GameSceneTest
     {
         InterstitialOverRun(paused: false);
         Escape();
-        input.PressSpaceNextFrame();
+        ScriptedInput.PressSpaceNextFrame();
         Frames(1);
-        input.TapAt(300, 300);
+        ScriptedInput.TapAt(300, 300);
         Frames(2);
         Assert.False(Run.pausePanel.ActiveSelf, "Esc on the ad paused the run behind it");
         Assert.True(Ball.controller.Velocity.Y <= 0f, "a press on the ad made the ball jump");
@@ -89,7 +89,7 @@ public class AdOverRunTests : GameSceneTest
         InterstitialOverRun(paused: true);
         var resume = Run.pausePanel.Transform.Find("Card").Find("Resume").GameObject;
         var r = RectTransform.Of(resume).GetScreenRect();
-        input.TapAt(r.X + r.Width / 2, input.Height - (r.Y + r.Height / 2));
+        ScriptedInput.TapAt(r.X + r.Width / 2, ScriptedInput.Height - (r.Y + r.Height / 2));
         Frames(3);
         Assert.True(Run.pausePanel.ActiveSelf);
         Assert.Equal(0f, Time.TimeScale);
@@ -115,7 +115,7 @@ public class AdOverRunTests : GameSceneTest
         TapCloseButton();
         Frames(30);
         Assert.False(Overlay.Active, "an app-open ad followed the interstitial");
-        Assert.DoesNotContain("Displayed app open ad", log.Messages);
+        Assert.DoesNotContain("Displayed app open ad", Logged.Messages);
         Assert.False(Application.IsPaused);
         Assert.True(BallX > x + 1f, "the run did not go on after the ad");
         Assert.True(music.PlaybackTime > musicAt, "the music did not go on after the ad");

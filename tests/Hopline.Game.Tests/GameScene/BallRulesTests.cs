@@ -42,7 +42,7 @@ public class BallRulesTests : GameSceneTest
         Level();
         StartRun();
         RunUntilGrounded();
-        Assert.Equal(jumps, JumpedAfter(() => input.TapAt(x, y)));
+        Assert.Equal(jumps, JumpedAfter(() => ScriptedInput.TapAt(x, y)));
     }
 
     [Fact]
@@ -51,7 +51,7 @@ public class BallRulesTests : GameSceneTest
         Level();
         StartRun();
         RunUntilGrounded();
-        Assert.True(JumpedAfter(input.PressSpaceNextFrame));
+        Assert.True(JumpedAfter(ScriptedInput.PressSpaceNextFrame));
         Assert.False(Player.isMoving == false && Ball.controller.Velocity.X > 1f);
         Assert.True(Ball.controller.Velocity.X < 1.5f, "a jump zeroes the horizontal speed, which comes back slowly in the air");
     }
@@ -62,11 +62,11 @@ public class BallRulesTests : GameSceneTest
         Level();
         StartRun();
         RunUntilGrounded();
-        input.PressSpaceNextFrame();
+        ScriptedInput.PressSpaceNextFrame();
         Frames(10);
         Assert.False(Ball.controller.State.IsGrounded);
         float vy = Ball.controller.Velocity.Y;
-        input.PressSpaceNextFrame();
+        ScriptedInput.PressSpaceNextFrame();
         Frames(1);
         Assert.True(Ball.controller.Velocity.Y < vy, "an airborne press must not jump");
         Assert.True(FramesUntil(() => Ball.controller.State.IsGrounded, 120));
@@ -81,12 +81,12 @@ public class BallRulesTests : GameSceneTest
         StartRun();
         RunUntilGrounded();
         Run.PauseGame();
-        Assert.False(JumpedAfter(() => input.TapAt(300, 300)));
-        Assert.False(JumpedAfter(input.PressSpaceNextFrame));
+        Assert.False(JumpedAfter(() => ScriptedInput.TapAt(300, 300)));
+        Assert.False(JumpedAfter(ScriptedInput.PressSpaceNextFrame));
         Run.Resume();
         Frames(10);
         Assert.True(Ball.controller.State.IsGrounded, "a press made on the pause panel jumped once the run went on");
-        Assert.True(JumpedAfter(input.PressSpaceNextFrame));
+        Assert.True(JumpedAfter(ScriptedInput.PressSpaceNextFrame));
     }
 
     [Fact]
@@ -96,7 +96,7 @@ public class BallRulesTests : GameSceneTest
         Frames(30);
         Assert.Equal(0f, Ball.controller.Velocity.X);
         Assert.False(Player.isMoving);
-        input.Tap();
+        ScriptedInput.Tap();
         Frames(2);
         Assert.True(Run.startGame);
         Assert.True(Ball.controller.Velocity.Y <= 0f);
@@ -108,9 +108,9 @@ public class BallRulesTests : GameSceneTest
         Level(() => Add(LevelObjectKind.Platform, 20.5f, 1f, 1f, 2f));
         StartRun();
         Assert.True(FramesUntil(() => BallGone, 400));
-        Assert.True(log.Messages.Count(m => m.StartsWith("GAEvent >> Fail")) == 0);
+        Assert.True(Logged.Messages.Count(m => m.StartsWith("GAEvent >> Fail")) == 0);
         Frames(61);
-        Assert.Contains("GAEvent >> Fail Event >> Level 1", log.Messages);
+        Assert.Contains("GAEvent >> Fail Event >> Level 1", Logged.Messages);
         Assert.False(Player.isMoving);
     }
 
@@ -170,7 +170,7 @@ public class BallRulesTests : GameSceneTest
         StartRun();
         Assert.True(FramesUntil(() => Run.gameClear, 300));
         Frames(200);
-        Assert.Single(progression.events, e => e.StartsWith("Complete"));
+        Assert.Single(Progression.Events, e => e.StartsWith("Complete"));
         Assert.False(Ball.controller.Enabled);
         Assert.True(Ball.isFading);
         Assert.True(Ball._sprite.Color.A < 0.1f);
@@ -190,14 +190,14 @@ public class BallRulesTests : GameSceneTest
         Level(() => Flag(20));
         StartRun();
         RunUntilGrounded();
-        input.PressSpaceNextFrame();
+        ScriptedInput.PressSpaceNextFrame();
         Frames(2);
         Assert.Equal(1, audio.Count("jump"));
         Assert.True(FramesUntil(() => Run.gameClear, 400));
         Frames(2);
         Assert.Equal(1, audio.Count("win"));
         Assert.Equal("win_music", AudioManager.Instance.bgMusicSource.Clip?.Name);
-        Assert.Contains(audio.voices, v => !v.oneShot && v.clip?.Name == "win_music" && !v.stopped);
+        Assert.Contains(audio.Voices, v => !v.OneShot && v.Clip?.Name == "win_music" && !v.Stopped);
 
         Run.PlayGame();
         Frames(2);
@@ -206,15 +206,15 @@ public class BallRulesTests : GameSceneTest
         Frames(2);
         Assert.Equal(1, audio.Count("die"));
         // The lost jingle plays once over a stopped track.
-        Assert.Contains(audio.voices, v => v.oneShot && v.clip?.Name == "lost");
+        Assert.Contains(audio.Voices, v => v.OneShot && v.Clip?.Name == "lost");
         Assert.Null(AudioManager.Instance.bgMusicSource.Clip);
     }
 
     /// <summary>Counts every time a copy of the landing effect is shown (made or woken from the pool).</summary>
     private sealed class ShowCounter : Hopline.Engine.Scenes.Behaviour
     {
-        public static int shown;
-        protected override void OnEnable() => shown++;
+        public static int Shown;
+        protected override void OnEnable() => Shown++;
     }
 
     [Fact]
@@ -230,17 +230,17 @@ public class BallRulesTests : GameSceneTest
         StartRun();
         RunUntilGrounded();
         Frames(60);
-        ShowCounter.shown = 0;
+        ShowCounter.Shown = 0;
         Frames(60);
-        Assert.Equal(0, ShowCounter.shown);
+        Assert.Equal(0, ShowCounter.Shown);
         for (int landing = 1; landing <= 2; landing++)
         {
-            input.PressSpaceNextFrame();
+            ScriptedInput.PressSpaceNextFrame();
             Frames(5);
             Assert.False(Ball.controller.State.IsGrounded);
             Assert.True(FramesUntil(() => Ball.controller.State.IsGrounded, 120));
             Frames(60);
-            Assert.Equal(landing, ShowCounter.shown);
+            Assert.Equal(landing, ShowCounter.Shown);
         }
     }
 

@@ -35,9 +35,9 @@ public class DeterminismTests : GameTest
     [Fact]
     public void The_same_level_seed_and_script_give_the_same_log()
     {
-        const string script = "0.2 tap\n1.4 tap\n2.0 space\n";
-        var first = PlayOnce(script);
-        var second = PlayOnce(script);
+        const string Script = "0.2 tap\n1.4 tap\n2.0 space\n";
+        var first = PlayOnce(Script);
+        var second = PlayOnce(Script);
         Assert.Contains("GAEvent >> Start Event >> Level 1", first);
         Assert.Contains(first, m => m.StartsWith("GAEvent >> Fail Event"));
         Assert.Equal(first, second);

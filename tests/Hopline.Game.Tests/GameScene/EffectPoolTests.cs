@@ -21,7 +21,7 @@ public class EffectPoolTests : GameTest
     {
         var pool = new EffectPool();
         var first = pool.Show(Puff, new Vector3(1, 2, 0));
-        for (int i = 0; i < 40; i++) { host.RunFrame(); pool.PutAwayFinished(); }
+        for (int i = 0; i < 40; i++) { Host.RunFrame(); pool.PutAwayFinished(); }
         Assert.False(first.ActiveSelf);
         Assert.False(first.IsBeingDestroyed);
 
@@ -29,7 +29,7 @@ public class EffectPoolTests : GameTest
         Assert.Same(first, again);
         Assert.True(again.ActiveSelf);
         Assert.Equal(new Vector3(5, 6, 0), again.Transform.Position);
-        host.RunFrames(2);
+        Host.RunFrames(2);
         Assert.True(again.GetComponent<ParticleEffect>().ParticleCount > 0);
     }
 
@@ -38,7 +38,7 @@ public class EffectPoolTests : GameTest
     {
         var pool = new EffectPool();
         var first = pool.Show(Puff, Vector3.Zero);
-        host.RunFrames(3);
+        Host.RunFrames(3);
         pool.PutAwayFinished();
         var second = pool.Show(Puff, Vector3.One);
         Assert.NotSame(first, second);

@@ -13,8 +13,8 @@ namespace Hopline.Game.Tests.GameScene;
 /// </summary>
 public abstract class GameSceneTest : GameTest
 {
-    protected readonly ScriptedInputSource input = new("test");
-    protected readonly HeadlessHost game;
+    protected readonly ScriptedInputSource ScriptedInput = new("test");
+    protected readonly HeadlessHost GameHost;
     private readonly List<LevelObject> objects = new();
     private int nextId = 1;
 
@@ -23,7 +23,7 @@ public abstract class GameSceneTest : GameTest
 
     protected GameSceneTest()
     {
-        game = new HeadlessHost(input);
+        GameHost = new HeadlessHost(ScriptedInput);
         Hoop.counter = 0;
     }
 
@@ -61,7 +61,7 @@ public abstract class GameSceneTest : GameTest
         SceneManager.Register(SceneNames.Home, () => new GameObject("HomeStub"));
         GameBoot.Configure(new LaunchOptions { Level = level, Seed = seed, Endless = endless });
         GameBoot.LoadFirstScene();
-        game.RunFrame();
+        GameHost.RunFrame();
     }
 
     protected LevelManager Run => LevelManager.Instance;
@@ -70,14 +70,14 @@ public abstract class GameSceneTest : GameTest
     /// <summary>Starts the run with a tap on the start overlay (it never jumps).</summary>
     protected void StartRun()
     {
-        input.Tap();
-        game.RunFrames(2);
+        ScriptedInput.Tap();
+        GameHost.RunFrames(2);
         Assert.True(Run.startGame);
     }
 
-    protected void Frames(int n) => game.RunFrames(n);
+    protected void Frames(int n) => GameHost.RunFrames(n);
 
-    protected bool FramesUntil(Func<bool> condition, int max) => game.RunUntil(condition, max);
+    protected bool FramesUntil(Func<bool> condition, int max) => GameHost.RunUntil(condition, max);
 
     protected float BallX => Ball.Transform.Position.X;
     protected float BallY => Ball.Transform.Position.Y;

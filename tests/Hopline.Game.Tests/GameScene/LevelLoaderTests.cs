@@ -29,7 +29,7 @@ public class LevelLoaderTests : GameSceneTest
         Frames(1);
     }
 
-    private List<string> Starts() => progression.events.FindAll(e => e.StartsWith("Start:", StringComparison.Ordinal));
+    private List<string> Starts() => Progression.Events.FindAll(e => e.StartsWith("Start:", StringComparison.Ordinal));
 
     // The track the home screen left playing; the level's start switches to one of the game's tracks.
     private readonly Hopline.Engine.Audio.AudioClip homeTrack = Hopline.Engine.Audio.AudioClip.Silent("home track");
@@ -80,7 +80,7 @@ public class LevelLoaderTests : GameSceneTest
             Directory.Delete(empty, true);
         }
         Assert.Equal(new[] { "Start:Levels:Level60" }, Starts());
-        Assert.Contains("Level not found!", log.Errors);
+        Assert.Contains("Level not found!", Logged.Errors);
         Assert.Null(LevelLoader._instance.LevelTemplate);
         Assert.False(MusicSwitched);
     }

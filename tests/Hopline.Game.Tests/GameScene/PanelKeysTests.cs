@@ -16,7 +16,7 @@ public class PanelKeysTests : GameSceneTest
 
     private void Press(Keys keys)
     {
-        input.PressKeyNextFrame(keys);
+        ScriptedInput.PressKeyNextFrame(keys);
         Frames(1);
     }
 

@@ -62,7 +62,7 @@ public class ResultsTests : GameSceneTest
         Assert.True(Run.highScoreObject.ActiveSelf);
         Assert.Equal(1, Prefs.GetInt("Level2"));
         Assert.Equal(2, Prefs.GetInt("CurrentLevel"));
-        Assert.Contains("Complete:Levels:Level1", progression.events);
+        Assert.Contains("Complete:Levels:Level1", Progression.Events);
         Assert.True(Run.winPanel.ActiveSelf);
         Frames(62);
         Assert.Equal(200, PreferenceManager.GetCoins());
@@ -83,7 +83,7 @@ public class ResultsTests : GameSceneTest
         Assert.Equal(50, Prefs.GetInt("HighScoreLevel100"));
         Assert.False(Prefs.HasKey("Level101"));
         Assert.Equal(100, Prefs.GetInt("CurrentLevel"));
-        Assert.DoesNotContain(progression.events, e => e.StartsWith("Complete"));
+        Assert.DoesNotContain(Progression.Events, e => e.StartsWith("Complete"));
         Assert.Equal("Home", Hopline.Engine.Scenes.SceneManager.ActiveSceneName);
         Assert.Equal(0, PreferenceManager.GetCoins());
     }
@@ -124,7 +124,7 @@ public class ResultsTests : GameSceneTest
         Run.GiveDoubleCoinReward();
         Frames(1);
         Assert.Equal(coins, PreferenceManager.GetCoins());
-        Assert.Contains(coins.ToString(), log.Messages);
+        Assert.Contains(coins.ToString(), Logged.Messages);
     }
 
     [Fact]
@@ -147,8 +147,8 @@ public class ResultsTests : GameSceneTest
             Hopline.Engine.Hosting.ContentPaths.Root = content;
             Directory.Delete(empty, true);
         }
-        Assert.Contains("Start:Levels:Level60", progression.events);
-        Assert.Contains("Level not found!", log.Errors);
+        Assert.Contains("Start:Levels:Level60", Progression.Events);
+        Assert.Contains("Level not found!", Logged.Errors);
         Assert.True(Run.noLevelPanel.ActiveSelf);
     }
 }

@@ -96,17 +96,17 @@ public class RunRulesTests : GameSceneTest
         Ball.Die();
         Frames(59);
         Assert.False(Run.gameOverPanel.ActiveSelf);
-        Assert.DoesNotContain("GAEvent >> Fail Event >> Level 3", log.Messages);
+        Assert.DoesNotContain("GAEvent >> Fail Event >> Level 3", Logged.Messages);
         Frames(2);
         Assert.True(Run.gameOverPanel.ActiveSelf);
-        Assert.Contains("GAEvent >> Fail Event >> Level 3", log.Messages);
+        Assert.Contains("GAEvent >> Fail Event >> Level 3", Logged.Messages);
         Assert.Equal(keysBefore, Prefs.GetInt("CurrentLevel"));
         Assert.False(Player.isMoving);
         Assert.False(Prefs.HasKey("HighScoreLevel3"));
     }
 
     // Every time the pacer is asked it says so in the log, whether or not an ad may show yet.
-    private int PacerAsked => log.Count("show int ad") + log.Count("wait 30 sec for ad");
+    private int PacerAsked => Logged.Count("show int ad") + Logged.Count("wait 30 sec for ad");
 
     [Fact]
     public void Interstitial_pacing_asks_on_every_second_call_across_runs()

@@ -6,13 +6,13 @@ namespace Hopline.Game.Tests.GameScene;
 /// <summary>The reusable fades behind a crumbling platform and the ball passing a white box.</summary>
 public class SpriteFadeTests : GameTest
 {
-    private sealed class Host : Behaviour { }
+    private sealed class FadeOwner : Behaviour { }
 
-    private (Host owner, SpriteRenderer sprite) Make()
+    private (FadeOwner owner, SpriteRenderer sprite) Make()
     {
         var go = new GameObject("faded");
         var sprite = go.AddComponent<SpriteRenderer>();
-        return (go.AddComponent<Host>(), sprite);
+        return (go.AddComponent<FadeOwner>(), sprite);
     }
 
     [Theory]
@@ -27,7 +27,7 @@ public class SpriteFadeTests : GameTest
         int ended = -1, frame = 0;
         owner.StartCoroutine(fades.Next(sprite, target, duration, hold, () => ended = frame));
         Assert.Equal(1f, sprite.Color.A);
-        while (ended < 0 && frame < 300) { frame++; host.RunFrame(); }
+        while (ended < 0 && frame < 300) { frame++; Host.RunFrame(); }
 
         Assert.InRange(ended, endFrame, endFrame + 1);
         Assert.Equal(lastAlpha, sprite.Color.A, 3);
@@ -40,11 +40,11 @@ public class SpriteFadeTests : GameTest
         var fades = new SpriteFades();
         var first = fades.Next(sprite, 0f, 0.5f, -1f, null);
         owner.StartCoroutine(first);
-        host.RunFrames(5);
+        Host.RunFrames(5);
         var second = fades.Next(sprite, 0f, 0.5f, -1f, null);
         Assert.NotSame(first, second);
         owner.StartCoroutine(second);
-        host.RunFrames(40);
+        Host.RunFrames(40);
         Assert.True(first.IsFree && second.IsFree);
         Assert.Same(first, fades.Next(sprite, 0f, 0.5f, -1f, null));
     }

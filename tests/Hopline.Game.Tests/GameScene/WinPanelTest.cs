@@ -47,7 +47,7 @@ public abstract class WinPanelTest : GameSceneTest
     protected void PressDown(string button)
     {
         var r = RectTransform.Of(Button(button)).GetScreenRect();
-        input.TapAt(r.X + r.Width / 2, input.Height - (r.Y + r.Height / 2));
+        ScriptedInput.TapAt(r.X + r.Width / 2, ScriptedInput.Height - (r.Y + r.Height / 2));
         Frames(1);
     }
 
@@ -57,8 +57,8 @@ public abstract class WinPanelTest : GameSceneTest
         var overlay = AdNetworks.Overlay;
         Assert.True(overlay.Active, "no ad on screen");
         Assert.True(FramesUntil(() => overlay.CanClose, 600));
-        var button = AdOverlayLayout.CloseButton(new ScreenInfo(input.Width, input.Height)).Center;
-        input.TapAt(button.X, input.Height - button.Y);
+        var button = AdOverlayLayout.CloseButton(new ScreenInfo(ScriptedInput.Width, ScriptedInput.Height)).Center;
+        ScriptedInput.TapAt(button.X, ScriptedInput.Height - button.Y);
         Frames(2);
         Assert.False(overlay.Active);
     }

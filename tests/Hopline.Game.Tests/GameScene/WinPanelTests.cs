@@ -20,7 +20,7 @@ public class WinPanelTests : WinPanelTest
         Assert.Equal("Game", SceneManager.ActiveSceneName);
         Assert.Equal(level + 1, PlayingLevel);
         Assert.Equal(level + 1, Prefs.GetInt(PrefKeys.CurrentLevel));
-        Assert.Contains("Start:Levels:Level" + (level + 1), progression.events);
+        Assert.Contains("Start:Levels:Level" + (level + 1), Progression.Events);
         Assert.False(Prefs.HasKey(PrefKeys.LevelUnlocked + (level + 2)), "Next unlocked a level nobody has played");
     }
 
@@ -49,6 +49,6 @@ public class WinPanelTests : WinPanelTest
         CloseAd(); // the second result in a row brings an interstitial
         Press("Next");
         Assert.Equal(4, PlayingLevel);
-        Assert.Equal(2, progression.events.FindAll(e => e == "Complete:Levels:Level3").Count);
+        Assert.Equal(2, Progression.Events.FindAll(e => e == "Complete:Levels:Level3").Count);
     }
 }

@@ -46,7 +46,7 @@ public class WorldPiecesTests : GameSceneTest
         var look = go.AddComponent<SpriteRenderer>();
         look.Sprite = new Sprite("Template", 8, 8);
         go.AddComponent<RedPlatform>().textures = new[] { new Sprite("RedPlatform0", 8, 8), new Sprite("RedPlatform1", 8, 8), new Sprite("RedPlatform2", 8, 8) };
-        host.RunFrame();
+        Host.RunFrame();
         Assert.Equal(expected, look.Sprite.Name);
     }
 
@@ -66,10 +66,10 @@ public class WorldPiecesTests : GameSceneTest
         var camObj = new GameObject("cam");
         camObj.Transform.Position = new Vector3(5, 5, -10);
         var cam = camObj.AddComponent<CameraController>();
-        host.RunFrame();
+        Host.RunFrame();
         Assert.Equal(new Vector3(0, start, -10), camObj.Transform.Position);
         ball.Transform.Position = new Vector3(3, start + dy, 0);
-        host.RunFrames(120);
+        Host.RunFrames(120);
         float camY = camObj.Transform.Position.Y - start;
         Assert.Equal(3f, camObj.Transform.Position.X, 2);
         if (!follows) Assert.Equal(0f, camY);
@@ -81,7 +81,7 @@ public class WorldPiecesTests : GameSceneTest
         }
         cam.FollowsPlayer = false;
         ball.Transform.Position = new Vector3(30, 30, 0);
-        host.RunFrames(30);
+        Host.RunFrames(30);
         Assert.Equal(3f, camObj.Transform.Position.X, 2);
     }
 
@@ -98,12 +98,12 @@ public class WorldPiecesTests : GameSceneTest
     {
         PreferenceManager.SetCoins(150);
         var (_, text) = CoinDisplay();
-        host.RunFrame();
+        Host.RunFrame();
         Assert.Equal("150", text.Value);
         EventManager.DofireincrementCoinsHolderText(200);
         Assert.Equal(350, PreferenceManager.GetCoins());
         var seen = new List<string> { text.Value };
-        for (int i = 0; i < 205; i++) { host.RunFrame(); if (seen[^1] != text.Value) seen.Add(text.Value); }
+        for (int i = 0; i < 205; i++) { Host.RunFrame(); if (seen[^1] != text.Value) seen.Add(text.Value); }
         Assert.Equal(201, seen.Count);
         Assert.Equal("150", seen[0]);
         Assert.Equal("350", seen[^1]);
@@ -114,12 +114,12 @@ public class WorldPiecesTests : GameSceneTest
     {
         PreferenceManager.SetCoins(150);
         var (_, text) = CoinDisplay();
-        host.RunFrame();
+        Host.RunFrame();
         EventManager.DofireincrementCoinsHolderText(200);
-        host.RunFrames(10);
+        Host.RunFrames(10);
         EventManager.DofireincrementCoinsHolderText(100);
         Assert.Equal(450, PreferenceManager.GetCoins());
-        host.RunFrames(300);
+        Host.RunFrames(300);
         Assert.Equal("350", text.Value);
     }
 
@@ -130,7 +130,7 @@ public class WorldPiecesTests : GameSceneTest
         Assert.Equal(0, PreferenceManager.GetCoins());
         CoinDisplay();
         CoinDisplay();
-        host.RunFrame();
+        Host.RunFrame();
         EventManager.DofireincrementCoinsHolderText(200);
         Assert.Equal(400, PreferenceManager.GetCoins());
     }
@@ -139,7 +139,7 @@ public class WorldPiecesTests : GameSceneTest
     public void A_display_switched_off_credits_nothing_and_one_switched_on_again_credits_once()
     {
         var (display, _) = CoinDisplay();
-        host.RunFrame();
+        Host.RunFrame();
         display.GameObject.SetActive(false);
         EventManager.DofireincrementCoinsHolderText(200);
         Assert.Equal(0, PreferenceManager.GetCoins());
@@ -155,14 +155,14 @@ public class WorldPiecesTests : GameSceneTest
         var pointer = go.AddComponent<PointerController>();
         pointer.SwingTo = 80f;
         pointer.rewardText = new GameObject("t").AddComponent<Text>();
-        host.RunFrames(40);
+        Host.RunFrames(40);
         pointer.OnPointerStop();
         int picked = Constants.multiplier;
         Assert.Equal(picked, pointer.MultiplierAtAngle(go.Transform.LocalEulerAngles.Z));
         Assert.Equal(picked + "x", Toast.Current);
         string shown = pointer.rewardText.Value;
         float angle = go.Transform.LocalEulerAngles.Z;
-        host.RunFrames(40);
+        Host.RunFrames(40);
         pointer.OnPointerStop();
         Assert.Equal(picked, Constants.multiplier);
         Assert.Equal(angle, go.Transform.LocalEulerAngles.Z);
@@ -175,7 +175,7 @@ public class WorldPiecesTests : GameSceneTest
         CoinDisplay();
         var pointer = new GameObject("pointer").AddComponent<PointerController>();
         pointer.rewardAmount = 100;
-        host.RunFrame();
+        Host.RunFrame();
         pointer.MultiplierCoinReward();
         Assert.Equal(100, PreferenceManager.GetCoins());
     }
@@ -197,7 +197,7 @@ public class WorldPiecesTests : GameSceneTest
             Assert.Null(provider.Load("Level3"));
             Assert.Null(provider.Load("Level4"));
             Assert.Null(provider.Load("../Level3"));
-            Assert.Single(log.Errors, e => e.Contains("Level3.tmj, object 12: unknown type 'trampoline'"));
+            Assert.Single(Logged.Errors, e => e.Contains("Level3.tmj, object 12: unknown type 'trampoline'"));
         }
         finally
         {

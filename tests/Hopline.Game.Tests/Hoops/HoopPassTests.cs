@@ -16,12 +16,12 @@ public class HoopPassTests : HoopScene
         CarryBall(new(1, 0.5f), new(7, 0.5f));
 
         Assert.Equal(1, Hoop.counter);
-        Assert.Equal(1, shown);
-        Assert.Equal(0, hidden);
-        Assert.Equal(1, vibration.Count);
-        Assert.Equal(1, audio.Count("hoop"));
+        Assert.Equal(1, Shown);
+        Assert.Equal(0, Hidden);
+        Assert.Equal(1, Vibration.Count);
+        Assert.Equal(1, RecordedAudio.Count("hoop"));
         Assert.True(Burst(0).ActiveSelf);
-        Assert.Equal(0, hoops[0].index);
+        Assert.Equal(0, Hoops[0].index);
         Assert.True(Run.hoopText.GameObject.ActiveSelf);
         Assert.Equal("2X Score", Run.hoopText.Value);
         Assert.Equal(0, SmokeLevel());
@@ -30,9 +30,9 @@ public class HoopPassTests : HoopScene
         // Leaving the outer area after a pass changes nothing but the hoop's own flag.
         CarryBall(new(7, 0.5f), new(12, 0.5f));
         Assert.Equal(1, Hoop.counter);
-        Assert.Equal(0, hidden);
-        Assert.False(hoops[0].passedThroughCenter);
-        Assert.Equal(1, vibration.Count);
+        Assert.Equal(0, Hidden);
+        Assert.False(Hoops[0].passedThroughCenter);
+        Assert.Equal(1, Vibration.Count);
     }
 
     [Fact]
@@ -42,8 +42,8 @@ public class HoopPassTests : HoopScene
         // Down into the ring, up out of it (still inside the tall outer area), down again, and away upwards.
         CarryBall(new(5, 6f), new(5, 1f), new(5, 3f), new(5, 1f), new(5, 6f));
         Assert.Equal(2, Hoop.counter);
-        Assert.Equal(2, shown);
-        Assert.Equal(0, hidden);
+        Assert.Equal(2, Shown);
+        Assert.Equal(0, Hidden);
         Assert.Equal(1, SmokeLevel());
     }
 
@@ -57,14 +57,14 @@ public class HoopPassTests : HoopScene
 
         CarryBall(new(7, 0.5f), new(13, 0.5f));
         Assert.Equal(0, Hoop.counter);
-        Assert.Equal(1, hidden);
-        Assert.True(log.Contains("hoop text inactive"));
+        Assert.Equal(1, Hidden);
+        Assert.True(Logged.Contains("hoop text inactive"));
         Assert.False(Run.hoopText.GameObject.ActiveSelf);
         Assert.Equal(-1, SmokeLevel());
         Assert.True(Ball.trailRenderer.Enabled);
         Assert.False(Burst(1).ActiveSelf, "a missed hoop shows no effect");
-        Assert.Equal(1, vibration.Count);
-        host.RunFrame();
+        Assert.Equal(1, Vibration.Count);
+        Host.RunFrame();
         Assert.Equal("1X Score", Run.hoopText.Value);
     }
 
@@ -82,7 +82,7 @@ public class HoopPassTests : HoopScene
         Assert.Equal(passed, Hoop.counter);
         Assert.Equal(smoke, SmokeLevel());
         Assert.Equal(passed + 1 + "X Score", Run.hoopText.Value);
-        Assert.Equal(passed, vibration.Count);
+        Assert.Equal(passed, Vibration.Count);
     }
 
     [Fact]
@@ -96,13 +96,13 @@ public class HoopPassTests : HoopScene
         // Carried by code, it touches areas the way a body does.
         body.IsKinematicBody = true;
         crate.Transform.Position = new Vector3(1, 0.5f, 0);
-        hoops[0].passedThroughCenter = true;
+        Hoops[0].passedThroughCenter = true;
 
         // Under the ring's centre area, through its outer area: a ball would reset the multiplier here.
         Carry(crate, new(1, 0.5f), new(9, 0.5f));
         Assert.Equal(2, Hoop.counter);
-        Assert.Equal(0, hidden);
-        Assert.False(hoops[0].passedThroughCenter);
+        Assert.Equal(0, Hidden);
+        Assert.False(Hoops[0].passedThroughCenter);
     }
 
     [Fact]
@@ -113,7 +113,7 @@ public class HoopPassTests : HoopScene
         Assert.Equal(1, Hoop.counter);
 
         Run.PlayGame();
-        host.RunFrames(2);
+        Host.RunFrames(2);
         Assert.Equal(0, Hoop.counter);
         Assert.Equal("1X Score", Run.hoopText.Value);
         Assert.False(Run.hoopText.GameObject.ActiveSelf);
@@ -123,7 +123,7 @@ public class HoopPassTests : HoopScene
     public void The_ring_s_front_half_is_drawn_over_the_ball_and_its_back_half_behind()
     {
         Load(Floor);
-        var ring = hoops[0].Transform.Parent;
+        var ring = Hoops[0].Transform.Parent;
         int back = ring.Find("RingBack").GameObject.GetComponent<Hopline.Engine.Rendering.SpriteRenderer>().SortingOrder;
         int front = ring.Find("RingFront").GameObject.GetComponent<Hopline.Engine.Rendering.SpriteRenderer>().SortingOrder;
         int ball = Ball.GetComponentInChildren<Hopline.Engine.Rendering.SpriteRenderer>().SortingOrder;

@@ -13,19 +13,19 @@ namespace Hopline.Game.Tests.Hoops;
 /// </summary>
 public abstract class HoopScene : GameTest
 {
-    protected readonly NoVibration vibration = new();
-    protected readonly RecordingAudioBackend audio = new();
-    protected readonly List<Hoop> hoops = new();
-    protected int shown, hidden;
+    protected readonly NoVibration Vibration = new();
+    protected readonly RecordingAudioBackend RecordedAudio = new();
+    protected readonly List<Hoop> Hoops = new();
+    protected int Shown, Hidden;
     private readonly Hoop.textDisplay onShown;
     private readonly HoopTriggerCheck.textDisplay onHidden;
 
     protected HoopScene()
     {
         Hoop.counter = 0;
-        Haptics.Service = vibration;
-        onShown = () => shown++;
-        onHidden = () => hidden++;
+        Haptics.Service = Vibration;
+        onShown = () => Shown++;
+        onHidden = () => Hidden++;
     }
 
     public override void Dispose()
@@ -46,8 +46,8 @@ public abstract class HoopScene : GameTest
         Resources.Register("Level1", LevelBuilder.Template(data));
         GameBoot.Configure(new LaunchOptions { Level = 1, Seed = 1 });
         GameBoot.LoadFirstScene();
-        AudioSystem.Backend = audio;
-        host.RunFrame();
+        AudioSystem.Backend = RecordedAudio;
+        Host.RunFrame();
         Ball.controller.Enabled = false;
         var found = new List<Hoop>();
         foreach (var c in hoopCentres)
@@ -55,7 +55,7 @@ public abstract class HoopScene : GameTest
             foreach (var h in AllHoops())
                 if (Vector2.Distance(new Vector2(h.Transform.Position.X, h.Transform.Position.Y), c) < 1e-3f) found.Add(h);
         }
-        hoops.AddRange(found);
+        Hoops.AddRange(found);
         Hoop.eventDisplay += onShown;
         HoopTriggerCheck.scoreMultiplierDisable += onHidden;
     }
@@ -71,7 +71,7 @@ public abstract class HoopScene : GameTest
     protected LevelManager Run => LevelManager.Instance;
     protected Player Ball => Run._player;
     protected SmokeEffect Smoke => Ball.GetComponentInChildren<SmokeEffect>(true);
-    protected GameObject Burst(int i) => hoops[i].hoopEffect;
+    protected GameObject Burst(int i) => Hoops[i].hoopEffect;
 
     /// <summary>Carries an object in a straight line, <paramref name="step"/> units a frame, running the frames.</summary>
     protected void Carry(GameObject obj, Vector2 from, Vector2 to, float step = 0.05f)
@@ -81,9 +81,9 @@ public abstract class HoopScene : GameTest
         {
             var p = Vector2.Lerp(from, to, i / (float)frames);
             obj.Transform.Position = new Vector3(p, 0);
-            host.RunFrame();
+            Host.RunFrame();
         }
-        host.RunFrames(3);
+        Host.RunFrames(3);
     }
 
     /// <summary>Carries the ball along a path of points.</summary>

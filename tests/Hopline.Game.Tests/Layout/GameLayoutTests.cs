@@ -24,15 +24,15 @@ public class GameLayoutTests : MenuTest
 
     private void Resize(int w, int h)
     {
-        mouse.Width = w;
-        mouse.Height = h;
+        Mouse.Width = w;
+        Mouse.Height = h;
     }
 
     private void PlayLevel(int level, bool endless = false)
     {
         GameBoot.Configure(new LaunchOptions { Level = endless ? 0 : level, Endless = endless, Seed = 1 });
         GameBoot.LoadFirstScene();
-        host.RunFrames(3);
+        Host.RunFrames(3);
     }
 
     /// <summary>The ball and the solid parts of the level on the screen now.</summary>
@@ -77,7 +77,7 @@ public class GameLayoutTests : MenuTest
     }
 
     private List<string> Check(Func<IReadOnlyList<(string, UIRect)>> world = null, string[] texts = null) =>
-        MenuLayoutTests.AtEverySize(Resize, host, "GameUI", world, texts);
+        MenuLayoutTests.AtEverySize(Resize, Host, "GameUI", world, texts);
 
     [Fact]
     public void The_start_card_of_every_level_leaves_the_ball_and_the_level_free()
@@ -91,7 +91,7 @@ public class GameLayoutTests : MenuTest
                 // As the game goes from one level to the next: the same survivors, a new game scene.
                 Prefs.SetInt("CurrentLevel", level);
                 SceneManager.LoadScene(SceneNames.Game);
-                host.RunFrames(3);
+                Host.RunFrames(3);
             }
             Assert.True(GameObject.Find("Level" + level) != null, "level " + level + " is not on the screen");
             foreach (var p in Check(World, StartTexts)) problems.Add("level " + level + ", " + p);
@@ -112,14 +112,14 @@ public class GameLayoutTests : MenuTest
         PlayLevel(12);
         LevelManager.Instance.GameObject.GetComponent<GamePlay>().StartGame();
         GameObject.Find("StartOverlay")?.SetActive(false);
-        host.RunFrames(5);
+        Host.RunFrames(5);
         Time.TimeScale = 0f;
         MenuLayoutTests.NoProblems(Check());
     }
 
     private void AdsReady()
     {
-        host.RunSeconds(3f);
+        Host.RunSeconds(3f);
     }
 
     [Fact]
@@ -128,7 +128,7 @@ public class GameLayoutTests : MenuTest
         PlayLevel(3);
         AdsReady();
         LevelManager.Instance.PauseGame();
-        host.RunFrames(2);
+        Host.RunFrames(2);
         MenuLayoutTests.NoProblems(Check());
     }
 
@@ -137,11 +137,11 @@ public class GameLayoutTests : MenuTest
     {
         PlayLevel(3);
         AdsReady();
-        mouse.Click(new System.Numerics.Vector2(640, 400));
-        host.RunFrames(3);
+        Mouse.Click(new System.Numerics.Vector2(640, 400));
+        Host.RunFrames(3);
         LevelManager.Instance._player.Die();
-        Assert.True(host.RunUntil(() => LevelManager.Instance.gameOverPanel.ActiveSelf, 120));
-        host.RunFrames(2);
+        Assert.True(Host.RunUntil(() => LevelManager.Instance.gameOverPanel.ActiveSelf, 120));
+        Host.RunFrames(2);
         MenuLayoutTests.NoProblems(Check());
     }
 
@@ -173,16 +173,16 @@ public class GameLayoutTests : MenuTest
     {
         var script = ScriptedInputSource.LoadFile(Path.Combine(Hopline.Engine.Hosting.ContentPaths.Root, "levels", "Level1.script"));
         script.WaitForMark = true;
-        host.Loop.Input = script;
+        Host.Loop.Input = script;
         PlayLevel(1);
-        Assert.True(host.RunUntil(() => LevelManager.Instance.clearPanel.ActiveSelf, 60 * 70), "level 1 was not won");
+        Assert.True(Host.RunUntil(() => LevelManager.Instance.clearPanel.ActiveSelf, 60 * 70), "level 1 was not won");
         // The moment of the clear: the ball at the flag, under "LEVEL CLEAR!".
         Time.TimeScale = 0f;
-        var problems = MenuLayoutTests.AtEverySize((w, h) => { script.Width = w; script.Height = h; }, host, "GameUI", World, new[] { "Cleared" });
+        var problems = MenuLayoutTests.AtEverySize((w, h) => { script.Width = w; script.Height = h; }, Host, "GameUI", World, new[] { "Cleared" });
         Time.TimeScale = 1f;
-        Assert.True(host.RunUntil(() => LevelManager.Instance.winPanel.ActiveSelf, 200));
-        host.RunSeconds(3f);
-        problems.AddRange(MenuLayoutTests.AtEverySize((w, h) => { script.Width = w; script.Height = h; }, host, "GameUI"));
+        Assert.True(Host.RunUntil(() => LevelManager.Instance.winPanel.ActiveSelf, 200));
+        Host.RunSeconds(3f);
+        problems.AddRange(MenuLayoutTests.AtEverySize((w, h) => { script.Width = w; script.Height = h; }, Host, "GameUI"));
         MenuLayoutTests.NoProblems(problems);
     }
 }

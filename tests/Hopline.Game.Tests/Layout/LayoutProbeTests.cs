@@ -18,7 +18,7 @@ public class LayoutProbeTests : GameTest
 
     private List<string> Problems()
     {
-        host.RunFrame();
+        Host.RunFrame();
         return LayoutProbe.Check("TestUI");
     }
 

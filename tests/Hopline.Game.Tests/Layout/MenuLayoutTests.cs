@@ -37,13 +37,13 @@ public class MenuLayoutTests : MenuTest
     internal static void NoProblems(List<string> problems) =>
         Assert.True(problems.Count == 0, problems.Count + " layout problems:\n" + string.Join("\n", problems.Distinct().Take(40)));
 
-    private List<string> Check(string canvas) => AtEverySize((w, h) => { mouse.Width = w; mouse.Height = h; }, host, canvas);
+    private List<string> Check(string canvas) => AtEverySize((w, h) => { Mouse.Width = w; Mouse.Height = h; }, Host, canvas);
 
     /// <summary>The home screen with the ads loaded (the medium rectangle is ready when a panel asks for it).</summary>
     private HomeManager Home()
     {
         var home = OpenHome();
-        host.RunSeconds(3f);
+        Host.RunSeconds(3f);
         return home;
     }
 
@@ -51,7 +51,7 @@ public class MenuLayoutTests : MenuTest
     public void The_splash_with_the_privacy_question()
     {
         Launch();
-        host.RunSeconds(1.5f);
+        Host.RunSeconds(1.5f);
         Assert.True(Obj("SplashUI/PrivacyPanel").ActiveSelf);
         NoProblems(Check("SplashUI"));
     }
@@ -61,7 +61,7 @@ public class MenuLayoutTests : MenuTest
     {
         Prefs.SetInt("PrivacyStatus", 1);
         Launch();
-        host.RunSeconds(1.5f);
+        Host.RunSeconds(1.5f);
         NoProblems(Check("SplashUI"));
     }
 
@@ -90,7 +90,7 @@ public class MenuLayoutTests : MenuTest
     {
         Home();
         Click(button);
-        host.RunSeconds(0.5f);
+        Host.RunSeconds(0.5f);
         NoProblems(Check("HomeUI"));
     }
 
@@ -99,7 +99,7 @@ public class MenuLayoutTests : MenuTest
     {
         Home();
         Click("HomeUI/HomePanel/Settings");
-        host.RunSeconds(0.5f);
+        Host.RunSeconds(0.5f);
         var ads = new List<ScreenRect>();
         AdNetworks.ShownViewRects(ads, new Hopline.Engine.Rendering.ScreenInfo(1280, 720));
         Assert.True(ads.Count >= 1, "the medium rectangle shows with the settings");
@@ -114,7 +114,7 @@ public class MenuLayoutTests : MenuTest
         Home();
         Click("HomeUI/HomePanel/Settings");
         Click("HomeUI/SettingsPanel/Card/" + button);
-        host.RunSeconds(0.5f);
+        Host.RunSeconds(0.5f);
         NoProblems(Check("HomeUI"));
     }
 
@@ -124,7 +124,7 @@ public class MenuLayoutTests : MenuTest
         Home();
         Click("HomeUI/HomePanel/Levels");
         Click("HomeUI/LevelPanel/Card/MyLevels");
-        host.RunSeconds(0.5f);
+        Host.RunSeconds(0.5f);
         NoProblems(Check("HomeUI"));
     }
 
@@ -140,11 +140,11 @@ public class MenuLayoutTests : MenuTest
         // The toast is drawn over everything: it must leave the shop's buttons free.
         foreach (var (w, h) in Sizes)
         {
-            mouse.Width = w;
-            mouse.Height = h;
-            host.RunFrames(2);
+            Mouse.Width = w;
+            Mouse.Height = h;
+            Host.RunFrames(2);
             Click("HomeUI/ShopPanel/Card/Buy");
-            host.RunSeconds(0.5f);
+            Host.RunSeconds(0.5f);
             var toast = ToastRect(w, h);
             Assert.True(toast.Width > 0, "no toast on the screen at " + w + "x" + h);
             foreach (var name in new[] { "Buy", "Next", "Previous", "Watch", "Close" })

@@ -38,7 +38,7 @@ public class PlayFileTests : GameTest
         GameBoot.Configure(new LaunchOptions { PlayFile = map, Watch = watch, Seed = 1 });
         GameBoot.LoadFirstScene();
         // Anything the run reported would land here.
-        Services.Progression = progression;
+        Services.Progression = Progression;
     }
 
     /// <summary>Saves the map as an editor would, with a modification time that is surely new.</summary>
@@ -60,7 +60,7 @@ public class PlayFileTests : GameTest
 
         Assert.Equal("Meadow", LevelManager.Instance.lvTxt.Value);
         Assert.Empty(store.Written);
-        Assert.Empty(progression.events);
+        Assert.Empty(Progression.Events);
         Assert.Equal(0, PreferenceManager.GetCoins());
         // The win panel offers a replay and home, but no coins and no next level.
         var win = LevelManager.Instance.winPanel;

@@ -15,7 +15,7 @@ namespace Hopline.Game.Tests.Level;
 /// </summary>
 public class TiledProjectTests : GameTest
 {
-    private static readonly Dictionary<string, List<TiledProject.Property>> types = TiledProject.ObjectTypes();
+    private static readonly Dictionary<string, List<TiledProject.Property>> Types = TiledProject.ObjectTypes();
 
     private static string Map(string objects) => $$"""
         { "height": 20, "tileheight": 64, "width": 40, "tilewidth": 64, "orientation": "orthogonal",
@@ -37,13 +37,13 @@ public class TiledProjectTests : GameTest
         Assert.Equal("objecttypes.xml", project.RootElement.GetProperty("objectTypesFile").GetString());
 
         var reader = new SortedSet<string>(TiledLevelReader.KindNames, StringComparer.Ordinal);
-        var listed = new SortedSet<string>(types.Keys, StringComparer.Ordinal);
+        var listed = new SortedSet<string>(Types.Keys, StringComparer.Ordinal);
         Assert.Equal(reader, listed);
     }
 
     public static IEnumerable<object[]> BuiltProperties()
     {
-        foreach (var (kind, props) in types)
+        foreach (var (kind, props) in Types)
             foreach (var p in props)
                 if (kind is not ("piecestart" or "pieceend" or "pieceendtrigger" or "spawner")) yield return new object[] { kind, p.Name };
     }
@@ -52,7 +52,7 @@ public class TiledProjectTests : GameTest
     [MemberData(nameof(BuiltProperties))]
     public void A_default_builds_what_leaving_it_out_builds_and_another_value_builds_something_else(string kind, string name)
     {
-        var p = types[kind].Single(q => q.Name == name);
+        var p = Types[kind].Single(q => q.Name == name);
         string withDefault = Built(kind, TiledProject.PropertyJson(name, p.Type, p.Default));
         string withOther = Built(kind, TiledProject.PropertyJson(name, p.Type, TiledProject.OtherValue(p)));
 
@@ -132,12 +132,12 @@ public class TiledProjectTests : GameTest
         foreach (var t in tiles.EnumerateArray())
         {
             string kind = t.GetProperty("type").GetString();
-            Assert.True(types.ContainsKey(kind), kind);
+            Assert.True(Types.ContainsKey(kind), kind);
             string image = Path.Combine(TiledProject.LevelsDir, "tiles", t.GetProperty("image").GetString());
             Assert.True(File.Exists(image), image);
             if (!t.TryGetProperty("properties", out var props)) continue;
             foreach (var p in props.EnumerateArray())
-                Assert.Contains(types[kind], q => q.Name == p.GetProperty("name").GetString() && q.Type == p.GetProperty("type").GetString());
+                Assert.Contains(Types[kind], q => q.Name == p.GetProperty("name").GetString() && q.Type == p.GetProperty("type").GetString());
         }
     }
 
@@ -153,7 +153,7 @@ public class TiledProjectTests : GameTest
 
         var kinds = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var o in data.Objects) if (o.Id != 99) kinds.Add(KindName(o.Kind));
-        Assert.Equal(new SortedSet<string>(types.Keys, StringComparer.Ordinal), kinds);
+        Assert.Equal(new SortedSet<string>(Types.Keys, StringComparer.Ordinal), kinds);
         // The switch templates carry their direction, so a switch made from one is never refused for lacking it.
         var switches = data.OfKind(LevelObjectKind.DirectionSwitch).Select(o => TiledLevelReader.Float(o, "_dir", 0)).OrderBy(d => d).ToList();
         Assert.Equal(new[] { -1f, 1f }, switches);

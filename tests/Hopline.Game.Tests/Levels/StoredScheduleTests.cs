@@ -36,10 +36,10 @@ public class StoredScheduleTests : GameTest
         bool last = level == PrefKeys.LastLevel;
         string complete = "GAEvent >> Complete Event >> Level " + level;
 
-        bool cleared = game.RunUntil(() => last ? SceneManager.ActiveSceneName == SceneNames.Home : log.Contains(complete), 125 * 60);
+        bool cleared = game.RunUntil(() => last ? SceneManager.ActiveSceneName == SceneNames.Home : Logged.Contains(complete), 125 * 60);
 
-        Assert.True(cleared, "Level" + level + " was not cleared: " + string.Join(" | ", log.Messages.FindAll(m => m.StartsWith("GAEvent"))));
-        Assert.Empty(log.Errors);
+        Assert.True(cleared, "Level" + level + " was not cleared: " + string.Join(" | ", Logged.Messages.FindAll(m => m.StartsWith("GAEvent"))));
+        Assert.Empty(Logged.Errors);
         Assert.Equal(LevelManager.RoundScore(LevelManager.score), Prefs.GetInt(PrefKeys.HighScoreLevel + level, -1));
         Assert.True(LevelManager.score > 0);
         if (last)
@@ -47,12 +47,12 @@ public class StoredScheduleTests : GameTest
             // After the last level the game goes home: nothing to unlock, no coins, no complete event.
             Assert.Equal(level, Prefs.GetInt(PrefKeys.CurrentLevel, 0));
             Assert.False(Prefs.HasKey(PrefKeys.LevelUnlocked + (level + 1)));
-            Assert.DoesNotContain(complete, log.Messages);
+            Assert.DoesNotContain(complete, Logged.Messages);
             return;
         }
         Assert.Equal(1, Prefs.GetInt(PrefKeys.LevelUnlocked + (level + 1), 0));
         Assert.Equal(level + 1, Prefs.GetInt(PrefKeys.CurrentLevel, 0));
-        Assert.Equal(1, log.Count(complete));
+        Assert.Equal(1, Logged.Count(complete));
 
         game.RunFrames(150); // the win panel's pause, then the coins fly and count up
         Assert.Equal(LevelManager.CoinsPerClear, PreferenceManager.GetCoins());
@@ -71,8 +71,8 @@ public class StoredScheduleTests : GameTest
         var run = LevelManager.Instance;
         Assert.True(game.RunUntil(() => run._player == null || run._player.IsDestroyed, 60 * 60), "the ball never died");
         int death = game.FramesRun;
-        Assert.Contains("GAEvent >> Start Event >> Level " + level, log.Messages);
-        Assert.True(game.RunUntil(() => log.Contains("GAEvent >> Fail Event >> Level " + level), 120));
+        Assert.Contains("GAEvent >> Start Event >> Level " + level, Logged.Messages);
+        Assert.True(game.RunUntil(() => Logged.Contains("GAEvent >> Fail Event >> Level " + level), 120));
         Assert.InRange(game.FramesRun - death, 59, 61);
         Assert.False(Prefs.HasKey(PrefKeys.LevelUnlocked + (level + 1)));
     }

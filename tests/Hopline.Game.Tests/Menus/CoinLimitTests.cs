@@ -24,11 +24,11 @@ public class CoinLimitTests : MenuTest
         OpenHome();
 
         credit();
-        host.RunFrames(120);
+        Host.RunFrames(120);
 
         Assert.True(PreferenceManager.GetCoins() == int.MaxValue, what + ": the balance is " + PreferenceManager.GetCoins());
         // The display counts up to the largest balance and stops there (a count that wrapped would never end).
-        host.RunFrames(60);
+        Host.RunFrames(60);
         Assert.Equal(int.MaxValue.ToString(), CoinText);
     }
 }

@@ -12,7 +12,7 @@ public class ConsentTests : MenuTest
 {
     private static GameObject SplashQuestion => Obj("SplashUI/PrivacyPanel");
 
-    private void RunToHome() => Assert.True(host.RunUntil(() => SceneManager.ActiveSceneName == SceneNames.Home, 400));
+    private void RunToHome() => Assert.True(Host.RunUntil(() => SceneManager.ActiveSceneName == SceneNames.Home, 400));
 
     private static bool HomeQuestionShowing => GameObject.Find("HomeUI").Transform.Find("PrivacyPanel").GameObject.ActiveSelf;
 
@@ -22,17 +22,17 @@ public class ConsentTests : MenuTest
     public void Either_answer_is_stored_and_the_question_is_not_asked_again(string button, int stored)
     {
         Launch();
-        host.RunFrames(30);
+        Host.RunFrames(30);
         Click("SplashUI/PrivacyPanel/Card/" + button);
         Assert.Equal(stored, Prefs.GetInt("PrivacyStatus"));
         Assert.False(SplashQuestion.ActiveSelf);
         RunToHome();
-        host.RunFrame();
+        Host.RunFrame();
         Assert.False(HomeQuestionShowing);
 
         // The next launch: the splash again, on the same store.
         SceneManager.LoadScene(SceneNames.Splash);
-        host.RunFrames(2);
+        Host.RunFrames(2);
         Assert.False(SplashQuestion.ActiveSelf);
     }
 
@@ -41,7 +41,7 @@ public class ConsentTests : MenuTest
     {
         Launch();
         RunToHome();
-        host.RunFrame();
+        Host.RunFrame();
         Assert.True(HomeQuestionShowing);
         // It is on top: the home screen's buttons do not answer, the question does.
         Assert.Equal("Agree", UINavigation.Focused?.GameObject.Name);
@@ -61,10 +61,10 @@ public class ConsentTests : MenuTest
         // A returning player who never answered: the app-open ad of a later launch must wait.
         Prefs.SetInt(PrefKeys.AppOpenFirstTime, 1);
         Launch();
-        host.RunSeconds(4.5f);
+        Host.RunSeconds(4.5f);
         Assert.True(SplashQuestion.ActiveSelf);
         Assert.False(AdNetworks.Overlay.Active);
-        Assert.Contains("A full-screen ad was held back: the privacy question is on the screen.", log.Messages);
+        Assert.Contains("A full-screen ad was held back: the privacy question is on the screen.", Logged.Messages);
 
         // Nor a banner: the ad layer draws nothing while the question is up.
         var list = new Hopline.Engine.Rendering.DrawList();
@@ -92,13 +92,13 @@ public class ConsentTests : MenuTest
             AnalyticsSettings.AnswerInline = true;
             if (answer != PrivacyConsent.NotAsked) Prefs.SetInt("PrivacyStatus", answer);
             Launch();
-            host.RunSeconds(3f);
+            Host.RunSeconds(3f);
             Constants.LevelFailEventLog(1);
 
             Assert.Equal(allowed, File.Exists(Path.Combine(dir, "analytics", "progression.jsonl")));
             Assert.Equal(allowed, File.Exists(Path.Combine(dir, "analytics", "events.jsonl")));
             Assert.Equal(allowed, AdNetworks.Personalised);
-            Assert.Contains(log.Messages, m => m.StartsWith(allowed ? "Privacy: consent given" : "Privacy: ", StringComparison.Ordinal)
+            Assert.Contains(Logged.Messages, m => m.StartsWith(allowed ? "Privacy: consent given" : "Privacy: ", StringComparison.Ordinal)
                                                && m.Contains(allowed ? "may personalise" : "non-personalised ads", StringComparison.Ordinal));
         }
         finally
@@ -125,7 +125,7 @@ public class ConsentTests : MenuTest
         Assert.False(AdNetworks.Personalised);
         Assert.Equal(PrivacyAnswerView.DeclinedText, answer.Value);
         Assert.Equal("AGREE", change.Value);
-        Assert.Contains(log.Messages, m => m.StartsWith("Privacy: consent declined", StringComparison.Ordinal));
+        Assert.Contains(Logged.Messages, m => m.StartsWith("Privacy: consent declined", StringComparison.Ordinal));
 
         Click("HomeUI/SettingsPanel/PrivacyPanel/Card/Change");
         Assert.Equal(1, Prefs.GetInt("PrivacyStatus"));

@@ -21,7 +21,7 @@ public class FeedbackTests : MenuTest
         if (screen == "splash")
         {
             Launch();
-            host.RunFrame();
+            Host.RunFrame();
         }
         else
         {
@@ -36,7 +36,7 @@ public class FeedbackTests : MenuTest
         Click(button);
 
         Assert.Equal("No web browser could be opened. Visit this address:\n" + address, Toast.Current);
-        Assert.Contains(log.Messages, m => m == "Could not open " + address + ": No such file or directory");
+        Assert.Contains(Logged.Messages, m => m == "Could not open " + address + ": No such file or directory");
     }
 
     [Fact]
@@ -44,7 +44,7 @@ public class FeedbackTests : MenuTest
     {
         OpenHome();
         Click("HomeUI/HomePanel/Rate");
-        Assert.Single(opened);
+        Assert.Single(Opened);
         Assert.Null(Toast.Current);
     }
 
@@ -66,9 +66,9 @@ public class FeedbackTests : MenuTest
         Assert.Equal(text, Toast.Current);
         Assert.Equal(1, Prefs.GetInt("CurrentLevel"));
         Assert.False(home.loading_Obj.ActiveSelf);
-        host.RunFrames(3);
+        Host.RunFrames(3);
         Assert.NotEqual(0f, button.Transform.LocalEulerAngles.Z);
-        host.RunSeconds(0.5f);
+        Host.RunSeconds(0.5f);
         Assert.Equal(0f, button.Transform.LocalEulerAngles.Z);
     }
 

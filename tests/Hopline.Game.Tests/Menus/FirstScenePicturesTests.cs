@@ -16,7 +16,7 @@ public class FirstScenePicturesTests : MenuTest
         // The loading bar's fill shows from its first step on.
         for (int f = 0; f < 10; f++)
         {
-            host.RunFrame();
+            Host.RunFrame();
             FrameRenderer.Build(list, new ScreenInfo(1280, 720));
             for (int i = 0; i < list.Count; i++)
                 if (list[i].Sprite is { IsPlaceholder: false } s) drawn.Add(s.Name);

@@ -21,12 +21,12 @@ public class FullScreenTests : MenuTest
         Assert.Equal(1, Prefs.GetInt("FullScreenStatus"));
 
         // Alt+Enter is the window's: it never presses the focused button (PLAY would start a level).
-        mouse.Key(Keys.Enter, alt: true);
-        host.RunFrame();
+        Mouse.Key(Keys.Enter, alt: true);
+        Host.RunFrame();
         Assert.False(Screen.FullScreen);
         Assert.Equal(0, Prefs.GetInt("FullScreenStatus"));
         Assert.Equal("Home", SceneManager.ActiveSceneName);
-        host.RunFrame();
+        Host.RunFrame();
         Assert.Equal("Home", SceneManager.ActiveSceneName);
     }
 
@@ -43,7 +43,7 @@ public class FullScreenTests : MenuTest
     {
         GameBoot.Configure(new LaunchOptions { Seed = 1, FullScreen = true });
         GameBoot.LoadFirstScene();
-        host.RunFrames(3);
+        Host.RunFrames(3);
         Assert.True(Screen.FullScreen);
         Assert.False(Prefs.HasKey("FullScreenStatus"));
     }

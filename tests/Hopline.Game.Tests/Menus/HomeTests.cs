@@ -48,7 +48,7 @@ public class HomeTests : MenuTest
 
         // A later launch: the home scene starts afresh from the saved switch.
         SceneManager.LoadScene(SceneNames.Home);
-        host.RunFrames(2);
+        Host.RunFrames(2);
         home = HomeManager.instance;
         Assert.True(OffShowing(home.musicButton));
         Assert.True(music.Mute);
@@ -84,12 +84,12 @@ public class HomeTests : MenuTest
     public void The_settings_panel_shows_the_medium_rectangle_while_it_is_open()
     {
         OpenHome();
-        host.RunSeconds(3f); // the ad networks come up
+        Host.RunSeconds(3f); // the ad networks come up
         Click("HomeUI/HomePanel/Settings");
-        host.RunFrame();
+        Host.RunFrame();
         Assert.True(AdNetworks.Mediation.IsMRecVisible(AdObjects.MediationMRecUnit));
         Click("HomeUI/SettingsPanel/Card/Close");
-        host.RunFrame();
+        Host.RunFrame();
         Assert.False(AdNetworks.Mediation.IsMRecVisible(AdObjects.MediationMRecUnit));
     }
 
@@ -99,7 +99,7 @@ public class HomeTests : MenuTest
         OpenHome();
         var first = AudioManager.Instance;
         var second = new GameObject("AudioManager copy").AddComponent<AudioManager>();
-        host.RunFrame();
+        Host.RunFrame();
         Assert.Same(first, AudioManager.Instance);
         Assert.False(second.GameObject.Exists);
         Assert.True(first.GameObject.Exists);
@@ -117,10 +117,10 @@ public class HomeTests : MenuTest
 
         Assert.True(GameManager.instance.isInfiniteMode);
         Assert.Equal(4, Prefs.GetInt("CurrentLevel"));
-        host.RunFrame();
+        Host.RunFrame();
         // The endless level loads: no numbered level is started.
-        Assert.DoesNotContain(log.Messages, m => m.Contains("Start Event", StringComparison.Ordinal));
-        Assert.DoesNotContain("Level not found!", log.Messages);
+        Assert.DoesNotContain(Logged.Messages, m => m.Contains("Start Event", StringComparison.Ordinal));
+        Assert.DoesNotContain("Level not found!", Logged.Messages);
     }
 
     [Fact]
@@ -132,7 +132,7 @@ public class HomeTests : MenuTest
         Assert.True(GameManager.instance.isInfiniteMode);
         Assert.True(home.loading_Obj.ActiveSelf);
         Assert.Equal(SceneNames.Game, home._loaidng.sceneName);
-        Assert.True(host.RunUntil(() => SceneManager.ActiveSceneName == SceneNames.Game, 120));
+        Assert.True(Host.RunUntil(() => SceneManager.ActiveSceneName == SceneNames.Game, 120));
     }
 
     [Fact]
@@ -171,10 +171,10 @@ public class HomeTests : MenuTest
     {
         var home = OpenHome();
         Click("HomeUI/HomePanel/Levels");
-        Assert.True(host.RunUntil(() => AdmobIntilization.interstitial?.IsLoaded() == true, 600), "no interstitial loaded");
+        Assert.True(Host.RunUntil(() => AdmobIntilization.interstitial?.IsLoaded() == true, 600), "no interstitial loaded");
         AdmobIntilization._instance.ShowInterstialAd();
-        Assert.True(host.RunUntil(() => AdNetworks.Overlay.Active, 60));
-        Assert.True(host.RunUntil(() => AdNetworks.Overlay.CanClose, 300));
+        Assert.True(Host.RunUntil(() => AdNetworks.Overlay.Active, 60));
+        Assert.True(Host.RunUntil(() => AdNetworks.Overlay.CanClose, 300));
 
         PressEscape();
         Assert.False(AdNetworks.Overlay.Active);
@@ -190,7 +190,7 @@ public class HomeTests : MenuTest
         WebLinks.StoreHost = "store.example";
         OpenHome();
         Click("HomeUI/HomePanel/Rate");
-        Assert.Equal(new[] { "https://store.example/store/apps/details?id=game.hopline.test" }, opened.ConvertAll(u => u.AbsoluteUri));
+        Assert.Equal(new[] { "https://store.example/store/apps/details?id=game.hopline.test" }, Opened.ConvertAll(u => u.AbsoluteUri));
     }
 
     [Fact]
@@ -204,7 +204,7 @@ public class HomeTests : MenuTest
 
         Click("HomeUI/SettingsPanel/PrivacyPanel/Card/Policy");
 
-        Assert.Contains(log.Messages, m => m.StartsWith("Could not open https://policy.example/privacy-policy/", StringComparison.Ordinal));
+        Assert.Contains(Logged.Messages, m => m.StartsWith("Could not open https://policy.example/privacy-policy/", StringComparison.Ordinal));
         Assert.True(home.settingsPanel.ActiveSelf);
         Assert.True(home.settingsPanel.GetComponent<SettingsHandler>().privacyPanel.ActiveSelf);
     }

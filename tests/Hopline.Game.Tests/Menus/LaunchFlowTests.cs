@@ -8,15 +8,15 @@ public class LaunchFlowTests : MenuTest
 {
     private void RunUntilScene(string scene, float maxSeconds)
     {
-        Assert.True(host.RunUntil(() => SceneManager.ActiveSceneName == scene, FramesFor(maxSeconds)), "never reached " + scene);
-        host.RunFrame();
+        Assert.True(Host.RunUntil(() => SceneManager.ActiveSceneName == scene, FramesFor(maxSeconds)), "never reached " + scene);
+        Host.RunFrame();
     }
 
     [Fact]
     public void Launch_to_level_one_through_the_menus()
     {
         Launch();
-        host.RunFrames(30);
+        Host.RunFrames(30);
         Click("SplashUI/PrivacyPanel/Card/Agree");
         RunUntilScene(SceneNames.Home, 6f);
 
@@ -24,7 +24,7 @@ public class LaunchFlowTests : MenuTest
         Click(HomeManager.instance.contentOfLevelPanel.Transform.GetChild(0).GameObject);
         RunUntilScene(SceneNames.Game, 2f);
 
-        Assert.Contains("GAEvent >> Start Event >> Level 1", log.Messages);
+        Assert.Contains("GAEvent >> Start Event >> Level 1", Logged.Messages);
         Assert.Equal(1, Prefs.GetInt("PrivacyStatus"));
         Assert.Equal(1, Prefs.GetInt("CurrentLevel"));
     }
@@ -33,7 +33,7 @@ public class LaunchFlowTests : MenuTest
     public void Leaving_a_level_for_home_builds_the_menu_afresh_with_the_level_unlocked_since()
     {
         Launch();
-        host.RunFrame();
+        Host.RunFrame();
         Click("SplashUI/PrivacyPanel/Card/Agree");
         RunUntilScene(SceneNames.Home, 6f);
         Click("HomeUI/HomePanel/Play");

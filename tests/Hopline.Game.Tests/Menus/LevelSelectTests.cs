@@ -56,7 +56,7 @@ public class LevelSelectTests : MenuTest
 
         Prefs.SetInt("Level1", 0);
         SceneManager.LoadScene(SceneNames.Home);
-        host.RunFrames(2);
+        Host.RunFrames(2);
         Assert.Equal(1, Prefs.GetInt("Level1"));
         Assert.Equal("LevelButton", Item(1).bg.Sprite.Name);
     }
@@ -80,8 +80,8 @@ public class LevelSelectTests : MenuTest
     /// <summary>Records a saved value at the moment its object is enabled.</summary>
     private sealed class EnableProbe : Behaviour
     {
-        public int seen = -1;
-        protected override void OnEnable() => seen = Prefs.GetInt("CurrentLevel");
+        public int Seen = -1;
+        protected override void OnEnable() => Seen = Prefs.GetInt("CurrentLevel");
     }
 
     [Fact]
@@ -97,14 +97,14 @@ public class LevelSelectTests : MenuTest
 
         Click(Button(7));
 
-        Assert.Equal(7, probe.seen);
+        Assert.Equal(7, probe.Seen);
         Assert.Equal(7, Prefs.GetInt("CurrentLevel"));
         Assert.False(GameManager.instance.isInfiniteMode);
         Assert.Equal(SceneNames.Game, home._loaidng.sceneName);
         Assert.Equal(SceneNames.Home, SceneManager.ActiveSceneName);
-        Assert.True(host.RunUntil(() => SceneManager.ActiveSceneName == SceneNames.Game, 120));
-        host.RunFrame();
-        Assert.Contains("GAEvent >> Start Event >> Level 7", log.Messages);
+        Assert.True(Host.RunUntil(() => SceneManager.ActiveSceneName == SceneNames.Game, 120));
+        Host.RunFrame();
+        Assert.Contains("GAEvent >> Start Event >> Level 7", Logged.Messages);
     }
 
     [Theory]
@@ -115,8 +115,8 @@ public class LevelSelectTests : MenuTest
     [InlineData(2560, 1080)]
     public void Level_100_is_reached_with_the_wheel_and_by_dragging_at_any_window_size(int width, int height)
     {
-        mouse.Width = width;
-        mouse.Height = height;
+        Mouse.Width = width;
+        Mouse.Height = height;
         Prefs.SetInt("Level100", 1);
         OpenHome();
         OpenLevels();
@@ -126,20 +126,20 @@ public class LevelSelectTests : MenuTest
         Assert.False(view.Contains(Center(Button(100))), "level 100 starts out of view");
 
         var middle = new Vector2(view.X + view.Width / 2, view.Y + view.Height / 2);
-        for (int i = 0; i < 12; i++) mouse.Scroll(middle, -1);
-        host.RunFrames(12 + 60);
+        for (int i = 0; i < 12; i++) Mouse.Scroll(middle, -1);
+        Host.RunFrames(12 + 60);
         Assert.True(view.Contains(Center(Button(100))), "the wheel brings level 100 into view");
 
         // Dragging down pulls the top rows back into view.
-        mouse.Drag(new Vector2(middle.X, view.Y + 20), new Vector2(middle.X, view.YMax - 20));
-        mouse.Drag(new Vector2(middle.X, view.Y + 20), new Vector2(middle.X, view.YMax - 20));
-        mouse.Drag(new Vector2(middle.X, view.Y + 20), new Vector2(middle.X, view.YMax - 20));
-        host.RunFrames(3 * 10 + 60);
+        Mouse.Drag(new Vector2(middle.X, view.Y + 20), new Vector2(middle.X, view.YMax - 20));
+        Mouse.Drag(new Vector2(middle.X, view.Y + 20), new Vector2(middle.X, view.YMax - 20));
+        Mouse.Drag(new Vector2(middle.X, view.Y + 20), new Vector2(middle.X, view.YMax - 20));
+        Host.RunFrames(3 * 10 + 60);
         Assert.True(view.Contains(Center(Button(1))), "dragging brings level 1 back");
         Assert.Equal(1, Prefs.GetInt("CurrentLevel", 1));
 
-        for (int i = 0; i < 12; i++) mouse.Scroll(middle, -1);
-        host.RunFrames(12 + 60);
+        for (int i = 0; i < 12; i++) Mouse.Scroll(middle, -1);
+        Host.RunFrames(12 + 60);
         Click(Button(100));
         Assert.Equal(100, Prefs.GetInt("CurrentLevel"));
     }
@@ -157,7 +157,7 @@ public class LevelSelectTests : MenuTest
         for (int i = 0; i < 6; i++)
         {
             Click(down.GameObject);
-            host.RunFrames(40);
+            Host.RunFrames(40);
         }
 
         Assert.Equal(scroll.MaxScrollOffset, scroll.ScrollOffset);

@@ -29,7 +29,7 @@ public class MenuKeysTests : MenuTest
         PressKey(Keys.Escape);
         PressKey(Keys.Enter);
         Assert.True(Application.QuitRequested);
-        Assert.Contains("Quit from the home screen.", log.Messages);
+        Assert.Contains("Quit from the home screen.", Logged.Messages);
     }
 
     [Fact]
@@ -67,7 +67,7 @@ public class MenuKeysTests : MenuTest
         // Keys do nothing while the level loads.
         PressKey(Keys.Escape);
         Assert.True(home.loading_Obj.ActiveSelf);
-        Assert.True(host.RunUntil(() => SceneManager.ActiveSceneName == SceneNames.Game, 120));
+        Assert.True(Host.RunUntil(() => SceneManager.ActiveSceneName == SceneNames.Game, 120));
     }
 
     [Fact]
@@ -78,7 +78,7 @@ public class MenuKeysTests : MenuTest
         var viewport = Obj("HomeUI/LevelPanel/Card/Viewport");
         Assert.Equal("Level1", Focused);
         for (int i = 0; i < 6; i++) PressKey(Keys.Down);
-        host.RunFrames(60);
+        Host.RunFrames(60);
         Assert.Equal("Level49", Focused);
         var view = RectTransform.Of(viewport).GetScreenRect();
         var cell = RectTransform.Of(UINavigation.Focused.GameObject).GetScreenRect();
@@ -105,7 +105,7 @@ public class MenuKeysTests : MenuTest
     public void Agree_on_the_splash_is_the_main_button()
     {
         Launch();
-        host.RunFrame();
+        Host.RunFrame();
         Assert.Equal("Agree", Focused);
         PressKey(Keys.Enter);
         Assert.Equal(1, Prefs.GetInt("PrivacyStatus"));

@@ -14,10 +14,10 @@ namespace Hopline.Game.Tests.Menus;
 /// </summary>
 public abstract class MenuTest : GameTest
 {
-    protected readonly TestPointer mouse = new();
-    protected readonly FakeDevice device = new();
-    protected readonly MemoryEventAnalytics events = new();
-    protected readonly List<Uri> opened = new();
+    protected readonly TestPointer Mouse = new();
+    protected readonly FakeDevice Device = new();
+    protected readonly MemoryEventAnalytics Events = new();
+    protected readonly List<Uri> Opened = new();
     private readonly Func<Uri, bool> realOpener = WebLinks.Opener;
     private readonly string[] hosts = { WebLinks.SplashPolicyHost, WebLinks.SettingsPolicyHost, WebLinks.StoreHost };
 
@@ -27,11 +27,11 @@ public abstract class MenuTest : GameTest
         AdSettings.InitLatencySeconds = 0.1f;
         AdSettings.FillRate = 1.0;
         AdSettings.Seed = 99;
-        DeviceServices.Current = device;
+        DeviceServices.Current = Device;
         DeviceServices.Clock = new FakeClock();
-        Services.Events = events;
-        WebLinks.Opener = uri => { opened.Add(uri); return true; };
-        host.Loop.Input = mouse;
+        Services.Events = Events;
+        WebLinks.Opener = uri => { Opened.Add(uri); return true; };
+        Host.Loop.Input = Mouse;
     }
 
     public override void Dispose()
@@ -60,7 +60,7 @@ public abstract class MenuTest : GameTest
         GameBoot.Configure(new LaunchOptions { Seed = 1 });
         PersistentObjects.Create();
         SceneManager.LoadNow(SceneNames.Home);
-        host.RunFrame();
+        Host.RunFrame();
         return HomeManager.instance;
     }
 
@@ -83,23 +83,23 @@ public abstract class MenuTest : GameTest
     protected void Click(GameObject target)
     {
         var r = RectTransform.Of(target).GetScreenRect();
-        mouse.Click(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
-        host.RunFrames(2);
+        Mouse.Click(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
+        Host.RunFrames(2);
     }
 
     protected void Click(string path) => Click(Obj(path));
 
     protected void PressEscape()
     {
-        mouse.Escape();
-        host.RunFrame();
+        Mouse.Escape();
+        Host.RunFrame();
     }
 
     /// <summary>Keys go down for one frame, and the frame runs.</summary>
     protected void PressKey(Hopline.Engine.Input.Keys keys, bool shift = false)
     {
-        mouse.Key(keys, shift);
-        host.RunFrame();
+        Mouse.Key(keys, shift);
+        Host.RunFrame();
     }
 
     protected int FramesFor(float seconds) => (int)MathF.Round(seconds * 60f);

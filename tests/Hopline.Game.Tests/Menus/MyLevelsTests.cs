@@ -74,27 +74,27 @@ public class MyLevelsTests : MenuTest
         File.Copy(Path.Combine(ContentPaths.Levels, "Level1.tmj"), Path.Combine(Levels, "Sunny Meadow.tmj"));
         var page = OpenPage();
         Click(page.List.Transform.GetChild(0).GameObject);
-        Assert.True(host.RunUntil(() => SceneManager.ActiveSceneName == SceneNames.Game, 600), "the map did not start");
-        host.RunFrame();
+        Assert.True(Host.RunUntil(() => SceneManager.ActiveSceneName == SceneNames.Game, 600), "the map did not start");
+        Host.RunFrame();
         Assert.Equal("Sunny Meadow", LevelManager.Instance.lvTxt.Value);
 
         // The stored winning schedule of level 1 clears the same map, whatever its file is called.
         var schedule = TapSchedule.Parse(File.ReadAllText(Path.Combine(ContentPaths.Levels, "Level1.script")), "Level1.script");
         var taps = schedule.ToInput("schedule");
         taps.WaitForMark = true;
-        host.Loop.Input = taps;
+        Host.Loop.Input = taps;
         Hopline.Engine.Input.InputState.MarkSceneStart();
-        Assert.True(host.RunUntil(() => LevelManager.Instance.winPanel.ActiveSelf, 60 * 60), "the map was not cleared");
+        Assert.True(Host.RunUntil(() => LevelManager.Instance.winPanel.ActiveSelf, 60 * 60), "the map was not cleared");
 
         Assert.True(Prefs.GetInt("MyLevelBest:Sunny Meadow.tmj", 0) > 0);
         Assert.False(Prefs.HasKey("HighScoreLevel1"));
         Assert.Equal(1, Prefs.GetInt("CurrentLevel", 1));
         Assert.False(Prefs.HasKey("Level2"));
 
-        host.Loop.Input = mouse;
+        Host.Loop.Input = Mouse;
         LevelManager.Instance.GoHome();
-        Assert.True(host.RunUntil(() => SceneManager.ActiveSceneName == SceneNames.Home, 120));
-        host.RunFrames(2);
+        Assert.True(Host.RunUntil(() => SceneManager.ActiveSceneName == SceneNames.Home, 120));
+        Host.RunFrames(2);
         Assert.False(CustomLevel.IsActive);
         Assert.True(GameObject.Find("MyLevels").GetComponent<MyLevelsPage>().Panel.ActiveSelf);
     }

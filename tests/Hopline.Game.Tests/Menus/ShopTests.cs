@@ -12,7 +12,7 @@ public class ShopTests : MenuTest
     {
         OpenHome();
         Click("HomeUI/HomePanel/Shop");
-        host.RunFrame();
+        Host.RunFrame();
         return Obj("HomeUI/ShopPanel/Card").GetComponent<CharacterSelectionHandler>();
     }
 
@@ -59,7 +59,7 @@ public class ShopTests : MenuTest
             bursts.Add(child.GetComponent<UiSparkBurst>());
         }
         // The bursts are drawn in the UI, staggered, and all of them go up.
-        host.RunFrames(50);
+        Host.RunFrames(50);
         Assert.All(bursts, b => Assert.True(b.IsBursting));
         Assert.All(bursts, b => Assert.True(b.Transform.GetChild(0).GameObject.ActiveSelf));
         Assert.True(Obj("HomeUI/ShopPanel/Card/InUse").ActiveSelf);
@@ -83,9 +83,9 @@ public class ShopTests : MenuTest
         Assert.Equal(0, Prefs.GetInt("characterSelected"));
         Assert.True(shop.buyBtn.ActiveSelf);
         Assert.False(shop.fireworks.ActiveSelf);
-        host.RunSeconds(4.9f);
+        Host.RunSeconds(4.9f);
         Assert.Equal("You don't have enough coins", Toast.Current);
-        host.RunSeconds(0.2f);
+        Host.RunSeconds(0.2f);
         Assert.Null(Toast.Current);
     }
 
@@ -144,8 +144,8 @@ public class ShopTests : MenuTest
 
         Assert.Equal(70, Prefs.GetInt("Coin"));
         Assert.Equal("70", CoinText);
-        Assert.Contains("design:Rewarded:ShopCoins_50", progression.events);
-        Assert.Contains("GAEvent >> Reward Event >> Rewarded:ShopCoins_50", log.Messages);
+        Assert.Contains("design:Rewarded:ShopCoins_50", Progression.Events);
+        Assert.Contains("GAEvent >> Reward Event >> Rewarded:ShopCoins_50", Logged.Messages);
         Assert.Equal("50 coins added", Toast.Current);
     }
 
@@ -153,13 +153,13 @@ public class ShopTests : MenuTest
     public void Watching_the_shop_video_to_its_end_through_the_button_pays_the_bonus_once()
     {
         OpenShop();
-        host.RunSeconds(3f);
+        Host.RunSeconds(3f);
         Click("HomeUI/ShopPanel/Card/Watch");
 
-        Assert.True(host.RunUntil(() => Prefs.GetInt("Coin") == 50, FramesFor(10f)), "the reward arrives");
-        host.RunSeconds(1f);
+        Assert.True(Host.RunUntil(() => Prefs.GetInt("Coin") == 50, FramesFor(10f)), "the reward arrives");
+        Host.RunSeconds(1f);
         Hopline.Game.Platform.AdNetworks.Overlay.PressClose();
-        host.RunSeconds(2f);
+        Host.RunSeconds(2f);
         Assert.Equal(50, Prefs.GetInt("Coin"));
     }
 
@@ -175,7 +175,7 @@ public class ShopTests : MenuTest
         {
             ContentPaths.Root = empty;
             Assert.Equal(1, Hopline.Game.Scenes.Characters.Count);
-            Assert.Single(log.Errors, e => e.Contains("characters.json"));
+            Assert.Single(Logged.Errors, e => e.Contains("characters.json"));
         }
         finally
         {
@@ -197,7 +197,7 @@ public class ShopTests : MenuTest
         Click("HomeUI/ShopPanel/Card/Close");
 
         Click("HomeUI/HomePanel/Play");
-        host.RunFrame();
+        Host.RunFrame();
 
         var ball = GameObject.FindWithTag("Player");
         Assert.NotNull(ball);

@@ -19,7 +19,7 @@ public class SplashTests : MenuTest
         for (int f = 1; f <= maxFrames; f++)
         {
             eachFrame?.Invoke(f);
-            host.RunFrame();
+            Host.RunFrame();
             if (SceneManager.ActiveSceneName == SceneNames.Home) return (f, fills);
             if (bar.FillAmount != last) fills.Add(last = bar.FillAmount);
         }
@@ -48,7 +48,7 @@ public class SplashTests : MenuTest
     public void Agree_at_second_two_saves_consent_doubles_the_bar_and_home_still_loads_at_five()
     {
         Launch();
-        host.RunFrames(FramesFor(2f) - 2);
+        Host.RunFrames(FramesFor(2f) - 2);
         Assert.Equal(0, Prefs.GetInt("PrivacyStatus"));
 
         Click("SplashUI/PrivacyPanel/Card/Agree");
@@ -56,7 +56,7 @@ public class SplashTests : MenuTest
         Assert.Equal(1, Prefs.GetInt("PrivacyStatus"));
         Assert.False(Obj("SplashUI/PrivacyPanel").ActiveSelf);
         float before = Bar.FillAmount;
-        host.RunFrames(FramesFor(0.5f));
+        Host.RunFrames(FramesFor(0.5f));
         // Ten steps of each of the two routines in half a second.
         Assert.Equal(before + 20 * 0.011f, Bar.FillAmount, 4);
 
@@ -69,11 +69,11 @@ public class SplashTests : MenuTest
     {
         WebLinks.SplashPolicyHost = "policy.example";
         Launch();
-        host.RunFrames(FramesFor(1f));
+        Host.RunFrames(FramesFor(1f));
 
         Click("SplashUI/PrivacyPanel/Card/Policy");
 
-        Assert.Equal(new[] { "https://policy.example/privacy-policy/" }, opened.ConvertAll(u => u.AbsoluteUri));
+        Assert.Equal(new[] { "https://policy.example/privacy-policy/" }, Opened.ConvertAll(u => u.AbsoluteUri));
         Assert.True(Obj("SplashUI/PrivacyPanel").ActiveSelf);
         var (homeFrame, fills) = RunToHome();
         Assert.Equal(1f, fills[^1]);
@@ -87,7 +87,7 @@ public class SplashTests : MenuTest
     {
         if (saved == 1) Prefs.SetInt("PrivacyStatus", 1);
         Launch();
-        host.RunFrame();
+        Host.RunFrame();
         Assert.Equal(shown, GameObject.Find("SplashUI").Transform.Find("PrivacyPanel").GameObject.ActiveSelf);
     }
 
@@ -102,7 +102,7 @@ public class SplashTests : MenuTest
         Assert.NotNull(BigBanner.instance);
 
         RunToHome();
-        host.RunFrame();
+        Host.RunFrame();
 
         Assert.Same(game, GameManager.instance);
         Assert.Same(audio, AudioManager.Instance);

@@ -28,9 +28,9 @@ public class VolumeSliderTests : MenuTest
         var knob = RectTransform.Of(slider.Knob).GetScreenRect();
         var from = new Vector2(knob.X + knob.Width / 2, knob.Y + knob.Height / 2);
         var to = new Vector2(track.X + track.Width * along, from.Y);
-        mouse.Drag(from, to);
-        while (!mouse.Idle) host.RunFrame();
-        host.RunFrames(2);
+        Mouse.Drag(from, to);
+        while (!Mouse.Idle) Host.RunFrame();
+        Host.RunFrames(2);
     }
 
     [Fact]

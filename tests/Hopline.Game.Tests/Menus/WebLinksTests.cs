@@ -38,8 +38,8 @@ public class WebLinksTests : MenuTest
         Assert.False(WebLinks.IsOpenable(uri));
 
         Assert.False(WebLinks.Open(uri));
-        Assert.Empty(opened);
-        Assert.Contains("Refused to open a web address that is not a plain https address.", log.Messages);
+        Assert.Empty(Opened);
+        Assert.Contains("Refused to open a web address that is not a plain https address.", Logged.Messages);
     }
 
     [Fact]
@@ -47,7 +47,7 @@ public class WebLinksTests : MenuTest
     {
         var uri = WebLinks.Build("hopline.game", "/privacy-policy/", null);
         Assert.True(WebLinks.Open(uri));
-        Assert.Equal("https://hopline.game/privacy-policy/", Assert.Single(opened).AbsoluteUri);
+        Assert.Equal("https://hopline.game/privacy-policy/", Assert.Single(Opened).AbsoluteUri);
     }
 
     [Fact]
@@ -71,7 +71,7 @@ public class WebLinksTests : MenuTest
         WebLinks.SettingsPolicyHost = "bad host";
         Assert.Null(WebLinks.SettingsPrivacyPolicy());
         Assert.False(WebLinks.Open(WebLinks.SettingsPrivacyPolicy()));
-        Assert.Empty(opened);
+        Assert.Empty(Opened);
     }
 
     [Theory]
@@ -82,6 +82,6 @@ public class WebLinksTests : MenuTest
         WebLinks.Opener = _ => throws ? throw new InvalidOperationException("no browser") : false;
         var uri = WebLinks.SplashPrivacyPolicy();
         Assert.False(WebLinks.Open(uri));
-        Assert.Contains(log.Messages, m => m.StartsWith("Could not open " + uri.AbsoluteUri, StringComparison.Ordinal));
+        Assert.Contains(Logged.Messages, m => m.StartsWith("Could not open " + uri.AbsoluteUri, StringComparison.Ordinal));
     }
 }

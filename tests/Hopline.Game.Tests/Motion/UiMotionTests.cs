@@ -18,7 +18,7 @@ public class UiMotionTests : GameTest
         pulse.upScaleTime = 0.2f;
         pulse.downScaleTime = 0.3f;
         pulse.Enabled = enabled;
-        host.RunFrame();
+        Host.RunFrame();
         return pulse;
     }
 
@@ -27,15 +27,15 @@ public class UiMotionTests : GameTest
     {
         var pulse = Pulse();
         pulse.UpScale();
-        host.RunFrames(6);
+        Host.RunFrames(6);
         Assert.InRange(pulse.Transform.LocalScale.X, 1.05f, 1.2f);
-        host.RunFrames(6); // 0.2 s
+        Host.RunFrames(6); // 0.2 s
         Assert.Equal(1.2f, pulse.Transform.LocalScale.X, 3);
-        host.RunFrames(9);
+        Host.RunFrames(9);
         Assert.InRange(pulse.Transform.LocalScale.X, 1.01f, 1.19f);
-        host.RunFrames(10); // 0.3 s more
+        Host.RunFrames(10); // 0.3 s more
         Assert.Equal(1f, pulse.Transform.LocalScale.X, 3);
-        host.RunFrames(30);
+        Host.RunFrames(30);
         Assert.Equal(1f, pulse.Transform.LocalScale.X, 3);
     }
 
@@ -44,7 +44,7 @@ public class UiMotionTests : GameTest
     {
         var pulse = Pulse(enabled: false);
         pulse.UpScale();
-        host.RunFrames(60);
+        Host.RunFrames(60);
         Assert.Equal(1.2f, pulse.Transform.LocalScale.X, 3);
     }
 
@@ -64,13 +64,13 @@ public class UiMotionTests : GameTest
         for (int flash = 1; flash <= 2; flash++)
         {
             panel.SetActive(true);
-            host.RunFrame();
+            Host.RunFrame();
             Assert.InRange(image.Color.A, 0.75f, 0.8f);
-            host.RunFrames(30);
+            Host.RunFrames(30);
             Assert.InRange(image.Color.A, 0.35f, 0.45f);
-            host.RunFrames(29);
+            Host.RunFrames(29);
             Assert.True(panel.ActiveSelf, "the flash ended before its second was up");
-            host.RunFrames(2);
+            Host.RunFrames(2);
             Assert.False(panel.ActiveSelf);
             Assert.Equal(0.8f, image.Color.A, 4);
         }
@@ -81,11 +81,11 @@ public class UiMotionTests : GameTest
     {
         var (panel, image) = FlashPanel(1f);
         var spinner = new GameObject("spinner").AddComponent<RotateUI>();
-        host.RunFrames(10);
+        Host.RunFrames(10);
         float alpha = image.Color.A;
         var angle = spinner.Transform.LocalEulerAngles;
         Time.TimeScale = 0f;
-        host.RunFrames(120);
+        Host.RunFrames(120);
         Assert.Equal(alpha, image.Color.A);
         Assert.Equal(angle, spinner.Transform.LocalEulerAngles);
         Assert.True(panel.ActiveSelf);
@@ -98,7 +98,7 @@ public class UiMotionTests : GameTest
         var spinner = new GameObject("spinner");
         spinner.Transform.LocalEulerAngles = new Vector3(0, 0, 45);
         spinner.AddComponent<RotateUI>();
-        host.RunFrames(54); // 0.9 s
+        Host.RunFrames(54); // 0.9 s
         Assert.Equal(-90f, spinner.Transform.LocalEulerAngles.Z, 2);
     }
 }

@@ -127,7 +127,7 @@ public class AttemptsAndProgressTests : GameSceneTest
         StartRun();
         Frames(30);
         var first = Run;
-        input.PressKeyNextFrame(Keys.R);
+        ScriptedInput.PressKeyNextFrame(Keys.R);
         Frames(3);
         Assert.NotSame(first, Run);
         Assert.False(Run.startGame);
@@ -136,7 +136,7 @@ public class AttemptsAndProgressTests : GameSceneTest
         StartRun();
         Assert.Equal(2, Prefs.GetInt("Attempts1"));
         // No fail event for a restart: the run was not lost.
-        Assert.DoesNotContain(progression.events, e => e.StartsWith("Fail"));
+        Assert.DoesNotContain(Progression.Events, e => e.StartsWith("Fail"));
     }
 
     [Fact]
@@ -156,7 +156,7 @@ public class AttemptsAndProgressTests : GameSceneTest
             // A new launch on the same save.
             EngineRuntime.Reset();
             Prefs.Use(SqlitePreferenceStore.Open(file));
-            var again = new HeadlessHost(input);
+            var again = new HeadlessHost(ScriptedInput);
             Resources.Register("Level1", LevelBuilder.Template(LevelData()));
             SceneManager.Register(SceneNames.Home, () => new GameObject("HomeStub"));
             Hopline.Game.Scenes.GameBoot.Configure(new Hopline.Game.Scenes.LaunchOptions { Level = 1, Seed = 5 });

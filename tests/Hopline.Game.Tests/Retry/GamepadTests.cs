@@ -17,7 +17,7 @@ public class GamepadTests : GameSceneTest
 
     private void Press(Keys keys)
     {
-        input.PressKeyNextFrame(keys);
+        ScriptedInput.PressKeyNextFrame(keys);
         Frames(1);
     }
 

@@ -41,7 +41,7 @@ public class GhostTests : GameSceneTest
         int frame = 0;
         while (!BallGone && frame < 60 * 20)
         {
-            if (frame == jumpFrame) input.PressSpaceNextFrame();
+            if (frame == jumpFrame) ScriptedInput.PressSpaceNextFrame();
             Frames(1);
             frame++;
             if (BallGone) break;
@@ -130,7 +130,7 @@ public class GhostTests : GameSceneTest
         Run.PlayGame();
         Frames(2);
         Assert.False(GhostRun.Instance.Ghost.GameObject.ActiveSelf);
-        Assert.Contains(log.Entries, e => e.Message.StartsWith("The ghost of level 1 cannot be used"));
+        Assert.Contains(Logged.Entries, e => e.Message.StartsWith("The ghost of level 1 cannot be used"));
         Assert.True(File.Exists(GhostFile + ".damaged"));
         // The run records as always and its ghost takes the place of the damaged one.
         RunOnce();

@@ -30,7 +30,7 @@ public class PracticeTests : GameSceneTest
         StartRun();
         Assert.True(FramesUntil(() => Run.gameOverPanel.ActiveSelf, 60 * 20));
         Assert.True(Tracker.NotInPractice[0].ActiveInHierarchy, "no PRACTICE button on the game-over panel");
-        progression.events.Clear();
+        Progression.Events.Clear();
         Tracker.EnterPractice();
         Frames(2);
         Assert.True(Tracker.Practising);
@@ -101,7 +101,7 @@ public class PracticeTests : GameSceneTest
         Run.gameClear = true;
         Run.ShowGameClear();
         Frames(200);
-        Assert.Empty(progression.events);
+        Assert.Empty(Progression.Events);
         Assert.Equal(attempts, Prefs.GetInt("Attempts1"));
         Assert.Equal(best, Prefs.GetInt("BestPercent1"));
         Assert.False(Prefs.HasKey("HighScoreLevel1"));
@@ -118,22 +118,22 @@ public class PracticeTests : GameSceneTest
         IntoPracticeFromTheGameOverPanel();
         StartRun();
         Frames(20);
-        input.PressKeyNextFrame(Keys.C);
+        ScriptedInput.PressKeyNextFrame(Keys.C);
         Frames(1);
         Assert.Single(RetrySession.Checkpoints);
         Frames(20);
-        input.PressKeyNextFrame(Keys.C);
+        ScriptedInput.PressKeyNextFrame(Keys.C);
         Frames(1);
         Assert.Equal(2, RetrySession.Checkpoints.Count);
         Assert.True(RetrySession.Checkpoints[1].Position.X > RetrySession.Checkpoints[0].Position.X);
-        input.PressKeyNextFrame(Keys.X);
+        ScriptedInput.PressKeyNextFrame(Keys.X);
         Frames(1);
         Assert.Single(RetrySession.Checkpoints);
         // C means nothing outside practice.
         Tracker.LeavePractice();
         Frames(2);
         StartRun();
-        input.PressKeyNextFrame(Keys.C);
+        ScriptedInput.PressKeyNextFrame(Keys.C);
         Frames(1);
         Assert.Empty(RetrySession.Checkpoints);
     }
@@ -165,7 +165,7 @@ public class PracticeTests : GameSceneTest
         IntoPracticeFromTheGameOverPanel();
         StartRun();
         Frames(20);
-        input.PressKeyNextFrame(Keys.C);
+        ScriptedInput.PressKeyNextFrame(Keys.C);
         Frames(2);
         Tracker.CycleSpeed();
         Tracker.LeavePractice();
@@ -175,7 +175,7 @@ public class PracticeTests : GameSceneTest
         Assert.Empty(RetrySession.Checkpoints);
         Assert.Equal(0f, BallX, 1);
         Assert.Equal("Attempt 2", Tracker.AttemptLabel.Value);
-        Assert.Contains("Start:Levels:Level1", progression.events);
+        Assert.Contains("Start:Levels:Level1", Progression.Events);
         StartRun();
         Assert.Equal(1f, Time.TimeScale);
     }

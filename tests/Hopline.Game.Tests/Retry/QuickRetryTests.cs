@@ -29,7 +29,7 @@ public class QuickRetryTests : GameSceneTest
         var asked = new List<bool>();
         // A fresh process each time, on the same level.
         EngineRuntime.Reset();
-        Hopline.Game.Platform.Services.Progression = progression;
+        Hopline.Game.Platform.Services.Progression = Progression;
         taps = new Hopline.Engine.Input.ScriptedInputSource("taps");
         closing = new HeadlessHost(new Hopline.Bots.AdCloser(taps));
         var data = new LevelData { Name = "Level1" };
@@ -46,12 +46,12 @@ public class QuickRetryTests : GameSceneTest
             taps.Tap();
             closing.RunFrames(2);
             Assert.True(run.startGame);
-            int before = log.Count("show int ad") + log.Count("wait 30 sec for ad");
+            int before = Logged.Count("show int ad") + Logged.Count("wait 30 sec for ad");
             Assert.True(Until(() => BallGone, 600), "the ball was not lost");
             // The next run's scene, or the game-over panel.
             Assert.True(Until(() => Run != run || run.gameOverPanel.ActiveSelf, 120), "neither a new run nor the panel");
             closing.RunFrames(1);
-            asked.Add(log.Count("show int ad") + log.Count("wait 30 sec for ad") > before);
+            asked.Add(Logged.Count("show int ad") + Logged.Count("wait 30 sec for ad") > before);
             panels.Add(run.gameOverPanel.ActiveSelf);
             if (Run == run)
             {
@@ -68,12 +68,12 @@ public class QuickRetryTests : GameSceneTest
     {
         var panelsOff = new List<bool>();
         var off = LoseRuns(6, panelsOff);
-        int failsOff = progression.events.FindAll(e => e.StartsWith("Fail")).Count;
+        int failsOff = Progression.Events.FindAll(e => e.StartsWith("Fail")).Count;
         int adCheckOff = Constants.adCheck;
 
         // The same six losses with the setting on, in a fresh process.
-        progression.events.Clear();
-        log.Clear();
+        Progression.Events.Clear();
+        Logged.Clear();
         var panelsOn = new List<bool>();
         var on = LoseRuns(6, panelsOn, quickRetry: true);
 
@@ -82,7 +82,7 @@ public class QuickRetryTests : GameSceneTest
         Assert.All(panelsOff, Assert.True);
         // With the setting on the panel comes only where an interstitial is due.
         Assert.Equal(on, panelsOn);
-        Assert.Equal(failsOff, progression.events.FindAll(e => e.StartsWith("Fail")).Count);
+        Assert.Equal(failsOff, Progression.Events.FindAll(e => e.StartsWith("Fail")).Count);
         Assert.Equal(adCheckOff, Constants.adCheck);
     }
 
@@ -101,7 +101,7 @@ public class QuickRetryTests : GameSceneTest
         Frames(1);
         Assert.False(Run.startGame);
         Assert.Equal("Attempt 2", RunTracker.Instance.AttemptLabel.Value);
-        Assert.Contains("Fail:Levels:Level1", progression.events);
+        Assert.Contains("Fail:Levels:Level1", Progression.Events);
         Assert.False(Run.gameOverPanel.ActiveSelf);
     }
 

@@ -53,7 +53,7 @@ public class WatchClearTests : GameTest
         Assert.True(game.RunUntil(() => LevelManager.Instance.winPanel.ActiveSelf, 200));
         game.RunFrames(200);
 
-        Assert.DoesNotContain(progression.events, e => e.Contains(":Levels:"));
+        Assert.DoesNotContain(Progression.Events, e => e.Contains(":Levels:"));
         Assert.Equal(250, Prefs.GetInt("HighScoreLevel1"));
         Assert.False(Prefs.HasKey("Level2"));
         Assert.False(Prefs.HasKey("Attempts1"));

@@ -22,7 +22,7 @@ public class MissingAssetTests : ReliabilityTest
     [InlineData("music/bg1.wav")]
     public void A_missing_file_is_a_placeholder_or_silence_named_in_one_line(params string[] files)
     {
-        ContentSandbox.Create(temp, files);
+        ContentSandbox.Create(Temp, files);
         var input = new ScriptedInputSource("taps");
         for (int i = 1; i <= 8; i++) input.AddTap(i * 0.5);
         var game = new HeadlessHost(input);
@@ -61,7 +61,7 @@ public class MissingAssetTests : ReliabilityTest
     public void Many_missing_files_give_one_line_each_and_the_run_still_plays()
     {
         string[] gone = { "sprites/Ball0.png", "sprites/Platform0.png", "sprites/Spike.png", "sprites/Coin.png", "sounds/jump.wav", "sounds/die.wav", "music/bg1.wav", "music/bg2.wav", "music/bg3.wav" };
-        ContentSandbox.Create(temp, gone);
+        ContentSandbox.Create(Temp, gone);
         var input = new ScriptedInputSource("taps");
         for (int i = 1; i <= 8; i++) input.AddTap(i * 0.5);
         var game = new HeadlessHost(input);
@@ -81,7 +81,7 @@ public class MissingAssetTests : ReliabilityTest
     public void A_damaged_file_in_place_of_the_real_one_is_a_placeholder_or_silence_named_in_one_line(string file, string line)
     {
         // Random bytes where the file should be: headless, nothing decodes pictures, but the header is read all the same.
-        string root = ContentSandbox.Create(temp, file);
+        string root = ContentSandbox.Create(Temp, file);
         var junk = new byte[5000];
         new Random(3).NextBytes(junk);
         File.WriteAllBytes(Path.Combine(root, file), junk);

@@ -9,16 +9,16 @@ namespace Hopline.Reliability.Tests.CommandLine;
 /// </summary>
 public class BadCommandLineTests : ReliabilityTest
 {
-    private string Data => Path.Combine(temp, "data");
+    private string Data => Path.Combine(Temp, "data");
 
-    public BadCommandLineTests() => ContentSandbox.Create(temp);
+    public BadCommandLineTests() => ContentSandbox.Create(Temp);
 
     private (int code, string stderr) Launch(params string[] args)
     {
         var err = new StringWriter();
         var previous = Console.Error;
         Console.SetError(err);
-        try { return (GameCommandLine.Run(args.Select(a => a.Replace("{temp}", temp)).ToArray(), output: TextWriter.Null, error: err), err.ToString()); }
+        try { return (GameCommandLine.Run(args.Select(a => a.Replace("{temp}", Temp)).ToArray(), output: TextWriter.Null, error: err), err.ToString()); }
         finally { Console.SetError(previous); }
     }
 
@@ -48,7 +48,7 @@ public class BadCommandLineTests : ReliabilityTest
     [InlineData("a map check and every level's", "--verify-level {temp}/a-file --verify-levels", "--verify-level checks one map file")]
     public void A_bad_command_line_is_refused_in_one_clear_line_before_anything_runs(string what, string line, string problem)
     {
-        File.WriteAllText(Path.Combine(temp, "a-file"), "x");
+        File.WriteAllText(Path.Combine(Temp, "a-file"), "x");
         var args = new List<string>(line.Split(' '));
         // "--data-dir" at the end of a case is given an empty name, as a shell passes --data-dir "".
         if (args[^1] == "--data-dir") args.Add("");
@@ -57,13 +57,13 @@ public class BadCommandLineTests : ReliabilityTest
         var (code, stderr) = Launch(args.ToArray());
 
         Assert.True(code == DesktopHost.ExitBadArguments, what + ": exit code " + code + ", stderr: " + stderr);
-        Assert.Contains(problem.Replace("{temp}", temp), stderr);
+        Assert.Contains(problem.Replace("{temp}", Temp), stderr);
         Assert.StartsWith("hopline: ", stderr);
         Assert.DoesNotContain("   at ", stderr);
         Assert.DoesNotContain("Exception", stderr);
         Assert.False(Directory.Exists(Data), what + ": the data folder was touched");
-        Assert.False(File.Exists(Path.Combine(temp, "a-file", "shot.png")));
-        Assert.Equal("x", File.ReadAllText(Path.Combine(temp, "a-file")));
+        Assert.False(File.Exists(Path.Combine(Temp, "a-file", "shot.png")));
+        Assert.Equal("x", File.ReadAllText(Path.Combine(Temp, "a-file")));
     }
 
     [Fact]
@@ -84,7 +84,7 @@ public class BadCommandLineTests : ReliabilityTest
     public void An_output_file_checked_before_the_run_is_not_left_behind()
     {
         // The check opens the file to be sure it can be written; a run that then stops early leaves nothing there.
-        string shot = Path.Combine(temp, "shots", "end.png");
+        string shot = Path.Combine(Temp, "shots", "end.png");
         var (code, _) = Launch("--frames", "5", "--screenshot", shot, "--endless", "--level", "3", "--data-dir", Data);
         Assert.Equal(DesktopHost.ExitBadArguments, code);
         Assert.False(File.Exists(shot));

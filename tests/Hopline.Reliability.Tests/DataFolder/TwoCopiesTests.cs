@@ -10,7 +10,7 @@ namespace Hopline.Reliability.Tests.DataFolder;
 /// </summary>
 public class TwoCopiesTests : ReliabilityTest
 {
-    private string Data => Path.Combine(temp, "data");
+    private string Data => Path.Combine(Temp, "data");
 
     /// <summary>Starts the game headless in a process of its own, playing the endless mode until killed; returns once it has started.</summary>
     private static Process StartFirstCopy(string data)
@@ -47,7 +47,7 @@ public class TwoCopiesTests : ReliabilityTest
     [Fact]
     public void A_second_copy_on_the_same_folder_says_so_and_stops_and_the_folder_is_free_again_once_the_first_dies()
     {
-        ContentSandbox.Create(temp);
+        ContentSandbox.Create(Temp);
         using var first = StartFirstCopy(Data);
         try
         {
@@ -59,7 +59,7 @@ public class TwoCopiesTests : ReliabilityTest
             Assert.Equal("hopline: the game is already running with the data folder " + Data + ". Close that copy first, or start this one with a --data-dir of its own.", stderr.Trim());
             // The second copy went no further: it did not write the first one's store or log.
             Assert.True(new FileInfo(Path.Combine(Data, "hopline.log")).Length >= logBefore);
-            Assert.DoesNotContain(log.Messages, m => m.Contains("starting"));
+            Assert.DoesNotContain(Logged.Messages, m => m.Contains("starting"));
 
             // A copy with a folder of its own plays beside the first.
             var (other, otherErr) = Launch("--headless", "--frames", "30", "--level", "1", "--data-dir", Data + "-other");

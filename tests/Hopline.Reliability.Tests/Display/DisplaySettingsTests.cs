@@ -32,23 +32,23 @@ public class DisplaySettingsTests : IDisposable
     [MemberData(nameof(Cases))]
     public void The_choice_wins_then_the_renderer_last_seen_then_the_guess(bool? choice, string renderer, bool likelySoftware, bool msaa)
     {
-        var s = new DisplaySettings { msaa = choice, renderer = renderer };
+        var s = new DisplaySettings { Msaa = choice, Renderer = renderer };
         Assert.Equal(msaa, s.UseMsaa(likelySoftware));
     }
 
     [Fact]
     public void A_choice_and_the_renderer_survive_a_restart()
     {
-        var s = new DisplaySettings { msaa = false, renderer = "Mesa Intel(R) UHD Graphics 620" };
+        var s = new DisplaySettings { Msaa = false, Renderer = "Mesa Intel(R) UHD Graphics 620" };
         Assert.True(s.Write(File));
         var back = DisplaySettings.Read(File);
-        Assert.False(back.msaa);
-        Assert.Equal("Mesa Intel(R) UHD Graphics 620", back.renderer);
+        Assert.False(back.Msaa);
+        Assert.Equal("Mesa Intel(R) UHD Graphics 620", back.Renderer);
         Assert.False(back.UseMsaa(false));
 
         // "auto" forgets the choice: the renderer's default applies again.
         Assert.True(DisplaySettings.ParseChoice("auto", out var auto));
-        back.msaa = auto;
+        back.Msaa = auto;
         back.Write(File);
         Assert.True(DisplaySettings.Read(File).UseMsaa(false));
     }
@@ -62,16 +62,16 @@ public class DisplaySettingsTests : IDisposable
         Directory.CreateDirectory(dir);
         System.IO.File.WriteAllText(File, text);
         var s = DisplaySettings.Read(File);
-        Assert.Null(s.msaa);
-        Assert.Null(s.renderer);
+        Assert.Null(s.Msaa);
+        Assert.Null(s.Renderer);
     }
 
     [Fact]
     public void A_missing_file_gives_the_defaults()
     {
         var s = DisplaySettings.Read(File);
-        Assert.Null(s.msaa);
-        Assert.Null(s.renderer);
+        Assert.Null(s.Msaa);
+        Assert.Null(s.Renderer);
     }
 
     [Theory]

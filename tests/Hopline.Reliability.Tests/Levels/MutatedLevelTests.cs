@@ -21,7 +21,7 @@ public class MutatedLevelTests : ReliabilityTest
     public MutatedLevelTests(ITestOutputHelper output)
     {
         this.output = output;
-        levels = Path.Combine(ContentSandbox.Create(temp), "levels");
+        levels = Path.Combine(ContentSandbox.Create(Temp), "levels");
     }
 
     /// <summary>The fixtures, and the shipped levels beside them when there are any.</summary>
@@ -58,7 +58,7 @@ public class MutatedLevelTests : ReliabilityTest
 
             string problem = PlayOnce(level, file);
             if (problem != null) failures.Add("case " + i + " (" + what + "): " + problem);
-            if (log.Contains("Level not found!")) refused++; else played++;
+            if (Logged.Contains("Level not found!")) refused++; else played++;
             File.Delete(Path.Combine(levels, file));
             if (failures.Count >= 10) break;
         }
@@ -72,7 +72,7 @@ public class MutatedLevelTests : ReliabilityTest
     private string PlayOnce(int level, string file)
     {
         EngineRuntime.Reset();
-        log.Clear();
+        Logged.Clear();
         try
         {
             var input = new ScriptedInputSource("fuzz");
@@ -86,7 +86,7 @@ public class MutatedLevelTests : ReliabilityTest
         {
             return "escaped: " + ex;
         }
-        foreach (var e in log.Entries)
+        foreach (var e in Logged.Entries)
         {
             if (e.Level == LogLevel.Info || e.Message == "Level not found!") continue;
             if (!e.Message.Contains(file)) return "does not name the file: " + e;
@@ -109,7 +109,7 @@ public class MutatedLevelTests : ReliabilityTest
 
         Assert.Null(new LevelTemplates().Load("Level7"));
 
-        var line = Assert.Single(log.Errors);
+        var line = Assert.Single(Logged.Errors);
         Assert.StartsWith("Level file Level7.tmj, object 12: property '" + property + "' must be a plain", line);
     }
 
@@ -119,7 +119,7 @@ public class MutatedLevelTests : ReliabilityTest
         File.WriteAllBytes(Path.Combine(levels, "Level7.tmj"), LevelWith("sprite", "Nope"));
         GameBoot.Configure(new LaunchOptions { Level = 7, Seed = 1 });
         GameBoot.LoadFirstScene();
-        host.RunFrames(30);
+        Host.RunFrames(30);
 
         var line = Assert.Single(Trouble());
         Assert.Equal("ERROR Level file Level7.tmj, object 12: sprite 'Nope' is missing (Nope.png); showing a placeholder.", line);

@@ -14,7 +14,7 @@ public class OddLevelTests : ReliabilityTest
 {
     private readonly string levels;
 
-    public OddLevelTests() => levels = Path.Combine(ContentSandbox.Create(temp), "levels");
+    public OddLevelTests() => levels = Path.Combine(ContentSandbox.Create(Temp), "levels");
 
     private const string Ground = """{ "id": 1, "type": "platform", "x": 0, "y": 1024, "width": 3200, "height": 96 }""";
     private const string Start = """{ "id": 2, "type": "start", "x": 128, "y": 992, "point": true }""";
@@ -69,9 +69,9 @@ public class OddLevelTests : ReliabilityTest
         GameBoot.LoadFirstScene();
         game.RunSeconds(1);
 
-        var line = Assert.Single(log.Errors, e => e.Contains("Level8.tmj"));
+        var line = Assert.Single(Logged.Errors, e => e.Contains("Level8.tmj"));
         Assert.True(line.StartsWith("Level file Level8.tmj: ") && line.Contains(problem), what + ": " + line);
-        Assert.Contains("Level not found!", log.Errors);
+        Assert.Contains("Level not found!", Logged.Errors);
         Assert.True(LevelManager.Instance.noLevelPanel.ActiveInHierarchy, what + ": the missing-level panel is not shown");
     }
 

@@ -17,19 +17,19 @@ public class MacBundleTests : ReliabilityTest
 
     private string MakeZip()
     {
-        string program = Path.Combine(temp, "published");
+        string program = Path.Combine(Temp, "published");
         Directory.CreateDirectory(program);
         // Written without its executable bit, as a copy through another system might leave it.
         File.WriteAllText(Path.Combine(program, "Hopline"), "stand-in program");
         File.SetUnixFileMode(Path.Combine(program, "Hopline"), UnixFileMode.UserRead | UnixFileMode.UserWrite);
         File.WriteAllText(Path.Combine(program, "libraylib.dylib"), "stand-in library");
-        string content = Path.Combine(temp, "content");
+        string content = Path.Combine(Temp, "content");
         Directory.CreateDirectory(Path.Combine(content, "levels"));
         Directory.CreateDirectory(Path.Combine(content, "sprites"));
         File.WriteAllText(Path.Combine(content, "levels", "Level1.tmj"), "{}");
         File.WriteAllText(Path.Combine(content, "sprites", "Ball0.png"), "png");
 
-        string zip = Path.Combine(temp, "out", "Hopline-mac.zip");
+        string zip = Path.Combine(Temp, "out", "Hopline-mac.zip");
         var psi = new ProcessStartInfo("bash", new[] { Path.Combine(PackagingTests.Folder, "make-app.sh"), program, content, Version, zip })
         { RedirectStandardError = true, UseShellExecute = false };
         using var p = Process.Start(psi)!;
@@ -84,7 +84,7 @@ public class MacBundleTests : ReliabilityTest
     [Fact]
     public void The_program_in_the_unpacked_bundle_finds_the_content_in_resources()
     {
-        string unpacked = Path.Combine(temp, "unpacked");
+        string unpacked = Path.Combine(Temp, "unpacked");
         ZipFile.ExtractToDirectory(MakeZip(), unpacked);
         string macOS = Path.Combine(unpacked, "Hopline.app", "Contents", "MacOS");
 

@@ -11,13 +11,13 @@ public class NoContentTests : ReliabilityTest
     [InlineData("HOPLINE_CONTENT names a folder without levels and sprites", "{temp}/sounds-only", "HOPLINE_CONTENT names {temp}/sounds-only, which is not a content folder", "levels/ and sprites/")]
     public void The_game_stops_with_its_own_exit_code_and_a_message(string what, string contentVariable, string message, string detail)
     {
-        string programs = ChildProcess.CopyPrograms(temp);
-        Directory.CreateDirectory(Path.Combine(temp, "sounds-only", "sounds"));
-        string data = Path.Combine(temp, "child-data");
-        string Fill(string text) => text?.Replace("{temp}", temp).Replace("{programs}", programs);
+        string programs = ChildProcess.CopyPrograms(Temp);
+        Directory.CreateDirectory(Path.Combine(Temp, "sounds-only", "sounds"));
+        string data = Path.Combine(Temp, "child-data");
+        string Fill(string text) => text?.Replace("{temp}", Temp).Replace("{programs}", programs);
         var env = new Dictionary<string, string> { ["HOPLINE_CONTENT"] = Fill(contentVariable) ?? "" };
 
-        var run = ChildProcess.RunAsPlayer(programs, "hopline.dll", new[] { "--headless", "--frames", "5", "--data-dir", data }, Path.Combine(temp, "home"), env);
+        var run = ChildProcess.RunAsPlayer(programs, "hopline.dll", new[] { "--headless", "--frames", "5", "--data-dir", data }, Path.Combine(Temp, "home"), env);
 
         Assert.True(run.ExitCode == Hopline.Desktop.DesktopHost.ExitNoContent, what + ": exit code " + run.ExitCode + ", stderr: " + run.Stderr);
         Assert.StartsWith("hopline: " + Fill(message), run.Stderr);

@@ -19,7 +19,7 @@ public class FreshProcessTests : ReliabilityTest
     [Fact]
     public void A_level_run_twice_with_a_reset_between_logs_and_saves_what_a_fresh_process_does()
     {
-        string fresh = Path.Combine(temp, "fresh");
+        string fresh = Path.Combine(Temp, "fresh");
         var psi = new ProcessStartInfo("dotnet", new[] { Path.Combine(AppContext.BaseDirectory, "hopline.dll") }.Concat(Launch).Concat(new[] { "--data-dir", fresh }))
         {
             RedirectStandardOutput = true,
@@ -38,7 +38,7 @@ public class FreshProcessTests : ReliabilityTest
         var runs = new List<string>();
         for (int run = 1; run <= 2; run++)
         {
-            string dir = Path.Combine(temp, "run" + run);
+            string dir = Path.Combine(Temp, "run" + run);
             EngineRuntime.Reset();
             Assert.Equal(0, DesktopHost.Run(Options(dir)));
             runs.Add(dir);

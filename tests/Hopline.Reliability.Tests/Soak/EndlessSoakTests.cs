@@ -11,7 +11,7 @@ public class EndlessSoakTests : ReliabilityTest
         // The hour is played in a process of its own: measured inside the test runner, the runner's own one-off
         // allocations (a few hundred kilobytes within its first seconds) would count as the game's.
         string runner = Path.Combine(AppContext.BaseDirectory, "Hopline.SoakRunner.dll");
-        var psi = new ProcessStartInfo("dotnet", new[] { runner, "60", Path.Combine(temp, "data") })
+        var psi = new ProcessStartInfo("dotnet", new[] { runner, "60", Path.Combine(Temp, "data") })
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

@@ -12,7 +12,7 @@ namespace Hopline.Reliability.Tests.Store;
 /// </summary>
 public class LockedStoreTests : ReliabilityTest
 {
-    private string Data => Path.Combine(temp, "data");
+    private string Data => Path.Combine(Temp, "data");
     private string StoreFile => Path.Combine(Data, "prefs.db");
 
     private sealed class Holder : IDisposable
@@ -69,7 +69,7 @@ public class LockedStoreTests : ReliabilityTest
         // The lock goes away only once the bot has cleared the level: its unlock and coins were played from memory.
         var release = Task.Run(() =>
         {
-            while (!log.Messages.Contains("GAEvent >> Complete Event >> Level 1") && clock.Elapsed.TotalSeconds < 60) Thread.Sleep(20);
+            while (!Logged.Messages.Contains("GAEvent >> Complete Event >> Level 1") && clock.Elapsed.TotalSeconds < 60) Thread.Sleep(20);
             holder.Release();
             released = clock.Elapsed.TotalSeconds;
         });
@@ -83,10 +83,10 @@ public class LockedStoreTests : ReliabilityTest
 
         Assert.Equal(DesktopHost.ExitOk, code);
         Assert.True(firstScene >= 0 && firstScene < released, "the first scene loaded at " + firstScene + " s, the lock went away at " + released + " s");
-        var locked = Assert.Single(log.Entries, e => e.Message.Contains("is locked by another program"));
+        var locked = Assert.Single(Logged.Entries, e => e.Message.Contains("is locked by another program"));
         Assert.Equal(Hopline.Engine.Diagnostics.LogLevel.Warning, locked.Level);
-        Assert.Contains(log.Messages, m => m.StartsWith("Preference store " + StoreFile + " takes writes again; saved "));
-        Assert.DoesNotContain(log.Messages, m => m.Contains("not saved") || m.Contains("moved it to"));
+        Assert.Contains(Logged.Messages, m => m.StartsWith("Preference store " + StoreFile + " takes writes again; saved "));
+        Assert.DoesNotContain(Logged.Messages, m => m.Contains("not saved") || m.Contains("moved it to"));
 
         // Played from its saves (the sound stayed off), and what the clear earned is in the file now.
         using var after = SqlitePreferenceStore.Open(StoreFile);
@@ -120,7 +120,7 @@ public class LockedStoreTests : ReliabilityTest
             Assert.Equal(1, Get(store, "CharacterUnlocked2"));
             Assert.False(store.IsPersistent);
             Assert.Equal(3, store.UnsavedCount);
-            Assert.Single(log.Messages, m => m.Contains("cannot be written now (another program holds it)"));
+            Assert.Single(Logged.Messages, m => m.Contains("cannot be written now (another program holds it)"));
 
             holder.Release();
             for (var wait = Stopwatch.StartNew(); store.UnsavedCount > 0 && wait.Elapsed.TotalSeconds < 10;)
@@ -129,7 +129,7 @@ public class LockedStoreTests : ReliabilityTest
                 Thread.Sleep(50);
             }
             Assert.True(store.IsPersistent);
-            Assert.Contains("Preference store " + StoreFile + " takes writes again; saved 3 waiting values.", log.Messages);
+            Assert.Contains("Preference store " + StoreFile + " takes writes again; saved 3 waiting values.", Logged.Messages);
         }
         finally { store.Dispose(); }
 
@@ -137,7 +137,7 @@ public class LockedStoreTests : ReliabilityTest
         Assert.Equal(100, Get(after, "Coin"));
         Assert.Equal(1, Get(after, "CharacterUnlocked2"));
         Assert.Equal(1, Get(after, "Level5"));
-        Assert.DoesNotContain(log.Messages, m => m.Contains("not saved"));
+        Assert.DoesNotContain(Logged.Messages, m => m.Contains("not saved"));
     }
 
     [Fact]
@@ -151,7 +151,7 @@ public class LockedStoreTests : ReliabilityTest
             store.Dispose();
             holder.Release();
         }
-        Assert.Single(log.Messages, m => m.StartsWith("Preference store " + StoreFile + " could not be written (") && m.EndsWith("1 changed value was not saved."));
+        Assert.Single(Logged.Messages, m => m.StartsWith("Preference store " + StoreFile + " could not be written (") && m.EndsWith("1 changed value was not saved."));
         using var after = SqlitePreferenceStore.Open(StoreFile);
         Assert.Equal(100, Get(after, "Coin"));
         Assert.Equal(1, Get(after, "Level3"));

@@ -51,7 +51,7 @@ public class PurchaseTests : ReliabilityTest
         int writesSeen = 0;
         for (int killAfter = 0; ; killAfter++)
         {
-            string data = Path.Combine(temp, "kill" + killAfter);
+            string data = Path.Combine(Temp, "kill" + killAfter);
             Prepare(data);
             using var p = Process.Start(Start("buy", data, Character.ToString(), "--step"))!;
             p.ErrorDataReceived += (_, _) => { };
@@ -97,11 +97,11 @@ public class PurchaseTests : ReliabilityTest
     [Fact]
     public void A_purchase_on_a_full_disk_leaves_the_coins_or_the_character_never_neither()
     {
-        string prepared = Path.Combine(temp, "prepared");
+        string prepared = Path.Combine(Temp, "prepared");
         Prepare(prepared);
-        string disk = Path.Combine(temp, "disk");
+        string disk = Path.Combine(Temp, "disk");
         Directory.CreateDirectory(disk);
-        string script = Path.Combine(temp, "full-disk.sh");
+        string script = Path.Combine(Temp, "full-disk.sh");
         File.WriteAllText(script, """
             set -u
             D="$1"; RUNNER="$2"; PREPARED="$3"; OUT="$4"
@@ -124,7 +124,7 @@ public class PurchaseTests : ReliabilityTest
             """.Replace("\r", ""));
         var args = new List<string>();
         if (!ChildProcess.IsRoot) args.Add("--map-root-user");
-        args.AddRange(new[] { "--mount", "--propagation", "private", "bash", script, disk, Runner, prepared, temp });
+        args.AddRange(new[] { "--mount", "--propagation", "private", "bash", script, disk, Runner, prepared, Temp });
         var psi = new ProcessStartInfo("unshare", args) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         using var p = Process.Start(psi)!;
         var err = p.StandardError.ReadToEndAsync();
@@ -135,7 +135,7 @@ public class PurchaseTests : ReliabilityTest
         int price = 400, full = 0, saved = 0;
         for (int k = 0; k <= 24; k++)
         {
-            string buy = File.ReadAllText(Path.Combine(temp, "buy-" + k + ".out"));
+            string buy = File.ReadAllText(Path.Combine(Temp, "buy-" + k + ".out"));
             var lines = buy.Split('\n').Where(l => l.StartsWith("saved ")).Select(l => l["saved ".Length..]).ToList();
             if (buy.Contains("price ")) price = int.Parse(buy.Split('\n').First(l => l.StartsWith("price "))[6..]);
             bool owned = lines.Contains("CharacterUnlocked1=1");

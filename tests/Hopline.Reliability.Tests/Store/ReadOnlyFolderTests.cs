@@ -15,9 +15,9 @@ public class ReadOnlyFolderTests : ReliabilityTest
     [Fact]
     public void The_game_plays_with_the_saved_values_in_memory_and_leaves_the_store_untouched()
     {
-        string content = ContentSandbox.Create(temp, copy: true);
-        string programs = ChildProcess.CopyPrograms(temp);
-        string data = Path.Combine(temp, "ro-data");
+        string content = ContentSandbox.Create(Temp, copy: true);
+        string programs = ChildProcess.CopyPrograms(Temp);
+        string data = Path.Combine(Temp, "ro-data");
         string file = Path.Combine(data, "prefs.db");
         using (var s = SqlitePreferenceStore.Open(file))
         {
@@ -28,7 +28,7 @@ public class ReadOnlyFolderTests : ReliabilityTest
         ChildProcess.Chown(data);
         File.SetUnixFileMode(data, ReadOnlyDir);
         byte[] before = File.ReadAllBytes(file);
-        string home = Path.Combine(temp, "home");
+        string home = Path.Combine(Temp, "home");
         var env = new Dictionary<string, string> { ["HOPLINE_CONTENT"] = content };
 
         var read = ChildProcess.RunAsPlayer(programs, "Hopline.StoreWriter.dll", new[] { "--read", file, "Coin", "CurrentLevel" }, home, env);

@@ -9,10 +9,10 @@ namespace Hopline.Reliability.Tests.Store;
 /// </summary>
 public class StoreDamageTests : ReliabilityTest
 {
-    private string Data => Path.Combine(temp, "data");
+    private string Data => Path.Combine(Temp, "data");
     private string StoreFile => Path.Combine(Data, "prefs.db");
 
-    public StoreDamageTests() => ContentSandbox.Create(temp);
+    public StoreDamageTests() => ContentSandbox.Create(Temp);
 
     private int RunGame(string dataDir) =>
         DesktopHost.Run(new HostOptions { Headless = true, Frames = 60, DataDir = dataDir, Level = 1, Seed = 1 });
@@ -20,15 +20,15 @@ public class StoreDamageTests : ReliabilityTest
     private List<string> StoreLines()
     {
         var l = new List<string>();
-        foreach (var e in log.Entries) if (e.Message.Contains("prefs.db")) l.Add(e.ToString());
+        foreach (var e in Logged.Entries) if (e.Message.Contains("prefs.db")) l.Add(e.ToString());
         return l;
     }
 
     private void AssertPlayedSixtyFrames()
     {
-        Assert.Contains(log.Messages, m => m.StartsWith("Headless run ended after 60 frames"));
-        Assert.DoesNotContain(log.Messages, m => m.Contains(" failed in its "));
-        Assert.DoesNotContain("Level not found!", log.Messages);
+        Assert.Contains(Logged.Messages, m => m.StartsWith("Headless run ended after 60 frames"));
+        Assert.DoesNotContain(Logged.Messages, m => m.Contains(" failed in its "));
+        Assert.DoesNotContain("Level not found!", Logged.Messages);
     }
 
     [Theory]
@@ -41,7 +41,7 @@ public class StoreDamageTests : ReliabilityTest
     {
         StoreDamage.Apply(damage, StoreFile);
         var before = Snapshot(StoreFile);
-        log.Clear();
+        Logged.Clear();
 
         Assert.Equal(DesktopHost.ExitOk, RunGame(Data));
 
@@ -55,12 +55,12 @@ public class StoreDamageTests : ReliabilityTest
         AssertPlayedSixtyFrames();
 
         // The fresh store took the game's writes and opens cleanly next time.
-        log.Clear();
+        Logged.Clear();
         using var again = SqlitePreferenceStore.Open(StoreFile);
         Assert.True(again.IsPersistent);
         Assert.True(again.TryGetInt("CurrentLevel", out var level));
         Assert.Equal(1, level);
-        Assert.Empty(log.Entries);
+        Assert.Empty(Logged.Entries);
     }
 
     [Fact]
@@ -69,7 +69,7 @@ public class StoreDamageTests : ReliabilityTest
         // SQLite takes a 0-byte file for an empty database: there is nothing to keep aside, but an empty file where
         // saves should be is worth one line (a lost save looks exactly like this).
         StoreDamage.Apply("empty", StoreFile);
-        log.Clear();
+        Logged.Clear();
 
         Assert.Equal(DesktopHost.ExitOk, RunGame(Data));
 
@@ -86,10 +86,10 @@ public class StoreDamageTests : ReliabilityTest
     public void A_data_folder_that_cannot_be_created_plays_in_memory_with_one_warning()
     {
         // A regular file where a parent folder should be: creating the data folder fails even for root.
-        string blocker = Path.Combine(temp, "not-a-folder");
+        string blocker = Path.Combine(Temp, "not-a-folder");
         File.WriteAllText(blocker, "x");
         string data = Path.Combine(blocker, "hopline");
-        log.Clear();
+        Logged.Clear();
 
         Assert.Equal(DesktopHost.ExitOk, RunGame(data));
 
@@ -112,7 +112,7 @@ public class StoreDamageTests : ReliabilityTest
         File.Delete(StoreFile);
         File.Delete(StoreFile + "-shm");
         byte[] wal = File.ReadAllBytes(StoreFile + "-wal");
-        log.Clear();
+        Logged.Clear();
 
         Assert.Equal(DesktopHost.ExitOk, RunGame(Data));
 

@@ -18,17 +18,17 @@ public class StoreKillTests : ReliabilityTest
     [Fact]
     public void A_hundred_kills_at_random_moments_lose_no_printed_write()
     {
-        const int lanes = 4, roundsPerLane = 25;
+        const int Lanes = 4, RoundsPerLane = 25;
         int beforeFirstWrite = 0, midStream = 0;
         var clock = Stopwatch.StartNew();
 
         // Four stores side by side, each killed 25 times, keep the run short; each lane is a chain of kills on one file.
-        Parallel.For(0, lanes, new ParallelOptions { MaxDegreeOfParallelism = lanes }, lane =>
+        Parallel.For(0, Lanes, new ParallelOptions { MaxDegreeOfParallelism = Lanes }, lane =>
         {
-            string file = Path.Combine(temp, "lane" + lane, "prefs.db");
+            string file = Path.Combine(Temp, "lane" + lane, "prefs.db");
             var rng = new Random(20240610 + lane);
             var rounds = new List<Round>();
-            for (int r = 0; r < roundsPerLane; r++)
+            for (int r = 0; r < RoundsPerLane; r++)
             {
                 string prefix = "r" + r + "_";
                 // Half the kills come after a number of printed writes, half after a delay that may land anywhere,
@@ -47,11 +47,11 @@ public class StoreKillTests : ReliabilityTest
             }
         });
 
-        Assert.Empty(log.Entries);
-        Assert.Empty(Directory.GetFileSystemEntries(temp, "prefs.db.damaged-*", SearchOption.AllDirectories));
+        Assert.Empty(Logged.Entries);
+        Assert.Empty(Directory.GetFileSystemEntries(Temp, "prefs.db.damaged-*", SearchOption.AllDirectories));
         // Most rounds must really have been cut off mid-stream, or the test proves little.
         Assert.True(midStream >= 50, midStream + " rounds had printed writes");
-        output.WriteLine($"{lanes * roundsPerLane} kills in {clock.Elapsed.TotalSeconds:0.0} s: {midStream} mid-stream, {beforeFirstWrite} before the first printed write");
+        output.WriteLine($"{Lanes * RoundsPerLane} kills in {clock.Elapsed.TotalSeconds:0.0} s: {midStream} mid-stream, {beforeFirstWrite} before the first printed write");
     }
 
     private static void CheckRound(IPreferenceStore store, Round round, int lane, int afterKill)

@@ -42,18 +42,18 @@ public sealed class Sprite : IDisposable
 /// <summary>Shared drawing helpers for the flat, rounded, outlined house style.</summary>
 public static class G
 {
-    static SKTypeface _font;
+    static SKTypeface font;
 
     public static SKTypeface Font
     {
         get
         {
-            if (_font == null)
+            if (font == null)
             {
                 var path = Path.Combine(AppContext.BaseDirectory, "Fonts", "Comfortaa-Bold.ttf");
-                _font = SKTypeface.FromFile(path) ?? throw new FileNotFoundException("game font missing", path);
+                font = SKTypeface.FromFile(path) ?? throw new FileNotFoundException("game font missing", path);
             }
-            return _font;
+            return font;
         }
     }
 

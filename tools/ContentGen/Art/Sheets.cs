@@ -15,9 +15,9 @@ public static class Sheets
     {
         var names = Directory.GetFiles(spritesDir, "*.png").Select(Path.GetFileNameWithoutExtension)
             .OrderBy(n => n, StringComparer.Ordinal).ToList();
-        const int cell = 190, label = 26, cols = 10;
-        int rows = (names.Count + cols - 1) / cols;
-        using var sheet = new Sprite(cols * cell, rows * (cell + label));
+        const int Cell = 190, Label = 26, Cols = 10;
+        int rows = (names.Count + Cols - 1) / Cols;
+        using var sheet = new Sprite(Cols * Cell, rows * (Cell + Label));
         var c = sheet.Canvas;
         c.Clear(C("#F4F4F6"));
         using var dark = Fill(C("#CDD0D6"));
@@ -25,8 +25,8 @@ public static class Sheets
         using var font = GameFont(15);
         for (int i = 0; i < names.Count; i++)
         {
-            int cx = i % cols * cell, cy = i / cols * (cell + label);
-            var box = SKRect.Create(cx + 6, cy + 6, cell - 12, cell - 12);
+            int cx = i % Cols * Cell, cy = i / Cols * (Cell + Label);
+            var box = SKRect.Create(cx + 6, cy + 6, Cell - 12, Cell - 12);
             for (int yy = 0; yy < 12; yy++)
                 for (int xx = 0; xx < 12; xx++)
                     if ((xx + yy) % 2 == 0)
@@ -37,8 +37,8 @@ public static class Sheets
             using var img = SKImage.FromBitmap(bmp);
             c.DrawImage(img, SKRect.Create(box.MidX - w / 2, box.MidY - h / 2, w, h), Smooth);
             var caption = $"{names[i]} {bmp.Width}x{bmp.Height}";
-            using var fit = GameFont(Math.Min(15, 15 * (cell - 8) / font.MeasureText(caption)));
-            c.DrawText(caption, cx + cell / 2f, cy + cell + 16, SKTextAlign.Center, fit, text);
+            using var fit = GameFont(Math.Min(15, 15 * (Cell - 8) / font.MeasureText(caption)));
+            c.DrawText(caption, cx + Cell / 2f, cy + Cell + 16, SKTextAlign.Center, fit, text);
         }
         Save(sheet, file);
     }

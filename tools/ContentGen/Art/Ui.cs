@@ -54,7 +54,7 @@ public static class Ui
     {
         var s = new Sprite(900, 260);
         var c = s.Canvas;
-        const string word = "Hopl\u0131ne"; // dotless i: its dot becomes a little ball
+        const string Word = "Hopl\u0131ne"; // dotless i: its dot becomes a little ball
         var cols = new[] { "#FF5A5F", "#FF9F1C", "#FFD23F", "#5DD55D", "#38B6FF", "#9B6BFF", "#FF6FB5" };
         float size = 184;
         using var font = GameFont(size);
@@ -63,15 +63,15 @@ public static class Ui
         float[] rot = { -6, 4, -3, 5, -4, 3, -5 };
         float[] bob = { 0, -8, 4, -6, 2, -8, 0 };
         SKPoint dot = default;
-        for (int i = 0; i < word.Length; i++)
+        for (int i = 0; i < Word.Length; i++)
         {
-            using var raw = font.GetTextPath(word[i].ToString(), new SKPoint(x, baseY + bob[i]));
+            using var raw = font.GetTextPath(Word[i].ToString(), new SKPoint(x, baseY + bob[i]));
             var b = raw.Bounds;
             raw.Transform(SKMatrix.CreateRotationDegrees(rot[i], b.MidX, b.MidY));
             using var thick = StrokePath(raw, 14);
             letters.Add((thick.Op(raw, SKPathOp.Union), C(cols[i])));
-            if (word[i] == '\u0131') dot = new SKPoint(b.MidX + 2, b.Top - 34);
-            x += font.MeasureText(word[i].ToString()) + 6;
+            if (Word[i] == '\u0131') dot = new SKPoint(b.MidX + 2, b.Top - 34);
+            x += font.MeasureText(Word[i].ToString()) + 6;
         }
         // fit the whole word (outline, ball and shadow included) inside the image
         var all = SKRect.Empty;

@@ -294,12 +294,12 @@ public static class World
         var c = s.Canvas;
         // spikes spaced evenly across the tile and a base bar that runs out of both
         // sides, so a row of blocks reads as one long strip
-        const float baseTop = 97, tip = 14;
+        const float BaseTop = 97, Tip = 14;
         float[] centers = { 128 / 6f, 64, 128 * 5 / 6f };
-        const float half = 19f;
+        const float Half = 19f;
         using var all = new SKPath();
-        foreach (var cx in centers) all.AddPath(Poly(cx - half, baseTop + 4, cx, tip, cx + half, baseTop + 4));
-        using var basePath = RRect(-12, baseTop, 152, 23, 9);
+        foreach (var cx in centers) all.AddPath(Poly(cx - Half, BaseTop + 4, cx, Tip, cx + Half, BaseTop + 4));
+        using var basePath = RRect(-12, BaseTop, 152, 23, 9);
         using var union = all.Op(basePath, SKPathOp.Union);
         using var grown = StrokePath(union, 5);
         DropShadow(c, grown, 2, 1.5f, 0.25f);
@@ -310,16 +310,16 @@ public static class World
         }
         foreach (var cx in centers)
         {
-            using var l = Poly(cx - half, baseTop + 4, cx, tip, cx, baseTop + 4);
-            using var r = Poly(cx, tip, cx + half, baseTop + 4, cx, baseTop + 4);
-            using (var f = Fill(VGrad(tip, baseTop, t.SpikeLight, Mix(t.SpikeLight, t.SpikeDark, 0.4f)))) c.DrawPath(l, f);
-            using (var f = Fill(VGrad(tip, baseTop, Mix(t.SpikeLight, t.SpikeDark, 0.55f), t.SpikeDark))) c.DrawPath(r, f);
+            using var l = Poly(cx - Half, BaseTop + 4, cx, Tip, cx, BaseTop + 4);
+            using var r = Poly(cx, Tip, cx + Half, BaseTop + 4, cx, BaseTop + 4);
+            using (var f = Fill(VGrad(Tip, BaseTop, t.SpikeLight, Mix(t.SpikeLight, t.SpikeDark, 0.4f)))) c.DrawPath(l, f);
+            using (var f = Fill(VGrad(Tip, BaseTop, Mix(t.SpikeLight, t.SpikeDark, 0.55f), t.SpikeDark))) c.DrawPath(r, f);
             using var shine = Stroke(A(SKColors.White, 0.8f), 3);
-            c.DrawLine(cx - 3, tip + 14, cx - half * 0.55f, baseTop - 14, shine);
+            c.DrawLine(cx - 3, Tip + 14, cx - Half * 0.55f, BaseTop - 14, shine);
         }
-        using (var f = Fill(VGrad(baseTop, baseTop + 23, Light(t.SpikeBase, 0.2f), Dark(t.SpikeBase, 0.2f)))) c.DrawPath(basePath, f);
+        using (var f = Fill(VGrad(BaseTop, BaseTop + 23, Light(t.SpikeBase, 0.2f), Dark(t.SpikeBase, 0.2f)))) c.DrawPath(basePath, f);
         using (var bolts = Fill(A(Light(t.SpikeBase, 0.45f), 0.9f)))
-            foreach (var x in new[] { 0f, 42.67f, 85.33f, 128f }) c.DrawCircle(x, baseTop + 12, 4, bolts);
+            foreach (var x in new[] { 0f, 42.67f, 85.33f, 128f }) c.DrawCircle(x, BaseTop + 12, 4, bolts);
         var outline = t.Index == 3 ? C("#38E8FF") : t.SpikeOutline;
         using (var o = Stroke(outline, 4)) c.DrawPath(union, o);
         return s;
@@ -421,15 +421,15 @@ public static class World
         c.ClipPath(cloth, SKClipOperation.Intersect, true);
         using (var white = Fill(C("#FFFFFF"))) c.DrawRect(30, 10, 100, 120, white);
         using var dark = Fill(C("#26283A"));
-        const int cols = 5, rows = 4;
-        for (int i = 0; i < cols; i++)
-            for (int j = 0; j < rows; j++)
+        const int Cols = 5, Rows = 4;
+        for (int i = 0; i < Cols; i++)
+            for (int j = 0; j < Rows; j++)
             {
                 if ((i + j) % 2 == 1) continue;
                 // follow the wave so squares bend with the cloth
-                float x0 = 35 + i * 83f / cols, x1 = 35 + (i + 1) * 83f / cols;
+                float x0 = 35 + i * 83f / Cols, x1 = 35 + (i + 1) * 83f / Cols;
                 float Wave(float x) => (float)(-8 * Math.Sin((x - 35) / 83 * Math.PI * 2));
-                float h = 76f / rows;
+                float h = 76f / Rows;
                 using var q = new SKPath();
                 q.MoveTo(x0, 32 + j * h + Wave(x0));
                 q.LineTo(x1, 32 + j * h + Wave(x1));
@@ -476,16 +476,16 @@ public static class World
         var back = new Sprite(HoopW, HoopH);
         var front = new Sprite(HoopW, HoopH);
         var rect = new SKRect(HoopW / 2f - 80, 18, HoopW / 2f + 80, HoopH - 18);
-        const float tube = 18;
+        const float Tube = 18;
         void Arc(SKCanvas c, float start, float sweep, SKColor lit, SKColor shade, bool near)
         {
             using var p = new SKPath();
             p.AddArc(rect, start, sweep);
-            using var tubePath = StrokePath(p, tube, false);
+            using var tubePath = StrokePath(p, Tube, false);
             using (var sh = Blurred(A(SKColors.Black, near ? 0.25f : 0.15f), 3)) c.DrawPath(Translated(tubePath, 0, 4), sh);
-            using (var o = Stroke(C("#8A5200"), tube + 6, false)) c.DrawPath(p, o);
-            using (var f = Stroke(shade, tube, false)) c.DrawPath(p, f);
-            using (var f = Stroke(lit, tube * 0.55f, false)) c.DrawPath(Translated(p, near ? -2 : 2, 0), f);
+            using (var o = Stroke(C("#8A5200"), Tube + 6, false)) c.DrawPath(p, o);
+            using (var f = Stroke(shade, Tube, false)) c.DrawPath(p, f);
+            using (var f = Stroke(lit, Tube * 0.55f, false)) c.DrawPath(Translated(p, near ? -2 : 2, 0), f);
             using var hl = Stroke(A(SKColors.White, near ? 0.85f : 0.4f), 3.5f, false);
             var inner = rect; inner.Inflate(near ? -3 : 3, -3);
             using var hp = new SKPath();

@@ -59,18 +59,18 @@ public static class Dsp
     /// <summary>State-variable filter (Chamberlin), band-pass and low-pass outputs.</summary>
     public sealed class Svf
     {
-        double _low, _band;
-        public double Low => _low;
-        public double Band => _band;
+        double low, band;
+        public double Low => low;
+        public double Band => band;
         public double High { get; private set; }
 
         public void Run(double x, double cutoff, double q, int rate)
         {
             // this filter turns unstable near a quarter of the rate, so keep well below it
             double f = 2 * Math.Sin(Math.PI * Math.Min(cutoff, rate / 8.0) / rate);
-            _low += f * _band;
-            High = x - _low - q * _band;
-            _band += f * High;
+            low += f * band;
+            High = x - low - q * band;
+            band += f * High;
         }
     }
 

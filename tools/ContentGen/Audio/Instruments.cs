@@ -13,8 +13,8 @@ public static class Instruments
     /// <summary>Bright pulse lead with a little vibrato once the note settles.</summary>
     public static float[] Pluck(double freq, double dur, int rate, double duty = 0.25, double bright = 4200)
     {
-        const double rel = 0.09;
-        var o = new float[Len(dur + rel, rate)];
+        const double Rel = 0.09;
+        var o = new float[Len(dur + Rel, rate)];
         double ph = 0, lp = 0;
         for (int i = 0; i < o.Length; i++)
         {
@@ -25,7 +25,7 @@ public static class Instruments
             double x = Pulse(ph, dt, duty) * 0.7 + Tri(ph) * 0.5;
             double cut = 1200 + bright * Math.Exp(-t * 7);
             lp += OnePole(cut, rate) * (x - lp);
-            o[i] = (float)(lp * Adsr(t, dur, 0.004, 0.12, 0.55, rel));
+            o[i] = (float)(lp * Adsr(t, dur, 0.004, 0.12, 0.55, Rel));
         }
         return o;
     }
@@ -48,8 +48,8 @@ public static class Instruments
     /// <summary>Round bass: triangle with a touch of filtered pulse, softly saturated.</summary>
     public static float[] Bass(double freq, double dur, int rate)
     {
-        const double rel = 0.05;
-        var o = new float[Len(dur + rel, rate)];
+        const double Rel = 0.05;
+        var o = new float[Len(dur + Rel, rate)];
         double ph = 0, lp = 0;
         for (int i = 0; i < o.Length; i++)
         {
@@ -57,7 +57,7 @@ public static class Instruments
             ph += dt; if (ph >= 1) ph -= 1;
             double x = Tri(ph) + 0.45 * Pulse(ph, dt, 0.5);
             lp += OnePole(500 + 1400 * Math.Exp(-t * 14), rate) * (x - lp);
-            o[i] = (float)(Math.Tanh(lp * 1.6) * Adsr(t, dur, 0.003, 0.18, 0.6, rel));
+            o[i] = (float)(Math.Tanh(lp * 1.6) * Adsr(t, dur, 0.003, 0.18, 0.6, Rel));
         }
         return o;
     }
@@ -65,8 +65,8 @@ public static class Instruments
     /// <summary>Short chord stab from detuned saws.</summary>
     public static float[] Stab(double[] freqs, double dur, int rate, double cutoff = 2200)
     {
-        const double rel = 0.06;
-        var o = new float[Len(dur + rel, rate)];
+        const double Rel = 0.06;
+        var o = new float[Len(dur + Rel, rate)];
         var ph = new double[freqs.Length * 2];
         double lp = 0;
         for (int i = 0; i < o.Length; i++)
@@ -81,7 +81,7 @@ public static class Instruments
                     x += Saw(p, dt);
                 }
             lp += OnePole(cutoff, rate) * (x / freqs.Length - lp);
-            o[i] = (float)(lp * Adsr(t, dur, 0.004, 0.08, 0.45, rel));
+            o[i] = (float)(lp * Adsr(t, dur, 0.004, 0.08, 0.45, Rel));
         }
         return o;
     }
@@ -89,8 +89,8 @@ public static class Instruments
     /// <summary>Soft pad: sines and a filtered saw with slow attack.</summary>
     public static float[] Pad(double[] freqs, double dur, int rate)
     {
-        const double rel = 0.4;
-        var o = new float[Len(dur + rel, rate)];
+        const double Rel = 0.4;
+        var o = new float[Len(dur + Rel, rate)];
         var ph = new double[freqs.Length];
         double lp = 0;
         for (int i = 0; i < o.Length; i++)
@@ -103,7 +103,7 @@ public static class Instruments
                 x += Math.Sin(Tau * ph[v]) + 0.3 * Saw(ph[v], dt);
             }
             lp += OnePole(1400, rate) * (x / freqs.Length - lp);
-            o[i] = (float)(lp * Adsr(t, dur, 0.25, 0.3, 0.8, rel));
+            o[i] = (float)(lp * Adsr(t, dur, 0.25, 0.3, 0.8, Rel));
         }
         return o;
     }

@@ -10,8 +10,8 @@ public sealed class Song
 {
     public readonly int Rate, SamplesPerBeat, Bars, BeatsPerBar;
     public readonly int Length;
-    readonly Dictionary<string, float[]> _buses = new();
-    readonly List<string> _order = new();
+    readonly Dictionary<string, float[]> buses = new();
+    readonly List<string> order = new();
 
     public Song(int rate, int bpm, int bars, int beatsPerBar = 4)
     {
@@ -27,11 +27,11 @@ public sealed class Song
 
     float[] Bus(string name)
     {
-        if (!_buses.TryGetValue(name, out var b))
+        if (!buses.TryGetValue(name, out var b))
         {
             b = new float[Length];
-            _buses[name] = b;
-            _order.Add(name);
+            buses[name] = b;
+            order.Add(name);
         }
         return b;
     }
@@ -62,9 +62,9 @@ public sealed class Song
     public float[] Mixdown()
     {
         var o = new float[Length];
-        foreach (var name in _order)
+        foreach (var name in order)
         {
-            var b = _buses[name];
+            var b = buses[name];
             for (int i = 0; i < Length; i++) o[i] += b[i];
         }
         // gentle soft clip so drum peaks do not dictate the loudness
