@@ -216,20 +216,34 @@ public static class DesktopHost
         bool minimized = false;
         bool handCursor = false;
         bool screenshotSaved = false;
+        // With a software renderer, frames that change in places repaint only those, once the window's back buffer
+        // is seen to keep the last frame.
+        Rendering.BackBufferCheck backBuffer = null;
         loop.Render = () =>
         {
-            FrameRenderer.Build(drawList, new ScreenInfo(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
-            if (!pacer.ShouldDraw(drawList, lastFrame))
+            int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
+            FrameRenderer.Build(drawList, new ScreenInfo(sw, sh));
+            bool checking = backBuffer != null && backBuffer.Running && !lastFrame;
+            var how = pacer.Plan(drawList, lastFrame || checking, executor);
+            if (how == Rendering.FramePacer.Paint.None)
             {
                 // The picture on screen is still right: only the input is gathered, as EndDrawing would.
                 Raylib.PollInputEvents();
                 return;
             }
             Raylib.BeginDrawing();
-            executor.Paint(drawList, RlColor.Black, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (checking) backBuffer.BeforePaint();
+            executor.Paint(drawList, RlColor.Black, sw, sh, how == Rendering.FramePacer.Paint.Parts ? pacer.Region : null);
             if (lastFrame && o.Screenshot != null) screenshotSaved = SaveScreenshot(o.Screenshot);
+            else if (checking) backBuffer.AfterPaint();
             Raylib.EndDrawing();
-            pacer.Drawn(drawList);
+            pacer.Drawn(drawList, how);
+            if (checking && !backBuffer.Running)
+            {
+                pacer.PartsAllowed = backBuffer.Passed;
+                Log.Info(backBuffer.Passed ? "The window keeps its last frame: frames that change in places repaint only those."
+                                           : "The window does not keep its last frame: every frame is painted whole.");
+            }
         };
 
         // Whoever drives the window from outside (the end-to-end tests) reads where the player is from the log.
@@ -275,7 +289,7 @@ public static class DesktopHost
                     Sprites.Loaded -= readAhead;
                     LogFirstFrame();
                     // Needed only for the next launch's default: asked once the player sees something.
-                    NoteRenderer(display, displayFile, msaa);
+                    if (Rendering.RendererInfo.IsSoftware(NoteRenderer(display, displayFile, msaa))) backBuffer = new Rendering.BackBufferCheck();
                     var drawn = new List<string>();
                     executor.CopyLoadedPictures(drawn);
                     Rendering.StartupPictures.Write(startupPictures, drawn);
@@ -291,7 +305,7 @@ public static class DesktopHost
         }
         finally
         {
-            Log.Info("Frames drawn: " + pacer.DrawnCount + " of " + (pacer.DrawnCount + pacer.SkippedCount) + " (the others looked the same as the one on screen).");
+            Log.Info("Frames drawn: " + pacer.DrawnCount + " of " + (pacer.DrawnCount + pacer.SkippedCount) + ", " + pacer.InPartsCount + " of them in parts (the others looked the same as the one on screen).");
             Sprites.Loaded -= readAhead;
             Hopline.Engine.Scenes.SceneManager.SceneLoaded -= sceneChanged;
             Hopline.Engine.Scenes.SceneManager.SceneLoaded -= LogSceneLoaded;
@@ -305,16 +319,17 @@ public static class DesktopHost
     }
 
     /// <summary>Says which renderer draws the window and whether its edges are multisampled; remembers the renderer for the next launch's default.</summary>
-    private static void NoteRenderer(Rendering.DisplaySettings display, string file, bool msaa)
+    private static string NoteRenderer(Rendering.DisplaySettings display, string file, bool msaa)
     {
         string renderer = Rendering.RendererInfo.Query();
         string why = display.Msaa.HasValue ? "the player's choice" : "the default for this renderer";
         Log.Info("Renderer: " + (renderer ?? "unknown") + "; smooth edges (4x MSAA " + (msaa ? "on" : "off") + ", " + why + ").");
-        if (renderer == null || renderer == display.Renderer) return;
+        if (renderer == null || renderer == display.Renderer) return renderer;
         display.Renderer = renderer;
         display.Write(file);
         if (!display.Msaa.HasValue && display.UseMsaa(false) != msaa)
             Log.Info("Smooth edges will be " + (msaa ? "off" : "on") + " from the next start, the default for this renderer.");
+        return renderer;
     }
 
     private static void LogSceneLoaded(string name) => Log.Info("Scene " + name + " loaded.");

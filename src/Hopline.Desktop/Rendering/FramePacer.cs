@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Hopline.Engine.Rendering;
 using Raylib_cs;
 
@@ -11,36 +12,76 @@ namespace Hopline.Desktop.Rendering;
 /// colour is drawn in the frame it happens, so every animation plays at the full rate its motion can show, and a
 /// press answers in the next frame as before. At least a few frames a second are drawn all the same, so a window
 /// uncovered by another is never left stale for long.
+/// Where the window's back buffer keeps the last frame (a software renderer's, see <see cref="BackBufferCheck"/>),
+/// a frame that changes only in places repaints only those places, and the whole window at least once a second.
 /// </summary>
 internal sealed class FramePacer
 {
     /// <summary>However still the screen, a frame is drawn at least this often.</summary>
     private const double MaxStillSeconds = 0.2;
 
+    /// <summary>However little changes, the whole window is painted at least this often.</summary>
+    private const double MaxPartsSeconds = 1.0;
+
+    /// <summary>How a frame is to be put on screen.</summary>
+    public enum Paint { None, Whole, Parts }
+
     private readonly PresentedFrame presented = new();
+    private readonly RepaintRegion region = new();
+    private double lastWhole = double.NegativeInfinity;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private double frameStart;
     private double lastDrawn = double.NegativeInfinity;
     private int width, height;
     private bool focused, minimized;
 
-    /// <summary>Frames drawn and frames left out so far.</summary>
-    public long DrawnCount, SkippedCount;
+    /// <summary>Frames drawn (whole or in parts) and frames left out so far.</summary>
+    public long DrawnCount, SkippedCount, InPartsCount;
+
+    /// <summary>Set when the frame on screen is still there at the start of the next: frames may then be painted in parts.</summary>
+    public bool PartsAllowed;
+
+    /// <summary>The rectangles a <see cref="Paint.Parts"/> frame repaints.</summary>
+    public RepaintRegion Region => region;
 
     /// <summary>Whether the frame just built must be painted.</summary>
-    public bool ShouldDraw(DrawList list, bool force)
+    public bool ShouldDraw(DrawList list, bool force) => Plan(list, force, null) != Paint.None;
+
+    /// <summary>Whether and how the frame just built must be painted; text is measured with the host's font.</summary>
+    public Paint Plan(DrawList list, bool force, ITextExtent text)
     {
         double now = clock.Elapsed.TotalSeconds;
-        if (force || presented.IsEmpty || now - lastDrawn >= MaxStillSeconds || !presented.LooksSame(list)) return true;
+        if (force || presented.IsEmpty || now - lastDrawn >= MaxStillSeconds) return Paint.Whole;
+        if (!PartsAllowed || text == null || now - lastWhole >= MaxPartsSeconds)
+        {
+            if (!presented.LooksSame(list)) return Paint.Whole;
+            SkippedCount++;
+            return Paint.None;
+        }
+        int parts = presented.FindRepaint(list, region, text, width, height);
+        if (parts < 0) return Paint.Whole;
+        if (parts > 0) return Paint.Parts;
         SkippedCount++;
-        return false;
+        return Paint.None;
     }
 
-    /// <summary>The frame was painted and is now on screen.</summary>
-    public void Drawn(DrawList list)
+    /// <summary>The frame was painted (whole or in the region's parts) and is now on screen.</summary>
+    public void Drawn(DrawList list) => Drawn(list, Paint.Whole);
+
+    public void Drawn(DrawList list, Paint how)
     {
-        presented.Remember(list);
-        lastDrawn = clock.Elapsed.TotalSeconds;
+        double now = clock.Elapsed.TotalSeconds;
+        if (how == Paint.Parts)
+        {
+            presented.RememberRepainted(list);
+            InPartsCount++;
+        }
+        else
+        {
+            presented.Remember(list);
+            lastWhole = now;
+        }
+        lastDrawn = now;
         DrawnCount++;
     }
 
@@ -63,7 +104,41 @@ internal sealed class FramePacer
         double next = frameStart + period;
         // Behind by more than a frame (a stall, a slow load): start afresh rather than rush to catch up.
         if (next < now - period) next = now;
-        if (next > now) Raylib.WaitTime(next - now);
+        if (next > now) Sleep(next - now);
         frameStart = next > now ? next : now;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public nint seconds;
+        public nint nanoseconds;
+    }
+
+    [DllImport("libc", EntryPoint = "nanosleep", SetLastError = true)]
+    private static extern int NanoSleep(ref TimeSpec wanted, out TimeSpec left);
+
+    private static bool noNanoSleep = !OperatingSystem.IsLinux();
+
+    /// <summary>
+    /// Sleeps the whole wait. Raylib's WaitTime spins through the last twentieth of it on the clock, a few percent of a
+    /// core at 60 frames a second; the kernel's own sleep wakes within a tenth of a millisecond here, and the next
+    /// frame's time counts from when this one was due, so a late wake-up never adds up.
+    /// </summary>
+    private static void Sleep(double seconds)
+    {
+        if (!noNanoSleep)
+        {
+            try
+            {
+                long ns = (long)(seconds * 1e9);
+                var wanted = new TimeSpec { seconds = (nint)(ns / 1_000_000_000), nanoseconds = (nint)(ns % 1_000_000_000) };
+                // Interrupted by a signal: sleep what is left.
+                while (NanoSleep(ref wanted, out var left) != 0 && Marshal.GetLastPInvokeError() == 4) wanted = left;
+                return;
+            }
+            catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException) { noNanoSleep = true; }
+        }
+        Raylib.WaitTime(seconds);
     }
 }

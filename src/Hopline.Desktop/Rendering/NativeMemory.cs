@@ -7,12 +7,14 @@ namespace Hopline.Desktop.Rendering;
 /// more with its mipmaps; glibc serves blocks that large from the heap once a few of them have been freed (its
 /// threshold for mapping them on their own rises as they come and go), and keeps what is freed there for later, so
 /// a game that loaded its pictures once went on holding tens of megabytes it no longer used. The threshold is fixed
-/// at its starting value, and after a batch of pictures is uploaded what the heaps have free is handed back.
+/// at 1 MiB, and after a batch of pictures is uploaded what the heaps have free is handed back.
 /// </summary>
 internal static partial class NativeMemory
 {
     private const int MmapThreshold = -3;
-    private const int Threshold = 128 * 1024;
+    // Above the GL driver's vertex buffers, which a software renderer gives fresh storage at every draw batch: mapped
+    // alone, each of those cost a map, page faults and an unmap, several times a frame.
+    private const int Threshold = 1024 * 1024;
 
     [LibraryImport("libc.so.6", EntryPoint = "malloc_trim")]
     private static partial int MallocTrim(nuint pad);

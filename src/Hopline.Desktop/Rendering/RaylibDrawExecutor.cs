@@ -10,7 +10,7 @@ namespace Hopline.Desktop.Rendering;
 /// Paints a frame's draw list with raylib. Call <see cref="Execute"/> between BeginDrawing and EndDrawing, after
 /// clearing. Textures and the font load on first use (a window must exist by then); <see cref="Dispose"/> frees them.
 /// </summary>
-public sealed class RaylibDrawExecutor : IDisposable
+public sealed class RaylibDrawExecutor : IDisposable, ITextExtent
 {
     private readonly TextureCache textures;
     private readonly TextRenderer text;
@@ -58,21 +58,48 @@ public sealed class RaylibDrawExecutor : IDisposable
     /// Paints a whole frame between BeginDrawing and EndDrawing: the window cleared to the colour, then every command.
     /// Whatever an opaque picture over the whole window hides (the clear, the camera's backdrop) is not painted.
     /// </summary>
-    public void Paint(DrawList list, RColor clear, int screenWidth, int screenHeight)
+    public void Paint(DrawList list, RColor clear, int screenWidth, int screenHeight) => Paint(list, clear, screenWidth, screenHeight, null);
+
+    /// <summary>
+    /// Paints the frame only inside the region's rectangles (all of it when the region is null or empty): the rest of
+    /// the window keeps what the last frame left there, which must be what this frame would paint there too.
+    /// </summary>
+    public void Paint(DrawList list, RColor clear, int screenWidth, int screenHeight, RepaintRegion region)
     {
         if (disposed || list == null) return;
         SetScreen(screenWidth, screenHeight);
         LoadNewPictures(list, list.Count);
         int from = HiddenBefore(list, screenWidth, screenHeight);
-        if (from < 0) Raylib.ClearBackground(clear);
-        Run(list, Math.Max(0, from));
+        NextFrame();
+        if (region == null || region.Count == 0)
+        {
+            if (from < 0) Raylib.ClearBackground(clear);
+            Run(list, Math.Max(0, from));
+            return;
+        }
+        for (int r = 0; r < region.Count; r++)
+        {
+            var part = region[r];
+            // The part is the outermost clip: clips of the list's own show only what lies inside both.
+            baseClip = new Rectangle(part.X0, part.Y0, part.Width, part.Height);
+            hasBaseClip = true;
+            Scissor(baseClip);
+            if (from < 0) Raylib.ClearBackground(clear);
+            Run(list, Math.Max(0, from));
+        }
+        hasBaseClip = false;
+        Raylib.EndScissorMode();
     }
+
+    /// <summary>A text command's size as the font lays it out, in pixels.</summary>
+    public Vector2 Measure(in DrawCommand c) => disposed ? Vector2.Zero : text.Measure(in c);
 
     /// <summary>Paints every command in order (after a clear of the caller's).</summary>
     public void Execute(DrawList list)
     {
         if (disposed || list == null) return;
         LoadNewPictures(list, list.Count);
+        NextFrame();
         Run(list, 0);
     }
 
@@ -105,9 +132,12 @@ public sealed class RaylibDrawExecutor : IDisposable
     /// <summary>A new scene is up: large pictures the next second of frames does not draw are freed after it.</summary>
     public void SceneChanged() => sceneChangedAt = textures.Frame;
 
-    private void Run(DrawList list, int from)
+    private Rectangle baseClip;
+    private bool hasBaseClip;
+
+    /// <summary>Once a frame, however many parts it is painted in: lets go of what has not been drawn for long.</summary>
+    private void NextFrame()
     {
-        int n = list.Count;
         long frame = textures.NextFrame();
         if (sceneChangedAt >= 0 && frame - sceneChangedAt > SettleFrames)
         {
@@ -119,6 +149,11 @@ public sealed class RaylibDrawExecutor : IDisposable
             textures.DropReadAhead();
             NativeMemory.GiveBackFreed();
         }
+    }
+
+    private void Run(DrawList list, int from)
+    {
+        int n = list.Count;
         for (int i = from; i < n; i++)
         {
             ref readonly var c = ref list[i];
@@ -140,7 +175,8 @@ public sealed class RaylibDrawExecutor : IDisposable
         if (clips.Count > 0)
         {
             clips.Clear();
-            Raylib.EndScissorMode();
+            if (hasBaseClip) Scissor(baseClip);
+            else Raylib.EndScissorMode();
         }
         // Send the batch now, so a screenshot read right after sees the whole frame (EndDrawing would send it anyway).
         Rlgl.DrawRenderBatchActive();
@@ -330,9 +366,9 @@ public sealed class RaylibDrawExecutor : IDisposable
     {
         var r = new Rectangle(c.Position.X, c.Position.Y, MathF.Max(0, c.Size.X), MathF.Max(0, c.Size.Y));
         // A clip inside a clip shows only what both allow.
-        if (clips.Count > 0)
+        if (clips.Count > 0 || hasBaseClip)
         {
-            var outer = clips.Peek();
+            var outer = clips.Count > 0 ? clips.Peek() : baseClip;
             float x0 = MathF.Max(r.X, outer.X), y0 = MathF.Max(r.Y, outer.Y);
             float x1 = MathF.Min(r.X + r.Width, outer.X + outer.Width), y1 = MathF.Min(r.Y + r.Height, outer.Y + outer.Height);
             r = new Rectangle(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
@@ -346,6 +382,7 @@ public sealed class RaylibDrawExecutor : IDisposable
         if (clips.Count == 0) return;
         clips.Pop();
         if (clips.Count > 0) Scissor(clips.Peek());
+        else if (hasBaseClip) Scissor(baseClip);
         else Raylib.EndScissorMode();
     }
 

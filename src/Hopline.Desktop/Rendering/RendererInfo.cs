@@ -50,7 +50,8 @@ internal static unsafe class RendererInfo
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return true; }
     }
 
-    private static string LibraryName()
+    /// <summary>The system's OpenGL library, whose entry points the current context answers.</summary>
+    internal static string LibraryName()
     {
         if (OperatingSystem.IsWindows()) return "opengl32.dll";
         if (OperatingSystem.IsMacOS()) return "/System/Library/Frameworks/OpenGL.framework/OpenGL";

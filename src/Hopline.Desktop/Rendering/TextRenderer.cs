@@ -131,6 +131,17 @@ internal sealed unsafe class TextRenderer : IDisposable
         }
     }
 
+    /// <summary>The size the text command takes as drawn, before its outline or shadow.</summary>
+    public Vector2 Measure(in DrawCommand c)
+    {
+        bool fromChars = c.Text == null && c.Chars != null && c.CharCount > 0;
+        if ((!fromChars && string.IsNullOrEmpty(c.Text)) || c.FontSize <= 0) return Vector2.Zero;
+        EnsureLoaded();
+        SetLineSpacing(c.FontSize);
+        fixed (byte* p = fromChars ? Encode(c.Chars.AsSpan(0, Math.Min(c.CharCount, c.Chars.Length))) : Encode(c.Text))
+            return Raylib.MeasureTextEx(font, (sbyte*)p, c.FontSize, Spacing(c.FontSize));
+    }
+
     /// <summary>True once the outline glyphs are uploaded; uploads them the first time they are ready.</summary>
     private bool OutlineFontReady()
     {

@@ -33,21 +33,23 @@ public sealed class PresentedFrame
             Array.Resize(ref items, Math.Max(n, items.Length * 2));
             Array.Resize(ref texts, items.Length);
         }
-        for (int i = 0; i < n; i++)
-        {
-            ref readonly var c = ref list[i];
-            items[i] = c;
-            // Number labels reuse their character buffer: keep the characters, not the buffer.
-            if (c.Kind == DrawKind.Text && c.Text == null && c.Chars != null)
-            {
-                int len = Math.Min(c.CharCount, c.Chars.Length);
-                if (texts[i] == null || texts[i].Length < len) texts[i] = new char[Math.Max(len, 16)];
-                Array.Copy(c.Chars, texts[i], len);
-                items[i].Chars = texts[i];
-                items[i].CharCount = len;
-            }
-        }
+        for (int i = 0; i < n; i++) Keep(list, i);
         count = n;
+    }
+
+    private void Keep(DrawList list, int i)
+    {
+        ref readonly var c = ref list[i];
+        items[i] = c;
+        // Number labels reuse their character buffer: keep the characters, not the buffer.
+        if (c.Kind == DrawKind.Text && c.Text == null && c.Chars != null)
+        {
+            int len = Math.Min(c.CharCount, c.Chars.Length);
+            if (texts[i] == null || texts[i].Length < len) texts[i] = new char[Math.Max(len, 16)];
+            Array.Copy(c.Chars, texts[i], len);
+            items[i].Chars = texts[i];
+            items[i].CharCount = len;
+        }
     }
 
     /// <summary>True when the list would put the same picture on screen as the frame remembered.</summary>
@@ -59,11 +61,88 @@ public sealed class PresentedFrame
         return true;
     }
 
-    private bool Same(in DrawCommand a, in DrawCommand b)
+    /// <summary>Past this share of the window, painting all of it is as cheap as painting parts.</summary>
+    public const float WholeShare = 0.5f;
+
+    private bool[] repaint = new bool[256];
+
+    /// <summary>
+    /// What of the window the list would change: 0 when it looks the same, -1 when the whole window must be painted
+    /// (something added, taken away or of another kind, a clip changed, or most of the window), else the number of
+    /// rectangles in <paramref name="region"/> to repaint. Every command that changes at all and reaches into those
+    /// rectangles lies wholly inside them, where it was and where it is, so that repainting only them puts on screen
+    /// what a whole frame would; <see cref="RememberRepainted"/> then keeps exactly those commands.
+    /// </summary>
+    public int FindRepaint(DrawList list, RepaintRegion region, ITextExtent text, int width, int height)
+    {
+        region.Clear();
+        int n = list.Count;
+        if (count != n) return -1;
+        if (repaint.Length < n) repaint = new bool[Math.Max(n, repaint.Length * 2)];
+        bool any = false;
+        long whole = (long)(WholeShare * width * height);
+        for (int i = 0; i < n; i++)
+        {
+            ref readonly var a = ref items[i];
+            ref readonly var b = ref list[i];
+            repaint[i] = false;
+            if (a.Kind != b.Kind) return -1;
+            if (Same(in a, in b)) continue;
+            if (!Reach(in a, in b, text, width, height, out var r)) return -1;
+            region.Add(r);
+            repaint[i] = true;
+            any = true;
+            // A scrolling view moves everything: no need to look further.
+            if (region.Area > whole) return -1;
+        }
+        if (!any) return 0;
+        // Commands that moved too little to notice but reach into the rectangles are repainted where they are now:
+        // then all of each is, or the rectangle's edge would cut it between its two places.
+        for (int pass = 0; ; pass++)
+        {
+            bool grew = false;
+            for (int i = 0; i < n; i++)
+            {
+                if (repaint[i]) continue;
+                ref readonly var a = ref items[i];
+                ref readonly var b = ref list[i];
+                if (Same(in a, in b, 0f)) continue;
+                if (!Reach(in a, in b, text, width, height, out var r)) return -1;
+                if (!region.Intersects(r)) continue;
+                region.Add(r);
+                repaint[i] = true;
+                grew = true;
+            }
+            if (!grew) break;
+            if (pass == 8) return -1;
+        }
+        if (region.Area > whole) return -1;
+        return region.Count;
+    }
+
+    /// <summary>After a frame painted in the rectangles <see cref="FindRepaint"/> gave: keeps the commands repainted.</summary>
+    public void RememberRepainted(DrawList list)
+    {
+        int n = Math.Min(list.Count, count);
+        for (int i = 0; i < n; i++)
+            if (repaint[i]) Keep(list, i);
+    }
+
+    /// <summary>Where a command was and where it is now, on the window.</summary>
+    private static bool Reach(in DrawCommand a, in DrawCommand b, ITextExtent text, int width, int height, out PixelRect r)
+    {
+        r = default;
+        if (!DrawBounds.TryGet(in a, text, out var was) || !DrawBounds.TryGet(in b, text, out var now)) return false;
+        r = was.Union(now).Clamp(width, height);
+        return true;
+    }
+
+    private bool Same(in DrawCommand a, in DrawCommand b) => Same(in a, in b, Tolerance);
+
+    private static bool Same(in DrawCommand a, in DrawCommand b, float t)
     {
         if (a.Kind != b.Kind || !ReferenceEquals(a.Sprite, b.Sprite)) return false;
         if (!SameColor(a.Color, b.Color)) return false;
-        float t = Tolerance;
         switch (b.Kind)
         {
             case DrawKind.Sprite:
