@@ -20,6 +20,7 @@ public class AdCaller : Behaviour
         if (!AdRefs.Live(_inst)) _inst = this;
     }
 
+    // Lower case on purpose (callads2 too): callers use these names.
     public void callads()
     {
         if (!isShowAd)

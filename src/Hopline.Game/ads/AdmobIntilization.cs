@@ -10,6 +10,7 @@ namespace Hopline.Game;
 /// mediation network a second later. Stands in for the mediation network when it has nothing ready, and hands the
 /// direct network's rewarded-video reward to the scene object that asked for it.
 /// </summary>
+// Spelt this way on purpose: scenes, the other ad components and the tests know it by this name.
 public class AdmobIntilization : Behaviour
 {
     public static DirectBannerView bannerView;
@@ -22,6 +23,7 @@ public class AdmobIntilization : Behaviour
     public static AdmobIntilization _instance;
     public GameObject callBackObject;
     // Written by the network's reward thread, read by the frame step.
+    // Spelt this way on purpose: scenes and callers use this name.
     public volatile bool isreward;
 
     private Action<DirectInitializationStatus> initComplete;
@@ -108,6 +110,7 @@ public class AdmobIntilization : Behaviour
         DestroyBanner();
     }
 
+    // Lower case on purpose: callers use this name.
     public void bannerShow()
     {
         var manager = AdsManager.instance;
@@ -127,6 +130,7 @@ public class AdmobIntilization : Behaviour
         catch (Exception ex) { Log.Info(ex.Message); }
     }
 
+    // Lower case on purpose: callers use this name.
     public void bannerHide() => bannerView?.Hide();
 
     public void DestroyBanner()
@@ -156,6 +160,7 @@ public class AdmobIntilization : Behaviour
         if (AdRefs.Live(manager)) manager.isPausedDuetoAd = true;
     }
 
+    // Spelt this way on purpose: scenes and callers use this name.
     public bool HasAdmobInterstialAvaible()
     {
         if (interstitial == null || !interstitial.IsLoaded()) RequestInterstitial();
@@ -164,6 +169,7 @@ public class AdmobIntilization : Behaviour
 
     // ---- rewarded ----
 
+    // Spelt this way on purpose: scenes and callers use this name.
     public void RequesRewardAd()
     {
         rewardedAd?.Destroy();

@@ -18,9 +18,11 @@ public class AdsManager : Behaviour
     private const int MaxRetries = 3;
     private const float RetryDelay = 5f;
 
+    // Spelt this way on purpose: scenes and callers use this name.
     public bool isPausedDuetoAd;
     public static AdsManager instance;
     public string maxSdkKey = "";
+    // Spelt this way on purpose (and the rewarded one below): scenes and callers use these names.
     public string InterstitialAdUnitId_Android = "";
     public string RewardedAdUnitId_Android = "";
     public string BannerAdUnitId = "";

@@ -11,6 +11,7 @@ namespace Hopline.Game;
 /// Loads an app-open ad at launch and shows it on later launches and whenever the app comes back to the foreground,
 /// unless the return is from a full-screen ad or the held ad is 4 hours old.
 /// </summary>
+// Spelt this way on purpose: scenes and callers use this name.
 public class AppOpen_Code : Behaviour
 {
     private const double FreshHours = 4.0;

@@ -9,11 +9,13 @@ public static class EventManager
     public static UpdateCoinsHolderText OnUpdateCoinsHolderText;
     public static IncrementCoinsHolderText OnIncrementCoinsHolderText;
 
+    // Spelt this way on purpose: scenes and callers use this name.
     public static void DofireUpdateCoinsHolderText()
     {
         if (OnUpdateCoinsHolderText != null) OnUpdateCoinsHolderText();
     }
 
+    // Spelt this way on purpose: scenes and callers use this name.
     public static void DofireincrementCoinsHolderText(int coins)
     {
         if (OnIncrementCoinsHolderText != null) OnIncrementCoinsHolderText(coins);

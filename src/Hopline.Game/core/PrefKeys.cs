@@ -7,6 +7,7 @@ public static class PrefKeys
     /// <summary>Unlock flag prefix: "Level" followed by the level number.</summary>
     public const string LevelUnlocked = "Level";
     /// <summary>Best score prefix: "HighScoreLevel" followed by the level number.</summary>
+    // Not the same key as PreferenceManager's "LevelHighScore": the level results keep the best score here and saved data has both; never merge the two.
     public const string HighScoreLevel = "HighScoreLevel";
     public const string AdsStop = "AdsStop";
     public const string AppOpenFirstTime = "AppOpenFirstTime";

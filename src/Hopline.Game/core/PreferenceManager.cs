@@ -19,6 +19,7 @@ public static class PreferenceManager
     private const string characterSelected = "characterSelected";
     private const string soundStatus = "SoundStatus";
     private const string musicStatus = "MusicStatus";
+    // Not the same key as PrefKeys.HighScoreLevel: this accessor pair keeps its own best scores ("LevelHighScore" + n) and saved data has both; never merge the two.
     private const string levelHighScore = "LevelHighScore";
 
     public static int GetSoundStatus() => Prefs.GetInt(soundStatus, 1);

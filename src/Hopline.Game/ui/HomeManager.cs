@@ -13,12 +13,15 @@ public class HomeManager : Behaviour
     public GameObject homePanel;
     public GameObject levelPanel;
     public GameObject settingsPanel;
+    // Spelt this way on purpose: scenes and callers use this name.
     public GameObject shoppanel;
     public GameObject musicButton;
     public GameObject soundsButton;
     public GameObject contentOfLevelPanel;
     private GameManager gameManager;
+    // Spelt this way on purpose: scenes and callers use this name.
     public GameObject loading_Obj;
+    // Spelt this way on purpose: scenes and callers use this name.
     public loading _loaidng;
 
     protected override void Awake()

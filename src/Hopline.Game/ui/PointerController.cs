@@ -17,7 +17,9 @@ public class PointerController : Behaviour
     private float startTime;
     private float endTime;
     private bool collected;
+    // Spelt this way on purpose: scenes and callers use this name.
     public int[] multlist = new int[7];
+    // Spelt this way on purpose: scenes and callers use this name.
     public float looptime = 1.4f;
     public Text rewardText;
     public int rewardAmount = 100;

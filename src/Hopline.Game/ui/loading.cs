@@ -6,7 +6,10 @@ using Hopline.Engine.UI;
 namespace Hopline.Game;
 
 /// <summary>The loading screen: plays its short animation once shown, then loads the scene named by <see cref="sceneName"/>.</summary>
+// Lower case on purpose: scenes and callers know the loading screen by this name (CS8981 warns that such names may become keywords).
+#pragma warning disable CS8981, IDE1006
 public class loading : Behaviour
+#pragma warning restore CS8981, IDE1006
 {
     public string sceneName = SceneNames.Game;
     /// <summary>The bar this screen fills while it shows (optional).</summary>

@@ -4,6 +4,7 @@ using Hopline.Engine.Scenes;
 namespace Hopline.Game;
 
 /// <summary>A direction switch: sets (never toggles) the ball's rolling direction.</summary>
+// Spelt this way on purpose: the levels' builders and the tests know it by this name.
 public class ChangDir : Behaviour
 {
     /// <summary>1 = right, -1 = left.</summary>

@@ -23,9 +23,11 @@ public class PlatformSpawner : Behaviour, IWorldShiftListener
     /// <summary>Pieces that may be used again once they are inactive.</summary>
     public List<Platforms> platforms = new();
     /// <summary>The chain, in attaching order; the next piece attaches after the last one.</summary>
+    // Spelt this way on purpose: scenes and callers use this name.
     public List<GameObject> spawanedPlatforms = new();
     public ObjectTemplate hoopTemplate;
     /// <summary>World x beyond which the next hoop may hang.</summary>
+    // Spelt this way on purpose: scenes and callers use this name.
     public float startpos_hoop;
 
     /// <summary>How far behind the ball a piece's end (or a hoop) must lie before it is put away: well off screen.</summary>

@@ -5,7 +5,10 @@ using Hopline.Engine.UI;
 namespace Hopline.Game;
 
 /// <summary>Shows the theme's sprite on a UI image.</summary>
+// Lower case on purpose: scenes and callers know it by this name.
+#pragma warning disable IDE1006
 public class changeSpikes : Behaviour
+#pragma warning restore IDE1006
 {
     public Image img;
     public Sprite[] _sp;
