@@ -21,6 +21,18 @@ public class AudioTests
         { "music/lost.wav", 1.2, 3.5, Use.OneShot },
     };
 
+    /// <summary>The files of <see cref="Files"/> alone, for the checks that do not look at the length.</summary>
+    public static TheoryData<string> Names
+    {
+        get { var d = new TheoryData<string>(); foreach (var row in Files) d.Add((string)row[0]); return d; }
+    }
+
+    /// <summary>The files of <see cref="Files"/> with what each is used as.</summary>
+    public static TheoryData<string, Use> NamesAndUses
+    {
+        get { var d = new TheoryData<string, Use>(); foreach (var row in Files) d.Add((string)row[0], (Use)row[3]); return d; }
+    }
+
     static Wav Load(string rel)
     {
         var file = ContentDir.File(rel);
@@ -41,8 +53,8 @@ public class AudioTests
     }
 
     [Theory]
-    [MemberData(nameof(Files))]
-    public void Audio_is_loud_enough_and_never_clips(string rel, double minSec, double maxSec, Use use)
+    [MemberData(nameof(Names))]
+    public void Audio_is_loud_enough_and_never_clips(string rel)
     {
         var w = Load(rel);
         double peakDb = 20 * Math.Log10(Math.Max(1, w.Peak) / 32768.0);
@@ -53,8 +65,8 @@ public class AudioTests
     }
 
     [Theory]
-    [MemberData(nameof(Files))]
-    public void One_shots_start_and_end_on_silence_and_loops_join_without_a_click(string rel, double minSec, double maxSec, Use use)
+    [MemberData(nameof(NamesAndUses))]
+    public void One_shots_start_and_end_on_silence_and_loops_join_without_a_click(string rel, Use use)
     {
         var w = Load(rel);
         var s = w.Samples;

@@ -8,10 +8,13 @@ public static class Scratch
         if (!Directory.Exists(dir)) return;
         try
         {
-            foreach (var d in Directory.GetDirectories(dir, "*", SearchOption.AllDirectories))
-                if (!File.GetAttributes(d).HasFlag(FileAttributes.ReparsePoint))
-                    File.SetUnixFileMode(d, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-            File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            if (!OperatingSystem.IsWindows())
+            {
+                foreach (var d in Directory.GetDirectories(dir, "*", SearchOption.AllDirectories))
+                    if (!File.GetAttributes(d).HasFlag(FileAttributes.ReparsePoint))
+                        File.SetUnixFileMode(d, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+                File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            }
             Directory.Delete(dir, true);
         }
         catch

@@ -12,7 +12,6 @@ namespace Hopline.Desktop.Platform;
 /// black band shows below it. The window is made to fit the screen's work area (without the taskbar) first, with
 /// its title bar on screen, and Raylib is told the size it really has.
 /// </summary>
-[SupportedOSPlatform("windows")]
 public static class WindowsWindowFit
 {
     [StructLayout(LayoutKind.Sequential)]
@@ -33,6 +32,7 @@ public static class WindowsWindowFit
     [DllImport("user32.dll")] private static extern bool GetMonitorInfoW(IntPtr monitor, ref MonitorInfo info);
 
     /// <summary>Called once the window is open (not in full screen): fits it to the work area and brings Raylib's size in line.</summary>
+    [SupportedOSPlatform("windows")]
     public static unsafe void Apply(int wantedWidth, int wantedHeight)
     {
         IntPtr window = (IntPtr)Raylib.GetWindowHandle();

@@ -144,7 +144,6 @@ public class LifecycleTests : EngineTest
     internal class Single : Behaviour
     {
         public static Single Instance;
-        public int Loads;
         protected override void Awake()
         {
             if (Instance != null && !Instance.IsDestroyed) { Destroy(GameObject); return; }

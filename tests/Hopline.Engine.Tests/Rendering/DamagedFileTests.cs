@@ -93,9 +93,9 @@ public class DamagedFileTests
         var (record, offset, length) = Table(d, tag);
         change(d, offset, length);
         uint sum = 0;
+        Span<byte> w = stackalloc byte[4];
         for (int i = 0; i < length; i += 4)
         {
-            Span<byte> w = stackalloc byte[4];
             w.Clear();
             d.AsSpan(offset + i, Math.Min(4, length - i)).CopyTo(w);
             sum += BinaryPrimitives.ReadUInt32BigEndian(w);

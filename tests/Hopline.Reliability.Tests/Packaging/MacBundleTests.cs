@@ -11,6 +11,7 @@ namespace Hopline.Reliability.Tests.Packaging;
 /// The macOS download, made by packaging/make-app.sh from a stand-in program: a zipped Hopline.app that Finder
 /// opens as an application (it cannot be run here). The real program only replaces the stand-in's files.
 /// </summary>
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")] // the bundle's executable bit is a Unix file mode
 public class MacBundleTests : ReliabilityTest
 {
     private const string Version = "1.2.3";

@@ -29,10 +29,13 @@ public class FreshProcessTests : ReliabilityTest
         psi.Environment["DOTNET_NOLOGO"] = "1";
         using (var p = Process.Start(psi)!)
         {
-            var stderr = p.StandardError.ReadToEndAsync();
+            var stderr = new System.Text.StringBuilder();
+            p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (stderr) stderr.AppendLine(e.Data); };
+            p.BeginErrorReadLine();
             p.StandardOutput.ReadToEnd();
             Assert.True(p.WaitForExit(60_000), "the fresh game did not finish in a minute");
-            Assert.True(p.ExitCode == 0, "the fresh game exited " + p.ExitCode + ": " + stderr.Result);
+            p.WaitForExit(); // and its error stream has been read to the end
+            Assert.True(p.ExitCode == 0, "the fresh game exited " + p.ExitCode + ": " + stderr);
         }
 
         var runs = new List<string>();

@@ -67,19 +67,20 @@ public class LockedStoreTests : ReliabilityTest
         Action<string> onLoaded = _ => { if (firstScene < 0) firstScene = clock.Elapsed.TotalSeconds; };
         SceneManager.SceneLoaded += onLoaded;
         // The lock goes away only once the bot has cleared the level: its unlock and coins were played from memory.
-        var release = Task.Run(() =>
+        var release = new Thread(() =>
         {
             while (!Logged.Messages.Contains("GAEvent >> Complete Event >> Level 1") && clock.Elapsed.TotalSeconds < 60) Thread.Sleep(20);
             holder.Release();
             released = clock.Elapsed.TotalSeconds;
-        });
+        }) { IsBackground = true };
+        release.Start();
         int code;
         try
         {
             code = DesktopHost.Run(new HostOptions { Headless = true, Frames = 60_000, DataDir = Data, Level = 1, Autoplay = true, Seed = 1 });
         }
         finally { SceneManager.SceneLoaded -= onLoaded; }
-        release.Wait();
+        release.Join();
 
         Assert.Equal(DesktopHost.ExitOk, code);
         Assert.True(firstScene >= 0 && firstScene < released, "the first scene loaded at " + firstScene + " s, the lock went away at " + released + " s");

@@ -127,10 +127,12 @@ public class PurchaseTests : ReliabilityTest
         args.AddRange(new[] { "--mount", "--propagation", "private", "bash", script, disk, Runner, prepared, Temp });
         var psi = new ProcessStartInfo("unshare", args) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         using var p = Process.Start(psi)!;
-        var err = p.StandardError.ReadToEndAsync();
+        var err = new System.Text.StringBuilder();
+        p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (err) err.AppendLine(e.Data); };
+        p.BeginErrorReadLine();
         string output = p.StandardOutput.ReadToEnd();
         p.WaitForExit();
-        Assert.True(p.ExitCode == 0 && !output.Contains("no mount"), "a small disk of its own could not be made (unshare and mount): " + output + err.Result);
+        Assert.True(p.ExitCode == 0 && !output.Contains("no mount"), "a small disk of its own could not be made (unshare and mount): " + output + err);
 
         int price = 400, full = 0, saved = 0;
         for (int k = 0; k <= 24; k++)

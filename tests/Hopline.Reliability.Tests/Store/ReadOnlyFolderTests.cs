@@ -7,6 +7,7 @@ namespace Hopline.Reliability.Tests.Store;
 /// A data folder the player cannot write to (chmod 555), holding a good store. Run in processes of their own, as an
 /// ordinary user when the tests run as root (root ignores permissions, so in-process it would prove nothing).
 /// </summary>
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")] // Unix permissions are the point of these tests
 public class ReadOnlyFolderTests : ReliabilityTest
 {
     private const UnixFileMode ReadOnlyDir = UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.GroupRead |
