@@ -111,8 +111,8 @@ internal sealed class FramePacer
     [StructLayout(LayoutKind.Sequential)]
     private struct TimeSpec
     {
-        public nint seconds;
-        public nint nanoseconds;
+        public nint Seconds;
+        public nint Nanoseconds;
     }
 
     [DllImport("libc", EntryPoint = "nanosleep", SetLastError = true)]
@@ -132,7 +132,7 @@ internal sealed class FramePacer
             try
             {
                 long ns = (long)(seconds * 1e9);
-                var wanted = new TimeSpec { seconds = (nint)(ns / 1_000_000_000), nanoseconds = (nint)(ns % 1_000_000_000) };
+                var wanted = new TimeSpec { Seconds = (nint)(ns / 1_000_000_000), Nanoseconds = (nint)(ns % 1_000_000_000) };
                 // Interrupted by a signal: sleep what is left.
                 while (NanoSleep(ref wanted, out var left) != 0 && Marshal.GetLastPInvokeError() == 4) wanted = left;
                 return;
