@@ -29,11 +29,14 @@ PLAY_LIMIT=${E2E_PLAY_LIMIT:-900}
 E2E_DEADLINE=${E2E_DEADLINE:-$(($(date +%s) + 3000))}
 export E2E_DEADLINE
 
-# seconds_left LIMIT: the limit, or less when the run's deadline comes first (0 once it has passed).
+# seconds_left LIMIT: the limit, or less when the run's deadline comes first (0 once it has passed). A limit above 0
+# is at least READ_LIMIT: a wait ends as soon as its signal is there, so only a broken step ever waits that long, and
+# a step written with a few seconds in mind does not fail on a machine that is merely slow.
 seconds_left() {
-  local left=$((E2E_DEADLINE - $(date +%s)))
+  local want=$1 left=$((E2E_DEADLINE - $(date +%s)))
+  [ "$want" -gt 0 ] && [ "$want" -lt "$READ_LIMIT" ] && want=$READ_LIMIT
   [ "$left" -lt 0 ] && left=0
-  [ "$1" -lt "$left" ] && left=$1
+  [ "$want" -lt "$left" ] && left=$want
   echo "$left"
 }
 
@@ -185,6 +188,13 @@ press() {
   done
   echo "ads kept covering $name; "
 }
+
+# click X Y: a click at X,Y, held until the game has read the press and then the release (press NAME X Y also
+# checks which button it reached; prefer it).
+click() { KEEP_OFF="" pointer_press "$1" "$2" || true; }
+
+# settle_ad: closes the full-screen ad on top, if there is one (the waits below close ads as they come too).
+settle_ad() { ad_up && close_ad; return 0; }
 
 # AD_CLOSE: where a full-screen ad's close button is in the window now (the top-right of a card 80 % of the height).
 ad_close_point() {

@@ -100,7 +100,7 @@ p+="$(shot 03-level-select)"
 mark
 p+="$(press Level1 "${LEVEL1[@]}")"
 p+="$(expect_log "Scene Game loaded." "$READ_LIMIT")"
-p+="$(expect_log "GAEvent >> Start Event >> Level 1")"
+p+="$(expect_log "GAEvent >> Start Event >> Level 1" "$READ_LIMIT")"
 p+="$(expect_pref CurrentLevel 1)"
 p+="$(shot 04-level1)"
 check "level select: level 1 loads the game scene (start event, CurrentLevel = 1)" "$p"
@@ -118,7 +118,7 @@ check "level 1 won with its schedule: complete event, Level2 = 1, CurrentLevel =
 # Next plays the level after the one just cleared, which the clear has unlocked and made the current level.
 mark
 p="$(press Next "${WIN_NEXT[@]}")"
-p+="$(expect_log "Scene Game loaded." "$READ_LIMIT")$(expect_log "GAEvent >> Start Event >> Level 2")"
+p+="$(expect_log "Scene Game loaded." "$READ_LIMIT")$(expect_log "GAEvent >> Start Event >> Level 2" "$READ_LIMIT")"
 p+="$(expect_pref Level2 1)$(expect_pref CurrentLevel 2)"
 [ -z "$(pref Level3)" ] || p+="Level3 unlocked without being won; "
 p+="$(shot 06-next-level)"
@@ -144,7 +144,7 @@ check "pause panel Home: back on the home screen" "$p"
 p="$(press Levels "${LEVELS[@]}")$(wait_top LevelPanel)"
 mark
 p+="$(press Level2 "${LEVEL2[@]}")"
-p+="$(expect_log "Scene Game loaded." "$READ_LIMIT")$(expect_log "GAEvent >> Start Event >> Level 2")$(expect_pref CurrentLevel 2)"
+p+="$(expect_log "Scene Game loaded." "$READ_LIMIT")$(expect_log "GAEvent >> Start Event >> Level 2" "$READ_LIMIT")$(expect_pref CurrentLevel 2)"
 key space Space || p+="the game did not read Space; "
 p+="$(press Pause "${PAUSE[@]}")$(wait_top PausePanel)"
 p+="$(shot 09-level2-paused)"
@@ -260,7 +260,7 @@ p+="$(expect_pref Coin 200 "$PLAY_LIMIT")$(wait_top WinPanel)"
 p+="$(shot 18-win-level2)"
 mark
 p+="$(press Replay "${WIN_REPLAY[@]}")"
-p+="$(expect_log "Scene Game loaded." "$READ_LIMIT")$(expect_log "GAEvent >> Start Event >> Level 2")"
+p+="$(expect_log "Scene Game loaded." "$READ_LIMIT")$(expect_log "GAEvent >> Start Event >> Level 2" "$READ_LIMIT")"
 p+="$(expect_pref CurrentLevel 2)$(expect_pref Level3 1)"
 since_mark | grep -q "Start Event >> Level 3" && p+="Replay started level 3; "
 p+="$(shot 19-replay)"
@@ -280,13 +280,13 @@ p+="$(expect_log "Scene Home loaded." "$PLAY_LIMIT")$(wait_top HomePanel)"
 # The focus starts on PLAY: Enter plays the current level (level 1 on a fresh start).
 mark
 key Return Enter || p+="the game did not read Enter; "
-p+="$(expect_log "Scene Game loaded." "$READ_LIMIT")$(expect_log "GAEvent >> Start Event >> Level 1")"
+p+="$(expect_log "Scene Game loaded." "$READ_LIMIT")$(expect_log "GAEvent >> Start Event >> Level 1" "$READ_LIMIT")"
 key space Space || p+="the game did not read Space; "
 p+="$(expect_log "GAEvent >> Fail Event >> Level 1" "$PLAY_LIMIT")$(wait_top GameOverPanel)"
 p+="$(shot 20-keys-game-over)"
 mark
 key space Space || p+="the game did not read Space; "
-p+="$(expect_log "Scene Game loaded." "$READ_LIMIT")$(expect_log "GAEvent >> Start Event >> Level 1")"
+p+="$(expect_log "Scene Game loaded." "$READ_LIMIT")$(expect_log "GAEvent >> Start Event >> Level 1" "$READ_LIMIT")"
 drawn; sleep 0.8; drawn
 since_mark | grep -q "Fail Event" && p+="the run after the retry ended before it was started; "
 mark
