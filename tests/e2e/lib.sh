@@ -205,10 +205,14 @@ ad_close_point() {
 }
 
 # close_ad: closes the full-screen ad on top the way a player does, pressing its close button (an interstitial's
-# works after 3 s of play) until it goes. Prints nothing; an ad left up shows in the next step's checks.
+# works after 3 s of play) until it goes; while the bot plays, waits for the bot to close it. Prints nothing; an ad
+# left up shows in the next step's checks.
 close_ad() {
-  [ -n "$BOT_CLOSES_ADS" ] && return 0
   local end=$(($(date +%s) + $(seconds_left "$PLAY_LIMIT"))) x y
+  if [ -n "$BOT_CLOSES_ADS" ]; then
+    while ad_up && alive && [ "$(date +%s)" -lt "$end" ]; do sleep 0.1; done
+    return 0
+  fi
   while ad_up && alive && [ "$(date +%s)" -lt "$end" ]; do
     read -r x y < <(ad_close_point)
     KEEP_OFF="nothing" pointer_press "$x" "$y" || return 0
