@@ -166,8 +166,9 @@ public static class DesktopHost
         // A first launch has no such list yet: the first scene's own pictures stand in.
         if (firstPictures.Count == 0) firstPictures.AddRange(GameBoot.FirstScenePictures());
         foreach (var name in firstPictures) executor.ReadAhead(name);
-        // The audio device opens on a worker while the window opens; sounds wait for it only if asked for sooner.
-        var audio = new Audio.RaylibAudioBackend();
+        // The audio device opens on a worker once the first frame is up (opening it loads the sound system's
+        // libraries, and the window's own loading waited on that), and the game is handed it as soon as it is open.
+        var audio = new Audio.RaylibAudioBackend(startNow: false);
         string displayFile = Path.Combine(DataPaths.Root, Rendering.DisplaySettings.FileName);
         var display = Rendering.DisplaySettings.Read(displayFile);
         if (o.Msaa != null && Rendering.DisplaySettings.ParseChoice(o.Msaa, out var choice))
@@ -176,14 +177,38 @@ public static class DesktopHost
             if (!display.Write(displayFile)) Log.Warning("The smooth-edges choice could not be saved in " + displayFile + ".");
         }
         bool msaa = display.UseMsaa(Rendering.RendererInfo.LikelySoftware());
+
+        // Whoever drives the window from outside (the end-to-end tests) reads where the player is from the log.
+        Hopline.Engine.Scenes.SceneManager.SceneLoaded += LogSceneLoaded;
+        Action<string> sceneChanged = _ => executor.SceneChanged();
+        Hopline.Engine.Scenes.SceneManager.SceneLoaded += sceneChanged;
+        // The first screen's pictures start loading as its scene is built, not when it is first drawn.
+        Action<Sprite> readAhead = executor.ReadAhead;
+        Sprites.Loaded += readAhead;
+        Hopline.Game.Platform.Haptics.Service = new Platform.GamepadVibration();
+        WorldRendering.EnsureRegistered();
+        // The first scene is built on a worker while the window opens, which takes the main thread a good part of the
+        // start-up: nothing the scene makes draws or touches the window, and the engine is not used here until the
+        // scene is done. Sounds have no device yet (it opens on a worker of its own): they play silently, and are
+        // moved onto the device, each at its place, as soon as it is open.
+        var firstScene = Task.Run(() =>
+        {
+            UseStore(store);
+            GameBoot.LoadFirstScene();
+        });
+
         Raylib.SetConfigFlags(msaa ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, "Hopline");
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened.");
+            try { firstScene.GetAwaiter().GetResult(); }
+            catch (Exception ex) { Log.Error("The first scene could not be built: " + ex.Message); }
+            Sprites.Loaded -= readAhead;
+            Hopline.Engine.Scenes.SceneManager.SceneLoaded -= sceneChanged;
+            Hopline.Engine.Scenes.SceneManager.SceneLoaded -= LogSceneLoaded;
             executor.Dispose();
             audio.Dispose();
-            UseStore(store); // so that it is closed on the way out
             return ExitWindowFailed;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -196,7 +221,6 @@ public static class DesktopHost
         Raylib.SetTargetFPS(0);
         var pacer = new Rendering.FramePacer();
 
-        AudioSystem.Backend = audio;
         var drawList = new DrawList();
         IInputSource input = new Input.RaylibInputSource();
         if (script != null) input = new MergedInputSource(input, script);
@@ -207,9 +231,9 @@ public static class DesktopHost
         // A script or the bot presses at set times of game time: each frame then steps 1/60 s, as headless does, so
         // the run plays the same however long the machine takes over a frame (only more slowly on a slow one).
         bool steady = script != null || GameBoot.Options.Autoplay;
-        Hopline.Game.Platform.Haptics.Service = new Platform.GamepadVibration();
+        // Everything from here on works on the engine: the first scene must be there.
+        firstScene.GetAwaiter().GetResult();
         var loop = new FrameLoop { Input = input };
-        WorldRendering.EnsureRegistered();
 
         int frame = 0;
         bool lastFrame = false;
@@ -237,6 +261,11 @@ public static class DesktopHost
             if (lastFrame && o.Screenshot != null) screenshotSaved = SaveScreenshot(o.Screenshot);
             else if (checking) backBuffer.AfterPaint();
             Raylib.EndDrawing();
+            if (frame == 1)
+            {
+                LogFirstFrame();
+                audio.Start();
+            }
             pacer.Drawn(drawList, how);
             if (checking && !backBuffer.Running)
             {
@@ -246,15 +275,7 @@ public static class DesktopHost
             }
         };
 
-        // Whoever drives the window from outside (the end-to-end tests) reads where the player is from the log.
-        Hopline.Engine.Scenes.SceneManager.SceneLoaded += LogSceneLoaded;
-        Action<string> sceneChanged = _ => executor.SceneChanged();
-        Hopline.Engine.Scenes.SceneManager.SceneLoaded += sceneChanged;
-        UseStore(store);
-        // The first screen's pictures start loading as its scene is built, not when it is first drawn.
-        Action<Sprite> readAhead = executor.ReadAhead;
-        Sprites.Loaded += readAhead;
-        GameBoot.LoadFirstScene();
+        bool audioAttached = false;
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
         try
@@ -279,6 +300,13 @@ public static class DesktopHost
 
                 pacer.WindowChanged(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.IsWindowFocused(), isMin);
 
+                // The sound device answered: whatever plays carries on there, from where it is.
+                if (!audioAttached && audio.Opened)
+                {
+                    audioAttached = true;
+                    AudioSystem.Backend = audio;
+                }
+
                 frame++;
                 lastFrame = o.Frames > 0 && frame >= o.Frames;
                 loop.RunFrame(dt);
@@ -287,7 +315,6 @@ public static class DesktopHost
                 if (frame == 1)
                 {
                     Sprites.Loaded -= readAhead;
-                    LogFirstFrame();
                     // Needed only for the next launch's default: asked once the player sees something.
                     if (Rendering.RendererInfo.IsSoftware(NoteRenderer(display, displayFile, msaa))) backBuffer = new Rendering.BackBufferCheck();
                     var drawn = new List<string>();

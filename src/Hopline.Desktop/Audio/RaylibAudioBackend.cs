@@ -52,13 +52,26 @@ public sealed class RaylibAudioBackend : IAudioBackend
         }
     }
 
+    /// <summary>True once the device has been asked for and answered (open or not): <see cref="Available"/> no longer waits.</summary>
+    public bool Opened => started && (opening == null || opening.IsCompleted);
+
+    private bool started;
+
     /// <summary>
-    /// Starts opening the default audio device on a worker: it takes some milliseconds that a launch need not wait
-    /// for, since nothing plays before the first scene starts. With no device, one line is logged and everything
-    /// plays silently from then on.
+    /// Starts opening the default audio device at once on a worker (or later, with <see cref="Start"/>): it takes
+    /// some milliseconds that a launch need not wait for. With no device, one line is logged and everything plays
+    /// silently from then on.
     /// </summary>
-    public RaylibAudioBackend()
+    public RaylibAudioBackend(bool startNow = true)
     {
+        if (startNow) Start();
+    }
+
+    /// <summary>Starts opening the device on a worker, if that has not begun.</summary>
+    public void Start()
+    {
+        if (started || disposed) return;
+        started = true;
         opening = Task.Run(Open);
     }
 
