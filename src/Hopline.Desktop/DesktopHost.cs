@@ -187,6 +187,15 @@ public static class DesktopHost
         Sprites.Loaded += readAhead;
         Hopline.Game.Platform.Haptics.Service = new Platform.GamepadVibration();
         WorldRendering.EnsureRegistered();
+        // The input is made before the first scene (a script or the bot's schedule hears when the game scene starts),
+        // with a slot for the window's own, filled in once the window is open.
+        var windowInput = new Input.WindowInputSlot();
+        IInputSource input = windowInput;
+        if (script != null) input = new MergedInputSource(input, script);
+        input = Hopline.Bots.Autoplay.Wrap(input, GameBoot.Options);
+        // A script driving the window from outside waits on what each frame read (see InputTrace).
+        InputTrace trace = Environment.GetEnvironmentVariable("HOPLINE_LOG_INPUT") == "1" ? new InputTrace(input) : null;
+        if (trace != null) input = trace;
         // The first scene is built on a worker while the window opens, which takes the main thread a good part of the
         // start-up: nothing the scene makes draws or touches the window, and the engine is not used here until the
         // scene is done. Sounds have no device yet (it opens on a worker of its own): they play silently, and are
@@ -222,12 +231,7 @@ public static class DesktopHost
         var pacer = new Rendering.FramePacer();
 
         var drawList = new DrawList();
-        IInputSource input = new Input.RaylibInputSource();
-        if (script != null) input = new MergedInputSource(input, script);
-        input = Hopline.Bots.Autoplay.Wrap(input, GameBoot.Options);
-        // A script driving the window from outside waits on what each frame read (see InputTrace).
-        InputTrace trace = Environment.GetEnvironmentVariable("HOPLINE_LOG_INPUT") == "1" ? new InputTrace(input) : null;
-        if (trace != null) input = trace;
+        windowInput.Window = new Input.RaylibInputSource();
         // A script or the bot presses at set times of game time: each frame then steps 1/60 s, as headless does, so
         // the run plays the same however long the machine takes over a frame (only more slowly on a slow one).
         bool steady = script != null || GameBoot.Options.Autoplay;
