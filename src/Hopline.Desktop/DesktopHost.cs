@@ -176,7 +176,16 @@ public static class DesktopHost
             display.Msaa = choice;
             if (!display.Write(displayFile)) Log.Warning("The smooth-edges choice could not be saved in " + displayFile + ".");
         }
-        bool msaa = display.UseMsaa(Rendering.RendererInfo.LikelySoftware());
+        bool likelySoftware = Rendering.RendererInfo.LikelySoftware();
+        bool msaa = display.UseMsaa(likelySoftware);
+        // The settings' smooth-edges row: what this window has, what the next start will have, and where a change is kept.
+        Hopline.Game.SmoothEdgesSetting.InUse = msaa;
+        Hopline.Game.SmoothEdgesSetting.Chosen = msaa;
+        Hopline.Game.SmoothEdgesSetting.Save = on =>
+        {
+            display.Msaa = on;
+            return display.Write(displayFile);
+        };
 
         // Whoever drives the window from outside (the end-to-end tests) reads where the player is from the log.
         Hopline.Engine.Scenes.SceneManager.SceneLoaded += LogSceneLoaded;
@@ -321,6 +330,8 @@ public static class DesktopHost
                     Sprites.Loaded -= readAhead;
                     // Needed only for the next launch's default: asked once the player sees something.
                     if (Rendering.RendererInfo.IsSoftware(NoteRenderer(display, displayFile, msaa))) backBuffer = new Rendering.BackBufferCheck();
+                    // Now that the renderer is known, the next start's default may differ from this window's guess.
+                    if (!display.Msaa.HasValue) Hopline.Game.SmoothEdgesSetting.Chosen = display.UseMsaa(likelySoftware);
                     var drawn = new List<string>();
                     executor.CopyLoadedPictures(drawn);
                     Rendering.StartupPictures.Write(startupPictures, drawn);

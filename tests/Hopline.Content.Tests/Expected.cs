@@ -82,7 +82,7 @@ public static class Expected
                      "IconPlay", "IconLevels", "IconEndless", "IconSettings", "IconShop", "IconRate", "IconInfo", "IconPause",
                      "IconResume", "IconHome", "IconReplay", "IconNext", "IconClose", "IconLeft", "IconRight", "IconBuy",
                      "IconMusicOn", "IconMusicOff", "IconSoundOn", "IconSoundOff", "IconPrivacy", "IconVideo", "IconBack",
-                     "IconQuit", "IconFullscreenOn", "IconFullscreenOff",
+                     "IconQuit", "IconFullscreenOn", "IconFullscreenOff", "IconSmoothOn", "IconSmoothOff",
                  })
             l.Add((icon, 128, 128, Kind.Framed | Kind.Glyph));
         return l.ToArray();

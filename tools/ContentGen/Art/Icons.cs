@@ -11,7 +11,7 @@ public static class Icons
         "IconPlay", "IconLevels", "IconEndless", "IconSettings", "IconShop", "IconRate", "IconInfo", "IconPause",
         "IconResume", "IconHome", "IconReplay", "IconNext", "IconClose", "IconLeft", "IconRight", "IconBuy",
         "IconMusicOn", "IconMusicOff", "IconSoundOn", "IconSoundOff", "IconPrivacy", "IconVideo", "IconBack",
-        "IconQuit", "IconFullscreenOn", "IconFullscreenOff",
+        "IconQuit", "IconFullscreenOn", "IconFullscreenOff", "IconSmoothOn", "IconSmoothOff",
     };
 
     public static void Make(Output o)
@@ -80,6 +80,27 @@ public static class Icons
     }
 
     /// <summary>Four corner brackets: elbows at the corners (full screen) or turned in towards the middle (back to a window).</summary>
+    /// <summary>A disc: round with smooth edges, or the same disc in bands of 12 px, its edge in steps.</summary>
+    static SKPath Disc(bool smooth)
+    {
+        const float r = 42, cell = 12;
+        if (smooth) return Circle(64, 64, r);
+        var p = new SKPath();
+        // A row for each band across the disc, as wide as the disc is at the band's middle, to the nearest half cell.
+        for (float y = 64 - 3.5f * cell; y < 64 + 3.5f * cell - 0.01f; y += cell)
+        {
+            float mid = y + cell / 2 - 64;
+            float half = MathF.Sqrt(MathF.Max(0, r * r - mid * mid));
+            float cells = MathF.Round(half / cell * 2) / 2;
+            if (cells <= 0) continue;
+            p.AddRect(new SKRect(64 - cells * cell, y, 64 + cells * cell, y + cell));
+        }
+        var o = new SKPath();
+        p.Simplify(o);
+        p.Dispose();
+        return o;
+    }
+
     static SKPath Corners(bool outward)
     {
         var p = new SKPath();
@@ -278,6 +299,11 @@ public static class Icons
                 return Corners(true);
             case "IconFullscreenOff":
                 return Corners(false);
+            case "IconSmoothOn":
+                // Smooth edges: a round disc; off, the disc's edge goes in steps.
+                return Disc(true);
+            case "IconSmoothOff":
+                return Disc(false);
         }
         throw new ArgumentException("no glyph for " + name);
     }

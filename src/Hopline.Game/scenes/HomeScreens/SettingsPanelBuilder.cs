@@ -24,6 +24,12 @@ public static class SettingsPanelBuilder
             b.OnClick.AddListener(FullScreenSetting.Toggle);
             b.GameObject.AddComponent<FullScreenToggle>();
         }),
+        // The window's multisampling is fixed when it opens: a change counts from the next start, and the row says so.
+        new("SmoothEdges", "SMOOTH EDGES", "IconSmoothOn", "IconSmoothOff", (b, _, _) =>
+        {
+            b.OnClick.AddListener(SmoothEdgesSetting.Toggle);
+            b.GameObject.AddComponent<SmoothEdgesToggle>();
+        }),
     };
 
     public const float Width = 720f;
@@ -48,6 +54,7 @@ public static class SettingsPanelBuilder
             var toggle = Ui.Toggle(card, row.Name, row.OnIcon, row.OffIcon, Ui.Center, new Vector2(190, y), 96, null);
             row.Wire(toggle, settings, home);
             if (row.Name == "Music" || row.Name == "Sound") VolumeSliderBuilder.Build(card, row.Name, y, toggle, music: row.Name == "Music");
+            if (row.Name == "SmoothEdges") toggle.GameObject.GetComponent<SmoothEdgesToggle>().Note = RestartNote(card, row.Name, y);
             first ??= toggle;
         }
         float buttons = -Height / 2f + 84f;
@@ -59,6 +66,14 @@ public static class SettingsPanelBuilder
         settings.privacyPanel = BuildPrivacyPanel(panel, settings);
         panel.SetActive(false);
         return panel;
+    }
+
+    /// <summary>The small line under a row's label for a change that counts from the next start; hidden until then.</summary>
+    private static GameObject RestartNote(GameObject card, string name, float y)
+    {
+        var note = Ui.Label(card, name + "Note", "FROM THE NEXT START", 22, Ui.Center, new Vector2(-70, y - 38), new Vector2(330, 28), MenuParts.Soft, TextAnchor.MiddleLeft, Color.Clear);
+        note.GameObject.SetActive(false);
+        return note.GameObject;
     }
 
     // The toggle's press switches the saved setting and then flips its own picture.
