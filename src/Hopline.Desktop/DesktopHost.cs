@@ -198,8 +198,8 @@ public static class DesktopHost
         WorldRendering.EnsureRegistered();
         // The input is made before the first scene (a script or the bot's schedule hears when the game scene starts),
         // with a slot for the window's own, filled in once the window is open.
-        var windowInput = new Input.WindowInputSlot();
-        IInputSource input = windowInput;
+        var windowSlot = new Input.WindowInputSlot();
+        IInputSource input = windowSlot;
         if (script != null) input = new MergedInputSource(input, script);
         input = Hopline.Bots.Autoplay.Wrap(input, GameBoot.Options);
         // A script driving the window from outside waits on what each frame read (see InputTrace).
@@ -240,7 +240,10 @@ public static class DesktopHost
         var pacer = new Rendering.FramePacer();
 
         var drawList = new DrawList();
-        windowInput.Window = new Input.RaylibInputSource();
+        var windowInput = new Input.RaylibInputSource();
+        windowSlot.Window = windowInput;
+        // Raylib keeps only its last poll's state: the window is polled while the pacer waits, and every press kept.
+        pacer.PollWhileWaiting = windowInput.Poll;
         // A script or the bot presses at set times of game time: each frame then steps 1/60 s, as headless does, so
         // the run plays the same however long the machine takes over a frame (only more slowly on a slow one).
         bool steady = script != null || GameBoot.Options.Autoplay;
@@ -266,6 +269,7 @@ public static class DesktopHost
             {
                 // The picture on screen is still right: only the input is gathered, as EndDrawing would.
                 Raylib.PollInputEvents();
+                windowInput.Collect();
                 return;
             }
             Raylib.BeginDrawing();
@@ -274,6 +278,7 @@ public static class DesktopHost
             if (lastFrame && o.Screenshot != null) screenshotSaved = SaveScreenshot(o.Screenshot);
             else if (checking) backBuffer.AfterPaint();
             Raylib.EndDrawing();
+            windowInput.Collect();
             if (frame == 1)
             {
                 LogFirstFrame();

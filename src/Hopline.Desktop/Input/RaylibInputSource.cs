@@ -5,13 +5,15 @@ using Raylib_cs;
 namespace Hopline.Desktop.Input;
 
 /// <summary>
-/// The window's keyboard, mouse and touch input for the frame loop. A key pressed and released between two frames is
-/// invisible to state polling, so presses also come from raylib's key queue. Create it after the window opens: it
-/// takes Escape away from raylib's close-window default so the game gets it as its back key.
+/// The window's keyboard, mouse and touch input for the frame loop. Raylib keeps only the state of its last poll, so a
+/// click or key tap that starts and ends between two frames would be lost; the host polls the window every millisecond
+/// or two while it waits for the next frame (<see cref="Poll"/>), and after the poll at the end of a drawn frame
+/// (<see cref="Collect"/>), and an <see cref="InputLatch"/> keeps every press for the frame that follows. Create it
+/// after the window opens: it takes Escape away from raylib's close-window default so the game gets it as its back key.
 /// </summary>
-public sealed class RaylibInputSource : IInputSource
+public sealed class RaylibInputSource : IInputSource, IInputPoller
 {
-    private bool wasHeld;
+    private readonly InputLatch latch;
     private readonly GamepadMap gamepad = new();
     private const int Pad = 0;
 
@@ -54,39 +56,56 @@ public sealed class RaylibInputSource : IInputSource
     public RaylibInputSource()
     {
         Raylib.SetExitKey(KeyboardKey.Null);
+        latch = new InputLatch(this);
+        latch.Collect();
     }
 
-    /// <summary>Reads the input raylib gathered at the end of the previous frame (once per frame).</summary>
-    public InputFrame Sample()
+    /// <summary>Polls the window now and keeps what it brought (between frames).</summary>
+    public void Poll() => latch.Poll();
+
+    /// <summary>Raylib polled on its own (EndDrawing, PollInputEvents): keeps what that brought. Once after each such poll.</summary>
+    public void Collect() => latch.Collect();
+
+    void IInputPoller.Poll() => Raylib.PollInputEvents();
+
+    void IInputPoller.Report(InputLatch into)
     {
-        var keys = Keys.None;
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        var queued = Keys.None;
+        for (int key; (key = Raylib.GetKeyPressed()) != 0;)
+        {
+            var flag = Flag(key);
+            queued |= flag;
+            into.KeyPressed(flag, shift, alt);
+        }
+        // The queue has every press; the state check is kept for a press the queue did not hold.
+        var pressed = Keys.None;
         for (int i = 0; i < Mapped.Length; i++)
-            if (Raylib.IsKeyPressed(Mapped[i].key)) keys |= Mapped[i].flag;
-        for (int key; (key = Raylib.GetKeyPressed()) != 0;) keys |= Flag(key);
-        keys |= GamepadKeys();
+            if (Raylib.IsKeyPressed(Mapped[i].key)) pressed |= Mapped[i].flag;
+        into.KeyPressed(pressed & ~queued, shift, alt);
+        into.KeyPressed(GamepadKeys(), false, false);
 
         int touches = Raylib.GetTouchPointCount();
         bool held = Raylib.IsMouseButtonDown(MouseButton.Left) || touches > 0;
-        bool down = Raylib.IsMouseButtonPressed(MouseButton.Left) || (held && !wasHeld);
-        bool up = Raylib.IsMouseButtonReleased(MouseButton.Left) || (!held && wasHeld);
-        wasHeld = held;
-
-        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         Vector2 p = touches > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-        return new InputFrame
+        into.Pointer(held, new Vector2(p.X, Raylib.GetScreenHeight() - p.Y));
+        into.AddWheel(Raylib.GetMouseWheelMove());
+    }
+
+    /// <summary>What the window gathered since the last frame (once per frame).</summary>
+    public InputFrame Sample()
+    {
+        var f = new InputFrame
         {
-            SpaceDown = (keys & Keys.Space) != 0,
-            EscapeDown = (keys & Keys.Escape) != 0,
-            KeysDown = keys,
             ShiftHeld = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift),
             AltHeld = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt),
-            PointerDown = down,
-            PointerUp = up,
-            PointerHeld = held,
-            PointerPosition = new Vector2(p.X, height - p.Y),
-            Wheel = Raylib.GetMouseWheelMove(),
-            ScreenWidth = width,
-            ScreenHeight = height,
+            ScreenWidth = Raylib.GetScreenWidth(),
+            ScreenHeight = Raylib.GetScreenHeight(),
         };
+        latch.Fill(ref f);
+        f.SpaceDown = (f.KeysDown & Keys.Space) != 0;
+        f.EscapeDown = (f.KeysDown & Keys.Escape) != 0;
+        return f;
     }
 }

@@ -96,6 +96,13 @@ internal sealed class FramePacer
         presented.Forget();
     }
 
+    /// <summary>While the pacer waits for the next frame, this runs about every <see cref="PollSeconds"/> (the window's
+    /// input is gathered, so a quick click between two frames is not lost). Null: the wait is one sleep.</summary>
+    public Action PollWhileWaiting;
+
+    /// <summary>How often <see cref="PollWhileWaiting"/> runs during a wait.</summary>
+    public const double PollSeconds = 0.0015;
+
     /// <summary>Waits out the rest of this frame's time at the given rate, then starts the next frame's clock.</summary>
     public void WaitForNextFrame(int fps)
     {
@@ -104,8 +111,20 @@ internal sealed class FramePacer
         double next = frameStart + period;
         // Behind by more than a frame (a stall, a slow load): start afresh rather than rush to catch up.
         if (next < now - period) next = now;
-        if (next > now) Sleep(next - now);
         frameStart = next > now ? next : now;
+        var poll = PollWhileWaiting;
+        if (poll == null)
+        {
+            if (next > now) Sleep(next - now);
+            return;
+        }
+        // Short sleeps with a poll after each: the frame is still due when it was, the last poll just before it.
+        while (next > now)
+        {
+            Sleep(Math.Min(next - now, PollSeconds));
+            poll();
+            now = clock.Elapsed.TotalSeconds;
+        }
     }
 
     [StructLayout(LayoutKind.Sequential)]
