@@ -17,6 +17,8 @@ public class MyLevelsPage : Behaviour
     public ScrollRect Scroll;
     public GameObject Empty;
     public Text FolderText;
+    /// <summary>The page's keyboard: the first map is focused when it opens (the back button when there are none).</summary>
+    public OverlayPanel Keys;
     /// <summary>Builds one row: (parent, entry, on tap).</summary>
     public Func<GameObject, MyLevelsFolder.Entry, Action, GameObject> MakeRow;
 
@@ -66,11 +68,14 @@ public class MyLevelsPage : Behaviour
         for (int i = List.Transform.ChildCount - 1; i >= 0; i--) GameObject.Destroy(List.Transform.GetChild(i).GameObject);
         Entries.Clear();
         Entries.AddRange(MyLevelsFolder.Read());
+        Button first = null;
         foreach (var e in Entries)
         {
             var entry = e;
-            MakeRow(List, entry, () => Play(entry));
+            var row = MakeRow(List, entry, () => Play(entry));
+            first ??= row?.GetComponent<Button>();
         }
+        if (Keys != null) Keys.DefaultButton = first;
         Empty.SetActive(Entries.Count == 0);
         if (FolderText != null) FolderText.Value = Shorten(CustomLevel.MyLevelsFolder, 70);
         if (Scroll != null) Scroll.ScrollOffset = 0;

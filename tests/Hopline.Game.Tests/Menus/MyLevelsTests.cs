@@ -1,3 +1,4 @@
+using Hopline.Engine.Input;
 using Hopline.Engine.Hosting;
 using Hopline.Engine.Scenes;
 using Hopline.Engine.Storage;
@@ -97,5 +98,101 @@ public class MyLevelsTests : MenuTest
         Host.RunFrames(2);
         Assert.False(CustomLevel.IsActive);
         Assert.True(GameObject.Find("MyLevels").GetComponent<MyLevelsPage>().Panel.ActiveSelf);
+    }
+
+    private static string Focused => UINavigation.Focused?.GameObject.Name;
+
+    private void CopyMaps(params string[] names)
+    {
+        for (int i = 0; i < names.Length; i++)
+            File.Copy(Path.Combine(ContentPaths.Levels, "Level" + (i % 3 + 1) + ".tmj"), Path.Combine(Levels, names[i] + ".tmj"));
+    }
+
+    /// <summary>From the level select to the page by keys: back up from the grid to the page's button, then Enter.</summary>
+    private MyLevelsPage OpenPageByKeys()
+    {
+        for (int i = 0; i < 5 && Focused != "MyLevels"; i++) PressKey(Keys.Tab, shift: true);
+        Assert.Equal("MyLevels", Focused);
+        PressKey(Keys.Enter);
+        var page = GameObject.Find("MyLevels").GetComponent<MyLevelsPage>();
+        Assert.True(page.Panel.ActiveSelf);
+        Assert.Same(page.Panel, UINavigation.Top?.GameObject);
+        return page;
+    }
+
+    /// <summary>The focused row's map name, or the focused button's name.</summary>
+    private static string FocusedRow(MyLevelsPage page)
+    {
+        var b = UINavigation.Focused;
+        if (b == null) return "none";
+        var rows = page.List.Transform;
+        for (int i = 0; i < rows.ChildCount; i++)
+            if (rows.GetChild(i).GameObject == b.GameObject) return page.Entries[i].Title;
+        return b.GameObject.Name;
+    }
+
+    [Fact]
+    public void The_page_works_with_the_keyboard_alone_from_its_first_map_and_Esc_goes_back()
+    {
+        CopyMaps("Alpine", "Beach");
+        OpenHome();
+        Click("HomeUI/HomePanel/Levels");
+        var page = OpenPageByKeys();
+
+        // The first map has the focus; Tab walks the maps, then the back button, and round again; Shift+Tab goes back.
+        var order = new List<string>();
+        for (int i = 0; i < 4; i++)
+        {
+            order.Add(FocusedRow(page));
+            PressKey(Keys.Tab);
+        }
+        Assert.Equal(new[] { "Alpine", "Beach", "Back", "Alpine" }, order);
+        PressKey(Keys.Tab, shift: true);
+        Assert.Equal("Alpine", FocusedRow(page));
+
+        PressKey(Keys.Escape);
+        Assert.False(page.Panel.ActiveSelf);
+        Assert.True(HomeManager.instance.levelPanel.ActiveSelf);
+        Assert.Equal("Level1", Focused);
+
+        // In again: the focus starts on the first map afresh; Tab to the second, Enter plays it.
+        OpenPageByKeys();
+        Assert.Equal("Alpine", FocusedRow(page));
+        PressKey(Keys.Tab);
+        Assert.Equal("Beach", FocusedRow(page));
+        PressKey(Keys.Enter);
+        Assert.EndsWith("Beach.tmj", CustomLevel.FilePath);
+        Assert.True(Host.RunUntil(() => SceneManager.ActiveSceneName == SceneNames.Game, 600), "the map did not start");
+        Host.RunFrame();
+        Assert.Equal("Beach", LevelManager.Instance.lvTxt.Value);
+    }
+
+    [Fact]
+    public void A_map_focused_below_the_fold_scrolls_into_view_and_without_maps_the_back_button_has_the_focus()
+    {
+        CopyMaps("A1", "A2", "A3", "A4", "A5", "A6", "A7", "A8", "A9");
+        OpenHome();
+        Click("HomeUI/HomePanel/Levels");
+        var page = OpenPageByKeys();
+        var view = RectTransform.Of(page.Scroll.GameObject).GetScreenRect();
+        // Up from the first map lands on the back button; Shift+Tab from there wraps round to the last map.
+        PressKey(Keys.Tab, shift: true);
+        Assert.Equal("Back", FocusedRow(page));
+        PressKey(Keys.Tab, shift: true);
+        Assert.Equal("A9", FocusedRow(page));
+        var row = RectTransform.Of(UINavigation.Focused.GameObject);
+        Host.RunFrames(30);
+        // The row is drawn a little larger while focused: nearly all of it shows.
+        var shown = row.GetScreenRect();
+        Assert.True(view.Contains(shown.Center) && shown.Intersect(view).Height >= 0.9f * shown.Height, "the last map is out of view: " + shown + " in " + view);
+        PressKey(Keys.Escape);
+
+        foreach (var f in Directory.GetFiles(Levels)) File.Delete(f);
+        OpenPageByKeys();
+        Assert.True(page.Empty.ActiveSelf);
+        Assert.Equal("Back", FocusedRow(page));
+        PressKey(Keys.Enter);
+        Assert.False(page.Panel.ActiveSelf);
+        Assert.True(HomeManager.instance.levelPanel.ActiveSelf);
     }
 }

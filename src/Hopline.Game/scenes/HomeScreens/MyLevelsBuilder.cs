@@ -21,7 +21,8 @@ public static class MyLevelsBuilder
         page.Home = home;
 
         var panel = Ui.Fill("MyLevelsPanel", canvas);
-        panel.AddComponent<OverlayPanel>().Back = page.Close;
+        // The keyboard as on the level select: the first map has the focus, Esc goes back to the numbered levels.
+        page.Keys = Ui.Keys(panel, null, page.Close);
         var card = Ui.Sliced(panel, "Card", "Panel", Ui.Center, new Vector2(0, -8), new Vector2(1090, 580)).GameObject;
         card.AddComponent<AdClearance>();
         card.GetComponent<Image>().RaycastTarget = true;
@@ -35,6 +36,8 @@ public static class MyLevelsBuilder
         well.CornerRoundness = 0.06f;
         well.RaycastTarget = true;
         var scroll = viewport.AddComponent<ScrollRect>();
+        // Whole rows at a time, as the level grid: a row the keys move to comes fully into view, ring and all.
+        scroll.PageSize = RowHeight + RowGap;
         var list = new GameObject("Content", viewport.Transform);
         var content = RectTransform.Of(list);
         content.AnchorMin = new Vector2(0, 1);
