@@ -37,6 +37,9 @@ internal sealed class VerifyWorkerProcess : IVerifyWorker
         }
         info.ArgumentList.Add(Option);
         info.ArgumentList.Add(levelsDir);
+        // A helper lives a few seconds: the runtime's profile-guided tier (instrumented code first, optimised again
+        // later) costs it more than it gains, measured at a third of the whole check on 8 cores. Off for helpers only.
+        info.Environment["DOTNET_TieredPGO"] = "0";
         try
         {
             var process = Process.Start(info);
