@@ -79,8 +79,12 @@ static int Replay(string frameFile, string content, int frames, bool msaa)
     for (int i = -30; i < frames; i++)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
+        // The clear is timed with the commands, as the game's renderer is timed with its own clear (or the opaque
+        // picture it paints instead): the first call of a frame that touches the window's buffer is where a software
+        // renderer waits for the last frame to be done with it, a few hundred microseconds here, and leaving it out
+        // of one side only compared a frame with its wait against a frame without.
         long t0 = Stopwatch.GetTimestamp();
+        Raylib.ClearBackground(Color.Black);
         replayer.Draw();
         long t1 = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
