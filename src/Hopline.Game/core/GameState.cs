@@ -7,7 +7,8 @@ namespace Hopline.Game;
 
 /// <summary>
 /// The game's own process-wide values (its singletons and statics) and how they go back to a first launch. This is
-/// the one list: a new singleton or static goes here. The engine calls <see cref="Reset"/> at the end of every
+/// the one list: a new singleton or static goes here (a test changes every static the game has and fails on one this
+/// leaves alone). The engine calls <see cref="Reset"/> at the end of every
 /// <see cref="EngineRuntime.Reset"/>, so a test, a soak run or a replay starts as a fresh process would.
 /// </summary>
 public static class GameState
@@ -51,11 +52,14 @@ public static class GameState
         RunTracker.Instance = null;
         GhostRun.Instance = null;
         GhostStore.Reset();
+        LevelTemplates.SpecialBuilders.Clear();
 
         // Menus.
         HomeManager.instance = null;
         ShopManager.instance = null;
         AudioManager.ForgetInstance();
+        SmoothEdgesSetting.Reset();
+        Characters.Forget();
 
         // Ads and analytics.
         AdsManager.instance = null;
@@ -78,9 +82,11 @@ public static class GameState
         AdSettings.Reset();
         AnalyticsSettings.Reset();
         Services.Events = new MemoryEventAnalytics();
+        Services.Progression = new DiscardingProgressionAnalytics();
 
         // Device services and their stand-ins.
         DeviceServices.Reset();
+        WebLinks.Reset();
         Haptics.Service = new NoVibration();
         Toasts.Service = new EngineToastService();
     }

@@ -87,5 +87,9 @@ public static class GhostStore
     }
 
     /// <summary>Forgets the buffered best (the game's reset list calls this).</summary>
-    internal static void Reset() => bestLevel = 0;
+    internal static void Reset()
+    {
+        recording = best = null;
+        bestLevel = 0;
+    }
 }

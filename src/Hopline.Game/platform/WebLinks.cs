@@ -11,14 +11,25 @@ namespace Hopline.Game.Platform;
 public static class WebLinks
 {
     /// <summary>Host of the privacy-policy page shown from the splash.</summary>
-    public static string SplashPolicyHost = "hopline.game";
+    public static string SplashPolicyHost = DefaultPolicyHost;
     /// <summary>Host of the privacy-policy page shown from the settings panel.</summary>
-    public static string SettingsPolicyHost = "hopline.game";
+    public static string SettingsPolicyHost = DefaultPolicyHost;
     /// <summary>Host of the app store whose details page the rate button opens.</summary>
-    public static string StoreHost = "store.hopline.game";
+    public static string StoreHost = DefaultStoreHost;
 
     /// <summary>Opens an address; replaced by tests. Returns false when it could not be opened.</summary>
     public static Func<Uri, bool> Opener = OpenWithDesktop;
+
+    private const string DefaultPolicyHost = "hopline.game";
+    private const string DefaultStoreHost = "store.hopline.game";
+
+    /// <summary>The shipped hosts and the desktop's opener again.</summary>
+    internal static void Reset()
+    {
+        SplashPolicyHost = SettingsPolicyHost = DefaultPolicyHost;
+        StoreHost = DefaultStoreHost;
+        Opener = OpenWithDesktop;
+    }
 
     public static Uri SplashPrivacyPolicy() => Build(SplashPolicyHost, "/privacy-policy/", null);
 

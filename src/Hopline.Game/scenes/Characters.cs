@@ -29,6 +29,13 @@ public static class Characters
 
     public static int Count => All.Count;
 
+    /// <summary>Forgets the list read, so the next use reads the content folder again.</summary>
+    internal static void Forget()
+    {
+        list = null;
+        listPath = null;
+    }
+
     private static List<Character> Load(string path)
     {
         var fallback = new List<Character> { new("Ball0", "Sunny", 0) };

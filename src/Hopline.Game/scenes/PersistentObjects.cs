@@ -6,9 +6,6 @@ namespace Hopline.Game.Scenes;
 /// <summary>The objects that live for the whole process (game manager, audio manager), created by the first scene.</summary>
 public static class PersistentObjects
 {
-    /// <summary>Extra survivors that other modules add (the ad objects).</summary>
-    public static event Action CreatingExtras;
-
     /// <summary>Creates the survivors; a second call (a reload of the first scene) makes copies that remove themselves.</summary>
     public static void Create(bool withAds = true)
     {
@@ -16,7 +13,6 @@ public static class PersistentObjects
         new GameObject("GameManager").AddComponent<GameManager>();
         CreateAudioManager();
         if (withAds) AdObjects.CreatePersistent();
-        CreatingExtras?.Invoke();
     }
 
     private static void CreateAudioManager()

@@ -25,6 +25,14 @@ public static class SmoothEdgesSetting
     /// <summary>True when the choice differs from what the window on screen uses: it takes effect at the next start.</summary>
     public static bool WaitsForRestart => Chosen != InUse;
 
+    /// <summary>Back to a process with no window: nothing chosen, nothing kept, nobody listening.</summary>
+    internal static void Reset()
+    {
+        InUse = Chosen = false;
+        Save = null;
+        Changed = null;
+    }
+
     /// <summary>The settings toggle's press.</summary>
     public static void Toggle()
     {

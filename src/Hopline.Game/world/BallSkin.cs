@@ -44,7 +44,11 @@ public class BallSkin : Behaviour
         if (current == this) current = null;
     }
 
-    internal static void Forget() => current = null;
+    internal static void Forget()
+    {
+        current = null;
+        Renderers.Clear();
+    }
 
     private void SpriteChanges()
     {
