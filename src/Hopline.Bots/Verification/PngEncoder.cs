@@ -5,8 +5,6 @@ namespace Hopline.Bots.Verification;
 /// <summary>The smallest useful PNG writer: 8-bit RGB, no filtering, zlib-compressed.</summary>
 public static class PngEncoder
 {
-    private static readonly uint[] CrcTable = MakeCrcTable();
-
     public static byte[] Encode(int width, int height, byte[] rgb)
     {
         if (rgb.Length != width * height * 3) throw new ArgumentException("the pixel buffer does not match the size");
@@ -43,7 +41,7 @@ public static class PngEncoder
         var typeBytes = new byte[] { (byte)type[0], (byte)type[1], (byte)type[2], (byte)type[3] };
         s.Write(typeBytes);
         s.Write(data);
-        uint crc = Crc(Crc(0xFFFFFFFFu, typeBytes), data) ^ 0xFFFFFFFFu;
+        uint crc = Hopline.Engine.Rendering.PngFile.ChunkCrc(typeBytes, data);
         var c = new byte[4];
         BigEndian(c, 0, crc);
         s.Write(c);
@@ -54,21 +52,4 @@ public static class PngEncoder
         b[at] = (byte)(v >> 24); b[at + 1] = (byte)(v >> 16); b[at + 2] = (byte)(v >> 8); b[at + 3] = (byte)v;
     }
 
-    private static uint Crc(uint crc, byte[] data)
-    {
-        foreach (byte b in data) crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
-        return crc;
-    }
-
-    private static uint[] MakeCrcTable()
-    {
-        var t = new uint[256];
-        for (uint n = 0; n < 256; n++)
-        {
-            uint c = n;
-            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            t[n] = c;
-        }
-        return t;
-    }
 }

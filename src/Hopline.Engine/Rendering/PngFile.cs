@@ -72,10 +72,14 @@ public static class PngFile
         return s;
     }
 
-    private static uint Crc(ReadOnlySpan<byte> bytes)
+    private static uint Crc(ReadOnlySpan<byte> bytes) => ChunkCrc(bytes, default);
+
+    /// <summary>The CRC a PNG chunk carries, of its type followed by its data (every PNG writer of ours uses this one).</summary>
+    public static uint ChunkCrc(ReadOnlySpan<byte> type, ReadOnlySpan<byte> data)
     {
         uint c = 0xFFFFFFFF;
-        foreach (byte b in bytes) c = CrcTable[(c ^ b) & 0xFF] ^ (c >> 8);
+        foreach (byte b in type) c = CrcTable[(c ^ b) & 0xFF] ^ (c >> 8);
+        foreach (byte b in data) c = CrcTable[(c ^ b) & 0xFF] ^ (c >> 8);
         return c ^ 0xFFFFFFFF;
     }
 

@@ -8,28 +8,6 @@ namespace Hopline.ContentGen.Art;
 /// </summary>
 public static class Png
 {
-    static readonly uint[] CrcTable = BuildCrcTable();
-
-    static uint[] BuildCrcTable()
-    {
-        var t = new uint[256];
-        for (uint n = 0; n < 256; n++)
-        {
-            uint c = n;
-            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            t[n] = c;
-        }
-        return t;
-    }
-
-    static uint Crc(ReadOnlySpan<byte> a, ReadOnlySpan<byte> b)
-    {
-        uint c = 0xFFFFFFFFu;
-        foreach (var x in a) c = CrcTable[(c ^ x) & 0xFF] ^ (c >> 8);
-        foreach (var x in b) c = CrcTable[(c ^ x) & 0xFF] ^ (c >> 8);
-        return c ^ 0xFFFFFFFFu;
-    }
-
     static void WriteChunk(Stream s, string type, byte[] data)
     {
         Span<byte> len = stackalloc byte[4];
@@ -39,7 +17,7 @@ public static class Png
         s.Write(t);
         s.Write(data);
         Span<byte> crc = stackalloc byte[4];
-        WriteBE(crc, Crc(t, data));
+        WriteBE(crc, Hopline.Engine.Rendering.PngFile.ChunkCrc(t, data));
         s.Write(crc);
     }
 
