@@ -13,12 +13,6 @@ public class AudioTests
         { "sounds/coins.wav", 0.1, 0.8, Use.OneShot },
         { "sounds/stars.wav", 0.2, 1.5, Use.OneShot },
         { "sounds/hoop.wav", 0.3, 1.2, Use.OneShot },
-        { "music/bg1.wav", 16, 32, Use.Loop },
-        { "music/bg2.wav", 16, 32, Use.Loop },
-        { "music/bg3.wav", 16, 32, Use.Loop },
-        { "music/win_music.wav", 4, 8, Use.Loop },
-        { "music/splash.wav", 8, 16, Use.Loop },
-        { "music/lost.wav", 1.2, 3.5, Use.OneShot },
     };
 
     /// <summary>The files of <see cref="Files"/> alone, for the checks that do not look at the length.</summary>
@@ -83,19 +77,6 @@ public class AudioTests
             {
                 Assert.True(Math.Abs(last - first) <= peak / 20, $"{rel}: loop jumps from {last} to {first} (peak {peak}); it will click when it repeats");
             }
-        }
-    }
-
-    [Fact]
-    public void Loops_do_not_fade_out_before_the_loop_point()
-    {
-        foreach (var rel in new[] { "music/bg1.wav", "music/bg2.wav", "music/bg3.wav", "music/splash.wav", "music/win_music.wav" })
-        {
-            var s = Load(rel).Samples;
-            int n = s.Length / 50; // the last and first 2 %
-            double Rms(int from) { double sum = 0; for (int i = from; i < from + n; i++) sum += (double)s[i] * s[i]; return Math.Sqrt(sum / n); }
-            double tail = Rms(s.Length - n), whole = Load(rel).Rms;
-            Assert.True(tail > whole * 0.2, $"{rel}: the end is much quieter than the rest ({tail:F0} vs {whole:F0} RMS); a loop should not fade out");
         }
     }
 

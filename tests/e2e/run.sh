@@ -296,7 +296,7 @@ check "keyboard alone: Enter agrees and plays, Space starts, and Space on the ga
 check "session 5 logged no errors" "$(session_errors)"
 quit
 
-# ---- Damaged files: a cut-short font, a picture and a track of random bytes, a sound with a broken header --------
+# ---- Damaged files: a cut-short font, a picture and a track of random bytes, tracks cut short, a broken sound -----
 # Each would crash or garble the native libraries; the game checks every file first, draws with the built-in font and
 # a checker, plays on without the sounds, and names each file in one log line.
 dmg="$OUT/content-damaged"
@@ -305,11 +305,12 @@ for d in fonts sprites sounds music levels; do
   mkdir -p "$dmg/$d"
   for f in "$HOPLINE_CONTENT/$d"/*; do ln -s "$f" "$dmg/$d/$(basename "$f")"; done
 done
-rm -f "$dmg/fonts/Game.ttf" "$dmg/sprites/Ball0.png" "$dmg/sounds/jump.wav" "$dmg/music/bg1.wav" "$dmg/music/bg2.wav" "$dmg/music/bg3.wav"
+rm -f "$dmg/fonts/Game.ttf" "$dmg/sprites/Ball0.png" "$dmg/sounds/jump.wav" "$dmg/music/bg1.ogg" "$dmg/music/bg2.ogg" "$dmg/music/bg3.ogg"
 head -c 40000 "$HOPLINE_CONTENT/fonts/Game.ttf" > "$dmg/fonts/Game.ttf"
 { head -c 64 "$HOPLINE_CONTENT/sprites/Ball0.png"; head -c 20000 /dev/urandom; } > "$dmg/sprites/Ball0.png"
 head -c 30 "$HOPLINE_CONTENT/sounds/jump.wav" > "$dmg/sounds/jump.wav"
-for t in bg1 bg2 bg3; do head -c 50000 /dev/urandom > "$dmg/music/$t.wav"; done
+head -c 50000 /dev/urandom > "$dmg/music/bg1.ogg"
+for t in bg2 bg3; do head -c 50000 "$HOPLINE_CONTENT/music/$t.ogg" > "$dmg/music/$t.ogg"; done # cut short
 content_was="$HOPLINE_CONTENT"
 export HOPLINE_CONTENT="$dmg"
 data6="$OUT/data-damaged"

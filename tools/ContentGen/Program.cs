@@ -4,9 +4,10 @@ using Hopline.ContentGen;
 using Hopline.ContentGen.Art;
 
 // Regenerates all game content. Same inputs, same bytes: no clocks, no unseeded randomness.
-const string Usage = "usage: ContentGen --out <content dir> [--docs <docs dir>] [--preview <dir>] [--ui-preview <file.png>] [--icons <packaging dir>]";
+const string Usage = "usage: ContentGen --out <content dir> [--docs <docs dir>] [--music] [--preview <dir>] [--ui-preview <file.png>] [--icons <packaging dir>]";
 
 string outDir = null, docsDir = null, previewDir = null, uiPreview = null, iconsDir = null;
+bool musicOnly = false;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -16,6 +17,7 @@ for (int i = 0; i < args.Length; i++)
         case "--preview": previewDir = args[++i]; break;
         case "--ui-preview": uiPreview = args[++i]; break;
         case "--icons": iconsDir = args[++i]; break;
+        case "--music": musicOnly = true; break;
         default:
             Console.Error.WriteLine($"unknown argument {args[i]}");
             Console.Error.WriteLine(Usage);
@@ -36,6 +38,13 @@ if (outDir == null && previewDir == null)
 
 outDir ??= Path.Combine(Path.GetTempPath(), "hopline-content-preview");
 var o = new Output(outDir);
+if (musicOnly)
+{
+    var pieces = Hopline.ContentGen.Audio.Songs.Make(o);
+    if (docsDir != null) Hopline.ContentGen.Audio.MusicPictures.Make(Path.Combine(outDir, "music"), Path.Combine(docsDir, "music"), pieces);
+    Console.WriteLine($"wrote the music to {outDir}");
+    return 0;
+}
 var slices = new Dictionary<string, int[]>();
 var pivots = new Dictionary<string, float[]>();
 
@@ -52,7 +61,7 @@ o.Text("sprites/characters.json", Characters());
 EditorTiles.Make(o, slices);
 
 Hopline.ContentGen.Audio.Sounds.Make(o);
-Hopline.ContentGen.Audio.Songs.Make(o);
+var music = Hopline.ContentGen.Audio.Songs.Make(o);
 
 var fontDir = Path.Combine(AppContext.BaseDirectory, "Fonts");
 o.Bytes("fonts/Game.ttf", File.ReadAllBytes(Path.Combine(fontDir, "Comfortaa-Bold.ttf")));
@@ -62,6 +71,7 @@ var sprites = Path.Combine(outDir, "sprites");
 if (docsDir != null)
 {
     Sheets.ContactSheet(sprites, Path.Combine(docsDir, "contact-sheet.png"));
+    Hopline.ContentGen.Audio.MusicPictures.Make(Path.Combine(outDir, "music"), Path.Combine(docsDir, "music"), music);
     previewDir ??= docsDir;
 }
 if (previewDir != null)

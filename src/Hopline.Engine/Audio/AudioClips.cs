@@ -4,8 +4,9 @@ using Hopline.Engine.Hosting;
 namespace Hopline.Engine.Audio;
 
 /// <summary>
-/// Audio clips by asset name: content/sounds/NAME.wav first, then content/music/NAME.wav. A name with no file (or a
-/// broken one) gives a silent clip and one log line; later requests for it return the same clip quietly.
+/// Audio clips by asset name: content/sounds/NAME.wav or .ogg first, then content/music/NAME.ogg or .wav (the music
+/// ships as Ogg Vorbis). A name with no file (or a broken one) gives a silent clip and one log line; later requests
+/// for it return the same clip quietly.
 /// </summary>
 public static class AudioClips
 {
@@ -30,10 +31,24 @@ public static class AudioClips
         return clip;
     }
 
-    /// <summary>True when a WAV of that name exists in the sounds or music folder.</summary>
-    public static bool Exists(string name) =>
-        ContentPaths.IsSafeName(name) &&
-        (File.Exists(Path.Combine(ContentPaths.Sounds, name + ".wav")) || File.Exists(Path.Combine(ContentPaths.Music, name + ".wav")));
+    /// <summary>True when a file of that name exists in the sounds or music folder.</summary>
+    public static bool Exists(string name) => ContentPaths.IsSafeName(name) && Find(name).Path != null;
+
+    /// <summary>The file a name plays, in the order the folders are searched, with the folder and file it is named by in messages.</summary>
+    private static (string Path, string Shown, bool Music) Find(string name)
+    {
+        foreach (var (dir, folder, music, exts) in new[]
+                 {
+                     (ContentPaths.Sounds, "sounds/", false, new[] { ".wav", ".ogg" }),
+                     (ContentPaths.Music, "music/", true, new[] { ".ogg", ".wav" }),
+                 })
+            foreach (var ext in exts)
+            {
+                string path = Path.Combine(dir, name + ext);
+                if (File.Exists(path)) return (path, folder + name + ext, music);
+            }
+        return (null, null, false);
+    }
 
     /// <summary>Registers a clip made in code under its name (tests, generated sounds).</summary>
     public static void Register(AudioClip clip)
@@ -55,23 +70,31 @@ public static class AudioClips
             Log.Error("Audio clip name '" + name + "' is not a plain name; it plays silently.");
             return AudioClip.Silent(name);
         }
-        string path = Path.Combine(ContentPaths.Sounds, name + ".wav");
-        bool music = false;
-        if (!File.Exists(path))
+        var (path, shown, music) = Find(name);
+        if (path == null)
         {
-            path = Path.Combine(ContentPaths.Music, name + ".wav");
-            music = true;
-        }
-        if (!File.Exists(path))
-        {
-            Log.Error("Audio clip '" + name + "' is missing (no sounds/" + name + ".wav or music/" + name + ".wav); it plays silently.");
+            Log.Error("Audio clip '" + name + "' is missing (no " + name + ".wav or " + name + ".ogg in sounds/ or music/); it plays silently.");
             return AudioClip.Silent(name);
         }
-        if (!WavFile.TryReadInfo(path, out var info, out var problem))
+        bool ok;
+        int channels, rate;
+        double seconds;
+        string problem;
+        if (path.EndsWith(".ogg", StringComparison.Ordinal))
         {
-            Log.Error("Audio clip '" + name + "' could not be read (" + (music ? "music/" : "sounds/") + name + ".wav: " + problem + "); it plays silently.");
+            ok = OggFile.TryReadInfo(path, out var ogg, out problem);
+            (channels, rate, seconds) = (ogg.Channels, ogg.SampleRate, ogg.Seconds);
+        }
+        else
+        {
+            ok = WavFile.TryReadInfo(path, out var wav, out problem);
+            (channels, rate, seconds) = (wav.Channels, wav.SampleRate, wav.Seconds);
+        }
+        if (!ok)
+        {
+            Log.Error("Audio clip '" + name + "' could not be read (" + shown + ": " + problem + "); it plays silently.");
             return AudioClip.Silent(name);
         }
-        return new AudioClip(name, (float)info.Seconds, info.Channels, info.SampleRate, path, music);
+        return new AudioClip(name, (float)seconds, channels, rate, path, music);
     }
 }

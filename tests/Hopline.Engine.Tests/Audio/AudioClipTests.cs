@@ -117,6 +117,56 @@ public class AudioClipTests : EngineTest
         Assert.Contains(problem, line);
     }
 
+    [Fact]
+    public void Ogg_music_takes_its_length_channels_and_rate_from_its_first_and_last_pages()
+    {
+        File.WriteAllBytes(content.Music("bg2", ".ogg"), OggFixture.Build(2, 44100, 44100L * 96));
+        WavFixture.Write(content.Music("bg2"), 1, 1000, 1000); // an older WAV beside it is left alone
+
+        var clip = AudioClips.Get("bg2");
+
+        Assert.False(clip.IsMissing);
+        Assert.True(clip.IsMusic);
+        Assert.EndsWith("bg2.ogg", clip.Path);
+        Assert.Equal(96f, clip.Length, 3);
+        Assert.Equal(2, clip.Channels);
+        Assert.Equal(44100, clip.Frequency);
+        Assert.Empty(Logged.Entries);
+    }
+
+    public static TheoryData<string, byte[], string> BrokenOggs()
+    {
+        var good = OggFixture.Build(2, 44100, 88200);
+        byte[] Changed(Action<byte[]> change) { var b = (byte[])good.Clone(); change(b); return b; }
+        return new()
+        {
+            { "random bytes", Changed(b => new Random(5).NextBytes(b)), "not an Ogg file" },
+            { "a damaged first page", Changed(b => b[40] ^= 0x10), "first page is cut short or fails its checksum" },
+            { "cut short", good[..(good.Length - 100)], "cut short" },
+            { "a stream that never ends", OggFixture.Build(2, 44100, 88200, lastFlag: false), "cut short" },
+            { "a damaged last page", Changed(b => b[^5] ^= 0x01), "cut short" },
+            { "another codec", OggFixture.Build(2, 44100, 88200, codec: "theora"), "not an Ogg Vorbis stream" },
+            { "no channels", OggFixture.Build(0, 44100, 88200), "0 channels at 44100 Hz" },
+            { "a rate no sound has", OggFixture.Build(2, 12, 88200), "2 channels at 12 Hz" },
+            { "no sound", OggFixture.Build(2, 44100, 0), "holds no sound" },
+            { "empty", Array.Empty<byte>(), "not an Ogg file" },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(BrokenOggs))]
+    public void A_broken_ogg_is_refused_before_the_decoder_sees_it_with_a_line_naming_it(string what, byte[] bytes, string problem)
+    {
+        File.WriteAllBytes(content.Music("bg1", ".ogg"), bytes);
+
+        var clip = AudioClips.Get("bg1");
+
+        Assert.True(clip.IsMissing, what);
+        var line = Assert.Single(Logged.Errors);
+        Assert.Contains("music/bg1.ogg", line);
+        Assert.Contains(problem, line);
+    }
+
     [Theory]
     [InlineData("../secret")]
     [InlineData("a/b")]

@@ -18,7 +18,7 @@ internal sealed class ContentFolder : IDisposable
     }
 
     public string Sound(string name) => Path.Combine(Root, "sounds", name + ".wav");
-    public string Music(string name) => Path.Combine(Root, "music", name + ".wav");
+    public string Music(string name, string ext = ".wav") => Path.Combine(Root, "music", name + ext);
 
     public void Dispose()
     {

@@ -24,4 +24,23 @@ public class SceneAssetTests : GameTest
         foreach (var name in new[] { "button", "jump", "die", "win", "coins", "stars", "hoop", "bg1", "bg2", "bg3", "win_music", "lost", "splash" })
             Assert.False(AudioClips.Get(name).IsMissing, name + " is missing");
     }
+
+    [Theory]
+    [InlineData("bg1", 90)]
+    [InlineData("bg2", 90)]
+    [InlineData("bg3", 90)]
+    [InlineData("splash", 8)]
+    [InlineData("win_music", 6)]
+    [InlineData("lost", 1.2)]
+    public void The_music_loads_as_streamed_stereo_of_its_length(string name, double minSeconds)
+    {
+        var clip = AudioClips.Get(name);
+
+        Assert.False(clip.IsMissing, name + " is missing");
+        Assert.True(clip.IsMusic, name + " is not streamed as music");
+        Assert.Equal(2, clip.Channels);
+        Assert.Equal(44100, clip.Frequency);
+        Assert.True(clip.Length >= minSeconds, $"{name} plays {clip.Length:F1} s");
+        Assert.Empty(Logged.Errors);
+    }
 }

@@ -19,7 +19,7 @@ public class MissingAssetTests : ReliabilityTest
     [InlineData("sprites/Background0.png", "sprites/Background1.png", "sprites/Background2.png", "sprites/Background3.png")]
     [InlineData("sprites/Spike.png", "sprites/Spike1.png", "sprites/Spike2.png", "sprites/Spike3.png")]
     [InlineData("sounds/jump.wav")]
-    [InlineData("music/bg1.wav")]
+    [InlineData("music/bg1.ogg")]
     public void A_missing_file_is_a_placeholder_or_silence_named_in_one_line(params string[] files)
     {
         ContentSandbox.Create(Temp, files);
@@ -60,7 +60,7 @@ public class MissingAssetTests : ReliabilityTest
     [Fact]
     public void Many_missing_files_give_one_line_each_and_the_run_still_plays()
     {
-        string[] gone = { "sprites/Ball0.png", "sprites/Platform0.png", "sprites/Spike.png", "sprites/Coin.png", "sounds/jump.wav", "sounds/die.wav", "music/bg1.wav", "music/bg2.wav", "music/bg3.wav" };
+        string[] gone = { "sprites/Ball0.png", "sprites/Platform0.png", "sprites/Spike.png", "sprites/Coin.png", "sounds/jump.wav", "sounds/die.wav", "music/bg1.ogg", "music/bg2.ogg", "music/bg3.ogg" };
         ContentSandbox.Create(Temp, gone);
         var input = new ScriptedInputSource("taps");
         for (int i = 1; i <= 8; i++) input.AddTap(i * 0.5);

@@ -110,4 +110,23 @@ public static class Dsp
         w.Flush();
         return ms.ToArray();
     }
+
+    /// <summary>16-bit PCM stereo WAV from two channels in [-1, 1].</summary>
+    public static byte[] WavStereo(float[] l, float[] r, int rate)
+    {
+        using var ms = new MemoryStream();
+        using var w = new BinaryWriter(ms);
+        int data = l.Length * 4;
+        w.Write("RIFF"u8.ToArray()); w.Write(36 + data); w.Write("WAVE"u8.ToArray());
+        w.Write("fmt "u8.ToArray()); w.Write(16); w.Write((short)1); w.Write((short)2);
+        w.Write(rate); w.Write(rate * 4); w.Write((short)4); w.Write((short)16);
+        w.Write("data"u8.ToArray()); w.Write(data);
+        for (int i = 0; i < l.Length; i++)
+        {
+            w.Write((short)Math.Round(Math.Clamp(l[i], -1f, 1f) * 32767.0, MidpointRounding.ToEven));
+            w.Write((short)Math.Round(Math.Clamp(r[i], -1f, 1f) * 32767.0, MidpointRounding.ToEven));
+        }
+        w.Flush();
+        return ms.ToArray();
+    }
 }

@@ -180,4 +180,100 @@ public static class Instruments
         }
         return o;
     }
+
+    /// <summary>Plucked string (Karplus-Strong): a burst of filtered noise ringing in a delay line one period long.</summary>
+    public static float[] PluckedString(double freq, double dur, int rate, Rng r, double bright = 0.5, double decay = 0.996)
+    {
+        const double Rel = 0.08;
+        var o = new float[Len(dur + Rel, rate)];
+        // the loop delays by its length, half a sample in the averaging and the all-pass's fraction
+        double total = rate / freq - 0.5;
+        int n = (int)Math.Floor(total - 0.1);
+        double d = total - n, c = (1 - d) / (1 + d);
+        var line = new double[n];
+        double lp = 0;
+        for (int i = 0; i < n; i++)
+        {
+            lp += bright * (r.Signed() - lp);
+            line[i] = lp;
+        }
+        int at = 0;
+        double apIn = 0, apOut = 0;
+        for (int i = 0; i < o.Length; i++)
+        {
+            double t = (double)i / rate;
+            double x = line[at];
+            double avg = 0.5 * (x + line[at + 1 == n ? 0 : at + 1]) * decay;
+            double y = c * avg + apIn - c * apOut;
+            apIn = avg; apOut = y;
+            line[at] = y;
+            if (++at == n) at = 0;
+            double env = t <= dur ? 1 : Math.Max(0, 1 - (t - dur) / Rel);
+            o[i] = (float)(x * env * Math.Min(1, t / 0.001));
+        }
+        return o;
+    }
+
+    /// <summary>A whistled or flute-like lead: a sine with a breath of noise and a vibrato that grows in.</summary>
+    public static float[] Whistle(double freq, double dur, int rate, Rng r)
+    {
+        const double Rel = 0.07;
+        var o = new float[Len(dur + Rel, rate)];
+        double ph = 0, lp = 0;
+        for (int i = 0; i < o.Length; i++)
+        {
+            double t = (double)i / rate;
+            double vib = Math.Sin(Tau * 5.2 * t) * 0.006 * Math.Min(1, t * 3);
+            ph += freq * (1 + vib) / rate; if (ph >= 1) ph -= 1;
+            lp += 0.08 * (r.Signed() - lp);
+            double x = Math.Sin(Tau * ph) + 0.12 * Math.Sin(2 * Tau * ph) + lp * 0.25;
+            o[i] = (float)(x * Adsr(t, dur, 0.03, 0.1, 0.8, Rel));
+        }
+        return o;
+    }
+
+    /// <summary>A tom or bongo: a sine falling in pitch with a short knock of noise.</summary>
+    public static float[] Tom(double freq, int rate, Rng r, double decay = 11)
+    {
+        var o = new float[Len(0.35, rate)];
+        double ph = 0;
+        for (int i = 0; i < o.Length; i++)
+        {
+            double t = (double)i / rate;
+            ph += freq * (1 + 0.6 * Math.Exp(-t * 40)) / rate;
+            double env = Math.Min(1, t / 0.001) * Math.Exp(-t * decay);
+            o[i] = (float)((Math.Sin(Tau * ph) + r.Signed() * 0.15 * Math.Exp(-t * 80)) * env);
+        }
+        return o;
+    }
+
+    /// <summary>A rim click: a short high knock.</summary>
+    public static float[] Rim(int rate, Rng r)
+    {
+        var o = new float[Len(0.05, rate)];
+        var f = new Svf();
+        for (int i = 0; i < o.Length; i++)
+        {
+            double t = (double)i / rate;
+            f.Run(r.Signed(), 2500, 0.4, rate);
+            double x = Math.Sin(Tau * 1700 * t) * 0.7 + f.Band * 0.6;
+            o[i] = (float)(x * Math.Exp(-t * 90) * Math.Min(1, t / 0.0005));
+        }
+        return o;
+    }
+
+    /// <summary>A crash cymbal: bright noise with a long, shimmering decay.</summary>
+    public static float[] Crash(int rate, Rng r)
+    {
+        var o = new float[Len(1.6, rate)];
+        double prev = 0, prev2 = 0;
+        for (int i = 0; i < o.Length; i++)
+        {
+            double t = (double)i / rate, x = r.Signed();
+            double hp = x - 2 * prev + prev2; prev2 = prev; prev = x;
+            double env = Math.Min(1, t / 0.002) * (0.6 * Math.Exp(-t * 2.6) + 0.4 * Math.Exp(-t * 12));
+            o[i] = (float)(hp * 0.3 * env);
+        }
+        return o;
+    }
 }
