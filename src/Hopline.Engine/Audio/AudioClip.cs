@@ -6,7 +6,7 @@ namespace Hopline.Engine.Audio;
 /// </summary>
 public sealed class AudioClip
 {
-    /// <summary>The asset name (the file name without ".wav").</summary>
+    /// <summary>The asset name (the file name without its ".wav" or ".ogg").</summary>
     public readonly string Name;
     /// <summary>Playing time in seconds; 0 for a missing or unreadable clip.</summary>
     public readonly float Length;
