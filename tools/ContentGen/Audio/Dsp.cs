@@ -93,39 +93,23 @@ public static class Dsp
     }
 
     /// <summary>16-bit PCM mono WAV. Samples are expected in [-1, 1].</summary>
-    public static byte[] Wav(float[] s, int rate)
-    {
-        using var ms = new MemoryStream();
-        using var w = new BinaryWriter(ms);
-        int data = s.Length * 2;
-        w.Write("RIFF"u8.ToArray()); w.Write(36 + data); w.Write("WAVE"u8.ToArray());
-        w.Write("fmt "u8.ToArray()); w.Write(16); w.Write((short)1); w.Write((short)1);
-        w.Write(rate); w.Write(rate * 2); w.Write((short)2); w.Write((short)16);
-        w.Write("data"u8.ToArray()); w.Write(data);
-        foreach (var v in s)
-        {
-            double x = Math.Clamp(v, -1f, 1f) * 32767.0;
-            w.Write((short)Math.Round(x, MidpointRounding.ToEven));
-        }
-        w.Flush();
-        return ms.ToArray();
-    }
+    public static byte[] Wav(float[] s, int rate) => Wav(rate, s);
 
     /// <summary>16-bit PCM stereo WAV from two channels in [-1, 1].</summary>
-    public static byte[] WavStereo(float[] l, float[] r, int rate)
+    public static byte[] WavStereo(float[] l, float[] r, int rate) => Wav(rate, l, r);
+
+    static byte[] Wav(int rate, params float[][] channels)
     {
         using var ms = new MemoryStream();
         using var w = new BinaryWriter(ms);
-        int data = l.Length * 4;
+        int n = channels.Length, frames = channels[0].Length, data = frames * n * 2;
         w.Write("RIFF"u8.ToArray()); w.Write(36 + data); w.Write("WAVE"u8.ToArray());
-        w.Write("fmt "u8.ToArray()); w.Write(16); w.Write((short)1); w.Write((short)2);
-        w.Write(rate); w.Write(rate * 4); w.Write((short)4); w.Write((short)16);
+        w.Write("fmt "u8.ToArray()); w.Write(16); w.Write((short)1); w.Write((short)n);
+        w.Write(rate); w.Write(rate * n * 2); w.Write((short)(n * 2)); w.Write((short)16);
         w.Write("data"u8.ToArray()); w.Write(data);
-        for (int i = 0; i < l.Length; i++)
-        {
-            w.Write((short)Math.Round(Math.Clamp(l[i], -1f, 1f) * 32767.0, MidpointRounding.ToEven));
-            w.Write((short)Math.Round(Math.Clamp(r[i], -1f, 1f) * 32767.0, MidpointRounding.ToEven));
-        }
+        for (int i = 0; i < frames; i++)
+            foreach (var c in channels)
+                w.Write((short)Math.Round(Math.Clamp(c[i], -1f, 1f) * 32767.0, MidpointRounding.ToEven));
         w.Flush();
         return ms.ToArray();
     }
