@@ -186,8 +186,8 @@ public static class Instruments
     {
         const double Rel = 0.08;
         var o = new float[Len(dur + Rel, rate)];
-        // the loop delays by its length, half a sample in the averaging and the all-pass's fraction
-        double total = rate / freq - 0.5;
+        // round the loop: the line's length, less half a sample for averaging its oldest two, and the all-pass's fraction
+        double total = rate / freq + 0.5;
         int n = (int)Math.Floor(total - 0.1);
         double d = total - n, c = (1 - d) / (1 + d);
         var line = new double[n];
