@@ -12,9 +12,16 @@ namespace Hopline.Engine.Scenes;
 /// behaviour is first created, the scene graph asks once per class (by reflection, in <c>SceneGraph.StepsOf</c>)
 /// whether it overrides <see cref="Update"/> or <see cref="LateUpdate"/>, and puts it on those lists only. Overriding
 /// the step is all a component has to do; nothing else registers it.</para>
+/// <para>That question and the delayed calls of a named operation read a component's methods by reflection, so every
+/// component class keeps its methods in a trimmed build (the attribute below carries over to every derived class).</para>
 /// </summary>
+[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(Behaviour.ReflectedMembers)]
 public abstract class Behaviour : Component
 {
+    /// <summary>The members the engine reads by reflection on every component class.</summary>
+    internal const System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes ReflectedMembers =
+        System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicMethods | System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private bool enabled = true;
     internal bool started;
     internal bool enabledCalled;

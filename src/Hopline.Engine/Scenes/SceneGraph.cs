@@ -111,7 +111,7 @@ internal static class SceneGraph
     }
 
     /// <summary>Which of the frame steps the type overrides (worked out once per type).</summary>
-    private static int StepsOf(Type type)
+    private static int StepsOf([System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(Behaviour.ReflectedMembers)] Type type)
     {
         if (StepsByType.TryGetValue(type, out int steps)) return steps;
         steps = (Overrides(type, "Update") ? HasUpdate : 0) | (Overrides(type, "LateUpdate") ? HasLateUpdate : 0);
@@ -119,7 +119,7 @@ internal static class SceneGraph
         return steps;
     }
 
-    private static bool Overrides(Type type, string step)
+    private static bool Overrides([System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(Behaviour.ReflectedMembers)] Type type, string step)
     {
         const System.Reflection.BindingFlags Flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
         try { return type.GetMethod(step, Flags, null, Type.EmptyTypes, null)?.DeclaringType != typeof(Behaviour); }

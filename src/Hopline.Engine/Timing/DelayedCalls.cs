@@ -62,7 +62,13 @@ public static class DelayedCalls
     }
 
     /// <summary>The type's parameterless operation of that name (any visibility, inherited too) as a call on any of its components; null if there is none.</summary>
-    private static Action<Behaviour> Operation(Type type, string name)
+    // Every class of the walk is a behaviour, and Behaviour keeps the methods of each (see its attribute), so a trimmed
+    // build has whatever operation is looked up here, a base class's own private one too. OpenCall's type argument
+    // carries no annotation, so making it for any behaviour needs nothing kept beyond the method itself.
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Behaviour carries DynamicallyAccessedMembers for its methods, inherited by every behaviour class.")]
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Behaviour carries DynamicallyAccessedMembers for its methods, inherited by every behaviour class.")]
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2060", Justification = "OpenCall's type parameter has no annotation: any behaviour class may fill it.")]
+    private static Action<Behaviour> Operation([System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(Behaviour.ReflectedMembers)] Type type, string name)
     {
         if (name == null) return null;
         if (Operations.TryGetValue((type, name), out var call)) return call;

@@ -110,7 +110,8 @@ public sealed class TiledReferences
         else merged = (JsonObject)JsonNode.Parse(o.GetRawText());
 
         if (merged["gid"] is JsonNode gidNode) ApplyTile(merged, gidNode, set, firstGid, id);
-        return JsonSerializer.SerializeToElement(merged);
+        using var doc = JsonDocument.Parse(merged.ToJsonString());
+        return doc.RootElement.Clone();
     }
 
     /// <summary>
@@ -408,7 +409,7 @@ public sealed class TiledReferences
                     "int" or "float" when double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double d) => JsonValue.Create(d),
                     _ => JsonValue.Create(value),
                 };
-                list.Add(new JsonObject { ["name"] = p.GetAttribute("name"), ["type"] = type, ["value"] = v });
+                list.Add((JsonNode)new JsonObject { ["name"] = p.GetAttribute("name"), ["type"] = type, ["value"] = v });
             }
         }
         return list;
