@@ -1,8 +1,12 @@
 #!/usr/bin/env bash
-# Packs the published Linux folder as a Debian package:
-#   /usr/lib/hopline/        the program, its libraries and content/
-#   /usr/bin/hopline         a link to it (relative, so the package also runs unpacked with dpkg -x)
-#   /usr/share/applications/hopline.desktop, /usr/share/icons/hicolor/256x256/apps/hopline.png
+# Packs the published Linux folder as a Debian package that lintian finds no error in:
+#   /usr/lib/hopline/                    the program (one file: the game, its runtime and libraries) and content/
+#   /usr/games/hopline                   a link to it (relative, so the package also runs unpacked with dpkg -x)
+#   /usr/share/applications/hopline.desktop, /usr/share/icons/hicolor/NxN/apps/hopline.png (16 to 512 px)
+#   /usr/share/metainfo/game.hopline.Hopline.metainfo.xml   what software centres show
+#   /usr/share/doc/hopline/copyright, changelog.gz          the licences of everything shipped, the release notes
+#   /usr/share/man/man6/hopline.6.gz     the manual page
+#   /usr/share/lintian/overrides/hopline why lintian's one remaining complaint does not apply
 # Install it with: apt install ./hopline_VERSION_amd64.deb
 # Usage: bash packaging/make-deb.sh LINUX_FOLDER VERSION OUTPUT.deb
 set -euo pipefail
@@ -14,15 +18,28 @@ here="$(cd "$(dirname "$0")" && pwd)"
 stage=$(mktemp -d)
 trap 'rm -rf "$stage"' EXIT
 root="$stage/hopline"
-mkdir -p "$root/DEBIAN" "$root/usr/lib/hopline" "$root/usr/bin" "$root/usr/share/applications" \
-  "$root/usr/share/icons/hicolor/256x256/apps"
-cp -R "$folder/." "$root/usr/lib/hopline/"
-rm -f "$root/usr/lib/hopline/hopline.desktop" "$root/usr/lib/hopline/hopline.png"
-ln -s ../lib/hopline/hopline "$root/usr/bin/hopline"
+mkdir -p "$root/DEBIAN" "$root/usr/lib/hopline" "$root/usr/games" "$root/usr/share/applications" \
+  "$root/usr/share/metainfo" "$root/usr/share/doc/hopline" "$root/usr/share/man/man6" "$root/usr/share/lintian/overrides"
+install -m 755 "$folder/hopline" "$root/usr/lib/hopline/hopline"
+cp -R "$folder/content" "$root/usr/lib/hopline/content"
+ln -s ../lib/hopline/hopline "$root/usr/games/hopline"
 install -m 644 "$here/hopline.desktop" "$root/usr/share/applications/hopline.desktop"
-install -m 644 "$here/hopline.png" "$root/usr/share/icons/hicolor/256x256/apps/hopline.png"
-# Installed files belong to root and are not writable by others, whoever built the package.
-chmod -R u+rwX,go+rX,go-w "$root/usr"
+for dir in "$here"/hicolor/*/apps; do
+  size=$(basename "$(dirname "$dir")")
+  install -D -m 644 "$dir/hopline.png" "$root/usr/share/icons/hicolor/$size/apps/hopline.png"
+done
+sed "s/@VERSION@/$version/g" "$here/linux/game.hopline.Hopline.metainfo.xml" >"$root/usr/share/metainfo/game.hopline.Hopline.metainfo.xml"
+install -m 644 "$here/linux/copyright" "$root/usr/share/doc/hopline/copyright"
+gzip -9n -c "$here/linux/changelog" >"$root/usr/share/doc/hopline/changelog.gz"
+gzip -9n -c "$here/linux/hopline.6" >"$root/usr/share/man/man6/hopline.6.gz"
+# The .NET runtime inside the program carries its own zlib (its compression streams are built on it), as every
+# self-contained .NET program does; the system's cannot stand in for it.
+printf '%s\n' "hopline: embedded-library zlib [usr/lib/hopline/hopline]" >"$root/usr/share/lintian/overrides/hopline"
+# Installed files belong to root, are not writable by others, and only the program is executable, whoever built the
+# package and whatever modes the build left.
+find "$root/usr" -type d -exec chmod 755 {} +
+find "$root/usr" -type f -exec chmod 644 {} +
+chmod 755 "$root/usr/lib/hopline/hopline"
 
 # What the program loads: the C and C++ runtimes (.NET), and the X11, OpenGL and sound libraries Raylib opens
 # when the window does. Raylib's library is built against glibc 2.35.
@@ -36,6 +53,7 @@ Section: games
 Priority: optional
 Depends: libc6 (>= 2.35), libgcc-s1, libstdc++6, libgl1, libx11-6, libxcursor1, libxext6, libxi6, libxinerama1, libxrandr2
 Recommends: libasound2 | libasound2t64
+Homepage: https://hopline.game/
 Description: one-touch ball platformer
  The ball rolls on its own; a tap, a click or the space bar makes it jump.
  Direction switches turn it around, spikes and head-on hits end the run, red

@@ -1,12 +1,13 @@
 #!/usr/bin/env bash
 # Makes the game's downloads from a Linux machine, each a program that runs on its own (no .NET needed), for the
 # version in Directory.Build.props:
-#   Hopline-VERSION-windows-x64.zip    Hopline/Hopline.exe (the icon inside, no console window), its libraries, content/
+#   Hopline-VERSION-windows-x64.zip    Hopline/Hopline.exe (one program: runtime and libraries inside, the icon, no
+#                                      console window) and content/ beside it
 #   Hopline-VERSION-macos-arm64.zip    Hopline.app for Apple silicon (unsigned)
 #   Hopline-VERSION-macos-x64.zip      Hopline.app for Intel Macs (unsigned)
-#   hopline-VERSION-linux-x64.tar.gz   the hopline/ folder below, packed
+#   hopline-VERSION-linux-x64.tar.gz   the hopline/ folder below, packed (install.sh inside adds it to the menu)
 #   hopline_VERSION_amd64.deb          installs /usr/bin/hopline, its desktop entry and icon
-#   hopline/                           the Linux folder: hopline, its native libraries, content/, the entry and the icon
+#   hopline/                           the Linux folder: the program hopline, content/, icons/, install.sh, uninstall.sh
 # Usage: bash packaging/publish.sh [--only windows|macos|linux]... [OUTPUT_FOLDER]   (default out/dist)
 # Needs the .NET SDK, zip and dpkg-deb (Debian's zip and dpkg packages).
 set -euo pipefail
@@ -46,6 +47,11 @@ publish() {
   echo "Publishing $1"
   dotnet publish src/Hopline.Desktop -c Release -r "$1" --self-contained true -p:DebugType=none -nologo -v q -o "$2" \
     >"$build/$1.log" 2>&1 || { tail -30 "$build/$1.log" >&2; echo "publish.sh: dotnet publish -r $1 failed" >&2; exit 1; }
+  # Trimming breaks at run time, not at build time: a warning of the trimmer is a fault to mend, never to ship.
+  if grep -q "warning IL[0-9]" "$build/$1.log"; then
+    grep "warning IL[0-9]" "$build/$1.log" | sort -u >&2
+    echo "publish.sh: the trimmer warns for $1 (see above)" >&2; exit 1
+  fi
 }
 
 # A download missing its program, its native libraries or its content would only fail on the player's machine.
@@ -55,7 +61,7 @@ need() {
 }
 
 # Zipped with the files' Unix modes, so that the programs inside stay executable once unpacked.
-zip_folder() { (cd "$1" && rm -f "$3" && zip -qry -X "$3" "$2"); }
+zip_folder() { (cd "$1" && rm -f "$3" && zip -9 -qry -X "$3" "$2"); }
 
 made=()
 
@@ -63,7 +69,7 @@ if wants windows; then
   stage="$build/windows"
   publish win-x64 "$stage/Hopline"
   cp -r content "$stage/Hopline/content"
-  need "$stage/Hopline" Hopline.exe raylib.dll e_sqlite3.dll content/sprites content/levels
+  need "$stage/Hopline" Hopline.exe content/sprites content/levels content/icon.png
   zip_folder "$stage" Hopline "$out/Hopline-$version-windows-x64.zip"
   made+=("Hopline-$version-windows-x64.zip")
 fi
@@ -83,9 +89,12 @@ if wants linux; then
   rm -rf "$folder"
   publish linux-x64 "$folder"
   cp -r content "$folder/content"
-  cp "$here/hopline.desktop" "$here/hopline.png" "$folder/"
-  need "$folder" hopline libraylib.so libe_sqlite3.so content/sprites content/levels
-  tar -C "$out" -czf "$out/hopline-$version-linux-x64.tar.gz" hopline
+  cp -r "$here/hicolor" "$folder/icons"
+  install -m 755 "$here/linux/install.sh" "$here/linux/uninstall.sh" "$folder/"
+  need "$folder" hopline content/sprites content/levels content/icon.png icons/256x256/apps/hopline.png
+  # Files a player reads, programs a player runs: nothing else carries the execute bit.
+  find "$folder" -type f ! -name hopline ! -name '*.sh' -exec chmod 644 {} +
+  tar -C "$out" -cf - hopline | gzip -9n >"$out/hopline-$version-linux-x64.tar.gz"
   bash "$here/make-deb.sh" "$folder" "$version" "$out/hopline_${version}_amd64.deb"
   made+=("hopline-$version-linux-x64.tar.gz" "hopline_${version}_amd64.deb")
 fi

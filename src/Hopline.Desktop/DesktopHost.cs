@@ -231,6 +231,7 @@ public static class DesktopHost
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowMode.MinWidth, WindowMode.MinHeight);
+        Rendering.WindowIcon.Apply();
         if (OperatingSystem.IsWindows() && !o.Fullscreen) Platform.WindowsWindowFit.Apply(width, height);
         // Full screen (asked on the command line, or the saved choice) starts once the first scene is made.
         var windowMode = new WindowMode();

@@ -66,6 +66,8 @@ var music = Hopline.ContentGen.Audio.Songs.Make(o);
 var fontDir = Path.Combine(AppContext.BaseDirectory, "Fonts");
 o.Bytes("fonts/Game.ttf", File.ReadAllBytes(Path.Combine(fontDir, "Comfortaa-Bold.ttf")));
 o.Text("fonts/LICENSE.txt", File.ReadAllText(Path.Combine(fontDir, "OFL.txt")));
+// The window's own icon, for task bars and window switchers that do not read the desktop entry.
+o.Bytes("icon.png", AppIcons.WindowIcon());
 
 var sprites = Path.Combine(outDir, "sprites");
 if (docsDir != null)

@@ -5,7 +5,8 @@ namespace Hopline.ContentGen.Art;
 /// <summary>
 /// The program's icon for each desktop, drawn from the first ball at every size it is shown at (never scaled down
 /// from one picture, so the 16 px icon keeps a clean outline): hopline.png for Linux, hopline.ico for the Windows
-/// program, hopline.icns for the macOS bundle.
+/// program, hopline.icns for the macOS bundle, and the freedesktop icon theme's sizes under hicolor/ for the Linux
+/// package's menus, docks and software centres.
 /// </summary>
 public static class AppIcons
 {
@@ -19,6 +20,12 @@ public static class AppIcons
         ("ic13", 256), ("ic08", 256), ("ic14", 512), ("ic09", 512), ("ic10", 1024),
     };
 
+    /// <summary>The sizes of the hicolor theme a desktop looks for (hicolor/NxN/apps/hopline.png).</summary>
+    public static readonly int[] HicolorSizes = { 16, 22, 24, 32, 48, 64, 128, 256, 512 };
+
+    /// <summary>The size of the picture the window itself carries, for task bars and window switchers.</summary>
+    public const int WindowIconSize = 128;
+
     public static void Make(string dir)
     {
         Directory.CreateDirectory(dir);
@@ -27,7 +34,16 @@ public static class AppIcons
         File.WriteAllBytes(Path.Combine(dir, "hopline.png"), At(256));
         File.WriteAllBytes(Path.Combine(dir, "hopline.ico"), Ico(IcoSizes.Select(s => (s, At(s))).ToList()));
         File.WriteAllBytes(Path.Combine(dir, "hopline.icns"), Icns(IcnsEntries.Select(e => (e.Type, At(e.Size))).ToList()));
+        foreach (int size in HicolorSizes)
+        {
+            string apps = Path.Combine(dir, "hicolor", size + "x" + size, "apps");
+            Directory.CreateDirectory(apps);
+            File.WriteAllBytes(Path.Combine(apps, "hopline.png"), At(size));
+        }
     }
+
+    /// <summary>The window's own icon, a content picture the game reads at start-up.</summary>
+    public static byte[] WindowIcon() => Draw(WindowIconSize);
 
     /// <summary>The ball filling the square with a one-sixteenth margin, as desktop icons leave around their art.</summary>
     static byte[] Draw(int size)
