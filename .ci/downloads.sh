@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
-# The downloads, checked as a player gets them: packaging/publish.sh makes all five; the Windows build is unpacked
-# into a Wine prefix and started in Xvfb (home screen, a whole window, its store in %APPDATA%); the Debian package is
-# unpacked into a scratch root and run from there; the macOS zips are opened and their bundles looked over.
+# The downloads, checked as a player gets them: packaging/publish.sh makes all five, each at most 20 MB; the Windows
+# build is one program beside its content, with its manifest and version, unpacked into a Wine prefix and started in
+# Xvfb (home screen, a whole window, its store in %APPDATA%); the Debian package passes lintian, is unpacked into a
+# scratch root and run from there, and its window carries its icon; the tar.gz's install script puts a valid entry in
+# a scratch home and takes it out again; the macOS zips are opened and their bundles looked over.
 # Prints one PASS, FAIL or SKIP line per check. Usage: bash .ci/downloads.sh [OUTPUT_FOLDER] (default out/downloads)
 set -uo pipefail
 cd "$(dirname "$0")/.."
@@ -10,7 +12,7 @@ rm -rf "$out"; mkdir -p "$out"
 out=$(cd "$out" && pwd)
 dist="$out/dist"
 version=$(sed -n 's:.*<Version>\(.*\)</Version>.*:\1:p' Directory.Build.props | head -1)
-limit=$((60 * 1024 * 1024))
+limit=$((20 * 1024 * 1024))
 xvfb=(xvfb-run -a -s "-screen 0 1280x720x24")
 ms() { grep -o "First frame presented after [0-9]* ms" "$1" | grep -o "[0-9]* ms" | head -1; }
 # Mean brightness (0..1) of one row of a picture: a black band shows as about 0.
@@ -24,19 +26,35 @@ if bash packaging/publish.sh "$dist" >"$out/publish.log" 2>&1; then
            "hopline-$version-linux-x64.tar.gz" "hopline_${version}_amd64.deb"; do
     if [ ! -f "$dist/$f" ]; then big+="$f missing; "; continue; fi
     bytes=$(stat -c %s "$dist/$f")
-    sizes+="$f $((bytes / 1048576)) MB, "
-    [ "$bytes" -lt "$limit" ] || big+="$f is $((bytes / 1048576)) MB; "
+    mb=$(awk -v b="$bytes" 'BEGIN { printf "%.1f", b / 1048576 }')
+    sizes+="$f $mb MB, "
+    [ "$bytes" -le "$limit" ] || big+="$f is $mb MB; "
   done
-  if [ -z "$big" ]; then echo "PASS publish.sh made all five downloads in $((SECONDS - start)) s, each under 60 MB: ${sizes%, }"
+  if [ -z "$big" ]; then echo "PASS publish.sh made all five downloads in $((SECONDS - start)) s, each at most 20 MB: ${sizes%, }"
   else echo "FAIL downloads: $big"; fi
 else
   echo "FAIL publish.sh failed:"; tail -20 "$out/publish.log"
   exit 1
 fi
 
-# ---- Windows: the program's kind and icon, then a start under Wine ----------------------------------------------
+# ---- Windows: the program's kind, icon, manifest and version, then a start under Wine ----------------------------
 winzip="$dist/Hopline-$version-windows-x64.zip"
 unzip -p "$winzip" Hopline/Hopline.exe >"$out/Hopline.exe"
+# One program to double-click beside its content folder, nothing else in the game's folder.
+top=$(unzip -Z1 "$winzip" | awk -F/ 'NF > 1 && $2 != "" { print $2 }' | sort -u | tr '\n' ' ')
+# The manifest is plain text among the resources, the version information UTF-16.
+strings "$out/Hopline.exe" >"$out/exe-strings.txt"
+strings -el "$out/Hopline.exe" >"$out/exe-strings16.txt"
+p=""
+[ "$top" = "Hopline.exe content " ] || p+="the Hopline folder holds: $top; "
+grep -q 'name="Hopline.Hopline"' "$out/exe-strings.txt" || p+="the manifest does not name Hopline; "
+grep -q '>PerMonitorV2<' "$out/exe-strings.txt" || p+="the manifest does not ask for per-monitor DPI awareness; "
+for field in ProductName FileVersion CompanyName; do
+  grep -qx "$field" "$out/exe-strings16.txt" || p+="no $field in its version information; "
+done
+grep -qx "Hopline" "$out/exe-strings16.txt" || p+="its version information does not name Hopline; "
+if [ -z "$p" ]; then echo "PASS Windows zip: Hopline/ holds only Hopline.exe and content/; the manifest names Hopline with per-monitor DPI awareness; product name, version and company in its properties"
+else echo "FAIL Windows zip: $p"; fi
 exe_kind=$(file -b "$out/Hopline.exe")
 icon_ok=1
 for size in '\x00\x00\x00\x10\x00\x00\x00\x10' '\x00\x00\x01\x00\x00\x00\x01\x00'; do
@@ -107,23 +125,73 @@ scratch=$(mktemp -d)
 trap 'rm -rf "$scratch"' EXIT
 dpkg -x "$deb" "$scratch"
 p=""
-for f in usr/bin/hopline usr/lib/hopline/content/levels/Level1.tmj usr/share/applications/hopline.desktop usr/share/icons/hicolor/256x256/apps/hopline.png; do
+for f in usr/games/hopline usr/lib/hopline/content/levels/Level1.tmj usr/share/applications/hopline.desktop \
+         usr/share/doc/hopline/copyright usr/share/doc/hopline/changelog.gz usr/share/metainfo/game.hopline.Hopline.metainfo.xml; do
   [ -e "$scratch/$f" ] || p+="no /$f; "
 done
-"$scratch/usr/bin/hopline" --headless --frames 60 --data-dir "$out/deb-data" >"$out/deb-headless.log" 2>&1 || p+="the headless run exited $?; "
+for size in 16 22 24 32 48 64 128 256 512; do
+  [ "$(identify -format '%w' "$scratch/usr/share/icons/hicolor/${size}x${size}/apps/hopline.png" 2>/dev/null)" = "$size" ] || p+="no ${size} px icon; "
+done
+"$scratch/usr/games/hopline" --headless --frames 60 --data-dir "$out/deb-data" >"$out/deb-headless.log" 2>&1 || p+="the headless run exited $?; "
 grep -q "Headless run ended after 60 frames" "$out/deb-headless.log" || p+="the headless run did not play 60 frames; "
-[ "$("$scratch/usr/bin/hopline" --version 2>&1)" = "$version" ] || p+="--version does not print $version; "
+[ "$("$scratch/usr/games/hopline" --version 2>&1)" = "$version" ] || p+="--version does not print $version; "
 [ "$(dpkg-deb -f "$deb" Version)" = "$version" ] || p+="the package's version is not $version; "
-if [ -z "$p" ]; then echo "PASS Debian package: unpacked, /usr/bin/hopline --headless --frames 60 plays from it, --version $version"
+if [ -z "$p" ]; then echo "PASS Debian package: unpacked, /usr/games/hopline --headless --frames 60 plays from it, --version $version, icons 16 to 512 px"
 else echo "FAIL Debian package: $p"; tail -5 "$out/deb-headless.log"; fi
 
-# The same program in a window: its start-up beside the Windows one.
-if timeout 120 "${xvfb[@]}" "$scratch/usr/bin/hopline" --frames 480 --screenshot "$out/linux-home.png" --data-dir "$out/deb-window-data" >"$out/linux.log" 2>&1 \
-   && grep -q "Scene Home loaded." "$out/linux.log"; then
-  echo "PASS Linux build in a window: home screen, first frame after $(ms "$out/linux.log") (Windows under Wine: $(ms "$out/windows.log" 2>/dev/null || echo "not run"))"
-else
-  echo "FAIL Linux build in a window (see linux.log)"; tail -5 "$out/linux.log"
+# The package as Debian's own tools judge it: lintian, the desktop entry and the software-centre description.
+if ! command -v lintian >/dev/null || ! command -v desktop-file-validate >/dev/null || ! command -v appstreamcli >/dev/null; then
+  (apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq lintian desktop-file-utils appstream) >"$out/lint-apt.log" 2>&1
 fi
+if command -v lintian >/dev/null; then
+  lint=$(lintian --tag-display-limit 0 "$deb" 2>&1 | grep -v "running with root privileges")
+  errors=$(printf '%s\n' "$lint" | grep -c '^E:')
+  if [ "$errors" -eq 0 ]; then echo "PASS Debian package: lintian finds no error ($(printf '%s\n' "$lint" | grep -c '^W:') warnings)"
+  else echo "FAIL Debian package: lintian: $(printf '%s\n' "$lint" | grep '^E:' | head -5 | tr '\n' ' ')"; fi
+else
+  echo "SKIP lintian could not be installed"
+fi
+if command -v desktop-file-validate >/dev/null && command -v appstreamcli >/dev/null; then
+  d=$(desktop-file-validate "$scratch/usr/share/applications/hopline.desktop" 2>&1); d_rc=$?
+  a=$(appstreamcli validate --no-net "$scratch/usr/share/metainfo/game.hopline.Hopline.metainfo.xml" 2>&1); a_rc=$?
+  if [ "$d_rc" -eq 0 ] && [ "$a_rc" -eq 0 ]; then echo "PASS Debian package: desktop-file-validate and appstreamcli validate pass"
+  else echo "FAIL Debian package: desktop entry ($d_rc): $d; metainfo ($a_rc): $(printf '%s' "$a" | tail -3 | tr '\n' ' ')"; fi
+fi
+
+# The same program in a window: its start-up beside the Windows one, and the window's own icon (window managers
+# that do not read the desktop entry show it).
+cat >"$out/window-icon.sh" <<'ICON'
+"$1" --frames 480 --screenshot "$2" --data-dir "$3" >"$4" 2>&1 &
+for i in $(seq 1 100); do w=$(xdotool search --name '^Hopline$' 2>/dev/null | head -1); [ -n "$w" ] && break; sleep 0.2; done
+[ -n "$w" ] && xprop -id "$w" _NET_WM_ICON | head -2 >"$5"
+wait
+ICON
+if timeout 120 "${xvfb[@]}" bash "$out/window-icon.sh" "$scratch/usr/games/hopline" "$out/linux-home.png" "$out/deb-window-data" "$out/linux.log" "$out/linux-icon.txt" \
+   && grep -q "Scene Home loaded." "$out/linux.log" && grep -q "Icon (128 x 128)" "$out/linux-icon.txt"; then
+  echo "PASS Linux build in a window: home screen, the window's own 128 px icon (_NET_WM_ICON), first frame after $(ms "$out/linux.log") (Windows under Wine: $(ms "$out/windows.log" 2>/dev/null || echo "not run"))"
+else
+  echo "FAIL Linux build in a window (see linux.log; icon: $(head -1 "$out/linux-icon.txt" 2>/dev/null))"; tail -5 "$out/linux.log"
+fi
+
+# ---- Linux: the tar.gz unpacked where a player would, into the menu with install.sh and out with uninstall.sh -----
+home="$out/tar-home"; rm -rf "$home"; mkdir -p "$home/Games"
+tar -C "$home/Games" -xzf "$dist/hopline-$version-linux-x64.tar.gz"
+mv "$home/Games/hopline" "$home/Games/Hopline folder"
+p=""
+HOME="$home" XDG_DATA_HOME= sh "$home/Games/Hopline folder/install.sh" >"$out/tar-install.log" 2>&1 || p+="install.sh exited $?; "
+entry="$home/.local/share/applications/hopline.desktop"
+if [ -f "$entry" ]; then
+  command -v desktop-file-validate >/dev/null && { desktop-file-validate "$entry" >/dev/null 2>&1 || p+="the entry does not validate; "; }
+  grep -qx "Exec=\"$home/Games/Hopline folder/hopline\"" "$entry" || p+="the entry's Exec is $(grep '^Exec=' "$entry"); "
+  [ -f "$home/.local/share/icons/hicolor/256x256/apps/hopline.png" ] || p+="no icon under ~/.local/share; "
+else
+  p+="no desktop entry under ~/.local/share/applications; "
+fi
+HOME="$home" XDG_DATA_HOME= sh "$home/Games/Hopline folder/uninstall.sh" >>"$out/tar-install.log" 2>&1 || p+="uninstall.sh exited $?; "
+left=$(find "$home/.local" -type f 2>/dev/null | head -3)
+[ -z "$left" ] || p+="uninstall.sh left $left; "
+if [ -z "$p" ]; then echo "PASS tar.gz: install.sh puts a valid desktop entry pointing at the unpacked folder and the icons under ~/.local/share; uninstall.sh takes them away"
+else echo "FAIL tar.gz: $p"; fi
 
 # ---- macOS: each bundle's program, description and content -------------------------------------------------------
 for arch in arm64 x64; do
@@ -138,7 +206,7 @@ for arch in arm64 x64; do
   plist=$(tr -d ' \n' <"$c/Info.plist")
   [[ "$plist" == *"<key>CFBundleShortVersionString</key><string>$version</string>"* ]] || p+="Info.plist has not version $version; "
   [[ "$plist" == *"<key>CFBundleExecutable</key><string>Hopline</string>"* ]] || p+="Info.plist names another program; "
-  for f in Resources/hopline.icns Resources/content/levels/Level1.tmj Resources/content/sprites/Ball0.png MacOS/libraylib.dylib MacOS/libe_sqlite3.dylib; do
+  for f in Resources/hopline.icns Resources/content/levels/Level1.tmj Resources/content/sprites/Ball0.png Resources/content/icon.png MacOS/libraylib.dylib MacOS/libe_sqlite3.dylib; do
     [ -e "$c/$f" ] || p+="no $f; "
   done
   if [ -z "$p" ]; then echo "PASS macOS $arch zip: Hopline.app with an executable $want program, Info.plist of $version, icon and content in Resources"

@@ -45,6 +45,8 @@ rm -rf "$build"; mkdir -p "$build"
 # One runtime at a time: the publishes share the project's obj folder.
 publish() {
   echo "Publishing $1"
+  # The trimmer's output is not redone when only a feature switch changes: start each runtime's publish afresh.
+  rm -rf "src/Hopline.Desktop/obj/Release/net10.0/$1"
   dotnet publish src/Hopline.Desktop -c Release -r "$1" --self-contained true -p:DebugType=none -nologo -v q -o "$2" \
     >"$build/$1.log" 2>&1 || { tail -30 "$build/$1.log" >&2; echo "publish.sh: dotnet publish -r $1 failed" >&2; exit 1; }
   # Trimming breaks at run time, not at build time: a warning of the trimmer is a fault to mend, never to ship.

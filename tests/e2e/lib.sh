@@ -121,7 +121,11 @@ launch() {
   # The log file is appended to: this session's lines start after the current end.
   mark
   SESSION_MARK=$MARK
-  dotnet "$GAME" --data-dir "$DATA" "$@" >"$OUT/$SESSION.out" 2>&1 &
+  # A build (hopline.dll) runs on the SDK's runtime; a published program (the downloads' hopline) on its own.
+  case "$GAME" in
+    *.dll) dotnet "$GAME" --data-dir "$DATA" "$@" >"$OUT/$SESSION.out" 2>&1 & ;;
+    *) "$GAME" --data-dir "$DATA" "$@" >"$OUT/$SESSION.out" 2>&1 & ;;
+  esac
   GAME_PID=$!
   WID=""
   local end=$(($(date +%s) + $(seconds_left "$READ_LIMIT")))

@@ -2,12 +2,13 @@
 # End-to-end: the real game in a real window under Xvfb, pressed with xdotool as a player would.
 # Each step is checked by the log lines and saved values the game gives and by a screenshot that is not blank.
 # Prints one PASS or FAIL line per check and ends with "N passed, N failed".
-#   tests/e2e/run.sh [--game PATH/hopline.dll]    (without --game it builds the game into out/e2e/bin)
-# Screenshots, logs and data folders are kept in out/e2e.
+#   tests/e2e/run.sh [--game PATH/hopline.dll | --game PATH/hopline]
+# (without --game it builds the game into out/e2e/bin; a published program, such as the trimmed one of the Linux
+# download, runs as it is). Screenshots, logs and data folders are kept in out/e2e, or in HOPLINE_E2E_OUT.
 set -uo pipefail
 here="$(cd "$(dirname "$0")" && pwd)"
 root="$(cd "$here/../.." && pwd)"
-OUT="$root/out/e2e"
+OUT="${HOPLINE_E2E_OUT:-$root/out/e2e}"
 # The checkout's content, wherever the game given with --game was built.
 export HOPLINE_CONTENT="${HOPLINE_CONTENT:-$root/content}"
 GAME=""
