@@ -6,7 +6,7 @@
 #   Hopline-VERSION-macos-arm64.zip    Hopline.app for Apple silicon (unsigned)
 #   Hopline-VERSION-macos-x64.zip      Hopline.app for Intel Macs (unsigned)
 #   hopline-VERSION-linux-x64.tar.gz   the hopline/ folder below, packed (install.sh inside adds it to the menu)
-#   hopline_VERSION_amd64.deb          installs /usr/bin/hopline, its desktop entry and icon
+#   hopline_VERSION_amd64.deb          installs /usr/games/hopline, its desktop entry, icons, description and licences
 #   hopline/                           the Linux folder: the program hopline, content/, icons/, install.sh, uninstall.sh
 # Usage: bash packaging/publish.sh [--only windows|macos|linux]... [OUTPUT_FOLDER]   (default out/dist)
 # Needs the .NET SDK, zip and dpkg-deb (Debian's zip and dpkg packages).
