@@ -23,9 +23,16 @@ public class PackagingTests
         string program = typeof(DesktopHost).Assembly.GetName().Name!;
         Assert.Equal(program, entry["Exec"].Split(' ')[0]);
         Assert.Contains("need \"$folder\" " + program + " ", File.ReadAllText(Path.Combine(Folder, "publish.sh")));
-        Assert.Contains("usr/bin/" + program, File.ReadAllText(Path.Combine(Folder, "make-deb.sh")));
+        // Debian keeps games in /usr/games, which is on every user's path.
+        Assert.Contains("usr/games/" + program, File.ReadAllText(Path.Combine(Folder, "make-deb.sh")));
         Assert.True(Sprites.TryReadPngSize(Path.Combine(Folder, entry["Icon"] + ".png"), out int w, out int h));
         Assert.Equal((256, 256), (w, h));
+        // The icon theme's sizes the package and the tar.gz's install script put under hicolor, each the size its folder says.
+        foreach (int size in new[] { 16, 22, 24, 32, 48, 64, 128, 256, 512 })
+        {
+            Assert.True(Sprites.TryReadPngSize(Path.Combine(Folder, "hicolor", size + "x" + size, "apps", entry["Icon"] + ".png"), out w, out h), size + " px icon missing");
+            Assert.Equal((size, size), (w, h));
+        }
     }
 
     [Fact]
