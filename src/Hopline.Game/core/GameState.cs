@@ -35,6 +35,7 @@ public static class GameState
         Constants.multiplier = 0;
         EventManager.OnUpdateCoinsHolderText = null;
         EventManager.OnIncrementCoinsHolderText = null;
+        EventManager.OnCountUpCoinsHolderText = null;
 
         // The level run and the world.
         LevelLoader._instance = null;

@@ -147,6 +147,7 @@ public class LevelManager : Behaviour
 
     public void GoHome()
     {
+        TakeClearPacingStep();
         HideBigBanner();
         AudioManager.Instance.PlayBtnSound();
         Time.TimeScale = 1f;
@@ -158,6 +159,7 @@ public class LevelManager : Behaviour
     /// current one; the unlock the clear gave stays.</summary>
     public void PlayGame()
     {
+        TakeClearPacingStep();
         Time.TimeScale = 1f;
         HideBigBanner();
         AudioManager.Instance.PlayBtnSound();
@@ -170,6 +172,7 @@ public class LevelManager : Behaviour
     /// <summary>Plays the level after this run's one; after the last level it goes home.</summary>
     public void NextLevel()
     {
+        TakeClearPacingStep();
         HideBigBanner();
         int n = runLevel + 1;
         if (n > PrefKeys.LastLevel || CustomLevel.IsActive)
@@ -274,7 +277,10 @@ public class LevelManager : Behaviour
             if (finalScoreText != null) finalScoreText.Value = RoundScore(score).ToString();
         }
         bool lastLevel = level + 1 > PrefKeys.LastLevel;
-        // The clear is saved as one: a best score is never kept without the next level's unlock, nor the other way round.
+        int coinsBefore = PreferenceManager.GetCoins();
+        // The clear is saved as one: its best score, the next level's unlock and its coins are kept together or not
+        // at all. The coins are paid here, not when they fly in, so a player who leaves the win panel at once (or
+        // closes the window) has them all the same.
         using (Prefs.Batch())
         {
             if (newBest) Prefs.SetInt(PrefKeys.HighScoreLevel + level, highScore);
@@ -282,6 +288,7 @@ public class LevelManager : Behaviour
             {
                 Prefs.SetInt(PrefKeys.LevelUnlocked + (level + 1), 1);
                 Prefs.SetInt(PrefKeys.CurrentLevel, level + 1);
+                PreferenceManager.SetCoins(Wallet.Add(coinsBefore, CoinsPerClear));
             }
         }
         if (lastLevel)
@@ -289,6 +296,7 @@ public class LevelManager : Behaviour
             GoHome();
             yield break;
         }
+        clearPacingDue = true;
         Constants.LevelCompletedEventLog(level);
         winPanel.SetActive(true);
         ShowBigBanner();
@@ -296,7 +304,18 @@ public class LevelManager : Behaviour
         StartCoroutine(StarAnimation());
         yield return CoinDelay;
         StartCoroutine(CoinAnimation());
-        EventManager.DofireincrementCoinsHolderText(CoinsPerClear);
+        // The coins fly in and are counted up on the coin display; they were saved with the clear.
+        EventManager.ShowCoinsCountUp(coinsBefore, PreferenceManager.GetCoins());
+        TakeClearPacingStep();
+    }
+
+    // A clear's pacing step, taken a second after the win panel shows, or as the player leaves the panel before that.
+    private bool clearPacingDue;
+
+    private void TakeClearPacingStep()
+    {
+        if (!clearPacingDue) return;
+        clearPacingDue = false;
         PlayInterstitial();
     }
 

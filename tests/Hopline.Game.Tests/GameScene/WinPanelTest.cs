@@ -17,14 +17,14 @@ public abstract class WinPanelTest : GameSceneTest
     }
 
     /// <summary>Plays level <paramref name="level"/> (the same short layout is also level level + 1) until the win panel shows.</summary>
-    protected void WinLevel(int level, bool waitForVideo = false)
+    protected void WinLevel(int level, bool waitForVideo = false, bool settle = true)
     {
         RegisterLayoutAs(level + 1);
         Play(level);
         if (waitForVideo) Assert.True(FramesUntil(() => AdsManager.instance.IsVideoLoaded, 600), "no rewarded video loaded");
         StartRun();
         Assert.True(FramesUntil(() => Run.winPanel.ActiveSelf, 600), "the win panel never showed");
-        Frames(90); // stars and coins have had their turn
+        if (settle) Frames(90); // stars and coins have had their turn
     }
 
     private void RegisterLayoutAs(int level)
