@@ -129,8 +129,11 @@ public class LevelManager : Behaviour
         hoopText?.GameObject.SetActive(false);
     }
 
+    /// <summary>Pauses the run. Once the ball is lost or the flag reached there is nothing left to pause: the wait
+    /// before the result panel runs to its end, so the result is always reported and kept.</summary>
     public void PauseGame()
     {
+        if (runOver) return;
         AudioManager.Instance.PlayBtnSound();
         pausePanel.SetActive(true);
         ShowBigBanner();
@@ -213,8 +216,12 @@ public class LevelManager : Behaviour
     /// <summary>True when the next pacing step (<see cref="PlayInterstitial"/>) will ask for an interstitial.</summary>
     public bool InterstitialDueNext => !CustomLevel.WithoutAds && Constants.adCheck + 1 >= 2;
 
+    // The ball is lost or the flag reached: the run's result is on its way.
+    private bool runOver;
+
     public void ShowGameOver()
     {
+        runOver = true;
         Player.isMoving = false;
         // Practice, and Quick retry with no ad due, start the next run themselves instead of the panel.
         if (RunTracker.Instance != null && RunTracker.Instance.TakeLoss()) return;
@@ -239,6 +246,7 @@ public class LevelManager : Behaviour
 
     public void ShowGameClear()
     {
+        runOver = true;
         Player.isMoving = false;
         RunTracker.Instance?.NoteClear();
         _player.WinGame();

@@ -27,7 +27,7 @@ public abstract class WinPanelTest : GameSceneTest
         if (settle) Frames(90); // stars and coins have had their turn
     }
 
-    private void RegisterLayoutAs(int level)
+    protected void RegisterLayoutAs(int level)
     {
         // Play() registers its own level; the following one gets the same layout so Next has a level to load.
         var data = new LevelData { Name = "Level" + level };
