@@ -50,6 +50,7 @@ public static class GameState
         BallSkin.Forget();
         CustomLevel.Reset();
         RetrySession.Reset();
+        CurrentLevel.EndReplay();
         RunTracker.Instance = null;
         GhostRun.Instance = null;
         GhostStore.Reset();

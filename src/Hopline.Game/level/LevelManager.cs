@@ -36,8 +36,8 @@ public class LevelManager : Behaviour
     public GameObject flashPanel;
     public GameManager gameManager;
 
-    // The numbered level this run plays: the win panel's Replay and Next count from it, not from the stored
-    // current level, which the clear has already moved on to the following level.
+    // The numbered level this run plays (in the endless mode, the saved current level): the win panel's Replay and
+    // Next count from it, not from the saved current level, which the clear has already moved on to the following level.
     private int runLevel = 1;
     private int shownHoopCounter = int.MinValue;
     private int shownScore = int.MinValue;
@@ -76,7 +76,7 @@ public class LevelManager : Behaviour
         gameManager = GameManager.instance;
         lvTxt?.GameObject.SetActive(!gameManager.isInfiniteMode);
         Log.Info(((LevelLoader._instance != null) ? LevelLoader._instance.currentLevel : 0).ToString());
-        runLevel = Prefs.GetInt(PrefKeys.CurrentLevel, 1);
+        runLevel = CurrentLevel.Playing;
         if (lvTxt != null) lvTxt.Value = CustomLevel.IsActive ? CustomLevel.Title : "LEVEL " + runLevel;
         score = 0;
         Player.isMoving = false;
@@ -158,15 +158,15 @@ public class LevelManager : Behaviour
         SceneManager.LoadScene(SceneNames.Home);
     }
 
-    /// <summary>Plays this run's level again (or a new endless run). After a clear it stores the level back as the
-    /// current one; the unlock the clear gave stays.</summary>
+    /// <summary>Plays this run's level again (or a new endless run). After a clear the saved current level stays the
+    /// one the clear moved on to, with its unlock.</summary>
     public void PlayGame()
     {
         TakeClearPacingStep();
         Time.TimeScale = 1f;
         HideBigBanner();
         AudioManager.Instance.PlayBtnSound();
-        if (!IsEndless && !CustomLevel.IsActive) Prefs.SetInt(PrefKeys.CurrentLevel, runLevel);
+        if (!IsEndless && !CustomLevel.IsActive) CurrentLevel.PlayAgain(runLevel);
         SceneManager.LoadScene(SceneNames.Game);
         score = 0;
         Player.isMoving = false;
@@ -188,6 +188,7 @@ public class LevelManager : Behaviour
             Prefs.SetInt(PrefKeys.LevelUnlocked + n, 1);
             Prefs.SetInt(PrefKeys.CurrentLevel, n);
         }
+        CurrentLevel.EndReplay();
         SceneManager.LoadScene(SceneNames.Game);
     }
 
@@ -232,7 +233,7 @@ public class LevelManager : Behaviour
     public void ReportLoss()
     {
         if (CustomLevel.IsActive) CustomLevel.NoteRunEnded(false);
-        else Constants.LevelFailEventLog(Prefs.GetInt(PrefKeys.CurrentLevel, 1));
+        else Constants.LevelFailEventLog(runLevel);
     }
 
     private IEnumerator GameOverRoutine()
@@ -267,7 +268,7 @@ public class LevelManager : Behaviour
             ShowPracticeClear();
             yield break;
         }
-        int level = Prefs.GetInt(PrefKeys.CurrentLevel, 1);
+        int level = runLevel;
         highScore = Prefs.GetInt(PrefKeys.HighScoreLevel + level, 0);
         bool newBest = score > highScore;
         if (newBest)

@@ -35,18 +35,19 @@ public abstract class WinPanelTest : GameSceneTest
         Resources.Register("Level" + level, LevelBuilder.Template(data));
     }
 
-    protected GameObject Button(string name) => Run.winPanel.Transform.Find("Card").Find(name).GameObject;
+    protected GameObject Button(string name, GameObject panel = null) => (panel ?? Run.winPanel).Transform.Find("Card").Find(name).GameObject;
 
-    protected void Press(string button)
+    /// <summary>Presses a button of the win panel (or of <paramref name="panel"/>).</summary>
+    protected void Press(string button, GameObject panel = null)
     {
-        PressDown(button);
+        PressDown(button, panel);
         Frames(2); // the release (the click), and a new scene's first frame
     }
 
     /// <summary>Puts the pointer down on a button and runs that frame; the release (the click) comes on the next frame.</summary>
-    protected void PressDown(string button)
+    protected void PressDown(string button, GameObject panel = null)
     {
-        var r = RectTransform.Of(Button(button)).GetScreenRect();
+        var r = RectTransform.Of(Button(button, panel)).GetScreenRect();
         ScriptedInput.TapAt(r.X + r.Width / 2, ScriptedInput.Height - (r.Y + r.Height / 2));
         Frames(1);
     }
