@@ -1,3 +1,4 @@
+using Hopline.Engine.Timing;
 using Hopline.Engine.Rendering;
 using Hopline.Engine.Storage;
 using Hopline.Engine.UI;
@@ -125,6 +126,45 @@ public class RewardClaimTests : WinPanelTest
         Frames(300);
         Assert.Equal(multiplier, Constants.multiplier);
         Assert.Equal(before + 100 * multiplier, PreferenceManager.GetCoins());
+    }
+
+    [Fact]
+    public void A_video_pays_only_for_its_time_on_screen_not_for_time_in_a_minimised_window()
+    {
+        WinLevel(1, waitForVideo: true);
+        Frames(240);
+        int before = PreferenceManager.GetCoins();
+        Press("Claim");
+        int multiplier = Constants.multiplier;
+        Assert.True(FramesUntil(() => AdNetworks.Overlay.Active, 60));
+        Frames(60);
+        Minimised(8f);
+        Assert.False(AdNetworks.Overlay.RewardEarned, "eight seconds minimised earned the reward");
+        CloseAd();
+        Frames(30);
+        Assert.Equal(DoubleCoinClaim.ClosedEarlyText, Toast.Current);
+        Assert.Equal(before, PreferenceManager.GetCoins());
+
+        // Watched again, with a minimised spell in the middle: the reward comes after five seconds on screen.
+        Assert.True(FramesUntil(() => AdsManager.instance.IsVideoLoaded || AdmobIntilization.rewardedAd?.IsLoaded() == true, 600));
+        Press("Claim");
+        Assert.True(FramesUntil(() => AdNetworks.Overlay.Active, 60));
+        Frames(120);
+        Minimised(10f);
+        Frames(150);
+        Assert.False(AdNetworks.Overlay.RewardEarned);
+        Assert.True(FramesUntil(() => AdNetworks.Overlay.RewardEarned, 40));
+        CloseAd();
+        Frames(300);
+        Assert.Equal(before + 100 * multiplier, PreferenceManager.GetCoins());
+    }
+
+    private void Minimised(float seconds)
+    {
+        Hopline.Engine.Hosting.FrameLoop.SetPaused(PauseReason.WindowMinimised, true);
+        GameHost.RunSeconds(seconds);
+        Hopline.Engine.Hosting.FrameLoop.SetPaused(PauseReason.WindowMinimised, false);
+        Frames(1);
     }
 
     [Theory]
