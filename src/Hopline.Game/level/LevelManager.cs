@@ -25,7 +25,9 @@ public class LevelManager : Behaviour
     public Text hoopText;
     public Text scoreText;
     public Text finalScoreText, highScoreText, newHighScoreText;
-    public static float score;
+    /// <summary>The run's score, added up in double precision so that it keeps growing by the right amount however
+    /// long an endless run lasts (a float stops growing near 8.4 million).</summary>
+    public static double score;
     public int highScore;
     public GameObject highScoreObject, fireworks;
     public Player _player;
@@ -40,7 +42,7 @@ public class LevelManager : Behaviour
     // Next count from it, not from the saved current level, which the clear has already moved on to the following level.
     private int runLevel = 1;
     private int shownHoopCounter = int.MinValue;
-    private int shownScore = int.MinValue;
+    private long shownScore = long.MinValue;
     private Hoop.textDisplay onHoop;
     private HoopTriggerCheck.textDisplay onMiss;
 
@@ -98,9 +100,9 @@ public class LevelManager : Behaviour
     public void ScoreUpdate()
     {
         if (_player == null || _player.IsDestroyed || Time.TimeScale <= 0f || !Player.isMoving) return;
-        float rate = Hoop.counter <= 0 ? 20f : 20f * Hoop.counter + 20f;
+        double rate = Hoop.counter <= 0 ? 20.0 : 20.0 * Hoop.counter + 20.0;
         score += Time.FixedDeltaTime * rate;
-        int rounded = RoundScore(score);
+        long rounded = WholeScore(score);
         if (rounded != shownScore && scoreText != null)
         {
             shownScore = rounded;
@@ -110,7 +112,11 @@ public class LevelManager : Behaviour
     }
 
     /// <summary>Nearest whole number, an exact half going to the even neighbour.</summary>
-    public static int RoundScore(float value) => (int)MathF.Round(value, MidpointRounding.ToEven);
+    public static long WholeScore(double value) => (long)Math.Round(value, MidpointRounding.ToEven);
+
+    /// <summary>The score as it is saved: its whole number, and past the largest saved number (hours of hoops in a
+    /// row) the largest.</summary>
+    public static int RoundScore(double value) => (int)Math.Clamp(WholeScore(value), int.MinValue, int.MaxValue);
 
     public void HoopTextEnable()
     {

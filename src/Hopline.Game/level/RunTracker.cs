@@ -285,7 +285,7 @@ public class RunTracker : Behaviour, IWorldShiftListener
             int score = LevelManager.RoundScore(LevelManager.score);
             int before = LevelRecords.EndlessBest;
             bool newBest = LevelRecords.OfferEndlessScore(score);
-            SetOver("SCORE", score.ToString(), newBest, "BEST " + Math.Max(before, score));
+            SetOver("SCORE", LevelManager.WholeScore(LevelManager.score).ToString(), newBest, "BEST " + Math.Max(before, score));
             return;
         }
         int percent = Percent;
