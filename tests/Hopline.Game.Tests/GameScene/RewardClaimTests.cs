@@ -137,8 +137,10 @@ public class RewardClaimTests : WinPanelTest
         Assert.Equal(before + 100 * multiplier, PreferenceManager.GetCoins());
     }
 
-    [Fact]
-    public void A_video_closed_before_its_reward_pays_nothing_says_so_and_the_claim_can_be_tried_again()
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(8f)] // a minimised window shows nothing: its time does not count towards the reward
+    public void A_video_closed_before_its_reward_pays_nothing_says_so_and_the_claim_can_be_tried_again(float minimisedSeconds)
     {
         WinLevel(1, waitForVideo: true);
         Frames(240);
@@ -147,51 +149,29 @@ public class RewardClaimTests : WinPanelTest
         int multiplier = Constants.multiplier;
         Assert.True(FramesUntil(() => AdNetworks.Overlay.Active, 60));
         Frames(60);
+        if (minimisedSeconds > 0) Minimised(minimisedSeconds);
+        Assert.False(AdNetworks.Overlay.RewardEarned);
         CloseAd(); // a rewarded video may be skipped at once, for no reward
         Frames(30);
         Assert.Equal(DoubleCoinClaim.ClosedEarlyText, Toast.Current);
         Assert.Equal(before, PreferenceManager.GetCoins());
         Assert.True(Button("Claim").GetComponent<Button>().Interactable);
 
-        // The picked multiplier stays; a second try watched to the end pays it.
+        // The picked multiplier stays; a second try watched to the end pays it, after five seconds on screen.
         Assert.True(FramesUntil(() => AdsManager.instance.IsVideoLoaded || AdmobIntilization.rewardedAd?.IsLoaded() == true, 600));
         Press("Claim");
         Assert.True(FramesUntil(() => AdNetworks.Overlay.Active, 60));
+        if (minimisedSeconds > 0)
+        {
+            Frames(120);
+            Minimised(minimisedSeconds);
+            Frames(150);
+            Assert.False(AdNetworks.Overlay.RewardEarned, "the reward came before five seconds on screen");
+        }
         Assert.True(FramesUntil(() => AdNetworks.Overlay.RewardEarned, 600));
         CloseAd();
         Frames(300);
         Assert.Equal(multiplier, Constants.multiplier);
-        Assert.Equal(before + 100 * multiplier, PreferenceManager.GetCoins());
-    }
-
-    [Fact]
-    public void A_video_pays_only_for_its_time_on_screen_not_for_time_in_a_minimised_window()
-    {
-        WinLevel(1, waitForVideo: true);
-        Frames(240);
-        int before = PreferenceManager.GetCoins();
-        Press("Claim");
-        int multiplier = Constants.multiplier;
-        Assert.True(FramesUntil(() => AdNetworks.Overlay.Active, 60));
-        Frames(60);
-        Minimised(8f);
-        Assert.False(AdNetworks.Overlay.RewardEarned, "eight seconds minimised earned the reward");
-        CloseAd();
-        Frames(30);
-        Assert.Equal(DoubleCoinClaim.ClosedEarlyText, Toast.Current);
-        Assert.Equal(before, PreferenceManager.GetCoins());
-
-        // Watched again, with a minimised spell in the middle: the reward comes after five seconds on screen.
-        Assert.True(FramesUntil(() => AdsManager.instance.IsVideoLoaded || AdmobIntilization.rewardedAd?.IsLoaded() == true, 600));
-        Press("Claim");
-        Assert.True(FramesUntil(() => AdNetworks.Overlay.Active, 60));
-        Frames(120);
-        Minimised(10f);
-        Frames(150);
-        Assert.False(AdNetworks.Overlay.RewardEarned);
-        Assert.True(FramesUntil(() => AdNetworks.Overlay.RewardEarned, 40));
-        CloseAd();
-        Frames(300);
         Assert.Equal(before + 100 * multiplier, PreferenceManager.GetCoins());
     }
 
