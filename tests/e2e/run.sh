@@ -256,16 +256,16 @@ end="$(wait_for_any "$PLAY_LIMIT" "GAEvent >> Complete Event >> Level 2" "GAEven
 p=""
 [ "$end" = "GAEvent >> Complete Event >> Level 2" ] || p+="no complete event (${end:-neither a win nor a loss}); "
 p+="$(expect_pref Level3 1 "$READ_LIMIT")$(expect_pref CurrentLevel 3)"
-# The coins are counted in before the panel is left (the clear's pacing step comes after them).
+# The coins are kept with the clear, as the win panel shows.
 p+="$(expect_pref Coin 200 "$PLAY_LIMIT")$(wait_top WinPanel)"
 p+="$(shot 18-win-level2)"
 mark
 p+="$(press Replay "${WIN_REPLAY[@]}")"
 p+="$(expect_log "Scene Game loaded." "$READ_LIMIT")$(expect_log "GAEvent >> Start Event >> Level 2" "$READ_LIMIT")"
-p+="$(expect_pref CurrentLevel 2)$(expect_pref Level3 1)"
+p+="$(expect_pref CurrentLevel 3)$(expect_pref Level3 1)"
 since_mark | grep -q "Start Event >> Level 3" && p+="Replay started level 3; "
 p+="$(shot 19-replay)"
-check "win panel Replay after level 2: level 2 again (start event Level 2, CurrentLevel = 2), level 3 stays unlocked" "$p"
+check "win panel Replay after level 2: level 2 again (start event Level 2), level 3 stays unlocked and is still the level to play next (CurrentLevel = 3)" "$p"
 check "session 4 logged no errors" "$(session_errors)"
 quit
 BOT_CLOSES_ADS=""

@@ -16,7 +16,7 @@ public sealed class ReplayResult
     public int FailFrame;
     public int FramesRun;
     /// <summary>The run's score when it ended.</summary>
-    public float Score;
+    public double Score;
     /// <summary>Where the ball was last seen.</summary>
     public float LastX, LastY;
     /// <summary>Errors the game logged during the run.</summary>

@@ -30,11 +30,11 @@ public sealed class Text : Graphic
     /// Shows the prefix, the number in decimal and the suffix without making a string (a label that changes during
     /// play).
     /// </summary>
-    public void SetNumber(string prefix, int number, string suffix = "")
+    public void SetNumber(string prefix, long number, string suffix = "")
     {
         prefix ??= "";
         suffix ??= "";
-        int needed = prefix.Length + 11 + suffix.Length;
+        int needed = prefix.Length + 20 + suffix.Length;
         if (chars == null || chars.Length < needed) chars = new char[Math.Max(needed, 24)];
         prefix.CopyTo(0, chars, 0, prefix.Length);
         number.TryFormat(chars.AsSpan(prefix.Length), out int written, default, System.Globalization.CultureInfo.InvariantCulture);

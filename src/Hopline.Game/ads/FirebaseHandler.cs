@@ -5,12 +5,19 @@ using Hopline.Game.Platform;
 namespace Hopline.Game;
 
 /// <summary>
-/// Starts the event-analytics service: checks its dependencies and, when they are available, enables collection
-/// and sets the sign-up-method user property. The check's continuation runs on whatever thread finishes it.
+/// Starts the event-analytics service: checks its dependencies and, when they are available and the player has
+/// agreed to the privacy question, enables collection and sets the sign-up-method user property. Without that
+/// agreement nothing is switched on; an agreement given later in the session switches it on then, and a no after
+/// it switches collection off. The check's continuation runs on whatever thread finishes it.
 /// </summary>
 public class FirebaseHandler : Behaviour
 {
     public DependencyStatus dependencyStatus = DependencyStatus.UnavailableOther;
+
+    // The service whose check succeeded, and whether collection is on (1) or off (0): switched from the check's
+    // continuation on any thread or from a frame step, exactly once each way.
+    private volatile IEventAnalytics ready;
+    private int collecting;
 
     /// <summary>The running check and its continuation (tests wait on it).</summary>
     internal Task DependencyCheck { get; private set; } = Task.CompletedTask;
@@ -48,11 +55,31 @@ public class FirebaseHandler : Behaviour
     {
         var status = check.Status == TaskStatus.RanToCompletion ? check.Result : DependencyStatus.UnavailableOther;
         dependencyStatus = status;
-        if (status == DependencyStatus.Available) InitializeFirebase(events);
+        if (status == DependencyStatus.Available)
+        {
+            ready = events;
+            FollowConsent();
+        }
         else Log.Error("Could not resolve all Firebase dependencies: " + status);
     }
 
-    private void InitializeFirebase(IEventAnalytics events)
+    // The privacy answer can change at any moment of the session (the splash, the home screen, the settings).
+    protected override void Update() => FollowConsent();
+
+    private void FollowConsent()
+    {
+        var events = ready;
+        if (events == null) return;
+        bool allowed = PrivacyConsent.AllowsAnalyticsFiles();
+        if (allowed && Interlocked.CompareExchange(ref collecting, 1, 0) == 0) InitializeFirebase(events);
+        else if (!allowed && Interlocked.CompareExchange(ref collecting, 0, 1) == 1)
+        {
+            Log.Info("Data collection switched off: the player said no to the privacy question.");
+            events.SetAnalyticsCollectionEnabled(false);
+        }
+    }
+
+    private static void InitializeFirebase(IEventAnalytics events)
     {
         Log.Info("Enabling data collection.");
         events.SetAnalyticsCollectionEnabled(true);

@@ -9,6 +9,11 @@ public static class EventManager
     public static UpdateCoinsHolderText OnUpdateCoinsHolderText;
     public static IncrementCoinsHolderText OnIncrementCoinsHolderText;
 
+    /// <summary>Coins already saved (a level clear's, with the clear itself): the displays only count them up.</summary>
+    public delegate void CountUpCoinsHolderText(int from, int to);
+
+    public static CountUpCoinsHolderText OnCountUpCoinsHolderText;
+
     // Spelt this way on purpose: scenes and callers use this name.
     public static void DofireUpdateCoinsHolderText()
     {
@@ -20,4 +25,7 @@ public static class EventManager
     {
         if (OnIncrementCoinsHolderText != null) OnIncrementCoinsHolderText(coins);
     }
+
+    /// <summary>Every coin display counts from <paramref name="from"/> up to <paramref name="to"/>; nothing is credited.</summary>
+    public static void ShowCoinsCountUp(int from, int to) => OnCountUpCoinsHolderText?.Invoke(from, to);
 }

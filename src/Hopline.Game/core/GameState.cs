@@ -35,6 +35,7 @@ public static class GameState
         Constants.multiplier = 0;
         EventManager.OnUpdateCoinsHolderText = null;
         EventManager.OnIncrementCoinsHolderText = null;
+        EventManager.OnCountUpCoinsHolderText = null;
 
         // The level run and the world.
         LevelLoader._instance = null;
@@ -49,6 +50,7 @@ public static class GameState
         BallSkin.Forget();
         CustomLevel.Reset();
         RetrySession.Reset();
+        CurrentLevel.EndReplay();
         RunTracker.Instance = null;
         GhostRun.Instance = null;
         GhostStore.Reset();

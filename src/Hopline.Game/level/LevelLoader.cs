@@ -46,7 +46,7 @@ public class LevelLoader : Behaviour
         }
         else
         {
-            currentLevel = Prefs.GetInt(PrefKeys.CurrentLevel, 1);
+            currentLevel = CurrentLevel.Playing;
             // A practice run or a watched clear reports nothing.
             if (!RetrySession.IsPractising(currentLevel) && !RetrySession.IsWatching(currentLevel)) Constants.LevelStartedEventLog(currentLevel);
             name = "Level" + currentLevel;

@@ -25,7 +25,9 @@ public class LevelManager : Behaviour
     public Text hoopText;
     public Text scoreText;
     public Text finalScoreText, highScoreText, newHighScoreText;
-    public static float score;
+    /// <summary>The run's score, added up in double precision so that it keeps growing by the right amount however
+    /// long an endless run lasts (a float stops growing near 8.4 million).</summary>
+    public static double score;
     public int highScore;
     public GameObject highScoreObject, fireworks;
     public Player _player;
@@ -36,11 +38,11 @@ public class LevelManager : Behaviour
     public GameObject flashPanel;
     public GameManager gameManager;
 
-    // The numbered level this run plays: the win panel's Replay and Next count from it, not from the stored
-    // current level, which the clear has already moved on to the following level.
+    // The numbered level this run plays (in the endless mode, the saved current level): the win panel's Replay and
+    // Next count from it, not from the saved current level, which the clear has already moved on to the following level.
     private int runLevel = 1;
     private int shownHoopCounter = int.MinValue;
-    private int shownScore = int.MinValue;
+    private long shownScore = long.MinValue;
     private Hoop.textDisplay onHoop;
     private HoopTriggerCheck.textDisplay onMiss;
 
@@ -76,7 +78,7 @@ public class LevelManager : Behaviour
         gameManager = GameManager.instance;
         lvTxt?.GameObject.SetActive(!gameManager.isInfiniteMode);
         Log.Info(((LevelLoader._instance != null) ? LevelLoader._instance.currentLevel : 0).ToString());
-        runLevel = Prefs.GetInt(PrefKeys.CurrentLevel, 1);
+        runLevel = CurrentLevel.Playing;
         if (lvTxt != null) lvTxt.Value = CustomLevel.IsActive ? CustomLevel.Title : "LEVEL " + runLevel;
         score = 0;
         Player.isMoving = false;
@@ -98,9 +100,9 @@ public class LevelManager : Behaviour
     public void ScoreUpdate()
     {
         if (_player == null || _player.IsDestroyed || Time.TimeScale <= 0f || !Player.isMoving) return;
-        float rate = Hoop.counter <= 0 ? 20f : 20f * Hoop.counter + 20f;
+        double rate = Hoop.counter <= 0 ? 20.0 : 20.0 * Hoop.counter + 20.0;
         score += Time.FixedDeltaTime * rate;
-        int rounded = RoundScore(score);
+        long rounded = WholeScore(score);
         if (rounded != shownScore && scoreText != null)
         {
             shownScore = rounded;
@@ -110,7 +112,11 @@ public class LevelManager : Behaviour
     }
 
     /// <summary>Nearest whole number, an exact half going to the even neighbour.</summary>
-    public static int RoundScore(float value) => (int)MathF.Round(value, MidpointRounding.ToEven);
+    public static long WholeScore(double value) => (long)Math.Round(value, MidpointRounding.ToEven);
+
+    /// <summary>The score as it is saved: its whole number, and past the largest saved number (hours of hoops in a
+    /// row) the largest.</summary>
+    public static int RoundScore(double value) => (int)Math.Clamp(WholeScore(value), int.MinValue, int.MaxValue);
 
     public void HoopTextEnable()
     {
@@ -129,8 +135,11 @@ public class LevelManager : Behaviour
         hoopText?.GameObject.SetActive(false);
     }
 
+    /// <summary>Pauses the run. Once the ball is lost or the flag reached there is nothing left to pause: the wait
+    /// before the result panel runs to its end, so the result is always reported and kept.</summary>
     public void PauseGame()
     {
+        if (runOver) return;
         AudioManager.Instance.PlayBtnSound();
         pausePanel.SetActive(true);
         ShowBigBanner();
@@ -147,6 +156,7 @@ public class LevelManager : Behaviour
 
     public void GoHome()
     {
+        TakeClearPacingStep();
         HideBigBanner();
         AudioManager.Instance.PlayBtnSound();
         Time.TimeScale = 1f;
@@ -154,14 +164,15 @@ public class LevelManager : Behaviour
         SceneManager.LoadScene(SceneNames.Home);
     }
 
-    /// <summary>Plays this run's level again (or a new endless run). After a clear it stores the level back as the
-    /// current one; the unlock the clear gave stays.</summary>
+    /// <summary>Plays this run's level again (or a new endless run). After a clear the saved current level stays the
+    /// one the clear moved on to, with its unlock.</summary>
     public void PlayGame()
     {
+        TakeClearPacingStep();
         Time.TimeScale = 1f;
         HideBigBanner();
         AudioManager.Instance.PlayBtnSound();
-        if (!IsEndless && !CustomLevel.IsActive) Prefs.SetInt(PrefKeys.CurrentLevel, runLevel);
+        if (!IsEndless && !CustomLevel.IsActive) CurrentLevel.PlayAgain(runLevel);
         SceneManager.LoadScene(SceneNames.Game);
         score = 0;
         Player.isMoving = false;
@@ -170,6 +181,7 @@ public class LevelManager : Behaviour
     /// <summary>Plays the level after this run's one; after the last level it goes home.</summary>
     public void NextLevel()
     {
+        TakeClearPacingStep();
         HideBigBanner();
         int n = runLevel + 1;
         if (n > PrefKeys.LastLevel || CustomLevel.IsActive)
@@ -182,6 +194,7 @@ public class LevelManager : Behaviour
             Prefs.SetInt(PrefKeys.LevelUnlocked + n, 1);
             Prefs.SetInt(PrefKeys.CurrentLevel, n);
         }
+        CurrentLevel.EndReplay();
         SceneManager.LoadScene(SceneNames.Game);
     }
 
@@ -210,8 +223,12 @@ public class LevelManager : Behaviour
     /// <summary>True when the next pacing step (<see cref="PlayInterstitial"/>) will ask for an interstitial.</summary>
     public bool InterstitialDueNext => !CustomLevel.WithoutAds && Constants.adCheck + 1 >= 2;
 
+    // The ball is lost or the flag reached: the run's result is on its way.
+    private bool runOver;
+
     public void ShowGameOver()
     {
+        runOver = true;
         Player.isMoving = false;
         // Practice, and Quick retry with no ad due, start the next run themselves instead of the panel.
         if (RunTracker.Instance != null && RunTracker.Instance.TakeLoss()) return;
@@ -222,7 +239,7 @@ public class LevelManager : Behaviour
     public void ReportLoss()
     {
         if (CustomLevel.IsActive) CustomLevel.NoteRunEnded(false);
-        else Constants.LevelFailEventLog(Prefs.GetInt(PrefKeys.CurrentLevel, 1));
+        else Constants.LevelFailEventLog(runLevel);
     }
 
     private IEnumerator GameOverRoutine()
@@ -236,6 +253,7 @@ public class LevelManager : Behaviour
 
     public void ShowGameClear()
     {
+        runOver = true;
         Player.isMoving = false;
         RunTracker.Instance?.NoteClear();
         _player.WinGame();
@@ -256,7 +274,7 @@ public class LevelManager : Behaviour
             ShowPracticeClear();
             yield break;
         }
-        int level = Prefs.GetInt(PrefKeys.CurrentLevel, 1);
+        int level = runLevel;
         highScore = Prefs.GetInt(PrefKeys.HighScoreLevel + level, 0);
         bool newBest = score > highScore;
         if (newBest)
@@ -274,7 +292,10 @@ public class LevelManager : Behaviour
             if (finalScoreText != null) finalScoreText.Value = RoundScore(score).ToString();
         }
         bool lastLevel = level + 1 > PrefKeys.LastLevel;
-        // The clear is saved as one: a best score is never kept without the next level's unlock, nor the other way round.
+        int coinsBefore = PreferenceManager.GetCoins();
+        // The clear is saved as one: its best score, the next level's unlock and its coins are kept together or not
+        // at all. The coins are paid here, not when they fly in, so a player who leaves the win panel at once (or
+        // closes the window) has them all the same.
         using (Prefs.Batch())
         {
             if (newBest) Prefs.SetInt(PrefKeys.HighScoreLevel + level, highScore);
@@ -282,6 +303,7 @@ public class LevelManager : Behaviour
             {
                 Prefs.SetInt(PrefKeys.LevelUnlocked + (level + 1), 1);
                 Prefs.SetInt(PrefKeys.CurrentLevel, level + 1);
+                PreferenceManager.SetCoins(Wallet.Add(coinsBefore, CoinsPerClear));
             }
         }
         if (lastLevel)
@@ -289,6 +311,7 @@ public class LevelManager : Behaviour
             GoHome();
             yield break;
         }
+        clearPacingDue = true;
         Constants.LevelCompletedEventLog(level);
         winPanel.SetActive(true);
         ShowBigBanner();
@@ -296,7 +319,18 @@ public class LevelManager : Behaviour
         StartCoroutine(StarAnimation());
         yield return CoinDelay;
         StartCoroutine(CoinAnimation());
-        EventManager.DofireincrementCoinsHolderText(CoinsPerClear);
+        // The coins fly in and are counted up on the coin display; they were saved with the clear.
+        EventManager.ShowCoinsCountUp(coinsBefore, PreferenceManager.GetCoins());
+        TakeClearPacingStep();
+    }
+
+    // A clear's pacing step, taken a second after the win panel shows, or as the player leaves the panel before that.
+    private bool clearPacingDue;
+
+    private void TakeClearPacingStep()
+    {
+        if (!clearPacingDue) return;
+        clearPacingDue = false;
         PlayInterstitial();
     }
 

@@ -1,5 +1,3 @@
-using Hopline.Engine.Storage;
-
 namespace Hopline.Game;
 
 /// <summary>
@@ -41,23 +39,18 @@ public static class RetrySession
         return PracticeSpeed;
     }
 
-    /// <summary>Plays <paramref name="level"/> by itself next time the game scene loads; the current level is given back when the watching ends.</summary>
+    /// <summary>Plays <paramref name="level"/> by itself next time the game scene loads. Watching a clear is not
+    /// choosing the level: the saved current level is not touched.</summary>
     public static void StartWatching(int level)
     {
         End();
         WatchLevel = level;
-        currentBeforeWatching = Prefs.GetInt(PrefKeys.CurrentLevel, 1);
-        Prefs.SetInt(PrefKeys.CurrentLevel, level);
+        CurrentLevel.PlayAgain(level);
     }
-
-    private static int currentBeforeWatching;
 
     /// <summary>Back to plain runs: no practice, no checkpoints, no watching; the speed goes back to 100 %.</summary>
     public static void End()
     {
-        // Watching a clear is not choosing the level: the level the player would play next is as it was.
-        if (WatchLevel != 0 && currentBeforeWatching > 0) Prefs.SetInt(PrefKeys.CurrentLevel, currentBeforeWatching);
-        currentBeforeWatching = 0;
         PracticeLevel = 0;
         WatchLevel = 0;
         SpeedIndex = 0;
@@ -74,7 +67,6 @@ public static class RetrySession
     /// <summary>Back to a first launch (the game's reset list calls this): nothing is written to the store.</summary>
     internal static void Reset()
     {
-        currentBeforeWatching = 0;
         End();
     }
 }

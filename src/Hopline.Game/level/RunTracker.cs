@@ -109,7 +109,7 @@ public class RunTracker : Behaviour, IWorldShiftListener
     protected override void Start()
     {
         endless = GameManager.instance != null && GameManager.instance.isInfiniteMode;
-        level = endless || CustomLevel.IsActive ? 0 : Prefs.GetInt(PrefKeys.CurrentLevel, 1);
+        level = endless || CustomLevel.IsActive ? 0 : CurrentLevel.Playing;
         RetrySession.EnterLevel(level);
         practice = RetrySession.IsPractising(level);
         watching = RetrySession.IsWatching(level);
@@ -285,7 +285,7 @@ public class RunTracker : Behaviour, IWorldShiftListener
             int score = LevelManager.RoundScore(LevelManager.score);
             int before = LevelRecords.EndlessBest;
             bool newBest = LevelRecords.OfferEndlessScore(score);
-            SetOver("SCORE", score.ToString(), newBest, "BEST " + Math.Max(before, score));
+            SetOver("SCORE", LevelManager.WholeScore(LevelManager.score).ToString(), newBest, "BEST " + Math.Max(before, score));
             return;
         }
         int percent = Percent;
@@ -345,7 +345,7 @@ public class RunTracker : Behaviour, IWorldShiftListener
     {
         Time.TimeScale = 1f;
         Run.HideBigBanner();
-        if (level > 0) Prefs.SetInt(PrefKeys.CurrentLevel, level);
+        if (level > 0) CurrentLevel.PlayAgain(level);
         LevelManager.score = 0;
         Player.isMoving = false;
         SceneManager.LoadScene(SceneNames.Game);

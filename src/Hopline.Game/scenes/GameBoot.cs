@@ -32,6 +32,8 @@ public static class GameBoot
         if (scene == SceneNames.Home && CustomLevel.IsActive) CustomLevel.LeaveForHome();
         // Practice and watching belong to the level they were chosen on; the home screen ends them.
         if (scene == SceneNames.Home) RetrySession.End();
+        // The home screen's PLAY goes on with the saved current level, whatever was replayed or watched.
+        if (scene == SceneNames.Home) CurrentLevel.EndReplay();
     }
 
     /// <summary>The pictures the first scene of this launch shows at once (none known for a launch straight into play).</summary>

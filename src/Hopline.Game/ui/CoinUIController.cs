@@ -11,24 +11,28 @@ public class CoinUIController : Behaviour
     private Text coinsText;
     private EventManager.UpdateCoinsHolderText onUpdate;
     private EventManager.IncrementCoinsHolderText onIncrement;
+    private EventManager.CountUpCoinsHolderText onCountUp;
     private static readonly WaitForSeconds NextFrame = new(1e-10f);
 
     protected override void Awake()
     {
         onUpdate = UpdateCoinsValue;
         onIncrement = IncrementCoins;
+        onCountUp = CountUp;
     }
 
     protected override void OnEnable()
     {
         EventManager.OnUpdateCoinsHolderText += onUpdate;
         EventManager.OnIncrementCoinsHolderText += onIncrement;
+        EventManager.OnCountUpCoinsHolderText += onCountUp;
     }
 
     protected override void OnDisable()
     {
         EventManager.OnUpdateCoinsHolderText -= onUpdate;
         EventManager.OnIncrementCoinsHolderText -= onIncrement;
+        EventManager.OnCountUpCoinsHolderText -= onCountUp;
     }
 
     protected override void Start()
@@ -52,11 +56,18 @@ public class CoinUIController : Behaviour
 
     public void IncrementCoins(int coins) => StartCoroutine(Incrementor(coins));
 
+    /// <summary>Counts coins that are already saved up on screen, from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    public void CountUp(int from, int to) => StartCoroutine(Counter(from, to));
+
     private IEnumerator Incrementor(int coins)
     {
         int oldval = PreferenceManager.GetCoins();
         PreferenceManager.SetCoins(Wallet.Add(oldval, coins));
-        int newval = PreferenceManager.GetCoins();
+        return Counter(oldval, PreferenceManager.GetCoins());
+    }
+
+    private IEnumerator Counter(int oldval, int newval)
+    {
         AudioManager.Instance?.PlayCoinsSound();
         // Counted in a long: a count that ends on the largest balance must not wrap round and go on for ever.
         for (long shown = oldval; shown <= newval; shown++)

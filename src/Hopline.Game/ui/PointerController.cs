@@ -35,7 +35,9 @@ public class PointerController : Behaviour
     {
         startTime = Time.ScaledTime;
         multlist = new[] { 2, 3, 4, 5, 4, 3, 2 };
-        Tween.Rotate(GameObject, new Vector3(0, 0, SwingTo), looptime).SetLoopPingPong();
+        // At an even pace: every wedge gets its share of the swing's time (the outer 2x halves, 3x, 4x and 5x whole
+        // wedges), so the odds are 2x 1/6, 3x 1/3, 4x 1/3, 5x 1/6. An eased swing lingers on the outer wedges.
+        Tween.Rotate(GameObject, new Vector3(0, 0, SwingTo), looptime).SetEase(Ease.Linear).SetLoopPingPong();
     }
 
     // After the tweens have moved the needle this frame: the label is drawn with the needle it describes.

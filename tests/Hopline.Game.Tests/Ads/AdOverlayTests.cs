@@ -116,7 +116,8 @@ public class AdOverlayTests : AdTest
         Host.RunSeconds(1f);
         var texts = Texts(new DrawList(), new ScreenInfo(1280, 720));
         Assert.Contains("Interstitial from " + SimulatedDirectNetwork.DisplayName, texts);
-        Assert.Contains("Ad unit: " + set.Admob.interstitialID, texts);
+        // No privacy answer is known here: the network was asked for a non-personalised ad.
+        Assert.Contains("Ad unit: " + set.Admob.interstitialID + " (non-personalised)", texts);
         Assert.Contains("Close in 2", texts);
     }
 

@@ -61,6 +61,7 @@ public class AnalyticsTests : AdTest
     [InlineData(DependencyStatus.UnavailableOther)]
     public async Task The_event_service_is_enabled_only_after_a_successful_dependency_check(DependencyStatus status)
     {
+        PrivacyConsent.Agree();
         AnalyticsSettings.AnswerInline = false;
         AnalyticsSettings.DependencyCheckResult = status;
         var set = AdObjects.CreatePersistent();
@@ -84,6 +85,7 @@ public class AnalyticsTests : AdTest
         try
         {
             Services.Events = new JsonLinesEventAnalytics(file);
+            PrivacyConsent.Agree();
             AnalyticsSettings.AnswerInline = false;
             AnalyticsSettings.DependencyCheckDelayMs = 300;
             var set = AdObjects.CreatePersistent();

@@ -12,7 +12,7 @@ namespace Hopline.Game.Tests.Endless;
 /// </summary>
 public class WorldShiftTests : GameTest
 {
-    private readonly record struct Second(double X, float Y, float Score, int Hoops);
+    private readonly record struct Second(double X, float Y, double Score, int Hoops);
 
     private (List<Second> seconds, LookAheadPlayer bot, double offset) Play(int seed, float shiftAt, float shiftBy, int seconds)
     {

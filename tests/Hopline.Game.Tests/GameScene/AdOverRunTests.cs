@@ -96,6 +96,22 @@ public class AdOverRunTests : GameSceneTest
     }
 
     [Fact]
+    public void An_interstitial_can_be_closed_only_after_three_seconds_on_screen_however_long_the_window_was_minimised()
+    {
+        InterstitialOverRun(paused: false);
+        Frames(60);
+        Hopline.Engine.Hosting.FrameLoop.SetPaused(PauseReason.WindowMinimised, true);
+        GameHost.RunSeconds(8f);
+        Hopline.Engine.Hosting.FrameLoop.SetPaused(PauseReason.WindowMinimised, false);
+        Frames(60);
+        TapCloseButton();
+        Assert.True(Overlay.Active, "the close button worked after two seconds on screen");
+        Assert.True(FramesUntil(() => Overlay.CanClose, 70));
+        TapCloseButton();
+        Assert.False(Overlay.Active);
+    }
+
+    [Fact]
     public void A_window_restored_under_an_ad_keeps_the_run_and_music_still_and_closing_the_ad_brings_no_app_open_ad()
     {
         InterstitialOverRun(paused: false);

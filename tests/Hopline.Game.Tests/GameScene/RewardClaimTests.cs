@@ -1,3 +1,4 @@
+using Hopline.Engine.Timing;
 using Hopline.Engine.Rendering;
 using Hopline.Engine.Storage;
 using Hopline.Engine.UI;
@@ -18,6 +19,11 @@ public class RewardClaimTests : WinPanelTest
         int k = (int)MathF.Floor((90f - a) / (180f / 7f));
         return Wedges[Math.Min(k, 6)];
     }
+
+    /// <summary>Whether <paramref name="multiplier"/> is the wedge under the needle: on a line between two wedges
+    /// (a hundredth of a degree either way) either one is.</summary>
+    private static bool PointsAt(float needleDegrees, int multiplier) =>
+        WedgeUnder(needleDegrees) == multiplier || WedgeUnder(needleDegrees - 0.01f) == multiplier || WedgeUnder(needleDegrees + 0.01f) == multiplier;
 
     private PointerController Needle => Button("Dial").Transform.Find("Pointer").GameObject.GetComponent<PointerController>();
     private string ClaimLabel => Button("Claim").Transform.Find("Label").GameObject.GetComponent<Text>().Value;
@@ -43,8 +49,8 @@ public class RewardClaimTests : WinPanelTest
         // What the player sees as they press: the needle and the number on the button, drawn in the same frame.
         PressDown("Claim");
         float angle = Needle.Transform.LocalEulerAngles.Z;
-        int seen = WedgeUnder(angle);
-        Assert.Equal((seen * 100).ToString(), ClaimLabel);
+        int seen = int.Parse(ClaimLabel) / 100;
+        Assert.True(PointsAt(angle, seen), "the button says " + ClaimLabel + " with the needle at " + angle);
 
         Frames(1); // the release: the click
         Assert.True(Needle.IsCollected);
@@ -69,10 +75,41 @@ public class RewardClaimTests : WinPanelTest
             min = Math.Min(min, a);
             max = Math.Max(max, a);
             seen.Add(WedgeUnder(a));
-            Assert.Equal((WedgeUnder(a) * 100).ToString(), ClaimLabel);
+            Assert.True(PointsAt(a, int.Parse(ClaimLabel) / 100), "the button says " + ClaimLabel + " with the needle at " + a);
         }
         Assert.Equal(new[] { 2, 3, 4, 5 }, seen.OrderBy(x => x));
         Assert.True(min < -64.3f && max > 64.3f, $"the needle only swung from {min} to {max} degrees");
+    }
+
+    [Fact]
+    public void Stopped_at_random_moments_the_needle_gives_each_multiplier_its_share_of_the_swing()
+    {
+        WinLevel(1);
+        var random = new Random(2024);
+        var seen = new Dictionary<int, int> { [2] = 0, [3] = 0, [4] = 0, [5] = 0 };
+        const int Presses = 2000;
+        for (int i = 0; i < Presses; i++)
+        {
+            // A moment anywhere in the swing both ways, not on a frame's beat.
+            Frames(random.Next(0, 168));
+            GameHost.RunFrame((float)random.NextDouble() / 60f);
+            float angle = Needle.Transform.LocalEulerAngles.Z;
+            int paid = Needle.CurrentMultiplier; // what a press now would pay
+            Assert.True(PointsAt(angle, paid), paid + "x with the needle at " + angle);
+            seen[paid]++;
+        }
+        var share = seen.ToDictionary(p => p.Key, p => p.Value / (double)Presses);
+        string shares = string.Join(", ", share.Select(p => p.Key + "x " + p.Value.ToString("0.000")));
+        // Sampling spread is under 0.01 for each share; a swing that lingers anywhere is far outside 0.035.
+        Assert.True(Math.Abs(share[2] - 1 / 6.0) < 0.035, shares);
+        Assert.True(Math.Abs(share[3] - 1 / 3.0) < 0.035, shares);
+        Assert.True(Math.Abs(share[4] - 1 / 3.0) < 0.035, shares);
+        Assert.True(Math.Abs(share[5] - 1 / 6.0) < 0.035, shares);
+
+        // A real press at this moment pays the wedge the needle points at.
+        float at = Needle.Transform.LocalEulerAngles.Z;
+        Press("Claim");
+        Assert.True(PointsAt(at, Constants.multiplier));
     }
 
     [Fact]
@@ -100,8 +137,10 @@ public class RewardClaimTests : WinPanelTest
         Assert.Equal(before + 100 * multiplier, PreferenceManager.GetCoins());
     }
 
-    [Fact]
-    public void A_video_closed_before_its_reward_pays_nothing_says_so_and_the_claim_can_be_tried_again()
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(8f)] // a minimised window shows nothing: its time does not count towards the reward
+    public void A_video_closed_before_its_reward_pays_nothing_says_so_and_the_claim_can_be_tried_again(float minimisedSeconds)
     {
         WinLevel(1, waitForVideo: true);
         Frames(240);
@@ -110,21 +149,38 @@ public class RewardClaimTests : WinPanelTest
         int multiplier = Constants.multiplier;
         Assert.True(FramesUntil(() => AdNetworks.Overlay.Active, 60));
         Frames(60);
+        if (minimisedSeconds > 0) Minimised(minimisedSeconds);
+        Assert.False(AdNetworks.Overlay.RewardEarned);
         CloseAd(); // a rewarded video may be skipped at once, for no reward
         Frames(30);
         Assert.Equal(DoubleCoinClaim.ClosedEarlyText, Toast.Current);
         Assert.Equal(before, PreferenceManager.GetCoins());
         Assert.True(Button("Claim").GetComponent<Button>().Interactable);
 
-        // The picked multiplier stays; a second try watched to the end pays it.
+        // The picked multiplier stays; a second try watched to the end pays it, after five seconds on screen.
         Assert.True(FramesUntil(() => AdsManager.instance.IsVideoLoaded || AdmobIntilization.rewardedAd?.IsLoaded() == true, 600));
         Press("Claim");
         Assert.True(FramesUntil(() => AdNetworks.Overlay.Active, 60));
+        if (minimisedSeconds > 0)
+        {
+            Frames(120);
+            Minimised(minimisedSeconds);
+            Frames(150);
+            Assert.False(AdNetworks.Overlay.RewardEarned, "the reward came before five seconds on screen");
+        }
         Assert.True(FramesUntil(() => AdNetworks.Overlay.RewardEarned, 600));
         CloseAd();
         Frames(300);
         Assert.Equal(multiplier, Constants.multiplier);
         Assert.Equal(before + 100 * multiplier, PreferenceManager.GetCoins());
+    }
+
+    private void Minimised(float seconds)
+    {
+        Hopline.Engine.Hosting.FrameLoop.SetPaused(PauseReason.WindowMinimised, true);
+        GameHost.RunSeconds(seconds);
+        Hopline.Engine.Hosting.FrameLoop.SetPaused(PauseReason.WindowMinimised, false);
+        Frames(1);
     }
 
     [Theory]

@@ -23,7 +23,7 @@ public class RunRulesTests : GameSceneTest
         StartRun();
         Frames(5);
         Hoop.counter = counter;
-        float before = LevelManager.score;
+        double before = LevelManager.score;
         Frames(10);
         Assert.Equal(before + perFrame * 10, LevelManager.score, 3);
     }
@@ -74,7 +74,7 @@ public class RunRulesTests : GameSceneTest
         StartRun();
         Frames(20);
         Run.PauseGame();
-        float score = LevelManager.score;
+        double score = LevelManager.score;
         string label = Run.scoreText.Value;
         Ball.Die();
         Frames(180);

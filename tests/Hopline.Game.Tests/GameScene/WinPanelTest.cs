@@ -17,17 +17,17 @@ public abstract class WinPanelTest : GameSceneTest
     }
 
     /// <summary>Plays level <paramref name="level"/> (the same short layout is also level level + 1) until the win panel shows.</summary>
-    protected void WinLevel(int level, bool waitForVideo = false)
+    protected void WinLevel(int level, bool waitForVideo = false, bool settle = true)
     {
         RegisterLayoutAs(level + 1);
         Play(level);
         if (waitForVideo) Assert.True(FramesUntil(() => AdsManager.instance.IsVideoLoaded, 600), "no rewarded video loaded");
         StartRun();
         Assert.True(FramesUntil(() => Run.winPanel.ActiveSelf, 600), "the win panel never showed");
-        Frames(90); // stars and coins have had their turn
+        if (settle) Frames(90); // stars and coins have had their turn
     }
 
-    private void RegisterLayoutAs(int level)
+    protected void RegisterLayoutAs(int level)
     {
         // Play() registers its own level; the following one gets the same layout so Next has a level to load.
         var data = new LevelData { Name = "Level" + level };
@@ -35,18 +35,19 @@ public abstract class WinPanelTest : GameSceneTest
         Resources.Register("Level" + level, LevelBuilder.Template(data));
     }
 
-    protected GameObject Button(string name) => Run.winPanel.Transform.Find("Card").Find(name).GameObject;
+    protected GameObject Button(string name, GameObject panel = null) => (panel ?? Run.winPanel).Transform.Find("Card").Find(name).GameObject;
 
-    protected void Press(string button)
+    /// <summary>Presses a button of the win panel (or of <paramref name="panel"/>).</summary>
+    protected void Press(string button, GameObject panel = null)
     {
-        PressDown(button);
+        PressDown(button, panel);
         Frames(2); // the release (the click), and a new scene's first frame
     }
 
     /// <summary>Puts the pointer down on a button and runs that frame; the release (the click) comes on the next frame.</summary>
-    protected void PressDown(string button)
+    protected void PressDown(string button, GameObject panel = null)
     {
-        var r = RectTransform.Of(Button(button)).GetScreenRect();
+        var r = RectTransform.Of(Button(button, panel)).GetScreenRect();
         ScriptedInput.TapAt(r.X + r.Width / 2, ScriptedInput.Height - (r.Y + r.Height / 2));
         Frames(1);
     }

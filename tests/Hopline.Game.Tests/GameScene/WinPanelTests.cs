@@ -27,15 +27,37 @@ public class WinPanelTests : WinPanelTest
     [Theory]
     [InlineData(1)]
     [InlineData(7)]
-    public void Replay_plays_the_cleared_level_again_and_keeps_the_unlock(int level)
+    public void Replay_plays_the_cleared_level_again_and_keeps_the_unlock_and_the_level_to_play_next(int level)
     {
         WinLevel(level);
         Press("Replay");
         Assert.Equal("Game", SceneManager.ActiveSceneName);
         Assert.Equal(level, PlayingLevel);
-        Assert.Equal(level, Prefs.GetInt(PrefKeys.CurrentLevel));
         Assert.Equal("LEVEL " + level, Run.lvTxt.Value);
         Assert.Equal(1, Prefs.GetInt(PrefKeys.LevelUnlocked + (level + 1)));
+        // Playing it again is not going back: the saved level to play next is still the one the clear opened.
+        Assert.Equal(level + 1, Prefs.GetInt(PrefKeys.CurrentLevel));
+
+        // A loss in the replay, a retry and R still play the cleared level, and report it.
+        StartRun();
+        Ball.Die();
+        Assert.True(FramesUntil(() => Run.gameOverPanel.ActiveSelf, 90));
+        Assert.Contains("Fail:Levels:Level" + level, Progression.Events);
+        Press("Replay", Run.gameOverPanel);
+        Assert.Equal(level, PlayingLevel);
+        StartRun();
+        Frames(3);
+        ScriptedInput.PressKeyNextFrame(Hopline.Engine.Input.Keys.R);
+        Frames(3);
+        Assert.Equal(level, PlayingLevel);
+        Assert.Equal(level + 1, Prefs.GetInt(PrefKeys.CurrentLevel));
+
+        // Home, then PLAY (the game scene on the saved level): the level the clear unlocked.
+        Run.GoHome();
+        Frames(2);
+        SceneManager.LoadScene(Hopline.Game.SceneNames.Game);
+        Frames(2);
+        Assert.Equal(level + 1, PlayingLevel);
     }
 
     [Fact]

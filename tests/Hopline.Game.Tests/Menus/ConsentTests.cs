@@ -75,6 +75,68 @@ public class ConsentTests : MenuTest
         Assert.True(AdNetworks.Direct.AnyBannerShowing, "the splash banner shows once the question is answered");
     }
 
+    /// <summary>The texts the ad layer draws now (its banners and medium rectangles).</summary>
+    private static List<string> AdTexts()
+    {
+        var list = new Hopline.Engine.Rendering.DrawList();
+        AdOverlayRenderer.Instance.Contribute(list, new Hopline.Engine.Rendering.ScreenInfo(1280, 720));
+        var texts = new List<string>();
+        foreach (var c in list.AsSpan())
+            if (c.Text != null) texts.Add(c.Text);
+            else if (c.Chars != null) texts.Add(new string(c.Chars, 0, c.CharCount));
+        return texts;
+    }
+
+    [Fact]
+    public void Agree_counts_at_once_for_the_ads_on_screen_and_starts_the_analytics_then_and_no_thanks_stops_them()
+    {
+        AnalyticsSettings.AnswerInline = true;
+        Launch();
+        Host.RunSeconds(3f);
+        Assert.True(SplashQuestion.ActiveSelf);
+        // No answer yet: nothing is switched on, and the log does not say otherwise.
+        Assert.False(AdNetworks.Personalised);
+        Assert.DoesNotContain("Enabling data collection.", Logged.Messages);
+        Assert.Null(Events.CollectionEnabled);
+        Assert.Null(Events.UserProperty(AnalyticsUserProperty.SignUpMethod));
+
+        Click("SplashUI/PrivacyPanel/Card/Agree");
+        Host.RunFrame();
+        Assert.True(AdNetworks.Direct.AnyBannerShowing);
+        var shown = AdTexts();
+        Assert.Contains(SimulatedDirectNetwork.DisplayName, shown);
+        Assert.DoesNotContain(shown, t => t.Contains("non-personalised", StringComparison.Ordinal));
+        Assert.Single(Logged.Messages, m => m == "Enabling data collection.");
+        Assert.Contains("Set user properties.", Logged.Messages);
+        Assert.True(Events.CollectionEnabled);
+        Assert.Equal("Google", Events.UserProperty(AnalyticsUserProperty.SignUpMethod));
+
+        // A no thanks later in the session switches collection off again, and the ads are not personalised.
+        RunToHome();
+        Click("HomeUI/HomePanel/Settings");
+        Click("HomeUI/SettingsPanel/Card/Privacy");
+        Click("HomeUI/SettingsPanel/PrivacyPanel/Card/Change");
+        Host.RunFrame();
+        Assert.Equal(2, Prefs.GetInt("PrivacyStatus"));
+        Assert.False(Events.CollectionEnabled);
+        Assert.False(AdNetworks.Personalised);
+        Assert.Single(Logged.Messages, m => m == "Enabling data collection.");
+    }
+
+    [Fact]
+    public void Ad_networks_built_before_any_answer_is_read_ask_for_non_personalised_ads()
+    {
+        // A host that makes the ad objects without the launch's privacy step (a bot, a tool).
+        var set = AdObjects.CreatePersistent();
+        Host.RunSeconds(4f);
+        Assert.False(AdNetworks.Personalised);
+        Assert.True(Host.RunUntil(() => AdmobIntilization.interstitial?.IsLoaded() == true, 600));
+        AdmobIntilization._instance.ShowInterstialAd();
+        Assert.True(Host.RunUntil(() => AdNetworks.Overlay.Active, 60));
+        Assert.EndsWith("(non-personalised)", AdNetworks.Overlay.Current.UnitLine, StringComparison.Ordinal);
+        Assert.NotNull(set);
+    }
+
     [Theory]
     [InlineData(PrivacyConsent.Agreed, true)]
     [InlineData(PrivacyConsent.Declined, false)]

@@ -77,7 +77,9 @@ public class LevelSelectRecordsTests : MenuTest
         Click(Details.WatchButton.GameObject);
         Assert.Equal(1, RetrySession.WatchLevel);
         Assert.True(HomeManager.instance.loading_Obj.ActiveSelf);
-        Assert.Equal(1, Prefs.GetInt("CurrentLevel"));
+        Assert.Equal(1, CurrentLevel.Playing);
+        // Watching is not choosing: the level PLAY goes to stays the saved one.
+        Assert.Equal(2, Prefs.GetInt("CurrentLevel"));
         Assert.False(GameManager.instance.isInfiniteMode);
     }
 }

@@ -44,6 +44,9 @@ public class WatchClearTests : GameTest
         Watch(1);
         game.RunFrame();
         Assert.True(RunTracker.Instance.Watching);
+        Assert.Equal(1, LevelLoader._instance.currentLevel);
+        // Watching is not choosing the level: the saved one is never written (a window closed now keeps it).
+        Assert.Equal(7, Prefs.GetInt("CurrentLevel"));
         Assert.True(RunTracker.Instance.PracticeBadge.ActiveSelf);
         // The player's own presses on the level are not the schedule's: they neither start nor jump.
         input.Tap();
@@ -60,6 +63,7 @@ public class WatchClearTests : GameTest
         Assert.False(Prefs.HasKey("BestPercent1"));
         Assert.Equal(0, PreferenceManager.GetCoins());
         Assert.False(File.Exists(GhostTrack.PathFor(1)));
+        Assert.Equal(7, Prefs.GetInt("CurrentLevel"));
 
         // Back home, the level the player plays next is the one it was.
         LevelManager.Instance.GoHome();

@@ -15,11 +15,24 @@ public static class AdNetworks
     private static AdOverlay overlay;
     private static GameObject driverObject;
 
+    private static bool personalised;
+
     /// <summary>
-    /// False while the player has not agreed to the privacy question: both networks are asked for non-personalised
-    /// ads (and their ads say so).
+    /// False while the player has not agreed to the privacy question (and until an answer is known): both networks
+    /// are asked for non-personalised ads (and their ads say so). A change counts at once: the banners and medium
+    /// rectangles on hand are served again under the new answer.
     /// </summary>
-    public static bool Personalised { get; set; } = true;
+    public static bool Personalised
+    {
+        get => personalised;
+        set
+        {
+            if (personalised == value) return;
+            personalised = value;
+            mediation?.ServeViewsAgain();
+            direct?.ServeBannersAgain();
+        }
+    }
 
     /// <summary>True while a question the player must answer is on the screen: no full-screen ad opens over it, and
     /// banners and medium rectangles stay hidden.</summary>
@@ -77,7 +90,7 @@ public static class AdNetworks
         overlay = null;
         driverObject = null;
         Now = 0;
-        Personalised = true;
+        personalised = false;
         QuestionShowing = false;
     }
 

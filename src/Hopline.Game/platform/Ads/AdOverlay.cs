@@ -11,7 +11,7 @@ namespace Hopline.Game.Platform;
 /// The full-screen ad on top of the game. While it shows, it takes every press, and the app is sent its pause step
 /// (and its resume step on close), as a phone does when an ad's own screen covers the game.
 /// An interstitial can be closed after 3 seconds; a rewarded video pays after 5 seconds and can be closed at any
-/// time, closing early paying nothing.
+/// time, closing early paying nothing. Only time on screen counts: while the window is minimised both wait.
 /// </summary>
 public sealed class AdOverlay : IInputOverlay
 {
@@ -32,7 +32,7 @@ public sealed class AdOverlay : IInputOverlay
     public AdPresentationKind? Kind => current?.Kind;
     public string NetworkName => current?.NetworkName;
     public string AdUnitId => current?.AdUnitId;
-    /// <summary>Real seconds the current ad has been on screen.</summary>
+    /// <summary>Real seconds the current ad has been on screen (a minimised window does not count).</summary>
     public float Elapsed => current == null ? 0f : elapsed;
     public bool CanClose => current != null && elapsed + 1e-4f >= current.CloseAfterSeconds;
     public bool RewardEarned => current != null && rewardEarned;
@@ -54,6 +54,8 @@ public sealed class AdOverlay : IInputOverlay
     internal void Step(float dt)
     {
         if (current == null) return;
+        // A minimised window shows nothing: the close timer and the video's time to its reward wait for it.
+        if ((Application.PauseReasons & PauseReason.WindowMinimised) != 0) return;
         elapsed += dt;
         if (current.Kind == AdPresentationKind.Rewarded && !rewardEarned && elapsed + 1e-4f >= current.RewardAfterSeconds)
         {

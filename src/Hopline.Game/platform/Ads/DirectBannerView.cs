@@ -43,10 +43,13 @@ public sealed class DirectBannerView : DirectAd
 
     protected override void OnLoaded()
     {
-        subtitle = AdNetworks.Personalised ? SimulatedDirectNetwork.DisplayName : "Direct network, non-personalised";
+        ServeAgain();
         creative = AdViewDrawing.CreativeColor(sourceName.Length + 1);
         Raise(OnBannerAdLoaded, "the direct banner");
     }
+
+    /// <summary>The creative as the network serves it under the privacy answer in force.</summary>
+    internal void ServeAgain() => subtitle = AdNetworks.Personalised ? SimulatedDirectNetwork.DisplayName : "Direct network, non-personalised";
 
     protected override void OnLoadFailed(DirectAdError error) => Raise(OnBannerAdLoadFailed, error, "the direct banner");
 }

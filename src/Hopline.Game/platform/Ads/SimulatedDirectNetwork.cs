@@ -97,6 +97,13 @@ public sealed class SimulatedDirectNetwork
 
     internal void Forget(DirectBannerView view) => banners.Remove(view);
 
+    /// <summary>The privacy answer changed: the loaded banners are served under the new one.</summary>
+    internal void ServeBannersAgain()
+    {
+        for (int i = 0; i < banners.Count; i++)
+            if (banners[i].IsLoaded()) banners[i].ServeAgain();
+    }
+
     internal void QueueShow(DirectAd ad) => pendingShows.Add(ad);
 
     internal void DrawCreative(DirectAd ad)

@@ -97,6 +97,15 @@ public sealed class SimulatedMediationNetwork
             if (views[i].Visible && views[i].State == AdLoadState.Ready) into.Add(views[i].Rect(screen));
     }
 
+    private static string ViewSubtitle => AdNetworks.Personalised ? DisplayName : "Mediation network, non-personalised";
+
+    /// <summary>The privacy answer changed: the loaded banner and medium rectangle are served under the new one.</summary>
+    internal void ServeViewsAgain()
+    {
+        for (int i = 0; i < views.Count; i++)
+            if (views[i].State == AdLoadState.Ready) views[i].Subtitle = ViewSubtitle;
+    }
+
     private MediationAdViewSlot FindView(string unit, bool mrec)
     {
         for (int i = 0; i < views.Count; i++)
@@ -231,7 +240,7 @@ public sealed class SimulatedMediationNetwork
                 v.Info = NewInfo(v.Unit, Format(false, true, v.IsMRec));
                 v.Paid = false;
                 v.Creative = AdViewDrawing.CreativeColor(v.Info.NetworkName.Length + (int)(v.Info.Revenue * 1e5));
-                v.Subtitle = AdNetworks.Personalised ? DisplayName : "Mediation network, non-personalised";
+                v.Subtitle = ViewSubtitle;
                 events.RaiseLoaded(v.Unit, v.Info);
             }
             else
