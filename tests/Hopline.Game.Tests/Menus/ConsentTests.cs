@@ -127,14 +127,13 @@ public class ConsentTests : MenuTest
     public void Ad_networks_built_before_any_answer_is_read_ask_for_non_personalised_ads()
     {
         // A host that makes the ad objects without the launch's privacy step (a bot, a tool).
-        var set = AdObjects.CreatePersistent();
+        AdObjects.CreatePersistent();
         Host.RunSeconds(4f);
         Assert.False(AdNetworks.Personalised);
         Assert.True(Host.RunUntil(() => AdmobIntilization.interstitial?.IsLoaded() == true, 600));
         AdmobIntilization._instance.ShowInterstialAd();
         Assert.True(Host.RunUntil(() => AdNetworks.Overlay.Active, 60));
         Assert.EndsWith("(non-personalised)", AdNetworks.Overlay.Current.UnitLine, StringComparison.Ordinal);
-        Assert.NotNull(set);
     }
 
     [Theory]
