@@ -114,6 +114,15 @@ wait_top() {
   echo "${1} does not take the input (${t:-nothing said}); "
 }
 
+# game [options...]: runs the game under test: a build (hopline.dll) on the SDK's runtime, a published program (the
+# downloads' trimmed hopline) as it is.
+game() {
+  case "$GAME" in
+    *.dll) dotnet "$GAME" "$@" ;;
+    *) "$GAME" "$@" ;;
+  esac
+}
+
 # launch DATA NAME [game options...]: starts the game on a data folder and waits for its window.
 launch() {
   DATA="$1"; SESSION="$2"; shift 2
@@ -121,11 +130,7 @@ launch() {
   # The log file is appended to: this session's lines start after the current end.
   mark
   SESSION_MARK=$MARK
-  # A build (hopline.dll) runs on the SDK's runtime; a published program (the downloads' hopline) on its own.
-  case "$GAME" in
-    *.dll) dotnet "$GAME" --data-dir "$DATA" "$@" >"$OUT/$SESSION.out" 2>&1 & ;;
-    *) "$GAME" --data-dir "$DATA" "$@" >"$OUT/$SESSION.out" 2>&1 & ;;
-  esac
+  game --data-dir "$DATA" "$@" >"$OUT/$SESSION.out" 2>&1 &
   GAME_PID=$!
   WID=""
   local end=$(($(date +%s) + $(seconds_left "$READ_LIMIT")))

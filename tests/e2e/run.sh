@@ -214,7 +214,7 @@ quit
 
 # ---- The shop: buy two characters, wear one -----------------------------------------------------------------
 data3="$OUT/data-shop"
-dotnet "$GAME" --headless --frames 1 --data-dir "$data3" >"$OUT/shop-prepare.out" 2>&1
+game --headless --frames 1 --data-dir "$data3" >"$OUT/shop-prepare.out" 2>&1
 DATA="$data3"
 set_pref PrivacyStatus 1 && set_pref Coin 1000 || fail "shop: the store could not be prepared"
 launch "$data3" shop || fail "shop: the window did not open"
@@ -246,7 +246,7 @@ quit
 
 # ---- Another win, then Replay: the same level again ---------------------------------------------------------
 data4="$OUT/data-replay"
-dotnet "$GAME" --headless --frames 1 --data-dir "$data4" >"$OUT/replay-prepare.out" 2>&1
+game --headless --frames 1 --data-dir "$data4" >"$OUT/replay-prepare.out" 2>&1
 DATA="$data4"
 set_pref PrivacyStatus 1 || fail "replay: the store could not be prepared"
 # Straight into level 2, played by its stored winning schedule; the bot closes the ads as they come.
