@@ -47,6 +47,8 @@ public sealed class BallModel
     public bool Jumped;
     public int EndFrame;
     public string Cause = "";
+    /// <summary>The cause of a ball lost below everything in the level.</summary>
+    public const string FellOut = "fell below the map's lowest object, with nothing there to end the fall";
 
     private bool[] touching;
     private long[] beginOrder;
@@ -173,6 +175,7 @@ public sealed class BallModel
 
         if (Frame >= StartFrame)
         {
+            if (FallLimit.Lost(Y + Half.Y, Level.LowestObject)) { Die(FellOut); return; }
             float a = Grounded ? AccelGround : AccelAir;
             float t = Math.Clamp(a * FrameTime, 0f, 1f);
             Vx = Vx + (MaxSpeed * Dir - Vx) * t;

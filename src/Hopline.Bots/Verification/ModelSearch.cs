@@ -24,6 +24,9 @@ public sealed class ModelSearch
     /// <summary>Where the deepest branch died, for the report when nothing clears.</summary>
     public string DeepestFailure { get; private set; } = "";
 
+    /// <summary>The first try that fell below everything in the level (null: every fall met something).</summary>
+    public BallModel FellOut { get; private set; }
+
     private int deepestFrame;
     private readonly HashSet<(int, int, int, float, int)> failed = new();
 
@@ -32,6 +35,7 @@ public sealed class ModelSearch
         NodesVisited = 0;
         FramesSimulated = 0;
         deepestFrame = 0;
+        FellOut = null;
         failed.Clear();
         var start = new BallModel(level) { StartFrame = StartTapFrame + 1 };
         while (start.Frame < StartTapFrame) start.Step(false);
@@ -104,10 +108,16 @@ public sealed class ModelSearch
 
     private void NoteDeath(BallModel roll)
     {
+        NoteFall(roll);
         if (roll.Frame <= deepestFrame) return;
         deepestFrame = roll.Frame;
         DeepestFailure = "at frame " + roll.Frame + " (x " + roll.X.ToString("0.00") + ", y " + roll.Y.ToString("0.00") + "): " +
                          (roll.Dead ? roll.Cause : "no way on");
+    }
+
+    private void NoteFall(BallModel b)
+    {
+        if (FellOut == null && b.Dead && b.Cause == BallModel.FellOut) FellOut = b.Copy();
     }
 
     /// <summary>
@@ -133,6 +143,7 @@ public sealed class ModelSearch
                 b.Step(false);
                 FramesSimulated++;
             }
+            NoteFall(b);
             if (!b.Won && (b.Over || b.Frame >= limit)) continue;
             landings[i] = b;
             ok[i] = b.Won || death == null || GetsSomewhere(b, death);

@@ -26,11 +26,26 @@ public sealed class ModelVerdict
         }
     }
 
+    private static string NoFloor(BallModel fall, string when) =>
+        "nothing ends a fall: " + when + " the ball drops past x " + fall.X.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) +
+        " below the map's lowest object (y " + fall.Level.LowestObject.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) +
+        ") and is lost; put a movingspikes strip with isAvailable true, or spikes, under the level";
+
     /// <summary>Searches the level on the model and measures what it found.</summary>
     public static ModelVerdict Of(LevelModel level, ModelSearch search = null)
     {
         search ??= new ModelSearch();
+        // A ball that misses a jump must meet something that ends its run; below everything it would only fall.
+        var startOnly = new BallModel(level) { StartFrame = search.StartTapFrame + 1 };
+        while (!startOnly.Over && startOnly.Frame < search.StartTapFrame + search.MaxFrames) startOnly.Step(false);
+        if (startOnly.Dead && startOnly.Cause == BallModel.FellOut) return new ModelVerdict { Failure = NoFloor(startOnly, "with the start tap alone") };
         var v = new ModelVerdict { Schedule = search.Find(level), Nodes = search.NodesVisited };
+        if (search.FellOut != null)
+        {
+            v.Schedule = null;
+            v.Failure = NoFloor(search.FellOut, "after a missed jump");
+            return v;
+        }
         if (v.Schedule == null)
         {
             v.Failure = "no schedule found on the ball model; the furthest try ended " + search.DeepestFailure;

@@ -19,6 +19,8 @@ public static class LevelBuilder
     {
         var root = new GameObject(data.Name);
         foreach (var o in data.Objects) BuildObject(o, root.Transform);
+        float lowest = FallLimit.LowestObject(data);
+        if (float.IsFinite(lowest)) root.AddComponent<FallLimit>().LowestY = lowest;
         return root;
     }
 

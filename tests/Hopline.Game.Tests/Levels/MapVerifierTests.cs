@@ -66,6 +66,23 @@ public class MapVerifierTests : GameTest
     }
 
     [Fact]
+    public void A_map_with_nothing_under_its_gaps_is_refused_and_says_so()
+    {
+        // Level 1 without its spike strip: a ball that misses a jump would drop out of the map.
+        var m = JsonNode.Parse(File.ReadAllText(Path.Combine(ContentPaths.Levels, "Level1.tmj")));
+        var objects = m["layers"][0]["objects"].AsArray();
+        objects.Remove(objects.First(o => (string)o["type"] == "movingspikes"));
+        string map = Path.Combine(dir, "Bottomless.tmj");
+        File.WriteAllText(map, m.ToJsonString());
+
+        var (code, output, _) = Verify(map);
+
+        Assert.Equal(1, code);
+        Assert.True(output.Contains("FAIL: Bottomless.tmj: nothing ends a fall: after a missed jump the ball drops past x"), output);
+        Assert.Contains("movingspikes strip with isAvailable true", output);
+    }
+
+    [Fact]
     public void A_map_that_cannot_be_read_fails_naming_the_object()
     {
         string map = Path.Combine(dir, "Broken.tmj");
