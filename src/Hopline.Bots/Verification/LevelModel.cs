@@ -86,7 +86,7 @@ public sealed class LevelModel
                     m.Triggers.Add(new ModelTrigger { Kind = ModelTriggerKind.Flag, Box = ModelBox.Around(o.Center, size), Id = o.Id });
                     break;
                 case LevelObjectKind.Zone:
-                    m.Triggers.Add(new ModelTrigger { Kind = ModelTriggerKind.Zone, Box = ModelBox.Around(o.Center, size), Physics = ModelPhysics.Of(o), Id = o.Id });
+                    m.Triggers.Add(new ModelTrigger { Kind = ModelTriggerKind.Zone, Box = ModelBox.Around(o.Center, size), Physics = LevelBuilder.ZoneParameters(o), Id = o.Id });
                     break;
             }
         }
