@@ -53,6 +53,7 @@ public sealed class BallModel
     /// <summary>The cause of a ball lost below everything in the level.</summary>
     public const string HitSide = "ran into the side of a platform";
     public const string StoppedBySide = "was stopped by the side of a platform";
+    public const string PartedCause = "went where the game's ball did not go on an earlier try";
     public const string FellOut = "fell below the map's lowest object, with nothing there to end the fall";
 
     private bool[] touching;
@@ -237,6 +238,9 @@ public sealed class BallModel
                     break;
                 case ModelTriggerKind.Crumble:
                     if (redStart[t.Red] < 0) redStart[t.Red] = Frame;
+                    break;
+                case ModelTriggerKind.Parted:
+                    if (!Dead) Die(PartedCause);
                     break;
             }
         }

@@ -103,6 +103,19 @@ public sealed class LevelModel
         return m;
     }
 
+    /// <summary>
+    /// Marks a place the real game's ball did not reach as the model's did: from now on the model's ball is lost when
+    /// its body touches it, so a search looks for another way round.
+    /// </summary>
+    public void MarkParted(Vector2 at, int frame)
+    {
+        Triggers.Add(new ModelTrigger { Kind = ModelTriggerKind.Parted, Box = new ModelBox(at.X - 0.05f, at.Y - 0.05f, at.X + 0.05f, at.Y + 0.05f), Id = frame });
+        MinX = Math.Min(MinX, at.X);
+        MaxX = Math.Max(MaxX, at.X);
+        Strips.Clear();
+        BuildBuckets();
+    }
+
     /// <summary>0 to 3 for a rotation by whole quarter turns, -1 for any other angle.</summary>
     private static int QuarterTurns(float degrees)
     {

@@ -51,21 +51,27 @@ public sealed class MapVerifier
         }
         Line("the map reads", "ok (" + data.Objects.Count + " objects" + (model.Approximate ? "; some are turned, so the model only guides the search" : "") + ")");
 
-        var verdict = ModelVerdict.Of(model);
-        if (!verdict.Found) return Fail(name, verdict.Failure);
-        var schedule = verdict.Schedule;
-        record.Taps = schedule.JumpCount;
-        Line("a winning schedule", "found on the ball model: " + record.Taps + " jumps (" + verdict.Nodes + " tries)");
-
-        var path = new List<Vector2>();
-        replay.OnFrame = (frame, ball) =>
+        var prover = new GameProvenSearch();
+        bool cleared = prover.Find(model, (s, onFrame) =>
         {
-            if (ball != null && frame >= schedule.StartFrame) path.Add(new Vector2(ball.Transform.Position.X, ball.Transform.Position.Y));
-            return true;
-        };
-        var run = replay.Play(full, schedule);
-        replay.OnFrame = null;
-        if (!run.Cleared) return Fail(name, "the model's schedule does not clear in the game: " + run);
+            replay.OnFrame = onFrame;
+            try { return replay.Play(full, s); }
+            finally { replay.OnFrame = null; }
+        });
+        foreach (var parting in prover.Partings) Line("the game differs", parting);
+        var verdict = prover.Verdict;
+        if (!cleared)
+        {
+            if (prover.RoutesTried == 0) return Fail(name, verdict.Failure);
+            return Fail(name, "no route found clears in the game (" + prover.RoutesTried + " tried" +
+                              (verdict.Found ? "" : "; then " + verdict.Failure) + "); the last " + prover.Partings[^1]);
+        }
+        var schedule = verdict.Schedule;
+        var run = prover.Run;
+        var path = prover.GamePath;
+        record.Taps = schedule.JumpCount;
+        Line("a winning schedule", "found on the ball model: " + record.Taps + " jumps (" + verdict.Nodes + " tries" +
+                                   (prover.RoutesTried > 1 ? "; the game cleared route " + prover.RoutesTried : "") + ")");
         record.Seconds = run.DurationFrom(schedule.StartFrame);
         Line("it clears in the game", string.Format(CultureInfo.InvariantCulture, "ok: {0:0.00} s from the start tap to the clear, score {1}", record.Seconds, LevelManager.RoundScore(run.Score)));
 

@@ -21,9 +21,12 @@ internal static class MapFile
         {
             if (!first) sb.Append(",\n");
             first = false;
-            double left = (o.Center.X - o.Size.X / 2) * px, top = mapHeight - (o.Center.Y + o.Size.Y / 2 - TiledLevelReader.DefaultWorldBottom) * px;
+            // Tiled turns a rectangle clockwise about its top-left corner (the game's rotation is the other way).
+            double turn = -o.Rotation * Math.PI / 180, w = o.Size.X * px, h = o.Size.Y * px;
+            double cx = o.Center.X * px, cy = mapHeight - (o.Center.Y - TiledLevelReader.DefaultWorldBottom) * px;
+            double left = cx - (w / 2 * Math.Cos(turn) - h / 2 * Math.Sin(turn)), top = cy - (w / 2 * Math.Sin(turn) + h / 2 * Math.Cos(turn));
             sb.Append("    { \"id\": ").Append(o.Id).Append(", \"type\": \"").Append(Type(o.Kind)).Append("\", \"x\": ").Append(N(left)).Append(", \"y\": ").Append(N(top))
-              .Append(", \"width\": ").Append(N(o.Size.X * px)).Append(", \"height\": ").Append(N(o.Size.Y * px));
+              .Append(", \"width\": ").Append(N(o.Size.X * px)).Append(", \"height\": ").Append(N(o.Size.Y * px)).Append(", \"rotation\": ").Append(N(-o.Rotation));
             if (o.Properties.Count > 0)
             {
                 sb.Append(", \"properties\": [");

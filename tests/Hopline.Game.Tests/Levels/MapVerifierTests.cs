@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json.Nodes;
 using Hopline.Engine.Hosting;
 using Hopline.Bots.Verification;
@@ -80,6 +81,59 @@ public class MapVerifierTests : GameTest
         Assert.Equal(1, code);
         Assert.True(output.Contains("FAIL: Bottomless.tmj: nothing ends a fall: after a missed jump the ball drops past x"), output);
         Assert.Contains("movingspikes strip with isAvailable true", output);
+    }
+
+    private static LevelObject O(int id, LevelObjectKind kind, float x, float y, float w, float h, float rotation = 0) =>
+        new() { Id = id, Kind = kind, Center = new Vector2(x, y), Size = new Vector2(w, h), Rotation = rotation };
+
+    private string Map(string name, params LevelObject[] course)
+    {
+        var strip = O(90, LevelObjectKind.MovingSpikes, 0, MovingSpikes.Height, 40, 1);
+        strip.Properties["isAvailable"] = new LevelProperty("bool", null, 0, true);
+        var objects = new List<LevelObject> { O(91, LevelObjectKind.Start, 0, 0.5f, 0, 0), strip };
+        objects.AddRange(course);
+        string map = Path.Combine(dir, name);
+        MapFile.Write(map, objects);
+        return map;
+    }
+
+    [Fact]
+    public void A_map_whose_easy_way_past_a_red_platform_the_game_forbids_passes_by_the_way_over_it()
+    {
+        // Rolling off the ground, the ball would drop past the red platform's lower corner onto the long floor below;
+        // the corner stops its body above the wall-check ray, which the game counts as a head-on hit. A jump onto the
+        // red platform clears.
+        string map = Map("Corner.tmj",
+            O(1, LevelObjectKind.Platform, 7.5f, -0.75f, 25, 1.5f),
+            O(2, LevelObjectKind.RedPlatform, 25, 0.6f, 8, 0.6f),
+            O(3, LevelObjectKind.Platform, 110, -1.75f, 180, 0.5f),
+            O(4, LevelObjectKind.Flag, 195, -0.5f, 1, 2));
+
+        var (code, output, verifier) = Verify(map);
+
+        Assert.True(code == 0, output);
+        Assert.Equal(1, verifier.Record.Taps);
+        var schedule = TapSchedule.Parse(File.ReadAllText(Path.Combine(dir, "Corner.script")), "Corner.script");
+        Assert.True(new GameReplay().Play(map, schedule).Cleared);
+    }
+
+    [Fact]
+    public void Where_the_game_parts_from_the_model_the_check_searches_again_from_there_and_passes_a_map_the_game_clears()
+    {
+        // A slab turned 40° out of the ground: the model keeps it upright and flush with the ground and rolls over it,
+        // while in the game its steep face stops the ball. A jump over it clears in the game.
+        string map = Map("Slab.tmj",
+            O(1, LevelObjectKind.Platform, 90, -0.75f, 190, 1.5f),
+            O(2, LevelObjectKind.Platform, 24, -0.25f, 2, 0.5f, rotation: -40),
+            O(3, LevelObjectKind.Flag, 180, 1, 1, 2));
+
+        var (code, output, verifier) = Verify(map);
+
+        Assert.True(code == 0, output);
+        Assert.Contains("the game differs", output);
+        Assert.Contains("route 1 parted at frame", output);
+        Assert.Contains("the game cleared route 2", output);
+        Assert.True(verifier.Record.Taps >= 1);
     }
 
     [Fact]
