@@ -50,6 +50,20 @@ public sealed class BallModel
     public bool Jumped;
     public int EndFrame;
     public string Cause = "";
+    /// <summary>The level file's id of the object the ball died on (0: none, or the spike strip).</summary>
+    public int CauseObject;
+
+    /// <summary>How far below the ground it last stood on the ball may drop and still be on the level's way.</summary>
+    public const float OffWayDrop = 4.5f;
+    /// <summary>The top of the ground the ball last stood on while on the way (NaN before it first stood), where and rolling which way.</summary>
+    public float WayTop = float.NaN, WayX, WayDir = 1f;
+    /// <summary>The last frame the ball stood on that ground.</summary>
+    public int WayGroundFrame;
+    /// <summary>The frame the ball dropped off the way (0: it has not), and where.</summary>
+    public int LeftWayFrame;
+    public Vector2 LeftWayAt;
+    /// <summary>How far along the level's way the run got: the last frame on the way's ground before it dropped off, or else the frame it ended or is on.</summary>
+    public int WayFrame => LeftWayFrame > 0 ? WayGroundFrame : Over ? EndFrame : Frame;
     /// <summary>The cause of a ball lost below everything in the level.</summary>
     public const string HitSide = "ran into the side of a platform";
     public const string StoppedBySide = "was stopped by the side of a platform";
@@ -91,6 +105,7 @@ public sealed class BallModel
         scratch = o.scratch;
         X = o.X; Y = o.Y; Dir = o.Dir; motion = o.motion; contacts = o.contacts; fixedAccumulator = o.fixedAccumulator;
         Frame = o.Frame; StartFrame = o.StartFrame; Dead = o.Dead; Won = o.Won; Jumped = o.Jumped; EndFrame = o.EndFrame; Cause = o.Cause;
+        CauseObject = o.CauseObject; WayTop = o.WayTop; WayX = o.WayX; WayDir = o.WayDir; LeftWayFrame = o.LeftWayFrame; LeftWayAt = o.LeftWayAt; WayGroundFrame = o.WayGroundFrame;
         touching = (bool[])o.touching.Clone();
         beginOrder = (long[])o.beginOrder.Clone();
         beginCounter = o.beginCounter;
@@ -168,25 +183,62 @@ public sealed class BallModel
 
         if (Frame >= StartFrame)
         {
-            if (FallLimit.Lost(Y + Half.Y, Level.LowestObject)) { Die(FellOut); return; }
+            if (FallLimit.Lost(Y + Half.Y, Level.LowestObject)) { Die(FellOut, 0); return; }
             motion.Velocity.X = Player.Steer(motion.Velocity.X, MaxSpeed * Dir, Grounded ? AccelGround : AccelAir, FrameTime);
             if (tap && CanJump)
             {
                 ControllerSolver.Jump(ref motion, Physics);
                 Jumped = true;
             }
-            if (WallAhead()) { Die(HitSide); return; }
-            if (Player.PressedAgainstWall(Dir, contacts.IsCollidingRight, contacts.IsCollidingLeft)) { Die(StoppedBySide); return; }
+            int wall = WallAhead();
+            if (wall >= 0) { Die(HitSide, Level.SolidIds[wall]); return; }
+            if (Player.PressedAgainstWall(Dir, contacts.IsCollidingRight, contacts.IsCollidingLeft)) { Die(StoppedBySide, SideAhead()); return; }
         }
 
         ControllerStep();
+        FollowWay();
     }
 
-    private void Die(string cause)
+    private void Die(string cause, int objectId)
     {
         Dead = true;
         EndFrame = Frame;
         Cause = cause;
+        CauseObject = objectId;
+    }
+
+    /// <summary>
+    /// The way the level means the ball to go is the ground it rolls along; a ball that drops well below the ground it
+    /// last stood on (to a lower tier, or into a gap) has left it there.
+    /// </summary>
+    private void FollowWay()
+    {
+        if (LeftWayFrame > 0) return;
+        float bottom = Y - Half.Y;
+        if (Grounded)
+        {
+            WayTop = bottom;
+            WayX = X;
+            WayDir = Dir;
+            WayGroundFrame = Frame;
+        }
+        else if (!float.IsNaN(WayTop) && bottom < WayTop - OffWayDrop)
+        {
+            LeftWayFrame = Frame;
+            LeftWayAt = new Vector2(X, Y);
+        }
+    }
+
+    /// <summary>The object whose side the body is pressed against (0 when none is found).</summary>
+    private int SideAhead()
+    {
+        for (int r = 0; r < 5; r++)
+        {
+            var origin = new Vector2(X, Y - Half.Y + 0.02f + (Half.Y * 2 - 0.04f) * r / 4);
+            int i = CastIndex(origin, new Vector2(Dir, 0), Half.X + 0.05f, out _, out _);
+            if (i >= 0) return Level.SolidIds[i];
+        }
+        return 0;
     }
 
     private static int CountCrumbleFrames()
@@ -228,7 +280,7 @@ public sealed class BallModel
             {
                 case ModelTriggerKind.Spike:
                 case ModelTriggerKind.Strip:
-                    if (!Dead) Die(t.Kind == ModelTriggerKind.Strip ? "fell onto the spike strip" : "touched spikes (object " + t.Id + ")");
+                    if (!Dead) Die(t.Kind == ModelTriggerKind.Strip ? "fell onto the spike strip" : "touched spikes (object " + t.Id + ")", t.Id);
                     break;
                 case ModelTriggerKind.Switch:
                     Dir = t.Dir;
@@ -240,7 +292,7 @@ public sealed class BallModel
                     if (redStart[t.Red] < 0) redStart[t.Red] = Frame;
                     break;
                 case ModelTriggerKind.Parted:
-                    if (!Dead) Die(PartedCause);
+                    if (!Dead) Die(PartedCause, 0);
                     break;
             }
         }
@@ -254,20 +306,25 @@ public sealed class BallModel
         touching[i] = over;
     }
 
-    private bool WallAhead()
+    /// <summary>The solid the wall-check ray meets, or -1.</summary>
+    private int WallAhead()
     {
         var origin = new Vector2(X + CheckAhead * Dir, Y - CheckDown);
-        return Cast(origin, new Vector2(Dir, 0), CheckLength, out _, out _);
+        return CastIndex(origin, new Vector2(Dir, 0), CheckLength, out _, out _);
     }
 
     /// <summary>The nearest solid the ray meets within <paramref name="distance"/>, as the engine's ray cast finds it.</summary>
-    internal bool Cast(Vector2 origin, Vector2 dir, float distance, out float hitDistance, out Vector2 normal)
+    internal bool Cast(Vector2 origin, Vector2 dir, float distance, out float hitDistance, out Vector2 normal) =>
+        CastIndex(origin, dir, distance, out hitDistance, out normal) >= 0;
+
+    /// <summary>As <see cref="Cast"/>, giving the solid's index (-1: none).</summary>
+    private int CastIndex(Vector2 origin, Vector2 dir, float distance, out float hitDistance, out Vector2 normal)
     {
         var s = scratch;
         Level.SolidsNear(origin.X, distance + 1f, s.Near, s.SolidStamp, ++s.Mark);
         float best = float.MaxValue;
         normal = default;
-        bool any = false;
+        int any = -1;
         var solids = Level.Solids;
         for (int k = 0; k < s.Near.Count; k++)
         {
@@ -275,9 +332,9 @@ public sealed class BallModel
             int red = Level.SolidRed[i];
             if (red >= 0 && redGone[red]) continue;
             if (!solids[i].Ray(origin, dir, distance + RayTolerance, out float t, out var n)) continue;
-            if (t < best) { best = t; normal = n; any = true; }
+            if (t < best) { best = t; normal = n; any = i; }
         }
-        hitDistance = any ? MathF.Min(best, distance) : 0f;
+        hitDistance = any >= 0 ? MathF.Min(best, distance) : 0f;
         return any;
     }
 

@@ -24,6 +24,10 @@ public sealed class GameProvenSearch
     public List<Vector2> GamePath { get; } = new();
     /// <summary>Where the game's ball parted from the model's on the routes that did not clear, in order.</summary>
     public List<string> Partings { get; } = new();
+    /// <summary>Where the model's ball was when the game's parted from it, on the last route that did not clear.</summary>
+    public Vector2 LastParting { get; private set; }
+    /// <summary>The schedule of the last route played.</summary>
+    public TapSchedule LastSchedule { get; private set; }
     /// <summary>Routes played in the game.</summary>
     public int RoutesTried { get; private set; }
     public bool Cleared => Run != null && Run.Cleared;
@@ -41,7 +45,7 @@ public sealed class GameProvenSearch
         {
             Verdict = ModelVerdict.Of(level, search);
             if (!Verdict.Found) return false;
-            var schedule = Verdict.Schedule;
+            var schedule = LastSchedule = Verdict.Schedule;
             var model = ModelPath(level, schedule);
             GamePath.Clear();
             var game = new List<Vector2?>();
@@ -60,7 +64,7 @@ public sealed class GameProvenSearch
             if (Run.Cleared) return true;
 
             int parted = PartingFrame(model, game, schedule.StartFrame, Run);
-            var at = model[Math.Min(parted, model.Count - 1)];
+            var at = LastParting = model[Math.Min(parted, model.Count - 1)];
             Partings.Add("route " + RoutesTried + " parted at frame " + parted + " (x " + F(at.X) + ", y " + F(at.Y) + "): in the game the ball " + GameSide(Run, game, parted));
             if (RoutesTried >= MaxRoutes) return false;
             level.MarkParted(at, parted);

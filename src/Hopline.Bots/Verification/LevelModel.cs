@@ -15,6 +15,8 @@ public sealed class LevelModel
     public readonly List<ModelBox> Solids = new();
     /// <summary>For each solid, the crumbling platform it is (-1: a plain platform).</summary>
     public readonly List<int> SolidRed = new();
+    /// <summary>For each solid, its object's id in the level file.</summary>
+    public readonly List<int> SolidIds = new();
     public readonly List<ModelTrigger> Triggers = new();
     public Vector2 Start;
     public int RedCount;
@@ -56,10 +58,10 @@ public sealed class LevelModel
                     hasStart = true;
                     break;
                 case LevelObjectKind.Platform:
-                    m.AddSolid(ModelBox.Around(o.Center, size), -1);
+                    m.AddSolid(ModelBox.Around(o.Center, size), -1, o.Id);
                     break;
                 case LevelObjectKind.RedPlatform:
-                    m.AddSolid(ModelBox.Around(o.Center, size), m.RedCount);
+                    m.AddSolid(ModelBox.Around(o.Center, size), m.RedCount, o.Id);
                     m.Triggers.Add(new ModelTrigger { Kind = ModelTriggerKind.Crumble, Box = ModelBox.Around(o.Center, Turned(local + new Vector2(0, LevelBuilder.ContactLip * 2), quarter)), Red = m.RedCount, Id = o.Id });
                     m.RedCount++;
                     break;
@@ -127,10 +129,11 @@ public sealed class LevelModel
 
     private static Vector2 Turned(Vector2 size, int quarter) => quarter is 1 or 3 ? new Vector2(size.Y, size.X) : size;
 
-    private void AddSolid(ModelBox box, int red)
+    private void AddSolid(ModelBox box, int red, int id)
     {
         Solids.Add(box);
         SolidRed.Add(red);
+        SolidIds.Add(id);
         MinX = Math.Min(MinX, box.MinX);
         MaxX = Math.Max(MaxX, box.MaxX);
         LowestTop = Math.Min(LowestTop, box.MaxY);

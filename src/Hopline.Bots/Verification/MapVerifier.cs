@@ -62,9 +62,14 @@ public sealed class MapVerifier
         var verdict = prover.Verdict;
         if (!cleared)
         {
-            if (prover.RoutesTried == 0) return Fail(name, verdict.Failure);
-            return Fail(name, "no route found clears in the game (" + prover.RoutesTried + " tried" +
-                              (verdict.Found ? "" : "; then " + verdict.Failure) + "); the last " + prover.Partings[^1]);
+            if (prover.RoutesTried == 0)
+            {
+                var tried = verdict.DeepestTry ?? new TapSchedule(Array.Empty<int>());
+                return FailWithPicture(name, data, verdict.Failure, TriedPath(model, tried), tried, verdict.LostAt);
+            }
+            return FailWithPicture(name, data, "no route found clears in the game (" + prover.RoutesTried + " tried" +
+                                   (verdict.Found ? "" : "; then " + verdict.Failure) + "); the last " + prover.Partings[^1],
+                                   prover.GamePath, prover.LastSchedule, prover.LastParting);
         }
         var schedule = verdict.Schedule;
         var run = prover.Run;
@@ -110,16 +115,7 @@ public sealed class MapVerifier
                        string.Format(CultureInfo.InvariantCulture, "{0:0.0} s (between {1} and {2} s)", record.Seconds, FairnessBounds.MinSeconds(BoundsLevel), FairnessBounds.MaxSeconds(BoundsLevel)));
         Line("tap windows", Bound(record.TightestWindow >= FairnessBounds.MinWindowFor(BoundsLevel)) + "the tightest is " + record.TightestWindow + " frames (at least " + FairnessBounds.MinWindowFor(BoundsLevel) + ")");
 
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(PicturePath)!);
-            File.WriteAllBytes(PicturePath, PathPicture.Draw(name, data, path, schedule, byTap, record));
-            output.WriteLine("  path drawn to " + PicturePath);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            output.WriteLine("  the picture could not be written (" + ex.Message + ")");
-        }
+        WritePicture(() => PathPicture.Draw(name, data, path, schedule, byTap, record));
 
         if (!record.Passed) return Fail(name, record.Problem, recorded: true);
         output.WriteLine("PASS: " + name + " clears and is fair by the shipped levels' checks.");
@@ -129,6 +125,37 @@ public sealed class MapVerifier
     private static string Bound(bool ok) => ok ? "ok: " : "OUT: ";
 
     private void Line(string what, string result) => output.WriteLine("  " + what.PadRight(27) + result);
+
+    /// <summary>The model's ball on the try, from its start tap on (as the picture takes a path).</summary>
+    private static List<Vector2> TriedPath(LevelModel model, TapSchedule tried)
+    {
+        if (tried.Frames.Count == 0) return new List<Vector2>();
+        var all = GameProvenSearch.ModelPath(model, tried);
+        int from = Math.Min(tried.StartFrame, all.Count);
+        return all.GetRange(from, all.Count - from);
+    }
+
+    /// <summary>Fails, and draws where the ball went on the try that got furthest and where it was lost.</summary>
+    private int FailWithPicture(string name, LevelData data, string problem, IReadOnlyList<Vector2> path, TapSchedule schedule, Vector2 lostAt)
+    {
+        Record.Problem = problem;
+        WritePicture(() => PathPicture.Draw(name, data, path, schedule, new Dictionary<int, TapWindow>(), Record, new PathPicture.Lost(lostAt, problem)));
+        return Fail(name, problem, recorded: true);
+    }
+
+    private void WritePicture(Func<byte[]> draw)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(PicturePath)!);
+            File.WriteAllBytes(PicturePath, draw());
+            output.WriteLine("  path drawn to " + PicturePath);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            output.WriteLine("  the picture could not be written (" + ex.Message + ")");
+        }
+    }
 
     private int Fail(string name, string problem, bool recorded = false)
     {
