@@ -64,7 +64,7 @@ public sealed class BallModel
     public Vector2 LeftWayAt;
     /// <summary>How far along the level's way the run got: the last frame on the way's ground before it dropped off, or else the frame it ended or is on.</summary>
     public int WayFrame => LeftWayFrame > 0 ? WayGroundFrame : Over ? EndFrame : Frame;
-    /// <summary>The cause of a ball lost below everything in the level.</summary>
+    // How a run can end, as the report says it.
     public const string HitSide = "ran into the side of a platform";
     public const string StoppedBySide = "was stopped by the side of a platform";
     public const string PartedCause = "went where the game's ball did not go on an earlier try";

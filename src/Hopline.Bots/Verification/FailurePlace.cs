@@ -26,7 +26,7 @@ public static class FailurePlace
         {
             case BallModel.HitSide:
             case BallModel.StoppedBySide:
-                int i = level.SolidIds.IndexOf(b.CauseObject);
+                int i = b.CauseObject > 0 ? level.SolidIds.IndexOf(b.CauseObject) : -1;
                 if (i < 0) return where + b.Cause;
                 var box = level.Solids[i];
                 string rise = float.IsNaN(b.WayTop) ? "" : ", its top " + F(box.MaxY - b.WayTop) + " above the ground the ball stood on";

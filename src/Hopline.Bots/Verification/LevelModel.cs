@@ -28,8 +28,6 @@ public sealed class LevelModel
     public float LowestTop = float.MaxValue;
     /// <summary>The lowest object's bottom edge: a ball that drops clear below it is lost, as in the game.</summary>
     public float LowestObject = float.NegativeInfinity;
-    /// <summary>The level has a spike strip that follows the ball, so every fall ends on it.</summary>
-    public bool HasFollowingStrip;
 
     /// <summary>Indexes of the spike strips that follow the ball: they are level with it wherever it is.</summary>
     public readonly List<int> Strips = new();
@@ -78,7 +76,6 @@ public sealed class LevelModel
                     var at = follows ? new Vector2(o.Center.X, MovingSpikes.Height) : o.Center;
                     var box = ModelBox.Around(at, Turned(new Vector2(local.X, Math.Max(0.3f, local.Y * 0.7f)), quarter), Turn(new Vector2(0, -local.Y * 0.15f)));
                     m.Triggers.Add(new ModelTrigger { Kind = follows ? ModelTriggerKind.Strip : ModelTriggerKind.Spike, Box = box, Id = o.Id });
-                    m.HasFollowingStrip |= follows;
                     break;
                 }
                 case LevelObjectKind.DirectionSwitch:

@@ -5,10 +5,12 @@ namespace Hopline.Bots.Verification;
 
 /// <summary>
 /// --verify-level: one map file checked as the shipped levels are when their schedules are searched. The ball model
-/// finds a winning schedule and measures every tap's window; the real game, headless, must clear with it, must not
-/// clear with the start tap alone, and measures the tightest windows again frame by frame; the run must fit the
-/// fairness bounds of the levels after the teaching ones. The schedule is written beside the map (MAP.script, which
-/// --play MAP --autoplay plays) and the path with every jump and its window is drawn as a picture.
+/// finds a winning schedule and measures every tap's window; the real game, headless, must clear with it (where it
+/// parts from the model, the model searches again from what the game showed), must not clear with the start tap
+/// alone, and measures the tightest windows again frame by frame; the run must fit the fairness bounds of the levels
+/// after the teaching ones. The schedule is written beside the map (MAP.script, which --play MAP --autoplay plays)
+/// and the path with every jump and its window is drawn as a picture; a map that fails gets the picture of its
+/// furthest try, marked where it was lost.
 /// </summary>
 public sealed class MapVerifier
 {
