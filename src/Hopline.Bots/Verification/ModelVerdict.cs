@@ -30,8 +30,8 @@ public sealed class ModelVerdict
     }
 
     private static string NoFloor(BallModel fall, string when) =>
-        "nothing ends a fall: " + when + " the ball drops past x " + fall.X.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) +
-        " below the map's lowest object (y " + fall.Level.LowestObject.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) +
+        "nothing ends a fall: " + when + " the ball leaves the ground at x " + (float.IsNaN(fall.WayTop) ? fall.X : fall.WayX).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) +
+        " and drops below the map's lowest object (y " + fall.Level.LowestObject.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) +
         ") and is lost; put a movingspikes strip with isAvailable true, or spikes, under the level";
 
     /// <summary>Searches the level on the model and measures what it found.</summary>

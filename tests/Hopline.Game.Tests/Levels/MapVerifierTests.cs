@@ -79,7 +79,7 @@ public class MapVerifierTests : GameTest
         var (code, output, _) = Verify(map);
 
         Assert.Equal(1, code);
-        Assert.True(output.Contains("FAIL: Bottomless.tmj: nothing ends a fall: after a missed jump the ball drops past x"), output);
+        Assert.True(output.Contains("FAIL: Bottomless.tmj: nothing ends a fall: after a missed jump the ball leaves the ground at x"), output);
         Assert.Contains("movingspikes strip with isAvailable true", output);
     }
 
