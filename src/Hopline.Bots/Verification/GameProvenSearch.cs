@@ -13,8 +13,11 @@ public sealed class GameProvenSearch
 {
     /// <summary>Routes tried in the game before giving up.</summary>
     public int MaxRoutes = 8;
-    /// <summary>How far apart the two balls may be and still be on the same route (world units).</summary>
-    public const float PartingDistance = 0.02f;
+    /// <summary>
+    /// How far apart the two balls may be and still be on the same route (world units): a quarter of the ball, so a
+    /// model that only guides (turned objects) does not part over a hair, while a fall, a stop or a death soon does.
+    /// </summary>
+    public const float PartingDistance = 0.25f;
 
     /// <summary>What the model says about the last route tried (the clearing one when <see cref="Cleared"/>).</summary>
     public ModelVerdict Verdict { get; private set; }
