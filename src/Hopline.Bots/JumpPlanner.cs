@@ -19,7 +19,6 @@ internal sealed class JumpPlanner
     private const float DeathY = -3.2f;
     /// <summary>A run of this many best-scoring jumps is wide enough to pick from with margin to spare.</summary>
     private const int SettledRun = 7;
-    private const float Skin = 0.02f;
     /// <summary>How far from a hoop's centre height the ball's centre may be for the pass to go through the middle of the ring.</summary>
     private const float MiddleOfRing = 0.45f;
     /// <summary>How far the look reaches: a roll over the horizon, a jump and the room after it.</summary>
@@ -39,7 +38,7 @@ internal sealed class JumpPlanner
     private readonly List<Bounds2D> hazards = new(32);
     private readonly List<Bounds2D> rings = new(8);
 
-    private float maxSpeed, accelGround, accelAir, gravity, jump, dir;
+    private float maxSpeed, accelGround, accelAir, gravity, jump, dir, skin, tanSlope;
     private float dt = 1f / 60f;
     private Vector2 half, check;
     private int lastCount;
@@ -174,6 +173,8 @@ internal sealed class JumpPlanner
         accelAir = ball.SpeedAccelerationInAir;
         gravity = p.Gravity;
         jump = p.JumpMagnitude;
+        skin = c.SkinWidth;
+        tanSlope = MathF.Tan(Math.Clamp(p.SlopeLimit, 0f, 89f) * (MathF.PI / 180f));
         dir = ball.currentDir;
         var body = c.Body;
         half = body != null ? body.Bounds.Extents : new Vector2(0.3f, 0.5f);
@@ -224,8 +225,7 @@ internal sealed class JumpPlanner
     /// </summary>
     private bool Step(ref Ball b, bool press, ref int passes)
     {
-        float t = Math.Clamp((b.Grounded ? accelGround : accelAir) * dt, 0f, 1f);
-        b.V.X += (maxSpeed * dir - b.V.X) * t;
+        b.V.X = Player.Steer(b.V.X, maxSpeed * dir, b.Grounded ? accelGround : accelAir, dt);
         if (press && b.Grounded)
         {
             b.V = new Vector2(0f, jump);
@@ -238,7 +238,7 @@ internal sealed class JumpPlanner
         var total = b.V * dt;
         int n = Math.Clamp((int)MathF.Ceiling(total.Length() / MathF.Max(0.5f * MathF.Min(half.X, half.Y), 0.01f)), 1, 64);
         var sub = total / n;
-        var body = new Vector2(half.X, half.Y - 1.25f * Skin);
+        var body = new Vector2(half.X, half.Y - 1.25f * skin);
         for (int i = 0; i < n; i++)
         {
             float nx = b.P.X + sub.X;
@@ -246,15 +246,15 @@ internal sealed class JumpPlanner
             float bottom = b.P.Y - half.Y;
             if (b.Grounded)
             {
-                float climb = MathF.Abs(sub.X) * 0.58f + 1e-4f;
-                if (Top(nx, bottom - climb - Skin, bottom + Skin, out float ground))
+                float climb = MathF.Abs(sub.X) * tanSlope + 1e-4f;
+                if (Top(nx, bottom - climb - skin, bottom + skin, out float ground))
                 {
                     b.P = new Vector2(nx, ground + half.Y);
                     continue;
                 }
                 b.Grounded = false;
             }
-            if (sub.Y < 0f && Top(nx, bottom + sub.Y - Skin, bottom + Skin, out float floor))
+            if (sub.Y < 0f && Top(nx, bottom + sub.Y - skin, bottom + skin, out float floor))
             {
                 b.P = new Vector2(nx, floor + half.Y);
                 b.Grounded = true;
@@ -275,7 +275,8 @@ internal sealed class JumpPlanner
     /// <summary>The ball's wall check: a short ray straight ahead from its check point meets a platform.</summary>
     private bool WallAhead(Vector2 from)
     {
-        float x0 = MathF.Min(from.X, from.X + 0.1f * dir), x1 = MathF.Max(from.X, from.X + 0.1f * dir);
+        float reach = Player.WallCheckLength * dir;
+        float x0 = MathF.Min(from.X, from.X + reach), x1 = MathF.Max(from.X, from.X + reach);
         for (int i = 0; i < solids.Count; i++)
         {
             var s = solids[i];
@@ -302,7 +303,7 @@ internal sealed class JumpPlanner
     private bool Top(float x, float low, float high, out float top)
     {
         top = float.MinValue;
-        float w = half.X - Skin;
+        float w = half.X - skin;
         for (int i = 0; i < solids.Count; i++)
         {
             var s = solids[i];

@@ -5,38 +5,41 @@ using Hopline.Game.Scenes;
 namespace Hopline.Bots.Verification;
 
 /// <summary>
-/// A fast, copyable model of one level run: the ball's steering, jump rule and wall check, the character
-/// controller's moves against the level's boxes, trigger contacts in 0.02 s physics steps, crumbling platforms and
-/// physics zones, in the frame loop's order at 60 frames a second. It follows the game's code step by step so that
-/// its runs match the real game's to within a hair; the verifier still replays everything it finds in the real game.
+/// A fast, copyable model of one level run: the ball's steering, jump rule, wall check and blocked-ball rule, the
+/// character controller's moves against the level's boxes, trigger contacts in 0.02 s physics steps, crumbling
+/// platforms and physics zones, in the frame loop's order at 60 frames a second. The ball moves through the
+/// controller's own solver, against the level's boxes instead of the engine's colliders, so its runs match the real
+/// game's to within a hair; the verifier still replays everything it finds in the real game.
 /// </summary>
 public sealed class BallModel
 {
     public const float FrameTime = 1f / 60f;
     // The ball's numbers are the game's own: the ball component's defaults, the body and wall check the ball's
-    // builder gives it and the controller's defaults. A change there changes the model with it.
+    // builder gives it and the controller's defaults; its moves are the controller's solver and the ball's rules.
     private static readonly Player BallDefaults = new();
     private static readonly CharacterController2D ControllerDefaults = new();
+    private static readonly ControllerParameters DefaultPhysics = ControllerDefaults.DefaultParameters;
     private static readonly float MaxSpeed = BallDefaults.MaxSpeed, AccelGround = BallDefaults.SpeedAccelerationOnGround, AccelAir = BallDefaults.SpeedAccelerationInAir;
     private static readonly Vector2 Half = BallBuilder.BodySize * 0.5f;
-    private static readonly float Skin = ControllerDefaults.SkinWidth;
-    private static readonly int Rays = ControllerDefaults.HorizontalRays;
+    private static readonly ControllerShape Shape = new(Half, ControllerDefaults.SkinWidth, ControllerDefaults.HorizontalRays, ControllerDefaults.VerticalRays);
     private static readonly float CheckAhead = BallBuilder.CheckPointOffset.X, CheckDown = -BallBuilder.CheckPointOffset.Y, CheckLength = Player.WallCheckLength;
     private const float RayTolerance = 1e-4f;
-    private static readonly double FixedStep = 0.02f;
+    private static readonly double FixedStep = Hopline.Engine.Timing.Time.DefaultFixedDeltaTime;
     /// <summary>Frames from the first contact with a crumbling platform to the frame it is removed at the end of.</summary>
     public static readonly int CrumbleFrames = CountCrumbleFrames();
 
     public readonly LevelModel Level;
 
     // The ball and its controller.
-    public float X, Y, Vx, Vy;
+    public float X, Y;
     public float Dir = 1f;
-    public bool Grounded;
-    private float jumpTimer;
-    private bool jumpedSinceStep, groundedLastStep;
-    private float lastStepVy;
+    private ControllerMotion motion;
+    private ControllerContacts contacts;
     private double fixedAccumulator;
+
+    public float Vx => motion.Velocity.X;
+    public float Vy => motion.Velocity.Y;
+    public bool Grounded => contacts.IsGrounded;
 
     /// <summary>Frames run so far; the next <see cref="Step"/> runs frame <see cref="Frame"/> + 1.</summary>
     public int Frame;
@@ -47,6 +50,25 @@ public sealed class BallModel
     public bool Jumped;
     public int EndFrame;
     public string Cause = "";
+    /// <summary>The level file's id of the object the ball died on (0: none, or the spike strip).</summary>
+    public int CauseObject;
+
+    /// <summary>How far below the ground it last stood on the ball may drop and still be on the level's way.</summary>
+    public const float OffWayDrop = 4.5f;
+    /// <summary>The top of the ground the ball last stood on while on the way (NaN before it first stood), where and rolling which way.</summary>
+    public float WayTop = float.NaN, WayX, WayDir = 1f;
+    /// <summary>The last frame the ball stood on that ground.</summary>
+    public int WayGroundFrame;
+    /// <summary>The frame the ball dropped off the way (0: it has not), and where.</summary>
+    public int LeftWayFrame;
+    public Vector2 LeftWayAt;
+    /// <summary>How far along the level's way the run got: the last frame on the way's ground before it dropped off, or else the frame it ended or is on.</summary>
+    public int WayFrame => LeftWayFrame > 0 ? WayGroundFrame : Over ? EndFrame : Frame;
+    // How a run can end, as the report says it.
+    public const string HitSide = "ran into the side of a platform";
+    public const string StoppedBySide = "was stopped by the side of a platform";
+    public const string PartedCause = "went where the game's ball did not go on an earlier try";
+    public const string FellOut = "fell below the map's lowest object, with nothing there to end the fall";
 
     private bool[] touching;
     private long[] beginOrder;
@@ -81,10 +103,9 @@ public sealed class BallModel
     {
         Level = o.Level;
         scratch = o.scratch;
-        X = o.X; Y = o.Y; Vx = o.Vx; Vy = o.Vy; Dir = o.Dir; Grounded = o.Grounded;
-        jumpTimer = o.jumpTimer; jumpedSinceStep = o.jumpedSinceStep; groundedLastStep = o.groundedLastStep;
-        lastStepVy = o.lastStepVy; fixedAccumulator = o.fixedAccumulator;
+        X = o.X; Y = o.Y; Dir = o.Dir; motion = o.motion; contacts = o.contacts; fixedAccumulator = o.fixedAccumulator;
         Frame = o.Frame; StartFrame = o.StartFrame; Dead = o.Dead; Won = o.Won; Jumped = o.Jumped; EndFrame = o.EndFrame; Cause = o.Cause;
+        CauseObject = o.CauseObject; WayTop = o.WayTop; WayX = o.WayX; WayDir = o.WayDir; LeftWayFrame = o.LeftWayFrame; LeftWayAt = o.LeftWayAt; WayGroundFrame = o.WayGroundFrame;
         touching = (bool[])o.touching.Clone();
         beginOrder = (long[])o.beginOrder.Clone();
         beginCounter = o.beginCounter;
@@ -97,11 +118,11 @@ public sealed class BallModel
     public bool Over => Dead || Won;
 
     /// <summary>The physics in force: the zone touched last, else the defaults.</summary>
-    public ModelPhysics Physics
+    public ControllerParameters Physics
     {
         get
         {
-            ModelPhysics best = null;
+            ControllerParameters best = null;
             long order = long.MinValue;
             var triggers = Level.Triggers;
             for (int i = 0; i < touching.Length; i++)
@@ -110,24 +131,12 @@ public sealed class BallModel
                 order = beginOrder[i];
                 best = triggers[i].Physics;
             }
-            return best ?? ModelPhysics.Default;
+            return best ?? DefaultPhysics;
         }
     }
 
     /// <summary>Whether a tap now would jump.</summary>
-    public bool CanJump
-    {
-        get
-        {
-            var p = Physics;
-            return p.Restriction switch
-            {
-                JumpRestriction.GroundOnly => Grounded,
-                JumpRestriction.Anywhere => jumpTimer <= 0f,
-                _ => false,
-            };
-        }
-    }
+    public bool CanJump => ControllerSolver.CanJump(motion, Grounded, Physics);
 
     /// <summary>True when crumbling platform <paramref name="red"/> has been touched.</summary>
     public bool RedTouched(int red) => redStart[red] >= 0;
@@ -145,7 +154,8 @@ public sealed class BallModel
     {
         if (Frame != o.Frame || Dir != o.Dir || Grounded != o.Grounded || Dead != o.Dead || Won != o.Won) return false;
         if (MathF.Abs(X - o.X) > tolerance || MathF.Abs(Y - o.Y) > tolerance || MathF.Abs(Vx - o.Vx) > tolerance * 10 || MathF.Abs(Vy - o.Vy) > tolerance * 10) return false;
-        if (MathF.Abs(jumpTimer - o.jumpTimer) > 1e-4f && !(jumpTimer <= 0 && o.jumpTimer <= 0)) return false;
+        float jt = motion.JumpTimer, ojt = o.motion.JumpTimer;
+        if (MathF.Abs(jt - ojt) > 1e-4f && !(jt <= 0 && ojt <= 0)) return false;
         for (int r = 0; r < redStart.Length; r++)
             if (redGone[r] != o.redGone[r] || (!redGone[r] && redStart[r] != o.redStart[r])) return false;
         for (int i = 0; i < touching.Length; i++) if (touching[i] != o.touching[i]) return false;
@@ -173,36 +183,69 @@ public sealed class BallModel
 
         if (Frame >= StartFrame)
         {
-            float a = Grounded ? AccelGround : AccelAir;
-            float t = Math.Clamp(a * FrameTime, 0f, 1f);
-            Vx = Vx + (MaxSpeed * Dir - Vx) * t;
+            if (FallLimit.Lost(Y + Half.Y, Level.LowestObject)) { Die(FellOut, 0); return; }
+            motion.Velocity.X = Player.Steer(motion.Velocity.X, MaxSpeed * Dir, Grounded ? AccelGround : AccelAir, FrameTime);
             if (tap && CanJump)
             {
-                var p = Physics;
-                Vx = 0f;
-                Vy = p.JumpMagnitude;
-                jumpTimer = p.JumpFrequency;
-                jumpedSinceStep = true;
+                ControllerSolver.Jump(ref motion, Physics);
                 Jumped = true;
             }
-            if (WallAhead()) { Die("ran into the side of a platform"); return; }
+            int wall = WallAhead();
+            if (wall >= 0) { Die(HitSide, Level.SolidIds[wall]); return; }
+            if (Player.PressedAgainstWall(Dir, contacts.IsCollidingRight, contacts.IsCollidingLeft)) { Die(StoppedBySide, SideAhead()); return; }
         }
 
         ControllerStep();
+        FollowWay();
     }
 
-    private void Die(string cause)
+    private void Die(string cause, int objectId)
     {
         Dead = true;
         EndFrame = Frame;
         Cause = cause;
+        CauseObject = objectId;
+    }
+
+    /// <summary>
+    /// The way the level means the ball to go is the ground it rolls along; a ball that drops well below the ground it
+    /// last stood on (to a lower tier, or into a gap) has left it there.
+    /// </summary>
+    private void FollowWay()
+    {
+        if (LeftWayFrame > 0) return;
+        float bottom = Y - Half.Y;
+        if (Grounded)
+        {
+            WayTop = bottom;
+            WayX = X;
+            WayDir = Dir;
+            WayGroundFrame = Frame;
+        }
+        else if (!float.IsNaN(WayTop) && bottom < WayTop - OffWayDrop)
+        {
+            LeftWayFrame = Frame;
+            LeftWayAt = new Vector2(X, Y);
+        }
+    }
+
+    /// <summary>The object whose side the body is pressed against (0 when none is found).</summary>
+    private int SideAhead()
+    {
+        for (int r = 0; r < 5; r++)
+        {
+            var origin = new Vector2(X, Y - Half.Y + 0.02f + (Half.Y * 2 - 0.04f) * r / 4);
+            int i = CastIndex(origin, new Vector2(Dir, 0), Half.X + 0.05f, out _, out _);
+            if (i >= 0) return Level.SolidIds[i];
+        }
+        return 0;
     }
 
     private static int CountCrumbleFrames()
     {
         float t = 0f;
         int k = 0;
-        while (t < 1f) { k++; t += FrameTime / 0.5f; }
+        while (t < 1f) { k++; t += FrameTime / RedPlatform.FadeTime; }
         return k;
     }
 
@@ -237,7 +280,7 @@ public sealed class BallModel
             {
                 case ModelTriggerKind.Spike:
                 case ModelTriggerKind.Strip:
-                    if (!Dead) Die(t.Kind == ModelTriggerKind.Strip ? "fell onto the spike strip" : "touched spikes (object " + t.Id + ")");
+                    if (!Dead) Die(t.Kind == ModelTriggerKind.Strip ? "fell onto the spike strip" : "touched spikes (object " + t.Id + ")", t.Id);
                     break;
                 case ModelTriggerKind.Switch:
                     Dir = t.Dir;
@@ -247,6 +290,9 @@ public sealed class BallModel
                     break;
                 case ModelTriggerKind.Crumble:
                     if (redStart[t.Red] < 0) redStart[t.Red] = Frame;
+                    break;
+                case ModelTriggerKind.Parted:
+                    if (!Dead) Die(PartedCause, 0);
                     break;
             }
         }
@@ -260,20 +306,25 @@ public sealed class BallModel
         touching[i] = over;
     }
 
-    private bool WallAhead()
+    /// <summary>The solid the wall-check ray meets, or -1.</summary>
+    private int WallAhead()
     {
         var origin = new Vector2(X + CheckAhead * Dir, Y - CheckDown);
-        return Cast(origin, new Vector2(Dir, 0), CheckLength, out _, out _);
+        return CastIndex(origin, new Vector2(Dir, 0), CheckLength, out _, out _);
     }
 
     /// <summary>The nearest solid the ray meets within <paramref name="distance"/>, as the engine's ray cast finds it.</summary>
-    private bool Cast(Vector2 origin, Vector2 dir, float distance, out float hitDistance, out Vector2 normal)
+    internal bool Cast(Vector2 origin, Vector2 dir, float distance, out float hitDistance, out Vector2 normal) =>
+        CastIndex(origin, dir, distance, out hitDistance, out normal) >= 0;
+
+    /// <summary>As <see cref="Cast"/>, giving the solid's index (-1: none).</summary>
+    private int CastIndex(Vector2 origin, Vector2 dir, float distance, out float hitDistance, out Vector2 normal)
     {
         var s = scratch;
         Level.SolidsNear(origin.X, distance + 1f, s.Near, s.SolidStamp, ++s.Mark);
         float best = float.MaxValue;
         normal = default;
-        bool any = false;
+        int any = -1;
         var solids = Level.Solids;
         for (int k = 0; k < s.Near.Count; k++)
         {
@@ -281,158 +332,27 @@ public sealed class BallModel
             int red = Level.SolidRed[i];
             if (red >= 0 && redGone[red]) continue;
             if (!solids[i].Ray(origin, dir, distance + RayTolerance, out float t, out var n)) continue;
-            if (t < best) { best = t; normal = n; any = true; }
+            if (t < best) { best = t; normal = n; any = i; }
         }
-        hitDistance = any ? MathF.Min(best, distance) : 0f;
+        hitDistance = any >= 0 ? MathF.Min(best, distance) : 0f;
         return any;
     }
 
-    // The character controller's step, for a box body of 0.6 × 1 and the game's default ray counts.
+    // The character controller's step, through the controller's own solver.
     private void ControllerStep()
     {
-        const float Dt = FrameTime;
         var p = Physics;
-        jumpTimer -= Dt;
-        Vy += p.Gravity * Dt;
-        Grounded = false;
-        bool followGround = groundedLastStep && !jumpedSinceStep && Vy <= lastStepVy + 1e-3f;
-        jumpedSinceStep = false;
-        var total = new Vector2(Vx, Vy) * Dt;
-
-        var center = new Vector2(X, Y);
-        float limit = Math.Clamp(p.SlopeLimit, 0f, 89f) * (MathF.PI / 180f);
-        float tanLimit = MathF.Tan(limit);
-        float minWalkableNormalY = MathF.Cos(limit) - 1e-4f;
-        float maxSub = MathF.Max(0.5f * MathF.Min(Half.X, Half.Y), 0.01f);
-        int n = Math.Clamp((int)MathF.Ceiling(total.Length() / maxSub), 1, 64);
-        var sub = total / n;
-        bool wall = false;
-        var moved = Vector2.Zero;
-        for (int i = 0; i < n; i++)
-        {
-            moved += SubStep(ref center, sub, ref followGround, ref wall, tanLimit, minWalkableNormalY);
-            if (wall) sub.X = 0f;
-        }
+        ControllerSolver.BeginStep(ref motion, p, FrameTime);
+        var solids = new Solids(this);
+        var moved = ControllerSolver.Move(ref solids, ref motion, new Vector2(X, Y), Shape, p, FrameTime, out contacts);
         X += moved.X;
         Y += moved.Y;
-        Vx = moved.X / Dt;
-        Vy = moved.Y / Dt;
-        if (wall) Vx = 0f;
-        Vx = MathF.Min(Vx, p.MaxVelocityX);
-        Vy = MathF.Min(Vy, p.MaxVelocityY);
-        groundedLastStep = Grounded;
-        lastStepVy = Vy;
     }
 
-    private Vector2 SubStep(ref Vector2 c, Vector2 d, ref bool followGround, ref bool wall, float tanLimit, float minWalkableNormalY)
+    /// <summary>The level's boxes as the controller's rays meet them (crumbled platforms left out).</summary>
+    private readonly struct Solids(BallModel model) : ISolidCaster
     {
-        float skin = MathF.Min(Skin, MathF.Min(Half.X, Half.Y) * 0.5f);
-        float dxDone = 0f;
-        if (d.X != 0f)
-        {
-            float dir = MathF.Sign(d.X);
-            float want = MathF.Abs(d.X), allowed = want;
-            bool blocked = false;
-            float y0 = c.Y - Half.Y + skin, y1 = c.Y + Half.Y - skin;
-            for (int r = 0; r < Rays; r++)
-            {
-                var origin = new Vector2(c.X, y0 + (y1 - y0) * r / (Rays - 1));
-                if (!Cast(origin, new Vector2(dir, 0f), Half.X + want, out float dist, out var normal) || dist <= 0f || normal.Y >= minWalkableNormalY) continue;
-                blocked = true;
-                float free = MathF.Max(0f, dist - Half.X);
-                if (free < allowed) allowed = free;
-            }
-            if (blocked) wall = true;
-            dxDone = allowed * dir;
-            c.X += dxDone;
-        }
-
-        Grounded = false;
-        float bottom = c.Y - Half.Y;
-        float climb = MathF.Abs(dxDone) * tanLimit + 1e-4f;
-        if (followGround)
-        {
-            if (ProbeGround(c, skin, bottom - climb - skin, minWalkableNormalY, out var ground, out _))
-            {
-                float rise = ground.Y - bottom;
-                c.Y += rise;
-                Grounded = true;
-                return new Vector2(dxDone, rise);
-            }
-            followGround = false;
-        }
-
-        float dy = d.Y;
-        if (dy > 0f)
-        {
-            float allowedUp = dy;
-            float x0 = c.X - Half.X + skin, x1 = c.X + Half.X - skin;
-            for (int r = 0; r < Rays; r++)
-            {
-                var origin = new Vector2(x0 + (x1 - x0) * r / (Rays - 1), c.Y);
-                if (!Cast(origin, Vector2.UnitY, Half.Y + dy, out float dist, out _) || dist <= 0f) continue;
-                float free = MathF.Max(0f, dist - Half.Y);
-                if (free < allowedUp) allowedUp = free;
-            }
-            dy = allowedUp;
-        }
-
-        bool anyWalkable = ProbeGround(c, skin, bottom + MathF.Min(dy, 0f) - skin, minWalkableNormalY, out var walkable, out var steep);
-        if (dy <= 0f)
-        {
-            bool onSteep = steep.Found && steep.Y <= bottom + 1e-4f && (!anyWalkable || steep.Y > walkable.Y);
-            if (onSteep)
-            {
-                dy = steep.Y - bottom;
-                Grounded = false;
-                followGround = false;
-            }
-            else if (anyWalkable)
-            {
-                dy = walkable.Y - bottom;
-                Grounded = true;
-                followGround = true;
-            }
-        }
-        else if (anyWalkable && walkable.Y > bottom + dy)
-        {
-            dy = walkable.Y - bottom;
-        }
-        c.Y += dy;
-        return new Vector2(dxDone, dy);
-    }
-
-    private struct GroundHit
-    {
-        public bool Found;
-        public float Y;
-        public Vector2 Normal;
-
-        public void Offer(float y, Vector2 normal)
-        {
-            if (!Found || y > Y + 1e-5f || (y > Y - 1e-5f && normal.Y > Normal.Y))
-            {
-                Found = true;
-                Y = y;
-                Normal = normal;
-            }
-        }
-    }
-
-    private bool ProbeGround(Vector2 c, float skin, float lowestY, float minWalkableNormalY, out GroundHit walkable, out GroundHit steep)
-    {
-        walkable = default;
-        steep = default;
-        float length = c.Y - lowestY;
-        if (!(length > 0f)) return false;
-        float x0 = c.X - Half.X + skin, x1 = c.X + Half.X - skin;
-        for (int r = 0; r < Rays; r++)
-        {
-            var origin = new Vector2(x0 + (x1 - x0) * r / (Rays - 1), c.Y);
-            if (!Cast(origin, -Vector2.UnitY, length, out float dist, out var normal)) continue;
-            if (normal.Y >= minWalkableNormalY) walkable.Offer(c.Y - dist, normal);
-            else steep.Offer(c.Y - dist, normal);
-        }
-        return walkable.Found;
+        public bool Cast(Vector2 origin, Vector2 direction, float distance, out float hitDistance, out Vector2 normal) =>
+            model.Cast(origin, direction, distance, out hitDistance, out normal);
     }
 }

@@ -15,6 +15,8 @@ public sealed class LevelModel
     public readonly List<ModelBox> Solids = new();
     /// <summary>For each solid, the crumbling platform it is (-1: a plain platform).</summary>
     public readonly List<int> SolidRed = new();
+    /// <summary>For each solid, its object's id in the level file.</summary>
+    public readonly List<int> SolidIds = new();
     public readonly List<ModelTrigger> Triggers = new();
     public Vector2 Start;
     public int RedCount;
@@ -24,6 +26,8 @@ public sealed class LevelModel
     public float MinX = float.MaxValue, MaxX = float.MinValue;
     /// <summary>Lowest solid top: below it a falling ball can only die.</summary>
     public float LowestTop = float.MaxValue;
+    /// <summary>The lowest object's bottom edge: a ball that drops clear below it is lost, as in the game.</summary>
+    public float LowestObject = float.NegativeInfinity;
 
     /// <summary>Indexes of the spike strips that follow the ball: they are level with it wherever it is.</summary>
     public readonly List<int> Strips = new();
@@ -52,10 +56,10 @@ public sealed class LevelModel
                     hasStart = true;
                     break;
                 case LevelObjectKind.Platform:
-                    m.AddSolid(ModelBox.Around(o.Center, size), -1);
+                    m.AddSolid(ModelBox.Around(o.Center, size), -1, o.Id);
                     break;
                 case LevelObjectKind.RedPlatform:
-                    m.AddSolid(ModelBox.Around(o.Center, size), m.RedCount);
+                    m.AddSolid(ModelBox.Around(o.Center, size), m.RedCount, o.Id);
                     m.Triggers.Add(new ModelTrigger { Kind = ModelTriggerKind.Crumble, Box = ModelBox.Around(o.Center, Turned(local + new Vector2(0, LevelBuilder.ContactLip * 2), quarter)), Red = m.RedCount, Id = o.Id });
                     m.RedCount++;
                     break;
@@ -81,11 +85,13 @@ public sealed class LevelModel
                     m.Triggers.Add(new ModelTrigger { Kind = ModelTriggerKind.Flag, Box = ModelBox.Around(o.Center, size), Id = o.Id });
                     break;
                 case LevelObjectKind.Zone:
-                    m.Triggers.Add(new ModelTrigger { Kind = ModelTriggerKind.Zone, Box = ModelBox.Around(o.Center, size), Physics = ModelPhysics.Of(o), Id = o.Id });
+                    m.Triggers.Add(new ModelTrigger { Kind = ModelTriggerKind.Zone, Box = ModelBox.Around(o.Center, size), Physics = LevelBuilder.ZoneParameters(o), Id = o.Id });
                     break;
             }
         }
         if (!hasStart) throw new InvalidOperationException(data.Name + " has no start point");
+        float lowest = FallLimit.LowestObject(data);
+        if (float.IsFinite(lowest)) m.LowestObject = lowest;
         foreach (var t in m.Triggers)
         {
             if (t.Kind == ModelTriggerKind.Strip) continue;
@@ -94,6 +100,19 @@ public sealed class LevelModel
         }
         m.BuildBuckets();
         return m;
+    }
+
+    /// <summary>
+    /// Marks a place the real game's ball did not reach as the model's did: from now on the model's ball is lost when
+    /// its body touches it, so a search looks for another way round.
+    /// </summary>
+    public void MarkParted(Vector2 at, int frame)
+    {
+        Triggers.Add(new ModelTrigger { Kind = ModelTriggerKind.Parted, Box = new ModelBox(at.X - 0.05f, at.Y - 0.05f, at.X + 0.05f, at.Y + 0.05f), Id = frame });
+        MinX = Math.Min(MinX, at.X);
+        MaxX = Math.Max(MaxX, at.X);
+        Strips.Clear();
+        BuildBuckets();
     }
 
     /// <summary>0 to 3 for a rotation by whole quarter turns, -1 for any other angle.</summary>
@@ -107,10 +126,11 @@ public sealed class LevelModel
 
     private static Vector2 Turned(Vector2 size, int quarter) => quarter is 1 or 3 ? new Vector2(size.Y, size.X) : size;
 
-    private void AddSolid(ModelBox box, int red)
+    private void AddSolid(ModelBox box, int red, int id)
     {
         Solids.Add(box);
         SolidRed.Add(red);
+        SolidIds.Add(id);
         MinX = Math.Min(MinX, box.MinX);
         MaxX = Math.Max(MaxX, box.MaxX);
         LowestTop = Math.Min(LowestTop, box.MaxY);

@@ -266,13 +266,20 @@ public sealed class LevelVerifier
         {
             return Fail(record, ex.Message);
         }
-        var verdict = ModelVerdict.Of(model);
-        if (!verdict.Found) return Fail(record, verdict.Failure);
+        var prover = new GameProvenSearch();
+        if (!prover.Find(model, (s, onFrame) =>
+            {
+                replay.OnFrame = onFrame;
+                try { return replay.Play(level, s); }
+                finally { replay.OnFrame = null; }
+            }))
+        {
+            return Fail(record, prover.RoutesTried == 0 ? prover.Verdict.Failure : "no route found clears in the game (" + prover.RoutesTried + " tried); the last " + prover.Partings[^1]);
+        }
+        var verdict = prover.Verdict;
         var schedule = verdict.Schedule;
         record.Taps = schedule.JumpCount;
-
-        var run = replay.Play(level, schedule);
-        if (!run.Cleared) return Fail(record, "the model's schedule does not clear in the game: " + run);
+        var run = prover.Run;
         record.Seconds = run.DurationFrom(schedule.StartFrame);
 
         // The tightest windows on the model, each measured again frame by frame in the real game.

@@ -5,10 +5,12 @@ namespace Hopline.Bots.Verification;
 
 /// <summary>
 /// --verify-level: one map file checked as the shipped levels are when their schedules are searched. The ball model
-/// finds a winning schedule and measures every tap's window; the real game, headless, must clear with it, must not
-/// clear with the start tap alone, and measures the tightest windows again frame by frame; the run must fit the
-/// fairness bounds of the levels after the teaching ones. The schedule is written beside the map (MAP.script, which
-/// --play MAP --autoplay plays) and the path with every jump and its window is drawn as a picture.
+/// finds a winning schedule and measures every tap's window; the real game, headless, must clear with it (where it
+/// parts from the model, the model searches again from what the game showed), must not clear with the start tap
+/// alone, and measures the tightest windows again frame by frame; the run must fit the fairness bounds of the levels
+/// after the teaching ones. The schedule is written beside the map (MAP.script, which --play MAP --autoplay plays)
+/// and the path with every jump and its window is drawn as a picture; a map that fails gets the picture of its
+/// furthest try, marked where it was lost.
 /// </summary>
 public sealed class MapVerifier
 {
@@ -51,21 +53,32 @@ public sealed class MapVerifier
         }
         Line("the map reads", "ok (" + data.Objects.Count + " objects" + (model.Approximate ? "; some are turned, so the model only guides the search" : "") + ")");
 
-        var verdict = ModelVerdict.Of(model);
-        if (!verdict.Found) return Fail(name, verdict.Failure);
-        var schedule = verdict.Schedule;
-        record.Taps = schedule.JumpCount;
-        Line("a winning schedule", "found on the ball model: " + record.Taps + " jumps (" + verdict.Nodes + " tries)");
-
-        var path = new List<Vector2>();
-        replay.OnFrame = (frame, ball) =>
+        var prover = new GameProvenSearch();
+        bool cleared = prover.Find(model, (s, onFrame) =>
         {
-            if (ball != null && frame >= schedule.StartFrame) path.Add(new Vector2(ball.Transform.Position.X, ball.Transform.Position.Y));
-            return true;
-        };
-        var run = replay.Play(full, schedule);
-        replay.OnFrame = null;
-        if (!run.Cleared) return Fail(name, "the model's schedule does not clear in the game: " + run);
+            replay.OnFrame = onFrame;
+            try { return replay.Play(full, s); }
+            finally { replay.OnFrame = null; }
+        });
+        foreach (var parting in prover.Partings) Line("the game differs", parting);
+        var verdict = prover.Verdict;
+        if (!cleared)
+        {
+            if (prover.RoutesTried == 0)
+            {
+                var tried = verdict.DeepestTry ?? new TapSchedule(Array.Empty<int>());
+                return FailWithPicture(name, data, verdict.Failure, TriedPath(model, tried), tried, verdict.LostAt);
+            }
+            return FailWithPicture(name, data, "no route found clears in the game (" + prover.RoutesTried + " tried" +
+                                   (verdict.Found ? "" : "; then " + verdict.Failure) + "); the last " + prover.Partings[^1],
+                                   prover.GamePath, prover.LastSchedule, prover.LastParting);
+        }
+        var schedule = verdict.Schedule;
+        var run = prover.Run;
+        var path = prover.GamePath;
+        record.Taps = schedule.JumpCount;
+        Line("a winning schedule", "found on the ball model: " + record.Taps + " jumps (" + verdict.Nodes + " tries" +
+                                   (prover.RoutesTried > 1 ? "; the game cleared route " + prover.RoutesTried : "") + ")");
         record.Seconds = run.DurationFrom(schedule.StartFrame);
         Line("it clears in the game", string.Format(CultureInfo.InvariantCulture, "ok: {0:0.00} s from the start tap to the clear, score {1}", record.Seconds, LevelManager.RoundScore(run.Score)));
 
@@ -104,16 +117,7 @@ public sealed class MapVerifier
                        string.Format(CultureInfo.InvariantCulture, "{0:0.0} s (between {1} and {2} s)", record.Seconds, FairnessBounds.MinSeconds(BoundsLevel), FairnessBounds.MaxSeconds(BoundsLevel)));
         Line("tap windows", Bound(record.TightestWindow >= FairnessBounds.MinWindowFor(BoundsLevel)) + "the tightest is " + record.TightestWindow + " frames (at least " + FairnessBounds.MinWindowFor(BoundsLevel) + ")");
 
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(PicturePath)!);
-            File.WriteAllBytes(PicturePath, PathPicture.Draw(name, data, path, schedule, byTap, record));
-            output.WriteLine("  path drawn to " + PicturePath);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            output.WriteLine("  the picture could not be written (" + ex.Message + ")");
-        }
+        WritePicture(() => PathPicture.Draw(name, data, path, schedule, byTap, record));
 
         if (!record.Passed) return Fail(name, record.Problem, recorded: true);
         output.WriteLine("PASS: " + name + " clears and is fair by the shipped levels' checks.");
@@ -123,6 +127,37 @@ public sealed class MapVerifier
     private static string Bound(bool ok) => ok ? "ok: " : "OUT: ";
 
     private void Line(string what, string result) => output.WriteLine("  " + what.PadRight(27) + result);
+
+    /// <summary>The model's ball on the try, from its start tap on (as the picture takes a path).</summary>
+    private static List<Vector2> TriedPath(LevelModel model, TapSchedule tried)
+    {
+        if (tried.Frames.Count == 0) return new List<Vector2>();
+        var all = GameProvenSearch.ModelPath(model, tried);
+        int from = Math.Min(tried.StartFrame, all.Count);
+        return all.GetRange(from, all.Count - from);
+    }
+
+    /// <summary>Fails, and draws where the ball went on the try that got furthest and where it was lost.</summary>
+    private int FailWithPicture(string name, LevelData data, string problem, IReadOnlyList<Vector2> path, TapSchedule schedule, Vector2 lostAt)
+    {
+        Record.Problem = problem;
+        WritePicture(() => PathPicture.Draw(name, data, path, schedule, new Dictionary<int, TapWindow>(), Record, new PathPicture.Lost(lostAt, problem)));
+        return Fail(name, problem, recorded: true);
+    }
+
+    private void WritePicture(Func<byte[]> draw)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(PicturePath)!);
+            File.WriteAllBytes(PicturePath, draw());
+            output.WriteLine("  path drawn to " + PicturePath);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            output.WriteLine("  the picture could not be written (" + ex.Message + ")");
+        }
+    }
 
     private int Fail(string name, string problem, bool recorded = false)
     {

@@ -21,8 +21,14 @@ public sealed class ModelSearch
 
     public int NodesVisited { get; private set; }
     public long FramesSimulated { get; private set; }
-    /// <summary>Where the deepest branch died, for the report when nothing clears.</summary>
+    /// <summary>Where the branch that got furthest along the level's way was lost, for the report when nothing clears.</summary>
     public string DeepestFailure { get; private set; } = "";
+    /// <summary>That branch's taps (the start tap first) and its end, for the picture.</summary>
+    public TapSchedule DeepestTry { get; private set; }
+    public BallModel Deepest { get; private set; }
+
+    /// <summary>The first try that fell below everything in the level (null: every fall met something).</summary>
+    public BallModel FellOut { get; private set; }
 
     private int deepestFrame;
     private readonly HashSet<(int, int, int, float, int)> failed = new();
@@ -32,6 +38,9 @@ public sealed class ModelSearch
         NodesVisited = 0;
         FramesSimulated = 0;
         deepestFrame = 0;
+        FellOut = null;
+        DeepestTry = null;
+        Deepest = null;
         failed.Clear();
         var start = new BallModel(level) { StartFrame = StartTapFrame + 1 };
         while (start.Frame < StartTapFrame) start.Step(false);
@@ -59,7 +68,7 @@ public sealed class ModelSearch
             FramesSimulated++;
         }
         if (roll.Won) return true;
-        if (roll.Frame >= StartTapFrame + MaxFrames) { Fail(key, roll); return false; }
+        if (roll.Frame >= StartTapFrame + MaxFrames) { Fail(key, roll, taps); return false; }
 
         if (!roll.Over)
         {
@@ -72,7 +81,7 @@ public sealed class ModelSearch
             taps.RemoveRange(count, taps.Count - count);
             before.RemoveAll(b => b.Frame >= mid);
         }
-        else NoteDeath(roll);
+        else NoteDeath(roll, taps);
 
         foreach (int i in Order(before, roll.Dead ? roll : null, out var landings))
         {
@@ -82,7 +91,7 @@ public sealed class ModelSearch
             if (Search(landings[i], taps)) return true;
             taps.RemoveRange(count, taps.Count - count);
         }
-        Fail(key, roll);
+        Fail(key, roll, taps);
         return false;
     }
 
@@ -96,18 +105,29 @@ public sealed class ModelSearch
         return MathF.Abs(b.X - death.X) + MathF.Abs(b.Y - death.Y) > 1f || b.Cause != death.Cause;
     }
 
-    private void Fail((int, int, int, float, int) key, BallModel roll)
+    private void Fail((int, int, int, float, int) key, BallModel roll, List<int> taps)
     {
         failed.Add(key);
-        NoteDeath(roll);
+        NoteDeath(roll, taps);
     }
 
-    private void NoteDeath(BallModel roll)
+    /// <summary>
+    /// Keeps the try that got furthest along the way: a ball that dropped to a lower tier and lived on there is
+    /// counted only as far as where it dropped, so a wide gap or a high step is blamed, not what it met down there.
+    /// </summary>
+    private void NoteDeath(BallModel roll, List<int> taps)
     {
-        if (roll.Frame <= deepestFrame) return;
-        deepestFrame = roll.Frame;
-        DeepestFailure = "at frame " + roll.Frame + " (x " + roll.X.ToString("0.00") + ", y " + roll.Y.ToString("0.00") + "): " +
-                         (roll.Dead ? roll.Cause : "no way on");
+        NoteFall(roll);
+        if (roll.WayFrame <= deepestFrame) return;
+        deepestFrame = roll.WayFrame;
+        DeepestFailure = FailurePlace.Describe(roll);
+        DeepestTry = new TapSchedule(taps);
+        Deepest = roll.Copy();
+    }
+
+    private void NoteFall(BallModel b)
+    {
+        if (FellOut == null && b.Dead && b.Cause == BallModel.FellOut) FellOut = b.Copy();
     }
 
     /// <summary>
@@ -133,6 +153,7 @@ public sealed class ModelSearch
                 b.Step(false);
                 FramesSimulated++;
             }
+            NoteFall(b);
             if (!b.Won && (b.Over || b.Frame >= limit)) continue;
             landings[i] = b;
             ok[i] = b.Won || death == null || GetsSomewhere(b, death);

@@ -10,7 +10,7 @@ public sealed class ModelTrigger
     /// <summary>The crumbling platform this area belongs to (-1: none).</summary>
     public int Red = -1;
     /// <summary>A zone's physics.</summary>
-    public ModelPhysics Physics;
+    public Hopline.Engine.Motion.ControllerParameters Physics;
     /// <summary>Object id in the level file (for messages).</summary>
     public int Id;
 }

@@ -6,7 +6,8 @@ namespace Hopline.Bots.Verification;
 /// <summary>
 /// The picture --verify-level draws: the map from the side in strips (platforms, spikes, switches, zones, the flag),
 /// the ball's path through it in the real game, every jump numbered, and under each take-off the stretch of the
-/// path where the tap may come (its window: green when roomy, orange when tight, red below the fairness bound).
+/// path where the tap may come (its window: green when roomy, orange when tight, red below the fairness bound). For a
+/// map that fails it shows where the ball went on the try that got furthest and marks where it was lost, with why.
 /// </summary>
 public static class PathPicture
 {
@@ -18,7 +19,10 @@ public static class PathPicture
         Strip = 0x9A2A4A, Switch = 0x2F6FD6, Flag = 0x3BCEAC, Zone = 0xBFE3F7, Box = 0xD9DCE6, Path = 0xFF8A1C, Jump = 0x3B2A5C,
         Roomy = 0x2DA44E, Tight = 0xF0A020, TooTight = 0xD62F2F;
 
-    public static byte[] Draw(string name, LevelData data, IReadOnlyList<Vector2> path, TapSchedule schedule, IReadOnlyDictionary<int, TapWindow> windows, LevelRecord record)
+    /// <summary>Where a failing map's furthest try was lost, and why.</summary>
+    public sealed record Lost(Vector2 At, string Why);
+
+    public static byte[] Draw(string name, LevelData data, IReadOnlyList<Vector2> path, TapSchedule schedule, IReadOnlyDictionary<int, TapWindow> windows, LevelRecord record, Lost lost = null)
     {
         float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
         foreach (var o in data.Objects)
@@ -30,6 +34,8 @@ public static class PathPicture
             minY = Math.Min(minY, lo.Y); maxY = Math.Max(maxY, hi.Y);
         }
         foreach (var p in path) { minX = Math.Min(minX, p.X); maxX = Math.Max(maxX, p.X); minY = Math.Min(minY, p.Y); maxY = Math.Max(maxY, p.Y); }
+        var why = lost == null ? new List<string>() : Wrap("LOST: " + lost.Why, (int)(StripUnits * Scale) / 6);
+        int header = Header + why.Count * 11;
         if (minX > maxX) { minX = 0; maxX = 10; minY = -4; maxY = 4; }
         minX -= 2; maxX += 2; minY -= 1.5f; maxY += 1.5f;
         minY = Math.Max(minY, maxY - 24f);
@@ -37,32 +43,63 @@ public static class PathPicture
         int strips = Math.Max(1, (int)MathF.Ceiling((maxX - minX) / StripUnits));
         int stripH = (int)MathF.Ceiling((maxY - minY) * Scale);
         int width = (int)(StripUnits * Scale) + 2 * Margin;
-        int height = Header + strips * (stripH + StripGap) + Margin;
+        int height = header + strips * (stripH + StripGap) + Margin;
         var c = new PixelCanvas(width, height, Back);
 
         string verdict = record.Passed ? "PASS" : "FAIL";
         c.Text(Margin, 16, name + ": " + verdict, record.Passed ? Roomy : TooTight, 3);
-        c.Text(Margin, 50, string.Format(CultureInfo.InvariantCulture, "{0} JUMPS, {1:0.0} S, TIGHTEST WINDOW {2} FRAMES (JUMP {3})", record.Taps, record.Seconds, record.TightestWindow, record.TightestTap), Ink);
-        int lx = Margin;
-        foreach (var (color, text) in new[] { (Path, "PATH"), (Roomy, "JUMP: ITS TAP WINDOW IN FRAMES, 10 OR MORE"), (Tight, "3 TO 9"), (TooTight, "UNDER 3") })
+        if (lost == null)
+            c.Text(Margin, 50, string.Format(CultureInfo.InvariantCulture, "{0} JUMPS, {1:0.0} S, TIGHTEST WINDOW {2} FRAMES (JUMP {3})", record.Taps, record.Seconds, record.TightestWindow, record.TightestTap), Ink);
+        else
         {
-            c.FillRect(lx, 76, 18, 5, color);
-            c.Text(lx + 24, 73, text, Ink, 1);
+            c.Text(Margin, 50, "THE TRY THAT GOT FURTHEST, AND WHERE IT WAS LOST", Ink);
+            for (int i = 0; i < why.Count; i++) c.Text(Margin, 73 + i * 11, why[i], TooTight, 1);
+        }
+        int lx = Margin, ly = header - 19;
+        var legend = lost == null
+            ? new[] { (Path, "PATH"), (Roomy, "JUMP: ITS TAP WINDOW IN FRAMES, 10 OR MORE"), (Tight, "3 TO 9"), (TooTight, "UNDER 3") }
+            : new[] { (Path, "WHERE THE BALL WENT"), (Jump, "JUMPS"), (TooTight, "X: WHERE IT WAS LOST") };
+        foreach (var (color, text) in legend)
+        {
+            c.FillRect(lx, ly + 3, 18, 5, color);
+            c.Text(lx + 24, ly, text, Ink, 1);
             lx += 24 + PixelCanvas.TextWidth(text, 1) + 28;
         }
 
         for (int s = 0; s < strips; s++)
         {
             float x0 = minX + s * StripUnits;
-            int top = Header + s * (stripH + StripGap);
+            int top = header + s * (stripH + StripGap);
             var view = new View(x0, maxY, top, Margin);
             c.FillRect(Margin, top, (int)(StripUnits * Scale), stripH, Sky);
             foreach (var o in data.Objects) DrawObject(c, view, o, minY);
             DrawPath(c, view, path, x0, stripH);
             DrawJumps(c, view, path, schedule, windows, x0);
+            if (lost != null && view.Holds(lost.At.X))
+            {
+                double lx0 = view.X(lost.At.X), ly0 = view.Y(lost.At.Y);
+                c.Line(lx0 - 9, ly0 - 9, lx0 + 9, ly0 + 9, TooTight, 4);
+                c.Line(lx0 - 9, ly0 + 9, lx0 + 9, ly0 - 9, TooTight, 4);
+                c.Text((int)lx0 + 12, (int)ly0 - 4, "LOST", TooTight, 1);
+            }
             c.Text(Margin + 4, top + 4, x0.ToString("0", CultureInfo.InvariantCulture), Ink, 1);
         }
         return c.ToPng();
+    }
+
+    /// <summary>Words into lines of at most <paramref name="width"/> characters.</summary>
+    private static List<string> Wrap(string text, int width)
+    {
+        var lines = new List<string>();
+        var line = new System.Text.StringBuilder();
+        foreach (var word in text.Split(' '))
+        {
+            if (line.Length > 0 && line.Length + 1 + word.Length > width) { lines.Add(line.ToString()); line.Clear(); }
+            if (line.Length > 0) line.Append(' ');
+            line.Append(word);
+        }
+        if (line.Length > 0) lines.Add(line.ToString());
+        return lines;
     }
 
     private readonly record struct View(float X0, float TopY, int Top, int Left)

@@ -33,10 +33,7 @@ public class CharacterController2D : Behaviour
 
     private BoxCollider2D body;
     private bool listed;
-    private float jumpTimer;
-    private bool jumpedSinceStep;
-    private bool groundedLastStep;
-    private float lastStepVy;
+    private ControllerMotion motion;
     private bool warnedNoBody, warnedBadVelocity;
 
     /// <summary>The set used when <see cref="Parameters"/> is null.</summary>
@@ -46,7 +43,7 @@ public class CharacterController2D : Behaviour
     public ControllerState State { get; } = new();
 
     /// <summary>Seconds until jumping anywhere is allowed again (0 or less: allowed).</summary>
-    public float JumpTimer => jumpTimer;
+    public float JumpTimer => motion.JumpTimer;
 
     /// <summary>The body: the object's box collider, or null.</summary>
     public BoxCollider2D Body
@@ -85,27 +82,13 @@ public class CharacterController2D : Behaviour
     public ControllerParameters ParametersInForce => ActiveVolume?.Parameters ?? Parameters ?? DefaultParameters;
 
     /// <summary>Whether a jump is allowed now, by the jump restriction in force.</summary>
-    public bool CanJump
-    {
-        get
-        {
-            var p = ParametersInForce;
-            return p.JumpRestrictions switch
-            {
-                JumpRestriction.GroundOnly => State.IsGrounded,
-                JumpRestriction.Anywhere => jumpTimer <= 0f,
-                _ => false,
-            };
-        }
-    }
+    public bool CanJump => ControllerSolver.CanJump(motion, State.IsGrounded, ParametersInForce);
 
     /// <summary>Jumps: the velocity becomes straight up at the jump magnitude, and the jump timer restarts.</summary>
     public void Jump()
     {
-        var p = ParametersInForce;
-        Velocity = new Vector2(0f, p.JumpMagnitude);
-        jumpTimer = p.JumpFrequency;
-        jumpedSinceStep = true;
+        ControllerSolver.Jump(ref motion, ParametersInForce);
+        Velocity = motion.Velocity;
     }
 
     /// <summary>The middle of the body's bottom edge, in world space.</summary>
@@ -162,20 +145,15 @@ public class CharacterController2D : Behaviour
     internal void Step(float dt)
     {
         var p = ParametersInForce;
-        jumpTimer -= dt;
         if (!float.IsFinite(Velocity.X) || !float.IsFinite(Velocity.Y))
         {
             if (!warnedBadVelocity) Log.Warning("CharacterController2D on '" + GameObject.Name + "': velocity was not a number; set to zero.");
             warnedBadVelocity = true;
             Velocity = Vector2.Zero;
         }
-        Velocity.Y += p.Gravity * dt;
+        motion.Velocity = Velocity;
+        ControllerSolver.BeginStep(ref motion, p, dt);
         State.BeginStep();
-
-        // On ground the ground decides the height; a jump, or any push upward from outside, lifts the body off instead.
-        bool followGround = groundedLastStep && !jumpedSinceStep && Velocity.Y <= lastStepVy + 1e-3f;
-        jumpedSinceStep = false;
-        var total = Velocity * dt;
 
         var b = Body;
         Bounds2D box = default;
@@ -187,200 +165,33 @@ public class CharacterController2D : Behaviour
                 Log.Warning("CharacterController2D on '" + GameObject.Name + "' has no BoxCollider2D body; it moves without collisions.");
                 warnedNoBody = true;
             }
-            Transform.Position += new Vector3(total, 0f);
-            groundedLastStep = false;
-            lastStepVy = Velocity.Y;
-            Cap(p);
+            motion.JumpedSinceStep = false;
+            Transform.Position += new Vector3(motion.Velocity * dt, 0f);
+            motion.GroundedLastStep = false;
+            motion.LastStepVy = motion.Velocity.Y;
+            ControllerSolver.Cap(ref motion.Velocity, p);
+            Velocity = motion.Velocity;
             return;
         }
 
-        var half = box.Extents;
-        var center = box.Center;
-        float limit = Math.Clamp(p.SlopeLimit, 0f, 89f) * (MathF.PI / 180f);
-        float tanLimit = MathF.Tan(limit);
-        // Ground whose normal is at most the slope limit away from straight up is walkable.
-        float minWalkableNormalY = MathF.Cos(limit) - 1e-4f;
-
-        // Short sub-steps keep slopes smooth; the rays of each one span its whole move, so nothing is skipped.
-        float maxSub = MathF.Max(0.5f * MathF.Min(half.X, half.Y), 0.01f);
-        int n = Math.Clamp((int)MathF.Ceiling(total.Length() / maxSub), 1, 64);
-        var sub = total / n;
-        bool wall = false;
-        // Summed from the sub-steps rather than taken from positions, which lose digits far from the origin.
-        var moved = Vector2.Zero;
-        for (int i = 0; i < n; i++)
-        {
-            moved += SubStep(ref center, half, sub, ref followGround, ref wall, tanLimit, minWalkableNormalY);
-            if (wall) sub.X = 0f;
-        }
-
+        var solids = new WorldSolids(PlatformMask, GameObject);
+        var moved = ControllerSolver.Move(ref solids, ref motion, box.Center, new ControllerShape(box.Extents, SkinWidth, HorizontalRays, VerticalRays), p, dt, out var contacts);
         if (moved != Vector2.Zero) Transform.Position += new Vector3(moved, 0f);
         Physics2D.Sync(b);
-
-        Velocity = moved / dt;
-        if (wall) Velocity.X = 0f;
-        Cap(p);
-        groundedLastStep = State.IsGrounded;
-        lastStepVy = Velocity.Y;
+        Velocity = motion.Velocity;
+        State.Take(contacts);
         State.IsFalling = !State.IsGrounded && Velocity.Y < 0f;
     }
 
-    private void Cap(ControllerParameters p)
+    /// <summary>The engine's colliders of the platform layers, as the controller's rays meet them (its own body left out).</summary>
+    private readonly struct WorldSolids(LayerMask mask, GameObject self) : ISolidCaster
     {
-        Velocity.X = MathF.Min(Velocity.X, p.MaxVelocity.X);
-        Velocity.Y = MathF.Min(Velocity.Y, p.MaxVelocity.Y);
-    }
-
-    /// <summary>One sub-step: across first, then up or down; returns the displacement and moves <paramref name="c"/> by it.</summary>
-    private Vector2 SubStep(ref Vector2 c, Vector2 half, Vector2 d, ref bool followGround, ref bool wall, float tanLimit, float minWalkableNormalY)
-    {
-        var st = State;
-        float skin = MathF.Min(SkinWidth, MathF.Min(half.X, half.Y) * 0.5f);
-
-        float dxDone = 0f;
-        if (d.X != 0f)
+        public bool Cast(Vector2 origin, Vector2 direction, float distance, out float hitDistance, out Vector2 normal)
         {
-            float dir = MathF.Sign(d.X);
-            float want = MathF.Abs(d.X), allowed = want;
-            bool blocked = false;
-            int rays = Math.Max(2, HorizontalRays);
-            float y0 = c.Y - half.Y + skin, y1 = c.Y + half.Y - skin;
-            for (int r = 0; r < rays; r++)
-            {
-                var origin = new Vector2(c.X, y0 + (y1 - y0) * r / (rays - 1));
-                var hit = Physics2D.Cast(origin, new Vector2(dir, 0f), half.X + want, PlatformMask, false, GameObject);
-                // A ray from inside a solid (the body sunk into it) is no wall; walkable ground ahead is climbed below.
-                if (!hit || hit.Distance <= 0f || hit.Normal.Y >= minWalkableNormalY) continue;
-                blocked = true;
-                float free = MathF.Max(0f, hit.Distance - half.X);
-                if (free < allowed) allowed = free;
-            }
-            if (blocked)
-            {
-                wall = true;
-                if (dir > 0) st.IsCollidingRight = true;
-                else st.IsCollidingLeft = true;
-            }
-            dxDone = allowed * dir;
-            c.X += dxDone;
+            var hit = Physics2D.Cast(origin, direction, distance, mask, false, self);
+            hitDistance = hit.Distance;
+            normal = hit.Normal;
+            return hit;
         }
-
-        st.ClearGround();
-        float bottom = c.Y - half.Y;
-        // How far walkable ground can rise or fall under a horizontal move of this size.
-        float climb = MathF.Abs(dxDone) * tanLimit + 1e-4f;
-
-        if (followGround)
-        {
-            if (ProbeGround(c, half, skin, bottom - climb - skin, minWalkableNormalY, out var ground, out _))
-            {
-                float rise = ground.Y - bottom;
-                c.Y += rise;
-                Land(rise, ground.Normal, true);
-                return new Vector2(dxDone, rise);
-            }
-            // Walked off an edge, or the ground falls away more steeply than the limit: fall from here.
-            followGround = false;
-        }
-
-        float dy = d.Y;
-        if (dy > 0f)
-        {
-            float allowedUp = dy;
-            int rays = Math.Max(2, VerticalRays);
-            float x0 = c.X - half.X + skin, x1 = c.X + half.X - skin;
-            for (int r = 0; r < rays; r++)
-            {
-                var origin = new Vector2(x0 + (x1 - x0) * r / (rays - 1), c.Y);
-                var hit = Physics2D.Cast(origin, Vector2.UnitY, half.Y + dy, PlatformMask, false, GameObject);
-                if (!hit || hit.Distance <= 0f) continue;
-                st.IsCollidingAbove = true;
-                float free = MathF.Max(0f, hit.Distance - half.Y);
-                if (free < allowedUp) allowedUp = free;
-            }
-            dy = allowedUp;
-        }
-
-        bool anyWalkable = ProbeGround(c, half, skin, bottom + MathF.Min(dy, 0f) - skin, minWalkableNormalY, out var walkable, out var steep);
-        if (dy <= 0f)
-        {
-            // Landing (or still resting): stand on what is there, even if it lies within the skin below. Walkable
-            // ground may lift the body (it climbed a slope); a steep face only stops it from above.
-            bool onSteep = steep.Found && steep.Y <= bottom + 1e-4f && (!anyWalkable || steep.Y > walkable.Y);
-            if (onSteep)
-            {
-                dy = steep.Y - bottom;
-                Land(dy, steep.Normal, false);
-                followGround = false;
-            }
-            else if (anyWalkable)
-            {
-                dy = walkable.Y - bottom;
-                Land(dy, walkable.Normal, true);
-                followGround = true;
-            }
-        }
-        else if (anyWalkable && walkable.Y > bottom + dy)
-        {
-            // Rising into walkable ground ahead: it lifts the body rather than letting it sink in.
-            dy = walkable.Y - bottom;
-        }
-        c.Y += dy;
-        return new Vector2(dxDone, dy);
-    }
-
-    private void Land(float dy, Vector2 normal, bool walkable)
-    {
-        var st = State;
-        st.IsCollidingBelow = true;
-        st.IsGrounded = walkable;
-        float angle = MathF.Acos(Math.Clamp(normal.Y, -1f, 1f)) * (180f / MathF.PI);
-        st.SlopeAngle = angle < 0.01f ? 0f : angle;
-        bool sloped = angle > 0.5f;
-        st.IsMovingUpSlope = sloped && dy > 1e-5f;
-        st.IsMovingDownSlope = sloped && dy < -1e-5f;
-    }
-
-    /// <summary>A surface found under the body: its height and normal.</summary>
-    private struct GroundHit
-    {
-        public bool Found;
-        public float Y;
-        public Vector2 Normal;
-
-        public void Offer(float y, Vector2 normal)
-        {
-            // Of equally high surfaces keep the flattest, so a corner does not read as a slope.
-            if (!Found || y > Y + 1e-5f || (y > Y - 1e-5f && normal.Y > Normal.Y))
-            {
-                Found = true;
-                Y = y;
-                Normal = normal;
-            }
-        }
-    }
-
-    /// <summary>
-    /// Casts down from the body's middle height across its bottom, as far as <paramref name="lowestY"/>, and keeps the
-    /// highest walkable and the highest steep surface. A body sunk into something reads it as walkable ground at its
-    /// middle, which lifts it out. True when walkable ground was found.
-    /// </summary>
-    private bool ProbeGround(Vector2 c, Vector2 half, float skin, float lowestY, float minWalkableNormalY, out GroundHit walkable, out GroundHit steep)
-    {
-        walkable = default;
-        steep = default;
-        float length = c.Y - lowestY;
-        if (!(length > 0f)) return false;
-        int rays = Math.Max(2, VerticalRays);
-        float x0 = c.X - half.X + skin, x1 = c.X + half.X - skin;
-        for (int r = 0; r < rays; r++)
-        {
-            var origin = new Vector2(x0 + (x1 - x0) * r / (rays - 1), c.Y);
-            var hit = Physics2D.Cast(origin, -Vector2.UnitY, length, PlatformMask, false, GameObject);
-            if (!hit) continue;
-            if (hit.Normal.Y >= minWalkableNormalY) walkable.Offer(c.Y - hit.Distance, hit.Normal);
-            else steep.Offer(c.Y - hit.Distance, hit.Normal);
-        }
-        return walkable.Found;
     }
 }

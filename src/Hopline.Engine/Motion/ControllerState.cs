@@ -33,6 +33,19 @@ public sealed class ControllerState
         ClearGround();
     }
 
+    /// <summary>What the step just made found.</summary>
+    internal void Take(in ControllerContacts c)
+    {
+        IsGrounded = c.IsGrounded;
+        IsCollidingBelow = c.IsCollidingBelow;
+        IsCollidingLeft = c.IsCollidingLeft;
+        IsCollidingRight = c.IsCollidingRight;
+        IsCollidingAbove = c.IsCollidingAbove;
+        IsMovingUpSlope = c.IsMovingUpSlope;
+        IsMovingDownSlope = c.IsMovingDownSlope;
+        SlopeAngle = c.SlopeAngle;
+    }
+
     internal void ClearGround()
     {
         IsGrounded = IsCollidingBelow = IsMovingUpSlope = IsMovingDownSlope = false;

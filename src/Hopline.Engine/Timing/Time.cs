@@ -5,10 +5,13 @@ namespace Hopline.Engine.Timing;
 /// <summary>Frame and fixed time. Scaled values follow <see cref="TimeScale"/>; a scale of 0 stops every scaled wait.</summary>
 public static class Time
 {
+    /// <summary>The physics step's length until something sets another.</summary>
+    public const float DefaultFixedDeltaTime = 0.02f;
+
     /// <summary>The clock of one engine instance.</summary>
     internal sealed class State
     {
-        internal float deltaTime, unscaledDeltaTime, fixedDeltaTime = 0.02f, timeScale = 1f;
+        internal float deltaTime, unscaledDeltaTime, fixedDeltaTime = DefaultFixedDeltaTime, timeScale = 1f;
         internal double timeAsDouble, unscaledTimeAsDouble;
         internal int frameCount;
     }

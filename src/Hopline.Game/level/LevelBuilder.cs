@@ -19,6 +19,8 @@ public static class LevelBuilder
     {
         var root = new GameObject(data.Name);
         foreach (var o in data.Objects) BuildObject(o, root.Transform);
+        float lowest = FallLimit.LowestObject(data);
+        if (float.IsFinite(lowest)) root.AddComponent<FallLimit>().LowestY = lowest;
         return root;
     }
 
@@ -169,18 +171,25 @@ public static class LevelBuilder
         return go;
     }
 
-    private static GameObject Zone(LevelObject o, Transform parent)
+    /// <summary>A zone's physics: the controller's defaults, with what the zone's properties set.</summary>
+    public static ControllerParameters ZoneParameters(LevelObject o)
     {
-        var go = Place("Zone", o, parent);
-        Box(go, o.Size, true);
-        var zone = go.AddComponent<ControllerPhysicsVolume2D>();
-        var p = zone.Parameters;
+        var p = new ControllerParameters();
         p.Gravity = TiledLevelReader.Float(o, "gravity", p.Gravity);
         p.JumpMagnitude = TiledLevelReader.Float(o, "jumpMagnitude", p.JumpMagnitude);
         p.JumpFrequency = TiledLevelReader.Float(o, "jumpFrequency", p.JumpFrequency);
         p.JumpRestrictions = (JumpRestriction)(int)TiledLevelReader.Float(o, "jumpRestriction", (int)p.JumpRestrictions);
         p.MaxVelocity = new Vector2(TiledLevelReader.Float(o, "maxVelocityX", p.MaxVelocity.X), TiledLevelReader.Float(o, "maxVelocityY", p.MaxVelocity.Y));
         p.SlopeLimit = TiledLevelReader.Float(o, "slopeLimit", p.SlopeLimit);
+        return p;
+    }
+
+    private static GameObject Zone(LevelObject o, Transform parent)
+    {
+        var go = Place("Zone", o, parent);
+        Box(go, o.Size, true);
+        var zone = go.AddComponent<ControllerPhysicsVolume2D>();
+        var p = zone.Parameters = ZoneParameters(o);
         // A soft tint shows the player where the air is different.
         var tint = Look(go, "Flash", o.Size, SpriteDrawMode.Simple, SortingOrders.Decoration + 1);
         tint.Color = p.Gravity > -25f ? new Color(0.55f, 0.85f, 1f, 0.18f) : new Color(1f, 0.6f, 0.4f, 0.18f);

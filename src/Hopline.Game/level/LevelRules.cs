@@ -1,3 +1,4 @@
+using Hopline.Engine.Diagnostics;
 using Hopline.Engine.Hosting;
 using Hopline.Engine.Rendering;
 
@@ -6,6 +7,13 @@ namespace Hopline.Game;
 /// <summary>What each kind of level object needs, checked when the file is read.</summary>
 public static class LevelRules
 {
+    /// <summary>Every object property the game reads; any other is ignored.</summary>
+    public static readonly string[] PropertyNames =
+    {
+        "_dir", "isAvailable", "handMade", "sprite", "sound", "gravity", "jumpMagnitude", "jumpFrequency", "maxVelocityX",
+        "maxVelocityY", "slopeLimit", "sortingOrder", "index", "jumpRestriction",
+    };
+
     public static void Check(LevelObject o, string file)
     {
         bool area = o.Kind is not (LevelObjectKind.Start or LevelObjectKind.Hoop or LevelObjectKind.PieceStart or LevelObjectKind.PieceEnd or LevelObjectKind.Spawner or LevelObjectKind.Decoration);
@@ -50,6 +58,9 @@ public static class LevelRules
                     if (p.Type is not ("float" or "int") || p.Number is not (0 or 1 or 2))
                         throw new LevelFormatException(file, o.Id, "property 'jumpRestriction' must be 0 (ground only), 1 (anywhere) or 2 (never)");
                     break;
+                default:
+                    WarnUnknown(name, o, file);
+                    break;
             }
         }
         switch (o.Kind)
@@ -61,5 +72,38 @@ public static class LevelRules
                 if (TiledLevelReader.Float(o, "slopeLimit", 30) is < 0 or > 89) throw new LevelFormatException(file, o.Id, "'slopeLimit' must be between 0 and 89 degrees");
                 break;
         }
+    }
+
+    /// <summary>A property the game never reads is most likely a misspelt one: say so, with the name it was probably meant to be.</summary>
+    private static void WarnUnknown(string name, LevelObject o, string file)
+    {
+        string closest = PropertyNames[0];
+        int best = int.MaxValue;
+        foreach (var known in PropertyNames)
+        {
+            int d = Distance(name.ToLowerInvariant(), known.ToLowerInvariant());
+            if (d < best) { best = d; closest = known; }
+        }
+        string shown = name.Length <= 40 ? name : name.Substring(0, 40) + "…";
+        Log.Warning("Level file " + file + ", object " + o.Id + " (" + o.Kind + "): property '" + shown + "' is not one the game knows and is ignored; the closest known one is '" + closest + "'.");
+    }
+
+    /// <summary>Edits (insert, delete, change, swap two neighbours) that turn <paramref name="a"/> into <paramref name="b"/>.</summary>
+    private static int Distance(string a, string b)
+    {
+        if (a.Length > 64) return int.MaxValue;
+        var d = new int[a.Length + 1, b.Length + 1];
+        for (int i = 0; i <= a.Length; i++) d[i, 0] = i;
+        for (int j = 0; j <= b.Length; j++) d[0, j] = j;
+        for (int i = 1; i <= a.Length; i++)
+        {
+            for (int j = 1; j <= b.Length; j++)
+            {
+                int cost = a[i - 1] == b[j - 1] ? 0 : 1;
+                d[i, j] = Math.Min(Math.Min(d[i - 1, j] + 1, d[i, j - 1] + 1), d[i - 1, j - 1] + cost);
+                if (i > 1 && j > 1 && a[i - 1] == b[j - 2] && a[i - 2] == b[j - 1]) d[i, j] = Math.Min(d[i, j], d[i - 2, j - 2] + 1);
+            }
+        }
+        return d[a.Length, b.Length];
     }
 }

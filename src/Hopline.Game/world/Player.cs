@@ -65,8 +65,7 @@ public class Player : Behaviour
 
         var v = controller.Velocity;
         float a = controller.State.IsGrounded ? SpeedAccelerationOnGround : SpeedAccelerationInAir;
-        float t = Math.Clamp(a * Time.DeltaTime, 0f, 1f);
-        controller.Velocity = new Vector2(v.X + (MaxSpeed * currentDir - v.X) * t, v.Y);
+        controller.Velocity = new Vector2(Steer(v.X, MaxSpeed * currentDir, a, Time.DeltaTime), v.Y);
 
         if (controller.State.IsGrounded && !controller.State.JustGotGrounded)
         {
@@ -125,11 +124,16 @@ public class Player : Behaviour
     private void CheckBlocked()
     {
         var state = controller.State;
-        bool blocked = currentDir > 0 ? state.IsCollidingRight : state.IsCollidingLeft;
-        if (!blocked) return;
+        if (!PressedAgainstWall(currentDir, state.IsCollidingRight, state.IsCollidingLeft)) return;
         isMoving = false;
         Die();
     }
+
+    /// <summary>The horizontal speed after one frame's blend from <paramref name="v"/> toward <paramref name="target"/> at <paramref name="rate"/> per second.</summary>
+    public static float Steer(float v, float target, float rate, float dt) => v + (target - v) * Math.Clamp(rate * dt, 0f, 1f);
+
+    /// <summary>The controller's last step ran into a wall on the side the ball rolls toward.</summary>
+    public static bool PressedAgainstWall(float dir, bool collidingRight, bool collidingLeft) => dir > 0 ? collidingRight : collidingLeft;
 
     public void SetDir(float _dir)
     {

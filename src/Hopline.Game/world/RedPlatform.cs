@@ -16,7 +16,8 @@ public class RedPlatform : Behaviour
     /// <summary>Theme looks; entry 0 is never used.</summary>
     public Sprite[] textures;
 
-    private const float FadeTime = 0.5f;
+    /// <summary>Seconds from the touch to the platform's removal.</summary>
+    public const float FadeTime = 0.5f;
 
     /// <summary>Put away instead of removed at the end of the fade (set by the endless piece it belongs to).</summary>
     internal bool putAwayWhenCrumbled;

@@ -136,6 +136,26 @@ public class BallRulesTests : GameSceneTest
     }
 
     [Fact]
+    public void A_ball_that_falls_below_everything_in_a_map_without_a_strip_is_lost_as_in_a_death()
+    {
+        Start();
+        Ground(-5, 10);
+        Add(LevelObjectKind.Spike, 4f, 3f, 1f, 1f);
+        Play();
+        int pacing = Constants.adCheck;
+        StartRun();
+        Assert.True(FramesUntil(() => BallGone, 300), "the ball falls past the ground's bottom and must not fall for ever");
+        Assert.Equal(pacing, Constants.adCheck);
+        double score = LevelManager.score;
+        Frames(70);
+        Assert.Contains("GAEvent >> Fail Event >> Level 1", Logged.Messages);
+        Assert.True(Run.gameOverPanel.ActiveSelf);
+        Assert.NotEqual(pacing, Constants.adCheck);
+        Assert.Equal(score, LevelManager.score);
+        Assert.False(Player.isMoving);
+    }
+
+    [Fact]
     public void Switches_set_the_direction_and_do_not_toggle()
     {
         Level(() => { Switch(4, 1); Switch(10, -1); Switch(6, -1); });

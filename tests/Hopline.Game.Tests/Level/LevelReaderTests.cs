@@ -1,3 +1,5 @@
+using Hopline.Engine.Diagnostics;
+
 namespace Hopline.Game.Tests.Level;
 
 public class LevelReaderTests
@@ -109,5 +111,42 @@ public class LevelReaderTests
         var json = "{ \"height\": 10, \"tileheight\": 64, \"layers\": [ " + layers + " ] }";
         var ex = Assert.ThrowsAny<LevelFormatException>(() => TiledLevelReader.Read(json, "Deep.tmj"));
         Assert.Equal("Deep.tmj", ex.File);
+    }
+}
+
+public class MisspeltPropertyTests
+{
+    [Theory]
+    [InlineData("movingspikes", "isAvalable", "bool", "true", "isAvailable")]
+    [InlineData("zone", "Gravity", "float", "-10", "gravity")]
+    [InlineData("zone", "jumpMagnitde", "float", "14", "jumpMagnitude")]
+    [InlineData("switch", "dir", "float", "1", "_dir")]
+    public void A_property_the_game_does_not_know_warns_with_the_object_the_field_and_the_closest_name(string type, string name, string kind, string value, string closest)
+    {
+        string extra = type == "switch" ? """{ "name": "_dir", "type": "float", "value": 1 }, """ : "";
+        string json = $$"""
+            { "height": 10, "tileheight": 64, "layers": [ { "type": "objectgroup", "name": "objects", "objects": [
+              { "id": 7, "type": "{{type}}", "x": 0, "y": 0, "width": 64, "height": 64,
+                "properties": [ {{extra}}{ "name": "{{name}}", "type": "{{kind}}", "value": {{value}} } ] },
+              { "id": 99, "type": "flag", "x": 600, "y": 448, "width": 64, "height": 128 } ] } ] }
+            """;
+        using var log = Log.Capture();
+
+        var data = TiledLevelReader.Read(json, "Mine.tmj");
+
+        var warning = Assert.Single(log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains("Mine.tmj, object 7", warning.Message);
+        Assert.Contains("'" + name + "'", warning.Message);
+        Assert.Contains("closest known one is '" + closest + "'", warning.Message);
+        // The map still plays, with the property left out.
+        Assert.Equal(2, data.Objects.Count);
+    }
+
+    [Fact]
+    public void The_shipped_levels_use_only_known_properties()
+    {
+        using var log = Log.Capture();
+        foreach (var file in Directory.GetFiles(Hopline.Engine.Hosting.ContentPaths.Levels, "*.tmj")) TiledLevelReader.ReadFile(file);
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Warning);
     }
 }
