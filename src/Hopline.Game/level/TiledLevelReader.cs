@@ -6,7 +6,8 @@ using Hopline.Engine.Hosting;
 namespace Hopline.Game;
 
 /// <summary>
-/// Reads a level from a Tiled JSON map (.tmj). Objects live in object layers (nested group layers are read too) and
+/// Reads a level from a Tiled map: JSON (.tmj), or Tiled's own XML (.tmx), which <see cref="TiledXmlMap"/> turns into
+/// the same JSON first. Objects live in object layers (nested group layers are read too) and
 /// carry their kind in "type" (or "class"). Positions are Tiled pixels at <see cref="PixelsPerUnit"/> per world unit,
 /// y down; the map's bottom edge is world y = <see cref="DefaultWorldBottom"/> unless the map property "worldBottom"
 /// says otherwise. Anything malformed throws a <see cref="LevelFormatException"/> naming the file and object.
@@ -41,6 +42,13 @@ public static class TiledLevelReader
     /// <summary>The type names a level designer may use, in the file's spelling.</summary>
     public static IEnumerable<string> KindNames => Kinds.Keys;
 
+    /// <summary>The endings of the map files the game reads: Tiled's JSON export and its own XML.</summary>
+    public static readonly string[] MapExtensions = { ".tmj", ".tmx" };
+
+    /// <summary>Whether a file's name says it is a map the game reads.</summary>
+    public static bool IsMapFile(string path) =>
+        Array.Exists(MapExtensions, e => path.EndsWith(e, StringComparison.OrdinalIgnoreCase));
+
     public static LevelData ReadFile(string path)
     {
         string file = Path.GetFileName(path);
@@ -64,6 +72,7 @@ public static class TiledLevelReader
     /// <summary>Reads a map whose templates and tilesets are looked up from <paramref name="folder"/> (see <see cref="TiledReferences"/>).</summary>
     public static LevelData Read(string json, string file, string folder)
     {
+        if (TiledXmlMap.IsXml(json)) json = TiledXmlMap.ToJson(json, file);
         JsonDocument doc;
         try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = 64, AllowTrailingCommas = true }); }
         catch (Exception ex) { throw new LevelFormatException(file, 0, "not valid JSON: " + ex.Message); }

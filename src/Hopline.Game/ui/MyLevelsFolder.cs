@@ -11,7 +11,7 @@ public static class MyLevelsFolder
     /// <summary>One map: its file name, its name as shown (text only), its stored best, and why it cannot be played (null when it can).</summary>
     public sealed record Entry(string FileName, string Title, string FullPath, int Best, string Problem);
 
-    /// <summary>The folder's .tmj maps by name; the folder is made when it is missing, so the player can find it.</summary>
+    /// <summary>The folder's maps (.tmj and .tmx) by name; the folder is made when it is missing, so the player can find it.</summary>
     public static List<Entry> Read()
     {
         var list = new List<Entry>();
@@ -20,7 +20,7 @@ public static class MyLevelsFolder
         try
         {
             Directory.CreateDirectory(folder);
-            files = Directory.GetFiles(folder, "*.tmj", SearchOption.TopDirectoryOnly);
+            files = Array.FindAll(Directory.GetFiles(folder, "*", SearchOption.TopDirectoryOnly), TiledLevelReader.IsMapFile);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -112,6 +112,72 @@ public class LevelReaderTests
         var ex = Assert.ThrowsAny<LevelFormatException>(() => TiledLevelReader.Read(json, "Deep.tmj"));
         Assert.Equal("Deep.tmj", ex.File);
     }
+
+    // The same map in Tiled's XML: the reader gives the same level and, for the same faults, the same messages.
+    private static string Tmx(string objects, string mapAttributes = """height="10" tileheight="64" """) => $$"""
+        <?xml version="1.0" encoding="UTF-8"?>
+        <map version="1.8" tiledversion="1.8.2" orientation="orthogonal" renderorder="right-down" width="100" {{mapAttributes}} tilewidth="64" infinite="0">
+         <properties><property name="handMade" type="bool" value="true"/></properties>
+         <layer id="3" name="sketch" width="100" height="10"><data encoding="csv">0,0</data></layer>
+         <objectgroup id="1" name="objects">
+          {{objects}}
+         </objectgroup>
+         <objectgroup id="2" name="finish"><object id="99" type="flag" x="6000" y="448" width="64" height="128"/></objectgroup>
+        </map>
+        """;
+
+    [Fact]
+    public void A_tmx_map_reads_as_the_same_level_as_its_json_export()
+    {
+        var xml = TiledLevelReader.Read(Tmx("""
+            <object id="1" type="start" x="64" y="480"><point/></object>
+            <object id="3" type="platform" x="64" y="512" width="128" height="64" rotation="90"/>
+            <object id="4" class="switch" x="0" y="0" width="64" height="64"><properties><property name="_dir" type="float" value="-1"/></properties></object>
+            <object id="5" name="strip" type="movingspikes" x="0" y="600" width="6400" height="40"><properties><property name="isAvailable" type="bool" value="true"/></properties></object>
+            """), "L.tmx");
+        var json = TiledLevelReader.Read(Map("""
+            { "id": 1, "type": "start", "x": 64, "y": 480, "point": true },
+            { "id": 3, "type": "platform", "x": 64, "y": 512, "width": 128, "height": 64, "rotation": 90 },
+            { "id": 4, "class": "switch", "x": 0, "y": 0, "width": 64, "height": 64, "properties": [ { "name": "_dir", "type": "float", "value": -1 } ] },
+            { "id": 5, "name": "strip", "type": "movingspikes", "x": 0, "y": 600, "width": 6400, "height": 40, "properties": [ { "name": "isAvailable", "type": "bool", "value": true } ] }
+            """, """, "properties": [ { "name": "handMade", "type": "bool", "value": true } ]"""), "L.tmj");
+
+        Assert.True(xml.HandMade);
+        Assert.Equal(json.Objects.Select(Describe), xml.Objects.Select(Describe));
+        Assert.Equal(new[] { "objects", "objects", "objects", "objects", "finish" }, xml.Objects.Select(o => o.Layer));
+    }
+
+    private static string Describe(LevelObject o) =>
+        $"{o.Id} {o.Name} {o.Kind} {o.Center.X:0.###},{o.Center.Y:0.###} {o.Size.X:0.###}x{o.Size.Y:0.###} r{o.Rotation:0.#} " +
+        string.Join(";", o.Properties.OrderBy(p => p.Key).Select(p => p.Key + "=" + p.Value.Type + ":" + p.Value.Number + p.Value.String + p.Value.Bool));
+
+    [Theory]
+    [InlineData("<map height=\"10\" tileheight=\"64\"><objectgroup>", 0, "not valid XML")]
+    [InlineData("<?xml version=\"1.0\"?><!DOCTYPE map [ <!ENTITY big \"x\"> ]><map height=\"10\" tileheight=\"64\"/>", 0, "not valid XML")]
+    [InlineData("<tileset name=\"mine\"/>", 0, "must be a Tiled <map> element, not <tileset>")]
+    [InlineData("<map tileheight=\"64\"></map>", 0, "'height' is missing")]
+    [InlineData("<map height=\"10\" tileheight=\"64\"><objectgroup><object id=\"7\" type=\"lava\" x=\"0\" y=\"0\" width=\"64\" height=\"64\"/></objectgroup></map>", 7, "unknown type 'lava'")]
+    [InlineData("<map height=\"10\" tileheight=\"64\"><objectgroup><object id=\"7\" type=\"platform\" x=\"zero\" y=\"0\" width=\"64\" height=\"64\"/></objectgroup></map>", 7, "'x' must be a number")]
+    [InlineData("<map height=\"10\" tileheight=\"64\"><objectgroup><object id=\"7\" type=\"platform\" x=\"1e999\" y=\"0\" width=\"64\" height=\"64\"/></objectgroup></map>", 7, "'x' must be a number")]
+    [InlineData("<map height=\"10\" tileheight=\"64\"><objectgroup><object id=\"7\" type=\"movingspikes\" x=\"0\" y=\"0\" width=\"64\" height=\"64\"><properties><property name=\"isAvailable\" type=\"bool\" value=\"yes\"/></properties></object></objectgroup></map>", 7, "bad bool value")]
+    [InlineData("<map height=\"10\" tileheight=\"64\"><objectgroup><object id=\"7\" type=\"zone\" x=\"0\" y=\"0\" width=\"64\" height=\"64\"><properties><property name=\"gravity\" type=\"float\" value=\"NaN\"/></properties></object></objectgroup></map>", 7, "bad float value")]
+    [InlineData("<map height=\"10\" tileheight=\"64\"><objectgroup><object id=\"1\" type=\"platform\" x=\"0\" y=\"512\" width=\"640\" height=\"64\"/></objectgroup><objectgroup visible=\"0\"><object id=\"2\" type=\"flag\" x=\"600\" y=\"384\" width=\"64\" height=\"128\"/></objectgroup></map>", 0, "the map has no flag to finish")]
+    public void Broken_tmx_maps_get_the_messages_json_maps_get(string xml, int id, string problem)
+    {
+        var ex = Assert.Throws<LevelFormatException>(() => TiledLevelReader.Read(xml, "Level9.tmx"));
+        Assert.Equal("Level9.tmx", ex.File);
+        Assert.Equal(id, ex.ObjectId);
+        Assert.Contains(problem, ex.Message);
+    }
+
+    [Fact]
+    public void Deeply_nested_tmx_groups_are_refused_not_a_stack_overflow()
+    {
+        string layers = "<objectgroup/>";
+        for (int i = 0; i < 5000; i++) layers = "<group>" + layers + "</group>";
+        var ex = Assert.Throws<LevelFormatException>(() => TiledLevelReader.Read("<map height=\"10\" tileheight=\"64\">" + layers + "</map>", "Deep.tmx"));
+        Assert.Contains("nested too deeply", ex.Message);
+    }
 }
 
 public class MisspeltPropertyTests

@@ -42,13 +42,6 @@ public class TiledEditorTests : IDisposable
         string tiled = FindTiled();
         Skip.If(tiled == null, "Tiled is not installed (Debian package 'tiled'), so the maps were not opened in it");
 
-        // Tiled 1.8 reads object types from its data folder when exporting, so the project's list goes there, in a
-        // folder of this test's own: the user's Tiled settings are never touched.
-        var data = Path.Combine(work, "data");
-        Directory.CreateDirectory(Path.Combine(data, "tiled"));
-        File.Copy(TiledProject.ObjectTypesFile, Path.Combine(data, "tiled", "objecttypes.xml"));
-        Directory.CreateDirectory(Path.Combine(work, "config"));
-        Directory.CreateDirectory(Path.Combine(work, "runtime"));
         var types = TiledProject.ObjectTypes();
         var maps = Maps().ToList();
         var problems = new System.Collections.Concurrent.ConcurrentBag<string>();
@@ -57,16 +50,8 @@ public class TiledEditorTests : IDisposable
         {
             string name = Path.GetFileName(map);
             string exported = Path.Combine(work, name);
-            var psi = new ProcessStartInfo(tiled) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { "--export-map", "json", "--resolve-types-and-properties", "--detach-templates", "--embed-tilesets", map, exported }) psi.ArgumentList.Add(a);
-            psi.Environment["QT_QPA_PLATFORM"] = "offscreen";
-            psi.Environment["XDG_DATA_HOME"] = data;
-            psi.Environment["XDG_CONFIG_HOME"] = Path.Combine(work, "config");
-            psi.Environment["XDG_RUNTIME_DIR"] = Path.Combine(work, "runtime");
-            using var p = Process.Start(psi)!;
-            string err = p.StandardError.ReadToEndAsync().GetAwaiter().GetResult() + p.StandardOutput.ReadToEnd();
-            if (!p.WaitForExit(60_000)) { p.Kill(); problems.Add(name + ": Tiled did not finish"); return; }
-            if (p.ExitCode != 0 || !File.Exists(exported)) { problems.Add(name + ": Tiled could not open it: " + err.Trim()); return; }
+            string problem = Export(tiled, map, exported, "--export-map", "json", "--resolve-types-and-properties", "--detach-templates", "--embed-tilesets");
+            if (problem != null) { problems.Add(name + ": " + problem); return; }
             try
             {
                 var original = TiledLevelReader.ReadFile(map);
@@ -78,6 +63,122 @@ public class TiledEditorTests : IDisposable
         });
 
         Assert.True(problems.IsEmpty, maps.Count + " maps, problems:\n" + string.Join("\n", problems.OrderBy(x => x, StringComparer.Ordinal)));
+    }
+
+    /// <summary>
+    /// Runs Tiled's command line on one file; null when it wrote <paramref name="target"/>, else what went wrong.
+    /// Tiled 1.8 reads object types from its data folder when exporting, so the project's list goes there, in a folder
+    /// of this test's own: the user's Tiled settings are never touched.
+    /// </summary>
+    private string Export(string tiled, string source, string target, params string[] options)
+    {
+        var data = Path.Combine(work, "data");
+        lock (work)
+        {
+            if (!Directory.Exists(data))
+            {
+                Directory.CreateDirectory(Path.Combine(data, "tiled"));
+                File.Copy(TiledProject.ObjectTypesFile, Path.Combine(data, "tiled", "objecttypes.xml"));
+                Directory.CreateDirectory(Path.Combine(work, "config"));
+                Directory.CreateDirectory(Path.Combine(work, "runtime"));
+            }
+        }
+        Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+        var psi = new ProcessStartInfo(tiled) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in options) psi.ArgumentList.Add(a);
+        psi.ArgumentList.Add(source);
+        psi.ArgumentList.Add(target);
+        psi.Environment["QT_QPA_PLATFORM"] = "offscreen";
+        psi.Environment["XDG_DATA_HOME"] = data;
+        psi.Environment["XDG_CONFIG_HOME"] = Path.Combine(work, "config");
+        psi.Environment["XDG_RUNTIME_DIR"] = Path.Combine(work, "runtime");
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEndAsync();
+        string err = p.StandardError.ReadToEndAsync().GetAwaiter().GetResult();
+        if (!p.WaitForExit(60_000)) { p.Kill(); return "Tiled did not finish"; }
+        if (p.ExitCode != 0 || !File.Exists(target)) return "Tiled could not open it: " + (err + output.GetAwaiter().GetResult()).Trim();
+        return null;
+    }
+
+    /// <summary>
+    /// What Tiled writes when a map is saved as it comes (XML, templates and tilesets kept as references, from a folder
+    /// of the creator's own) is read by the game and every shipped level plays to its clear from its stored schedule.
+    /// </summary>
+    [SkippableFact]
+    public void Every_level_saved_by_Tiled_as_tmx_plays_to_its_clear_from_its_stored_schedule()
+    {
+        string tiled = FindTiled();
+        Skip.If(tiled == null, "Tiled is not installed (Debian package 'tiled'), so no map was saved by it");
+
+        var maps = Maps().ToList();
+        var problems = new System.Collections.Concurrent.ConcurrentBag<string>();
+        string saved = Path.Combine(work, "my maps");
+        Parallel.ForEach(maps, new ParallelOptions { MaxDegreeOfParallelism = 4 }, map =>
+        {
+            string tmx = Path.Combine(saved, Path.GetFileNameWithoutExtension(map) + ".tmx");
+            string problem = Export(tiled, map, tmx, "--export-map");
+            if (problem != null) problems.Add(Path.GetFileName(map) + ": " + problem);
+        });
+        Assert.True(problems.IsEmpty, string.Join("\n", problems));
+
+        int played = 0;
+        foreach (var map in maps)
+        {
+            string name = Path.GetFileNameWithoutExtension(map);
+            string tmx = Path.Combine(saved, name + ".tmx");
+            Assert.StartsWith("<?xml", File.ReadAllText(tmx));
+            LevelData original = TiledLevelReader.ReadFile(map), back;
+            try { back = TiledLevelReader.ReadFile(tmx); }
+            catch (LevelFormatException ex) { problems.Add(name + ".tmx: " + ex.Message); continue; }
+            if (back.Objects.Count != original.Objects.Count) problems.Add(name + ".tmx: " + original.Objects.Count + " objects became " + back.Objects.Count);
+            string script = Path.ChangeExtension(map, ".script");
+            if (!File.Exists(script)) continue;
+            var schedule = Hopline.Bots.Verification.TapSchedule.Parse(File.ReadAllText(script), Path.GetFileName(script));
+            var run = new Hopline.Bots.Verification.GameReplay().Play(tmx, schedule);
+            if (!run.Cleared) problems.Add(name + ".tmx: " + run);
+            played++;
+        }
+        Assert.True(problems.IsEmpty, played + " maps played, problems:\n" + string.Join("\n", problems));
+        Assert.True(played >= 100, "only " + played + " maps had a stored schedule");
+    }
+
+    /// <summary>
+    /// The tutorial map with its tileset saved by Tiled as XML (.tsx) and its templates in Tiled's XML (.tx), all in the
+    /// creator's own folder, saved again by Tiled as .tmx: the same level as the tutorial with the game's JSON files.
+    /// </summary>
+    [SkippableFact]
+    public void A_map_with_xml_templates_and_tileset_reads_as_the_same_level()
+    {
+        string tiled = FindTiled();
+        Skip.If(tiled == null, "Tiled is not installed (Debian package 'tiled'), so no tileset was saved by it");
+        string tutorial = Maps().First(m => m.EndsWith("MyFirstLevel.tmj", StringComparison.Ordinal));
+        string own = Path.Combine(work, "own");
+        string problem = Export(tiled, Path.Combine(ContentPaths.Levels, "tiles", "hopline.tsj"), Path.Combine(own, "tiles", "hopline.tsx"), "--export-tileset", "tsx");
+        Assert.Null(problem);
+        Directory.CreateDirectory(Path.Combine(own, "templates"));
+        string text = File.ReadAllText(tutorial);
+        foreach (var tj in Directory.GetFiles(Path.Combine(ContentPaths.Levels, "templates"), "*.tj"))
+        {
+            // Laid out as Tiled 1.8 writes a template.
+            var o = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(tj))!["object"]!;
+            string gid = o["gid"] is { } g ? $" gid=\"{g}\"" : "";
+            string tileset = gid.Length > 0 ? "\n <tileset firstgid=\"1\" source=\"../tiles/hopline.tsx\"/>" : "";
+            string name = Path.GetFileNameWithoutExtension(tj);
+            File.WriteAllText(Path.Combine(own, "templates", name + ".tx"),
+                $"<?xml version=\"1.0\" encoding=\"UTF-8\"?>\n<template>{tileset}\n <object name=\"\" type=\"{o["type"]}\"{gid} width=\"{o["width"]}\" height=\"{o["height"]}\"/>\n</template>\n");
+            text = text.Replace("../../content/levels/templates/" + name + ".tj", "templates/" + name + ".tx", StringComparison.Ordinal);
+        }
+        text = text.Replace("../../content/levels/tiles/hopline.tsj", "tiles/hopline.tsx", StringComparison.Ordinal);
+        string source = Path.Combine(own, "source.tmj");
+        File.WriteAllText(source, text);
+        string tmx = Path.Combine(own, "MyFirstLevel.tmx");
+        Assert.Null(Export(tiled, source, tmx, "--export-map", "tmx"));
+        string saved = File.ReadAllText(tmx);
+        Assert.Contains("templates/platform.tx", saved);
+        Assert.Contains("tiles/hopline.tsx", saved);
+
+        string difference = Compare(TiledLevelReader.ReadFile(tutorial), TiledLevelReader.ReadFile(tmx), TiledProject.ObjectTypes());
+        Assert.Null(difference);
     }
 
     /// <summary>Null when both are the same level: same objects in order, and every property the same once defaults are counted.</summary>

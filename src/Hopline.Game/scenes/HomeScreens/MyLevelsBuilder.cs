@@ -52,7 +52,7 @@ public static class MyLevelsBuilder
 
         var empty = Ui.Node("Empty", card, Ui.Center, new Vector2(0, -30), new Vector2(RowWidth, 300));
         Ui.Label(empty, "Title", "No levels of your own yet", 40, Ui.Center, new Vector2(0, 90), new Vector2(RowWidth, 56), Ui.Ink, TextAnchor.MiddleCenter, Color.Clear);
-        Ui.Label(empty, "Make", "Make one in Tiled and save it (a .tmj map) in this folder:", 28, Ui.Center, new Vector2(0, 30), new Vector2(RowWidth, 44), MenuParts.Soft, TextAnchor.MiddleCenter, Color.Clear);
+        Ui.Label(empty, "Make", "Make one in Tiled and save it (a .tmx or .tmj map) in this folder:", 28, Ui.Center, new Vector2(0, 30), new Vector2(RowWidth, 44), MenuParts.Soft, TextAnchor.MiddleCenter, Color.Clear);
         page.FolderText = Ui.Label(empty, "Folder", "", 26, Ui.Center, new Vector2(0, -16), new Vector2(RowWidth, 44), Ui.Ink, TextAnchor.MiddleCenter, Color.Clear);
         Ui.Label(empty, "How", "content/levels/README.md tells how, step by step.", 26, Ui.Center, new Vector2(0, -70), new Vector2(RowWidth, 44), MenuParts.Soft, TextAnchor.MiddleCenter, Color.Clear);
         empty.SetActive(false);
