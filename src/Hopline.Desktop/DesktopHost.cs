@@ -25,6 +25,10 @@ public static class DesktopHost
     public const int ExitAlreadyRunning = 6;
     /// <summary>No content folder: the game would only be a blank window.</summary>
     public const int ExitNoContent = 7;
+    /// <summary>A headless --play whose map was not cleared (lost, still running when the frames ran out, or unreadable).</summary>
+    public const int ExitNotCleared = 1;
+    /// <summary>A headless --play without --frames runs until its run ends, or this long (150 s; a level lasts at most 120).</summary>
+    public const int PlayFramesByDefault = 150 * 60;
 
     public static int Run(HostOptions o)
     {
@@ -147,11 +151,24 @@ public static class DesktopHost
         // A headless run must give the same log every time: no worker thread may race the frame loop to the log.
         Hopline.Game.Platform.AnalyticsSettings.AnswerInline = true;
         var host = new HeadlessHost(Hopline.Bots.Autoplay.Wrap(script ?? (IInputSource)new NullInputSource { Width = width, Height = height }, GameBoot.Options));
+        // A map played headless is a test of the map: the last line says how its run ended, and only a clear exits 0.
+        using var outcome = o.Play != null ? new Hopline.Game.PlayOutcome() : null;
         GameBoot.LoadFirstScene();
-        int frames = o.Frames > 0 ? o.Frames : 600;
-        for (int i = 0; i < frames && !Application.QuitRequested; i++) host.RunFrame();
+        int frames = o.Frames > 0 ? o.Frames : outcome != null ? PlayFramesByDefault : 600;
+        for (int i = 0; i < frames && !Application.QuitRequested; i++)
+        {
+            host.RunFrame();
+            if (outcome == null) continue;
+            outcome.AfterFrame();
+            // The run's end is the answer; a map that cannot be read has none to wait for (unless a save may mend it).
+            if (outcome.Ended || (Hopline.Game.CustomLevel.Data == null && !o.Watch)) break;
+        }
         Log.Info("Headless run ended after " + host.FramesRun + " frames (" + Time.UnscaledTime.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " s of game time).");
-        return ExitOk;
+        if (outcome == null) return ExitOk;
+        string line = outcome.Describe(Path.GetFileName(o.Play), host.FramesRun);
+        Log.Info(line);
+        Console.Out.WriteLine(line);
+        return outcome.Ended && outcome.Cleared ? ExitOk : ExitNotCleared;
     }
 
     private static int RunWindow(HostOptions o, int width, int height, ScriptedInputSource script, Task<IPreferenceStore> store)

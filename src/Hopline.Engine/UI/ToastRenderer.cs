@@ -16,6 +16,13 @@ internal sealed class ToastRenderer : IDrawContributor
 
     private readonly List<UIRect> buttons = new(16);
 
+    // The message as drawn: wrapped at spaces to the characters a line holds at the window's width, worked out again
+    // only when the message or that width changes.
+    private string wrappedFrom;
+    private int wrappedWidth;
+    private string wrapped;
+    private int wrappedLongest, wrappedLines;
+
     public int Order => FrameRenderer.ToastOrder;
 
     public void Contribute(DrawList list, ScreenInfo screen)
@@ -29,8 +36,10 @@ internal sealed class ToastRenderer : IDrawContributor
 
         float font = FontSize * s;
         float padX = 32f * s, padY = 16f * s;
-        float textW = MathF.Min(w * 0.9f - 2f * padX, Toast.LongestLine * font * CharWidth);
-        float textH = Toast.LineCount * font * 1.2f;
+        float room = w * 0.9f - 2f * padX;
+        Wrap(Math.Max(8, (int)(room / (font * CharWidth))));
+        float textW = MathF.Min(room, wrappedLongest * font * CharWidth);
+        float textH = wrappedLines * font * 1.2f;
         var size = new Vector2(textW + 2f * padX, textH + 2f * padY);
         var pos = new Vector2((w - size.X) * 0.5f, h * 0.86f - size.Y);
         UINavigation.TopPanelButtons(buttons);
@@ -43,7 +52,7 @@ internal sealed class ToastRenderer : IDrawContributor
         pill.Roundness = 1f;
 
         ref var label = ref list.Add(DrawKind.Text);
-        label.Text = Toast.Text;
+        label.Text = wrapped;
         label.Position = pos;
         label.Size = size;
         label.FontSize = font;
@@ -51,6 +60,50 @@ internal sealed class ToastRenderer : IDrawContributor
         label.Valign = TextVAlign.Middle;
         label.Color = new Color(1f, 1f, 1f, fade);
         label.Outline = Color.Clear;
+    }
+
+    /// <summary>A message longer than a line holds is broken at spaces (a word longer than a line, at the line's end).</summary>
+    private void Wrap(int perLine)
+    {
+        string text = Toast.Text;
+        if (ReferenceEquals(text, wrappedFrom) && perLine == wrappedWidth) return;
+        wrappedFrom = text;
+        wrappedWidth = perLine;
+        if (Toast.LongestLine <= perLine)
+        {
+            wrapped = text;
+            wrappedLongest = Toast.LongestLine;
+            wrappedLines = Toast.LineCount;
+            return;
+        }
+        var lines = new List<string>();
+        foreach (var paragraph in text.Split('\n'))
+        {
+            var line = new System.Text.StringBuilder();
+            int before = lines.Count;
+            foreach (var word in paragraph.Split(' '))
+            {
+                string rest = word;
+                if (line.Length > 0 && line.Length + 1 + rest.Length > perLine)
+                {
+                    lines.Add(line.ToString());
+                    line.Clear();
+                }
+                while (rest.Length > perLine)
+                {
+                    if (line.Length > 0) { lines.Add(line.ToString()); line.Clear(); }
+                    lines.Add(rest.Substring(0, perLine));
+                    rest = rest.Substring(perLine);
+                }
+                if (line.Length > 0) line.Append(' ');
+                line.Append(rest);
+            }
+            if (line.Length > 0 || lines.Count == before) lines.Add(line.ToString());
+        }
+        wrapped = string.Join("\n", lines);
+        wrappedLines = lines.Count;
+        wrappedLongest = 0;
+        foreach (var l in lines) wrappedLongest = Math.Max(wrappedLongest, l.Length);
     }
 
     /// <summary>

@@ -195,4 +195,30 @@ public class MyLevelsTests : MenuTest
         Assert.False(page.Panel.ActiveSelf);
         Assert.True(HomeManager.instance.levelPanel.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    public void The_reason_a_map_cannot_start_fits_its_toast_on_every_line(int w, int h)
+    {
+        // A long reason: a template reference as Tiled writes it from a deep folder.
+        string far = string.Join("/", Enumerable.Repeat("..", 12)) + "/somewhere/the/creator/keeps/their/templates/platform-wide.tj";
+        File.WriteAllText(Path.Combine(Levels, "Far.tmj"), $$"""{ "height": 10, "tileheight": 64, "layers": [ { "type": "objectgroup", "objects": [ { "id": 4, "template": "{{far}}", "x": 0, "y": 0 } ] } ] }""");
+        Mouse.Width = w;
+        Mouse.Height = h;
+        var page = OpenPage();
+        Click(page.List.Transform.GetChild(0).GameObject);
+        Host.RunSeconds(0.5f);
+        Assert.StartsWith("This map cannot be played: ", Toast.Current);
+
+        var list = new Hopline.Engine.Rendering.DrawList();
+        Hopline.Engine.Rendering.FrameRenderer.Build(list, new Hopline.Engine.Rendering.ScreenInfo(w, h));
+        var text = list.AsSpan().ToArray().Last(c => c.Kind == Hopline.Engine.Rendering.DrawKind.Text && c.Text != null && c.Text.StartsWith("This map", StringComparison.Ordinal));
+        // Every word of the reason is drawn, over lines no wider than the pill, and the pill is inside the window.
+        Assert.Equal(Toast.Current.Split(' ', '\n').Where(x => x.Length > 0), text.Text.Split(' ', '\n').Where(x => x.Length > 0));
+        Assert.Contains('\n', text.Text);
+        foreach (var line in text.Text.Split('\n'))
+            Assert.True(Hopline.Game.Tests.Layout.LayoutProbe.Font.Width(line, text.FontSize) <= text.Size.X, "'" + line + "' is wider than its toast (" + text.Size.X + " px)");
+        Assert.True(text.Position.X >= 0 && text.Position.X + text.Size.X <= w && text.Position.Y >= 0 && text.Position.Y + text.Size.Y <= h, "the toast is out of the window: " + text.Position + " " + text.Size);
+    }
 }
