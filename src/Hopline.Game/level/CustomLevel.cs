@@ -105,6 +105,7 @@ public static class CustomLevel
             Build(data);
             Data = data;
             Error = null;
+            foreach (var warning in data.Warnings) Log.Warning("Level file " + Path.GetFileName(FilePath) + ", " + warning + ".");
             return true;
         }
         catch (LevelFormatException ex)

@@ -10,6 +10,8 @@ public sealed class LevelData
     public int ThemeHint = -1;
     public readonly List<LevelObject> Objects = new();
     public readonly Dictionary<string, LevelProperty> Properties = new(StringComparer.Ordinal);
+    /// <summary>What the map does that the game reads differently from how Tiled draws it, one sentence each ("object 7 is ...").</summary>
+    public readonly List<string> Warnings = new();
 
     public IEnumerable<LevelObject> OfKind(LevelObjectKind kind)
     {

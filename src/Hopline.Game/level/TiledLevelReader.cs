@@ -19,6 +19,8 @@ public static class TiledLevelReader
     private const double MaxCoordinate = 1_000_000;
     private const int MaxDepth = 16;
     private const long MaxFileBytes = 16 * 1024 * 1024;
+    /// <summary>What marks a layer of notes: its bool property of this name, or its class.</summary>
+    public const string NotesName = "notes";
 
     private static readonly Dictionary<string, LevelObjectKind> Kinds = new(StringComparer.OrdinalIgnoreCase)
     {
@@ -129,6 +131,7 @@ public static class TiledLevelReader
             if (layer.ValueKind != JsonValueKind.Object) throw new LevelFormatException(file, 0, "a layer must be a JSON object");
             string type = layer.TryGetProperty("type", out var t) && t.ValueKind == JsonValueKind.String ? t.GetString() : "";
             if (layer.TryGetProperty("visible", out var vis) && vis.ValueKind == JsonValueKind.False) continue;
+            if (IsNotesLayer(layer)) continue;
             // Objects remember the outermost layer they sit in: the endless level tells its pieces apart by it.
             string top = topLayer ?? (layer.TryGetProperty("name", out var ln) && ln.ValueKind == JsonValueKind.String ? ln.GetString() ?? "" : "");
             switch (type)
@@ -142,8 +145,10 @@ public static class TiledLevelReader
                         throw new LevelFormatException(file, 0, "an object layer has no 'objects' list");
                     foreach (var o in objects.EnumerateArray())
                     {
+                        if (IsNote(o, references)) continue;
                         var read = ReadObject(o, file, mapHeightPx, bottom, references);
                         read.Layer = top;
+                        NoteShape(o, read, data, references);
                         data.Objects.Add(read);
                     }
                     break;
@@ -151,6 +156,45 @@ public static class TiledLevelReader
                     break; // tile and image layers are the designer's backdrop; the game draws its own themes
             }
         }
+    }
+
+    /// <summary>
+    /// A layer (or group) of the creator's notes: the bool property "notes" set, or, from Tiled 1.9 on, the class
+    /// "notes". Nothing in it is part of the level.
+    /// </summary>
+    private static bool IsNotesLayer(JsonElement layer)
+    {
+        if (layer.TryGetProperty("class", out var c) && c.ValueKind == JsonValueKind.String && string.Equals(c.GetString(), NotesName, StringComparison.OrdinalIgnoreCase)) return true;
+        if (!layer.TryGetProperty("properties", out var props) || props.ValueKind != JsonValueKind.Array) return false;
+        foreach (var p in props.EnumerateArray())
+            if (p.ValueKind == JsonValueKind.Object && p.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String && n.GetString() == NotesName
+                && p.TryGetProperty("value", out var v) && v.ValueKind == JsonValueKind.True) return true;
+        return false;
+    }
+
+    /// <summary>A text object is a note the creator left on the map (it may come from a template).</summary>
+    private static bool IsNote(JsonElement o, TiledReferences references)
+    {
+        if (o.ValueKind != JsonValueKind.Object) return false;
+        if (o.TryGetProperty("text", out _)) return true;
+        if (!o.TryGetProperty("template", out _)) return false;
+        int id = o.TryGetProperty("id", out var idEl) && idEl.ValueKind == JsonValueKind.Number && idEl.TryGetInt32(out var i) ? i : 0;
+        return references.Resolve(o, id).TryGetProperty("text", out _);
+    }
+
+    /// <summary>Every object is a rectangle (or a point) to the game: an ellipse is read as its bounding box, and the map's warnings say so.</summary>
+    private static void NoteShape(JsonElement o, LevelObject read, LevelData data, TiledReferences references)
+    {
+        bool Ellipse(JsonElement e) => e.TryGetProperty("ellipse", out var el) && el.ValueKind == JsonValueKind.True;
+        if (read.Size == Vector2.Zero || !(Ellipse(o) || (o.TryGetProperty("template", out _) && Ellipse(references.Resolve(o, read.Id))))) return;
+        data.Warnings.Add("object " + read.Id + (read.Name.Length > 0 ? " '" + Shorten(read.Name) + "'" : "") + " is an ellipse, but a " + KindName(read.Kind)
+                          + " is always a rectangle: the game uses the ellipse's bounding box (draw it as a rectangle to see what the game sees)");
+    }
+
+    private static string KindName(LevelObjectKind kind)
+    {
+        foreach (var (name, k) in Kinds) if (k == kind) return name;
+        return kind.ToString();
     }
 
     private static LevelObject ReadObject(JsonElement o, string file, double mapHeightPx, float bottom, TiledReferences references)
@@ -162,7 +206,7 @@ public static class TiledLevelReader
         string kindName = null;
         if (o.TryGetProperty("type", out var tEl) && tEl.ValueKind == JsonValueKind.String) kindName = tEl.GetString();
         if (string.IsNullOrEmpty(kindName) && o.TryGetProperty("class", out var cEl) && cEl.ValueKind == JsonValueKind.String) kindName = cEl.GetString();
-        if (string.IsNullOrEmpty(kindName)) throw new LevelFormatException(file, id, "the object has no type");
+        if (string.IsNullOrEmpty(kindName)) throw new LevelFormatException(file, id, "the object has no type (for a note, use a text object, or a layer with the bool property 'notes')");
         if (!Kinds.TryGetValue(kindName, out var kind)) throw new LevelFormatException(file, id, "unknown type '" + Shorten(kindName) + "'");
 
         double x = RequireNumber(o, "x", file, id);

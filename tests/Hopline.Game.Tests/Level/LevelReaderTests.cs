@@ -178,6 +178,58 @@ public class LevelReaderTests
         var ex = Assert.Throws<LevelFormatException>(() => TiledLevelReader.Read("<map height=\"10\" tileheight=\"64\">" + layers + "</map>", "Deep.tmx"));
         Assert.Contains("nested too deeply", ex.Message);
     }
+
+    private const string Untyped = """{ "id": 7, "name": "remember the gap", "x": 0, "y": 0, "width": 64, "height": 64 }""";
+
+    [Theory]
+    [InlineData("a text object", """{ "type": "objectgroup", "objects": [ { "id": 7, "x": 0, "y": 0, "width": 200, "height": 40, "text": { "text": "jump here", "wrap": true } } ] }""")]
+    [InlineData("an untyped object on a layer marked as notes", """{ "type": "objectgroup", "name": "ideas", "properties": [ { "name": "notes", "type": "bool", "value": true } ], "objects": [ """ + Untyped + """ ] }""")]
+    [InlineData("anything in a group marked as notes", """{ "type": "group", "class": "notes", "layers": [ { "type": "objectgroup", "objects": [ """ + Untyped + """, { "id": 8, "type": "lava", "x": 0, "y": 0 } ] } ] }""")]
+    public void Notes_are_not_part_of_the_level(string what, string layer)
+    {
+        var data = TiledLevelReader.Read("""{ "height": 10, "tileheight": 64, "layers": [ """ + layer + ", " + FlagLayer + " ] }", "L.tmj");
+        Assert.True(data.Objects.Select(o => o.Id).SequenceEqual(new[] { 99 }), what + " was read as part of the level");
+    }
+
+    [Theory]
+    [InlineData("on an ordinary layer", """{ "type": "objectgroup", "objects": [ """ + Untyped + """ ] }""")]
+    [InlineData("on a layer whose notes mark is off", """{ "type": "objectgroup", "properties": [ { "name": "notes", "type": "bool", "value": false } ], "objects": [ """ + Untyped + """ ] }""")]
+    public void Any_other_object_without_a_type_is_refused_saying_how_to_leave_a_note(string what, string layer)
+    {
+        var ex = Assert.Throws<LevelFormatException>(() => TiledLevelReader.Read("""{ "height": 10, "tileheight": 64, "layers": [ """ + layer + ", " + FlagLayer + " ] }", "L.tmj"));
+        Assert.True(ex.ObjectId == 7, what);
+        Assert.Contains("the object has no type (for a note, use a text object, or a layer with the bool property 'notes')", ex.Message);
+    }
+
+    [Fact]
+    public void A_tmx_text_object_and_notes_layer_are_notes_too()
+    {
+        var data = TiledLevelReader.Read(Tmx("""
+            <object id="5" x="0" y="0" width="200" height="40"><text wrap="1">jump early</text></object>
+            </objectgroup>
+            <objectgroup id="4" name="ideas"><properties><property name="notes" type="bool" value="true"/></properties>
+            <object id="6" x="0" y="0" width="64" height="64"/>
+            """), "L.tmx");
+        Assert.Equal(new[] { 99 }, data.Objects.Select(o => o.Id));
+    }
+
+    [Fact]
+    public void An_ellipse_is_read_as_its_bounding_box_and_the_map_says_so_naming_the_object()
+    {
+        var json = TiledLevelReader.Read(Map("""
+            { "id": 7, "name": "round one", "type": "spike", "x": 64, "y": 512, "width": 128, "height": 64, "ellipse": true },
+            { "id": 8, "type": "spike", "x": 320, "y": 512, "width": 128, "height": 64 }
+            """), "L.tmj");
+        var xml = TiledLevelReader.Read(Tmx("""<object id="7" name="round one" type="spike" x="64" y="512" width="128" height="64"><ellipse/></object>"""), "L.tmx");
+
+        foreach (var data in new[] { json, xml })
+        {
+            var spike = data.Objects.First(o => o.Id == 7);
+            Assert.Equal(new System.Numerics.Vector2(2, 1), spike.Size);
+            var warning = Assert.Single(data.Warnings);
+            Assert.Equal("object 7 'round one' is an ellipse, but a spike is always a rectangle: the game uses the ellipse's bounding box (draw it as a rectangle to see what the game sees)", warning);
+        }
+    }
 }
 
 public class MisspeltPropertyTests

@@ -168,4 +168,33 @@ public class TiledProjectTests : GameTest
         }
         return kind.ToString();
     }
+
+    /// <summary>The tutorial's table of objects (or its text) gives every property the type the project gives it: one truth for both.</summary>
+    [Fact]
+    public void The_tutorial_gives_each_property_the_type_the_project_gives_it()
+    {
+        var lines = File.ReadAllLines(Path.Combine(TiledProject.LevelsDir, "README.md"));
+        var rows = lines.Where(l => l.StartsWith("| `", StringComparison.Ordinal)).ToList();
+        var problems = new List<string>();
+        int checkedCount = 0;
+        foreach (var (kind, properties) in Types)
+        {
+            string kindRow = rows.FirstOrDefault(r => r.StartsWith("| `" + kind + "` |", StringComparison.Ordinal));
+            foreach (var p in properties)
+            {
+                // A property the table does not list is told of in the text (the endless pieces' "`index` (int)").
+                string row = kindRow != null && kindRow.Contains("`" + p.Name + "`", StringComparison.Ordinal) ? kindRow
+                    : lines.FirstOrDefault(l => l.Contains("`" + p.Name + "` (", StringComparison.Ordinal)) ?? "";
+                // The type is the first word in brackets after the property's name: "`gravity`, `jumpMagnitude` (float)".
+                int at = row.IndexOf("`" + p.Name + "`", StringComparison.Ordinal);
+                if (at < 0) { problems.Add(kind + "." + p.Name + " is not in the tutorial's table"); continue; }
+                var m = System.Text.RegularExpressions.Regex.Match(row.Substring(at), @"\((\w+)");
+                string said = m.Success ? m.Groups[1].Value : "(none)";
+                if (said != p.Type) problems.Add(kind + "." + p.Name + ": the tutorial says " + said + ", the project " + p.Type);
+                checkedCount++;
+            }
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        Assert.True(checkedCount >= 12, "only " + checkedCount + " properties were found in the tutorial's table");
+    }
 }
