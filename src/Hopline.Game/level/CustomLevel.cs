@@ -19,6 +19,7 @@ public static class CustomLevel
     public const string FolderName = "levels";
 
     private static int sessionBest;
+    private static int? keptTheme;
 
     /// <summary>Full path of the map being played; null when a numbered level or the endless mode is played.</summary>
     public static string FilePath { get; private set; }
@@ -63,6 +64,7 @@ public static class CustomLevel
         KeepCamera = null;
         LoadedStamp = default;
         sessionBest = 0;
+        keptTheme = null;
         // Only a map in My levels keeps a best across sessions, under its file name.
         string folder = Path.GetDirectoryName(FilePath);
         BestKey = string.Equals(folder, Path.GetFullPath(MyLevelsFolder), StringComparison.Ordinal) ? BestKeyPrefix + Path.GetFileName(FilePath) : null;
@@ -80,6 +82,7 @@ public static class CustomLevel
         KeepCamera = null;
         LoadedStamp = default;
         sessionBest = 0;
+        keptTheme = null;
     }
 
     /// <summary>Set when a run from My levels went home: the home scene opens the My levels page again.</summary>
@@ -128,6 +131,20 @@ public static class CustomLevel
             Log.Error("Level file " + ex.Message);
             return null;
         }
+    }
+
+    /// <summary>
+    /// The theme a run of this map is drawn in, given the one drawn at random for it: the map's own "theme" when it
+    /// names one, else the first run's draw, kept for every later run of the map (a save while watching, a retry), so
+    /// the look does not change under the creator's eyes. Not playing a map: the draw itself.
+    /// </summary>
+    public static int Theme(int drawn)
+    {
+        if (!IsActive) return drawn;
+        if (Data == null && Error == null) Reload();
+        if (Data != null && Data.ThemeHint >= 0) return Data.ThemeHint;
+        keptTheme ??= drawn;
+        return keptTheme.Value;
     }
 
     /// <summary>A map with a spawner is an endless level (a start and pieces); any other map is a course to the flag.</summary>

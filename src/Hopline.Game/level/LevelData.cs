@@ -7,6 +7,7 @@ public sealed class LevelData
     public string FilePath = "";
     /// <summary>The map is hand-made: tools must never overwrite it.</summary>
     public bool HandMade;
+    /// <summary>The theme the map asks for (see <see cref="TiledLevelReader.ThemeNames"/>); -1 for one drawn at random.</summary>
     public int ThemeHint = -1;
     public readonly List<LevelObject> Objects = new();
     public readonly Dictionary<string, LevelProperty> Properties = new(StringComparer.Ordinal);

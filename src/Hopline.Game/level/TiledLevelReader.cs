@@ -92,6 +92,7 @@ public static class TiledLevelReader
                 bottom = (float)wb.Number;
             }
             if (data.Properties.TryGetValue("handMade", out var hm)) data.HandMade = hm.Bool;
+            data.ThemeHint = MapTheme(data, file);
             if (!map.TryGetProperty("layers", out var layers) || layers.ValueKind != JsonValueKind.Array)
                 throw new LevelFormatException(file, 0, "the map has no 'layers' list");
             var references = new TiledReferences(file, folder);
@@ -100,6 +101,20 @@ public static class TiledLevelReader
             CheckSomethingToFinish(data, file);
             return data;
         }
+    }
+
+    /// <summary>The level themes by number, as a map names them in its "theme" property.</summary>
+    public static readonly string[] ThemeNames = { "meadow", "desert", "snow", "city" };
+
+    /// <summary>The map property "theme": a theme's name (or its number); -1 when the map leaves it to chance.</summary>
+    private static int MapTheme(LevelData data, string file)
+    {
+        if (!data.Properties.TryGetValue("theme", out var p)) return -1;
+        if (p.Type == "string" && p.String.Length == 0) return -1;
+        int byName = p.Type == "string" ? Array.FindIndex(ThemeNames, n => string.Equals(n, p.String.Trim(), StringComparison.OrdinalIgnoreCase)) : -1;
+        if (byName >= 0) return byName;
+        if (p.Type is "int" or "float" && p.Number is >= 0 and <= 3 && p.Number == Math.Floor(p.Number)) return (int)p.Number;
+        throw new LevelFormatException(file, 0, "property 'theme' must be one of " + string.Join(", ", ThemeNames) + " (or left empty for a theme drawn at random)");
     }
 
     /// <summary>

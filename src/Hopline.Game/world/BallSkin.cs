@@ -28,7 +28,8 @@ public class BallSkin : Behaviour
         // A launch with --seed keeps the whole run repeatable; a player's launch seeds from the clock.
         int seed = GameBoot.Options.Seed ?? unchecked((int)(DateTime.Now.Ticks & 0xFFFFFFFFL));
         Rng.Seed(seed);
-        Constants.randomTextureNum = Rng.Range(0, 4);
+        // A map of one's own may name its theme, and keeps the one it got while it is played again.
+        Constants.randomTextureNum = CustomLevel.Theme(Rng.Range(0, 4));
         int character = PreferenceManager.GetCharacterSelectedIndex();
         if (ballSkin != null && listSkin != null && listSkin.Length > 0)
             ballSkin.Sprite = listSkin[character >= 0 && character < listSkin.Length ? character : 0];

@@ -230,6 +230,26 @@ public class LevelReaderTests
             Assert.Equal("object 7 'round one' is an ellipse, but a spike is always a rectangle: the game uses the ellipse's bounding box (draw it as a rectangle to see what the game sees)", warning);
         }
     }
+
+    [Theory]
+    [InlineData("", -1)]
+    [InlineData(""", "properties": [ { "name": "theme", "type": "string", "propertytype": "theme", "value": "snow" } ]""", 2)]
+    [InlineData(""", "properties": [ { "name": "theme", "type": "string", "value": "City " } ]""", 3)]
+    [InlineData(""", "properties": [ { "name": "theme", "type": "string", "value": "" } ]""", -1)]
+    [InlineData(""", "properties": [ { "name": "theme", "type": "int", "value": 1 } ]""", 1)]
+    public void A_map_may_name_its_theme(string mapProps, int theme)
+    {
+        Assert.Equal(theme, TiledLevelReader.Read(Map("""{ "id": 1, "type": "platform", "x": 0, "y": 512, "width": 640, "height": 64 }""", mapProps), "L.tmj").ThemeHint);
+    }
+
+    [Theory]
+    [InlineData("""{ "name": "theme", "type": "string", "value": "lava" }""")]
+    [InlineData("""{ "name": "theme", "type": "int", "value": 4 }""")]
+    public void A_theme_the_game_does_not_have_is_refused_naming_the_ones_it_has(string property)
+    {
+        var ex = Assert.Throws<LevelFormatException>(() => TiledLevelReader.Read(Map("""{ "id": 1, "type": "platform", "x": 0, "y": 512, "width": 640, "height": 64 }""", """, "properties": [ """ + property + " ]"), "L.tmj"));
+        Assert.Equal("L.tmj: property 'theme' must be one of meadow, desert, snow, city (or left empty for a theme drawn at random)", ex.Message);
+    }
 }
 
 public class MisspeltPropertyTests

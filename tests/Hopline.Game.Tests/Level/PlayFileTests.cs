@@ -129,6 +129,42 @@ public class PlayFileTests : GameTest
         Assert.False(Card().IsShown);
     }
 
+    /// <summary>A seed whose game scene draws theme <paramref name="theme"/>, found with the game's own generator.</summary>
+    private static int SeedForTheme(int theme)
+    {
+        for (int seed = 1; ; seed++)
+        {
+            Hopline.Engine.Timing.Rng.Seed(seed);
+            if (Hopline.Engine.Timing.Rng.Range(0, 4) == theme) return seed;
+        }
+    }
+
+    [Fact]
+    public void A_watched_map_keeps_its_theme_across_saves_until_it_names_one()
+    {
+        game = new HeadlessHost();
+        GameBoot.Configure(new LaunchOptions { PlayFile = map, Watch = true, Seed = SeedForTheme(1) });
+        GameBoot.LoadFirstScene();
+        game.RunFrames(5);
+        Assert.Equal(1, Constants.randomTextureNum);
+
+        // The next run would draw another theme: a save keeps the one on screen.
+        GameBoot.Options.Seed = SeedForTheme(3);
+        int loads = SceneManager.LoadCount;
+        Save(Edit(m => ((JsonArray)m["layers"][0]["objects"]).Add(JsonNode.Parse("""{ "id": 900, "type": "platform", "x": 6400, "y": 640, "width": 256, "height": 64 }"""))));
+        Assert.True(game.RunUntil(() => SceneManager.LoadCount > loads, 90), "the save did not reload");
+        game.RunFrames(5);
+        Assert.Equal(1, Constants.randomTextureNum);
+
+        // The map names its theme: that one, from the next save on.
+        Save(Edit(m => ((JsonArray)m["properties"]).Add(JsonNode.Parse("""{ "name": "theme", "type": "string", "propertytype": "theme", "value": "snow" }"""))));
+        loads = SceneManager.LoadCount;
+        Assert.True(game.RunUntil(() => SceneManager.LoadCount > loads, 90), "the save did not reload");
+        game.RunFrames(5);
+        Assert.Equal(2, Constants.randomTextureNum);
+        Assert.Equal("Background2", GameObject.Find("Background").GetComponent<Hopline.Engine.Rendering.SpriteRenderer>().Sprite.Name);
+    }
+
     private string Edit(Action<JsonNode> change)
     {
         var m = JsonNode.Parse(File.ReadAllText(map));

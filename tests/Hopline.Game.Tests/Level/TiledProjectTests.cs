@@ -197,4 +197,13 @@ public class TiledProjectTests : GameTest
         Assert.True(problems.Count == 0, string.Join("\n", problems));
         Assert.True(checkedCount >= 12, "only " + checkedCount + " properties were found in the tutorial's table");
     }
+
+    [Fact]
+    public void The_project_offers_the_themes_a_map_may_name()
+    {
+        using var project = JsonDocument.Parse(File.ReadAllText(Path.Combine(TiledProject.LevelsDir, "hopline.tiled-project")));
+        var theme = project.RootElement.GetProperty("propertyTypes").EnumerateArray().Single(t => t.GetProperty("name").GetString() == "theme");
+        Assert.Equal("enum", theme.GetProperty("type").GetString());
+        Assert.Equal(TiledLevelReader.ThemeNames, theme.GetProperty("values").EnumerateArray().Select(v => v.GetString()));
+    }
 }
