@@ -123,7 +123,10 @@ public static class DesktopHost
     private static int VerifyLevel(HostOptions o)
     {
         if (o.DataDir != null) DataPaths.Root = o.DataDir;
-        return new Hopline.Bots.Verification.MapVerifier(Console.Out).Run(o.VerifyLevel, o.Plot);
+        int result = new Hopline.Bots.Verification.MapVerifier(Console.Out).Run(o.VerifyLevel, o.Plot);
+        // My levels shows the pass beside the map, for as long as the map stays as it was checked.
+        if (result == 0) Hopline.Game.MapChecks.NotePassed(o.VerifyLevel);
+        return result;
     }
 
     /// <summary>A window needs an X or Wayland display on Linux; elsewhere the platform always has one.</summary>

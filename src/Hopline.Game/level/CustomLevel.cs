@@ -13,8 +13,11 @@ namespace Hopline.Game;
 /// </summary>
 public static class CustomLevel
 {
-    /// <summary>Best scores of My levels maps: this prefix and the map's file name.</summary>
+    /// <summary>Best scores of My levels maps: this prefix and the map's file name (the best of whichever version was cleared last).</summary>
     public const string BestKeyPrefix = "MyLevelBest:";
+    /// <summary>Best scores of My levels maps by their content: this prefix and the content hash (<see cref="MapChecks.Hash"/>).
+    /// A renamed map keeps its best; an edited one starts a best of its own.</summary>
+    public const string ContentBestKeyPrefix = "MyLevelBest#";
     /// <summary>The folder in the data folder whose maps My levels lists.</summary>
     public const string FolderName = "levels";
 
@@ -27,6 +30,8 @@ public static class CustomLevel
     public static string Title { get; private set; } = "";
     /// <summary>Where this map's best score is stored; null when it is kept for this session only (a map outside My levels).</summary>
     public static string BestKey { get; private set; }
+    /// <summary>The content hash of the version being played (null when unknown).</summary>
+    public static string ContentHash { get; private set; }
     /// <summary>The run was started from the My levels page (leaving it goes back there).</summary>
     public static bool FromMyLevels { get; private set; }
     /// <summary>Started from the command line to try a map out: no ads come between the runs.</summary>
@@ -65,6 +70,7 @@ public static class CustomLevel
         LoadedStamp = default;
         sessionBest = 0;
         keptTheme = null;
+        ContentHash = null;
         // Only a map in My levels keeps a best across sessions, under its file name.
         string folder = Path.GetDirectoryName(FilePath);
         BestKey = string.Equals(folder, Path.GetFullPath(MyLevelsFolder), StringComparison.Ordinal) ? BestKeyPrefix + Path.GetFileName(FilePath) : null;
@@ -76,6 +82,7 @@ public static class CustomLevel
         FilePath = null;
         Title = "";
         BestKey = null;
+        ContentHash = null;
         FromMyLevels = Watch = WithoutAds = false;
         Data = null;
         Error = null;
@@ -104,9 +111,11 @@ public static class CustomLevel
         {
             var data = TiledLevelReader.ReadFile(FilePath);
             data.Name = Title;
+            string hash = MapChecks.Hash(FilePath);
             // Building checks what the reader cannot (an endless level's pieces), so a map that fails here is refused too.
             Build(data);
             Data = data;
+            ContentHash = hash;
             Error = null;
             foreach (var warning in data.Warnings) Log.Warning("Level file " + Path.GetFileName(FilePath) + ", " + warning + ".");
             return true;
@@ -167,17 +176,44 @@ public static class CustomLevel
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return (0, -1); }
     }
 
-    /// <summary>The best score so far: stored for a My levels map, this session's for any other.</summary>
-    public static int Best => BestKey != null ? Prefs.GetInt(BestKey, 0) : sessionBest;
+    /// <summary>The best score so far of the version being played: stored for a My levels map, this session's for any other.</summary>
+    public static int Best
+    {
+        get
+        {
+            if (BestKey == null) return sessionBest;
+            return ContentHash != null ? Prefs.GetInt(ContentBestKeyPrefix + ContentHash, 0) : Prefs.GetInt(BestKey, 0);
+        }
+    }
 
     public static void SaveBest(int score)
     {
-        if (BestKey != null) Prefs.SetInt(BestKey, score);
-        else sessionBest = score;
+        if (BestKey == null)
+        {
+            sessionBest = score;
+            return;
+        }
+        using (Prefs.Batch())
+        {
+            Prefs.SetInt(BestKey, score);
+            if (ContentHash != null) Prefs.SetInt(ContentBestKeyPrefix + ContentHash, score);
+        }
     }
 
-    /// <summary>The stored best of a My levels map by its file name (0 when it was never cleared).</summary>
-    public static int StoredBest(string fileName) => Prefs.GetInt(BestKeyPrefix + fileName, 0);
+    /// <summary>
+    /// The stored best of a My levels map (0 when it was never cleared): the best of its content as it is, wherever it
+    /// was cleared under whatever name; else the best cleared under its file name, which is then of an earlier version
+    /// (<paramref name="earlierVersion"/>).
+    /// </summary>
+    public static int StoredBest(string fileName, string contentHash, out bool earlierVersion)
+    {
+        earlierVersion = false;
+        int byContent = contentHash != null ? Prefs.GetInt(ContentBestKeyPrefix + contentHash, 0) : 0;
+        if (byContent > 0) return byContent;
+        int byName = Prefs.GetInt(BestKeyPrefix + fileName, 0);
+        earlierVersion = byName > 0 && contentHash != null;
+        return byName;
+    }
 
     public static void NoteRunEnded(bool cleared) => RunEnded?.Invoke(cleared);
 

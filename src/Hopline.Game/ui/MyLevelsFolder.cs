@@ -8,8 +8,12 @@ public static class MyLevelsFolder
     /// <summary>At most this many maps are listed (the first ones by name).</summary>
     public const int MaxMaps = 200;
 
-    /// <summary>One map: its file name, its name as shown (text only), its stored best, and why it cannot be played (null when it can).</summary>
-    public sealed record Entry(string FileName, string Title, string FullPath, int Best, string Problem);
+    /// <summary>
+    /// One map: its file name, its name as shown (text only), its stored best (of an earlier version of the map when
+    /// <paramref name="BestBeforeEdit"/>), why it cannot be played (null when it can), and whether it passed the fairness
+    /// check as it is now.
+    /// </summary>
+    public sealed record Entry(string FileName, string Title, string FullPath, int Best, string Problem, bool BestBeforeEdit = false, bool Verified = false);
 
     /// <summary>The folder's maps (.tmj and .tmx) by name; the folder is made when it is missing, so the player can find it.</summary>
     public static List<Entry> Read()
@@ -28,6 +32,7 @@ public static class MyLevelsFolder
             return list;
         }
         Array.Sort(files, StringComparer.OrdinalIgnoreCase);
+        var passed = MapChecks.Passed();
         foreach (var path in files)
         {
             if (list.Count >= MaxMaps) break;
@@ -35,7 +40,9 @@ public static class MyLevelsFolder
             string problem = null;
             try { TiledLevelReader.ReadFile(path); }
             catch (LevelFormatException ex) { problem = ex.Message; }
-            list.Add(new Entry(name, Path.GetFileNameWithoutExtension(path), path, CustomLevel.StoredBest(name), problem));
+            string hash = MapChecks.Hash(path);
+            int best = CustomLevel.StoredBest(name, hash, out bool earlier);
+            list.Add(new Entry(name, Path.GetFileNameWithoutExtension(path), path, best, problem, earlier, problem == null && hash != null && passed.Contains(hash)));
         }
         return list;
     }

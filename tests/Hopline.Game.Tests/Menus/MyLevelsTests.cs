@@ -221,4 +221,59 @@ public class MyLevelsTests : MenuTest
             Assert.True(Hopline.Game.Tests.Layout.LayoutProbe.Font.Width(line, text.FontSize) <= text.Size.X, "'" + line + "' is wider than its toast (" + text.Size.X + " px)");
         Assert.True(text.Position.X >= 0 && text.Position.X + text.Size.X <= w && text.Position.Y >= 0 && text.Position.Y + text.Size.Y <= h, "the toast is out of the window: " + text.Position + " " + text.Size);
     }
+
+    private static string RowText(Transform row, string name) => row.Find(name)?.GameObject.GetComponent<Text>().Value;
+
+    [Fact]
+    public void A_checked_map_is_marked_verified_a_renamed_one_keeps_its_best_and_an_edit_clears_the_mark_and_dates_the_best()
+    {
+        string meadow = Path.Combine(Levels, "Meadow.tmj");
+        File.Copy(Path.Combine(ContentPaths.Levels, "Level1.tmj"), meadow);
+        MapChecks.NotePassed(meadow);
+        // Cleared once as it is now (the game keeps the best by the map's name and by its content).
+        CustomLevel.Choose(meadow, fromMyLevels: true);
+        Assert.True(CustomLevel.Reload());
+        CustomLevel.SaveBest(812);
+        CustomLevel.Clear();
+
+        var page = OpenPage();
+        var row = page.List.Transform.GetChild(0);
+        Assert.True(page.Entries[0].Verified);
+        Assert.NotNull(row.Find("Verified"));
+        Assert.Equal("BEST 812", RowText(row, "Best"));
+        Assert.Null(row.Find("BeforeEdit"));
+
+        // Renamed: the same map, its pass and its best.
+        File.Move(meadow, Path.Combine(Levels, "Green Meadow.tmj"));
+        page.Refresh();
+        Host.RunFrame();
+        row = page.List.Transform.GetChild(0);
+        Assert.Equal("Green Meadow", page.Entries[0].Title);
+        Assert.True(page.Entries[0].Verified);
+        Assert.Equal("BEST 812", RowText(row, "Best"));
+
+        // Edited: not the map that was checked, and its best is of the version before.
+        string edited = Path.Combine(Levels, "Green Meadow.tmj");
+        File.WriteAllText(edited, File.ReadAllText(edited).Replace("\"width\": 1280", "\"width\": 1216", StringComparison.Ordinal));
+        Prefs.SetInt("MyLevelBest:Green Meadow.tmj", 812);
+        page.Refresh();
+        Host.RunFrame();
+        row = page.List.Transform.GetChild(0);
+        Assert.False(page.Entries[0].Verified);
+        Assert.Null(row.Find("Verified"));
+        Assert.Equal("BEST 812", RowText(row, "Best"));
+        Assert.Equal("before the last edit", RowText(row, "BeforeEdit"));
+
+        // The edited map played: its own best starts afresh, the earlier one does not count as this version's.
+        CustomLevel.Choose(edited, fromMyLevels: true);
+        Assert.True(CustomLevel.Reload());
+        Assert.Equal(0, CustomLevel.Best);
+        CustomLevel.SaveBest(640);
+        CustomLevel.Clear();
+        page.Refresh();
+        Host.RunFrame();
+        row = page.List.Transform.GetChild(0);
+        Assert.Equal("BEST 640", RowText(row, "Best"));
+        Assert.Null(row.Find("BeforeEdit"));
+    }
 }

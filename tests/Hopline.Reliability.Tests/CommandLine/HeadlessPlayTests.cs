@@ -53,4 +53,15 @@ public class HeadlessPlayTests : ReliabilityTest
         // Level 1's first gap: the ball drops into it and meets the next platform's side.
         Assert.Matches(@"^Lost on Meadow\.tmj at x [0-9.]+, y -?[0-9.]+ \([0-9]+ % of the way\): the side of platform 3\.$", lastLine);
     }
+
+    [Fact]
+    public void A_map_that_passes_the_check_is_noted_by_its_content_and_one_that_fails_is_not()
+    {
+        string list = Path.Combine(Temp, "data", Hopline.Game.MapChecks.FileName);
+        Assert.Equal(0, Play("--verify-level", "{temp}/Meadow.tmj").Code);
+        Assert.Equal(Hopline.Game.MapChecks.Hash(Path.Combine(Temp, "Meadow.tmj")) + " Meadow.tmj", File.ReadAllText(list).Trim());
+
+        Assert.NotEqual(0, Play("--verify-level", "{temp}/Broken.tmx").Code);
+        Assert.Single(File.ReadAllLines(list));
+    }
 }

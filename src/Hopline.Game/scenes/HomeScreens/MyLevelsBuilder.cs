@@ -81,9 +81,20 @@ public static class MyLevelsBuilder
         bg.RaycastTarget = true;
         if (!playable) bg.Color = new Color(0.62f, 0.6f, 0.68f, 1f);
         // The name is the file's, shown as text.
-        Ui.Label(bg.GameObject, "Name", entry.Title, 32, Ui.Left, new Vector2(30 + 280, 3), new Vector2(560, RowHeight), Color.White, TextAnchor.MiddleLeft);
+        Ui.Label(bg.GameObject, "Name", entry.Title, 32, Ui.Left, new Vector2(30 + 220, 3), new Vector2(440, RowHeight), Color.White, TextAnchor.MiddleLeft);
+        if (entry.Verified)
+        {
+            // Passed the fairness check as the map is now (an edit takes the mark away).
+            var badge = Ui.Image(bg.GameObject, "Verified", null, Ui.Left, new Vector2(470 + 70, 0), new Vector2(140, 38));
+            badge.Color = Color.FromHex("#2E9E6B");
+            badge.CornerRoundness = 0.5f;
+            Ui.Label(badge.GameObject, "Label", "VERIFIED", 22, Ui.Center, new Vector2(0, 1), new Vector2(140, 38), Color.White);
+        }
         string right = !playable ? "CANNOT BE READ" : entry.Best > 0 ? "BEST " + entry.Best.ToString(CultureInfo.InvariantCulture) : "NOT CLEARED YET";
-        Ui.Label(bg.GameObject, "Best", right, 28, Ui.Right, new Vector2(-30 - 150, 3), new Vector2(300, RowHeight), playable ? Color.White : Color.FromHex("#FFD0D6"), TextAnchor.MiddleRight);
+        bool note = playable && entry.Best > 0 && entry.BestBeforeEdit;
+        Ui.Label(bg.GameObject, "Best", right, 28, Ui.Right, new Vector2(-30 - 120, note ? 12 : 3), new Vector2(240, RowHeight - 24), playable ? Color.White : Color.FromHex("#FFD0D6"), TextAnchor.MiddleRight);
+        // A best cleared before the map was last edited is the best of another version: said, and kept until beaten.
+        if (note) Ui.Label(bg.GameObject, "BeforeEdit", "before the last edit", 20, Ui.Right, new Vector2(-30 - 120, -17), new Vector2(240, 26), Color.FromHex("#FFE7B8"), TextAnchor.MiddleRight);
         Ui.AddButton(bg.GameObject, onTap);
         return bg.GameObject;
     }
