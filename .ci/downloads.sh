@@ -126,7 +126,8 @@ trap 'rm -rf "$scratch"' EXIT
 dpkg -x "$deb" "$scratch"
 p=""
 for f in usr/games/hopline usr/lib/hopline/content/levels/Level1.tmj usr/share/applications/hopline.desktop \
-         usr/share/doc/hopline/copyright usr/share/doc/hopline/changelog.gz usr/share/metainfo/game.hopline.Hopline.metainfo.xml; do
+         usr/share/doc/hopline/copyright usr/share/doc/hopline/changelog.gz usr/share/metainfo/game.hopline.Hopline.metainfo.xml \
+         usr/lib/hopline/content/levels/README.md usr/lib/hopline/content/levels/tutorial/my-levels.png usr/share/mime/packages/hopline.xml; do
   [ -e "$scratch/$f" ] || p+="no /$f; "
 done
 for size in 16 22 24 32 48 64 128 256 512; do

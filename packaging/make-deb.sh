@@ -7,6 +7,8 @@
 #   /usr/share/doc/hopline/copyright, changelog.gz          the licences of everything shipped, the release notes
 #   /usr/share/man/man6/hopline.6.gz     the manual page
 #   /usr/share/lintian/overrides/hopline why lintian's one remaining complaint does not apply
+#   /usr/share/mime/packages/hopline.xml Tiled's map types, which the desktop entry opens (dpkg's triggers update
+#                                        the MIME and desktop databases)
 # Install it with: apt install ./hopline_VERSION_amd64.deb
 # Usage: bash packaging/make-deb.sh LINUX_FOLDER VERSION OUTPUT.deb
 set -euo pipefail
@@ -19,11 +21,13 @@ stage=$(mktemp -d)
 trap 'rm -rf "$stage"' EXIT
 root="$stage/hopline"
 mkdir -p "$root/DEBIAN" "$root/usr/lib/hopline" "$root/usr/games" "$root/usr/share/applications" \
-  "$root/usr/share/metainfo" "$root/usr/share/doc/hopline" "$root/usr/share/man/man6" "$root/usr/share/lintian/overrides"
+  "$root/usr/share/metainfo" "$root/usr/share/doc/hopline" "$root/usr/share/man/man6" "$root/usr/share/lintian/overrides" \
+  "$root/usr/share/mime/packages"
 install -m 755 "$folder/hopline" "$root/usr/lib/hopline/hopline"
 cp -R "$folder/content" "$root/usr/lib/hopline/content"
 ln -s ../lib/hopline/hopline "$root/usr/games/hopline"
 install -m 644 "$here/hopline.desktop" "$root/usr/share/applications/hopline.desktop"
+install -m 644 "$here/hopline-mime.xml" "$root/usr/share/mime/packages/hopline.xml"
 for dir in "$here"/hicolor/*/apps; do
   size=$(basename "$(dirname "$dir")")
   install -D -m 644 "$dir/hopline.png" "$root/usr/share/icons/hicolor/$size/apps/hopline.png"

@@ -66,12 +66,18 @@ need() {
 zip_folder() { (cd "$1" && rm -f "$3" && zip -9 -qry -X "$3" "$2"); }
 
 made=()
+# The level tutorial, its pictures and the Tiled project come with every download, inside content/levels.
+tutorial=(content/levels/README.md content/levels/hopline.tiled-project content/levels/objecttypes.xml
+  content/levels/tutorial/MyFirstLevel.tmj content/levels/tutorial/tiled-preview.png content/levels/tutorial/game.png
+  content/levels/tutorial/error.png content/levels/tutorial/verify.png content/levels/tutorial/my-levels.png)
+# The macOS bundle copies content/ whole (make-app.sh): checked here, at the source.
+need . "${tutorial[@]}"
 
 if wants windows; then
   stage="$build/windows"
   publish win-x64 "$stage/Hopline"
   cp -r content "$stage/Hopline/content"
-  need "$stage/Hopline" Hopline.exe content/sprites content/levels content/icon.png
+  need "$stage/Hopline" Hopline.exe content/sprites content/levels content/icon.png "${tutorial[@]}"
   zip_folder "$stage" Hopline "$out/Hopline-$version-windows-x64.zip"
   made+=("Hopline-$version-windows-x64.zip")
 fi
@@ -93,7 +99,7 @@ if wants linux; then
   cp -r content "$folder/content"
   cp -r "$here/hicolor" "$folder/icons"
   install -m 755 "$here/linux/install.sh" "$here/linux/uninstall.sh" "$folder/"
-  need "$folder" hopline content/sprites content/levels content/icon.png icons/256x256/apps/hopline.png
+  need "$folder" hopline content/sprites content/levels content/icon.png icons/256x256/apps/hopline.png "${tutorial[@]}"
   # Files a player reads, programs a player runs: nothing else carries the execute bit.
   find "$folder" -type f ! -name hopline ! -name '*.sh' -exec chmod 644 {} +
   tar -C "$out" -cf - hopline | gzip -9n >"$out/hopline-$version-linux-x64.tar.gz"

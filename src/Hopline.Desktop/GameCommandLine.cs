@@ -37,9 +37,12 @@ public static class GameCommandLine
         var msaa = new Option<string>("--msaa") { Description = "Smooth edges (4x multisampling): on, off or auto (on with a GPU, off with a software renderer); saved for later launches." };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let a bot play: with --endless a look-ahead player that replays after each death; with --level N the level's stored winning schedule (content/levels/LevelN.script)." };
 
+        // A map given on its own plays as with --play: what a file manager's "open with" and a desktop entry's %f pass.
+        var map = new Argument<string>("MAP") { Arity = ArgumentArity.ZeroOrOne, Description = "A Tiled map file (.tmx or .tmj) to play, as --play MAP." };
+
         var root = new RootCommand("Hopline: a one-touch ball platformer. Tap, click or press space to jump.")
         {
-            dataDir, fullscreen, size, frames, screenshot, headless, seed, level, endless, inputScript, autoplay, verifyLevels, search, plot, play, watch, verifyLevel, msaa,
+            dataDir, fullscreen, size, frames, screenshot, headless, seed, level, endless, inputScript, autoplay, verifyLevels, search, plot, play, watch, verifyLevel, msaa, map,
         };
 
         foreach (var option in root.Options)
@@ -68,6 +71,13 @@ public static class GameCommandLine
                 VerifyLevel = parse.GetValue(verifyLevel),
                 Msaa = parse.GetValue(msaa),
             };
+            string bare = parse.GetValue(map);
+            if (bare != null && options.Play != null)
+            {
+                error.WriteLine("hopline: give the map to play once, either on its own or after --play.");
+                return DesktopHost.ExitBadArguments;
+            }
+            options.Play ??= bare;
             string problem = HostOptionsCheck.Problem(options);
             if (problem != null)
             {
@@ -80,6 +90,13 @@ public static class GameCommandLine
         try
         {
             var parsed = root.Parse(args);
+            // A misspelt option is not a map's name.
+            if (parsed.GetValue(map) is string odd && odd.StartsWith('-'))
+            {
+                error.WriteLine("hopline: unknown option '" + odd + "'.");
+                error.WriteLine("hopline --help lists the options.");
+                return DesktopHost.ExitBadArguments;
+            }
             if (parsed.Errors.Count > 0)
             {
                 foreach (var e in parsed.Errors) error.WriteLine("hopline: " + e.Message);

@@ -1,3 +1,4 @@
+using Hopline.Engine.Hosting;
 using Hopline.Engine.Scenes;
 using Hopline.Engine.UI;
 using Hopline.Game.Platform;
@@ -17,6 +18,8 @@ public class MyLevelsPage : Behaviour
     public ScrollRect Scroll;
     public GameObject Empty;
     public Text FolderText;
+    /// <summary>Where the tutorial and the Tiled project are.</summary>
+    public Text GuideText;
     /// <summary>The page's keyboard: the first map is focused when it opens (the back button when there are none).</summary>
     public OverlayPanel Keys;
     /// <summary>Builds one row: (parent, entry, on tap).</summary>
@@ -78,7 +81,23 @@ public class MyLevelsPage : Behaviour
         if (Keys != null) Keys.DefaultButton = first;
         Empty.SetActive(Entries.Count == 0);
         if (FolderText != null) FolderText.Value = Shorten(CustomLevel.MyLevelsFolder, 70);
+        if (GuideText != null) GuideText.Value = GuideLines();
         if (Scroll != null) Scroll.ScrollOffset = 0;
+    }
+
+    /// <summary>The page's "open folder" button: the My levels folder in the system's file manager.</summary>
+    public void OpenFolder()
+    {
+        AudioManager.Instance?.PlayBtnSound();
+        FolderLinks.Open(CustomLevel.MyLevelsFolder);
+    }
+
+    /// <summary>The tutorial's and the Tiled project's place on this system, one line each.</summary>
+    public static string GuideLines()
+    {
+        string levels = Path.GetFullPath(ContentPaths.Levels);
+        return "How to make a level, step by step: " + Shorten(Path.Combine(levels, "README.md"), 64) + "\n"
+             + "The Tiled project: " + Shorten(Path.Combine(levels, "hopline.tiled-project"), 80);
     }
 
     /// <summary>Starts a map of the page, or says why it cannot start.</summary>

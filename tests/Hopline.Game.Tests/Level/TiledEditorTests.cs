@@ -32,7 +32,7 @@ public class TiledEditorTests : IDisposable
     public static IEnumerable<string> Maps()
     {
         foreach (var f in Directory.GetFiles(ContentPaths.Levels, "*.tmj")) yield return f;
-        string tutorial = Path.Combine(ContentPaths.Root, "..", "docs", "levels", "MyFirstLevel.tmj");
+        string tutorial = Path.Combine(ContentPaths.Levels, "tutorial", "MyFirstLevel.tmj");
         if (File.Exists(tutorial)) yield return Path.GetFullPath(tutorial);
     }
 
@@ -166,9 +166,9 @@ public class TiledEditorTests : IDisposable
             string name = Path.GetFileNameWithoutExtension(tj);
             File.WriteAllText(Path.Combine(own, "templates", name + ".tx"),
                 $"<?xml version=\"1.0\" encoding=\"UTF-8\"?>\n<template>{tileset}\n <object name=\"\" type=\"{o["type"]}\"{gid} width=\"{o["width"]}\" height=\"{o["height"]}\"/>\n</template>\n");
-            text = text.Replace("../../content/levels/templates/" + name + ".tj", "templates/" + name + ".tx", StringComparison.Ordinal);
+            text = text.Replace("../templates/" + name + ".tj", "templates/" + name + ".tx", StringComparison.Ordinal);
         }
-        text = text.Replace("../../content/levels/tiles/hopline.tsj", "tiles/hopline.tsx", StringComparison.Ordinal);
+        text = text.Replace("../tiles/hopline.tsj", "tiles/hopline.tsx", StringComparison.Ordinal);
         string source = Path.Combine(own, "source.tmj");
         File.WriteAllText(source, text);
         string tmx = Path.Combine(own, "MyFirstLevel.tmx");

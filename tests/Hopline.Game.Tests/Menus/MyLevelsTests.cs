@@ -4,6 +4,7 @@ using Hopline.Engine.Scenes;
 using Hopline.Engine.Storage;
 using Hopline.Engine.UI;
 using Hopline.Bots.Verification;
+using Hopline.Game.Platform;
 
 namespace Hopline.Game.Tests.Menus;
 
@@ -139,14 +140,14 @@ public class MyLevelsTests : MenuTest
         Click("HomeUI/HomePanel/Levels");
         var page = OpenPageByKeys();
 
-        // The first map has the focus; Tab walks the maps, then the back button, and round again; Shift+Tab goes back.
+        // The first map has the focus; Tab walks the maps, then the back and folder buttons, and round again; Shift+Tab goes back.
         var order = new List<string>();
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < 5; i++)
         {
             order.Add(FocusedRow(page));
             PressKey(Keys.Tab);
         }
-        Assert.Equal(new[] { "Alpine", "Beach", "Back", "Alpine" }, order);
+        Assert.Equal(new[] { "Alpine", "Beach", "Back", "OpenFolder", "Alpine" }, order);
         PressKey(Keys.Tab, shift: true);
         Assert.Equal("Alpine", FocusedRow(page));
 
@@ -175,7 +176,9 @@ public class MyLevelsTests : MenuTest
         Click("HomeUI/HomePanel/Levels");
         var page = OpenPageByKeys();
         var view = RectTransform.Of(page.Scroll.GameObject).GetScreenRect();
-        // Up from the first map lands on the back button; Shift+Tab from there wraps round to the last map.
+        // Up from the first map lands on the page's buttons; Shift+Tab from there wraps round to the last map.
+        PressKey(Keys.Tab, shift: true);
+        Assert.Equal("OpenFolder", FocusedRow(page));
         PressKey(Keys.Tab, shift: true);
         Assert.Equal("Back", FocusedRow(page));
         PressKey(Keys.Tab, shift: true);
@@ -275,5 +278,27 @@ public class MyLevelsTests : MenuTest
         row = page.List.Transform.GetChild(0);
         Assert.Equal("BEST 640", RowText(row, "Best"));
         Assert.Null(row.Find("BeforeEdit"));
+    }
+
+    [Fact]
+    public void The_page_says_where_the_tutorial_and_the_project_are_and_opens_the_folder_in_the_file_manager()
+    {
+        var page = OpenPage();
+        string guide = page.GuideText.Value;
+        foreach (var file in new[] { "README.md", "hopline.tiled-project" })
+        {
+            string path = Path.Combine(Path.GetFullPath(ContentPaths.Levels), file);
+            Assert.True(File.Exists(path));
+            Assert.Contains(path.Length <= 64 ? path : path.Substring(path.Length - 40), guide);
+        }
+
+        Click("HomeUI/MyLevelsPanel/Card/OpenFolder");
+        Assert.Equal(new[] { Path.GetFullPath(Levels) }, OpenedFolders);
+        Assert.True(page.Panel.ActiveSelf);
+
+        // No file manager: the player reads the folder's path instead.
+        FolderLinks.Opener = _ => throw new System.ComponentModel.Win32Exception("No such file or directory");
+        Click("HomeUI/MyLevelsPanel/Card/OpenFolder");
+        Assert.Equal(FolderLinks.CannotOpenText(Path.GetFullPath(Levels)), Toast.Current);
     }
 }

@@ -44,6 +44,7 @@ public class BadCommandLineTests : ReliabilityTest
     [InlineData("a map to play that is not there", "--headless --frames 5 --play {temp}/none.tmj", "--play {temp}/none.tmj does not exist")]
     [InlineData("a map to check that is a folder", "--verify-level {temp}", "--verify-level {temp} is a folder, not a file")]
     [InlineData("a watch with no map", "--headless --frames 5 --watch", "--watch goes with --play FILE")]
+    [InlineData("a map given twice", "--headless --frames 5 --play {temp}/a-file {temp}/a-file", "give the map to play once")]
     [InlineData("a map and a level", "--headless --frames 5 --play {temp}/a-file --level 3", "--play plays a map file; it cannot be used with --level")]
     [InlineData("a map check and every level's", "--verify-level {temp}/a-file --verify-levels", "--verify-level checks one map file")]
     public void A_bad_command_line_is_refused_in_one_clear_line_before_anything_runs(string what, string line, string problem)

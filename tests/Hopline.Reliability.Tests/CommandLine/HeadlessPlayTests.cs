@@ -32,6 +32,7 @@ public class HeadlessPlayTests : ReliabilityTest
 
     [Theory]
     [InlineData("its stored schedule clears it", "--play {temp}/Meadow.tmj --autoplay", 0, "Cleared Meadow.tmj with a score of ")]
+    [InlineData("a map given on its own, as a file manager opens it", "{temp}/Meadow.tmj --autoplay", 0, "Cleared Meadow.tmj with a score of ")]
     [InlineData("the start tap alone runs into the side of the second platform", "--play {temp}/Meadow.tmj --input-script {temp}/start.txt", 1, "Lost on Meadow.tmj at x ")]
     [InlineData("the frames run out mid-run", "--play {temp}/Meadow.tmj --input-script {temp}/start.txt --frames 90", 1, "Still running on Meadow.tmj after 90 frames (1.50 s): the ball at x ")]
     [InlineData("no tap, no run", "--play {temp}/Meadow.tmj --frames 120", 1, "Still running on Meadow.tmj after 120 frames (2.00 s): the run was never started (no tap).")]

@@ -35,6 +35,21 @@ public class PackagingTests
         }
     }
 
+    /// <summary>A map opened from the file manager is handed to the game as its one argument, for every kind of map it reads.</summary>
+    [Fact]
+    public void The_desktop_entry_opens_every_kind_of_map_the_game_reads()
+    {
+        string exec = File.ReadAllLines(Path.Combine(Folder, "hopline.desktop")).Single(l => l.StartsWith("Exec=", StringComparison.Ordinal));
+        Assert.Equal("Exec=" + typeof(DesktopHost).Assembly.GetName().Name + " %f", exec);
+        var types = File.ReadAllLines(Path.Combine(Folder, "hopline.desktop")).Single(l => l.StartsWith("MimeType=", StringComparison.Ordinal))["MimeType=".Length..]
+            .Split(';', StringSplitOptions.RemoveEmptyEntries);
+        var mime = System.Xml.Linq.XDocument.Load(Path.Combine(Folder, "hopline-mime.xml"));
+        System.Xml.Linq.XNamespace ns = "http://www.freedesktop.org/standards/shared-mime-info";
+        var globs = mime.Root!.Elements(ns + "mime-type").ToDictionary(t => (string)t.Attribute("type"), t => (string)t.Element(ns + "glob")!.Attribute("pattern"));
+        Assert.Equal(Hopline.Game.TiledLevelReader.MapExtensions.Select(e => "*" + e).Order(), types.Select(t => globs[t]).Order());
+        Assert.Contains("hopline-mime.xml", File.ReadAllText(Path.Combine(Folder, "make-deb.sh")));
+    }
+
     [Fact]
     public void The_windows_icon_holds_every_size_explorer_and_the_taskbar_show()
     {

@@ -29,8 +29,10 @@ public static class MyLevelsBuilder
         var ribbon = Ui.Image(card, "Ribbon", "PanelHeader", Ui.Top, new Vector2(0, 8), new Vector2(560, 112));
         Ui.Label(ribbon.GameObject, "Title", "MY LEVELS", 46, Ui.Center, new Vector2(0, 8), new Vector2(480, 90));
         Ui.IconButton(card, "Back", "IconBack", Ui.TopLeft, new Vector2(14, -14), 88, page.Close, "CircleButtonBlue");
+        // The folder the maps go in, shown in the system's file manager.
+        Ui.TextButton(card, "OpenFolder", "OPEN FOLDER", Ui.TopRight, new Vector2(-150, -42), new Vector2(260, 66), page.OpenFolder, "ButtonBlue", null, 28);
 
-        var viewport = Ui.Node("Viewport", card, Ui.Center, new Vector2(0, -30), new Vector2(RowWidth + 40, 430));
+        var viewport = Ui.Node("Viewport", card, Ui.Center, new Vector2(0, -15), new Vector2(RowWidth + 40, 400));
         var well = viewport.AddComponent<Image>();
         well.Color = new Color(0.42f, 0.33f, 0.6f, 0.12f);
         well.CornerRoundness = 0.06f;
@@ -50,12 +52,14 @@ public static class MyLevelsBuilder
         layout.Padding = new Vector4(20, 20, 20, 20);
         scroll.Content = content;
 
-        var empty = Ui.Node("Empty", card, Ui.Center, new Vector2(0, -30), new Vector2(RowWidth, 300));
+        var empty = Ui.Node("Empty", card, Ui.Center, new Vector2(0, -15), new Vector2(RowWidth, 300));
         Ui.Label(empty, "Title", "No levels of your own yet", 40, Ui.Center, new Vector2(0, 90), new Vector2(RowWidth, 56), Ui.Ink, TextAnchor.MiddleCenter, Color.Clear);
         Ui.Label(empty, "Make", "Make one in Tiled and save it (a .tmx or .tmj map) in this folder:", 28, Ui.Center, new Vector2(0, 30), new Vector2(RowWidth, 44), MenuParts.Soft, TextAnchor.MiddleCenter, Color.Clear);
         page.FolderText = Ui.Label(empty, "Folder", "", 26, Ui.Center, new Vector2(0, -16), new Vector2(RowWidth, 44), Ui.Ink, TextAnchor.MiddleCenter, Color.Clear);
-        Ui.Label(empty, "How", "content/levels/README.md tells how, step by step.", 26, Ui.Center, new Vector2(0, -70), new Vector2(RowWidth, 44), MenuParts.Soft, TextAnchor.MiddleCenter, Color.Clear);
+        Ui.Label(empty, "Drop", "or drop a map (or a folder of maps) onto this window.", 26, Ui.Center, new Vector2(0, -70), new Vector2(RowWidth, 44), MenuParts.Soft, TextAnchor.MiddleCenter, Color.Clear);
         empty.SetActive(false);
+        // Where the tutorial and the Tiled project are on this system (they come with every download).
+        page.GuideText = Ui.Label(card, "Guide", "", 20, Ui.Bottom, new Vector2(0, 40), new Vector2(RowWidth + 40, 56), MenuParts.Soft, TextAnchor.MiddleCenter, Color.Clear);
 
         page.Panel = panel;
         page.List = list;
