@@ -262,6 +262,8 @@ public static class DesktopHost
 
         var drawList = new DrawList();
         var windowInput = new Input.RaylibInputSource();
+        // A map (or a folder of maps) dropped onto the window goes into My levels and plays.
+        var drops = new Input.FileDrops();
         windowSlot.Window = windowInput;
         // Raylib keeps only its last poll's state: the window is polled while the pacer waits, and every press kept.
         pacer.PollWhileWaiting = windowInput.Poll;
@@ -346,6 +348,7 @@ public static class DesktopHost
                     AudioSystem.Backend = audio;
                 }
 
+                drops.Poll();
                 frame++;
                 lastFrame = o.Frames > 0 && frame >= o.Frames;
                 loop.RunFrame(dt);

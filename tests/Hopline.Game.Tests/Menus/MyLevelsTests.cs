@@ -301,4 +301,54 @@ public class MyLevelsTests : MenuTest
         Click("HomeUI/MyLevelsPanel/Card/OpenFolder");
         Assert.Equal(FolderLinks.CannotOpenText(Path.GetFullPath(Levels)), Toast.Current);
     }
+
+    [Fact]
+    public void Maps_dropped_onto_the_window_go_into_My_levels_and_the_first_plays_and_other_files_stay_where_they_are()
+    {
+        var drop = Path.Combine(data, "desktop");
+        Directory.CreateDirectory(Path.Combine(drop, "pack"));
+        File.Copy(Path.Combine(ContentPaths.Levels, "Level1.tmj"), Path.Combine(drop, "Meadow.tmj"));
+        File.Copy(Path.Combine(ContentPaths.Levels, "Level2.tmj"), Path.Combine(drop, "pack", "Beach.tmj"));
+        File.Copy(Path.Combine(ContentPaths.Levels, "Level3.tmj"), Path.Combine(drop, "pack", "Cliff.tmj"));
+        File.WriteAllText(Path.Combine(drop, "pack", "notes.txt"), "ideas");
+        File.WriteAllText(Path.Combine(drop, "photo.png"), "not a map");
+        // A different map already has the name: it is kept, and the dropped one gets a name of its own.
+        File.Copy(Path.Combine(ContentPaths.Levels, "Level4.tmj"), Path.Combine(Levels, "Meadow.tmj"));
+        OpenHome();
+
+        Assert.True(MapDrop.Take(new[] { Path.Combine(drop, "Meadow.tmj"), Path.Combine(drop, "pack"), Path.Combine(drop, "photo.png") }));
+
+        Assert.Equal(new[] { "Beach.tmj", "Cliff.tmj", "Meadow (2).tmj", "Meadow.tmj" }, Directory.GetFiles(Levels).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal(File.ReadAllText(Path.Combine(ContentPaths.Levels, "Level4.tmj")), File.ReadAllText(Path.Combine(Levels, "Meadow.tmj")));
+        Assert.Equal(File.ReadAllText(Path.Combine(drop, "Meadow.tmj")), File.ReadAllText(Path.Combine(Levels, "Meadow (2).tmj")));
+        Assert.True(File.Exists(Path.Combine(drop, "photo.png")) && File.Exists(Path.Combine(drop, "Meadow.tmj")));
+        Assert.Equal("3 maps are in My levels. Playing Meadow (2).\nphoto.png is not a Tiled map (.tmx or .tmj).", Toast.Current);
+        Assert.True(Host.RunUntil(() => SceneManager.ActiveSceneName == SceneNames.Game, 120), "the dropped map did not start");
+        Host.RunFrame();
+        Assert.Equal("Meadow (2)", LevelManager.Instance.lvTxt.Value);
+        Assert.True(CustomLevel.FromMyLevels);
+
+        // The same map dropped again, mid-run: no second copy, it plays again.
+        Assert.True(MapDrop.Take(new[] { Path.Combine(drop, "pack", "Beach.tmj") }));
+        Assert.Equal(4, Directory.GetFiles(Levels).Length);
+        Assert.True(Host.RunUntil(() => LevelManager.Instance != null && LevelManager.Instance.lvTxt.Value == "Beach", 120), "the second drop did not start");
+    }
+
+    [Theory]
+    [InlineData("nothing but a picture", "photo.png", "not a map", "Nothing was copied into My levels:\nphoto.png is not a Tiled map (.tmx or .tmj).")]
+    [InlineData("an empty map file", "Empty.tmx", "", "Nothing was copied into My levels:\nEmpty.tmx is empty or not a file.")]
+    [InlineData("a map that cannot be read", "Half.tmx", "<map height=\"10\">", "Half is in My levels. It cannot be played: not valid XML: ")]
+    public void A_drop_with_nothing_to_play_says_why_and_stays_on_the_screen_it_was_on(string what, string name, string text, string toast)
+    {
+        var drop = Path.Combine(data, "desktop");
+        Directory.CreateDirectory(drop);
+        File.WriteAllText(Path.Combine(drop, name), text);
+        OpenHome();
+
+        Assert.False(MapDrop.Take(new[] { Path.Combine(drop, name) }), what);
+        Assert.StartsWith(toast, Toast.Current);
+        Host.RunFrames(5);
+        Assert.Equal(SceneNames.Home, SceneManager.ActiveSceneName);
+        Assert.False(CustomLevel.IsActive);
+    }
 }
