@@ -25,6 +25,8 @@ if [ -z "${HOPLINE_E2E_INSIDE:-}" ]; then
   command -v xdotool >/dev/null || missing+=(xdotool)
   command -v import >/dev/null || missing+=(imagemagick)
   command -v sqlite3 >/dev/null || missing+=(sqlite3)
+  # The drop onto the window is made by a small XDND source of our own (xdnd-drop.py).
+  /usr/bin/python3 -c "import Xlib" 2>/dev/null || missing+=(python3-xlib)
   if [ ${#missing[@]} -gt 0 ]; then
     (apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${missing[@]}") >/dev/null 2>&1 \
       || { echo "FAIL e2e: needs ${missing[*]} (apt-get install failed)"; echo "0 passed, 1 failed"; exit 1; }
@@ -339,6 +341,24 @@ else
 fi
 quit
 export HOPLINE_CONTENT="$content_was"
+
+# ---- A map dropped onto the window, as a file manager drops it (XDND) -------------------------------------------
+mkdir -p "$OUT/drop"
+dropped="$OUT/drop/Sunny Hill.tmj"
+cp "$root/content/levels/Level2.tmj" "$dropped"
+if launch "$OUT/data-drop" drop --level 1; then
+  p=""
+  mark
+  /usr/bin/python3 "$here/xdnd-drop.py" "$WID" 640 360 "$dropped" 2>"$OUT/drop.err" || p+="the window did not take the drop ($(tail -1 "$OUT/drop.err")); "
+  wait_for "copied in as Sunny Hill.tmj" "$READ_LIMIT" || p+="no copy into My levels logged; "
+  wait_for "Scene Game loaded." "$READ_LIMIT" || p+="the map did not start; "
+  cmp -s "$dropped" "$OUT/data-drop/levels/Sunny Hill.tmj" || p+="My levels has no copy of the map; "
+  p+="$(shot 22-dropped-map)"
+  check "a map dropped onto the window is copied into My levels and plays" "$p"
+else
+  fail "drop: the window did not open"
+fi
+quit
 
 # ---- Full screen, on a larger screen of its own ---------------------------------------------------------------
 while IFS= read -r line; do

@@ -113,7 +113,7 @@ public static class MapDrop
             Toasts.Service?.Show("Nothing was copied into My levels:" + left, 6f);
             return false;
         }
-        string copied = result.Copied.Count == 1 ? Path.GetFileNameWithoutExtension(result.Copied[0]) + " is in My levels." : result.Copied.Count + " maps are in My levels.";
+        string copied = result.Copied.Count == 1 ? Path.GetFileNameWithoutExtension(result.Copied[0]) + " is in My levels now." : result.Copied.Count + " maps are in My levels now.";
         // The splash may still be asking its privacy question, which nothing may skip: the map waits on the My levels page.
         if (SceneManager.ActiveSceneName == SceneNames.Splash)
         {
@@ -129,7 +129,7 @@ public static class MapDrop
             LevelManager.score = 0;
             Player.isMoving = false;
             SceneManager.LoadScene(SceneNames.Game);
-            Toasts.Service?.Show(copied + " Playing " + CustomLevel.Title + "." + left, 5f);
+            Toasts.Service?.Show((result.Copied.Count == 1 ? "Playing " + CustomLevel.Title + ": it is in My levels now." : copied + " Playing " + CustomLevel.Title + ".") + left, 5f);
             return true;
         }
         var error = CustomLevel.Error;

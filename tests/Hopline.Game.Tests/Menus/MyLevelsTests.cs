@@ -322,7 +322,7 @@ public class MyLevelsTests : MenuTest
         Assert.Equal(File.ReadAllText(Path.Combine(ContentPaths.Levels, "Level4.tmj")), File.ReadAllText(Path.Combine(Levels, "Meadow.tmj")));
         Assert.Equal(File.ReadAllText(Path.Combine(drop, "Meadow.tmj")), File.ReadAllText(Path.Combine(Levels, "Meadow (2).tmj")));
         Assert.True(File.Exists(Path.Combine(drop, "photo.png")) && File.Exists(Path.Combine(drop, "Meadow.tmj")));
-        Assert.Equal("3 maps are in My levels. Playing Meadow (2).\nphoto.png is not a Tiled map (.tmx or .tmj).", Toast.Current);
+        Assert.Equal("3 maps are in My levels now. Playing Meadow (2).\nphoto.png is not a Tiled map (.tmx or .tmj).", Toast.Current);
         Assert.True(Host.RunUntil(() => SceneManager.ActiveSceneName == SceneNames.Game, 120), "the dropped map did not start");
         Host.RunFrame();
         Assert.Equal("Meadow (2)", LevelManager.Instance.lvTxt.Value);
@@ -337,7 +337,7 @@ public class MyLevelsTests : MenuTest
     [Theory]
     [InlineData("nothing but a picture", "photo.png", "not a map", "Nothing was copied into My levels:\nphoto.png is not a Tiled map (.tmx or .tmj).")]
     [InlineData("an empty map file", "Empty.tmx", "", "Nothing was copied into My levels:\nEmpty.tmx is empty or not a file.")]
-    [InlineData("a map that cannot be read", "Half.tmx", "<map height=\"10\">", "Half is in My levels. It cannot be played: not valid XML: ")]
+    [InlineData("a map that cannot be read", "Half.tmx", "<map height=\"10\">", "Half is in My levels now. It cannot be played: not valid XML: ")]
     public void A_drop_with_nothing_to_play_says_why_and_stays_on_the_screen_it_was_on(string what, string name, string text, string toast)
     {
         var drop = Path.Combine(data, "desktop");
