@@ -89,6 +89,7 @@ public static class GameState
         // Device services and their stand-ins.
         DeviceServices.Reset();
         WebLinks.Reset();
+        FolderLinks.Reset();
         Haptics.Service = new NoVibration();
         Toasts.Service = new EngineToastService();
     }

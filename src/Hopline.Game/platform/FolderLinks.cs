@@ -13,6 +13,9 @@ public static class FolderLinks
     /// <summary>Opens a folder; replaced by tests. Returns false when it could not be opened.</summary>
     public static Func<string, bool> Opener = OpenWithDesktop;
 
+    /// <summary>The desktop's opener again.</summary>
+    internal static void Reset() => Opener = OpenWithDesktop;
+
     /// <summary>How long the folder's path stays on the screen when no file manager could be opened.</summary>
     public const float PathToastSeconds = 8f;
 
