@@ -325,19 +325,9 @@ public sealed class TiledReferences
         };
     }
 
-    private static XmlDocument Xml(string text)
-    {
-        // No document type definitions and no outside entities: a map's files are data, nothing more.
-        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
-        using var reader = XmlReader.Create(new StringReader(text), settings);
-        var doc = new XmlDocument { XmlResolver = null };
-        doc.Load(reader);
-        return doc;
-    }
-
     private Tileset TilesetFromXml(string text)
     {
-        var root = Xml(text).DocumentElement ?? throw new FormatException("empty file");
+        var root = TiledXmlMap.Parse(text).DocumentElement ?? throw new FormatException("empty file");
         var set = new Tileset();
         SetAlignment(set, root.GetAttribute("objectalignment"));
         if (int.TryParse(root.GetAttribute("tilecount"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int count)) set.Count = count;
@@ -346,7 +336,7 @@ public sealed class TiledReferences
             if (n is not XmlElement e || e.Name != "tile" || !int.TryParse(e.GetAttribute("id"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int tileId)) continue;
             var info = new TileInfo { Type = e.GetAttribute("type") };
             if (info.Type.Length == 0) info.Type = e.GetAttribute("class");
-            info.Properties = XmlProperties(e);
+            info.Properties = TiledXmlMap.Properties(e);
             set.Tiles[tileId] = info;
         }
         return set;
@@ -354,7 +344,7 @@ public sealed class TiledReferences
 
     private void ReadXmlTemplate(string text, string folder, Template t, int id)
     {
-        var root = Xml(text).DocumentElement ?? throw new FormatException("empty file");
+        var root = TiledXmlMap.Parse(text).DocumentElement ?? throw new FormatException("empty file");
         XmlElement obj = null;
         foreach (XmlNode n in root.ChildNodes)
         {
@@ -367,51 +357,7 @@ public sealed class TiledReferences
             else if (e.Name == "object") obj = e;
         }
         if (obj == null) throw new FormatException("no object");
-        var o = new JsonObject();
-        foreach (XmlAttribute a in obj.Attributes)
-        {
-            switch (a.Name)
-            {
-                case "width": case "height": case "rotation": case "gid":
-                    o[a.Name] = double.Parse(a.Value, NumberStyles.Float, CultureInfo.InvariantCulture);
-                    break;
-                case "visible":
-                    o[a.Name] = a.Value != "0";
-                    break;
-                default:
-                    o[a.Name] = a.Value;
-                    break;
-            }
-        }
-        foreach (XmlNode n in obj.ChildNodes)
-            if (n is XmlElement e && e.Name == "point") o["point"] = true;
-        var props = XmlProperties(obj);
-        if (props != null) o["properties"] = props;
-        t.Object = o;
-    }
-
-    /// <summary>An XML element's &lt;properties&gt; in the JSON form the reader takes.</summary>
-    private static JsonArray XmlProperties(XmlElement owner)
-    {
-        JsonArray list = null;
-        foreach (XmlNode n in owner.ChildNodes)
-        {
-            if (n is not XmlElement ps || ps.Name != "properties") continue;
-            list ??= new JsonArray();
-            foreach (XmlNode pn in ps.ChildNodes)
-            {
-                if (pn is not XmlElement p || p.Name != "property") continue;
-                string type = p.HasAttribute("type") ? p.GetAttribute("type") : "string";
-                string value = p.HasAttribute("value") ? p.GetAttribute("value") : p.InnerText;
-                JsonNode v = type switch
-                {
-                    "bool" => JsonValue.Create(value == "true"),
-                    "int" or "float" when double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double d) => JsonValue.Create(d),
-                    _ => JsonValue.Create(value),
-                };
-                list.Add((JsonNode)new JsonObject { ["name"] = p.GetAttribute("name"), ["type"] = type, ["value"] = v });
-            }
-        }
-        return list;
+        // The object as a map holds it, in the JSON form (its shape, type and properties).
+        t.Object = TiledXmlMap.Object(obj);
     }
 }

@@ -8,7 +8,8 @@ namespace Hopline.Game;
 /// Tiled's XML map (.tmx, what Tiled writes unless told otherwise) turned into the JSON form Tiled exports (.tmj), so
 /// that both are read by one reader with one set of rules, limits and messages. Only what the reader looks at is
 /// carried over: the map's size and properties, its tilesets, its layers in order with their objects. A number that
-/// does not parse stays text, so the reader refuses it with the message a JSON map gets.
+/// does not parse stays text, so the reader refuses it with the message a JSON map gets. Nodes are added as nodes
+/// (never through the generic overloads, which a trimmed program cannot serve).
 /// </summary>
 public static class TiledXmlMap
 {
@@ -40,7 +41,7 @@ public static class TiledXmlMap
         var props = Properties(root);
         if (props != null) map["properties"] = props;
         var tilesets = new JsonArray();
-        foreach (var ts in Children(root, "tileset")) tilesets.Add(Tileset(ts));
+        foreach (var ts in Children(root, "tileset")) tilesets.Add((JsonNode)Tileset(ts));
         map["tilesets"] = tilesets;
         map["layers"] = Layers(root, file, 0);
         return map.ToJsonString();
@@ -81,10 +82,10 @@ public static class TiledXmlMap
             if (type == "objectgroup")
             {
                 var objects = new JsonArray();
-                foreach (var o in Children(e, "object")) objects.Add(Object(o));
+                foreach (var o in Children(e, "object")) objects.Add((JsonNode)Object(o));
                 layer["objects"] = objects;
             }
-            layers.Add(layer);
+            layers.Add((JsonNode)layer);
         }
         return layers;
     }
@@ -139,7 +140,7 @@ public static class TiledXmlMap
                 };
                 var property = new JsonObject { ["name"] = p.GetAttribute("name"), ["type"] = type, ["value"] = value };
                 if (p.HasAttribute("propertytype")) property["propertytype"] = p.GetAttribute("propertytype");
-                list.Add(property);
+                list.Add((JsonNode)property);
             }
         }
         return list;
@@ -165,7 +166,7 @@ public static class TiledXmlMap
             if (t.HasAttribute("class")) tile["class"] = t.GetAttribute("class");
             var props = Properties(t);
             if (props != null) tile["properties"] = props;
-            tiles.Add(tile);
+            tiles.Add((JsonNode)tile);
         }
         ts["tiles"] = tiles;
         return ts;
