@@ -22,10 +22,11 @@ Type=Application
 Name=Hopline
 GenericName=Ball platformer
 Comment=A one-touch ball platformer: tap to jump, reach the flag
-Exec="$exec_path"
+Exec="$exec_path" %f
 Icon=hopline
 Terminal=false
 Categories=Game;ArcadeGame;
+MimeType=application/x-tiled-tmx;application/x-tiled-tmj;
 Keywords=ball;platformer;jump;arcade;
 StartupWMClass=Hopline
 ENTRY
