@@ -48,16 +48,22 @@ public static class TiledLevelReader
         try
         {
             var info = new FileInfo(path);
-            if (!info.Exists) throw new LevelFormatException(file, 0, "file not found");
-            if (info.Length > MaxFileBytes) throw new LevelFormatException(file, 0, "file is larger than 16 MB");
-            text = File.ReadAllText(path);
+            if (!info.Exists && !Directory.Exists(path)) throw new LevelFormatException(file, 0, "file not found");
+            text = ReadRegularFile(path, MaxFileBytes);
         }
         catch (LevelFormatException) { throw; }
+        catch (RegularFileException ex) { throw new LevelFormatException(file, 0, "file " + ex.Problem); }
         catch (Exception ex) { throw new LevelFormatException(file, 0, "cannot be read: " + ex.Message); }
         var data = Read(text, file, Path.GetDirectoryName(Path.GetFullPath(path)));
         data.FilePath = path;
         return data;
     }
+
+    /// <summary>
+    /// A map's or referenced file's text, when it is a plain file within the size: a pipe or a device in its place is
+    /// refused without blocking on it, naming the file (an <see cref="IOException"/>).
+    /// </summary>
+    internal static string ReadRegularFile(string path, long maxBytes) => RegularFile.ReadAllText(path, maxBytes);
 
     public static LevelData Read(string json, string file) => Read(json, file, null);
 
@@ -216,11 +222,13 @@ public static class TiledLevelReader
     private static double Number(JsonElement v, string name, string file, int id)
     {
         if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out var d) || !IsSane(d))
-            throw new LevelFormatException(file, id, "'" + name + "' must be a number between -1000000 and 1000000");
+            throw new LevelFormatException(file, id, NumberProblem(name));
         return d;
     }
 
-    private static bool IsSane(double d) => !double.IsNaN(d) && !double.IsInfinity(d) && Math.Abs(d) <= MaxCoordinate;
+    internal static string NumberProblem(string name) => "'" + name + "' must be a number between -1000000 and 1000000";
+
+    internal static bool IsSane(double d) => !double.IsNaN(d) && !double.IsInfinity(d) && Math.Abs(d) <= MaxCoordinate;
 
     private static string Shorten(string s) => s.Length <= 40 ? s : s.Substring(0, 40) + "…";
 

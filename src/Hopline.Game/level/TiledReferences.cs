@@ -109,6 +109,7 @@ public sealed class TiledReferences
         }
         else merged = (JsonObject)JsonNode.Parse(o.GetRawText());
 
+        CheckShapeNumbers(merged, id);
         if (merged["gid"] is JsonNode gidNode) ApplyTile(merged, gidNode, set, firstGid, id);
         using var doc = JsonDocument.Parse(merged.ToJsonString());
         return doc.RootElement.Clone();
@@ -150,6 +151,22 @@ public sealed class TiledReferences
         double ax = -set.AlignX * w, ay = -set.AlignY * h;
         o["x"] = Number(o["x"]) + ax * Math.Cos(rot) - ay * Math.Sin(rot);
         o["y"] = Number(o["y"]) + ax * Math.Sin(rot) + ay * Math.Cos(rot);
+    }
+
+    private static readonly string[] ShapeNumbers = { "x", "y", "width", "height", "rotation" };
+
+    /// <summary>
+    /// What an object inherits is refused as a plain object's own numbers are: a value out of range (1e400, a
+    /// 400-digit integer) would otherwise reach the tile arithmetic and the merged object as an infinity.
+    /// </summary>
+    private void CheckShapeNumbers(JsonObject o, int id)
+    {
+        foreach (string name in ShapeNumbers)
+        {
+            if (o[name] is not JsonNode n) continue;
+            if (n is not JsonValue v || !v.TryGetValue(out double d) || !TiledLevelReader.IsSane(d))
+                throw new LevelFormatException(file, id, TiledLevelReader.NumberProblem(name));
+        }
     }
 
     private static string Text(JsonNode n) => n is JsonValue v && v.TryGetValue(out string s) ? s : null;
@@ -272,9 +289,11 @@ public sealed class TiledReferences
     {
         try
         {
-            var info = new FileInfo(path);
-            if (info.Length > MaxReferencedBytes) throw new LevelFormatException(file, id, what + " '" + info.Name + "' is larger than 1 MB");
-            return File.ReadAllText(path);
+            return TiledLevelReader.ReadRegularFile(path, MaxReferencedBytes);
+        }
+        catch (RegularFileException ex)
+        {
+            throw new LevelFormatException(file, id, what + " '" + Path.GetFileName(path) + "' " + ex.Problem);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -373,7 +392,7 @@ public sealed class TiledReferences
             switch (a.Name)
             {
                 case "width": case "height": case "rotation": case "gid":
-                    o[a.Name] = double.Parse(a.Value, NumberStyles.Float, CultureInfo.InvariantCulture);
+                    o[a.Name] = XmlNumber(a.Value);
                     break;
                 case "visible":
                     o[a.Name] = a.Value != "0";
@@ -389,6 +408,13 @@ public sealed class TiledReferences
         if (props != null) o["properties"] = props;
         t.Object = o;
     }
+
+    /// <summary>
+    /// An XML attribute's number; text that is no finite number (1e400 reads as an infinity) stays text, which the
+    /// checks downstream refuse as "must be a number", as they do in a JSON map.
+    /// </summary>
+    private static JsonNode XmlNumber(string value) =>
+        double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double d) && double.IsFinite(d) ? JsonValue.Create(d) : JsonValue.Create(value);
 
     /// <summary>An XML element's &lt;properties&gt; in the JSON form the reader takes.</summary>
     private static JsonArray XmlProperties(XmlElement owner)
@@ -406,7 +432,7 @@ public sealed class TiledReferences
                 JsonNode v = type switch
                 {
                     "bool" => JsonValue.Create(value == "true"),
-                    "int" or "float" when double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double d) => JsonValue.Create(d),
+                    "int" or "float" => XmlNumber(value),
                     _ => JsonValue.Create(value),
                 };
                 list.Add((JsonNode)new JsonObject { ["name"] = p.GetAttribute("name"), ["type"] = type, ["value"] = v });
