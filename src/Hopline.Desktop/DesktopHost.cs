@@ -25,6 +25,8 @@ public static class DesktopHost
     public const int ExitAlreadyRunning = 6;
     /// <summary>No content folder: the game would only be a blank window.</summary>
     public const int ExitNoContent = 7;
+    /// <summary>A headless --play whose map could not be played (no version of it could be read).</summary>
+    public const int ExitMapUnplayable = 8;
 
     public static int Run(HostOptions o)
     {
@@ -151,6 +153,13 @@ public static class DesktopHost
         int frames = o.Frames > 0 ? o.Frames : 600;
         for (int i = 0; i < frames && !Application.QuitRequested; i++) host.RunFrame();
         Log.Info("Headless run ended after " + host.FramesRun + " frames (" + Time.UnscaledTime.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " s of game time).");
+        // Nobody sees the error card of a headless run: a map that never played is a failed run, and says why.
+        if (o.Play != null && Hopline.Game.CustomLevel.IsActive && Hopline.Game.CustomLevel.Data == null)
+        {
+            var error = Hopline.Game.CustomLevel.Error;
+            Console.Error.WriteLine("hopline: the map " + o.Play + " cannot be played" + (error != null ? " (" + error.Message + ")." : "."));
+            return ExitMapUnplayable;
+        }
         return ExitOk;
     }
 

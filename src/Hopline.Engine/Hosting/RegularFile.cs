@@ -88,6 +88,34 @@ public static class RegularFile
         return Describe(mode);
     }
 
+    /// <summary>
+    /// The path with every symbolic link in it followed (folders on the way included), as the system would follow them
+    /// on opening it; parts that do not exist are kept as written. A loop of links ends with an <see cref="IOException"/>.
+    /// </summary>
+    public static string ResolveLinks(string path)
+    {
+        string full = Path.GetFullPath(path);
+        string root = Path.GetPathRoot(full) ?? "";
+        var rest = new Queue<string>(full[root.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries));
+        string current = root;
+        int hops = 0;
+        while (rest.Count > 0)
+        {
+            string next = Path.Combine(current, rest.Dequeue());
+            FileSystemInfo info = Directory.Exists(next) ? new DirectoryInfo(next) : new FileInfo(next);
+            string target = info.LinkTarget;
+            if (target == null) { current = next; continue; }
+            if (++hops > 40) throw new IOException(Path.GetFileName(path) + ": too many levels of symbolic links");
+            // The link's target, then whatever was left after the link, are walked again from the top.
+            string resolved = Path.GetFullPath(Path.IsPathRooted(target) ? target : Path.Combine(current, target));
+            var remaining = rest.ToArray();
+            root = Path.GetPathRoot(resolved) ?? "";
+            rest = new Queue<string>(resolved[root.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries).Concat(remaining));
+            current = root;
+        }
+        return current;
+    }
+
     /// <summary>What an open descriptor is when it is not a plain file ("a pipe" ...), null when it is one or cannot be told.</summary>
     internal static string KindOf(int fd) => FStat(fd, out uint mode) ? Describe(mode) : null;
 

@@ -267,15 +267,30 @@ public sealed class TiledReferences
         if (fromFolder != null)
         {
             string direct = Path.GetFullPath(Path.Combine(fromFolder, reference.Replace('\\', '/')));
-            if ((IsInside(direct, mapFolder) || IsInside(direct, levels)) && File.Exists(direct)) return direct;
+            if ((IsInside(direct, mapFolder) || IsInside(direct, levels)) && File.Exists(direct)) return StaysInside(direct, reference, what, id);
         }
         string name = Path.GetFileName(reference.Replace('\\', '/'));
         if (ContentPaths.IsSafeName(name))
         {
             string own = Path.Combine(levels, gameFolder, name);
-            if (File.Exists(own)) return own;
+            if (File.Exists(own)) return StaysInside(own, reference, what, id);
         }
         throw new LevelFormatException(file, id, what + " '" + Shorten(reference) + "' was not found beside the map or among the game's " + gameFolder);
+    }
+
+    /// <summary>
+    /// The file a path inside the folders really is, once every symbolic link on the way is followed; a link that
+    /// leads out of the map's folder and the levels folder is refused unread (nothing of what it points at is shown).
+    /// </summary>
+    private string StaysInside(string path, string reference, string what, int id)
+    {
+        string real;
+        try { real = RegularFile.ResolveLinks(path); }
+        catch (IOException) { throw new LevelFormatException(file, id, what + " '" + Shorten(reference) + "' is a loop of links"); }
+        if (real == path) return path;
+        string levels = Path.GetFullPath(ContentPaths.Levels);
+        if ((mapFolder != null && IsInside(real, RegularFile.ResolveLinks(mapFolder))) || IsInside(real, RegularFile.ResolveLinks(levels))) return real;
+        throw new LevelFormatException(file, id, what + " '" + Shorten(reference) + "' is a link to a file outside the map's folder; it was not read");
     }
 
     private static bool IsInside(string path, string folder)
