@@ -105,7 +105,10 @@ public static class DesktopHost
         // The engine is one per process: levels are checked side by side in helper processes, one a core.
         string levels = ContentPaths.Levels;
         options.Workers = Math.Min(Environment.ProcessorCount, 16);
-        options.StartWorker = () => VerifyWorkerProcess.Start(levels);
+        // A developer may shorten the time a helper has for one level (the tests stop a helper and wait that long).
+        if (int.TryParse(Environment.GetEnvironmentVariable("HOPLINE_HELPER_SECONDS"), out int seconds) && seconds > 0) options.HelperSeconds = seconds;
+        var limit = TimeSpan.FromSeconds(options.HelperSeconds);
+        options.StartWorker = () => VerifyWorkerProcess.Start(levels, limit);
         return new Hopline.Bots.Verification.LevelVerifier(options).Run();
     }
 
