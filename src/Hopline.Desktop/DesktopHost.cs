@@ -27,6 +27,8 @@ public static class DesktopHost
     public const int ExitNoContent = 7;
     /// <summary>A headless --play whose map could not be played (no version of it could be read).</summary>
     public const int ExitMapUnplayable = 8;
+    /// <summary>The data folder cannot be locked at all: a second copy on it could not be kept out.</summary>
+    public const int ExitFolderUnguarded = 9;
 
     public static int Run(HostOptions o)
     {
@@ -77,8 +79,13 @@ public static class DesktopHost
             Console.Error.WriteLine("hopline: the game is already running with the data folder " + DataPaths.Root + ". Close that copy first, or start this one with a --data-dir of its own.");
             return ExitAlreadyRunning;
         }
+        if (!folderLock.IsHeld)
+        {
+            Console.Error.WriteLine("hopline: the data folder " + DataPaths.Root + " cannot be locked (" + (folderLock.Problem ?? folderLock.FolderProblem) + "), so a second copy of the game on it could not be kept out. Start the game with a --data-dir on another disk.");
+            return ExitFolderUnguarded;
+        }
         Log.OpenFile(DataPaths.LogFile);
-        if (folderLock.Problem != null) Log.Warning("Data folder " + DataPaths.Root + " cannot be locked (" + folderLock.Problem + "); a second copy of the game on it would not be noticed.");
+        if (folderLock.Problem != null) Log.Warning("Data folder " + DataPaths.Root + ": " + DataFolderLock.FileName + " cannot be locked (" + folderLock.Problem + "); the folder itself is locked instead.");
         // The store opens on a worker while the window opens: nothing reads it before the first scene loads.
         string prefsFile = DataPaths.PrefsFile;
         var store = Task.Run(() => SqlitePreferenceStore.Open(prefsFile));
