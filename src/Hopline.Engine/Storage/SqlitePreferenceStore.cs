@@ -195,9 +195,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
                     }
                     else into.SetInt(key, (int)v);
                 }
-                else if (kind == KindFloat && valueType is "real" or "integer" && double.IsFinite(raw.sqlite3_column_double(read, 2)))
+                else if (kind == KindFloat && valueType is "real" or "integer" && float.IsFinite((float)raw.sqlite3_column_double(read, 2)))
                 {
                     into.SetFloat(key, (float)raw.sqlite3_column_double(read, 2));
+                }
+                else if (kind == KindFloat && valueType is "real" or "integer")
+                {
+                    Log.Warning("Preference store " + path + ": the saved value of '" + key + "' (" + raw.sqlite3_column_double(read, 2).ToString("R", CultureInfo.InvariantCulture) + ") is beyond what the game can hold; it reads as the key's default until the game stores it again.");
                 }
                 else
                 {
