@@ -6,8 +6,10 @@ namespace Hopline.Engine.Storage;
 
 /// <summary>
 /// Preferences in one SQLite file, one row per key, in WAL mode with synchronous=NORMAL. Reads are served from memory.
-/// Every write outside a batch is its own committed transaction, so a write that returned survives a killed process; the
-/// writes of a batch are committed together or not at all. When the file cannot take a write (another program holds it,
+/// Every write outside a batch is its own committed transaction, so a write that returned survives a killed process
+/// (a power cut may take the last few back: NORMAL syncs the log only at checkpoints); the writes of a batch (the saves
+/// that matter: a clear, a purchase, a reward) are committed together or not at all, with synchronous=FULL, so that
+/// once the batch has ended they survive a power cut too. When the file cannot take a write (another program holds it,
 /// the disk is full) the game plays on from memory: what waits is saved, all of it in one transaction, as soon as the
 /// file takes writes again (<see cref="RetryWrites"/>, once a frame, tries every couple of seconds). Never throws.
 /// </summary>
@@ -28,6 +30,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     private SqliteDb db;
     private sqlite3_stmt upsert, begin, commit, rollback;
     private int batchDepth;
+    // A batch ended and its commit has not gone through yet: that commit syncs the log to the disk (synchronous=FULL).
+    private bool durablePending;
     // Set while the file did not take the last commit (or could not be opened for writing at all): what is unsaved waits for a retry.
     private string waitingBecause;
     private bool notOpen;
@@ -312,7 +316,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     public void EndBatch()
     {
         if (batchDepth == 0) return;
-        if (--batchDepth == 0) SaveNow();
+        if (--batchDepth == 0)
+        {
+            durablePending = true;
+            SaveNow();
+        }
     }
 
     // While the file does not take writes the retry saves everything at once; a write meanwhile only joins what waits.
@@ -342,10 +350,16 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     /// <summary>Commits everything unsaved in one transaction; on failure all of it stays unsaved and a retry is due.</summary>
     private bool Save(int waitMs)
     {
-        if (unsaved.Count == 0 && waitingBecause == null) return true;
+        if (unsaved.Count == 0 && waitingBecause == null)
+        {
+            durablePending = false;
+            return true;
+        }
         if (db == null || notOpen) return false;
         int count = unsaved.Count;
         db.SetBusyTimeout(waitMs);
+        bool durable = durablePending;
+        if (durable) db.Exec("PRAGMA synchronous=FULL;");
         int rc = Step(begin);
         if (rc == SqliteDb.Done)
         {
@@ -362,9 +376,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             raw.sqlite3_reset(upsert);
             if (rc == SqliteDb.Done) rc = Step(commit);
         }
+        if (durable) db.Exec("PRAGMA synchronous=NORMAL;");
         if (rc == SqliteDb.Done)
         {
             unsaved.Clear();
+            durablePending = false;
             if (waitingBecause != null)
             {
                 Log.Info("Preference store " + FilePath + " takes writes again; saved " + count + " waiting " + (count == 1 ? "value." : "values."));
