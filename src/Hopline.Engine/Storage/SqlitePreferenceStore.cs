@@ -149,10 +149,21 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             if ((rc = db.QueryText("PRAGMA journal_mode;", out string mode)) != SqliteDb.Ok) return Fail(rc, "journal mode");
             if (mode != "wal" && (rc = db.QueryText("PRAGMA journal_mode=WAL;", out _)) != SqliteDb.Ok) return Fail(rc, "journal mode");
             if ((rc = db.Exec("PRAGMA synchronous=NORMAL;")) != SqliteDb.Ok) return Fail(rc, "synchronous");
-            if (hasTable == 0 && (rc = db.Exec("CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value NOT NULL) WITHOUT ROWID;")) != SqliteDb.Ok) return Fail(rc, "schema");
-            if (appId != ApplicationId && (rc = db.Exec("PRAGMA application_id=" + ApplicationId + ";")) != SqliteDb.Ok) return Fail(rc, "header");
             if ((rc = db.QueryLong("PRAGMA user_version;", out long version)) != SqliteDb.Ok) return Fail(rc, "header");
-            if (version != FormatVersion && (rc = db.Exec("PRAGMA user_version=" + FormatVersion + ";")) != SqliteDb.Ok) return Fail(rc, "header");
+            // The table and the header that marks the file as ours are made in one transaction: a first launch killed
+            // between them would leave a table the next launch could not tell from someone else's, and move it aside.
+            if (hasTable == 0 || appId != ApplicationId || version != FormatVersion)
+            {
+                string setup = "BEGIN IMMEDIATE;" +
+                               (hasTable == 0 ? "CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value NOT NULL) WITHOUT ROWID;" : "") +
+                               "PRAGMA application_id=" + ApplicationId + ";PRAGMA user_version=" + FormatVersion + ";COMMIT;";
+                if ((rc = db.Exec(setup)) != SqliteDb.Ok)
+                {
+                    int failed = rc;
+                    if (raw.sqlite3_get_autocommit(db.Handle) == 0) db.Exec("ROLLBACK;");
+                    return Fail(failed, "schema");
+                }
+            }
             var rows = new MemoryPreferenceStore();
             if ((rc = ReadRows(db, rows, FilePath)) != SqliteDb.Ok) return Fail(rc, "reading the saved values");
             upsert = db.Prepare("INSERT INTO prefs(key, kind, value) VALUES(?1, ?2, ?3) ON CONFLICT(key) DO UPDATE SET kind=excluded.kind, value=excluded.value;", out rc);
