@@ -79,13 +79,14 @@ public static class DesktopHost
             Console.Error.WriteLine("hopline: the game is already running with the data folder " + DataPaths.Root + ". Close that copy first, or start this one with a --data-dir of its own.");
             return ExitAlreadyRunning;
         }
-        if (!folderLock.IsHeld)
+        // A folder that cannot even be made holds nothing to guard: the game plays from memory there (the store says so).
+        if (!folderLock.IsHeld && Directory.Exists(DataPaths.Root))
         {
             Console.Error.WriteLine("hopline: the data folder " + DataPaths.Root + " cannot be locked (" + (folderLock.Problem ?? folderLock.FolderProblem) + "), so a second copy of the game on it could not be kept out. Start the game with a --data-dir on another disk.");
             return ExitFolderUnguarded;
         }
         Log.OpenFile(DataPaths.LogFile);
-        if (folderLock.Problem != null) Log.Warning("Data folder " + DataPaths.Root + ": " + DataFolderLock.FileName + " cannot be locked (" + folderLock.Problem + "); the folder itself is locked instead.");
+        if (folderLock.Problem != null && folderLock.IsHeld) Log.Warning("Data folder " + DataPaths.Root + ": " + DataFolderLock.FileName + " cannot be locked (" + folderLock.Problem + "); the folder itself is locked instead.");
         // The store opens on a worker while the window opens: nothing reads it before the first scene loads.
         string prefsFile = DataPaths.PrefsFile;
         var store = Task.Run(() => SqlitePreferenceStore.Open(prefsFile));
