@@ -54,6 +54,28 @@ public class GameKillTests : ReliabilityTest
     }
 
     [Fact]
+    public void A_reward_killed_at_any_of_its_writes_is_paid_whole_or_not_at_all()
+    {
+        // Level 1 cleared (200 coins), then the win panel's video watched to its reward: what a whole run ends with.
+        int whole = -1;
+        // The simulated ad networks are on for this one: the reward comes with a video.
+        var (kills, wholeSaved) = KillAtEveryWrite("reward", data => ("dotnet", new[] { Runner, "reward", data }), data => Relaunch(data, "before").Dispose(), (data, when) =>
+        {
+            using var store = Relaunch(data, when);
+            int coins = store.TryGetInt("Coin", out var c) ? c : 0;
+            if (whole < 0)
+            {
+                whole = coins;
+                return coins > 200;
+            }
+            Assert.True(coins == 0 || coins == 200 || coins == whole, when + ": " + coins + " coins (a whole reward ends with " + whole + ")");
+            return coins == whole;
+        }, online: true);
+        Assert.True(wholeSaved, "the run that was never killed ended with " + whole + " coins");
+        Assert.True(kills >= 10, "only " + kills + " kills landed");
+    }
+
+    [Fact]
     public void A_purchase_killed_at_any_of_its_writes_keeps_no_ball_without_its_price()
     {
         const int Coins = 500, Ball = 1;
@@ -80,11 +102,11 @@ public class GameKillTests : ReliabilityTest
     /// Runs the program once with no kill to count its writes, then once killed at each of them (four at a time); each
     /// run on a data folder of its own, checked by <paramref name="check"/> (which says whether the run's work was saved).
     /// </summary>
-    private (int kills, bool whole) KillAtEveryWrite(string name, Func<string, (string exe, string[] args)> command, Action<string> prepare, Func<string, string, bool> check)
+    private (int kills, bool whole) KillAtEveryWrite(string name, Func<string, (string exe, string[] args)> command, Action<string> prepare, Func<string, string, bool> check, bool online = false)
     {
         string first = Path.Combine(Temp, name + "-whole");
         prepare?.Invoke(first);
-        int writes = Traced(command(first), first, 0);
+        int writes = Traced(command(first), first, 0, online);
         bool whole = check(first, "never killed");
         output.WriteLine(name + ": " + writes + " writes in a whole run");
         Assert.True(writes > 0, "no writes were seen");
@@ -94,7 +116,7 @@ public class GameKillTests : ReliabilityTest
         {
             string data = Path.Combine(Temp, name + "-" + n);
             prepare?.Invoke(data);
-            if (Traced(command(data), data, n) < 0) Interlocked.Increment(ref kills);
+            if (Traced(command(data), data, n, online) < 0) Interlocked.Increment(ref kills);
             try { check(data, "killed at write " + n); }
             catch (Exception ex) { failures.Enqueue(ex.Message); }
         });
@@ -107,7 +129,7 @@ public class GameKillTests : ReliabilityTest
     /// store's log (counted on each thread: once the store is open, every write comes from the main thread). Returns
     /// the writes seen, or -1 when the kill landed.
     /// </summary>
-    private int Traced((string exe, string[] args) command, string data, int killAt)
+    private int Traced((string exe, string[] args) command, string data, int killAt, bool online)
     {
         Directory.CreateDirectory(data);
         string trace = data + ".trace";
@@ -117,7 +139,7 @@ public class GameKillTests : ReliabilityTest
         args.AddRange(command.args);
         var psi = new ProcessStartInfo("strace", args) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         psi.Environment["DOTNET_NOLOGO"] = "1";
-        psi.Environment["HOPLINE_OFFLINE"] = "1";
+        if (!online) psi.Environment["HOPLINE_OFFLINE"] = "1";
         using var p = Process.Start(psi)!;
         var err = p.StandardError.ReadToEndAsync();
         p.StandardOutput.ReadToEnd();
