@@ -20,9 +20,7 @@ public class GameKillTests : ReliabilityTest
     private static string Game => Path.Combine(AppContext.BaseDirectory, "hopline.dll");
     private static string Runner => Path.Combine(AppContext.BaseDirectory, "Hopline.PurchaseRunner.dll");
 
-    private const string ClearWaitsForCoins = "The clear's 200 coins are still credited by their own write after the unlock's; this passes once they are saved in the clear's transaction.";
-
-    [Fact(Skip = ClearWaitsForCoins)]
+    [Fact]
     public void A_clear_killed_at_any_of_its_writes_keeps_no_unlock_without_its_coins()
     {
         string[] play = { "--headless", "--level", "1", "--autoplay", "--seed", "1", "--frames", "2400" };
