@@ -19,7 +19,7 @@ public static class RegularFile
     {
         using var stream = OpenRead(path, maxBytes);
         // The size was checked; a file that grows meanwhile is still cut at the limit, and refused.
-        var buffer = new MemoryStream((int)Math.Min(stream.Length, maxBytes));
+        var buffer = new MemoryStream((int)Math.Min(Math.Min(stream.Length, maxBytes), Array.MaxLength));
         var chunk = new byte[81920];
         for (int n; (n = stream.Read(chunk, 0, chunk.Length)) > 0;)
         {

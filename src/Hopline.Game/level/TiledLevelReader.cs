@@ -49,7 +49,8 @@ public static class TiledLevelReader
         {
             var info = new FileInfo(path);
             if (!info.Exists && !Directory.Exists(path)) throw new LevelFormatException(file, 0, "file not found");
-            text = ReadRegularFile(path, MaxFileBytes);
+            // A pipe or a device in the map's place is refused unread, without waiting on it.
+            text = RegularFile.ReadAllText(path, MaxFileBytes);
         }
         catch (LevelFormatException) { throw; }
         catch (RegularFileException ex) { throw new LevelFormatException(file, 0, "file " + ex.Problem); }
@@ -58,12 +59,6 @@ public static class TiledLevelReader
         data.FilePath = path;
         return data;
     }
-
-    /// <summary>
-    /// A map's or referenced file's text, when it is a plain file within the size: a pipe or a device in its place is
-    /// refused without blocking on it, naming the file (an <see cref="IOException"/>).
-    /// </summary>
-    internal static string ReadRegularFile(string path, long maxBytes) => RegularFile.ReadAllText(path, maxBytes);
 
     public static LevelData Read(string json, string file) => Read(json, file, null);
 

@@ -304,7 +304,7 @@ public sealed class TiledReferences
     {
         try
         {
-            return TiledLevelReader.ReadRegularFile(path, MaxReferencedBytes);
+            return RegularFile.ReadAllText(path, MaxReferencedBytes);
         }
         catch (RegularFileException ex)
         {
