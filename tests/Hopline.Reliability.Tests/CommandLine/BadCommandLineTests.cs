@@ -32,6 +32,7 @@ public class BadCommandLineTests : ReliabilityTest
     [InlineData("a seed that is not a number", "--headless --frames 5 --seed 1.5", "--seed needs a whole number from -2147483648 to 2147483647 (got '1.5')")]
     [InlineData("frames beyond a whole number", "--headless --frames 99999999999", "--frames needs a whole number")]
     [InlineData("an input script that never ends", "--headless --frames 5 --input-script /dev/zero", "--input-script /dev/zero: zero is a device, not a regular file.")]
+    [InlineData("an input script of more than a megabyte", "--headless --frames 5 --input-script {temp}/big-script", "Input script '{temp}/big-script' could not be read: big-script is larger than 1 MB")]
     [InlineData("an input script that is a pipe", "--headless --frames 5 --input-script {temp}/a-pipe", "a-pipe is a pipe, not a regular file.")]
     [InlineData("a map to play that is a pipe", "--headless --frames 5 --play {temp}/a-pipe", "--play {temp}/a-pipe: a-pipe is a pipe, not a regular file.")]
     [InlineData("a screenshot into a pipe", "--frames 5 --screenshot {temp}/a-pipe", "--screenshot {temp}/a-pipe: a-pipe is a pipe, not a regular file.")]
@@ -58,6 +59,7 @@ public class BadCommandLineTests : ReliabilityTest
         File.WriteAllText(Path.Combine(Temp, "a-file"), "x");
         // Opened as an ordinary file, a pipe would hold the launch until something wrote to it.
         if (line.Contains("a-pipe")) SpecialFiles.Fifo(Path.Combine(Temp, "a-pipe"));
+        if (line.Contains("big-script")) File.WriteAllText(Path.Combine(Temp, "big-script"), string.Concat(Enumerable.Repeat("0.5 tap\n", 200_000)));
         var args = new List<string>(line.Split(' '));
         // "--data-dir" at the end of a case is given an empty name, as a shell passes --data-dir "".
         if (args[^1] == "--data-dir") args.Add("");
