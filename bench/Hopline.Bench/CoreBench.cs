@@ -38,6 +38,18 @@ public static class CoreBench
             for (int i = 0; i < Writes; i++) store.SetInt("Coin", i);
             sw.Stop();
             Console.WriteLine($"preference write (one key, durable): {sw.Elapsed.TotalMilliseconds / Writes:0.0000} ms");
+            // A batch (a clear, a purchase) is synced to the disk when it ends: what that costs against a single write.
+            const int Batches = 500;
+            sw.Restart();
+            for (int i = 0; i < Batches; i++)
+            {
+                store.BeginBatch();
+                store.SetInt("Coin", i);
+                store.SetInt("Level" + (i % 100), 1);
+                store.EndBatch();
+            }
+            sw.Stop();
+            Console.WriteLine($"preference batch (two keys, synced to the disk): {sw.Elapsed.TotalMilliseconds / Batches:0.0000} ms");
             const int Reads = 1_000_000;
             int sum = 0;
             sw.Restart();

@@ -25,10 +25,14 @@ public static class DesktopHost
     public const int ExitAlreadyRunning = 6;
     /// <summary>No content folder: the game would only be a blank window.</summary>
     public const int ExitNoContent = 7;
-    /// <summary>A headless --play whose map was not cleared (lost, still running when the frames ran out, or unreadable).</summary>
+    /// <summary>A headless --play whose map was not cleared (lost, or still running when the frames ran out).</summary>
     public const int ExitNotCleared = 1;
     /// <summary>A headless --play without --frames runs until its run ends, or this long (150 s; a level lasts at most 120).</summary>
     public const int PlayFramesByDefault = 150 * 60;
+    /// <summary>A headless --play whose map could not be played (no version of it could be read).</summary>
+    public const int ExitMapUnplayable = 8;
+    /// <summary>The data folder cannot be locked at all: a second copy on it could not be kept out.</summary>
+    public const int ExitFolderUnguarded = 9;
 
     public static int Run(HostOptions o)
     {
@@ -79,8 +83,14 @@ public static class DesktopHost
             Console.Error.WriteLine("hopline: the game is already running with the data folder " + DataPaths.Root + ". Close that copy first, or start this one with a --data-dir of its own.");
             return ExitAlreadyRunning;
         }
+        // A folder that cannot even be made holds nothing to guard: the game plays from memory there (the store says so).
+        if (!folderLock.IsHeld && Directory.Exists(DataPaths.Root))
+        {
+            Console.Error.WriteLine("hopline: the data folder " + DataPaths.Root + " cannot be locked (" + (folderLock.Problem ?? folderLock.FolderProblem) + "), so a second copy of the game on it could not be kept out. Start the game with a --data-dir on another disk.");
+            return ExitFolderUnguarded;
+        }
         Log.OpenFile(DataPaths.LogFile);
-        if (folderLock.Problem != null) Log.Warning("Data folder " + DataPaths.Root + " cannot be locked (" + folderLock.Problem + "); a second copy of the game on it would not be noticed.");
+        if (folderLock.Problem != null && folderLock.IsHeld) Log.Warning("Data folder " + DataPaths.Root + ": " + DataFolderLock.FileName + " cannot be locked (" + folderLock.Problem + "); the folder itself is locked instead.");
         // The store opens on a worker while the window opens: nothing reads it before the first scene loads.
         string prefsFile = DataPaths.PrefsFile;
         var store = Task.Run(() => SqlitePreferenceStore.Open(prefsFile));
@@ -107,7 +117,10 @@ public static class DesktopHost
         // The engine is one per process: levels are checked side by side in helper processes, one a core.
         string levels = ContentPaths.Levels;
         options.Workers = Math.Min(Environment.ProcessorCount, 16);
-        options.StartWorker = () => VerifyWorkerProcess.Start(levels);
+        // A developer may shorten the time a helper has for one level (the tests stop a helper and wait that long).
+        if (int.TryParse(Environment.GetEnvironmentVariable("HOPLINE_HELPER_SECONDS"), out int seconds) && seconds > 0) options.HelperSeconds = seconds;
+        var limit = TimeSpan.FromSeconds(options.HelperSeconds);
+        options.StartWorker = () => VerifyWorkerProcess.Start(levels, limit);
         return new Hopline.Bots.Verification.LevelVerifier(options).Run();
     }
 
@@ -171,6 +184,13 @@ public static class DesktopHost
         string line = outcome.Describe(Path.GetFileName(o.Play), host.FramesRun);
         Log.Info(line);
         Console.Out.WriteLine(line);
+        // Nobody sees the error card of a headless run: a map that never played is a failed run, and says why.
+        if (Hopline.Game.CustomLevel.IsActive && Hopline.Game.CustomLevel.Data == null)
+        {
+            var error = Hopline.Game.CustomLevel.Error;
+            Console.Error.WriteLine("hopline: the map " + o.Play + " cannot be played" + (error != null ? " (" + error.Message + ")." : "."));
+            return ExitMapUnplayable;
+        }
         return outcome.Ended && outcome.Cleared ? ExitOk : ExitNotCleared;
     }
 

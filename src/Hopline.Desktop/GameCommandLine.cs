@@ -21,11 +21,11 @@ public static class GameCommandLine
         var dataDir = new Option<string>("--data-dir") { Description = "Folder for saves, the log and analytics files (default: %APPDATA%\\Hopline on Windows, ~/Library/Application Support/Hopline on macOS, $XDG_DATA_HOME/hopline elsewhere)." };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen." };
         var size = new Option<string>("--size") { Description = "Window size as WIDTHxHEIGHT (default 1280x720)." };
-        var frames = new Option<int>("--frames") { Description = "Quit after this many frames (0 = run until closed)." };
+        var frames = new Option<int>("--frames") { Description = "Quit after this many frames (0 = run until closed).", CustomParser = r => WholeNumber(r, "--frames") ?? 0 };
         var screenshot = new Option<string>("--screenshot") { Description = "Save the last frame as a PNG at this path (needs a window)." };
         var headless = new Option<bool>("--headless") { Description = "Run without a window at a fixed 1/60 s per frame (deterministic)." };
-        var seed = new Option<int?>("--seed") { Description = "Seed the shared random generator (repeatable runs)." };
-        var level = new Option<int?>("--level") { Description = "Start in the game scene on level N, 1 to 100 (stored as the current level, as a level pick would)." };
+        var seed = new Option<int?>("--seed") { Description = "Seed the shared random generator (repeatable runs).", CustomParser = r => WholeNumber(r, "--seed") };
+        var level = new Option<int?>("--level") { Description = "Start in the game scene on level N, 1 to 100 (stored as the current level, as a level pick would).", CustomParser = r => WholeNumber(r, "--level") };
         var endless = new Option<bool>("--endless") { Description = "Start in the game scene in the endless mode." };
         var inputScript = new Option<string>("--input-script") { Description = "Feed taps from a file: lines 'SECONDS tap [X Y]' or 'SECONDS space', game seconds from the game scene's start." };
         var verifyLevels = new Option<bool>("--verify-levels") { Description = "Replay every level's stored winning schedule headless, check the fairness bounds, print a table and draw the difficulty chart (with --level N: that level only)." };
@@ -110,6 +110,15 @@ public static class GameCommandLine
             error.WriteLine("hopline: stopped by an unexpected error (" + ex.GetType().Name + ": " + ex.Message + ").");
             return ExitUnexpected;
         }
+    }
+
+    /// <summary>A whole-number option's value; a value that is none is an error said in words (the parser's own names the .NET type).</summary>
+    private static int? WholeNumber(System.CommandLine.Parsing.ArgumentResult result, string option)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int value)) return value;
+        result.AddError(option + " needs a whole number from " + int.MinValue + " to " + int.MaxValue + " (got '" + text + "').");
+        return null;
     }
 
     /// <summary>--version prints the game's own version (the library's would be that of whatever process hosts it).</summary>

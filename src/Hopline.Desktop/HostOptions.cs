@@ -26,14 +26,22 @@ public sealed class HostOptions
     public string VerifyLevel;
     public string Msaa;
 
+    public const int MinWidth = 320, MaxWidth = 7680, MinHeight = 240, MaxHeight = 4320;
+
     /// <summary>Parses "WIDTHxHEIGHT"; false for anything else or sizes outside 320..7680 × 240..4320.</summary>
-    public static bool TryParseSize(string text, out int width, out int height)
+    public static bool TryParseSize(string text, out int width, out int height) =>
+        TryParseSizeText(text, out width, out height) && SizeInRange(width, height);
+
+    /// <summary>Reads "WIDTHxHEIGHT" as two numbers, whatever their size.</summary>
+    public static bool TryParseSizeText(string text, out int width, out int height)
     {
         width = height = 0;
         if (string.IsNullOrWhiteSpace(text)) return false;
         var parts = text.Trim().ToLowerInvariant().Split('x');
         return parts.Length == 2
-               && int.TryParse(parts[0], out width) && int.TryParse(parts[1], out height)
-               && width is >= 320 and <= 7680 && height is >= 240 and <= 4320;
+               && int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out width)
+               && int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out height);
     }
+
+    public static bool SizeInRange(int width, int height) => width is >= MinWidth and <= MaxWidth && height is >= MinHeight and <= MaxHeight;
 }

@@ -1,3 +1,4 @@
+using Hopline.Engine.Hosting;
 using Hopline.Game;
 
 namespace Hopline.Desktop;
@@ -13,7 +14,7 @@ public static class HostOptionsCheck
     {
         if (o.DataDir != null && string.IsNullOrWhiteSpace(o.DataDir)) return "--data-dir needs a folder name (it was given an empty one).";
         if (o.DataDir != null && File.Exists(o.DataDir)) return "--data-dir " + o.DataDir + " is a file, not a folder.";
-        if (o.Size != null && !HostOptions.TryParseSize(o.Size, out _, out _)) return "--size must look like 1280x720 (got '" + o.Size + "').";
+        if (o.Size != null && SizeProblem(o.Size) is string sizeProblem) return sizeProblem;
         if (o.Frames < 0) return "--frames must be 0 or more.";
         if (o.Level is int n && (n < 1 || n > PrefKeys.LastLevel)) return "--level must be a level from 1 to " + PrefKeys.LastLevel + " (got " + n + ").";
         if (o.InputScript != null) { string p = InputFileProblem("--input-script", o.InputScript); if (p != null) return p; }
@@ -34,11 +35,21 @@ public static class HostOptionsCheck
         return null;
     }
 
+    private static string SizeProblem(string size)
+    {
+        if (!HostOptions.TryParseSizeText(size, out int w, out int h)) return "--size must look like 1280x720 (got '" + size + "').";
+        if (HostOptions.SizeInRange(w, h)) return null;
+        return "--size " + size.Trim() + " is refused: the window can be " + HostOptions.MinWidth + " to " + HostOptions.MaxWidth +
+               " pixels wide and " + HostOptions.MinHeight + " to " + HostOptions.MaxHeight + " high.";
+    }
+
     private static string InputFileProblem(string option, string path)
     {
         if (string.IsNullOrWhiteSpace(path)) return option + " needs a file name (it was given an empty one).";
         if (Directory.Exists(path)) return option + " " + path + " is a folder, not a file.";
         if (!File.Exists(path)) return option + " " + path + " does not exist.";
+        // A pipe or a device would hold the run up, or never end.
+        if (RegularFile.Problem(path) is string kind) return option + " " + path + ": " + kind + ".";
         return null;
     }
 
@@ -53,6 +64,7 @@ public static class HostOptionsCheck
         try { full = Path.GetFullPath(path); }
         catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException) { return option + " " + path + " is not a usable path."; }
         if (Directory.Exists(full)) return option + " " + path + " is a folder; give the name of the file to write.";
+        if (RegularFile.Problem(full) is string kind) return option + " " + path + ": " + kind + ".";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);

@@ -5,18 +5,26 @@ namespace Hopline.Desktop;
 
 /// <summary>
 /// A helper process of the level verifier: this same program started with --verify-worker, fed level numbers on its
-/// standard input and answering each with one line on its standard output.
+/// standard input and answering each with one line on its standard output. A helper that says nothing for a level
+/// within its time limit (stopped, or stuck in a level) is killed, with anything it started.
 /// </summary>
 internal sealed class VerifyWorkerProcess : IVerifyWorker
 {
     public const string Option = "--verify-worker";
 
     private readonly Process process;
+    private readonly TimeSpan limit;
 
-    private VerifyWorkerProcess(Process process) => this.process = process;
+    private VerifyWorkerProcess(Process process, TimeSpan limit)
+    {
+        this.process = process;
+        this.limit = limit;
+    }
 
-    /// <summary>Starts a helper reading the levels in that folder; null when it cannot be started.</summary>
-    public static IVerifyWorker Start(string levelsDir)
+    public bool TimedOut { get; private set; }
+
+    /// <summary>Starts a helper reading the levels in that folder, with <paramref name="limit"/> for each level; null when it cannot be started.</summary>
+    public static IVerifyWorker Start(string levelsDir, TimeSpan limit)
     {
         var info = new ProcessStartInfo
         {
@@ -47,7 +55,7 @@ internal sealed class VerifyWorkerProcess : IVerifyWorker
             // Nothing it says on its error stream matters to the table; it is read so that it can never block.
             process.ErrorDataReceived += (_, _) => { };
             process.BeginErrorReadLine();
-            return new VerifyWorkerProcess(process);
+            return new VerifyWorkerProcess(process, limit);
         }
         catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or IOException) { return null; }
     }
@@ -56,21 +64,46 @@ internal sealed class VerifyWorkerProcess : IVerifyWorker
     {
         try
         {
+            if (TimedOut) return null;
+            var clock = Stopwatch.StartNew();
             process.StandardInput.WriteLine(level.ToString(System.Globalization.CultureInfo.InvariantCulture));
             process.StandardInput.Flush();
-            for (string line; (line = process.StandardOutput.ReadLine()) != null;)
+            while (true)
+            {
+                var read = process.StandardOutput.ReadLineAsync();
+                var left = limit - clock.Elapsed;
+                if (left < TimeSpan.Zero || !read.Wait(left))
+                {
+                    TimedOut = true;
+                    Kill();
+                    return null;
+                }
+                string line = read.Result;
+                if (line == null) return null;
                 if (WorkerLine.TryParse(line, out var record, out long frames) && record.Level == level) return (record, frames);
+            }
         }
-        catch (IOException) { }
+        catch (Exception ex) when (ex is IOException or AggregateException or InvalidOperationException) { }
         return null;
+    }
+
+    private void Kill()
+    {
+        try { process.Kill(entireProcessTree: true); }
+        catch (Exception ex) when (ex is InvalidOperationException or System.ComponentModel.Win32Exception) { }
     }
 
     public void Dispose()
     {
         try
         {
-            process.StandardInput.Close();
-            if (!process.WaitForExit(5000)) process.Kill(true);
+            if (!TimedOut)
+            {
+                process.StandardInput.Close();
+                if (!process.WaitForExit(5000)) Kill();
+            }
+            // Reaped before it is let go of, so that no helper outlives the check.
+            process.WaitForExit(5000);
         }
         catch (Exception ex) when (ex is IOException or InvalidOperationException) { }
         process.Dispose();

@@ -14,6 +14,10 @@ using Hopline.Game.Scenes;
 //                                 waiting for a line on stdin after "buying" and after each write (a test kills it
 //                                 there), then "bought", any "trouble LINE" the log had, and "saved KEY=VALUE" for
 //                                 the balance, the unlock and the choice as the file holds them afterwards
+//   reward DATA_DIR                plays level 1 to its clear by its stored schedule, presses the win panel's video
+//                                 button, watches the rewarded video to its reward and closes it; prints
+//                                 "multiplier M" and "rewarded" (the reward's coins are then on top of the clear's)
+if (args.Length == 2 && args[0] == "reward") return RewardRun.Run(args[1]);
 if (args.Length < 3) { Console.Error.WriteLine("usage: Hopline.PurchaseRunner prepare DATA_DIR COINS | buy DATA_DIR INDEX [--step]"); return 2; }
 Log.WriteToConsole = false;
 // Warnings and errors (a store that cannot be written, say) are printed as "trouble LINE" at the end.
@@ -87,4 +91,48 @@ sealed class SteppedStore : IPreferenceStore
     public void RetryWrites() => inner.RetryWrites();
     public int UnsavedCount => inner.UnsavedCount;
     public void Dispose() => inner.Dispose();
+}
+
+/// <summary>The win panel's reward claimed as a player does: the real level, the real panel, the simulated video.</summary>
+static class RewardRun
+{
+    public static int Run(string data)
+    {
+        Log.WriteToConsole = false;
+        Prefs.Use(SqlitePreferenceStore.Open(Path.Combine(data, "prefs.db")));
+        var input = ScriptedInputSource.Parse(File.ReadAllText(Path.Combine(ContentPaths.Levels, "Level1.script")), "Level1.script");
+        input.WaitForMark = true;
+        var host = new HeadlessHost(input);
+        GameBoot.Configure(new LaunchOptions { Level = 1, Seed = 1 });
+        GameBoot.LoadFirstScene();
+        bool Until(Func<bool> done, int frames)
+        {
+            for (int i = 0; i < frames; i++) { if (done()) return true; host.RunFrame(); }
+            return done();
+        }
+        if (!Until(() => LevelManager.Instance != null && LevelManager.Instance.winPanel.ActiveSelf && AdsManager.instance != null && AdsManager.instance.IsVideoLoaded, 60 * 120))
+        {
+            Console.Error.WriteLine("no win panel with a video to claim");
+            return 3;
+        }
+        host.RunFrames(240); // the clear's coins are counted in
+        var claim = LevelManager.Instance.winPanel.Transform.Find("Card").Find("Claim").GameObject;
+        var r = Hopline.Engine.UI.RectTransform.Of(claim).GetScreenRect();
+        input.TapAt(r.X + r.Width / 2, input.Height - (r.Y + r.Height / 2));
+        host.RunFrames(2);
+        Console.Out.WriteLine("multiplier " + Constants.multiplier);
+        Console.Out.Flush();
+        var overlay = Hopline.Game.Platform.AdNetworks.Overlay;
+        if (!Until(() => overlay.Active, 60) || !Until(() => overlay.RewardEarned && overlay.CanClose, 60 * 30))
+        {
+            Console.Error.WriteLine("the video did not play to its reward");
+            return 4;
+        }
+        var close = Hopline.Game.Platform.AdOverlayLayout.CloseButton(new Hopline.Engine.Rendering.ScreenInfo(input.Width, input.Height)).Center;
+        input.TapAt(close.X, input.Height - close.Y);
+        host.RunFrames(300);
+        Console.Out.WriteLine("rewarded");
+        Prefs.Use(new MemoryPreferenceStore());
+        return 0;
+    }
 }

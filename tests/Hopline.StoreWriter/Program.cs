@@ -44,6 +44,22 @@ if (args[0] == "--read")
     Console.Out.WriteLine("persistent=" + opened.IsPersistent);
     return 0;
 }
+if (args[0] == "--batches")
+{
+    // Writes COUNT groups of two values, each group a batch (as a clear or a purchase saves), or each value on its own.
+    Log.WriteToConsole = false;
+    using var batches = SqlitePreferenceStore.Open(args[1]);
+    int groups = int.Parse(args[2]);
+    bool asBatch = args.Length < 4 || args[3] != "single";
+    for (int i = 0; i < groups; i++)
+    {
+        if (asBatch) batches.BeginBatch();
+        batches.SetInt("Coin", i);
+        batches.SetInt("Level" + i, 1);
+        if (asBatch) batches.EndBatch();
+    }
+    return 0;
+}
 Log.WriteToConsole = false;
 int count = args.Length > 1 ? int.Parse(args[1]) : int.MaxValue;
 string prefix = args.Length > 2 ? args[2] : null;

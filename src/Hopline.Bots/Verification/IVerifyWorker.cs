@@ -5,4 +5,7 @@ public interface IVerifyWorker : IDisposable
 {
     /// <summary>The level's record and the game frames its checks ran; null when the helper could not answer.</summary>
     (LevelRecord record, long frames)? Check(int level);
+
+    /// <summary>True once a check found the helper silent past its time limit (it has been stopped for good then).</summary>
+    bool TimedOut => false;
 }

@@ -88,16 +88,48 @@ public sealed class LevelVerifier
 
     /// <summary>
     /// Every level checked by <see cref="VerifyOptions.Workers"/> helpers at once, each taking the next level as soon as
-    /// it is free. A level a helper could not answer for (it stopped, say) is checked here afterwards, so a lost
-    /// helper costs time, never a verdict.
+    /// it is free. A level a helper gives no answer for is tried once more in a fresh helper. A level whose helper went
+    /// silent past the time limit both times is reported as unanswered (checking it here could hang the same way); one
+    /// whose helpers only stopped (or never started) is checked here afterwards, so a lost helper costs time, never a
+    /// verdict.
     /// </summary>
     private List<LevelRecord> CheckInHelpers(Dictionary<int, LevelRecord> stored, out long frames)
     {
         int count = options.To - options.From + 1;
         var records = new LevelRecord[count];
+        var timedOut = new bool[count];
         long total = 0;
+        var all = new List<int>(count);
+        for (int i = 0; i < count; i++) all.Add(i);
+        RunHelpers(all, records, timedOut, ref total);
+        var unanswered = new List<int>();
+        for (int i = 0; i < count; i++) if (records[i] == null) unanswered.Add(i);
+        if (unanswered.Count > 0) RunHelpers(unanswered, records, timedOut, ref total);
+        frames = total;
+        var list = new List<LevelRecord>(count);
+        for (int i = 0; i < count; i++)
+        {
+            if (records[i] == null && timedOut[i])
+                records[i] = Fail(new LevelRecord { Level = options.From + i }, "no answer: the helpers checking it were stopped after " + options.HelperSeconds + " s, twice");
+            else if (records[i] == null)
+            {
+                stored.TryGetValue(options.From + i, out var previous);
+                records[i] = CheckLevel(options.From + i, previous);
+            }
+            list.Add(records[i]);
+        }
+        return list;
+    }
+
+    /// <summary>
+    /// The levels at <paramref name="indices"/> shared among helpers. A helper that goes silent past its time limit is
+    /// stopped and its thread goes on with a fresh one; one that stops by itself ends its thread.
+    /// </summary>
+    private void RunHelpers(List<int> indices, LevelRecord[] records, bool[] timedOut, ref long total)
+    {
         int next = -1;
-        int helpers = Math.Min(options.Workers, count);
+        long sum = 0;
+        int helpers = Math.Min(options.Workers, indices.Count);
         var threads = new Thread[helpers];
         for (int h = 0; h < helpers; h++)
         {
@@ -106,17 +138,25 @@ public sealed class LevelVerifier
                 IVerifyWorker worker = null;
                 try
                 {
-                    worker = options.StartWorker();
-                    for (int i; (i = Interlocked.Increment(ref next)) < count;)
+                    for (int k; (k = Interlocked.Increment(ref next)) < indices.Count;)
                     {
-                        var answer = worker?.Check(options.From + i);
-                        if (answer == null)
+                        int i = indices[k];
+                        worker ??= options.StartWorker();
+                        if (worker == null) break;
+                        var answer = worker.Check(options.From + i);
+                        if (answer != null)
                         {
-                            // This helper is gone: its level is checked here at the end, the rest by the others.
-                            break;
+                            records[i] = answer.Value.record;
+                            Interlocked.Add(ref sum, answer.Value.frames);
+                            continue;
                         }
-                        records[i] = answer.Value.record;
-                        Interlocked.Add(ref total, answer.Value.frames);
+                        bool silent = worker.TimedOut;
+                        worker.Dispose();
+                        worker = null;
+                        // This helper is gone: its level is tried again later; the next level goes to a fresh helper when
+                        // this one was stopped for its silence, and to the other threads when it stopped by itself.
+                        if (!silent) break;
+                        timedOut[i] = true;
                     }
                 }
                 catch (Exception ex) when (ex is IOException or InvalidOperationException or System.ComponentModel.Win32Exception) { }
@@ -125,18 +165,7 @@ public sealed class LevelVerifier
             threads[h].Start();
         }
         foreach (var t in threads) t.Join();
-        frames = total;
-        var list = new List<LevelRecord>(count);
-        for (int i = 0; i < count; i++)
-        {
-            if (records[i] == null)
-            {
-                stored.TryGetValue(options.From + i, out var previous);
-                records[i] = CheckLevel(options.From + i, previous);
-            }
-            list.Add(records[i]);
-        }
-        return list;
+        total += sum;
     }
 
     /// <summary>

@@ -32,6 +32,14 @@ public sealed class ReplayResult
         ReplayOutcome.Cleared => "cleared (flag at frame " + FlagFrame + (WentHome ? ", home at " : ", complete event at ") + CompleteFrame + ")",
         ReplayOutcome.Died => "died at frame " + DeathFrame + " near x " + LastX.ToString("0.00") + ", y " + LastY.ToString("0.00"),
         ReplayOutcome.TimedOut => "no end after " + FramesRun + " frames (ball at x " + LastX.ToString("0.00") + ", y " + LastY.ToString("0.00") + ")",
-        _ => "level not found",
+        _ => NotLoaded(),
     };
+
+    /// <summary>Why the level did not load: what the game logged about its file (cut short, a number out of range ...), when it did.</summary>
+    private string NotLoaded()
+    {
+        foreach (var e in Errors)
+            if (e != "Level not found!") return "the level cannot be loaded: " + e;
+        return "level not found";
+    }
 }

@@ -18,4 +18,6 @@ public sealed class VerifyOptions
     public Func<IVerifyWorker> StartWorker;
     /// <summary>How many helpers check levels at once (the everyday check only; the search runs here).</summary>
     public int Workers = 1;
+    /// <summary>How long a helper may take over one level before it is stopped and the level tried in another.</summary>
+    public int HelperSeconds = 60;
 }

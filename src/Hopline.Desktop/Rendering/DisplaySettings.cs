@@ -29,8 +29,8 @@ public sealed class DisplaySettings
         var s = new DisplaySettings();
         try
         {
-            if (!File.Exists(path) || new FileInfo(path).Length > 4096) return s;
-            foreach (var raw in File.ReadLines(path))
+            if (!File.Exists(path)) return s;
+            foreach (var raw in Hopline.Engine.Hosting.RegularFile.ReadAllLines(path, 4096))
             {
                 int eq = raw.IndexOf('=');
                 if (eq <= 0) continue;
@@ -39,7 +39,12 @@ public sealed class DisplaySettings
                 else if (key == "renderer" && value.Length is > 0 and <= 200) s.Renderer = value;
             }
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return new DisplaySettings(); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Only a few choices are lost: the defaults stand in, and the next change writes a good file.
+            Hopline.Engine.Diagnostics.Log.Warning("Display settings " + Path.GetFileName(path) + " cannot be read (" + ex.Message + "); using the defaults.");
+            return new DisplaySettings();
+        }
         return s;
     }
 

@@ -17,7 +17,8 @@ internal static class StartupPictures
         try
         {
             if (!File.Exists(path) || new FileInfo(path).Length > 16 * 1024) return names;
-            foreach (var line in File.ReadLines(path))
+            // Only a hint: a pipe or a device in its place is passed over unread, as a file too large is.
+            foreach (var line in Hopline.Engine.Hosting.RegularFile.ReadAllLines(path, 16 * 1024))
             {
                 string name = line.Trim();
                 if (Hopline.Engine.Hosting.ContentPaths.IsSafeName(name) && !names.Contains(name)) names.Add(name);
@@ -36,7 +37,13 @@ internal static class StartupPictures
         var old = Read(path);
         old.Sort(StringComparer.Ordinal);
         if (old.Count == names.Count && old.SequenceEqual(names)) return;
-        try { File.WriteAllLines(path, names); }
+        try
+        {
+            // Written beside and moved over: whatever stood at the name (a pipe would hold the write) is replaced.
+            string temp = path + ".tmp";
+            File.WriteAllLines(temp, names);
+            File.Move(temp, path, true);
+        }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
     }
 }

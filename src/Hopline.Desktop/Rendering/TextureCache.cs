@@ -39,6 +39,9 @@ internal sealed class TextureCache : IDisposable
     private LoadedTexture checker;
     private bool disposed;
 
+    /// <summary>The largest side a picture is kept at (the largest window is 7680 × 4320).</summary>
+    public const int MaxDrawnSide = 4096;
+
     public TextureCache(string contentRoot) => spritesDir = Path.Combine(contentRoot ?? "", "sprites");
 
     public int Count => byName.Count;
@@ -260,6 +263,15 @@ internal sealed class TextureCache : IDisposable
         var image = Raylib.LoadImageFromMemory(".png", bytes);
         if (!Raylib.IsImageValid(image)) return new Decoded(image, 0, 0, 0, 0, false);
         int w = image.Width, h = image.Height;
+        // Nothing the game draws needs more than this a side, even across the largest window: a bigger picture is
+        // kept scaled down to it (its texture and mipmaps would otherwise cost a quarter of a gigabyte each).
+        if (w > MaxDrawnSide || h > MaxDrawnSide)
+        {
+            float scale = (float)MaxDrawnSide / Math.Max(w, h);
+            int sw = Math.Max(1, (int)(w * scale)), sh = Math.Max(1, (int)(h * scale));
+            Log.Warning("Sprite picture " + Path.GetFileName(path) + " is " + w + " × " + h + " pixels, more than the game ever draws; it is kept at " + sw + " × " + sh + ".");
+            Raylib.ImageResize(ref image, sw, sh);
+        }
         bool opaque = IsOpaque(image);
         int fw = 0, fh = 0;
         // Larger than the window every way: kept at the size that still covers the window.

@@ -13,7 +13,8 @@ public static class WavFile
         info = default;
         try
         {
-            using var stream = File.OpenRead(path);
+            // The header is all that is read here; a pipe or a device in the file's place is refused unread.
+            using var stream = Hosting.RegularFile.OpenRead(path, long.MaxValue);
             return TryReadInfo(stream, out info, out problem);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -63,7 +64,9 @@ public static class WavFile
                 if (!haveFormat) { problem = "sound data before the format chunk"; return false; }
                 long available = stream.CanSeek ? stream.Length - stream.Position : size;
                 // Writers that stream to disk may leave the size unset (0 or all ones): trust the file's end then.
-                long bytes = size == 0 || size == uint.MaxValue || size > available ? available : size;
+                bool unset = size == 0 || size == uint.MaxValue;
+                if (!unset && size > available) { problem = "cut short: its data chunk holds " + available + " of " + size + " bytes"; return false; }
+                long bytes = unset ? available : size;
                 if (bytes < blockAlign) { problem = "no sound in the data chunk"; return false; }
                 info = new WavInfo(channels, rate, bits, bytes / blockAlign);
                 problem = null;

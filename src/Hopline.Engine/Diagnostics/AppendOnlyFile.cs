@@ -19,13 +19,25 @@ public sealed class AppendOnlyFile : IDisposable
         this.stream = stream;
     }
 
-    /// <summary>Opens (or creates) the file for appending; throws <see cref="IOException"/> when it cannot.</summary>
+    /// <summary>
+    /// Opens (or creates) the file for appending; throws <see cref="IOException"/> when it cannot, or when the name is
+    /// taken by something that is not a plain file (a pipe would hold every write until someone reads it: it is opened
+    /// without blocking, looked at, and refused).
+    /// </summary>
     public static AppendOnlyFile Open(string path)
     {
+        // Looked at by name first, for the message (a pipe with no reader would only say "no such device").
+        if (Hosting.RegularFile.Problem(path) is string problem) throw new IOException(problem);
         if (Flags(out int flags))
         {
             int fd = open(path, flags, Convert.ToInt32("644", 8));
             if (fd < 0) throw new IOException(path + ": " + Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError()));
+            if (Hosting.RegularFile.KindOf(fd) is string kind)
+            {
+                close(fd);
+                throw new IOException(path + " is " + kind + ", not a regular file");
+            }
+            // Writes to a plain file never wait, so the descriptor may stay non-blocking.
             return new AppendOnlyFile(fd, null);
         }
         return new AppendOnlyFile(-1, new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, 0));
@@ -70,9 +82,9 @@ public sealed class AppendOnlyFile : IDisposable
 
     private static bool Flags(out int flags)
     {
-        // O_WRONLY | O_CREAT | O_APPEND | O_CLOEXEC, as each system numbers them.
-        if (OperatingSystem.IsLinux()) { flags = 0x1 | 0x40 | 0x400 | 0x80000; return true; }
-        if (OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD()) { flags = 0x1 | 0x200 | 0x8 | (OperatingSystem.IsMacOS() ? 0x1000000 : 0x100000); return true; }
+        // O_WRONLY | O_CREAT | O_APPEND | O_CLOEXEC | O_NONBLOCK, as each system numbers them.
+        if (OperatingSystem.IsLinux()) { flags = 0x1 | 0x40 | 0x400 | 0x80000 | 0x800; return true; }
+        if (OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD()) { flags = 0x1 | 0x200 | 0x8 | 0x4 | (OperatingSystem.IsMacOS() ? 0x1000000 : 0x100000); return true; }
         flags = 0;
         return false;
     }

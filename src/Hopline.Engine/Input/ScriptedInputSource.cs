@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Hopline.Engine.Hosting;
 using Hopline.Engine.Timing;
 
 namespace Hopline.Engine.Input;
@@ -74,11 +75,14 @@ public sealed class ScriptedInputSource : IInputSource
         return source;
     }
 
+    /// <summary>The largest script read: tens of thousands of presses, far more than any run takes.</summary>
+    public const long MaxScriptBytes = 1024 * 1024;
+
     /// <summary>Reads a script file; throws an <see cref="IOException"/> when it cannot be read, a <see cref="FormatException"/> for a bad line.</summary>
     public static ScriptedInputSource LoadFile(string path)
     {
         string text;
-        try { text = File.ReadAllText(path); }
+        try { text = RegularFile.ReadAllText(path, MaxScriptBytes); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new IOException("Input script '" + path + "' could not be read: " + ex.Message, ex);

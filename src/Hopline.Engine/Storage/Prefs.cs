@@ -9,6 +9,8 @@ public static class Prefs
     internal sealed class State
     {
         internal IPreferenceStore store = new MemoryPreferenceStore();
+        /// <summary>Keys already said to hold a value of the other kind.</summary>
+        internal readonly HashSet<string> otherKind = new(StringComparer.Ordinal);
     }
 
     private static IPreferenceStore CurrentStore { get => EngineRuntime.Current.prefs.store; set => EngineRuntime.Current.prefs.store = value; }
@@ -24,8 +26,28 @@ public static class Prefs
         CurrentStore = newStore ?? new MemoryPreferenceStore();
     }
 
-    public static int GetInt(string key, int defaultValue = 0) => key != null && CurrentStore.TryGetInt(key, out var v) ? v : defaultValue;
-    public static float GetFloat(string key, float defaultValue = 0f) => key != null && CurrentStore.TryGetFloat(key, out var v) ? v : defaultValue;
+    public static int GetInt(string key, int defaultValue = 0)
+    {
+        if (key == null) return defaultValue;
+        if (CurrentStore.TryGetInt(key, out var v)) return v;
+        if (CurrentStore.HasKey(key)) OtherKind(key, "a fraction", "a whole number", defaultValue.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return defaultValue;
+    }
+
+    public static float GetFloat(string key, float defaultValue = 0f)
+    {
+        if (key == null) return defaultValue;
+        if (CurrentStore.TryGetFloat(key, out var v)) return v;
+        if (CurrentStore.HasKey(key)) OtherKind(key, "a whole number", "a fraction", defaultValue.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return defaultValue;
+    }
+
+    /// <summary>A saved value of the other kind is not used: its default stands in, said once a key.</summary>
+    private static void OtherKind(string key, string saved, string wanted, string fallback)
+    {
+        if (!EngineRuntime.Current.prefs.otherKind.Add(key)) return;
+        Diagnostics.Log.Warning("Preferences: '" + key + "' is saved as " + saved + " where " + wanted + " belongs; it reads as " + fallback + " until the game stores it again.");
+    }
     public static void SetInt(string key, int value) { if (key != null) CurrentStore.SetInt(key, value); }
     public static void SetFloat(string key, float value) { if (key != null) CurrentStore.SetFloat(key, value); }
     public static bool HasKey(string key) => key != null && CurrentStore.HasKey(key);

@@ -6,8 +6,10 @@ namespace Hopline.Engine.Storage;
 
 /// <summary>
 /// Preferences in one SQLite file, one row per key, in WAL mode with synchronous=NORMAL. Reads are served from memory.
-/// Every write outside a batch is its own committed transaction, so a write that returned survives a killed process; the
-/// writes of a batch are committed together or not at all. When the file cannot take a write (another program holds it,
+/// Every write outside a batch is its own committed transaction, so a write that returned survives a killed process
+/// (a power cut may take the last few back: NORMAL syncs the log only at checkpoints); the writes of a batch (the saves
+/// that matter: a clear, a purchase, a reward) are committed together or not at all, with synchronous=FULL, so that
+/// once the batch has ended they survive a power cut too. When the file cannot take a write (another program holds it,
 /// the disk is full) the game plays on from memory: what waits is saved, all of it in one transaction, as soon as the
 /// file takes writes again (<see cref="RetryWrites"/>, once a frame, tries every couple of seconds). Never throws.
 /// </summary>
@@ -28,6 +30,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     private SqliteDb db;
     private sqlite3_stmt upsert, begin, commit, rollback;
     private int batchDepth;
+    // A batch ended and its commit has not gone through yet: that commit syncs the log to the disk (synchronous=FULL).
+    private bool durablePending;
     // Set while the file did not take the last commit (or could not be opened for writing at all): what is unsaved waits for a retry.
     private string waitingBecause;
     private bool notOpen;
@@ -145,10 +149,21 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             if ((rc = db.QueryText("PRAGMA journal_mode;", out string mode)) != SqliteDb.Ok) return Fail(rc, "journal mode");
             if (mode != "wal" && (rc = db.QueryText("PRAGMA journal_mode=WAL;", out _)) != SqliteDb.Ok) return Fail(rc, "journal mode");
             if ((rc = db.Exec("PRAGMA synchronous=NORMAL;")) != SqliteDb.Ok) return Fail(rc, "synchronous");
-            if (hasTable == 0 && (rc = db.Exec("CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value NOT NULL) WITHOUT ROWID;")) != SqliteDb.Ok) return Fail(rc, "schema");
-            if (appId != ApplicationId && (rc = db.Exec("PRAGMA application_id=" + ApplicationId + ";")) != SqliteDb.Ok) return Fail(rc, "header");
             if ((rc = db.QueryLong("PRAGMA user_version;", out long version)) != SqliteDb.Ok) return Fail(rc, "header");
-            if (version != FormatVersion && (rc = db.Exec("PRAGMA user_version=" + FormatVersion + ";")) != SqliteDb.Ok) return Fail(rc, "header");
+            // The table and the header that marks the file as ours are made in one transaction: a first launch killed
+            // between them would leave a table the next launch could not tell from someone else's, and move it aside.
+            if (hasTable == 0 || appId != ApplicationId || version != FormatVersion)
+            {
+                string setup = "BEGIN IMMEDIATE;" +
+                               (hasTable == 0 ? "CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value NOT NULL) WITHOUT ROWID;" : "") +
+                               "PRAGMA application_id=" + ApplicationId + ";PRAGMA user_version=" + FormatVersion + ";COMMIT;";
+                if ((rc = db.Exec(setup)) != SqliteDb.Ok)
+                {
+                    int failed = rc;
+                    if (raw.sqlite3_get_autocommit(db.Handle) == 0) db.Exec("ROLLBACK;");
+                    return Fail(failed, "schema");
+                }
+            }
             var rows = new MemoryPreferenceStore();
             if ((rc = ReadRows(db, rows, FilePath)) != SqliteDb.Ok) return Fail(rc, "reading the saved values");
             upsert = db.Prepare("INSERT INTO prefs(key, kind, value) VALUES(?1, ?2, ?3) ON CONFLICT(key) DO UPDATE SET kind=excluded.kind, value=excluded.value;", out rc);
@@ -195,9 +210,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
                     }
                     else into.SetInt(key, (int)v);
                 }
-                else if (kind == KindFloat && valueType is "real" or "integer" && double.IsFinite(raw.sqlite3_column_double(read, 2)))
+                else if (kind == KindFloat && valueType is "real" or "integer" && float.IsFinite((float)raw.sqlite3_column_double(read, 2)))
                 {
                     into.SetFloat(key, (float)raw.sqlite3_column_double(read, 2));
+                }
+                else if (kind == KindFloat && valueType is "real" or "integer")
+                {
+                    Log.Warning("Preference store " + path + ": the saved value of '" + key + "' (" + raw.sqlite3_column_double(read, 2).ToString("R", CultureInfo.InvariantCulture) + ") is beyond what the game can hold; it reads as the key's default until the game stores it again.");
                 }
                 else
                 {
@@ -308,7 +327,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     public void EndBatch()
     {
         if (batchDepth == 0) return;
-        if (--batchDepth == 0) SaveNow();
+        if (--batchDepth == 0)
+        {
+            durablePending = true;
+            SaveNow();
+        }
     }
 
     // While the file does not take writes the retry saves everything at once; a write meanwhile only joins what waits.
@@ -338,10 +361,16 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     /// <summary>Commits everything unsaved in one transaction; on failure all of it stays unsaved and a retry is due.</summary>
     private bool Save(int waitMs)
     {
-        if (unsaved.Count == 0 && waitingBecause == null) return true;
+        if (unsaved.Count == 0 && waitingBecause == null)
+        {
+            durablePending = false;
+            return true;
+        }
         if (db == null || notOpen) return false;
         int count = unsaved.Count;
         db.SetBusyTimeout(waitMs);
+        bool durable = durablePending;
+        if (durable) db.Exec("PRAGMA synchronous=FULL;");
         int rc = Step(begin);
         if (rc == SqliteDb.Done)
         {
@@ -358,9 +387,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             raw.sqlite3_reset(upsert);
             if (rc == SqliteDb.Done) rc = Step(commit);
         }
+        if (durable) db.Exec("PRAGMA synchronous=NORMAL;");
         if (rc == SqliteDb.Done)
         {
             unsaved.Clear();
+            durablePending = false;
             if (waitingBecause != null)
             {
                 Log.Info("Preference store " + FilePath + " takes writes again; saved " + count + " waiting " + (count == 1 ? "value." : "values."));

@@ -1,4 +1,5 @@
 using Hopline.Engine.Diagnostics;
+using Hopline.Engine.Hosting;
 using Hopline.Engine.Storage;
 
 namespace Hopline.Game;
@@ -35,7 +36,8 @@ public static class GhostStore
         try
         {
             if (!File.Exists(path)) return null;
-            data = File.ReadAllBytes(path);
+            // Its size and kind are looked at first: a huge file or a link to a device is never read whole.
+            data = RegularFile.ReadAllBytes(path, GhostTrack.MaxFileBytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -84,6 +84,9 @@ public sealed class GhostTrack
         Array.Copy(other.ys, ys, Count);
     }
 
+    /// <summary>The largest file a track can be: a header, every sample, a checksum.</summary>
+    public const int MaxFileBytes = HeaderBytes + MaxSamples * 8 + 4;
+
     public static string PathFor(int level) => Path.Combine(DataPaths.Root, FolderName, "Level" + level + ".ghost");
 
     /// <summary>The file's bytes: a header (magic, version, level, flags, way, rate, count), the samples, a checksum.</summary>

@@ -231,8 +231,22 @@ public class LevelManager : Behaviour
         runOver = true;
         Player.isMoving = false;
         // Practice, and Quick retry with no ad due, start the next run themselves instead of the panel.
-        if (RunTracker.Instance != null && RunTracker.Instance.TakeLoss()) return;
+        if (RunTracker.Instance != null && Guarded("The run's end", RunTracker.Instance.TakeLoss, false)) return;
         StartCoroutine(GameOverRoutine());
+    }
+
+    /// <summary>
+    /// The extras of a run's end (its ghost, its percent and attempt records) run guarded: whatever goes wrong in them is
+    /// logged and forgotten, and the clear or the loss is still stored and shown.
+    /// </summary>
+    private static T Guarded<T>(string what, Func<T> step, T otherwise)
+    {
+        try { return step(); }
+        catch (Exception ex)
+        {
+            Log.Error(what + " could not be noted (" + ex.GetType().Name + ": " + ex.Message + "); the result is kept all the same.");
+            return otherwise;
+        }
     }
 
     /// <summary>Reports the lost run: the fail event, or the end of a map of one's own.</summary>
@@ -255,7 +269,7 @@ public class LevelManager : Behaviour
     {
         runOver = true;
         Player.isMoving = false;
-        RunTracker.Instance?.NoteClear();
+        if (RunTracker.Instance != null) Guarded("The clear", () => { RunTracker.Instance.NoteClear(); return true; }, false);
         _player.WinGame();
         StartCoroutine(ClearRoutine());
     }

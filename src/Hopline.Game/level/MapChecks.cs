@@ -17,12 +17,12 @@ public static class MapChecks
 
     public static string FilePath => Path.Combine(DataPaths.Root, FileName);
 
-    /// <summary>The content hash of a map file (hex, 32 digits); null when it cannot be read.</summary>
+    /// <summary>The content hash of a map file (hex, 32 digits); null when it cannot be read or is no plain file (a pipe would block).</summary>
     public static string Hash(string path)
     {
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            using var stream = RegularFile.OpenRead(path, TiledLevelReader.MaxFileBytes);
             return Convert.ToHexStringLower(SHA256.HashData(stream), 0, 16);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return null; }

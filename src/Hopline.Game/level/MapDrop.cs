@@ -1,4 +1,5 @@
 using Hopline.Engine.Diagnostics;
+using Hopline.Engine.Hosting;
 using Hopline.Engine.Scenes;
 using Hopline.Engine.Timing;
 using Hopline.Game.Platform;
@@ -14,7 +15,7 @@ namespace Hopline.Game;
 public static class MapDrop
 {
     /// <summary>A dropped file larger than this is no map (the reader's own limit).</summary>
-    public const long MaxBytes = 16 * 1024 * 1024;
+    public const long MaxBytes = TiledLevelReader.MaxFileBytes;
     /// <summary>At most this many maps are taken from one drop.</summary>
     public const int MaxMaps = 50;
 
@@ -72,7 +73,7 @@ public static class MapDrop
                 result.Copied.Add(full);
                 return;
             }
-            byte[] bytes = File.ReadAllBytes(full);
+            byte[] bytes = RegularFile.ReadAllBytes(full, MaxBytes);
             string target = FreeName(folder, name, bytes);
             if (!File.Exists(target)) File.WriteAllBytes(target, bytes);
             result.Copied.Add(target);

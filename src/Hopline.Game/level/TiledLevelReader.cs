@@ -18,7 +18,7 @@ public static class TiledLevelReader
     public const float DefaultWorldBottom = -4f;
     private const double MaxCoordinate = 1_000_000;
     private const int MaxDepth = 16;
-    private const long MaxFileBytes = 16 * 1024 * 1024;
+    public const long MaxFileBytes = 16 * 1024 * 1024;
     /// <summary>What marks a layer of notes: its bool property of this name, or its class.</summary>
     public const string NotesName = "notes";
 
@@ -58,11 +58,12 @@ public static class TiledLevelReader
         try
         {
             var info = new FileInfo(path);
-            if (!info.Exists) throw new LevelFormatException(file, 0, "file not found");
-            if (info.Length > MaxFileBytes) throw new LevelFormatException(file, 0, "file is larger than 16 MB");
-            text = File.ReadAllText(path);
+            if (!info.Exists && !Directory.Exists(path)) throw new LevelFormatException(file, 0, "file not found");
+            // A pipe or a device in the map's place is refused unread, without waiting on it.
+            text = RegularFile.ReadAllText(path, MaxFileBytes);
         }
         catch (LevelFormatException) { throw; }
+        catch (RegularFileException ex) { throw new LevelFormatException(file, 0, "file " + ex.Problem); }
         catch (Exception ex) { throw new LevelFormatException(file, 0, "cannot be read: " + ex.Message); }
         var data = Read(text, file, Path.GetDirectoryName(Path.GetFullPath(path)));
         data.FilePath = path;
@@ -284,11 +285,13 @@ public static class TiledLevelReader
     private static double Number(JsonElement v, string name, string file, int id)
     {
         if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out var d) || !IsSane(d))
-            throw new LevelFormatException(file, id, "'" + name + "' must be a number between -1000000 and 1000000");
+            throw new LevelFormatException(file, id, NumberProblem(name));
         return d;
     }
 
-    private static bool IsSane(double d) => !double.IsNaN(d) && !double.IsInfinity(d) && Math.Abs(d) <= MaxCoordinate;
+    internal static string NumberProblem(string name) => "'" + name + "' must be a number between -1000000 and 1000000";
+
+    internal static bool IsSane(double d) => !double.IsNaN(d) && !double.IsInfinity(d) && Math.Abs(d) <= MaxCoordinate;
 
     private static string Shorten(string s) => s.Length <= 40 ? s : s.Substring(0, 40) + "…";
 

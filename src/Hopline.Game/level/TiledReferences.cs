@@ -109,6 +109,7 @@ public sealed class TiledReferences
         }
         else merged = (JsonObject)JsonNode.Parse(o.GetRawText());
 
+        CheckShapeNumbers(merged, id);
         if (merged["gid"] is JsonNode gidNode) ApplyTile(merged, gidNode, set, firstGid, id);
         using var doc = JsonDocument.Parse(merged.ToJsonString());
         return doc.RootElement.Clone();
@@ -150,6 +151,22 @@ public sealed class TiledReferences
         double ax = -set.AlignX * w, ay = -set.AlignY * h;
         o["x"] = Number(o["x"]) + ax * Math.Cos(rot) - ay * Math.Sin(rot);
         o["y"] = Number(o["y"]) + ax * Math.Sin(rot) + ay * Math.Cos(rot);
+    }
+
+    private static readonly string[] ShapeNumbers = { "x", "y", "width", "height", "rotation" };
+
+    /// <summary>
+    /// What an object inherits is refused as a plain object's own numbers are: a value out of range (1e400, a
+    /// 400-digit integer) would otherwise reach the tile arithmetic and the merged object as an infinity.
+    /// </summary>
+    private void CheckShapeNumbers(JsonObject o, int id)
+    {
+        foreach (string name in ShapeNumbers)
+        {
+            if (o[name] is not JsonNode n) continue;
+            if (n is not JsonValue v || !v.TryGetValue(out double d) || !TiledLevelReader.IsSane(d))
+                throw new LevelFormatException(file, id, TiledLevelReader.NumberProblem(name));
+        }
     }
 
     private static string Text(JsonNode n) => n is JsonValue v && v.TryGetValue(out string s) ? s : null;
@@ -250,15 +267,30 @@ public sealed class TiledReferences
         if (fromFolder != null)
         {
             string direct = Path.GetFullPath(Path.Combine(fromFolder, reference.Replace('\\', '/')));
-            if ((IsInside(direct, mapFolder) || IsInside(direct, levels)) && File.Exists(direct)) return direct;
+            if ((IsInside(direct, mapFolder) || IsInside(direct, levels)) && File.Exists(direct)) return StaysInside(direct, reference, what, id);
         }
         string name = Path.GetFileName(reference.Replace('\\', '/'));
         if (ContentPaths.IsSafeName(name))
         {
             string own = Path.Combine(levels, gameFolder, name);
-            if (File.Exists(own)) return own;
+            if (File.Exists(own)) return StaysInside(own, reference, what, id);
         }
         throw new LevelFormatException(file, id, what + " '" + Shorten(reference) + "' was not found beside the map or among the game's " + gameFolder);
+    }
+
+    /// <summary>
+    /// The file a path inside the folders really is, once every symbolic link on the way is followed; a link that
+    /// leads out of the map's folder and the levels folder is refused unread (nothing of what it points at is shown).
+    /// </summary>
+    private string StaysInside(string path, string reference, string what, int id)
+    {
+        string real;
+        try { real = RegularFile.ResolveLinks(path); }
+        catch (IOException) { throw new LevelFormatException(file, id, what + " '" + Shorten(reference) + "' is a loop of links"); }
+        if (real == path) return path;
+        string levels = Path.GetFullPath(ContentPaths.Levels);
+        if ((mapFolder != null && IsInside(real, RegularFile.ResolveLinks(mapFolder))) || IsInside(real, RegularFile.ResolveLinks(levels))) return real;
+        throw new LevelFormatException(file, id, what + " '" + Shorten(reference) + "' is a link to a file outside the map's folder; it was not read");
     }
 
     private static bool IsInside(string path, string folder)
@@ -272,9 +304,11 @@ public sealed class TiledReferences
     {
         try
         {
-            var info = new FileInfo(path);
-            if (info.Length > MaxReferencedBytes) throw new LevelFormatException(file, id, what + " '" + info.Name + "' is larger than 1 MB");
-            return File.ReadAllText(path);
+            return RegularFile.ReadAllText(path, MaxReferencedBytes);
+        }
+        catch (RegularFileException ex)
+        {
+            throw new LevelFormatException(file, id, what + " '" + Path.GetFileName(path) + "' " + ex.Problem);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -119,6 +119,24 @@ public class PreferenceStoreTests : EngineTest
     }
 
     [Fact]
+    public void A_key_saved_as_the_other_kind_reads_as_its_default_said_once()
+    {
+        Prefs.SetFloat("Coin", 1e30f);
+        Prefs.SetInt("MysteryBox", 3);
+        Logged.Clear();
+
+        Assert.Equal(0, Prefs.GetInt("Coin"));
+        Assert.Equal(0, Prefs.GetInt("Coin"));
+        Assert.Equal(0.5f, Prefs.GetFloat("MysteryBox", 0.5f));
+
+        Assert.Equal(new[]
+        {
+            "WARN Preferences: 'Coin' is saved as a fraction where a whole number belongs; it reads as 0 until the game stores it again.",
+            "WARN Preferences: 'MysteryBox' is saved as a whole number where a fraction belongs; it reads as 0.5 until the game stores it again.",
+        }, Logged.Entries.Select(e => e.ToString()));
+    }
+
+    [Fact]
     public void Prefs_facade_returns_the_default_for_absent_keys()
     {
         Assert.Equal(7, Prefs.GetInt("nothing", 7));
@@ -137,6 +155,7 @@ public class PreferenceStoreTests : EngineTest
     [InlineData("more than 32 bits", "0", "5000000000", "Coin", int.MaxValue, "(5000000000) is beyond what the game counts to; using 2147483647")]
     [InlineData("less than 32 bits", "0", "-5000000000", "Coin", int.MinValue, "(-5000000000) is beyond what the game counts to; using -2147483648")]
     [InlineData("a current level that is text", "0", "'ten'", "CurrentLevel", 1, "is text where a number belongs")]
+    [InlineData("a fraction no float holds", "1", "1e300", "MysteryBox", 0, "(1E+300) is beyond what the game can hold; it reads as the key's default")]
     public void A_value_of_the_wrong_kind_reads_as_the_default_with_one_warning_naming_the_key(string what, string kind, string value, string key, int expected, string warning)
     {
         using (var s = SqlitePreferenceStore.Open(File1)) s.SetInt("Level4", 1);

@@ -46,6 +46,55 @@ public class LevelVerifierHelpersTests : GameTest
         public void Dispose() { }
     }
 
+    /// <summary>A helper that goes silent on level 2, as a stopped or stuck helper process does until its time limit.</summary>
+    private sealed class SilentHelper : IVerifyWorker
+    {
+        private readonly Dictionary<int, string> answers;
+        private readonly Func<bool> silentNow;
+        public bool TimedOut { get; private set; }
+        public bool Disposed { get; private set; }
+
+        public SilentHelper(Dictionary<int, string> answers, Func<bool> silentNow)
+        {
+            this.answers = answers;
+            this.silentNow = silentNow;
+        }
+
+        public (LevelRecord record, long frames)? Check(int level)
+        {
+            if (level == 2 && silentNow()) { TimedOut = true; return null; }
+            return WorkerLine.TryParse(answers[level], out var r, out long f) ? (r, f) : null;
+        }
+
+        public void Dispose() => Disposed = true;
+    }
+
+    [Theory]
+    [InlineData(1, " ok")]
+    [InlineData(99, " FAIL: no answer: the helpers checking it were stopped after 60 s, twice")]
+    public void A_level_whose_helper_goes_silent_is_tried_once_in_another_and_reported_when_that_one_is_silent_too(int silences, string verdict)
+    {
+        var answers = HelperAnswers();
+        int silent = 0;
+        var started = new List<SilentHelper>();
+        IVerifyWorker Start()
+        {
+            var h = new SilentHelper(answers, () => Interlocked.Increment(ref silent) <= silences);
+            lock (started) started.Add(h);
+            return h;
+        }
+
+        string output = Verify(Start, 2);
+
+        var line = output.Split('\n').Single(l => l.StartsWith("    2 ", StringComparison.Ordinal));
+        Assert.EndsWith(verdict, line.TrimEnd());
+        // Asked twice, each time in a helper of its own, and never checked in this process.
+        Assert.Equal(2, silent);
+        Assert.EndsWith(" ok", output.Split('\n').Single(l => l.StartsWith("    1 ", StringComparison.Ordinal)).TrimEnd());
+        // Every helper started was let go of, the silent ones included.
+        Assert.All(started, h => Assert.True(h.Disposed));
+    }
+
     private string Verify(Func<IVerifyWorker> helpers, int workers)
     {
         var output = new StringWriter();

@@ -63,6 +63,31 @@ public class MyLevelsTests : MenuTest
     }
 
     [Fact]
+    public void Maps_made_to_hurt_are_listed_as_unreadable_and_the_page_still_plays_the_good_one()
+    {
+        File.Copy(Path.Combine(ContentPaths.Levels, "Level1.tmj"), Path.Combine(Levels, "Sunny Meadow.tmj"));
+        // A tile object turned by a number no float holds, and a pipe in a map's place.
+        File.WriteAllText(Path.Combine(Levels, "Huge.tmj"), """
+            { "height": 10, "tileheight": 64, "tilesets": [ { "firstgid": 1, "tiles": [ { "id": 0, "type": "platform" } ] } ],
+              "layers": [ { "type": "objectgroup", "name": "o", "objects": [ { "id": 1, "gid": 1, "x": 0, "y": 64, "width": 64, "height": 64, "rotation": 1e400 } ] } ] }
+            """);
+        Assert.Equal(0, Mkfifo(Path.Combine(Levels, "Pipe.tmj"), Convert.ToInt32("644", 8)));
+
+        var page = OpenPage();
+
+        Assert.Equal(new[] { "Huge", "Pipe", "Sunny Meadow" }, page.Entries.Select(e => e.Title));
+        var rows = page.List.Transform;
+        Assert.Equal("CANNOT BE READ", rows.GetChild(0).Find("Best").GameObject.GetComponent<Text>().Value);
+        Assert.Equal("CANNOT BE READ", rows.GetChild(1).Find("Best").GameObject.GetComponent<Text>().Value);
+        Click(rows.GetChild(2).GameObject);
+        Assert.True(CustomLevel.IsActive);
+        Assert.Equal("Sunny Meadow", CustomLevel.Title);
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo")]
+    private static extern int Mkfifo([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, int mode);
+
+    [Fact]
     public void An_empty_folder_says_where_maps_go()
     {
         var page = OpenPage();

@@ -78,12 +78,17 @@ public class MissingAssetTests : ReliabilityTest
     [Theory]
     [InlineData("sprites/Ball0.png", "Sprite picture Ball0.png is damaged")]
     [InlineData("sounds/jump.wav", "Audio clip 'jump' could not be read (sounds/jump.wav: not a RIFF WAVE file)")]
+    [InlineData("sounds/jump.wav (cut short)", "Audio clip 'jump' could not be read (sounds/jump.wav: cut short: its data chunk holds ")]
     public void A_damaged_file_in_place_of_the_real_one_is_a_placeholder_or_silence_named_in_one_line(string file, string line)
     {
         // Random bytes where the file should be: headless, nothing decodes pictures, but the header is read all the same.
+        bool cut = file.EndsWith(" (cut short)");
+        file = file.Replace(" (cut short)", "");
         string root = ContentSandbox.Create(Temp, file);
         var junk = new byte[5000];
         new Random(3).NextBytes(junk);
+        // Or the real file with its second half lost, as a download stopped midway leaves it.
+        if (cut) junk = File.ReadAllBytes(Path.Combine(ContentSandbox.Real, file))[..^2000];
         File.WriteAllBytes(Path.Combine(root, file), junk);
         var input = new ScriptedInputSource("taps");
         for (int i = 1; i <= 8; i++) input.AddTap(i * 0.5);

@@ -28,7 +28,14 @@ public class BadCommandLineTests : ReliabilityTest
     [InlineData("level 0", "--headless --frames 5 --level 0", "--level must be a level from 1 to 100 (got 0)")]
     [InlineData("level 101", "--headless --frames 5 --level 101", "--level must be a level from 1 to 100 (got 101)")]
     [InlineData("a negative level", "--headless --frames 5 --level -3", "--level must be a level from 1 to 100 (got -3)")]
-    [InlineData("a level that is not a number", "--headless --frames 5 --level five", "'five'")]
+    [InlineData("a level that is not a number", "--headless --frames 5 --level five", "--level needs a whole number from -2147483648 to 2147483647 (got 'five')")]
+    [InlineData("a seed that is not a number", "--headless --frames 5 --seed 1.5", "--seed needs a whole number from -2147483648 to 2147483647 (got '1.5')")]
+    [InlineData("frames beyond a whole number", "--headless --frames 99999999999", "--frames needs a whole number")]
+    [InlineData("an input script that never ends", "--headless --frames 5 --input-script /dev/zero", "--input-script /dev/zero: zero is a device, not a regular file.")]
+    [InlineData("an input script of more than a megabyte", "--headless --frames 5 --input-script {temp}/big-script", "Input script '{temp}/big-script' could not be read: big-script is larger than 1 MB")]
+    [InlineData("an input script that is a pipe", "--headless --frames 5 --input-script {temp}/a-pipe", "a-pipe is a pipe, not a regular file.")]
+    [InlineData("a map to play that is a pipe", "--headless --frames 5 --play {temp}/a-pipe", "--play {temp}/a-pipe: a-pipe is a pipe, not a regular file.")]
+    [InlineData("a screenshot into a pipe", "--frames 5 --screenshot {temp}/a-pipe", "--screenshot {temp}/a-pipe: a-pipe is a pipe, not a regular file.")]
     [InlineData("an unknown option", "--headless --frames 5 --levle 5", "--levle")]
     [InlineData("a screenshot inside a file", "--frames 5 --screenshot {temp}/a-file/shot.png", "--screenshot " + "{temp}/a-file/shot.png cannot be written")]
     [InlineData("a screenshot that is a folder", "--frames 5 --screenshot {temp}", "is a folder; give the name of the file to write")]
@@ -41,6 +48,7 @@ public class BadCommandLineTests : ReliabilityTest
     [InlineData("the verifier in the endless mode", "--verify-levels --endless", "cannot be used with --endless")]
     [InlineData("a search without the verifier", "--headless --search", "--search only goes with --verify-levels")]
     [InlineData("a size that is no size", "--headless --frames 5 --size big", "--size must look like 1280x720")]
+    [InlineData("a window too small", "--headless --frames 5 --size 16x16", "--size 16x16 is refused: the window can be 320 to 7680 pixels wide and 240 to 4320 high.")]
     [InlineData("a map to play that is not there", "--headless --frames 5 --play {temp}/none.tmj", "--play {temp}/none.tmj does not exist")]
     [InlineData("a map to check that is a folder", "--verify-level {temp}", "--verify-level {temp} is a folder, not a file")]
     [InlineData("a watch with no map", "--headless --frames 5 --watch", "--watch goes with --play FILE")]
@@ -50,6 +58,9 @@ public class BadCommandLineTests : ReliabilityTest
     public void A_bad_command_line_is_refused_in_one_clear_line_before_anything_runs(string what, string line, string problem)
     {
         File.WriteAllText(Path.Combine(Temp, "a-file"), "x");
+        // Opened as an ordinary file, a pipe would hold the launch until something wrote to it.
+        if (line.Contains("a-pipe")) SpecialFiles.Fifo(Path.Combine(Temp, "a-pipe"));
+        if (line.Contains("big-script")) File.WriteAllText(Path.Combine(Temp, "big-script"), string.Concat(Enumerable.Repeat("0.5 tap\n", 200_000)));
         var args = new List<string>(line.Split(' '));
         // "--data-dir" at the end of a case is given an empty name, as a shell passes --data-dir "".
         if (args[^1] == "--data-dir") args.Add("");
@@ -62,6 +73,7 @@ public class BadCommandLineTests : ReliabilityTest
         Assert.StartsWith("hopline: ", stderr);
         Assert.DoesNotContain("   at ", stderr);
         Assert.DoesNotContain("Exception", stderr);
+        Assert.DoesNotContain("System.", stderr);
         Assert.False(Directory.Exists(Data), what + ": the data folder was touched");
         Assert.False(File.Exists(Path.Combine(Temp, "a-file", "shot.png")));
         Assert.Equal("x", File.ReadAllText(Path.Combine(Temp, "a-file")));

@@ -36,7 +36,7 @@ public class HeadlessPlayTests : ReliabilityTest
     [InlineData("the start tap alone runs into the side of the second platform", "--play {temp}/Meadow.tmj --input-script {temp}/start.txt", 1, "Lost on Meadow.tmj at x ")]
     [InlineData("the frames run out mid-run", "--play {temp}/Meadow.tmj --input-script {temp}/start.txt --frames 90", 1, "Still running on Meadow.tmj after 90 frames (1.50 s): the ball at x ")]
     [InlineData("no tap, no run", "--play {temp}/Meadow.tmj --frames 120", 1, "Still running on Meadow.tmj after 120 frames (2.00 s): the run was never started (no tap).")]
-    [InlineData("a map that cannot be read", "--play {temp}/Broken.tmx", 1, "Broken.tmx could not be played: not valid XML: ")]
+    [InlineData("a map that cannot be read", "--play {temp}/Broken.tmx", DesktopHost.ExitMapUnplayable, "Broken.tmx could not be played: not valid XML: ")]
     public void The_last_line_says_how_the_run_ended_and_only_a_clear_exits_0(string what, string line, int code, string last)
     {
         var (exit, lastLine) = Play(line.Split(' '));

@@ -45,6 +45,31 @@ public class TwoCopiesTests : ReliabilityTest
     }
 
     [Fact]
+    public void With_a_folder_where_the_lock_file_goes_the_folder_itself_keeps_a_second_copy_out()
+    {
+        ContentSandbox.Create(Temp);
+        Directory.CreateDirectory(Path.Combine(Data, "hopline.lock"));
+        using var first = StartFirstCopy(Data);
+        try
+        {
+            var (code, stderr) = Launch("--headless", "--frames", "30", "--level", "1", "--data-dir", Data);
+
+            Assert.Equal(DesktopHost.ExitAlreadyRunning, code);
+            Assert.Contains("the game is already running with the data folder " + Data, stderr);
+        }
+        finally
+        {
+            first.Kill();
+            first.WaitForExit();
+        }
+        Assert.Contains(File.ReadAllLines(Path.Combine(Data, "hopline.log")), l => l.StartsWith("WARN Data folder " + Data + ": hopline.lock cannot be locked (", StringComparison.Ordinal) && l.EndsWith("the folder itself is locked instead.", StringComparison.Ordinal));
+
+        // Once the first is gone, the next copy plays.
+        var (again, againErr) = Launch("--headless", "--frames", "30", "--level", "2", "--data-dir", Data);
+        Assert.True(again == DesktopHost.ExitOk, againErr);
+    }
+
+    [Fact]
     public void A_second_copy_on_the_same_folder_says_so_and_stops_and_the_folder_is_free_again_once_the_first_dies()
     {
         ContentSandbox.Create(Temp);

@@ -53,6 +53,21 @@ public class DisplaySettingsTests : IDisposable
         Assert.True(DisplaySettings.Read(File).UseMsaa(false));
     }
 
+    [Fact]
+    public void A_pipe_in_place_of_the_file_gives_the_defaults_without_waiting_and_the_next_choice_replaces_it()
+    {
+        Directory.CreateDirectory(dir);
+        using (var watchdog = new PipeWatchdog(File))
+        {
+            var read = DisplaySettings.Read(File);
+            Assert.Null(read.Msaa);
+            Assert.Null(read.Renderer);
+            Assert.False(watchdog.Blocked, "reading the settings waited on the pipe");
+            Assert.True(new DisplaySettings { Msaa = true }.Write(File));
+        }
+        Assert.True(DisplaySettings.Read(File).Msaa);
+    }
+
     [Theory]
     [InlineData("msaa=sometimes\nrenderer=\n")]
     [InlineData("\0\0\u00ff garbage without any equals sign")]
