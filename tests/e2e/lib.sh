@@ -130,7 +130,12 @@ launch() {
   # The log file is appended to: this session's lines start after the current end.
   mark
   SESSION_MARK=$MARK
-  game --data-dir "$DATA" "$@" >"$OUT/$SESSION.out" 2>&1 &
+  # Started here, not through game(): a function in the background is a subshell of its own, and $! would be that
+  # shell, which quit could stop while the game went on holding its data folder.
+  case "$GAME" in
+    *.dll) dotnet "$GAME" --data-dir "$DATA" "$@" >"$OUT/$SESSION.out" 2>&1 & ;;
+    *) "$GAME" --data-dir "$DATA" "$@" >"$OUT/$SESSION.out" 2>&1 & ;;
+  esac
   GAME_PID=$!
   WID=""
   local end=$(($(date +%s) + $(seconds_left "$READ_LIMIT")))
