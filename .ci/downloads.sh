@@ -183,7 +183,8 @@ HOME="$home" XDG_DATA_HOME= sh "$home/Games/Hopline folder/install.sh" >"$out/ta
 entry="$home/.local/share/applications/hopline.desktop"
 if [ -f "$entry" ]; then
   command -v desktop-file-validate >/dev/null && { desktop-file-validate "$entry" >/dev/null 2>&1 || p+="the entry does not validate; "; }
-  grep -qx "Exec=\"$home/Games/Hopline folder/hopline\"" "$entry" || p+="the entry's Exec is $(grep '^Exec=' "$entry"); "
+  # The program by its real path, quoted for the space in it, then the map a file manager opens with it.
+  grep -qx "Exec=\"$home/Games/Hopline folder/hopline\" %f" "$entry" || p+="the entry's Exec is $(grep '^Exec=' "$entry"); "
   [ -f "$home/.local/share/icons/hicolor/256x256/apps/hopline.png" ] || p+="no icon under ~/.local/share; "
 else
   p+="no desktop entry under ~/.local/share/applications; "
