@@ -53,6 +53,7 @@ public sealed class GameHud
         startHit.RaycastTarget = true;
         var startControl = start.AddComponent<StartControl>();
         startControl.GamePlay = gamePlay;
+        tracker.StartCard = startControl;
         var startButton = Ui.AddButton(start, startControl.Begin);
         startButton.HoverScale = 1f;
         startButton.FocusRing = false;

@@ -28,6 +28,12 @@ public static class RetryHud
         tracker.BestMark = mark.GameObject;
         tracker.ProgressLabel = Ui.Label(bar, "Percent", "0%", 28, Ui.Right, new Vector2(44, 1), new Vector2(80, 36), Color.White);
 
+        // The endless mode's best, where a level shows its name; a restart's line under it, in the sky above the ball.
+        tracker.EndlessBest = Ui.Label(layer, "EndlessBest", "BEST 0", 40, Ui.Top, new Vector2(0, -36), new Vector2(360, 60), Color.FromHex("#FFD23F"));
+        tracker.EndlessBest.GameObject.SetActive(false);
+        tracker.RestartNote = Ui.Label(layer, "RestartNote", "Attempt 1", 36, Ui.Top, new Vector2(0, -176), new Vector2(700, 46), Color.White);
+        tracker.RestartNote.GameObject.SetActive(false);
+
         var badge = Ui.Label(layer, "Practice", "PRACTICE", 34, Ui.Top, new Vector2(0, -124), new Vector2(300, 44), Mint);
         badge.GameObject.SetActive(false);
         tracker.PracticeBadge = badge.GameObject;

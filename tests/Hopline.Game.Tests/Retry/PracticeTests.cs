@@ -57,20 +57,20 @@ public class PracticeTests : GameSceneTest
         Assert.Equal(-1f, cp.Dir);
         Assert.True(cp.Velocity.X < -7f, "the checkpoint was left while rolling left at speed: " + cp.Velocity);
 
-        // The ball waits at the checkpoint for the start press, with the direction it had there.
+        // The ball rolls on from the checkpoint at once, with no start press, at the speed and in the direction it
+        // had there.
         Assert.True(FramesUntil(() => BallGone, 60 * 20));
         var lost = Run;
         Assert.True(FramesUntil(() => Run != lost, 60));
         Frames(1);
         var last = RetrySession.Checkpoints[^1];
-        Assert.Equal(last.Position.X, BallX, 3);
-        Assert.Equal(last.Position.Y, BallY, 3);
+        Assert.True(Run.startGame, "the respawn waits on the start card");
+        Assert.False(Tracker.StartCard.GameObject.ActiveSelf);
+        // One frame on from the checkpoint, rolling left at the speed it had there.
+        Assert.InRange(BallX, last.Position.X - 0.2f, last.Position.X - 0.05f);
+        Assert.Equal(last.Position.Y, BallY, 2);
         Assert.Equal(-1f, Ball.currentDir);
-        Frames(30);
-        Assert.Equal(last.Position.X, BallX, 3);
-        StartRun();
         Assert.True(Ball.controller.Velocity.X < -7f, "the ball did not go on at the speed it had: " + Ball.controller.Velocity);
-        Assert.True(BallX < last.Position.X);
         // The bar goes on from where the checkpoint was.
         Assert.True(Tracker.Travelled >= last.Travelled);
         Assert.True(Tracker.Percent > 0);
