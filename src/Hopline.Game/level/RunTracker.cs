@@ -48,6 +48,10 @@ public class RunTracker : Behaviour, IWorldShiftListener
     /// <summary>The HUD's PRACTICE badge and the practice speed on the pause panel.</summary>
     public GameObject PracticeBadge;
     public Text SpeedLabel;
+    /// <summary>The practice speed on the practice start card.</summary>
+    public Text CardSpeedLabel;
+    /// <summary>Makes one checkpoint's mark on the progress bar's track (null: checkpoints are not marked there).</summary>
+    public Func<GameObject> NewBarMark;
     /// <summary>Buttons that only make sense in practice, or only outside it.</summary>
     public GameObject[] PracticeOnly = Array.Empty<GameObject>();
     public GameObject[] NotInPractice = Array.Empty<GameObject>();
@@ -75,6 +79,7 @@ public class RunTracker : Behaviour, IWorldShiftListener
     private bool frozenAtCheckpoint;
     private Vector2 restoreVelocity;
     private readonly List<GameObject> markers = new(16);
+    private readonly List<GameObject> barMarks = new(16);
     private static readonly WaitForSeconds RestartWait = new(RestartDelay);
     private static readonly WaitForSeconds NoteWait = new(NoteSeconds);
     private string lossNote;
@@ -443,7 +448,9 @@ public class RunTracker : Behaviour, IWorldShiftListener
         if (badgeText != null) badgeText.Value = watching ? "CLEAR REPLAY" : "PRACTICE";
         foreach (var o in PracticeOnly) o?.SetActive(practice);
         foreach (var o in NotInPractice) o?.SetActive(!practice && !watching && level > 0);
-        SpeedLabel?.SetNumber("SPEED ", (int)MathF.Round(RetrySession.PracticeSpeed * 100f), "%");
+        int speed = (int)MathF.Round(RetrySession.PracticeSpeed * 100f);
+        SpeedLabel?.SetNumber("SPEED ", speed, "%");
+        CardSpeedLabel?.SetNumber("SPEED ", speed, "%");
     }
 
     // ---- Practice checkpoints ---------------------------------------------------------------------------------
@@ -508,7 +515,7 @@ public class RunTracker : Behaviour, IWorldShiftListener
         if (cam != null) cam.JumpCamera(new Vector3(cp.Position.X, cp.Position.Y, cam.Transform.Position.Z));
     }
 
-    /// <summary>The checkpoints drawn in the level, one flag each.</summary>
+    /// <summary>The checkpoints drawn in the level, one flag each, and marked on the progress bar.</summary>
     private void ShowMarkers()
     {
         var list = RetrySession.Checkpoints;
@@ -517,9 +524,21 @@ public class RunTracker : Behaviour, IWorldShiftListener
         {
             bool on = i < list.Count;
             markers[i].SetActive(on);
-            if (on) markers[i].Transform.Position = new Vector3(list[i].Position.X, list[i].Position.Y + 0.15f, 0f);
+            // Planted just behind the ball as it rolled there, so the ball never hides it.
+            if (on) markers[i].Transform.Position = new Vector3(list[i].Position.X - (list[i].Dir < 0 ? -FlagBeside : FlagBeside), list[i].Position.Y + 0.15f, 0f);
+        }
+        if (NewBarMark == null || routeLength <= 0f) return;
+        while (barMarks.Count < list.Count) barMarks.Add(NewBarMark());
+        for (int i = 0; i < barMarks.Count; i++)
+        {
+            bool on = i < list.Count;
+            barMarks[i].SetActive(on);
+            if (on) PlaceOnBar(barMarks[i], PercentOf(list[i].Travelled) / 100f);
         }
     }
+
+    // World units between a checkpoint's place and its flag: the ball's radius, half the flag and a gap.
+    private const float FlagBeside = 0.85f;
 
     private GameObject NewMarker()
     {

@@ -107,6 +107,34 @@ public class GameLayoutTests : MenuTest
     }
 
     [Fact]
+    public void The_practice_start_card_with_its_speed_choice()
+    {
+        RetrySession.StartPractice(7);
+        PlayLevel(7);
+        Assert.True(GameObject.Find("StartOverlay").Transform.Find("Speed").GameObject.ActiveInHierarchy);
+        MenuLayoutTests.NoProblems(Check(World, StartTexts.Append("Speed").ToArray()));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_hud_of_a_quick_restart_with_its_line_and_the_endless_best(bool endless)
+    {
+        Prefs.SetInt("QuickRetry", 1);
+        Prefs.SetInt("EndlessHighScore", 123456);
+        PlayLevel(12, endless);
+        var first = LevelManager.Instance;
+        first.GameObject.GetComponent<GamePlay>().StartGame();
+        Host.RunFrames(20);
+        first._player.Die();
+        Assert.True(Host.RunUntil(() => LevelManager.Instance != first && LevelManager.Instance.startGame, 120), "no quick restart");
+        Host.RunFrames(2);
+        Assert.True(RunTracker.Instance.RestartNote.GameObject.ActiveInHierarchy);
+        Time.TimeScale = 0f;
+        MenuLayoutTests.NoProblems(Check(World, new[] { "RestartNote" }));
+    }
+
+    [Fact]
     public void The_hud_while_playing()
     {
         PlayLevel(12);
