@@ -22,20 +22,24 @@ public static class RetrySession
     public static float PracticeSpeed => Speeds[SpeedIndex];
 
     /// <summary>
-    /// The next load of the game scene plays the same level again at once (Quick retry, R, a practice respawn): it
-    /// skips the start card and keeps the look the level had. The menus and the panels' buttons never set it.
+    /// The next load of the game scene plays the same level again at once, without its start card: a restart by
+    /// Quick retry, R or a practice respawn (which keep the look the level had), or the game-over panel's RETRY
+    /// (which draws it afresh). The menus and the other panels' buttons never set it.
     /// </summary>
     public static bool RestartPending { get; private set; }
+    /// <summary>The restart keeps the level's theme, <see cref="KeptTheme"/>.</summary>
+    public static bool KeepsTheme { get; private set; }
     /// <summary>The theme the restarted level keeps.</summary>
     public static int KeptTheme { get; private set; }
     /// <summary>What the run before the restart came to, for the HUD of the next one (the endless mode's score), or null.</summary>
     public static string RestartNote { get; private set; }
 
-    /// <summary>The scene is loaded again for a restart of the level it plays, in <paramref name="theme"/>.</summary>
-    public static void Restart(int theme, string note)
+    /// <summary>The scene is loaded again for a restart of the level it plays, in <paramref name="theme"/> (null: drawn afresh).</summary>
+    public static void Restart(int? theme, string note)
     {
         RestartPending = true;
-        KeptTheme = theme;
+        KeepsTheme = theme.HasValue;
+        KeptTheme = theme ?? 0;
         RestartNote = note;
     }
 
@@ -78,6 +82,7 @@ public static class RetrySession
     public static void End()
     {
         RestartPending = false;
+        KeepsTheme = false;
         RestartNote = null;
         PracticeLevel = 0;
         WatchLevel = 0;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Hopline.Engine.Diagnostics;
 using Hopline.Engine.Input;
 using Hopline.Engine.Motion;
 using Hopline.Engine.Rendering;
@@ -83,6 +84,7 @@ public class RunTracker : Behaviour, IWorldShiftListener
     private static readonly WaitForSeconds RestartWait = new(RestartDelay);
     private static readonly WaitForSeconds NoteWait = new(NoteSeconds);
     private string lossNote;
+    private bool rolled;
     private int shownBest = -1;
 
     /// <summary>This run stores and reports nothing at its end (a practice run).</summary>
@@ -104,6 +106,12 @@ public class RunTracker : Behaviour, IWorldShiftListener
 
     /// <summary>The way rolled is counted from the ball's last place, which moves with the world.</summary>
     public void OnWorldShifted(Vector3 delta) => lastX += delta.X;
+
+    /// <summary>
+    /// Logs the moments of the retry loop ("Run: the ball is lost.", "Run: the ball rolls."), for a script or a
+    /// benchmark that drives the window from outside and times what a player sees.
+    /// </summary>
+    public static bool LogRuns;
 
     /// <summary>Quick retry is on (saved setting, off by default).</summary>
     public static bool QuickRetry => Prefs.GetInt(RetryKeys.QuickRetry, 0) == 1;
@@ -211,6 +219,11 @@ public class RunTracker : Behaviour, IWorldShiftListener
     protected override void LateUpdate()
     {
         if (!started || ended || !BallAlive) return;
+        if (LogRuns && !rolled && Player.isMoving)
+        {
+            rolled = true;
+            Log.Info("Run: the ball rolls.");
+        }
         Follow();
         if (practice) AutoCheckpoint();
     }
@@ -293,6 +306,7 @@ public class RunTracker : Behaviour, IWorldShiftListener
     {
         if (ended) return true;
         ended = true;
+        if (LogRuns) Log.Info("Run: the ball is lost.");
         Shake?.Shake();
         LossFlash?.Flash();
         if (BallAlive) Follow();
@@ -414,6 +428,15 @@ public class RunTracker : Behaviour, IWorldShiftListener
         LevelManager.score = 0;
         Player.isMoving = false;
         SceneManager.LoadScene(SceneNames.Game);
+    }
+
+    /// <summary>The game-over panel's RETRY: the level again as the level run plays it again, rolling at once, since
+    /// the press on RETRY is the press that starts the run.</summary>
+    public void Retry()
+    {
+        // A watched clear plays its schedule from the start card's press.
+        if (!watching) RetrySession.Restart(null, null);
+        Run.PlayGame();
     }
 
     /// <summary>The pause or game-over panel's PRACTICE: the level in practice, from the start.</summary>

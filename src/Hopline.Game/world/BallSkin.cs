@@ -33,7 +33,7 @@ public class BallSkin : Behaviour
         // A restart of the same level (Quick retry, R, a practice respawn) keeps its look, so the obstacle the
         // player is learning looks the same every attempt; the draw above still happens, so what follows the seed
         // draws as before.
-        if (RetrySession.RestartPending) Constants.randomTextureNum = RetrySession.KeptTheme;
+        if (RetrySession.RestartPending && RetrySession.KeepsTheme) Constants.randomTextureNum = RetrySession.KeptTheme;
         int character = PreferenceManager.GetCharacterSelectedIndex();
         if (ballSkin != null && listSkin != null && listSkin.Length > 0)
             ballSkin.Sprite = listSkin[character >= 0 && character < listSkin.Length ? character : 0];

@@ -189,18 +189,32 @@ public class QuickRetryTests : GameSceneTest
     }
 
     [Fact]
-    public void Without_the_setting_a_loss_shows_the_panel_as_before_and_RETRY_shows_the_start_card()
+    public void Without_the_setting_a_loss_shows_the_panel_and_its_RETRY_rolls_the_next_attempt_at_once_in_a_new_draw()
     {
-        Play();
+        int other = ThemeOfSeed(1);
+        Play(seed: 5);
+        int theme = Constants.randomTextureNum;
+        Assert.NotEqual(theme, other);
+        Hopline.Game.Scenes.GameBoot.Options.Seed = 1;
         StartRun();
         var first = Run;
         Assert.True(FramesUntil(() => first.gameOverPanel.ActiveSelf, 600));
         Assert.Same(first, Run);
-        first.PlayGame();
+        // Enter presses the highlighted RETRY.
+        ScriptedInput.PressKeyNextFrame(Hopline.Engine.Input.Keys.Enter);
         Frames(3);
         Assert.NotSame(first, Run);
-        Assert.False(Run.startGame);
-        Assert.True(RunTracker.Instance.StartCard.GameObject.ActiveSelf);
-        Assert.Equal("Attempt 2", RunTracker.Instance.AttemptLabel.Value);
+        Assert.True(Run.startGame, "RETRY left the next attempt on its start card");
+        Assert.False(RunTracker.Instance.StartCard.GameObject.ActiveSelf);
+        Assert.Equal(2, Prefs.GetInt("Attempts1"));
+        Assert.Equal(2, Progression.Events.Count(e => e == "Start:Levels:Level1"));
+        // RETRY is the level run's own replay: the theme is drawn again.
+        Assert.Equal(other, Constants.randomTextureNum);
+    }
+
+    private static int ThemeOfSeed(int seed)
+    {
+        Hopline.Engine.Timing.Rng.Seed(seed);
+        return Hopline.Engine.Timing.Rng.Range(0, 4);
     }
 }
