@@ -173,6 +173,9 @@ public static class UINavigation
         SetFocus(panel, Buttons[next]);
     }
 
+    // Larger than any distance on a screen.
+    private const float OffTheLine = 1e6f;
+
     private static void Move(OverlayPanel panel, Vector2 direction)
     {
         if (panel == null || direction == Vector2.Zero) return;
@@ -200,7 +203,10 @@ public static class UINavigation
             float side = MathF.Abs(off.X * d.Y - off.Y * d.X);
             float halfAcross = MathF.Abs(d.Y) * (a.Width + r.Width) * 0.5f + MathF.Abs(d.X) * (a.Height + r.Height) * 0.5f;
             float gap = MathF.Max(0f, side - halfAcross);
-            float score = along + gap * 3f + side * 0.1f;
+            // A button in line with this one (in the same row for Left and Right, the same column for Up and Down)
+            // comes before any off the line, however near: Left from the right one of two answers under a wider
+            // button goes to the other answer, as the eye reads the row.
+            float score = (gap > 0f ? OffTheLine : 0f) + along + gap * 3f + side * 0.1f;
             if (score < best) { best = score; pick = i; }
         }
         if (pick >= 0) SetFocus(panel, Buttons[pick]);
