@@ -17,6 +17,8 @@ public static class RetryBench
     private const int LevelNumber = 1;
     private static readonly TimeSpan Reaction = TimeSpan.FromMilliseconds(20);
     private static readonly TimeSpan StateLimit = TimeSpan.FromSeconds(30);
+    // HOPLINE_BENCH_VERBOSE=1 prints every line of the game as it is read.
+    private static readonly bool Verbose = Environment.GetEnvironmentVariable("HOPLINE_BENCH_VERBOSE") == "1";
 
     public readonly record struct Result(List<double> Seconds, List<int> Presses, string Problem)
     {
@@ -90,6 +92,8 @@ public static class RetryBench
                     var seen = Next(lines, "Run: the ball rolls.", "GameOverPanel takes the input", "StartOverlay takes the input");
                     if (seen == null) return Fail("after death " + (death + 1) + " the next run never rolled");
                     if (seen.Value.Line.Contains("rolls", StringComparison.Ordinal)) rolled = seen.Value.At;
+                    else if (seen.Value.Line.Contains("StartOverlay", StringComparison.Ordinal) && Next(lines, CardWait, "Run: the ball rolls.") is { } soon)
+                        rolled = soon.At; // the card of a scene that rolls at once, on top for its first frame only
                     else
                     {
                         // A panel or the start card waits for the player: the bot presses its highlighted button.
@@ -113,13 +117,20 @@ public static class RetryBench
         Result Fail(string why) => new(seconds, presses, (quickRetry ? "Quick retry: " : "default RETRY: ") + why);
     }
 
-    /// <summary>The next line containing one of <paramref name="wanted"/>, or null after the time limit.</summary>
-    private static (string Line, double At)? Next(BlockingCollection<(string Line, double At)> lines, params string[] wanted)
+    // How long a start card is watched for the run rolling by itself before the bot takes it for a waiting card.
+    private static readonly TimeSpan CardWait = TimeSpan.FromMilliseconds(250);
+
+    private static (string Line, double At)? Next(BlockingCollection<(string Line, double At)> lines, params string[] wanted) =>
+        Next(lines, StateLimit, wanted);
+
+    /// <summary>The next line containing one of <paramref name="wanted"/>, or null after <paramref name="within"/>.</summary>
+    private static (string Line, double At)? Next(BlockingCollection<(string Line, double At)> lines, TimeSpan within, params string[] wanted)
     {
         var limit = Stopwatch.StartNew();
-        while (limit.Elapsed < StateLimit)
+        while (limit.Elapsed < within)
         {
-            if (!lines.TryTake(out var item, 200)) continue;
+            if (!lines.TryTake(out var item, 50)) continue;
+            if (Verbose) Console.WriteLine(item.At.ToString("0.000", CultureInfo.InvariantCulture) + " " + item.Line);
             foreach (var w in wanted)
                 if (item.Line.Contains(w, StringComparison.Ordinal)) return item;
         }
