@@ -64,6 +64,7 @@ public sealed class LayoutProbe
 
     private void Collect(GameObject obj, string path)
     {
+        CheckSlicedMiddle(obj, path);
         var b = obj.GetComponent<Button>();
         // A catch-all over the whole window (the start card's "tap anywhere") is not a button among others.
         if (b != null && b.IsInteractable && !CoversWindow(obj)) Add(new Element(path, obj, Kind.Button, Clipped(obj, RectTransform.Of(obj).GetScreenRect()), null));
@@ -82,6 +83,27 @@ public sealed class LayoutProbe
                 problems.Add(path + ": \"" + Flat(t.Value) + "\" is " + iw.ToString("0") + " px wide in a box of " + box.Width.ToString("0") + " px");
             Add(new Element(path, obj, Kind.Text, Clipped(obj, ink), t.Value));
         }
+    }
+
+    // A sliced picture's stretched middle drawn at less than half its own size comes from a blurred mipmap: the
+    // frame smears into a pale band with hard ends where the sharp corners begin.
+    private void CheckSlicedMiddle(GameObject obj, string path)
+    {
+        var img = obj.GetComponent<Image>();
+        if (img == null || !img.Enabled || img.Type != ImageType.Sliced || img.Sprite == null || !img.Sprite.IsSliced) return;
+        var sp = img.Sprite;
+        var rt = RectTransform.Of(obj);
+        var box = rt.GetScreenRect();
+        float scale = rt.RectSize.Y > 0 ? box.Height / rt.RectSize.Y : 1f;
+        var b = sp.Border;
+        float left = b.X * scale, top = b.Y * scale, right = b.Z * scale, bottom = b.W * scale;
+        if (left + right > box.Width) { float k = box.Width / (left + right); left *= k; right *= k; }
+        if (top + bottom > box.Height) { float k = box.Height / (top + bottom); top *= k; bottom *= k; }
+        float midW = box.Width - left - right, midH = box.Height - top - bottom;
+        float picW = sp.Width - b.X - b.Z, picH = sp.Height - b.Y - b.W;
+        // A middle a few pixels across shows no blur.
+        float squeeze = MathF.Max(midW > 8f ? picW / midW : 0f, midH > 8f ? picH / midH : 0f);
+        if (squeeze > 2f) problems.Add(path + ": the middle of " + sp.Name + " is drawn at 1/" + squeeze.ToString("0.0") + " of its size");
     }
 
     private bool CoversWindow(GameObject obj)
