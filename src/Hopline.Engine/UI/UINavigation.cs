@@ -86,7 +86,7 @@ public static class UINavigation
 
     /// <summary>
     /// The window rectangles of the buttons of the panel on top as they show (a scrolled list's cut to its window;
-    /// none when no panel is on top).
+    /// none when no panel is on top), and of what else it keeps in view.
     /// </summary>
     internal static void TopPanelButtons(List<UIRect> into)
     {
@@ -106,6 +106,8 @@ public static class UINavigation
             }
             if (r.Width > 0f && r.Height > 0f) into.Add(r);
         }
+        foreach (var keep in panel.KeepInView)
+            if (keep != null && keep.ActiveInHierarchy) into.Add(RectTransform.Of(keep).GetScreenRect());
     }
 
     /// <summary>A panel on top hears the frame's keys (called through its <see cref="OverlayPanel.TakeInput"/>).</summary>

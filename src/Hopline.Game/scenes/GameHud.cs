@@ -161,7 +161,8 @@ public sealed class GameHud
         Ui.IconButton(card, "Home", "IconHome", Ui.Bottom, new Vector2(-160, 56), 92, run.GoHome, "CircleButtonBlue");
         Ui.IconButton(card, "Replay", "IconReplay", Ui.Bottom, new Vector2(0, 56), 92, run.PlayGame, "CircleButtonBlue");
         var next = Ui.IconButton(card, "Next", "IconNext", Ui.Bottom, new Vector2(160, 56), 92, run.NextLevel);
-        Ui.Keys(win, next, run.GoHome);
+        // A toast about the reward ("Video closed early: no reward") leaves the dial in view, as it does the buttons.
+        Ui.Keys(win, next, run.GoHome).KeepInView.Add(dial.GameObject);
         win.SetActive(false);
     }
 

@@ -174,6 +174,39 @@ public class GameLayoutTests : MenuTest
     }
 
     [Fact]
+    public void A_toast_on_the_win_panel_leaves_the_reward_dial_and_the_buttons_in_view()
+    {
+        PlayLevel(3);
+        AdsReady();
+        var run = LevelManager.Instance;
+        run.GameObject.GetComponent<GamePlay>().StartGame();
+        Host.RunFrames(10);
+        run.gameClear = true;
+        run.ShowGameClear();
+        Assert.True(Host.RunUntil(() => run.winPanel.ActiveSelf, 200));
+        Host.RunSeconds(2.5f);
+        var card = run.winPanel.Transform.Find("Card");
+        var problems = new List<string>();
+        foreach (var (w, h) in MenuLayoutTests.Sizes)
+        {
+            Resize(w, h);
+            Host.RunFrames(3);
+            Toast.Show(DoubleCoinClaim.ClosedEarlyText, 5f);
+            Host.RunFrames(2);
+            var toast = MenuLayoutTests.ToastRect(w, h);
+            Assert.True(toast.Width > 0, "no toast on the screen at " + w + "x" + h);
+            foreach (var name in new[] { "Dial", "Claim", "Home", "Replay", "Next" })
+            {
+                var r = RectTransform.Of(card.Find(name).GameObject).GetScreenRect();
+                var o = toast.Intersect(r);
+                if (o.Width > 1 && o.Height > 1) problems.Add(w + "x" + h + ": the toast covers " + name);
+            }
+        }
+        Resize(1280, 720);
+        MenuLayoutTests.NoProblems(problems);
+    }
+
+    [Fact]
     public void The_missing_level_panel()
     {
         // A content folder whose levels folder lost level 4.

@@ -182,7 +182,7 @@ public class MenuLayoutTests : MenuTest
     }
 
     /// <summary>Where the toast's pill is drawn now.</summary>
-    private static UIRect ToastRect(int w, int h)
+    internal static UIRect ToastRect(int w, int h)
     {
         var list = new Hopline.Engine.Rendering.DrawList();
         Hopline.Engine.Rendering.FrameRenderer.Build(list, new Hopline.Engine.Rendering.ScreenInfo(w, h));
