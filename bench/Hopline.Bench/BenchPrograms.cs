@@ -54,11 +54,15 @@ public sealed class BenchPrograms
         return false;
     }
 
-    /// <summary>Starts a published program with both output streams read line by line into the callback.</summary>
-    public static Process Start(string program, IEnumerable<string> args, Action<string> onLine, string workingDirectory)
+    /// <summary>Starts a published program with both output streams read line by line into the callback (and the
+    /// given environment variables added to this process's).</summary>
+    public static Process Start(string program, IEnumerable<string> args, Action<string> onLine, string workingDirectory,
+        IReadOnlyDictionary<string, string> environment = null)
     {
         var info = new ProcessStartInfo(program) { WorkingDirectory = workingDirectory, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) info.ArgumentList.Add(a);
+        if (environment != null)
+            foreach (var (name, value) in environment) info.Environment[name] = value;
         var process = new Process { StartInfo = info };
         process.OutputDataReceived += (_, e) => { if (e.Data != null) onLine(e.Data); };
         process.ErrorDataReceived += (_, e) => { if (e.Data != null) onLine(e.Data); };

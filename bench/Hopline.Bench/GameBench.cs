@@ -44,6 +44,7 @@ public static class GameBench
             StartupMeasure.Result startup = default, fresh = default;
             WholeProcessMeasure.Result whole = default;
             VerifierMeasure.Result verifier = default;
+            RetryBench.Result quickRetry = default, retryPanel = default;
             bool msaa = false;
             string loadBefore = ProcessMeasure.LoadAverage();
             if (programs != null)
@@ -56,6 +57,8 @@ public static class GameBench
                 render = RendererMeasure.Run(programs, level, msaa);
                 whole = WholeProcessMeasure.Run(programs, level.Number, Path.Combine(programs.Work, "level-frame.txt"));
                 verifier = VerifierMeasure.Run(programs, Math.Min(8, Environment.ProcessorCount));
+                quickRetry = RetryBench.Loop(programs, quickRetry: true);
+                retryPanel = RetryBench.Loop(programs, quickRetry: false);
             }
 
             string lv = "Level " + level.Number;
@@ -74,6 +77,7 @@ public static class GameBench
                 table.Ratio("resident memory, home screen vs 50 sprites, MiB", whole.HomeRss, whole.SpritesRss, 1.5, "VmRSS");
                 table.AtMost("level verifier, every level on " + verifier.Cores + " cores, s", verifier.Seconds, 3,
                     "1 core: " + F(verifier.OneCoreSeconds, "0.0") + " s; same verdicts: " + (verifier.SameVerdicts ? "yes" : "NO, first: " + verifier.FirstDifference));
+                RetryBench.AddRows(table, quickRetry, retryPanel);
             }
             else table.Note("frame CPU and start-up against plain Raylib-cs", display ? "not measured: a build failed" : "not measured: needs a display (run under xvfb-run)");
             table.Figure("headless frame of play, " + lv + ", µs", play.MicrosPerFrame, play.Frames + " frames, " + play.Runs + " runs");

@@ -245,6 +245,7 @@ public static class DesktopHost
         // A script driving the window from outside waits on what each frame read (see InputTrace).
         InputTrace trace = Environment.GetEnvironmentVariable("HOPLINE_LOG_INPUT") == "1" ? new InputTrace(input) : null;
         if (trace != null) input = trace;
+        Hopline.Game.RunTracker.LogRuns = trace != null;
         // The first scene is built on a worker while the window opens, which takes the main thread a good part of the
         // start-up: nothing the scene makes draws or touches the window, and the engine is not used here until the
         // scene is done. Sounds have no device yet (it opens on a worker of its own): they play silently, and are

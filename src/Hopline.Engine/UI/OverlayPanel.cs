@@ -17,6 +17,9 @@ public class OverlayPanel : Behaviour, IInputOverlay
     /// <summary>The main button, focused whenever the panel opens (one set while the panel opens still counts).</summary>
     public Button DefaultButton;
 
+    /// <summary>What a toast must leave in view besides the panel's buttons (a picture the player is watching).</summary>
+    public readonly List<GameObject> KeepInView = new();
+
     /// <summary>Panels share band 0; what sits above every panel (a full-screen ad) uses a higher band.</summary>
     public int Band;
 

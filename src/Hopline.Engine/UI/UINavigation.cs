@@ -86,7 +86,7 @@ public static class UINavigation
 
     /// <summary>
     /// The window rectangles of the buttons of the panel on top as they show (a scrolled list's cut to its window;
-    /// none when no panel is on top).
+    /// none when no panel is on top), and of what else it keeps in view.
     /// </summary>
     internal static void TopPanelButtons(List<UIRect> into)
     {
@@ -106,6 +106,8 @@ public static class UINavigation
             }
             if (r.Width > 0f && r.Height > 0f) into.Add(r);
         }
+        foreach (var keep in panel.KeepInView)
+            if (keep != null && keep.ActiveInHierarchy) into.Add(RectTransform.Of(keep).GetScreenRect());
     }
 
     /// <summary>A panel on top hears the frame's keys (called through its <see cref="OverlayPanel.TakeInput"/>).</summary>
@@ -173,6 +175,9 @@ public static class UINavigation
         SetFocus(panel, Buttons[next]);
     }
 
+    // Larger than any distance on a screen.
+    private const float OffTheLine = 1e6f;
+
     private static void Move(OverlayPanel panel, Vector2 direction)
     {
         if (panel == null || direction == Vector2.Zero) return;
@@ -200,7 +205,10 @@ public static class UINavigation
             float side = MathF.Abs(off.X * d.Y - off.Y * d.X);
             float halfAcross = MathF.Abs(d.Y) * (a.Width + r.Width) * 0.5f + MathF.Abs(d.X) * (a.Height + r.Height) * 0.5f;
             float gap = MathF.Max(0f, side - halfAcross);
-            float score = along + gap * 3f + side * 0.1f;
+            // A button in line with this one (in the same row for Left and Right, the same column for Up and Down)
+            // comes before any off the line, however near: Left from the right one of two answers under a wider
+            // button goes to the other answer, as the eye reads the row.
+            float score = (gap > 0f ? OffTheLine : 0f) + along + gap * 3f + side * 0.1f;
             if (score < best) { best = score; pick = i; }
         }
         if (pick >= 0) SetFocus(panel, Buttons[pick]);

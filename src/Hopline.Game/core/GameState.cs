@@ -52,6 +52,7 @@ public static class GameState
         RetrySession.Reset();
         CurrentLevel.EndReplay();
         RunTracker.Instance = null;
+        RunTracker.LogRuns = false;
         GhostRun.Instance = null;
         GhostStore.Reset();
         LevelTemplates.SpecialBuilders.Clear();

@@ -220,9 +220,6 @@ public class LevelManager : Behaviour
         }
     }
 
-    /// <summary>True when the next pacing step (<see cref="PlayInterstitial"/>) will ask for an interstitial.</summary>
-    public bool InterstitialDueNext => !CustomLevel.WithoutAds && Constants.adCheck + 1 >= 2;
-
     // The ball is lost or the flag reached: the run's result is on its way.
     private bool runOver;
 
@@ -230,7 +227,7 @@ public class LevelManager : Behaviour
     {
         runOver = true;
         Player.isMoving = false;
-        // Practice, and Quick retry with no ad due, start the next run themselves instead of the panel.
+        // Practice, and Quick retry unless an interstitial comes on screen, start the next run themselves instead of the panel.
         if (RunTracker.Instance != null && Guarded("The run's end", RunTracker.Instance.TakeLoss, false)) return;
         StartCoroutine(GameOverRoutine());
     }

@@ -21,6 +21,36 @@ public static class RetrySession
 
     public static float PracticeSpeed => Speeds[SpeedIndex];
 
+    /// <summary>
+    /// The next load of the game scene plays the same level again at once, without its start card: a restart by
+    /// Quick retry, R or a practice respawn (which keep the look the level had), or the game-over panel's RETRY
+    /// (which draws it afresh). The menus and the other panels' buttons never set it.
+    /// </summary>
+    public static bool RestartPending { get; private set; }
+    /// <summary>The restart keeps the level's theme, <see cref="KeptTheme"/>.</summary>
+    public static bool KeepsTheme { get; private set; }
+    /// <summary>The theme the restarted level keeps.</summary>
+    public static int KeptTheme { get; private set; }
+    /// <summary>What the run before the restart came to, for the HUD of the next one (the endless mode's score), or null.</summary>
+    public static string RestartNote { get; private set; }
+
+    /// <summary>The scene is loaded again for a restart of the level it plays, in <paramref name="theme"/> (null: drawn afresh).</summary>
+    public static void Restart(int? theme, string note)
+    {
+        RestartPending = true;
+        KeepsTheme = theme.HasValue;
+        KeptTheme = theme ?? 0;
+        RestartNote = note;
+    }
+
+    /// <summary>The restarted scene has taken the restart: true once for each <see cref="Restart"/>.</summary>
+    public static bool TakeRestart()
+    {
+        bool pending = RestartPending;
+        RestartPending = false;
+        return pending;
+    }
+
     public static bool IsPractising(int level) => level > 0 && PracticeLevel == level;
 
     public static bool IsWatching(int level) => level > 0 && WatchLevel == level;
@@ -51,6 +81,9 @@ public static class RetrySession
     /// <summary>Back to plain runs: no practice, no checkpoints, no watching; the speed goes back to 100 %.</summary>
     public static void End()
     {
+        RestartPending = false;
+        KeepsTheme = false;
+        RestartNote = null;
         PracticeLevel = 0;
         WatchLevel = 0;
         SpeedIndex = 0;
@@ -67,6 +100,7 @@ public static class RetrySession
     /// <summary>Back to a first launch (the game's reset list calls this): nothing is written to the store.</summary>
     internal static void Reset()
     {
+        KeptTheme = 0;
         End();
     }
 }

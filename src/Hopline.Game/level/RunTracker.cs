@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Hopline.Engine.Diagnostics;
 using Hopline.Engine.Input;
 using Hopline.Engine.Motion;
 using Hopline.Engine.Rendering;
@@ -7,6 +8,7 @@ using Hopline.Engine.Scenes;
 using Hopline.Engine.Storage;
 using Hopline.Engine.Timing;
 using Hopline.Engine.UI;
+using Hopline.Game.Platform;
 using Color = Hopline.Engine.Rendering.Color;
 
 namespace Hopline.Game;
@@ -15,7 +17,8 @@ namespace Hopline.Game;
 /// The retry loop of one game scene: counts the attempt, follows how far along the level the ball is (the progress
 /// bar with its best mark), fills the game-over panel with the percent, the best and the attempt, keeps the endless
 /// best, restarts on R, and in practice leaves checkpoints and starts a lost run again from the last one. A lost run
-/// with Quick retry on starts again by itself unless the interstitial pacing has an ad due on it.
+/// with Quick retry on starts again by itself unless an interstitial comes on screen after it. A restart of the same
+/// level (Quick retry, R, a practice respawn) rolls at once, without the start card, in the look the level had.
 /// </summary>
 public class RunTracker : Behaviour, IWorldShiftListener
 {
@@ -31,12 +34,25 @@ public class RunTracker : Behaviour, IWorldShiftListener
     public Text ProgressLabel;
     /// <summary>"Attempt N" on the start overlay.</summary>
     public Text AttemptLabel;
+    /// <summary>The start card, which a restart of the same level skips.</summary>
+    public StartControl StartCard;
+    /// <summary>A line on the HUD for the first moments of a restarted run: the attempt, or the endless run just lost.</summary>
+    public Text RestartNote;
+    /// <summary>The endless best on the HUD (hidden in the levels).</summary>
+    public Text EndlessBest;
+
+    /// <summary>Seconds the restart's line stays on the HUD.</summary>
+    public const float NoteSeconds = 1.6f;
     /// <summary>The game-over panel's lines: what this run reached, the best (or that it is a new one), the attempt.</summary>
     public Text OverHeadline, OverBest, OverCaption;
     public GameObject OverNewBest;
     /// <summary>The HUD's PRACTICE badge and the practice speed on the pause panel.</summary>
     public GameObject PracticeBadge;
     public Text SpeedLabel;
+    /// <summary>The practice speed on the practice start card.</summary>
+    public Text CardSpeedLabel;
+    /// <summary>Makes one checkpoint's mark on the progress bar's track (null: checkpoints are not marked there).</summary>
+    public Func<GameObject> NewBarMark;
     /// <summary>Buttons that only make sense in practice, or only outside it.</summary>
     public GameObject[] PracticeOnly = Array.Empty<GameObject>();
     public GameObject[] NotInPractice = Array.Empty<GameObject>();
@@ -64,7 +80,12 @@ public class RunTracker : Behaviour, IWorldShiftListener
     private bool frozenAtCheckpoint;
     private Vector2 restoreVelocity;
     private readonly List<GameObject> markers = new(16);
+    private readonly List<GameObject> barMarks = new(16);
     private static readonly WaitForSeconds RestartWait = new(RestartDelay);
+    private static readonly WaitForSeconds NoteWait = new(NoteSeconds);
+    private string lossNote;
+    private bool rolled;
+    private int shownBest = -1;
 
     /// <summary>This run stores and reports nothing at its end (a practice run).</summary>
     public bool KeepsNothing => practice || watching;
@@ -85,6 +106,12 @@ public class RunTracker : Behaviour, IWorldShiftListener
 
     /// <summary>The way rolled is counted from the ball's last place, which moves with the world.</summary>
     public void OnWorldShifted(Vector3 delta) => lastX += delta.X;
+
+    /// <summary>
+    /// Logs the moments of the retry loop ("Run: the ball is lost.", "Run: the ball rolls."), for a script or a
+    /// benchmark that drives the window from outside and times what a player sees.
+    /// </summary>
+    public static bool LogRuns;
 
     /// <summary>Quick retry is on (saved setting, off by default).</summary>
     public static bool QuickRetry => Prefs.GetInt(RetryKeys.QuickRetry, 0) == 1;
@@ -138,6 +165,33 @@ public class RunTracker : Behaviour, IWorldShiftListener
         SetPercent(0);
         if (practice) RestoreCheckpoint();
         Ghost?.Begin(level, KeepsNothing);
+        RestartNote?.GameObject.SetActive(false);
+        EndlessBest?.GameObject.SetActive(endless);
+        if (endless) ShowEndlessBest(LevelRecords.EndlessBest);
+        // A restart rolls at once: the attempt is counted and the run begins as if the card had been pressed.
+        if (RetrySession.TakeRestart())
+        {
+            string note = endless ? RetrySession.RestartNote
+                : level > 0 && !KeepsNothing ? "Attempt " + (LevelRecords.Attempts(level) + 1) : null;
+            StartCard?.Begin();
+            if (note != null && RestartNote != null) StartCoroutine(ShowNote(note));
+        }
+    }
+
+    // The start card is skipped, so what it would have said shows on the HUD for a moment.
+    private IEnumerator ShowNote(string note)
+    {
+        RestartNote.Value = note;
+        RestartNote.GameObject.SetActive(true);
+        yield return NoteWait;
+        RestartNote.GameObject.SetActive(false);
+    }
+
+    private void ShowEndlessBest(int best)
+    {
+        if (EndlessBest == null || best == shownBest) return;
+        shownBest = best;
+        EndlessBest.SetNumber("BEST ", best);
     }
 
     protected override void Update()
@@ -146,6 +200,8 @@ public class RunTracker : Behaviour, IWorldShiftListener
         if (!started && Run.startGame) BeginRun();
         if (practice && Time.TimeScale > 0f && Time.TimeScale != RetrySession.PracticeSpeed) Time.TimeScale = RetrySession.PracticeSpeed;
         if (!started || ended) return;
+        // A run beating the endless best carries the best on the HUD with it.
+        if (endless) ShowEndlessBest(Math.Max(shownBest, LevelManager.RoundScore(LevelManager.score)));
 
         if (InputState.KeyDown(Keys.R))
         {
@@ -163,6 +219,11 @@ public class RunTracker : Behaviour, IWorldShiftListener
     protected override void LateUpdate()
     {
         if (!started || ended || !BallAlive) return;
+        if (LogRuns && !rolled && Player.isMoving)
+        {
+            rolled = true;
+            Log.Info("Run: the ball rolls.");
+        }
         Follow();
         if (practice) AutoCheckpoint();
     }
@@ -245,6 +306,7 @@ public class RunTracker : Behaviour, IWorldShiftListener
     {
         if (ended) return true;
         ended = true;
+        if (LogRuns) Log.Info("Run: the ball is lost.");
         Shake?.Shake();
         LossFlash?.Flash();
         if (BallAlive) Follow();
@@ -260,7 +322,7 @@ public class RunTracker : Behaviour, IWorldShiftListener
             return true;
         }
         FillGameOver();
-        if (QuickRetry && !Run.InterstitialDueNext)
+        if (QuickRetry)
         {
             StartCoroutine(AfterLoss(true));
             return true;
@@ -285,7 +347,9 @@ public class RunTracker : Behaviour, IWorldShiftListener
             int score = LevelManager.RoundScore(LevelManager.score);
             int before = LevelRecords.EndlessBest;
             bool newBest = LevelRecords.OfferEndlessScore(score);
-            SetOver("SCORE", LevelManager.WholeScore(LevelManager.score).ToString(), newBest, "BEST " + Math.Max(before, score));
+            string shown = LevelManager.WholeScore(LevelManager.score).ToString();
+            SetOver("SCORE", shown, newBest, "BEST " + Math.Max(before, score));
+            lossNote = newBest ? "SCORE " + shown + "   NEW BEST!" : "SCORE " + shown + "   BEST " + before;
             return;
         }
         int percent = Percent;
@@ -328,9 +392,22 @@ public class RunTracker : Behaviour, IWorldShiftListener
             // The same steps a game-over panel takes, but for the panel: the loss is reported and the pacing counts it.
             Run.ReportLoss();
             Run.PlayInterstitial();
+            // An interstitial the pacing let through goes on screen at the networks' next step. Only one that does
+            // stops the loop: the pacing's 30-second cap, no ad loaded or no connection all mean none comes.
+            for (int i = 0; i < AdSettleFrames && AdNetworks.ShowPending; i++) yield return null;
+            if (AdOverlay.IsShowing)
+            {
+                // The player comes back from the ad to the game-over panel, as after any interstitial.
+                Run.gameOverPanel.SetActive(true);
+                Run.ShowBigBanner();
+                yield break;
+            }
         }
-        Reload();
+        Reload(restart: true);
     }
+
+    // Frames a queued interstitial is waited for (a mediation ad that cannot show hands over to the direct one).
+    private const int AdSettleFrames = 4;
 
     // ---- Restarts ---------------------------------------------------------------------------------------------
 
@@ -338,17 +415,28 @@ public class RunTracker : Behaviour, IWorldShiftListener
     public void RestartLevel()
     {
         ended = true;
-        Reload();
+        // A watched clear plays its schedule from the start card's press: it restarts on its card.
+        Reload(restart: !watching);
     }
 
-    private void Reload()
+    private void Reload(bool restart = false)
     {
+        if (restart) RetrySession.Restart(Constants.randomTextureNum, lossNote);
         Time.TimeScale = 1f;
         Run.HideBigBanner();
         if (level > 0) CurrentLevel.PlayAgain(level);
         LevelManager.score = 0;
         Player.isMoving = false;
         SceneManager.LoadScene(SceneNames.Game);
+    }
+
+    /// <summary>The game-over panel's RETRY: the level again as the level run plays it again, rolling at once, since
+    /// the press on RETRY is the press that starts the run.</summary>
+    public void Retry()
+    {
+        // A watched clear plays its schedule from the start card's press.
+        if (!watching) RetrySession.Restart(null, null);
+        Run.PlayGame();
     }
 
     /// <summary>The pause or game-over panel's PRACTICE: the level in practice, from the start.</summary>
@@ -383,7 +471,9 @@ public class RunTracker : Behaviour, IWorldShiftListener
         if (badgeText != null) badgeText.Value = watching ? "CLEAR REPLAY" : "PRACTICE";
         foreach (var o in PracticeOnly) o?.SetActive(practice);
         foreach (var o in NotInPractice) o?.SetActive(!practice && !watching && level > 0);
-        SpeedLabel?.SetNumber("SPEED ", (int)MathF.Round(RetrySession.PracticeSpeed * 100f), "%");
+        int speed = (int)MathF.Round(RetrySession.PracticeSpeed * 100f);
+        SpeedLabel?.SetNumber("SPEED ", speed, "%");
+        CardSpeedLabel?.SetNumber("SPEED ", speed, "%");
     }
 
     // ---- Practice checkpoints ---------------------------------------------------------------------------------
@@ -448,7 +538,7 @@ public class RunTracker : Behaviour, IWorldShiftListener
         if (cam != null) cam.JumpCamera(new Vector3(cp.Position.X, cp.Position.Y, cam.Transform.Position.Z));
     }
 
-    /// <summary>The checkpoints drawn in the level, one flag each.</summary>
+    /// <summary>The checkpoints drawn in the level, one flag each, and marked on the progress bar.</summary>
     private void ShowMarkers()
     {
         var list = RetrySession.Checkpoints;
@@ -457,9 +547,21 @@ public class RunTracker : Behaviour, IWorldShiftListener
         {
             bool on = i < list.Count;
             markers[i].SetActive(on);
-            if (on) markers[i].Transform.Position = new Vector3(list[i].Position.X, list[i].Position.Y + 0.15f, 0f);
+            // Planted just behind the ball as it rolled there, so the ball never hides it.
+            if (on) markers[i].Transform.Position = new Vector3(list[i].Position.X - (list[i].Dir < 0 ? -FlagBeside : FlagBeside), list[i].Position.Y + 0.15f, 0f);
+        }
+        if (NewBarMark == null || routeLength <= 0f) return;
+        while (barMarks.Count < list.Count) barMarks.Add(NewBarMark());
+        for (int i = 0; i < barMarks.Count; i++)
+        {
+            bool on = i < list.Count;
+            barMarks[i].SetActive(on);
+            if (on) PlaceOnBar(barMarks[i], PercentOf(list[i].Travelled) / 100f);
         }
     }
+
+    // World units between a checkpoint's place and its flag: the ball's radius, half the flag and a gap.
+    private const float FlagBeside = 0.85f;
 
     private GameObject NewMarker()
     {

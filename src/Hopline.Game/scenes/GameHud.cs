@@ -53,6 +53,7 @@ public sealed class GameHud
         startHit.RaycastTarget = true;
         var startControl = start.AddComponent<StartControl>();
         startControl.GamePlay = gamePlay;
+        tracker.StartCard = startControl;
         var startButton = Ui.AddButton(start, startControl.Begin);
         startButton.HoverScale = 1f;
         startButton.FocusRing = false;
@@ -160,7 +161,8 @@ public sealed class GameHud
         Ui.IconButton(card, "Home", "IconHome", Ui.Bottom, new Vector2(-160, 56), 92, run.GoHome, "CircleButtonBlue");
         Ui.IconButton(card, "Replay", "IconReplay", Ui.Bottom, new Vector2(0, 56), 92, run.PlayGame, "CircleButtonBlue");
         var next = Ui.IconButton(card, "Next", "IconNext", Ui.Bottom, new Vector2(160, 56), 92, run.NextLevel);
-        Ui.Keys(win, next, run.GoHome);
+        // A toast about the reward ("Video closed early: no reward") leaves the dial in view, as it does the buttons.
+        Ui.Keys(win, next, run.GoHome).KeepInView.Add(dial.GameObject);
         win.SetActive(false);
     }
 
@@ -189,7 +191,7 @@ public sealed class GameHud
         newBest.GameObject.AddComponent<AutoScale>().toScale = new Vector3(1.1f, 1.1f, 1);
         newBest.GameObject.SetActive(false);
         tracker.OverNewBest = newBest.GameObject;
-        var retry = Ui.TextButton(card, "Replay", "RETRY", Ui.Center, new Vector2(90, -80), new Vector2(240, 92), run.PlayGame, "Button", "IconReplay", 36);
+        var retry = Ui.TextButton(card, "Replay", "RETRY", Ui.Center, new Vector2(90, -80), new Vector2(240, 92), tracker.Retry, "Button", "IconReplay", 36);
         Ui.IconButton(card, "Home", "IconHome", Ui.Center, new Vector2(-140, -80), 96, run.GoHome, "CircleButtonBlue");
         // Low enough under the row that the arrows still go from RETRY to Home and back.
         var practice = Ui.TextButton(card, "Practice", "PRACTICE", Ui.Center, new Vector2(0, -214), new Vector2(280, 64), tracker.EnterPractice, "ButtonOrange", null, 28);

@@ -3,9 +3,12 @@ using Hopline.Engine.Scenes;
 
 namespace Hopline.Game;
 
-/// <summary>The full-screen toggle's picture (child 0 on, child 1 off) follows the window, however it was changed.</summary>
+/// <summary>The full-screen toggle's picture (child 0 on, child 1 off) and its ON / OFF word follow the window, however it was changed.</summary>
 public class FullScreenToggle : Behaviour
 {
+    /// <summary>The row's word for the state.</summary>
+    public Hopline.Engine.UI.Text State;
+
     private Action<bool> show;
 
     protected override void Awake() => show = Show;
@@ -24,5 +27,6 @@ public class FullScreenToggle : Behaviour
         if (t.ChildCount < 2) return;
         t.GetChild(0).GameObject.SetActive(on);
         t.GetChild(1).GameObject.SetActive(!on);
+        if (State != null) State.Value = on ? "ON" : "OFF";
     }
 }

@@ -10,6 +10,8 @@ public class SmoothEdgesToggle : Behaviour
 {
     /// <summary>The note under the row's label.</summary>
     public GameObject Note;
+    /// <summary>The row's word for the choice.</summary>
+    public Hopline.Engine.UI.Text State;
 
     private Action<bool> show;
 
@@ -31,6 +33,7 @@ public class SmoothEdgesToggle : Behaviour
             t.GetChild(0).GameObject.SetActive(on);
             t.GetChild(1).GameObject.SetActive(!on);
         }
+        if (State != null) State.Value = on ? "ON" : "OFF";
         Note?.SetActive(SmoothEdgesSetting.WaitsForRestart);
     }
 }

@@ -21,6 +21,8 @@ public class VolumeSlider : Behaviour
     public Image Fill;
     public GameObject Track;
     public GameObject Knob;
+    /// <summary>How far the knob's centre goes from 0 to 100 (0: the track's width), so the knob stays inside the frame.</summary>
+    public float KnobTravel;
     public Button Button;
     /// <summary>The row's on/off toggle (child 0 the on picture, child 1 the off picture).</summary>
     public GameObject Toggle;
@@ -106,7 +108,7 @@ public class VolumeSlider : Behaviour
         }
         if (Knob != null && Track != null)
         {
-            float w = RectTransform.Of(Track).SizeDelta.X;
+            float w = KnobTravel > 0f ? KnobTravel : RectTransform.Of(Track).SizeDelta.X;
             var k = RectTransform.Of(Knob);
             k.AnchoredPosition = new Vector2((value / 100f - 0.5f) * w, k.AnchoredPosition.Y);
         }

@@ -30,6 +30,10 @@ public class BallSkin : Behaviour
         Rng.Seed(seed);
         // A map of one's own may name its theme, and keeps the one it got while it is played again.
         Constants.randomTextureNum = CustomLevel.Theme(Rng.Range(0, 4));
+        // A restart of the same level (Quick retry, R, a practice respawn) keeps its look, so the obstacle the
+        // player is learning looks the same every attempt; the draw above still happens, so what follows the seed
+        // draws as before.
+        if (RetrySession.RestartPending && RetrySession.KeepsTheme) Constants.randomTextureNum = RetrySession.KeptTheme;
         int character = PreferenceManager.GetCharacterSelectedIndex();
         if (ballSkin != null && listSkin != null && listSkin.Length > 0)
             ballSkin.Sprite = listSkin[character >= 0 && character < listSkin.Length ? character : 0];

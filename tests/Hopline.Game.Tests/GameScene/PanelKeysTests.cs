@@ -47,9 +47,15 @@ public class PanelKeysTests : GameSceneTest
         if (scene == "Game")
         {
             Assert.NotSame(before, Run);
-            // The press that retried was taken by the panel: the new run waits for its own start.
-            Frames(30);
-            Assert.False(Run.startGame);
+            // The press that retried starts the next run, and was taken by the panel: the ball rolls, it does not jump.
+            float startY = Run._player.Transform.Position.Y;
+            for (int i = 0; i < 30; i++)
+            {
+                Frames(1);
+                Assert.True(Run._player.Transform.Position.Y <= startY + 0.01f, "the press that retried was also a jump");
+            }
+            Assert.True(Run.startGame);
+            Assert.True(Player.isMoving);
         }
     }
 

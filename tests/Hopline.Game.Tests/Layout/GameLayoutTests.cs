@@ -107,6 +107,34 @@ public class GameLayoutTests : MenuTest
     }
 
     [Fact]
+    public void The_practice_start_card_with_its_speed_choice()
+    {
+        RetrySession.StartPractice(7);
+        PlayLevel(7);
+        Assert.True(GameObject.Find("StartOverlay").Transform.Find("Speed").GameObject.ActiveInHierarchy);
+        MenuLayoutTests.NoProblems(Check(World, StartTexts.Append("Speed").ToArray()));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_hud_of_a_quick_restart_with_its_line_and_the_endless_best(bool endless)
+    {
+        Prefs.SetInt("QuickRetry", 1);
+        Prefs.SetInt("EndlessHighScore", 123456);
+        PlayLevel(12, endless);
+        var first = LevelManager.Instance;
+        first.GameObject.GetComponent<GamePlay>().StartGame();
+        Host.RunFrames(20);
+        first._player.Die();
+        Assert.True(Host.RunUntil(() => LevelManager.Instance != first && LevelManager.Instance.startGame, 120), "no quick restart");
+        Host.RunFrames(2);
+        Assert.True(RunTracker.Instance.RestartNote.GameObject.ActiveInHierarchy);
+        Time.TimeScale = 0f;
+        MenuLayoutTests.NoProblems(Check(World, new[] { "RestartNote" }));
+    }
+
+    [Fact]
     public void The_hud_while_playing()
     {
         PlayLevel(12);
@@ -143,6 +171,39 @@ public class GameLayoutTests : MenuTest
         Assert.True(Host.RunUntil(() => LevelManager.Instance.gameOverPanel.ActiveSelf, 120));
         Host.RunFrames(2);
         MenuLayoutTests.NoProblems(Check());
+    }
+
+    [Fact]
+    public void A_toast_on_the_win_panel_leaves_the_reward_dial_and_the_buttons_in_view()
+    {
+        PlayLevel(3);
+        AdsReady();
+        var run = LevelManager.Instance;
+        run.GameObject.GetComponent<GamePlay>().StartGame();
+        Host.RunFrames(10);
+        run.gameClear = true;
+        run.ShowGameClear();
+        Assert.True(Host.RunUntil(() => run.winPanel.ActiveSelf, 200));
+        Host.RunSeconds(2.5f);
+        var card = run.winPanel.Transform.Find("Card");
+        var problems = new List<string>();
+        foreach (var (w, h) in MenuLayoutTests.Sizes)
+        {
+            Resize(w, h);
+            Host.RunFrames(3);
+            Toast.Show(DoubleCoinClaim.ClosedEarlyText, 5f);
+            Host.RunFrames(2);
+            var toast = MenuLayoutTests.ToastRect(w, h);
+            Assert.True(toast.Width > 0, "no toast on the screen at " + w + "x" + h);
+            foreach (var name in new[] { "Dial", "Claim", "Home", "Replay", "Next" })
+            {
+                var r = RectTransform.Of(card.Find(name).GameObject).GetScreenRect();
+                var o = toast.Intersect(r);
+                if (o.Width > 1 && o.Height > 1) problems.Add(w + "x" + h + ": the toast covers " + name);
+            }
+        }
+        Resize(1280, 720);
+        MenuLayoutTests.NoProblems(problems);
     }
 
     [Fact]

@@ -64,6 +64,7 @@ public sealed class LayoutProbe
 
     private void Collect(GameObject obj, string path)
     {
+        CheckSlicedMiddle(obj, path);
         var b = obj.GetComponent<Button>();
         // A catch-all over the whole window (the start card's "tap anywhere") is not a button among others.
         if (b != null && b.IsInteractable && !CoversWindow(obj)) Add(new Element(path, obj, Kind.Button, Clipped(obj, RectTransform.Of(obj).GetScreenRect()), null));
@@ -82,6 +83,27 @@ public sealed class LayoutProbe
                 problems.Add(path + ": \"" + Flat(t.Value) + "\" is " + iw.ToString("0") + " px wide in a box of " + box.Width.ToString("0") + " px");
             Add(new Element(path, obj, Kind.Text, Clipped(obj, ink), t.Value));
         }
+    }
+
+    // A sliced picture's stretched middle drawn at less than half its own size comes from a blurred mipmap: the
+    // frame smears into a pale band with hard ends where the sharp corners begin.
+    private void CheckSlicedMiddle(GameObject obj, string path)
+    {
+        var img = obj.GetComponent<Image>();
+        if (img == null || !img.Enabled || img.Type != ImageType.Sliced || img.Sprite == null || !img.Sprite.IsSliced) return;
+        var sp = img.Sprite;
+        var rt = RectTransform.Of(obj);
+        var box = rt.GetScreenRect();
+        float scale = rt.RectSize.Y > 0 ? box.Height / rt.RectSize.Y : 1f;
+        var b = sp.Border;
+        float left = b.X * scale, top = b.Y * scale, right = b.Z * scale, bottom = b.W * scale;
+        if (left + right > box.Width) { float k = box.Width / (left + right); left *= k; right *= k; }
+        if (top + bottom > box.Height) { float k = box.Height / (top + bottom); top *= k; bottom *= k; }
+        float midW = box.Width - left - right, midH = box.Height - top - bottom;
+        float picW = sp.Width - b.X - b.Z, picH = sp.Height - b.Y - b.W;
+        // A middle a few pixels across shows no blur.
+        float squeeze = MathF.Max(midW > 8f ? picW / midW : 0f, midH > 8f ? picH / midH : 0f);
+        if (squeeze > 2f) problems.Add(path + ": the middle of " + sp.Name + " is drawn at 1/" + squeeze.ToString("0.0") + " of its size");
     }
 
     private bool CoversWindow(GameObject obj)
@@ -164,29 +186,40 @@ public sealed class LayoutProbe
             if (p != null && p.IsActiveAndEnabled) below = p;
         }
         if (below == null) return;
-        var cover = Bounds(top.GameObject.Transform.Find("Card").GameObject);
+        var cover = Parts(top.GameObject.Transform.Find("Card").GameObject);
         var belowCard = below.GameObject.Transform.Find("Card").GameObject;
         foreach (var part in new[] { belowCard, belowCard.Transform.Find("Ribbon")?.GameObject, belowCard.Transform.Find("Close")?.GameObject })
         {
             if (part == null || !part.ActiveInHierarchy) continue;
-            if (!Inside(RectTransform.Of(part).GetScreenRect(), cover, 1f))
+            if (!CoveredBy(RectTransform.Of(part).GetScreenRect(), cover, 1f))
                 problems.Add(below.GameObject.Name + "'s " + part.Name + " shows around " + top.GameObject.Name);
         }
     }
 
-    /// <summary>The card with its ribbon and close button: what a panel hides of the screen.</summary>
-    private static UIRect Bounds(GameObject card)
+    /// <summary>The card, its ribbon and its close button, each where it is: what a panel hides of the screen.</summary>
+    private static List<UIRect> Parts(GameObject card)
     {
-        var r = RectTransform.Of(card).GetScreenRect();
+        var parts = new List<UIRect> { RectTransform.Of(card).GetScreenRect() };
         foreach (var name in new[] { "Ribbon", "Close" })
         {
             var part = card.Transform.Find(name);
-            if (part == null || !part.GameObject.ActiveInHierarchy) continue;
-            var p = RectTransform.Of(part.GameObject).GetScreenRect();
-            float x0 = MathF.Min(r.X, p.X), y0 = MathF.Min(r.Y, p.Y), x1 = MathF.Max(r.XMax, p.XMax), y1 = MathF.Max(r.YMax, p.YMax);
-            r = new UIRect(x0, y0, x1 - x0, y1 - y0);
+            if (part != null && part.GameObject.ActiveInHierarchy) parts.Add(RectTransform.Of(part.GameObject).GetScreenRect());
         }
-        return r;
+        return parts;
+    }
+
+    // Every point of a fine grid over the rectangle lies under one of the parts: a ribbon's end that peeks out beside
+    // the ribbon above it shows, even when it lies within the box around the whole of what covers it.
+    private static bool CoveredBy(UIRect r, List<UIRect> parts, float slack)
+    {
+        const int Steps = 16;
+        for (int i = 0; i <= Steps; i++)
+            for (int j = 0; j <= Steps; j++)
+            {
+                var point = new UIRect(r.X + r.Width * i / Steps, r.Y + r.Height * j / Steps, 0, 0);
+                if (!parts.Any(p => Inside(point, p, slack))) return false;
+            }
+        return true;
     }
 
     private void CheckWorld(IReadOnlyList<(string name, UIRect rect)> world, IEnumerable<string> textNames)

@@ -107,6 +107,31 @@ public class MenuLayoutTests : MenuTest
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(100)]
+    public void A_volume_slider_s_knob_stays_within_its_frame(int volume)
+    {
+        Prefs.SetInt("SoundVolume", volume);
+        Prefs.SetInt("MusicVolume", volume);
+        Home();
+        Click("HomeUI/HomePanel/Settings");
+        var problems = new List<string>();
+        foreach (var (w, h) in new[] { (800, 600), (1280, 720), (2560, 1440) })
+        {
+            Mouse.Width = w;
+            Mouse.Height = h;
+            Host.RunFrames(3);
+            foreach (var row in new[] { "Music", "Sound" })
+            {
+                var knob = RectTransform.Of(Obj("HomeUI/SettingsPanel/Card/" + row + "Volume/Track/Knob")).GetScreenRect();
+                var frame = RectTransform.Of(Obj("HomeUI/SettingsPanel/Card/" + row + "Volume/Frame")).GetScreenRect();
+                if (knob.X < frame.X - 0.5f || knob.XMax > frame.XMax + 0.5f) problems.Add(w + "x" + h + ": the " + row + " knob at " + volume + " goes past its frame");
+            }
+        }
+        NoProblems(problems);
+    }
+
+    [Theory]
     [InlineData("Privacy")]
     [InlineData("Gameplay")]
     public void A_card_opened_from_the_settings_covers_them(string button)
@@ -157,7 +182,7 @@ public class MenuLayoutTests : MenuTest
     }
 
     /// <summary>Where the toast's pill is drawn now.</summary>
-    private static UIRect ToastRect(int w, int h)
+    internal static UIRect ToastRect(int w, int h)
     {
         var list = new Hopline.Engine.Rendering.DrawList();
         Hopline.Engine.Rendering.FrameRenderer.Build(list, new Hopline.Engine.Rendering.ScreenInfo(w, h));

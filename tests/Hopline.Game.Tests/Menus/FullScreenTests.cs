@@ -54,16 +54,34 @@ public class FullScreenTests : MenuTest
         OpenHome();
         Click("HomeUI/HomePanel/Settings");
         var toggle = Obj("HomeUI/SettingsPanel/Card/FullScreen");
+        var state = Obj("HomeUI/SettingsPanel/Card/FullScreenState").GetComponent<Hopline.Engine.UI.Text>();
         Assert.False(OnPictureShown(toggle));
+        // The row says the state in words, and its picture shows what a press does: in a window, fill the screen.
+        Assert.Equal("OFF", state.Value);
+        Assert.Equal("IconFullscreenOn", Picture(toggle));
 
         Click(toggle);
         Assert.True(Screen.FullScreen);
         Assert.Equal(1, Prefs.GetInt("FullScreenStatus"));
         Assert.True(OnPictureShown(toggle));
+        Assert.Equal("ON", state.Value);
+        Assert.Equal("IconFullscreenOff", Picture(toggle));
 
         PressKey(Keys.F11);
         Assert.False(Screen.FullScreen);
         Assert.False(OnPictureShown(toggle));
         Assert.True(toggle.Transform.GetChild(1).GameObject.ActiveSelf);
+        Assert.Equal("OFF", state.Value);
+    }
+
+    /// <summary>The sprite of the toggle's picture on show.</summary>
+    private static string Picture(GameObject toggle)
+    {
+        for (int i = 0; i < 2; i++)
+        {
+            var child = toggle.Transform.GetChild(i).GameObject;
+            if (child.ActiveSelf) return child.GetComponent<Hopline.Engine.UI.Image>().Sprite.Name;
+        }
+        return null;
     }
 }

@@ -12,7 +12,7 @@ public class MenuKeysTests : MenuTest
     private static string Focused => UINavigation.Focused?.GameObject.Name;
 
     [Fact]
-    public void Esc_on_the_home_screen_asks_to_quit_Esc_again_stays_and_Enter_on_Quit_ends_the_game()
+    public void Esc_on_the_home_screen_asks_to_quit_on_Stay_Esc_again_stays_and_Quit_takes_a_move_to_it()
     {
         OpenHome();
         Assert.Equal("Play", Focused);
@@ -20,13 +20,21 @@ public class MenuKeysTests : MenuTest
 
         PressKey(Keys.Escape);
         Assert.True(quit.ActiveSelf);
-        Assert.Equal("Quit", Focused);
+        Assert.Equal("Stay", Focused);
         PressKey(Keys.Escape);
         Assert.False(quit.ActiveSelf);
         Assert.False(Application.QuitRequested);
         Assert.Equal("Play", Focused);
 
+        // Esc then Enter in a hurry keeps the game.
         PressKey(Keys.Escape);
+        PressKey(Keys.Enter);
+        Assert.False(quit.ActiveSelf);
+        Assert.False(Application.QuitRequested);
+
+        PressKey(Keys.Escape);
+        PressKey(Keys.Right);
+        Assert.Equal("Quit", Focused);
         PressKey(Keys.Enter);
         Assert.True(Application.QuitRequested);
         Assert.Contains("Quit from the home screen.", Logged.Messages);
@@ -109,5 +117,23 @@ public class MenuKeysTests : MenuTest
         Assert.Equal("Agree", Focused);
         PressKey(Keys.Enter);
         Assert.Equal(1, Prefs.GetInt("PrivacyStatus"));
+    }
+
+    [Fact]
+    public void The_arrows_on_the_privacy_card_move_as_the_buttons_are_drawn()
+    {
+        Launch();
+        Host.RunFrame();
+        Assert.Equal("Agree", Focused);
+        // The two answers side by side, the policy above them.
+        PressKey(Keys.Left);
+        Assert.Equal("NoThanks", Focused);
+        PressKey(Keys.Right);
+        Assert.Equal("Agree", Focused);
+        PressKey(Keys.Up);
+        Assert.Equal("Policy", Focused);
+        PressKey(Keys.Down);
+        Assert.Contains(Focused, new[] { "NoThanks", "Agree" });
+        Assert.False(Prefs.HasKey("PrivacyStatus"));
     }
 }

@@ -164,6 +164,40 @@ public class ShopTests : MenuTest
     }
 
     [Fact]
+    public void Skipping_the_shop_video_pays_nothing_and_says_why_and_the_next_one_watched_pays()
+    {
+        OpenShop();
+        Host.RunSeconds(3f);
+        Click("HomeUI/ShopPanel/Card/Watch");
+        Assert.True(Host.RunUntil(() => Hopline.Game.Platform.AdNetworks.Overlay.Active, 60), "no video came");
+        Host.RunSeconds(1f);
+        Assert.True(Hopline.Game.Platform.AdNetworks.Overlay.PressClose());
+        Host.RunSeconds(0.5f);
+        Assert.Equal(0, Prefs.GetInt("Coin"));
+        Assert.Equal(RewardedVideoWatch.ClosedEarlyText, Toast.Current);
+
+        // The button works again, and a video watched to its end pays the bonus.
+        Assert.True(Host.RunUntil(() => AdsManager.instance.IsVideoLoaded || AdmobIntilization.rewardedAd?.IsLoaded() == true, FramesFor(10f)));
+        Click("HomeUI/ShopPanel/Card/Watch");
+        Assert.True(Host.RunUntil(() => Prefs.GetInt("Coin") == 50, FramesFor(10f)), "the reward did not arrive");
+        Hopline.Game.Platform.AdNetworks.Overlay.PressClose();
+        Host.RunSeconds(1f);
+        Assert.Equal("50 coins added", Toast.Current);
+    }
+
+    [Fact]
+    public void With_no_video_the_shop_says_it_is_not_available()
+    {
+        Hopline.Game.Platform.AdSettings.Offline = true;
+        OpenShop();
+        Click("HomeUI/ShopPanel/Card/Watch");
+        Host.RunSeconds(1.5f);
+        Assert.Equal("Ad not available", Toast.Current);
+        Assert.Equal(0, Prefs.GetInt("Coin"));
+        Assert.True(Obj("HomeUI/ShopPanel/Card/Watch").GetComponent<Button>().Interactable);
+    }
+
+    [Fact]
     public void The_character_list_follows_the_content_folder_in_force()
     {
         // A run from a content folder without the list offers the first ball only; the real folder's list comes back after.

@@ -41,13 +41,16 @@ public class SmoothEdgesTests : MenuTest
     {
         SmoothEdgesSetting.InUse = SmoothEdgesSetting.Chosen = inUse;
         var toggle = OpenRow();
+        var state = Obj("HomeUI/SettingsPanel/Card/SmoothEdgesState").GetComponent<Hopline.Engine.UI.Text>();
         Assert.Equal(inUse, OnPictureShown(toggle));
+        Assert.Equal(inUse ? "ON" : "OFF", state.Value);
         Assert.False(NoteShown());
 
         Click(toggle);
         Assert.Equal(!inUse, SmoothEdgesSetting.Chosen);
         Assert.Equal(new[] { !inUse }, saved);
         Assert.Equal(!inUse, OnPictureShown(toggle));
+        Assert.Equal(inUse ? "OFF" : "ON", state.Value);
         Assert.NotEqual(OnPictureShown(toggle), toggle.Transform.GetChild(1).GameObject.ActiveSelf);
         Assert.True(NoteShown());
 

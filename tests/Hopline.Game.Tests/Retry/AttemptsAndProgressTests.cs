@@ -121,22 +121,65 @@ public class AttemptsAndProgressTests : GameSceneTest
     }
 
     [Fact]
-    public void R_starts_the_level_again_and_the_next_run_is_a_new_attempt()
+    public void R_starts_the_level_again_at_once_and_the_next_run_is_a_new_attempt()
     {
         Play();
         StartRun();
         Frames(30);
         var first = Run;
         ScriptedInput.PressKeyNextFrame(Keys.R);
-        Frames(3);
+        Frames(2);
         Assert.NotSame(first, Run);
-        Assert.False(Run.startGame);
-        Assert.Equal("Attempt 2", Tracker.AttemptLabel.Value);
-        Assert.False(Run.gameOverPanel.ActiveSelf);
-        StartRun();
+        // No start card: the new attempt rolls, counted and reported as a run started from the card is.
+        Assert.True(Run.startGame);
+        Assert.False(Tracker.StartCard.GameObject.ActiveSelf);
+        Frames(1);
+        Assert.True(Player.isMoving);
         Assert.Equal(2, Prefs.GetInt("Attempts1"));
+        Assert.Equal(2, Tracker.Attempt);
+        Assert.Equal(2, Progression.Events.Count(e => e == "Start:Levels:Level1"));
+        Assert.False(Run.gameOverPanel.ActiveSelf);
         // No fail event for a restart: the run was not lost.
         Assert.DoesNotContain(Progression.Events, e => e.StartsWith("Fail"));
+    }
+
+    [Theory]
+    [InlineData("R", true)]
+    [InlineData("RETRY", false)]
+    [InlineData("the menus", false)]
+    public void A_restart_by_R_keeps_the_level_s_theme_and_the_panel_s_RETRY_or_the_menus_draw_again(string how, bool kept)
+    {
+        // Seeds 5 and 1 draw different themes, so a scene that drew afresh shows another one.
+        int other = ThemeOfSeed(1);
+        Play(seed: 5);
+        int theme = Constants.randomTextureNum;
+        Hopline.Game.Scenes.GameBoot.Options.Seed = 1;
+        StartRun();
+        Frames(10);
+        var first = Run;
+        if (how == "R") ScriptedInput.PressKeyNextFrame(Keys.R);
+        else if (how == "RETRY") first.PlayGame();
+        else
+        {
+            first.GoHome();
+            Frames(2);
+            SceneManager.LoadScene(SceneNames.Game);
+        }
+        Frames(3);
+        Assert.NotSame(first, Run);
+        int drawn = kept ? theme : other;
+        Assert.NotEqual(theme, other);
+        Assert.Equal(drawn, Constants.randomTextureNum);
+        Assert.Equal("Background" + drawn, GameObject.Find("Background").GetComponent<Hopline.Engine.Rendering.SpriteRenderer>().Sprite.Name);
+        // The card shows for the panel's button and the menus; R rolls at once.
+        Assert.Equal(!kept, Tracker.StartCard.GameObject.ActiveSelf);
+    }
+
+    private static int ThemeOfSeed(int seed)
+    {
+        Hopline.Engine.Timing.Rng.Seed(seed);
+        int theme = Hopline.Engine.Timing.Rng.Range(0, 4);
+        return theme;
     }
 
     [Fact]
@@ -204,6 +247,38 @@ public class EndlessBestTests : GameSceneTest
         Assert.Equal(score, Prefs.GetInt("EndlessHighScore"));
         Assert.False(t.ProgressBar.ActiveSelf);
         Assert.False(Prefs.HasKey("Attempts0"));
+    }
+
+    [Theory]
+    [InlineData(999999)]
+    [InlineData(0)]
+    public void With_Quick_retry_the_next_endless_run_rolls_with_the_score_and_the_best_on_the_HUD(int best)
+    {
+        Prefs.SetInt("QuickRetry", 1);
+        if (best > 0) Prefs.SetInt("EndlessHighScore", best);
+        Play(endless: true);
+        Assert.True(RunTracker.Instance.EndlessBest.GameObject.ActiveInHierarchy);
+        Assert.Equal("BEST " + best, RunTracker.Instance.EndlessBest.Value);
+        StartRun();
+        var first = Run;
+        int score = 0;
+        Assert.True(FramesUntil(() =>
+        {
+            if (!BallGone) score = LevelManager.RoundScore(LevelManager.score);
+            return BallGone;
+        }, 60 * 60), "the endless run was never lost");
+        Assert.True(score > 0);
+        Assert.True(FramesUntil(() => Run != first, 60), "Quick retry did not start the next run");
+        Frames(1);
+        var t = RunTracker.Instance;
+        Assert.True(Run.startGame);
+        Assert.True(t.RestartNote.GameObject.ActiveInHierarchy);
+        Assert.Equal(best > 0 ? "SCORE " + score + "   BEST " + best : "SCORE " + score + "   NEW BEST!", t.RestartNote.Value);
+        Assert.Equal("BEST " + Math.Max(best, score), t.EndlessBest.Value);
+        // For a moment only; the best stays.
+        Frames(120);
+        Assert.False(t.RestartNote.GameObject.ActiveSelf);
+        Assert.True(t.EndlessBest.GameObject.ActiveInHierarchy);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Hopline.Engine.Scenes;
 using System.Numerics;
 using Hopline.Engine.Input;
 using Hopline.Engine.Storage;
@@ -57,20 +58,20 @@ public class PracticeTests : GameSceneTest
         Assert.Equal(-1f, cp.Dir);
         Assert.True(cp.Velocity.X < -7f, "the checkpoint was left while rolling left at speed: " + cp.Velocity);
 
-        // The ball waits at the checkpoint for the start press, with the direction it had there.
+        // The ball rolls on from the checkpoint at once, with no start press, at the speed and in the direction it
+        // had there.
         Assert.True(FramesUntil(() => BallGone, 60 * 20));
         var lost = Run;
         Assert.True(FramesUntil(() => Run != lost, 60));
         Frames(1);
         var last = RetrySession.Checkpoints[^1];
-        Assert.Equal(last.Position.X, BallX, 3);
-        Assert.Equal(last.Position.Y, BallY, 3);
+        Assert.True(Run.startGame, "the respawn waits on the start card");
+        Assert.False(Tracker.StartCard.GameObject.ActiveSelf);
+        // One frame on from the checkpoint, rolling left at the speed it had there.
+        Assert.InRange(BallX, last.Position.X - 0.2f, last.Position.X - 0.05f);
+        Assert.Equal(last.Position.Y, BallY, 2);
         Assert.Equal(-1f, Ball.currentDir);
-        Frames(30);
-        Assert.Equal(last.Position.X, BallX, 3);
-        StartRun();
         Assert.True(Ball.controller.Velocity.X < -7f, "the ball did not go on at the speed it had: " + Ball.controller.Velocity);
-        Assert.True(BallX < last.Position.X);
         // The bar goes on from where the checkpoint was.
         Assert.True(Tracker.Travelled >= last.Travelled);
         Assert.True(Tracker.Percent > 0);
@@ -178,6 +179,44 @@ public class PracticeTests : GameSceneTest
         Assert.Contains("Start:Levels:Level1", Progression.Events);
         StartRun();
         Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_practice_start_card_offers_the_speed_and_checkpoints_show_on_the_bar_and_beside_the_ball()
+    {
+        IntoPracticeFromTheGameOverPanel();
+        var card = Tracker.StartCard.GameObject;
+        var speed = card.Transform.Find("Speed").GameObject;
+        Assert.True(speed.ActiveInHierarchy, "no speed choice on the practice start card");
+        // A click on it changes the speed and leaves the card up; the run starts at that speed.
+        var r = Hopline.Engine.UI.RectTransform.Of(speed).GetScreenRect();
+        ScriptedInput.TapAt(r.X + r.Width / 2, ScriptedInput.Height - (r.Y + r.Height / 2));
+        Frames(3);
+        Assert.Equal("SPEED 75%", Tracker.CardSpeedLabel.Value);
+        Assert.Equal("SPEED 75%", Tracker.SpeedLabel.Value);
+        Assert.False(Run.startGame);
+        StartRun();
+        Frames(2);
+        Assert.Equal(0.75f, Time.TimeScale);
+
+        Frames(40);
+        ScriptedInput.PressKeyNextFrame(Keys.C);
+        Frames(1);
+        var cp = RetrySession.Checkpoints[^1];
+        var ticks = Tracker.BestMark.Transform.Parent.GameObject;
+        var tick = ticks.Transform.Find("CheckpointMark");
+        Assert.NotNull(tick);
+        Assert.True(tick.GameObject.ActiveInHierarchy);
+        float trackWidth = Hopline.Engine.UI.RectTransform.Of(ticks).SizeDelta.X;
+        float expected = (MathF.Floor(100f * cp.Travelled / Tracker.RouteLength) / 100f - 0.5f) * trackWidth;
+        Assert.Equal(expected, Hopline.Engine.UI.RectTransform.Of(tick.GameObject).AnchoredPosition.X, 1);
+        Assert.True(expected > -trackWidth / 2, "the checkpoint was marked at the bar's start");
+        // The flag stands behind the ball as it rolled there (right, so to its left), not under it.
+        var flag = GameObject.Find("Checkpoint");
+        Assert.True(flag.Transform.Position.X < cp.Position.X - 0.5f - 0.2f, "the flag is under the ball");
+        ScriptedInput.PressKeyNextFrame(Keys.X);
+        Frames(1);
+        Assert.False(tick.GameObject.ActiveSelf);
     }
 
     [Fact]

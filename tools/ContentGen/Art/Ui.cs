@@ -166,11 +166,13 @@ public static class Ui
 
     // ---------- bars, panels, buttons ----------
 
+    // Short: its middle is the same all along, and every bar, pill and track stretches it. A long picture squeezed
+    // into a small pill was drawn from a blurred mipmap, which smeared the frame into a pale band across the middle.
     static Sprite BarFrame()
     {
-        var s = new Sprite(800, 60);
+        var s = new Sprite(160, 60);
         var c = s.Canvas;
-        using var shape = RRect(5, 5, 790, 46, 23);
+        using var shape = RRect(5, 5, 150, 46, 23);
         DropShadow(c, shape, 3, 2, 0.3f);
         using (var f = Fill(VGrad(5, 51, C("#2A2D63"), C("#3D4283")))) c.DrawPath(shape, f);
         using (var inner = Stroke(A(SKColors.Black, 0.25f), 4))
@@ -246,12 +248,14 @@ public static class Ui
         return s;
     }
 
+    // As short as its rounded ends allow (its middle is the same all along): a long middle squeezed into a small
+    // button was drawn from a blurred mipmap, and the shadow under it ended in hard edges.
     static Sprite Button(SKColor top, SKColor bottom)
     {
-        var s = new Sprite(256, 128);
+        var s = new Sprite(128, 128);
         var c = s.Canvas;
-        using var face = RRect(8, 6, 240, 100, 38);
-        using var lip = RRect(8, 16, 240, 100, 38);
+        using var face = RRect(8, 6, 112, 100, 38);
+        using var lip = RRect(8, 16, 112, 100, 38);
         using var all = face.Op(lip, SKPathOp.Union);
         var line = Dark(bottom, 0.55f);
         using var grown = StrokePath(all, 5);
@@ -260,7 +264,7 @@ public static class Ui
         using (var f = Fill(VGrad(6, 106, top, bottom))) c.DrawPath(face, f);
         c.Save();
         c.ClipPath(face, SKClipOperation.Intersect, true);
-        using (var g = Fill(VGrad(8, 52, A(SKColors.White, 0.5f), A(SKColors.White, 0.08f)))) c.DrawRoundRect(22, 12, 212, 40, 20, 20, g);
+        using (var g = Fill(VGrad(8, 52, A(SKColors.White, 0.5f), A(SKColors.White, 0.08f)))) c.DrawRoundRect(22, 12, 84, 40, 20, 20, g);
         c.Restore();
         using (var o = Stroke(line, 5)) c.DrawPath(all, o);
         return s;

@@ -49,6 +49,9 @@ public static class AdNetworks
     internal static SimulatedDirectNetwork DirectIfCreated => direct;
     internal static AdOverlay OverlayIfCreated => overlay;
 
+    /// <summary>True while a full-screen ad asked for is waiting for the networks' next step to go on screen (or to fail).</summary>
+    public static bool ShowPending => (mediation?.HasPendingShow ?? false) || (direct?.HasPendingShow ?? false);
+
     /// <summary>Creates the object that steps the networks and draws their ads, unless it exists. Main thread only.</summary>
     public static void EnsureDriver()
     {

@@ -106,6 +106,8 @@ public sealed class SimulatedDirectNetwork
 
     internal void QueueShow(DirectAd ad) => pendingShows.Add(ad);
 
+    internal bool HasPendingShow => pendingShows.Count > 0;
+
     internal void DrawCreative(DirectAd ad)
     {
         ad.sourceName = SimulatedFill.SourceName(fill.SourceIndex());

@@ -65,6 +65,8 @@ public sealed class SimulatedMediationNetwork
     public void LoadInterstitial(string unit) => Load(unit, false);
     public void ShowInterstitial(string unit) => RequestShow(unit, false);
 
+    internal bool HasPendingShow => pendingShows.Count > 0;
+
     public bool IsRewardedAdReady(string unit) => Find(unit, true)?.State == AdLoadState.Ready;
     public void LoadRewardedAd(string unit) => Load(unit, true);
     public void ShowRewardedAd(string unit) => RequestShow(unit, true);

@@ -12,8 +12,9 @@ public static class GameplayPanelBuilder
 
     public static GameObject Build(GameObject settingsPanel)
     {
-        // At least as tall as the settings card it opens over, so none of that card shows around it.
-        var panel = Ui.Panel(settingsPanel, "GameplayPanel", "GAMEPLAY", new Vector2(760, MathF.Max(560f, SettingsPanelBuilder.Height)), out var card);
+        // As wide as the settings card it opens over and at least as tall, so none of that card shows around it (a
+        // wider card was moved further from the medium rectangle, and the settings ribbon peeked out beside its own).
+        var panel = Ui.Panel(settingsPanel, "GameplayPanel", "GAMEPLAY", new Vector2(SettingsPanelBuilder.Width, MathF.Max(560f, SettingsPanelBuilder.Height)), out var card);
         var view = panel.AddComponent<GameplayPanel>();
         MenuParts.CloseButton(card, view.Close);
         var first = Row(card, "QuickRetry", "Quick retry", "Start again at once after a fall", RetryKeys.QuickRetry, 0, 110);

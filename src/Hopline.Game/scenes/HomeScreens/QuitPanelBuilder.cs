@@ -11,10 +11,11 @@ public static class QuitPanelBuilder
     {
         var panel = Ui.Panel(canvas, "QuitPanel", "QUIT?", new Vector2(600, 330), out var card);
         MenuParts.Body(card, "Text", "Leave Hopline for now?\nYour progress is saved.", 30, new Vector2(0, 34), new Vector2(540, 100));
-        Ui.TextButton(card, "Stay", "STAY", Ui.Center, new Vector2(-130, -88), new Vector2(230, 88), quit.Stay, "ButtonBlue", null, 36);
-        var leave = Ui.TextButton(card, "Quit", "QUIT", Ui.Center, new Vector2(130, -88), new Vector2(230, 88), quit.Quit, "ButtonOrange", null, 36);
+        var stay = Ui.TextButton(card, "Stay", "STAY", Ui.Center, new Vector2(-130, -88), new Vector2(230, 88), quit.Stay, "ButtonBlue", null, 36);
+        Ui.TextButton(card, "Quit", "QUIT", Ui.Center, new Vector2(130, -88), new Vector2(230, 88), quit.Quit, "ButtonOrange", null, 36);
         MenuParts.CloseButton(card, quit.Stay);
-        Ui.Keys(panel, leave, quit.Stay);
+        // The card opens on STAY: a quick Esc then Enter keeps the game; leaving takes a move to QUIT first.
+        Ui.Keys(panel, stay, quit.Stay);
         panel.SetActive(false);
         quit.Panel = panel;
     }

@@ -18,8 +18,9 @@ public static class SettingsPanelBuilder
     {
         new("Music", "MUSIC", "IconMusicOn", "IconMusicOff", (b, s, h) => { h.musicButton = b.GameObject; FlipsWhenPressed(b, s, s.ToggleMusic); }),
         new("Sound", "SOUND", "IconSoundOn", "IconSoundOff", (b, s, h) => { h.soundsButton = b.GameObject; FlipsWhenPressed(b, s, s.ToggleSounds); }),
-        // Its picture follows the window itself, which F11 and Alt+Enter change too.
-        new("FullScreen", "FULL SCREEN", "IconFullscreenOn", "IconFullscreenOff", (b, _, _) =>
+        // Its picture follows the window itself, which F11 and Alt+Enter change too, and shows what a press does:
+        // in full screen (child 0) the arrows that leave it, in a window (child 1) the corners that fill the screen.
+        new("FullScreen", "FULL SCREEN", "IconFullscreenOff", "IconFullscreenOn", (b, _, _) =>
         {
             b.OnClick.AddListener(FullScreenSetting.Toggle);
             b.GameObject.AddComponent<FullScreenToggle>();
@@ -54,7 +55,13 @@ public static class SettingsPanelBuilder
             var toggle = Ui.Toggle(card, row.Name, row.OnIcon, row.OffIcon, Ui.Center, new Vector2(190, y), 96, null);
             row.Wire(toggle, settings, home);
             if (row.Name == "Music" || row.Name == "Sound") VolumeSliderBuilder.Build(card, row.Name, y, toggle, music: row.Name == "Music");
-            if (row.Name == "SmoothEdges") toggle.GameObject.GetComponent<SmoothEdgesToggle>().Note = RestartNote(card, row.Name, y);
+            if (row.Name == "SmoothEdges")
+            {
+                var smooth = toggle.GameObject.GetComponent<SmoothEdgesToggle>();
+                smooth.Note = RestartNote(card, row.Name, y);
+                smooth.State = StateWord(card, row.Name, y);
+            }
+            if (row.Name == "FullScreen") toggle.GameObject.GetComponent<FullScreenToggle>().State = StateWord(card, row.Name, y);
             first ??= toggle;
         }
         float buttons = -Height / 2f + 84f;
@@ -67,6 +74,10 @@ public static class SettingsPanelBuilder
         panel.SetActive(false);
         return panel;
     }
+
+    /// <summary>ON or OFF in words beside a toggle whose picture alone would leave the state to be guessed.</summary>
+    private static Text StateWord(GameObject card, string name, float y) =>
+        Ui.Label(card, name + "State", "OFF", 30, Ui.Center, new Vector2(292, y), new Vector2(84, 44), Ui.Ink, TextAnchor.MiddleLeft, Color.Clear);
 
     /// <summary>The small line under a row's label for a change that counts from the next start; hidden until then.</summary>
     private static GameObject RestartNote(GameObject card, string name, float y)

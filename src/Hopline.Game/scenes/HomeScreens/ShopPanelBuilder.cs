@@ -118,7 +118,11 @@ public static class ShopPanelBuilder
         MenuParts.Body(card, "Hint", "Watch a short video", 26, new Vector2(300, -96), new Vector2(360, 36));
         var watch = Ui.TextButton(card, "Watch", "WATCH", Ui.Center, new Vector2(300, -172), new Vector2(280, 90), null, "ButtonOrange", "IconVideo", 36);
         var video = watch.GameObject.AddComponent<RewardedVideoAdCaller>();
-        video.AfterWatchEvent = new List<Action> { shop.OnCoinsReward };
-        watch.OnClick.AddListener(video.WatchRewardedVideo);
+        // The reward pays through the claim, which also says why no coins came when the video is skipped or missing.
+        var claim = watch.GameObject.AddComponent<ShopVideoClaim>();
+        claim.Shop = shop;
+        claim.RequestVideo = video.WatchRewardedVideo;
+        video.AfterWatchEvent = new List<Action> { claim.OnVideoReward };
+        watch.OnClick.AddListener(claim.Watch);
     }
 }
