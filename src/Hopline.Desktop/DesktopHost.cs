@@ -59,7 +59,8 @@ public static class DesktopHost
                 Console.Error.WriteLine("hopline: " + ex.Message);
                 return ExitBadArguments;
             }
-            // Script times count from the game scene's start, however long the player spends in the menus first.
+            // Script times count from the game scene's start, however long the player spends in the menus first
+            // (a script that says "from launch" plays the menus too, from the first frame).
             script.WaitForMark = true;
         }
         if (o.Msaa != null && !Rendering.DisplaySettings.ParseChoice(o.Msaa, out _))

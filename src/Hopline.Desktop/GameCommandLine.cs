@@ -27,7 +27,7 @@ public static class GameCommandLine
         var seed = new Option<int?>("--seed") { Description = "Seed the shared random generator (repeatable runs).", CustomParser = r => WholeNumber(r, "--seed") };
         var level = new Option<int?>("--level") { Description = "Start in the game scene on level N, 1 to 100 (stored as the current level, as a level pick would).", CustomParser = r => WholeNumber(r, "--level") };
         var endless = new Option<bool>("--endless") { Description = "Start in the game scene in the endless mode." };
-        var inputScript = new Option<string>("--input-script") { Description = "Feed taps from a file: lines 'SECONDS tap [X Y]' or 'SECONDS space', game seconds from the game scene's start." };
+        var inputScript = new Option<string>("--input-script") { Description = "Feed presses from a file: lines 'SECONDS tap [X Y | NAME]', 'SECONDS KEY' (space, enter, esc, tab, arrows, f11, r, c, x, shift+/alt+ before one), 'SECONDS minimise' or 'restore'; game seconds from the game scene's start, or from the launch after a line 'from launch'." };
         var verifyLevels = new Option<bool>("--verify-levels") { Description = "Replay every level's stored winning schedule headless, check the fairness bounds, print a table and draw the difficulty chart (with --level N: that level only)." };
         var search = new Option<bool>("--search") { Description = "With --verify-levels: search every level's schedule afresh and rewrite the fixtures and content/levels/verification.json." };
         var plot = new Option<string>("--plot") { Description = "With --verify-levels: the chart's path (default: levels-report.png in the data folder; docs/levels-report.png with --search)." };

@@ -9,6 +9,10 @@ public enum ScriptedInputKind
     Space,
     /// <summary>The Escape (back) key goes down.</summary>
     Escape,
-    /// <summary>Keys given with the press go down (injected presses only).</summary>
+    /// <summary>The event's keys go down (with Shift or Alt held when it says so).</summary>
     Key,
+    /// <summary>The window is minimised: the game goes to the background.</summary>
+    Minimise,
+    /// <summary>The window comes back from being minimised.</summary>
+    Restore,
 }

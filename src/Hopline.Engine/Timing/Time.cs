@@ -54,4 +54,14 @@ public static class Time
         s.timeAsDouble += s.deltaTime;
         s.unscaledTimeAsDouble += unscaledDt;
     }
+
+    /// <summary>The app went to the background (or came back) during the frame's input: the frame's scaled time
+    /// follows, as if it had been so when the frame began.</summary>
+    internal static void RecountFrame()
+    {
+        var s = S;
+        s.timeAsDouble -= s.deltaTime;
+        s.deltaTime = Application.IsPaused ? 0f : s.unscaledDeltaTime * s.timeScale;
+        s.timeAsDouble += s.deltaTime;
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hopline.Engine.Input;
+using Hopline.Engine.Hosting;
 using Hopline.Engine.Timing;
 
 namespace Hopline.Engine.Tests.Input;
@@ -51,10 +52,16 @@ public class ScriptedInputSourceTests : EngineTest
     [InlineData("1 tap 5 6 7")]
     [InlineData("1 space 3 4")]
     [InlineData("1,5 space")]
+    [InlineData("1 shift+")]
+    [InlineData("1 ctrl+r")]
+    [InlineData("1 enter now")]
+    [InlineData("1 minimise 3")]
+    [InlineData("from the launch")]
+    [InlineData("1 tap Play Now")]
     public void Bad_line_names_file_and_line(string bad)
     {
         var ex = Assert.Throws<FormatException>(() => ScriptedInputSource.Parse("0.5 tap\n# fine\n" + bad + "\n3 space", "level1.script"));
-        Assert.StartsWith("level1.script line 3: expected 'SECONDS tap [X Y]' or 'SECONDS space'", ex.Message);
+        Assert.StartsWith("level1.script line 3: expected 'SECONDS tap [X Y | NAME]', 'SECONDS KEY'", ex.Message);
     }
 
     [Theory]
@@ -194,5 +201,114 @@ public class ScriptedInputSourceTests : EngineTest
             Assert.Single(ScriptedInputSource.LoadFile(path).Events);
         }
         finally { Directory.Delete(dir, true); }
+    }
+
+    [Theory]
+    [InlineData("2 enter", Keys.Enter, false, false)]
+    [InlineData("2 ESC", Keys.Escape, false, false)]
+    [InlineData("2 shift+tab", Keys.Tab, true, false)]
+    [InlineData("2 alt+enter", Keys.Enter, false, true)]
+    [InlineData("2 f11", Keys.F11, false, false)]
+    [InlineData("2 R", Keys.R, false, false)]
+    [InlineData("2 left", Keys.Left, false, false)]
+    public void A_key_line_puts_its_key_down_with_the_modifiers_it_names(string line, Keys key, bool shift, bool alt)
+    {
+        Use(line);
+        Host.RunFrames(120);
+        Assert.False(InputState.KeyDown(key));
+        Host.RunFrame();
+        // (F11 and Alt+Enter reach the window's full-screen switch, which takes them.)
+        Assert.Equal(key, InputState.KeysPressed);
+        Assert.Equal(shift, InputState.ShiftHeld);
+        Assert.Equal(alt, InputState.AltHeld);
+        Host.RunFrame();
+        Assert.Equal(Keys.None, InputState.KeysPressed);
+    }
+
+    [Fact]
+    public void Every_line_reads_back_as_the_event_it_was_written_from()
+    {
+        var events = new[]
+        {
+            new ScriptedInputEvent(0.0083, ScriptedInputKind.Tap, null, 0),
+            new ScriptedInputEvent(0.5, ScriptedInputKind.Tap, new Vector2(12.5f, 700), 0),
+            new ScriptedInputEvent(1, ScriptedInputKind.Tap, null, 0, Target: "Play"),
+            new ScriptedInputEvent(1.25, ScriptedInputKind.Space, null, 0),
+            new ScriptedInputEvent(1.5, ScriptedInputKind.Key, null, 0, Keys.Tab, Shift: true),
+            new ScriptedInputEvent(1.75, ScriptedInputKind.Key, null, 0, Keys.Enter, Alt: true),
+            new ScriptedInputEvent(2, ScriptedInputKind.Minimise, null, 0),
+            new ScriptedInputEvent(9.5, ScriptedInputKind.Restore, null, 0),
+        };
+        var written = new ScriptedInputSource { FromLaunch = true };
+        // (A bare space has a kind of its own, as in the oldest scripts.)
+        foreach (var key in ScriptKeys.All.Where(k => k != Keys.Space)) written.Add(new ScriptedInputEvent(3, ScriptedInputKind.Key, null, 0, key));
+        foreach (var ev in events) written.Add(ev);
+
+        var read = ScriptedInputSource.Parse(written.ToScript("a chaos session"), "back.script");
+
+        Assert.True(read.FromLaunch);
+        Assert.Equal(written.Events, read.Events.Select(e => e with { Line = 0 }));
+    }
+
+    [Fact]
+    public void A_script_from_launch_is_not_moved_or_held_by_scene_starts()
+    {
+        var source = Use("from launch\n0.5 space\n1 space");
+        source.WaitForMark = true;
+        Host.RunFrames(20);
+        InputState.MarkSceneStart();
+        Assert.Equal(new[] { 31, 61 }, PressFrames(80));
+    }
+
+    [Fact]
+    public void The_clock_runs_on_behind_a_full_screen_ad_and_stands_still_while_the_player_has_the_window_minimised()
+    {
+        Use("0.5 space\n1 space");
+        Host.RunFrames(10);
+        Hosting.FrameLoop.SetPaused(PauseReason.FullScreenAd, true);
+        Assert.Equal(new[] { 31 }, PressFrames(40));
+        Hosting.FrameLoop.SetPaused(PauseReason.FullScreenAd, false);
+        Hosting.FrameLoop.SetPaused(PauseReason.WindowMinimised, true);
+        Assert.Empty(PressFrames(100));
+        Hosting.FrameLoop.SetPaused(PauseReason.WindowMinimised, false);
+        Assert.Equal(new[] { 61 + 100 }, PressFrames(60));
+    }
+
+    [Fact]
+    public void A_scripted_minimise_puts_the_game_in_the_background_until_its_restore_fires()
+    {
+        Use("from launch\n0.5 minimise\n2 restore\n2.5 space");
+        Host.RunFrames(30);
+        Assert.False(Application.IsPaused);
+        Host.RunFrame();
+        Assert.True(Application.IsPaused);
+        Assert.Equal(0f, Time.DeltaTime);
+        double scaled = Time.ScaledTimeAsDouble;
+        Assert.Equal(new[] { 151 }, PressFrames(150));
+        Assert.False(Application.IsPaused);
+        // Scaled time stood still from the minimise's frame until the restore's (frame 121), and went on from there.
+        Assert.Equal(scaled + 61 * HeadlessHost.FrameTime, Time.ScaledTimeAsDouble, 4);
+        Assert.Contains(Logged.Entries, e => e.Message == "Window minimised: the game waits.");
+        Assert.Contains(Logged.Entries, e => e.Message == "Window restored.");
+    }
+
+    [Fact]
+    public void A_tap_on_a_name_lands_on_the_middle_of_that_object_and_is_skipped_while_none_shows()
+    {
+        var canvas = new Hopline.Engine.Scenes.GameObject("Canvas");
+        canvas.AddComponent<Hopline.Engine.UI.Canvas>();
+        var play = new Hopline.Engine.Scenes.GameObject("Play");
+        play.Transform.SetParent(canvas.Transform);
+        var rt = Hopline.Engine.UI.RectTransform.Of(play);
+        rt.SizeDelta = new Vector2(200, 100);
+        rt.AnchoredPosition = new Vector2(100, 50);
+        Use("0.5 tap Play\n1 tap Missing");
+        Host.RunFrames(31);
+
+        Assert.True(InputState.PointerDown);
+        var r = rt.GetScreenRect();
+        Assert.Equal(new Vector2(r.X + r.Width / 2, 720 - (r.Y + r.Height / 2)), InputState.PointerPosition);
+        Assert.Empty(PressFrames(60));
+        Assert.Contains(Logged.Entries, e => e.Message.Contains("nothing named Missing shows"));
     }
 }
