@@ -33,6 +33,9 @@ public static class SceneManager
         remove => S.sceneLoaded -= value;
     }
 
+    /// <summary>True when a scene load has been asked for and will happen at the end of this frame.</summary>
+    public static bool LoadPending => Requested != null;
+
     /// <summary>Registers (or replaces) the function that builds a scene's objects.</summary>
     public static void Register(string name, Action build) => Scenes[name] = build;
 

@@ -58,6 +58,23 @@ public static class UIInput
         return g;
     }
 
+    /// <summary>
+    /// The buttons a press could click now, in drawing order: shown, interactable, on a live canvas, and part of the
+    /// overlay on top when there is one (none while an overlay takes the pointer itself, as a full-screen ad does).
+    /// </summary>
+    public static void ClickableButtons(List<Button> into)
+    {
+        into.Clear();
+        var canvases = new List<Canvas>();
+        UISystem.Sorted(canvases);
+        var found = new List<Button>();
+        foreach (var canvas in canvases) canvas.GameObject.GetComponentsInChildren(found);
+        // A canvas inside another lists its buttons twice.
+        var seen = new HashSet<Button>();
+        foreach (var b in found)
+            if (b.IsInteractable && InputOverlays.Reaches(b.GameObject) && seen.Add(b)) into.Add(b);
+    }
+
     internal static void Process()
     {
         // An overlay on top that takes the pointer itself (a full-screen ad) leaves nothing of the UI clickable.

@@ -198,7 +198,9 @@ public class RunTracker : Behaviour, IWorldShiftListener
     {
         if (Run == null) return;
         if (!started && Run.startGame) BeginRun();
-        if (practice && Time.TimeScale > 0f && Time.TimeScale != RetrySession.PracticeSpeed) Time.TimeScale = RetrySession.PracticeSpeed;
+        // Not once the scene is being left (home, or back to a normal run): the next scene starts at the speed that
+        // leave set.
+        if (practice && !SceneManager.LoadPending && Time.TimeScale > 0f && Time.TimeScale != RetrySession.PracticeSpeed) Time.TimeScale = RetrySession.PracticeSpeed;
         if (!started || ended) return;
         // A run beating the endless best carries the best on the HUD with it.
         if (endless) ShowEndlessBest(Math.Max(shownBest, LevelManager.RoundScore(LevelManager.score)));

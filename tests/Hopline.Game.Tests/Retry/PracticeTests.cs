@@ -227,4 +227,27 @@ public class PracticeTests : GameSceneTest
         Frames(2);
         Assert.Equal(0, RetrySession.PracticeLevel);
     }
+
+    [Theory]
+    [InlineData("Home")]
+    [InlineData("Normal")]
+    public void Leaving_a_slowed_practice_from_the_pause_panel_leaves_the_slow_speed_behind(string button)
+    {
+        IntoPracticeFromTheGameOverPanel();
+        Tracker.CycleSpeed();
+        StartRun();
+        Frames(10);
+        Assert.Equal(0.75f, Time.TimeScale);
+        ScriptedInput.PressEscapeNextFrame();
+        Frames(2);
+        Assert.True(Run.pausePanel.ActiveSelf);
+        var buttons = new List<Hopline.Engine.UI.Button>();
+        Run.pausePanel.GetComponentsInChildren(buttons);
+        var r = Hopline.Engine.UI.RectTransform.Of(buttons.Single(b => b.GameObject.Name == button).GameObject).GetScreenRect();
+        // A click on the button, as a player's is: the practice run's own frame step comes after it in that frame.
+        ScriptedInput.TapAt(r.X + r.Width / 2, 720 - (r.Y + r.Height / 2));
+        Frames(3);
+        Assert.True(Tracker == null || !Tracker.Practising);
+        Assert.Equal(1f, Time.TimeScale);
+    }
 }
