@@ -51,6 +51,14 @@ internal sealed class ChaosChecks
     private int events;
     private RunWatch run;
     private int frame;
+    private object lastTop;
+    private bool lastAd;
+
+    /// <summary>What the session came to, by kind ("clear", "death", "panel WinPanel", "ad Rewarded" ...), to see
+    /// which parts of the game the sessions reach.</summary>
+    public readonly Dictionary<string, int> Reached = new();
+
+    private void Count(string what) => Reached[what] = Reached.GetValueOrDefault(what) + 1;
 
     /// <summary>What is known of the game scene's run while it lasts.</summary>
     private sealed class RunWatch
@@ -81,7 +89,9 @@ internal sealed class ChaosChecks
     {
         frame++;
         if (errors.Entries.Count > 0) return "an error in the log: " + errors.Entries[0].Message;
-        string broken = FollowRun() ?? CheckEvents() ?? CheckCoins() ?? CheckNeverBack() ?? CheckTimeScale() ?? CheckTop();
+        NoteReached();
+        // The events first: a run's last ones come in the frame that leaves its scene (a quick retry's loss).
+        string broken = CheckEvents() ?? FollowRun() ?? CheckCoins() ?? CheckNeverBack() ?? CheckTimeScale() ?? CheckTop();
         return broken == null ? null : "frame " + frame + ": " + broken;
     }
 
@@ -92,6 +102,16 @@ internal sealed class ChaosChecks
     /// <summary>What a session reached, to compare a replay with the session it came from.</summary>
     public string Fingerprint() => "frames " + frame + ", coins " + PreferenceManager.GetCoins() + ", events " + progression.Events.Count
                                    + ", scene " + SceneManager.ActiveSceneName + ", unlocked " + unlocked.Sum();
+
+    private void NoteReached()
+    {
+        var top = InputOverlays.Top;
+        if (!ReferenceEquals(top, lastTop) && top is OverlayPanel panel) Count("panel " + panel.GameObject.Name);
+        lastTop = top;
+        bool ad = AdOverlay.IsShowing;
+        if (ad && !lastAd) Count("ad " + AdNetworks.Overlay.Kind);
+        lastAd = ad;
+    }
 
     // ---- Runs ---------------------------------------------------------------------------------------------------
 
@@ -113,14 +133,20 @@ internal sealed class ChaosChecks
             bool endless = GameManager.instance != null && GameManager.instance.isInfiniteMode;
             run.Level = endless ? 0 : tracker?.Level ?? 0;
             run.Counts = tracker != null && !tracker.KeepsNothing && !CustomLevel.IsActive && (endless || run.Level > 0);
+            Count(endless ? "endless run" : tracker != null && tracker.Practising ? "practice run" : tracker != null && tracker.Watching ? "watched run" : "level run");
         }
         bool ballGone = manager._player == null || manager._player.IsDestroyed || manager._player.GameObject.IsBeingDestroyed;
         if (run.Started && manager.gameClear && !run.Cleared)
         {
             run.Cleared = true;
+            Count("clear");
             if (run.Counts && run.Level > 0 && run.Level < PrefKeys.LastLevel) clearsOwed++;
         }
-        else if (run.Started && ballGone && !manager.gameClear) run.Died = true;
+        else if (run.Started && ballGone && !manager.gameClear && !run.Died)
+        {
+            run.Died = true;
+            Count("death");
+        }
         // The pause panel up while the run waits for its results (the clear's or the game over's panel not yet shown).
         bool waiting = (run.Cleared && !ActiveSelf(manager.winPanel)) || (run.Died && !ActiveSelf(manager.gameOverPanel));
         if (waiting && ActiveSelf(manager.pausePanel)) run.PausedInWait = true;
@@ -195,11 +221,13 @@ internal sealed class ChaosChecks
             int bought = 0;
             for (int i = 1; i < Characters.Count && i < owned.Length; i++)
                 if (owned[i] == 0 && PreferenceManager.GetCharacterUnlockedStatus(i) == 1) bought += Characters.All[i].Price;
+            if (bought == -change) Count("ball bought");
             return bought == -change ? null : "coins went down by " + -change + " with " + bought + " worth of balls bought";
         }
         if (change == LevelManager.CoinsPerClear && clearsOwed > 0)
         {
             clearsOwed--;
+            Count("clear paid");
             return null;
         }
         // The win panel's dial: 100 a wedge step (2x to 5x); the shop's video: 50.
@@ -207,6 +235,7 @@ internal sealed class ChaosChecks
         if (videoPay && videoRewardsOwed > 0)
         {
             videoRewardsOwed--;
+            Count("video reward paid");
             return null;
         }
         return "coins went up by " + change + " (clears owed " + clearsOwed + ", video rewards owed " + videoRewardsOwed + ")";

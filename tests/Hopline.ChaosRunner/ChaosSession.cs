@@ -16,7 +16,7 @@ using Hopline.Game.Scenes;
 namespace Hopline.ChaosRunner;
 
 /// <summary>What one session came to: the first broken rule (null when none broke) and the presses that led there.</summary>
-public sealed record ChaosResult(int Seed, int Frames, string Failure, int FailedFrame, string Schedule, string Fingerprint)
+public sealed record ChaosResult(int Seed, int Frames, string Failure, int FailedFrame, string Schedule, string Fingerprint, IReadOnlyDictionary<string, int> Reached)
 {
     public bool Passed => Failure == null;
 }
@@ -44,6 +44,7 @@ public sealed class ChaosSession
     private readonly List<Button> buttons = new();
     private readonly Queue<double> schedule = new();
     private int boost;
+    private bool quietUntilPanel, lastAdQuick;
     private int restoreAt = -1;
     private object lastTop;
     private bool lastAd, lastClear, lastBall;
@@ -102,6 +103,7 @@ public sealed class ChaosSession
         StorePlayer(setup);
         Rng.Seed(seed);
 
+        bool trace = Environment.GetEnvironmentVariable("HOPLINE_CHAOS_TRACE") == "1";
         using var trouble = Log.Capture(LogLevel.Error);
         var checks = new ChaosChecks(progression, trouble);
         var host = new HeadlessHost(script);
@@ -117,8 +119,12 @@ public sealed class ChaosSession
                 if (live) Decide(frame);
                 host.RunFrame();
                 failure = checks.AfterFrame();
+                if (trace && frame % 60 == 0)
+                    Console.Out.WriteLine("trace " + frame + " " + SceneManager.ActiveSceneName + " top=" + (InputOverlays.Top is OverlayPanel tp ? tp.GameObject.Name : InputOverlays.Top?.GetType().Name)
+                                          + " scale=" + Time.TimeScale + " paused=" + Application.PauseReasons + " moving=" + Player.isMoving);
             }
             frame--;
+            if (Application.QuitRequested) checks.Reached["quit"] = 1;
             failure ??= checks.AtEnd();
         }
         catch (Exception ex)
@@ -128,10 +134,10 @@ public sealed class ChaosSession
         string fingerprint = checks.Fingerprint();
         EngineRuntime.Reset();
         try { Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-        int ran = failure != null ? frame : frames;
+        int ran = frame;
         string text = "# chaos session: seed " + seed + ", " + ran + " frames" + (failure != null ? " (fails on frame " + frame + ")" : "") + "\n"
                       + script.ToScript();
-        return new ChaosResult(seed, ran, failure, failure != null ? frame : 0, text, fingerprint);
+        return new ChaosResult(seed, ran, failure, failure != null ? frame : 0, text, fingerprint, checks.Reached);
     }
 
     /// <summary>What the store holds at the start: a new player, or one part way through with coins and balls.</summary>
@@ -171,9 +177,26 @@ public sealed class ChaosSession
             Add(new ScriptedInputEvent(at, ScriptedInputKind.Tap, null, 0));
             return;
         }
-        double chance = boost > 0 ? 0.22 : 0.025;
+        var run = LevelManager.Instance is { IsDestroyed: false } current ? current : null;
+        bool playing = run != null && run.startGame && !run.gameClear && run._player != null && !run._player.IsDestroyed && InputOverlays.Top == null && !AdOverlay.IsShowing;
+        // A run that plays is mostly jumps, and fewer presses while it follows its winning taps, so that some clear.
+        bool onStartCard = InputOverlays.Top is OverlayPanel { GameObject.Name: "StartOverlay" };
+        // An ad is mostly left to play a while (a rewarded video pays after 5 s on screen), sometimes closed at once.
+        double chance = schedule.Count > 0 && (playing || onStartCard) ? 0.002 : playing ? 0.03
+                      : AdOverlay.IsShowing ? (boost > 0 && lastAdQuick ? 0.22 : 0.006) : boost > 0 ? 0.22 : 0.025;
         if (boost > 0) boost--;
-        if (presses.NextDouble() >= chance) return;
+        if (quietUntilPanel || presses.NextDouble() >= chance) return;
+        if (playing && presses.NextDouble() < 0.7)
+        {
+            Add(presses.NextDouble() < 0.5 ? new ScriptedInputEvent(at, ScriptedInputKind.Space, null, 0) : new ScriptedInputEvent(at, ScriptedInputKind.Tap, null, 0));
+            return;
+        }
+        // The quit question is mostly answered by going back: a session that quits ends there.
+        if (InputOverlays.Top is OverlayPanel { GameObject.Name: "QuitPanel" } && presses.NextDouble() < 0.8)
+        {
+            Add(new ScriptedInputEvent(at, ScriptedInputKind.Key, null, 0, Keys.Escape));
+            return;
+        }
 
         double pick = presses.NextDouble();
         if (AdOverlay.IsShowing && pick < 0.5)
@@ -224,6 +247,10 @@ public sealed class ChaosSession
         bool ball = run != null && run._player != null && !run._player.IsDestroyed;
         if (!ReferenceEquals(top, lastTop) || ad != lastAd || clear != lastClear || ball != lastBall || !ReferenceEquals(run, lastRun))
             boost = presses.Next(20, 90);
+        // Half the clears are left alone until their panel shows, so that the win panel, its dial and its video come up.
+        if (ad && !lastAd) lastAdQuick = presses.NextDouble() < 0.3;
+        if (clear && !lastClear) quietUntilPanel = presses.NextDouble() < 0.5;
+        if (!ReferenceEquals(top, lastTop) && top != null) quietUntilPanel = false;
         if (!ReferenceEquals(run, lastRun))
         {
             schedule.Clear();

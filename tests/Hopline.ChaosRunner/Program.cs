@@ -43,11 +43,13 @@ if (replay != null)
 var clock = Stopwatch.StartNew();
 int played = 0, failedCount = 0;
 long frames = 0;
+var reached = new SortedDictionary<string, int>(StringComparer.Ordinal);
 for (int seed = first; played < sessions && clock.Elapsed.TotalSeconds < seconds; seed++)
 {
     var result = ChaosSession.Play(seed);
     played++;
     frames += result.Frames;
+    foreach (var (what, n) in result.Reached) reached[what] = reached.GetValueOrDefault(what) + n;
     if (result.Passed) continue;
     failedCount++;
     Directory.CreateDirectory(outDir);
@@ -57,6 +59,7 @@ for (int seed = first; played < sessions && clock.Elapsed.TotalSeconds < seconds
     Console.Out.WriteLine("  schedule: " + file + " (replay: dotnet run --project tests/Hopline.ChaosRunner -c Release -- --replay " + file + ")");
 }
 double took = clock.Elapsed.TotalSeconds;
+Console.Out.WriteLine("reached: " + string.Join(", ", reached.Select(kv => kv.Key + " " + kv.Value)));
 Console.Out.WriteLine("chaos: " + played + " sessions, " + failedCount + " failed, " + frames + " frames ("
                       + (frames / 60.0 / 60.0).ToString("0.0", CultureInfo.InvariantCulture) + " min of play) in "
                       + took.ToString("0.0", CultureInfo.InvariantCulture) + " s");
