@@ -136,4 +136,17 @@ public class AdOverRunTests : GameSceneTest
         Assert.True(BallX > x + 1f, "the run did not go on after the ad");
         Assert.True(music.PlaybackTime > musicAt, "the music did not go on after the ad");
     }
+
+    [Fact]
+    public void A_scripted_tap_on_the_close_button_fires_while_the_ad_is_up()
+    {
+        InterstitialOverRun(paused: true);
+        // Due 4 s from now by the script's clock, which runs on behind the ad (it used to stand still there, so the
+        // tap never came).
+        var c = AdOverlayLayout.CloseButton(new ScreenInfo(ScriptedInput.Width, ScriptedInput.Height)).Center;
+        ScriptedInput.Add(new Hopline.Engine.Input.ScriptedInputEvent(ScriptedInput.ElapsedSinceMark + 4, Hopline.Engine.Input.ScriptedInputKind.Tap,
+            new System.Numerics.Vector2(c.X, ScriptedInput.Height - c.Y), 0));
+        Assert.True(FramesUntil(() => !Overlay.Active, 60 * 6), "the scripted tap on the ad's close did not fire");
+        Assert.Equal(0, ScriptedInput.PendingCount);
+    }
 }
