@@ -283,6 +283,8 @@ internal sealed class ChaosChecks
 
     // ---- The time scale and the panels --------------------------------------------------------------------------
 
+    private bool RunPlays() => run != null && run.Started && !run.Died && !run.Cleared;
+
     private string CheckTimeScale()
     {
         if (run == null || !run.Started || run.Died || run.Cleared || InputOverlays.Top != null || Application.IsPaused) return null;
@@ -291,8 +293,26 @@ internal sealed class ChaosChecks
         return Time.TimeScale == expected ? null : "the time scale is " + Time.TimeScale + " while " + run.Describe() + " plays with no panel up";
     }
 
-    private static string CheckTop()
+    private readonly List<Button> clickable = new();
+    private int stuckFrames;
+
+    private string CheckTop()
     {
+        // Every tenth frame: is there a way on from here (a button to press, a back action, an ad to close, a run
+        // to jump in)? Not for ten seconds of play in a row is a screen the player cannot leave.
+        if (frame % 10 == 0)
+        {
+            var shown = InputOverlays.Top;
+            bool wayOn = shown is AdOverlay || (shown is OverlayPanel { Back: not null }) || RunPlays();
+            if (!wayOn)
+            {
+                UIInput.ClickableButtons(clickable);
+                wayOn = clickable.Count > 0;
+            }
+            stuckFrames = wayOn || Application.IsPaused ? 0 : stuckFrames + 10;
+            if (stuckFrames >= 600)
+                return "nothing on screen takes the input for ten seconds (on top: " + (shown is OverlayPanel sp ? sp.GameObject.Name : shown?.GetType().Name ?? "nothing") + ", scene " + SceneManager.ActiveSceneName + ")";
+        }
         var top = InputOverlays.Top;
         if (top is OverlayPanel panel && (panel.IsDestroyed || !panel.GameObject.ActiveInHierarchy))
             return "the input goes to " + panel.GameObject.Name + ", which does not show";

@@ -6,10 +6,13 @@ using Hopline.ChaosRunner;
 // random moments, with the game's rules checked after every frame (see ChaosSession and ChaosChecks).
 //   Hopline.ChaosRunner [--seconds S] [--sessions N] [--seed FIRST] [--out DIR] [--strict]
 //     plays sessions FIRST, FIRST+1, ... until S seconds have passed (default 150) or N sessions have run; a failing
-//     session prints its seed and rule, and its schedule goes to DIR/chaos-SEED.script (default out/chaos). Ends with
+//     session prints its seed and rule, and its schedule goes to DIR/chaos-SEED.script (default out/chaos; the first
+//     failure's schedule is printed too). Ends with
 //     "chaos: N sessions, F failed, ..." and exit code 1 when any failed. --strict counts the known faults too.
 //   Hopline.ChaosRunner --replay FILE
 //     plays a schedule again and says whether it fails the same way.
+// Whatever a session might write without being told where lands in a scratch folder, never in a player's saves.
+Hopline.TestSupport.TestDataFolder.UseOwn();
 double seconds = 150;
 int sessions = int.MaxValue, first = 1;
 string outDir = Path.Combine("out", "chaos"), replay = null;
@@ -57,6 +60,8 @@ for (int seed = first; played < sessions && clock.Elapsed.TotalSeconds < seconds
     File.WriteAllText(file, result.Schedule);
     Console.Out.WriteLine("FAIL seed " + seed + ": " + result.Failure);
     Console.Out.WriteLine("  schedule: " + file + " (replay: dotnet run --project tests/Hopline.ChaosRunner -c Release -- --replay " + file + ")");
+    // The first failure's schedule in full, as the script it is.
+    if (failedCount == 1) Console.Out.Write(result.Schedule);
 }
 double took = clock.Elapsed.TotalSeconds;
 Console.Out.WriteLine("reached: " + string.Join(", ", reached.Select(kv => kv.Key + " " + kv.Value)));

@@ -26,7 +26,7 @@ public readonly record struct ScriptedInputEvent(double Seconds, ScriptedInputKi
             default:
                 if (Target != null) return at + "tap " + Target;
                 if (Position is Vector2 p)
-                    return at + "tap " + p.X.ToString("0.#", CultureInfo.InvariantCulture) + " " + p.Y.ToString("0.#", CultureInfo.InvariantCulture);
+                    return at + "tap " + p.X.ToString("0.###", CultureInfo.InvariantCulture) + " " + p.Y.ToString("0.###", CultureInfo.InvariantCulture);
                 return at + "tap";
         }
     }
