@@ -11,24 +11,6 @@ using Hopline.Game.Scenes;
 namespace Hopline.ChaosRunner;
 
 /// <summary>
-/// Faults already known and being mended elsewhere: while one is listed here, a rule broken only because of it is not
-/// counted. Each name says what the fault is; a name comes off the list once the game has the mend.
-/// </summary>
-public static class KnownFaults
-{
-    /// <summary>A clear's 200 coins are credited a second after the win panel shows: leaving the panel sooner (Next,
-    /// Replay, home, Space at once) leaves without them.</summary>
-    public const string ClearCoinsLate = "clear-coins-late";
-    /// <summary>The HUD's pause works during the clear's wait and the game-over wait; leaving from the pause panel then
-    /// loses the clear's best score, unlock and complete event, or the death's fail event.</summary>
-    public const string PauseInResultWaits = "pause-in-result-waits";
-
-    public static readonly HashSet<string> Listed = new() { ClearCoinsLate, PauseInResultWaits };
-
-    public static bool Has(string name) => Listed.Contains(name);
-}
-
-/// <summary>
 /// The rules a chaos session checks after every frame: every started run ends in exactly one of its outcomes (its fail
 /// event, its complete event, or a deliberate leave); coins change only by the defined amounts (200 once per clear,
 /// the dial's wedge or the shop's bonus only after a video's reward, a ball's price only with the ball owned); unlocks,
@@ -66,7 +48,7 @@ internal sealed class ChaosChecks
         public LevelManager Manager;
         public int Level;           // 0 in the endless mode
         public bool Counts;         // a run whose end is reported (not practice, watching or a map of one's own)
-        public bool Started, Died, Cleared, PausedInWait;
+        public bool Started, Died, Cleared;
         public int Fails, Completes;
         public string Describe() => (Level > 0 ? "level " + Level : "the endless mode") + " (started " + Started + ", died " + Died + ", cleared " + Cleared + ", fail events " + Fails + ", complete events " + Completes + ")";
     }
@@ -147,15 +129,10 @@ internal sealed class ChaosChecks
             run.Died = true;
             Count("death");
         }
-        // The pause panel up while the run waits for its results (the clear's or the game over's panel not yet shown).
-        bool waiting = (run.Cleared && !ActiveSelf(manager.winPanel)) || (run.Died && !ActiveSelf(manager.gameOverPanel));
-        if (waiting && ActiveSelf(manager.pausePanel)) run.PausedInWait = true;
         return null;
     }
 
     private static RunWatch StartWatch(LevelManager manager) => new() { Manager = manager };
-
-    private static bool ActiveSelf(GameObject o) => GameObject.Alive(o) && o.ActiveSelf;
 
     /// <summary>The run's scene has gone: it ended in exactly one way.</summary>
     private string EndRun(RunWatch r)
@@ -163,21 +140,15 @@ internal sealed class ChaosChecks
         if (!r.Counts) return r.Fails + r.Completes == 0 ? null : "a run that keeps nothing sent a result: " + r.Describe();
         if (r.Fails + r.Completes > 1) return "the run of " + r.Describe() + " ended twice";
         bool lastLevel = r.Level == PrefKeys.LastLevel;
-        bool excused = r.PausedInWait && KnownFaults.Has(KnownFaults.PauseInResultWaits);
-        if (r.Died && r.Fails != 1 && !excused) return "a lost run sent no fail event: " + r.Describe();
-        if (r.Cleared && !lastLevel && r.Completes != 1 && !excused) return "a cleared run sent no complete event: " + r.Describe();
-        if (r.Cleared && r.Level > 0 && !excused)
+        if (r.Died && r.Fails != 1) return "a lost run sent no fail event: " + r.Describe();
+        if (r.Cleared && !lastLevel && r.Completes != 1) return "a cleared run sent no complete event: " + r.Describe();
+        if (r.Cleared && r.Level > 0)
         {
             if (!Prefs.HasKey(PrefKeys.HighScoreLevel + r.Level)) return "a cleared level has no best score: " + r.Describe();
             if (!lastLevel && Prefs.GetInt(PrefKeys.LevelUnlocked + (r.Level + 1), 0) != 1) return "a cleared level did not unlock the next: " + r.Describe();
         }
         if (!r.Died && !r.Cleared && r.Fails + r.Completes != 0) return "a run left on purpose sent a result: " + r.Describe();
-        if (clearsOwed > 0)
-        {
-            bool coinsExcused = KnownFaults.Has(KnownFaults.ClearCoinsLate) || excused;
-            if (!coinsExcused) return "a clear's 200 coins were never paid: " + r.Describe();
-            clearsOwed = 0;
-        }
+        if (clearsOwed > 0) return "a clear's 200 coins were never paid: " + r.Describe();
         return null;
     }
 

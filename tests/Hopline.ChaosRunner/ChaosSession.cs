@@ -103,7 +103,8 @@ public sealed class ChaosSession
         StorePlayer(setup);
         Rng.Seed(seed);
 
-        bool trace = Environment.GetEnvironmentVariable("HOPLINE_CHAOS_TRACE") == "1";
+        string traceAsked = Environment.GetEnvironmentVariable("HOPLINE_CHAOS_TRACE");
+        bool trace = traceAsked is "1" or "all", traceAll = traceAsked == "all";
         using var trouble = Log.Capture(LogLevel.Error);
         var checks = new ChaosChecks(progression, trouble);
         var host = new HeadlessHost(script);
@@ -119,7 +120,7 @@ public sealed class ChaosSession
                 if (live) Decide(frame);
                 host.RunFrame();
                 failure = checks.AfterFrame();
-                if (trace && frame % 60 == 0)
+                if (trace && (frame % 60 == 0 || traceAll))
                     Console.Out.WriteLine("trace " + frame + " " + SceneManager.ActiveSceneName + " top=" + (InputOverlays.Top is OverlayPanel tp ? tp.GameObject.Name : InputOverlays.Top?.GetType().Name)
                                           + " scale=" + Time.TimeScale + " paused=" + Application.PauseReasons + " moving=" + Player.isMoving);
             }

@@ -4,11 +4,11 @@ using Hopline.ChaosRunner;
 
 // The chaos player: many short headless sessions of the whole game, each from a seed, played by random presses at
 // random moments, with the game's rules checked after every frame (see ChaosSession and ChaosChecks).
-//   Hopline.ChaosRunner [--seconds S] [--sessions N] [--seed FIRST] [--out DIR] [--strict]
+//   Hopline.ChaosRunner [--seconds S] [--sessions N] [--seed FIRST] [--out DIR]
 //     plays sessions FIRST, FIRST+1, ... until S seconds have passed (default 150) or N sessions have run; a failing
 //     session prints its seed and rule, and its schedule goes to DIR/chaos-SEED.script (default out/chaos; the first
 //     failure's schedule is printed too). Ends with
-//     "chaos: N sessions, F failed, ..." and exit code 1 when any failed. --strict counts the known faults too.
+//     "chaos: N sessions, F failed, ..." and exit code 1 when any failed.
 //   Hopline.ChaosRunner --replay FILE
 //     plays a schedule again and says whether it fails the same way.
 // Whatever a session might write without being told where lands in a scratch folder, never in a player's saves.
@@ -27,13 +27,11 @@ for (int i = 0; i < args.Length; i++)
         case "--seed": first = int.Parse(Next(), CultureInfo.InvariantCulture); break;
         case "--out": outDir = Next(); break;
         case "--replay": replay = Next(); break;
-        case "--strict": KnownFaults.Listed.Clear(); break;
         default:
-            Console.Error.WriteLine("usage: Hopline.ChaosRunner [--seconds S] [--sessions N] [--seed FIRST] [--out DIR] [--strict] | --replay FILE");
+            Console.Error.WriteLine("usage: Hopline.ChaosRunner [--seconds S] [--sessions N] [--seed FIRST] [--out DIR] | --replay FILE");
             return 2;
     }
 }
-if (KnownFaults.Listed.Count > 0) Console.Out.WriteLine("known faults not counted: " + string.Join(", ", KnownFaults.Listed));
 
 if (replay != null)
 {

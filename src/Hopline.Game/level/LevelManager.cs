@@ -226,6 +226,7 @@ public class LevelManager : Behaviour
     public void ShowGameOver()
     {
         runOver = true;
+        EndPauseForResult();
         Player.isMoving = false;
         // Practice, and Quick retry unless an interstitial comes on screen, start the next run themselves instead of the panel.
         if (RunTracker.Instance != null && Guarded("The run's end", RunTracker.Instance.TakeLoss, false)) return;
@@ -244,6 +245,16 @@ public class LevelManager : Behaviour
             Log.Error(what + " could not be noted (" + ex.GetType().Name + ": " + ex.Message + "); the result is kept all the same.");
             return otherwise;
         }
+    }
+
+    // A pause pressed in the very frame the run ended (its click is heard before the ball's own step finds the spike
+    // or the flag) has nothing left to pause: the panel goes and the wait for the result runs on, as it would have.
+    private void EndPauseForResult()
+    {
+        if (pausePanel == null || !pausePanel.ActiveSelf) return;
+        pausePanel.SetActive(false);
+        HideBigBanner();
+        Time.TimeScale = 1f;
     }
 
     /// <summary>Reports the lost run: the fail event, or the end of a map of one's own.</summary>
@@ -265,6 +276,7 @@ public class LevelManager : Behaviour
     public void ShowGameClear()
     {
         runOver = true;
+        EndPauseForResult();
         Player.isMoving = false;
         if (RunTracker.Instance != null) Guarded("The clear", () => { RunTracker.Instance.NoteClear(); return true; }, false);
         _player.WinGame();

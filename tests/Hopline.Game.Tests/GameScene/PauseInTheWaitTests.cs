@@ -54,4 +54,28 @@ public class PauseInTheWaitTests : WinPanelTest
             Assert.True(Run.gameOverPanel.ActiveSelf);
         }
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_pause_pressed_in_the_frame_the_run_ends_does_not_hold_up_its_result(bool clear)
+    {
+        RegisterLayoutAs(2);
+        Play(1);
+        StartRun();
+        Frames(10);
+        // The pause button's click is heard before the ball's own step in a frame: the pause, then the flag or the
+        // spike (the pause panel used to stay, the wait stood still at time scale 0, and leaving lost the result).
+        Run.PauseGame();
+        if (clear)
+        {
+            Run.gameClear = true;
+            Run.ShowGameClear();
+        }
+        else Ball.Die();
+        Assert.True(FramesUntil(() => (clear ? Run.winPanel : Run.gameOverPanel).ActiveSelf, 60 * 3), "the result panel never came");
+        Assert.False(Run.pausePanel.ActiveSelf);
+        Assert.Equal(1f, Hopline.Engine.Timing.Time.TimeScale);
+        Assert.Single(Progression.Events, e => e == (clear ? "Complete" : "Fail") + ":Levels:Level1");
+    }
 }
