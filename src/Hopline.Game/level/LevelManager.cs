@@ -459,7 +459,9 @@ public class LevelManager : Behaviour
 
     public void GiveDoubleCoinReward()
     {
-        StartCoroutine(CoinAnimation());
+        // A video asked for on the win panel can end after the player went on (Next while it was coming up): its
+        // reward is still paid, but the coin flight went with that panel.
+        if (IsActiveAndEnabled) StartCoroutine(CoinAnimation());
         EventManager.DofireincrementCoinsHolderText(coinsOnRV * Constants.multiplier);
         Log.Info(PreferenceManager.GetCoins().ToString());
     }

@@ -137,6 +137,26 @@ public class RewardClaimTests : WinPanelTest
         Assert.Equal(before + 100 * multiplier, PreferenceManager.GetCoins());
     }
 
+    [Fact]
+    public void A_video_reward_that_arrives_after_the_player_went_on_is_still_paid()
+    {
+        WinLevel(1);
+        Frames(240);
+        int before = PreferenceManager.GetCoins();
+        var claim = Claimer;
+        Press("Claim");
+        int multiplier = Constants.multiplier;
+        // NEXT in the very frame the video came up (it then plays over the next level), and its reward arrives for a
+        // win panel that is gone.
+        Run.NextLevel();
+        Frames(2);
+        Assert.NotSame(claim, Claimer);
+        claim.OnVideoReward();
+        Frames(120);
+        Assert.Equal(before + 100 * multiplier, PreferenceManager.GetCoins());
+        Assert.DoesNotContain(Logged.Entries, e => e.Level == Hopline.Engine.Diagnostics.LogLevel.Error);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(8f)] // a minimised window shows nothing: its time does not count towards the reward
