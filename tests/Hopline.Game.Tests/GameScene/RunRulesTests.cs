@@ -68,22 +68,21 @@ public class RunRulesTests : GameSceneTest
     }
 
     [Fact]
-    public void Pause_freezes_the_score_its_label_and_the_game_over_routine()
+    public void Pause_freezes_the_score_and_its_label_until_resumed()
     {
+        // (A loss in the frame of a pause no longer waits for the resume: see PauseInTheWaitTests.)
         Play();
         StartRun();
         Frames(20);
         Run.PauseGame();
         double score = LevelManager.score;
         string label = Run.scoreText.Value;
-        Ball.Die();
         Frames(180);
         Assert.Equal(score, LevelManager.score);
         Assert.Equal(label, Run.scoreText.Value);
-        Assert.False(Run.gameOverPanel.ActiveSelf);
         Run.Resume();
-        Frames(61);
-        Assert.True(Run.gameOverPanel.ActiveSelf);
+        Frames(30);
+        Assert.True(LevelManager.score > score);
     }
 
     [Fact]
