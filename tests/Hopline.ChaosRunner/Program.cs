@@ -63,6 +63,7 @@ for (int seed = first; played < sessions && clock.Elapsed.TotalSeconds < seconds
 }
 double took = clock.Elapsed.TotalSeconds;
 Console.Out.WriteLine("reached: " + string.Join(", ", reached.Select(kv => kv.Key + " " + kv.Value)));
+if (played < sessions && sessions != int.MaxValue) Console.Out.WriteLine("stopped at the time limit after " + played + " of " + sessions + " sessions");
 Console.Out.WriteLine("chaos: " + played + " sessions, " + failedCount + " failed, " + frames + " frames ("
                       + (frames / 60.0 / 60.0).ToString("0.0", CultureInfo.InvariantCulture) + " min of play) in "
                       + took.ToString("0.0", CultureInfo.InvariantCulture) + " s");
