@@ -93,7 +93,9 @@ public sealed class ChaosSession
         var device = new ChaosDevice();
         DeviceServices.Current = device;
         DeviceServices.Clock = device;
+        // Nothing outside the game is started: no browser, no file manager.
         WebLinks.Opener = _ => true;
+        FolderLinks.Opener = _ => true;
         Prefs.Use(new MemoryPreferenceStore());
         var setup = new Random(seed);
         device.Online = setup.NextDouble() < 0.85;
