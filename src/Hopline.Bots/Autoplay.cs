@@ -45,8 +45,10 @@ public static class Autoplay
         try
         {
             var script = ScriptedInputSource.LoadFile(path);
-            // Schedule times count from the game scene's start, as a script from the command line does.
+            // Schedule times count from the game scene's start, as a script from the command line does, and stand
+            // still behind an ad (which the bot closes) as the run does.
             script.WaitForMark = true;
+            script.HoldsBehindAds = true;
             Log.Info("Autoplay: playing " + file + " (" + script.Events.Count + " presses).");
             return new AdCloser(new MergedInputSource(live ?? new NullInputSource(), script));
         }

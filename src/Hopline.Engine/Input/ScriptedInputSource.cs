@@ -50,6 +50,10 @@ public sealed class ScriptedInputSource : IInputSource
     /// <summary>The script's times count from the first frame of the launch (its <c>from launch</c> line): scene starts
     /// do not move them and nothing waits for one.</summary>
     public bool FromLaunch { get; set; }
+    /// <summary>The clock stands still behind a full-screen ad too, as the game does: for a schedule that must keep
+    /// step with the run (a level's winning taps, which a bot closes ads around), not for a script that presses the
+    /// ad's own close.</summary>
+    public bool HoldsBehindAds { get; set; }
     /// <summary>The script's name, as error messages show it.</summary>
     public string FileName { get; }
     /// <summary>The scripted events, in firing order.</summary>
@@ -232,7 +236,8 @@ public sealed class ScriptedInputSource : IInputSource
         // game. A full-screen ad, or a minimise the script did itself, lets the clock run on (the script closes the
         // ad, or restores the window, by the clock).
         bool minimisedElsewhere = (Application.PauseReasons & PauseReason.WindowMinimised) != 0 && !minimisedByScript;
-        if (minimisedElsewhere) mark += Time.UnscaledDeltaTime;
+        bool heldByAd = HoldsBehindAds && (Application.PauseReasons & PauseReason.FullScreenAd) != 0;
+        if (minimisedElsewhere || heldByAd) mark += Time.UnscaledDeltaTime;
 
         var frame = new InputFrame { ScreenWidth = Width, ScreenHeight = Height };
         if (releasePending)

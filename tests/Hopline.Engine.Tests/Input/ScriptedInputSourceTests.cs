@@ -275,6 +275,18 @@ public class ScriptedInputSourceTests : EngineTest
     }
 
     [Fact]
+    public void A_schedule_that_keeps_step_with_the_run_stands_still_behind_an_ad()
+    {
+        var source = Use("0.5 space");
+        source.HoldsBehindAds = true;
+        Host.RunFrames(10);
+        Hosting.FrameLoop.SetPaused(PauseReason.FullScreenAd, true);
+        Assert.Empty(PressFrames(100));
+        Hosting.FrameLoop.SetPaused(PauseReason.FullScreenAd, false);
+        Assert.Equal(new[] { 131 }, PressFrames(60));
+    }
+
+    [Fact]
     public void A_scripted_minimise_puts_the_game_in_the_background_until_its_restore_fires()
     {
         Use("from launch\n0.5 minimise\n2 restore\n2.5 space");
