@@ -16,7 +16,7 @@ namespace Hopline.ChaosRunner;
 /// the dial's wedge or the shop's bonus only after a video's reward, a ball's price only with the ball owned); unlocks,
 /// best scores, best percents, the endless best and owned balls never go back; the time scale is the run's whenever a
 /// run plays with no panel up; no error in the log (a component's exception is logged as one); the panel on top of
-/// the input is one that shows.
+/// the input is one that shows, and no screen stays without a way on (a button, a back action, an ad to close, a run).
 /// </summary>
 internal sealed class ChaosChecks
 {
