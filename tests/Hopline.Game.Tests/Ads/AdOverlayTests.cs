@@ -27,6 +27,53 @@ public class AdOverlayTests : AdTest
         Assert.Equal(!closes, Overlay.Active);
     }
 
+    public static TheoryData<string, Hopline.Engine.Input.Keys, bool> MainButtons => new()
+    {
+        { "Space", Hopline.Engine.Input.Keys.Space, false },
+        { "Enter", Hopline.Engine.Input.Keys.Enter, false },
+        { "gamepad A", Hopline.Engine.Input.GamepadMap.Buttons(Hopline.Engine.Input.GamepadButtons.FaceDown), false },
+        { "Esc", Hopline.Engine.Input.Keys.Escape, false },
+        // Alt+Enter is the window's full-screen key: it never presses the ad's button.
+        { "Alt+Enter", Hopline.Engine.Input.Keys.Enter, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(MainButtons))]
+    public void One_switch_closes_an_interstitial_once_its_close_is_allowed_and_the_button_is_highlighted(string name, Hopline.Engine.Input.Keys key, bool alt)
+    {
+        FirstLaunch();
+        var set = StartAds();
+        var game = GameSide();
+        set.Admob.ShowInterstialAd();
+        RunUntilShown();
+        var screen = new ScreenInfo(1280, 720);
+        var button = AdOverlayLayout.CloseButton(screen);
+
+        Pointer.Key(key, alt: alt);
+        Host.RunFrame();
+        Assert.True(Overlay.Active, name + " closed the ad before its close was allowed");
+        Assert.False(HasRingAround(button, screen), "the close button was highlighted while it did not work");
+
+        Host.RunSeconds(3.05f);
+        Assert.True(HasRingAround(button, screen), "the working close button is not highlighted");
+        Pointer.Key(key, alt: alt);
+        Host.RunFrame();
+        Assert.Equal(alt, Overlay.Active);
+        // The press meant for the ad is the ad's: the game behind it never also sees it.
+        Assert.Equal(0, game.KeysFree);
+    }
+
+    private static bool HasRingAround(ScreenRect button, ScreenInfo screen)
+    {
+        var list = new DrawList();
+        AdOverlayRenderer.Instance.Contribute(list, screen);
+        foreach (var c in list.AsSpan())
+            if (c.Kind == DrawKind.RectOutline && c.Position.X < button.X && c.Position.Y < button.Y
+                && c.Position.X + c.Size.X > button.X + button.Width && c.Position.Y + c.Size.Y > button.Y + button.Height
+                && c.Size.X < button.Width * 1.5f) return true;
+        return false;
+    }
+
     [Fact]
     public void While_an_ad_shows_every_press_is_taken_and_the_app_is_paused_then_resumed()
     {

@@ -7,10 +7,11 @@ namespace Hopline.Game.Tests.Ads;
 public sealed class GameSideProbe : Behaviour
 {
     public readonly List<bool> Pauses = new();
-    public int PressesSeen, PressesFree;
+    public int PressesSeen, PressesFree, KeysFree;
 
     protected override void Update()
     {
+        if (InputState.AnyKeyDown(Keys.Navigation)) KeysFree++;
         if (!InputState.PointerDown) return;
         PressesSeen++;
         if (!InputState.PointerConsumed) PressesFree++;

@@ -83,12 +83,18 @@ public sealed class AdOverlay : IInputOverlay
 
     void IInputOverlay.TakeInput() => HandleInput();
 
-    /// <summary>Takes this frame's presses while showing; a press on the close button (or Escape) closes when allowed.</summary>
+    /// <summary>The keys that press the close button once it is allowed: Esc, and the main button of one-switch
+    /// play (Space, which a gamepad's A also gives, and Enter), since the close button is the only one there is.</summary>
+    public const Keys CloseKeys = Keys.Escape | Keys.Space | Keys.Enter;
+
+    /// <summary>Takes this frame's presses while showing; a press on the close button (or a close key) closes when allowed.</summary>
     internal void HandleInput()
     {
         if (current == null) return;
         if (InputState.PointerDown || InputState.PointerUp || InputState.PointerHeld) InputState.ConsumePointer();
-        bool press = InputState.EscapeDown;
+        // Alt+Enter is the window's full-screen key, never a press of the button.
+        var keys = InputState.AltHeld ? CloseKeys & ~Keys.Enter : CloseKeys;
+        bool press = InputState.AnyKeyDown(keys);
         if (InputState.PointerDown)
         {
             var screen = new ScreenInfo(InputState.ScreenWidth, InputState.ScreenHeight);

@@ -80,6 +80,14 @@ public sealed class AdOverlayRenderer : IDrawContributor
         string label = !canClose ? CloseIn[Seconds(p.CloseAfterSeconds - overlay.Elapsed)]
             : p.Kind == AdPresentationKind.Rewarded && !overlay.RewardEarned ? "Skip, no reward" : "Close";
         AddText(list, label, button.X, button.Y, button.Width, button.Height, 22f * s, canClose ? ButtonText : Color.White, TextAlign.Center);
+        if (canClose)
+        {
+            // The close button is the highlighted one once it works: Space, Enter or a gamepad's A press it.
+            float g = 5f * s;
+            ref var ring = ref list.Add(DrawKind.RectOutline);
+            ring.Position = button.Position - new Vector2(g, g); ring.Size = button.Size + new Vector2(2 * g, 2 * g);
+            ring.Color = Color.White; ring.Thickness = 3f * s; ring.Roundness = 0.5f;
+        }
     }
 
     private static int Seconds(float remaining) => Math.Clamp((int)MathF.Ceiling(remaining - 1e-4f), 0, 10);
