@@ -44,13 +44,15 @@ public sealed class RaylibInputSource : IInputSource, IInputPoller
         (KeyboardKey.Up, Keys.Up), (KeyboardKey.Down, Keys.Down), (KeyboardKey.Left, Keys.Left), (KeyboardKey.Right, Keys.Right),
         (KeyboardKey.F11, Keys.F11),
         (KeyboardKey.R, Keys.R), (KeyboardKey.C, Keys.C), (KeyboardKey.X, Keys.X),
+        (KeyboardKey.W, Keys.W), (KeyboardKey.P, Keys.P),
     };
 
     private static Keys Flag(int key)
     {
         for (int i = 0; i < Mapped.Length; i++)
             if ((int)Mapped[i].key == key) return Mapped[i].flag;
-        return Keys.None;
+        // Shift, Alt and the other modifiers are held with a key, never a key of their own.
+        return key >= (int)KeyboardKey.LeftShift && key <= (int)KeyboardKey.KeyboardMenu ? Keys.None : Keys.Other;
     }
 
     public RaylibInputSource()

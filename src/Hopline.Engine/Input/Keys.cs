@@ -22,6 +22,12 @@ public enum Keys : uint
     Back = 1 << 19,
     /// <summary>A gamepad's Start: pauses a run, and on a panel works as Esc.</summary>
     Start = 1 << 20,
+    /// <summary>W, a jump key by default beside Space and Up.</summary>
+    W = 1 << 21,
+    /// <summary>P, a pause key the player may choose.</summary>
+    P = 1 << 22,
+    /// <summary>Any other key of the keyboard (for "any key jumps").</summary>
+    Other = 1 << 23,
 
     /// <summary>Every key the panels answer (move, press, back).</summary>
     Navigation = Space | Escape | Enter | Tab | Up | Down | Left | Right | Back | Start,

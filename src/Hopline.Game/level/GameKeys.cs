@@ -11,8 +11,8 @@ public class GameKeys : Behaviour
 {
     protected override void Update()
     {
-        // A gamepad's Start pauses as Esc does.
-        if (InputState.EscapeDown || InputState.KeyDown(Keys.Start)) Pause();
+        // A gamepad's Start pauses as Esc does, and so does the pause key the player chose, if any.
+        if (InputState.EscapeDown || InputState.KeyDown(Keys.Start) || InputState.KeyDown(Assists.PauseKey)) Pause();
     }
 
     /// <summary>Pauses the run unless it is over (won, lost, no level) or already paused.</summary>

@@ -316,12 +316,14 @@ public class LevelManager : Behaviour
         }
         bool lastLevel = level + 1 > PrefKeys.LastLevel;
         int coinsBefore = PreferenceManager.GetCoins();
+        bool firstClear = !Prefs.HasKey(PrefKeys.HighScoreLevel + level);
         // The clear is saved as one: its best score, the next level's unlock and its coins are kept together or not
         // at all. The coins are paid here, not when they fly in, so a player who leaves the win panel at once (or
         // closes the window) has them all the same.
         using (Prefs.Batch())
         {
             if (newBest) Prefs.SetInt(PrefKeys.HighScoreLevel + level, highScore);
+            Assists.RecordClear(level, Assists.AnyAssist, firstClear);
             if (!lastLevel)
             {
                 Prefs.SetInt(PrefKeys.LevelUnlocked + (level + 1), 1);
@@ -334,6 +336,7 @@ public class LevelManager : Behaviour
             GoHome();
             yield break;
         }
+        highScoreObject?.Transform.Find(Scenes.GameHud.AssistedMark)?.GameObject.SetActive(Assists.ClearedOnlyWithAssist(level));
         clearPacingDue = true;
         Constants.LevelCompletedEventLog(level);
         winPanel.SetActive(true);

@@ -97,6 +97,9 @@ public sealed class GameHud
         run.clearPanel = clear;
     }
 
+    /// <summary>The win panel's mark beside the best score of a level cleared only with an assist.</summary>
+    public const string AssistedMark = "Assisted";
+
     private static void BuildWinPanel(GameObject layer, LevelManager run, GameHud hud)
     {
         var win = Ui.Panel(layer, "WinPanel", "LEVEL COMPLETE", new Vector2(720, 590), out var card, 15f);
@@ -128,6 +131,8 @@ public sealed class GameHud
         newBest.GameObject.AddComponent<AutoScale>().toScale = new Vector3(1.1f, 1.1f, 1);
         run.newHighScoreText = Ui.Label(score, "NewBestValue", "0", 46, Ui.Center, new Vector2(0, -24), new Vector2(400, 54), Gold);
         for (int i = 0; i < 4; i++) score.Transform.GetChild(i).GameObject.SetActive(false);
+        // Beside the best: the level has so far been cleared only with an assist (a slower speed, the jump buffer).
+        Ui.Label(score, AssistedMark, "ASSISTED", 22, Ui.Center, new Vector2(232, 0), new Vector2(136, 34), Ui.Ink, TextAnchor.MiddleCenter, Color.Clear).GameObject.SetActive(false);
         score.SetActive(false);
         run.highScoreObject = score;
 

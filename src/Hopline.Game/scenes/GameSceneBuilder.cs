@@ -83,6 +83,7 @@ public static class GameSceneBuilder
         var missing = systems.AddComponent<LevelMissingCheck>();
         missing.StartOverlay = hud.StartOverlay;
         systems.AddComponent<GameKeys>();
+        systems.AddComponent<AssistSpeed>();
     }
 
     private static Sprite[] SpritesNamed(string prefix, int count)

@@ -49,7 +49,7 @@ public class LevelDetails : Behaviour
         int attempts = LevelRecords.Attempts(level);
         string line = "LEVEL " + level;
         if (!open) line += "  ·  locked";
-        else if (cleared) line += "  ·  BEST " + LevelRecords.BestScore(level);
+        else if (cleared) line += "  ·  BEST " + LevelRecords.BestScore(level) + (Assists.ClearedOnlyWithAssist(level) ? " (assisted)" : "");
         else if (LevelRecords.BestPercent(level) > 0) line += "  ·  BEST " + LevelRecords.BestPercent(level) + "%";
         else if (attempts == 0) line += "  ·  not played yet";
         if (open && attempts > 0) line += "  ·  " + attempts + (attempts == 1 ? " attempt" : " attempts");

@@ -79,22 +79,23 @@ public class Player : Behaviour
         }
         if (!controller.State.IsGrounded) controller.State.JustGotGrounded = false;
 
-        if (controller.CanJump && InputState.SpaceDown)
+        // The jump keys are Space, Up and W unless the player chose others (or any key); see Assists.
+        bool keyPress = Assists.JumpKeyDown();
+        if (controller.CanJump && keyPress)
         {
             AudioManager.Instance.PlayJumpSound();
             controller.Jump();
         }
 
         int w = InputState.ScreenWidth, h = InputState.ScreenHeight;
-        if (controller.CanJump && InputState.PointerDown && !InputState.PointerConsumed)
+        bool pointerPress = InputState.PointerDown && !InputState.PointerConsumed
+            && Assists.InJumpZone(InputState.PointerPosition, w, h) && !IsShown(run.pausePanel);
+        if (controller.CanJump && pointerPress)
         {
-            var p = InputState.PointerPosition;
-            if (p.X <= 0.9f * w && p.Y <= 0.9f * h && !IsShown(run.pausePanel))
-            {
-                AudioManager.Instance.PlayJumpSound();
-                controller.Jump();
-            }
+            AudioManager.Instance.PlayJumpSound();
+            controller.Jump();
         }
+        BufferJump(keyPress || pointerPress);
 
         CheckPlatform();
         if (!GameObject.IsBeingDestroyed) CheckBlocked();
@@ -103,6 +104,27 @@ public class Player : Behaviour
     }
 
     private static bool IsShown(GameObject panel) => panel != null && panel.ActiveInHierarchy;
+
+    // The jump buffer assist: an airborne press is kept for a moment and jumps on the landing that follows.
+    private float bufferedFor = -1f;
+
+    private void BufferJump(bool pressed)
+    {
+        if (!Assists.JumpBuffer) { bufferedFor = -1f; return; }
+        if (pressed)
+        {
+            // A press that jumped is used; one in the air waits for the ground.
+            bufferedFor = controller.CanJump ? -1f : 0f;
+            return;
+        }
+        if (bufferedFor < 0f) return;
+        bufferedFor += Time.DeltaTime;
+        if (bufferedFor > Assists.BufferSeconds + 1e-4f) { bufferedFor = -1f; return; }
+        if (!controller.CanJump) return;
+        bufferedFor = -1f;
+        AudioManager.Instance.PlayJumpSound();
+        controller.Jump();
+    }
 
     /// <summary>A short ray straight ahead from the check point: a platform there means a head-on hit.</summary>
     public void CheckPlatform()

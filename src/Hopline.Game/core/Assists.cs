@@ -1,0 +1,136 @@
+using System.Numerics;
+using Hopline.Engine.Input;
+using Hopline.Engine.Storage;
+
+namespace Hopline.Game;
+
+/// <summary>
+/// The accessibility settings: assists that keep progress, keys of one's own, calmer and clearer looks. Each is a
+/// saved value of its own, read from the store when needed (nothing here is kept in memory between reads), and each
+/// default leaves the game as it always played, except the extra default jump keys Up and W.
+/// </summary>
+public static class Assists
+{
+    /// <summary>Speed of normal runs in percent, 50 to 100 in steps of 10 (default 100).</summary>
+    public const string SpeedKey = "AssistSpeed";
+    /// <summary>1 = a jump press up to <see cref="BufferSeconds"/> before landing jumps on landing (default off).</summary>
+    public const string JumpBufferKey = "AssistJumpBuffer";
+    /// <summary>The keys that jump in a run, as the bits of their <see cref="Keys"/> (default Space, Up and W).</summary>
+    public const string JumpKeysKey = "JumpKeys";
+    /// <summary>The key that pauses a run beside Esc and a gamepad's Start, as its <see cref="Keys"/> bit (default none).</summary>
+    public const string PauseKeyKey = "PauseKey";
+    /// <summary>1 = in a run every key but Esc (and the pause key) jumps.</summary>
+    public const string AnyKeyJumpsKey = "AnyKeyJumps";
+    /// <summary>1 = the pointer's dead zone is the left tenth of the screen instead of the right.</summary>
+    public const string LeftHandedKey = "LeftHanded";
+    /// <summary>"AssistedClear" followed by the level number: 1 = the level's clears were all made with an assist.</summary>
+    public const string AssistedClearKey = "AssistedClear";
+
+    public const int MinSpeed = 50, MaxSpeed = 100, SpeedStep = 10;
+    public const float BufferSeconds = 0.1f;
+    public const Keys DefaultJumpKeys = Keys.Space | Keys.Up | Keys.W;
+
+    /// <summary>The jump key choices in the order the settings button steps through them, with their names.</summary>
+    public static readonly (Keys keys, string name)[] JumpKeyChoices =
+    {
+        (DefaultJumpKeys, "SPACE UP W"), (Keys.Space, "SPACE"), (Keys.Enter, "ENTER"), (Keys.Down, "DOWN"), (Keys.Right, "RIGHT"),
+    };
+
+    /// <summary>The pause key choices beside Esc, with their names.</summary>
+    public static readonly (Keys keys, string name)[] PauseKeyChoices =
+    {
+        (Keys.None, "ESC"), (Keys.P, "P"), (Keys.Tab, "TAB"),
+    };
+
+    /// <summary>The speed of normal runs in percent, as saved (a value out of range is read as the nearest one).</summary>
+    public static int SpeedPercent
+    {
+        get
+        {
+            int v = Prefs.GetInt(SpeedKey, MaxSpeed);
+            v = Math.Clamp(v, MinSpeed, MaxSpeed);
+            return v - v % SpeedStep;
+        }
+    }
+
+    /// <summary>The next speed, 100, 90, ... 50 and round again to 100; saved.</summary>
+    public static int NextSpeed()
+    {
+        int v = SpeedPercent - SpeedStep;
+        if (v < MinSpeed) v = MaxSpeed;
+        Prefs.SetInt(SpeedKey, v);
+        return v;
+    }
+
+    public static bool JumpBuffer => Prefs.GetInt(JumpBufferKey, 0) == 1;
+
+    /// <summary>True when a run made now is helped by an assist (slower speed or the jump buffer).</summary>
+    public static bool AnyAssist => SpeedPercent < MaxSpeed || JumpBuffer;
+
+    public static Keys JumpKeys
+    {
+        get
+        {
+            var k = (Keys)(uint)Prefs.GetInt(JumpKeysKey, (int)DefaultJumpKeys);
+            // A damaged value never leaves the player without a jump key, nor makes Esc one.
+            k &= ~(Keys.Escape | Keys.Start | Keys.Back | PauseKey);
+            return k == Keys.None ? DefaultJumpKeys : k;
+        }
+    }
+
+    public static Keys PauseKey
+    {
+        get
+        {
+            var k = (Keys)(uint)Prefs.GetInt(PauseKeyKey, 0);
+            foreach (var c in PauseKeyChoices) if (c.keys == k) return k;
+            return Keys.None;
+        }
+    }
+
+    public static bool AnyKeyJumps => Prefs.GetInt(AnyKeyJumpsKey, 0) == 1;
+
+    public static bool LeftHanded => Prefs.GetInt(LeftHandedKey, 0) == 1;
+
+    /// <summary>A jump key went down this frame and nothing on top took it.</summary>
+    public static bool JumpKeyDown()
+    {
+        if (AnyKeyJumps) return InputState.AnyKeyDown(~(Keys.Escape | Keys.Start | Keys.Back | Keys.F11 | Keys.R | PauseKey));
+        return InputState.AnyKeyDown(JumpKeys);
+    }
+
+    /// <summary>True when a press at <paramref name="p"/> (pixels from the bottom-left) may jump: outside the top
+    /// tenth and the right tenth of the screen, or the left tenth for a left-handed player.</summary>
+    public static bool InJumpZone(Vector2 p, int width, int height)
+    {
+        if (p.Y > 0.9f * height) return false;
+        return LeftHanded ? p.X >= 0.1f * width : p.X <= 0.9f * width;
+    }
+
+    /// <summary>Steps a choice list on from the saved value; saves and returns the new choice's index.</summary>
+    public static int NextChoice(string key, (Keys keys, string name)[] choices, Keys current)
+    {
+        int at = Array.FindIndex(choices, c => c.keys == current);
+        int next = (at + 1) % choices.Length;
+        Prefs.SetInt(key, (int)(uint)choices[next].keys);
+        return next;
+    }
+
+    public static string ChoiceName((Keys keys, string name)[] choices, Keys current)
+    {
+        foreach (var c in choices) if (c.keys == current) return c.name;
+        return choices[0].name;
+    }
+
+    /// <summary>Keeps whether a level's clears were all made with an assist: a first clear with one marks the level,
+    /// a clear without one takes the mark away for good. Call inside the clear's store transaction.</summary>
+    public static void RecordClear(int level, bool assisted, bool firstClear)
+    {
+        if (level <= 0) return;
+        if (assisted && firstClear) Prefs.SetInt(AssistedClearKey + level, 1);
+        else if (!assisted && ClearedOnlyWithAssist(level)) Prefs.SetInt(AssistedClearKey + level, 0);
+    }
+
+    /// <summary>True when the level has been cleared only with an assist so far.</summary>
+    public static bool ClearedOnlyWithAssist(int level) => level > 0 && Prefs.GetInt(AssistedClearKey + level, 0) == 1;
+}
