@@ -70,7 +70,8 @@ public sealed class GameHud
         // Flash on a hoop pass.
         var flash = Ui.Fill("Flash", layer);
         var flashImg = flash.AddComponent<Image>();
-        flashImg.Color = new Color(1, 1, 1, 0.55f);
+        // A quarter white: a hoop's flash is seen without glaring (it was more than half).
+        flashImg.Color = new Color(1, 1, 1, 0.25f);
         flashImg.RaycastTarget = false;
         flash.AddComponent<CameraFlashPanel>();
         flash.SetActive(false);

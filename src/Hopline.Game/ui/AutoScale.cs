@@ -4,11 +4,14 @@ using Hopline.Engine.Scenes;
 
 namespace Hopline.Game;
 
-/// <summary>An endless breathing scale.</summary>
+/// <summary>An endless breathing scale; none with Reduce motion on.</summary>
 public class AutoScale : Behaviour
 {
     public Vector3 toScale = new(1.05f, 1.05f, 1.05f);
     public float time = 1f;
 
-    protected override void Start() => Tween.Scale(GameObject, toScale, time).SetLoopPingPong();
+    protected override void Start()
+    {
+        if (!Feel.ReduceMotion) Tween.Scale(GameObject, toScale, time).SetLoopPingPong();
+    }
 }

@@ -26,7 +26,7 @@ public class LockedLevelNotice : Behaviour
     {
         if (Item == null || LevelItem.IsUnlocked(Item.levelIndex)) return;
         Toasts.Service?.Show(Text(Item.levelIndex), 3f);
-        shakeLeft = ShakeSeconds;
+        if (!Feel.ReduceMotion) shakeLeft = ShakeSeconds;
     }
 
     // Real time, so it shakes in the menus whatever the game's time scale; a turn, as the grid owns the position.

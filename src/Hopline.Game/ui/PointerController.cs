@@ -44,6 +44,16 @@ public class PointerController : Behaviour
     protected override void LateUpdate()
     {
         if (collected) return;
+        // Reduce motion: the needle keeps its even swing out of sight (the odds stay the dial's), and the label
+        // waits for the stop instead of flickering through the wedges.
+        bool still = Feel.ReduceMotion;
+        var needle = GetComponent<Image>();
+        if (needle != null && needle.Enabled == still) needle.Enabled = !still;
+        if (still)
+        {
+            if (rewardText != null && shownReward != 0) { shownReward = 0; rewardText.Value = "?"; }
+            return;
+        }
         int reward = CurrentMultiplier * 100;
         if (reward != shownReward && rewardText != null)
         {
@@ -73,7 +83,10 @@ public class PointerController : Behaviour
         collected = true;
         endTime = Time.ScaledTime;
         Tween.Pause(GameObject);
+        var needle = GetComponent<Image>();
+        if (needle != null) needle.Enabled = true;
         Constants.multiplier = CurrentMultiplier;
+        if (rewardText != null) rewardText.Value = (Constants.multiplier * 100).ToString();
         Toasts.Service.Show(Constants.multiplier + "x", 5f);
     }
 

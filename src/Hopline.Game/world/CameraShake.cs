@@ -7,7 +7,7 @@ namespace Hopline.Game;
 /// <summary>
 /// A short shake of the camera (a lost ball): an offset that dies away, laid over wherever the camera's follow put it
 /// and taken off again the next frame. Its wobble comes from the clock, not the shared random generator, so a shake
-/// changes nothing a level draws at random. None with Reduce motion on.
+/// changes nothing a level draws at random. None with Reduce motion on or the camera shake switched off.
 /// </summary>
 public class CameraShake : Behaviour
 {
@@ -21,7 +21,7 @@ public class CameraShake : Behaviour
 
     public void Shake()
     {
-        if (Feel.ReduceMotion) return;
+        if (!Feel.CameraShake) return;
         left = Seconds;
     }
 

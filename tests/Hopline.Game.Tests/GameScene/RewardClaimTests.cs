@@ -62,6 +62,29 @@ public class RewardClaimTests : WinPanelTest
     }
 
     [Fact]
+    public void With_reduced_motion_the_needle_swings_out_of_sight_and_shows_where_it_stopped()
+    {
+        Prefs.SetInt(RetryKeys.ReduceMotion, 1);
+        WinLevel(1);
+        var needle = Needle.GetComponent<Image>();
+        var angles = new HashSet<float>();
+        for (int i = 0; i < 40; i++)
+        {
+            Frames(1);
+            Assert.False(needle.Enabled, "the needle is seen swinging with reduced motion");
+            Assert.Equal("?", ClaimLabel);
+            angles.Add(Needle.Transform.LocalEulerAngles.Z);
+        }
+        // Out of sight it still swings at its even pace, so the odds stay the dial's.
+        Assert.True(angles.Count > 30);
+
+        Press("Claim");
+        Assert.True(needle.Enabled);
+        Assert.True(PointsAt(Needle.Transform.LocalEulerAngles.Z, Constants.multiplier));
+        Assert.Equal((Constants.multiplier * 100).ToString(), ClaimLabel);
+    }
+
+    [Fact]
     public void Over_a_whole_swing_both_ways_the_needle_visits_every_wedge_of_the_dial()
     {
         WinLevel(1);

@@ -19,11 +19,13 @@ public class FeelTests : GameSceneTest
     private Vector3 Camera => CameraController.Instance.Transform.Position;
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_loss_shakes_and_flashes_unless_motion_is_reduced(bool reduce)
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    [InlineData(false, false)] // the camera shake off on its own: the flash stays
+    public void A_loss_shakes_and_flashes_unless_motion_is_reduced(bool reduce, bool shake)
     {
         if (reduce) Prefs.SetInt("ReduceMotion", 1);
+        if (!shake) Prefs.SetInt(Feel.CameraShakeKey, 0);
         Play();
         StartRun();
         // Where the camera stood when the ball was lost: it stops following then.
@@ -40,7 +42,7 @@ public class FeelTests : GameSceneTest
             moved |= Vector3.Distance(Camera, still) > 0.02f;
             flashed |= RunTracker.Instance.LossFlash.GameObject.ActiveSelf;
         }
-        Assert.Equal(!reduce, moved);
+        Assert.Equal(!reduce && shake, moved);
         Assert.Equal(!reduce, flashed);
         // The shake dies away where the camera stood.
         Frames(30);
@@ -57,5 +59,29 @@ public class FeelTests : GameSceneTest
         Run.HoopTextEnable();
         Assert.True(Run.hoopText.GameObject.ActiveSelf);
         Assert.False(Run.flashPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_hoop_flash_is_a_quarter_white()
+    {
+        Play();
+        StartRun();
+        Run.HoopTextEnable();
+        Assert.True(Run.flashPanel.ActiveSelf);
+        Assert.InRange(Run.flashPanel.GetComponent<Hopline.Engine.UI.Image>().Color.A, 0.2f, 0.3f);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Reduced_motion_keeps_the_start_card_still(bool reduce)
+    {
+        if (reduce) Prefs.SetInt("ReduceMotion", 1);
+        Play();
+        var tap = Hopline.Engine.Scenes.GameObject.Find("TapToStart");
+        Assert.NotNull(tap);
+        var sizes = new HashSet<float>();
+        for (int i = 0; i < 40; i++) { Frames(1); sizes.Add(MathF.Round(tap.Transform.LocalScale.X, 3)); }
+        Assert.Equal(reduce, sizes.Count == 1);
     }
 }
