@@ -132,13 +132,14 @@ public class MenuLayoutTests : MenuTest
     }
 
     [Theory]
-    [InlineData("Privacy")]
-    [InlineData("Gameplay")]
-    public void A_card_opened_from_the_settings_covers_them(string button)
+    [InlineData("Card/Privacy")]
+    [InlineData("Card/Gameplay")]
+    [InlineData("Card/Gameplay", "GameplayPanel/Card/Accessibility")]
+    public void A_card_opened_from_the_settings_covers_them(params string[] buttons)
     {
         Home();
         Click("HomeUI/HomePanel/Settings");
-        Click("HomeUI/SettingsPanel/Card/" + button);
+        foreach (var button in buttons) Click("HomeUI/SettingsPanel/" + button);
         Host.RunSeconds(0.5f);
         NoProblems(Check("HomeUI"));
     }

@@ -32,4 +32,47 @@ public class GameplaySettingsTests : MenuTest
         Assert.False(Obj("HomeUI/SettingsPanel/GameplayPanel").ActiveSelf);
         Assert.True(home.settingsPanel.ActiveSelf);
     }
+
+    private const string Access = "HomeUI/SettingsPanel/GameplayPanel/AccessibilityPanel/Card/";
+
+    public static TheoryData<string, string, string, Func<bool>> AccessOptions => new()
+    {
+        // the option's button, its word before and after one press, and what the game reads after it
+        { "Speed", "100 %", "90 %", () => Assists.SpeedPercent == 90 },
+        { "JumpBuffer", "OFF", "ON", () => Assists.JumpBuffer },
+        { "JumpKeys", "SPACE UP W", "SPACE", () => Assists.JumpKeys == Keys.Space },
+        { "PauseKey", "ESC", "P", () => Assists.PauseKey == Keys.P },
+        { "AnyKey", "OFF", "ON", () => Assists.AnyKeyJumps },
+        { "LeftHanded", "OFF", "ON", () => Assists.LeftHanded },
+        { "ReduceMotion", "OFF", "ON", () => Feel.ReduceMotion },
+        { "CameraShake", "ON", "OFF", () => !Feel.CameraShake },
+    };
+
+    [Theory]
+    [MemberData(nameof(AccessOptions))]
+    public void The_accessibility_card_says_each_option_in_words_and_a_press_steps_and_keeps_it(string option, string before, string after, Func<bool> read)
+    {
+        OpenHome();
+        Click("HomeUI/HomePanel/Settings");
+        Click("HomeUI/SettingsPanel/Card/Gameplay");
+        Click("HomeUI/SettingsPanel/GameplayPanel/Card/Accessibility");
+        Assert.Equal("Speed", UINavigation.Focused?.GameObject.Name);
+        var label = Obj(Access + option + "/Label").GetComponent<Text>();
+        Assert.Equal(before, label.Value);
+        Click(Access + option);
+        Assert.Equal(after, label.Value);
+        Assert.True(read(), option + " was not kept");
+        PressKey(Keys.Escape);
+        Assert.True(Obj("HomeUI/SettingsPanel/GameplayPanel").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_speed_goes_down_in_tens_to_half_and_round_again()
+    {
+        var seen = new List<int>();
+        for (int i = 0; i < 7; i++) seen.Add(Assists.NextSpeed());
+        Assert.Equal(new[] { 90, 80, 70, 60, 50, 100, 90 }, seen);
+        Prefs.SetInt(Assists.SpeedKey, 37); // a damaged value reads as the slowest step
+        Assert.Equal(50, Assists.SpeedPercent);
+    }
 }

@@ -5,23 +5,28 @@ using Color = Hopline.Engine.Rendering.Color;
 
 namespace Hopline.Game.Scenes;
 
-/// <summary>The settings' GAMEPLAY card: how a lost run starts again, the ghost of the best run, and calmer effects.</summary>
+/// <summary>The settings' GAMEPLAY card: how a lost run starts again, the ghost of the best run, calmer effects, and
+/// the way to the ACCESSIBILITY card.</summary>
 public static class GameplayPanelBuilder
 {
-    public const float RowGap = 104f;
+    public const float RowGap = 104f, Width = SettingsPanelBuilder.Width;
+    public static float Height => MathF.Max(560f, SettingsPanelBuilder.Height);
 
     public static GameObject Build(GameObject settingsPanel)
     {
         // As wide as the settings card it opens over and at least as tall, so none of that card shows around it (a
         // wider card was moved further from the medium rectangle, and the settings ribbon peeked out beside its own).
-        var panel = Ui.Panel(settingsPanel, "GameplayPanel", "GAMEPLAY", new Vector2(SettingsPanelBuilder.Width, MathF.Max(560f, SettingsPanelBuilder.Height)), out var card);
+        var panel = Ui.Panel(settingsPanel, "GameplayPanel", "GAMEPLAY", new Vector2(Width, Height), out var card);
         var view = panel.AddComponent<GameplayPanel>();
         MenuParts.CloseButton(card, view.Close);
         var first = Row(card, "QuickRetry", "Quick retry", "Start again at once after a fall", RetryKeys.QuickRetry, 0, 110);
         Row(card, "Ghost", "Ghost", "Your best run rolls beside the ball", RetryKeys.Ghosts, 1, 10);
         Row(card, "ReduceMotion", "Reduce motion", "No screen shakes or flashes", RetryKeys.ReduceMotion, 0, -90);
         Ui.Keys(panel, first, view.Close);
-        var ok = Ui.TextButton(card, "Ok", "OK", Ui.Center, new Vector2(0, -200), new Vector2(260, 84), view.Close, "Button", null, 34);
+        var ok = Ui.TextButton(card, "Ok", "OK", Ui.Center, new Vector2(190, -200), new Vector2(220, 84), view.Close, "Button", null, 34);
+        // Every assist and option for playing in one's own way, on a card of its own over this one.
+        var access = AccessibilityPanelBuilder.Build(panel).GetComponent<GameplayPanel>();
+        Ui.TextButton(card, "Accessibility", "ACCESSIBILITY", Ui.Center, new Vector2(-120, -200), new Vector2(340, 84), access.Open, "ButtonOrange", null, 32);
         panel.SetActive(false);
         return panel;
     }
