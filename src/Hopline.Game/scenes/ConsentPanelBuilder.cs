@@ -13,7 +13,7 @@ public static class ConsentPanelBuilder
     /// <summary>The splash's answers go through its own handlers; elsewhere (home) through the panel's.</summary>
     public static GameObject Build(GameObject canvas, SplashScene splash)
     {
-        var panel = Ui.Panel(canvas, "PrivacyPanel", "PRIVACY", new Vector2(800, 440), out var card);
+        var panel = Ui.Panel(canvas, "PrivacyPanel", "PRIVACY", new Vector2(800, 530), out var card);
         RectTransform.Of(card).AnchoredPosition = new Vector2(0, 20);
         var consent = panel.AddComponent<ConsentPanel>();
         Action agree = splash != null ? splash.AgreeBtnPressed : consent.AgreePressed;
@@ -23,6 +23,9 @@ public static class ConsentPanelBuilder
         Ui.TextButton(card, "Policy", "READ POLICY", Ui.Center, new Vector2(0, -32), new Vector2(300, 70), policy, "ButtonBlue", "IconPrivacy", 26);
         Ui.TextButton(card, "NoThanks", "NO THANKS", Ui.Center, new Vector2(-170, -136), new Vector2(300, 88), noThanks, "ButtonOrange", null, 34);
         var yes = Ui.TextButton(card, "Agree", "AGREE", Ui.Center, new Vector2(170, -136), new Vector2(300, 88), agree, "Button", null, 36);
+        // Calmer looks from the very first screen (the setting is in Settings too).
+        var motion = Ui.TextButton(card, "ReduceMotion", "REDUCE MOTION OFF", Ui.Center, new Vector2(0, -222), new Vector2(320, 56), null, "ButtonBlue", null, 24);
+        ChoiceSetting.Wire(motion, AccessibilityPanelBuilder.Named("ReduceMotion"), "REDUCE MOTION ");
         // The question must be answered: Esc does nothing here.
         Ui.Keys(panel, yes, null);
         return panel;

@@ -217,7 +217,13 @@ public sealed class GameHud
 
     private static void BuildPausePanel(GameObject layer, LevelManager run, RunTracker tracker)
     {
-        var pause = Ui.Panel(layer, "PausePanel", "PAUSED", new Vector2(600, 520), out var card, back: run.Resume);
+        var pause = Ui.Panel(layer, "PausePanel", "PAUSED", new Vector2(600, 600), out var card, back: run.Resume);
+        // The assists a player may want mid-level: the speed of normal runs (practice has its own) and calmer looks.
+        var assistSpeed = Ui.TextButton(card, "AssistSpeed", "SPEED 100 %", Ui.Center, new Vector2(-134, 150), new Vector2(256, 60), null, "ButtonBlue", null, 24);
+        ChoiceSetting.Wire(assistSpeed, AccessibilityPanelBuilder.Named("Speed"), "SPEED ");
+        var motion = Ui.TextButton(card, "ReduceMotion", "REDUCE MOTION OFF", Ui.Center, new Vector2(134, 150), new Vector2(256, 60), null, "ButtonBlue", null, 22);
+        ChoiceSetting.Wire(motion, AccessibilityPanelBuilder.Named("ReduceMotion"), "REDUCE MOTION ");
+        tracker.NotInPractice = Append(tracker.NotInPractice, assistSpeed.GameObject);
         var resume = Ui.TextButton(card, "Resume", "RESUME", Ui.Center, new Vector2(0, 52), new Vector2(320, 96), run.Resume, "Button", "IconResume", 38);
         Ui.Keys(pause, resume, null);
         Ui.IconButton(card, "Home", "IconHome", Ui.Center, new Vector2(-90, -90), 96, run.GoHome, "CircleButtonBlue");

@@ -12,6 +12,8 @@ public class ChoiceSetting : Behaviour
     /// <summary>Saves the next value.</summary>
     public Action Next;
     public Text Label;
+    /// <summary>Words before the value, where the button stands without its row's title ("SPEED ").</summary>
+    public string Prefix = "";
 
     protected override void OnEnable() => Show();
 
@@ -24,7 +26,20 @@ public class ChoiceSetting : Behaviour
 
     public void Show()
     {
-        if (Label != null && Value != null) Label.Value = Value();
+        if (Label != null && Value != null) Label.Value = Prefix + Value();
+    }
+
+    /// <summary>A button with its words for <paramref name="option"/> of the accessibility card.</summary>
+    public static ChoiceSetting Wire(Button button, Hopline.Game.Scenes.AccessibilityPanelBuilder.Option option, string prefix = "")
+    {
+        var choice = button.GameObject.AddComponent<ChoiceSetting>();
+        choice.Value = option.Value;
+        choice.Next = option.Next;
+        choice.Prefix = prefix;
+        choice.Label = button.GameObject.Transform.Find("Label").GameObject.GetComponent<Text>();
+        button.OnClick.AddListener(choice.Press);
+        choice.Show();
+        return choice;
     }
 
     /// <summary>ON / OFF for a saved yes/no (1 = on).</summary>

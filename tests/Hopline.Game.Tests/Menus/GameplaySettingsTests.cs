@@ -75,4 +75,22 @@ public class GameplaySettingsTests : MenuTest
         Prefs.SetInt(Assists.SpeedKey, 37); // a damaged value reads as the slowest step
         Assert.Equal(50, Assists.SpeedPercent);
     }
+
+    [Fact]
+    public void Reduce_motion_can_be_chosen_on_the_first_launchs_card_and_agree_stays_its_main_button()
+    {
+        Launch();
+        Host.RunFrames(2);
+        var label = Obj("SplashUI/PrivacyPanel/Card/ReduceMotion/Label").GetComponent<Text>();
+        Assert.Equal("REDUCE MOTION OFF", label.Value);
+        Click("SplashUI/PrivacyPanel/Card/ReduceMotion");
+        Assert.Equal("REDUCE MOTION ON", label.Value);
+        Assert.True(Feel.ReduceMotion);
+        Assert.False(Prefs.HasKey("PrivacyStatus"));
+
+        // The privacy answer is still the card's own: Space presses AGREE once the focus is back on it.
+        for (int i = 0; i < 6 && UINavigation.Focused?.GameObject.Name != "Agree"; i++) PressKey(Keys.Tab);
+        PressKey(Keys.Space);
+        Assert.Equal(1, Prefs.GetInt("PrivacyStatus"));
+    }
 }

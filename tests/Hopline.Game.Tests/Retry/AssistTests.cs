@@ -182,4 +182,32 @@ public class AssistTests : GameSceneTest
         RunUntilGrounded();
         Assert.Equal(jumps, JumpedAfter(() => ScriptedInput.TapAt(x, 300)));
     }
+
+    [Fact]
+    public void The_pause_panel_sets_the_speed_and_reduce_motion_and_the_run_goes_on_at_the_new_speed()
+    {
+        Level();
+        StartRun();
+        RunUntilGrounded();
+        Run.PauseGame();
+        Frames(1);
+        var card = Run.pausePanel.Transform.Find("Card");
+        foreach (var (name, presses) in new[] { ("AssistSpeed", 3), ("ReduceMotion", 1) })
+        {
+            var r = Hopline.Engine.UI.RectTransform.Of(card.Find(name).GameObject).GetScreenRect();
+            for (int i = 0; i < presses; i++)
+            {
+                ScriptedInput.TapAt(r.X + r.Width / 2, ScriptedInput.Height - (r.Y + r.Height / 2));
+                Frames(2);
+            }
+        }
+        Assert.Equal("SPEED 70 %", card.Find("AssistSpeed").Find("Label").GameObject.GetComponent<Hopline.Engine.UI.Text>().Value);
+        Assert.Equal(70, Assists.SpeedPercent);
+        Assert.True(Feel.ReduceMotion);
+        Assert.True(Run.pausePanel.ActiveSelf, "a press on an assist left the pause panel");
+
+        Run.Resume();
+        Frames(2);
+        Assert.Equal(0.7f, Time.TimeScale, 3);
+    }
 }

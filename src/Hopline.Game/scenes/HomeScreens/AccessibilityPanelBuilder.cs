@@ -47,17 +47,16 @@ public static class AccessibilityPanelBuilder
             float y = Size.Y / 2f - FirstRow - i * RowPitch;
             Ui.Label(card, o.Name + "Title", o.Title, 30, Ui.Center, new Vector2(-120, y), new Vector2(380, 50), Ui.Ink, TextAnchor.MiddleLeft, Color.Clear);
             var button = Ui.TextButton(card, o.Name, o.Value(), Ui.Center, new Vector2(220, y), new Vector2(210, 56), null, "ButtonBlue", null, 26);
-            var choice = button.GameObject.AddComponent<ChoiceSetting>();
-            choice.Value = o.Value;
-            choice.Next = o.Next;
-            choice.Label = button.GameObject.Transform.Find("Label").GameObject.GetComponent<Text>();
-            button.OnClick.AddListener(choice.Press);
+            ChoiceSetting.Wire(button, o);
             first ??= button;
         }
         Ui.Keys(panel, first, view.Close);
         panel.SetActive(false);
         return panel;
     }
+
+    /// <summary>The option named <paramref name="name"/>.</summary>
+    public static Option Named(string name) => Array.Find(Options, o => o.Name == name);
 
     private static void Flip(string key, int defaultValue) => Prefs.SetInt(key, Prefs.GetInt(key, defaultValue) == 1 ? 0 : 1);
 }
