@@ -86,8 +86,23 @@ public static class Ui
         return t;
     }
 
-    /// <summary>A round button with a white icon on it.</summary>
+    /// <summary>A round button with a white icon on it, whose name shows in words while it is hovered or focused
+    /// (above it for a button on the lower half of its parent, below it otherwise).</summary>
     public static Button IconButton(GameObject parent, string name, string icon, Vector2 anchor, Vector2 position, float size, Action onClick, string baseSprite = "CircleButton")
+    {
+        var b = RoundButton(parent, name, icon, anchor, position, size, onClick, baseSprite);
+        var tagged = b.GameObject.AddComponent<ButtonName>();
+        tagged.Button = b;
+        bool above = anchor.Y < 0.5f || (anchor.Y == 0.5f && position.Y < 0f);
+        float y = (above ? 1 : -1) * (size / 2 + 22);
+        string words = ButtonName.Words(name);
+        var tag = Label(b.GameObject, "Name", words, 26, Center, new Vector2(0, y), new Vector2(MathF.Max(size, words.Length * 18 + 24), 40), Color.White);
+        tag.GameObject.SetActive(false);
+        tagged.NameTag = tag.GameObject;
+        return b;
+    }
+
+    private static Button RoundButton(GameObject parent, string name, string icon, Vector2 anchor, Vector2 position, float size, Action onClick, string baseSprite = "CircleButton")
     {
         var img = Image(parent, name, baseSprite, anchor, position, new Vector2(size, size));
         img.RaycastTarget = true;
@@ -153,7 +168,8 @@ public static class Ui
     /// <summary>The toggle convention: child 0 is the "on" image, child 1 the "off" image.</summary>
     public static Button Toggle(GameObject parent, string name, string onIcon, string offIcon, Vector2 anchor, Vector2 position, float size, Action onClick)
     {
-        var b = IconButton(parent, name, null, anchor, position, size, onClick);
+        // Its row's label beside it names it.
+        var b = RoundButton(parent, name, null, anchor, position, size, onClick);
         // Icons first, so they are children 0 and 1.
         Image(b.GameObject, "On", onIcon, Center, new Vector2(0, size * 0.03f), new Vector2(size * 0.56f, size * 0.56f));
         var off = Image(b.GameObject, "Off", offIcon, Center, new Vector2(0, size * 0.03f), new Vector2(size * 0.56f, size * 0.56f));

@@ -136,6 +136,8 @@ public sealed class LayoutProbe
             if (e.Kind != Kind.Text) continue;
             var button = ButtonAbove(e.Obj);
             if (button == null) continue;
+            // An icon button's name shows beside it, not on it.
+            if (button.GameObject.GetComponent<ButtonName>()?.NameTag == e.Obj) continue;
             var br = RectTransform.Of(button.GameObject).GetScreenRect();
             if (!Inside(e.Rect, br, 1f)) problems.Add(e.Path + ": \"" + Flat(e.Text) + "\" runs past its button");
         }

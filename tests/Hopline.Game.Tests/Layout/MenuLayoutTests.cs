@@ -144,6 +144,35 @@ public class MenuLayoutTests : MenuTest
         NoProblems(Check("HomeUI"));
     }
 
+    [Theory]
+    [InlineData("Quit", "QUIT")]
+    [InlineData("Settings", "SETTINGS")]
+    [InlineData("Info", "ABOUT")]
+    [InlineData("Rate", "RATE US")]
+    [InlineData("Shop", "SHOP")]
+    public void An_icon_button_says_its_name_while_focused_and_the_name_stays_on_the_window(string button, string words)
+    {
+        Home();
+        var tag = Obj("HomeUI/HomePanel/" + button + "/Name");
+        Assert.False(tag.ActiveSelf);
+        for (int i = 0; i < 12 && UINavigation.Focused?.GameObject.Name != button; i++) PressKey(Hopline.Engine.Input.Keys.Tab);
+        Assert.Equal(button, UINavigation.Focused?.GameObject.Name);
+        Host.RunFrame();
+        Assert.True(tag.ActiveSelf, "the focused " + button + " button does not say its name");
+        Assert.Equal(words, tag.GetComponent<Text>().Value);
+        NoProblems(Check("HomeUI"));
+        Assert.True(tag.ActiveSelf);
+
+        // The pointer over it says the same; off it, the name goes.
+        var r = RectTransform.Of(Obj("HomeUI/HomePanel/" + button)).GetScreenRect();
+        Mouse.Position = new System.Numerics.Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+        Host.RunFrames(2);
+        Assert.True(tag.ActiveSelf);
+        Mouse.Position = new System.Numerics.Vector2(640, 300);
+        Host.RunFrames(2);
+        Assert.False(tag.ActiveSelf);
+    }
+
     [Fact]
     public void My_levels()
     {
