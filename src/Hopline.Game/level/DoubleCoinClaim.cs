@@ -27,6 +27,7 @@ public class DoubleCoinClaim : RewardedVideoWatch
         if (Stage == Phase.Paid) return;
         Stage = Phase.Paid;
         SetInteractable(false);
+        ShowResult("Reward:\n+" + Run.coinsOnRV * Constants.multiplier + " coins");
         Run.GiveDoubleCoinReward();
     }
 

@@ -161,6 +161,9 @@ public sealed class GameHud
         video.AfterWatchEvent = new List<Action> { claimer.OnVideoReward };
         claimer.RequestVideo = video.WatchRewardedVideo;
         claim.OnClick.AddListener(claimer.Claim);
+        // The video's result stays on the panel after its toast has gone.
+        claimer.Result = Ui.Label(card, "VideoResult", "", 19, Ui.Top, new Vector2(252, -442), new Vector2(206, 64), Ui.Ink, TextAnchor.MiddleCenter, Color.Clear);
+        claimer.Result.GameObject.SetActive(false);
         hud.Pointer = pointer;
         hud.ClaimButton = claim;
 

@@ -21,6 +21,8 @@ public abstract class RewardedVideoWatch : Behaviour
 
     /// <summary>Asks for the rewarded video whose reward comes back to the button.</summary>
     public Action RequestVideo;
+    /// <summary>The panel's line that keeps the last video's result after its toast has gone (none: the toast alone).</summary>
+    public Text Result;
 
     protected enum Phase { Ready, Asking, Watching, Closing, Paid }
 
@@ -57,6 +59,7 @@ public abstract class RewardedVideoWatch : Behaviour
                 if ((waited += Time.UnscaledDeltaTime) >= RewardGraceSeconds)
                 {
                     Toasts.Service.Show(ClosedEarlyText, 5f);
+                    ShowResult("Video closed early:\nno reward");
                     Retry();
                 }
                 break;
@@ -66,7 +69,16 @@ public abstract class RewardedVideoWatch : Behaviour
     private void NotAvailable()
     {
         SayNotAvailable();
+        ShowResult("Ad not\navailable");
         Retry();
+    }
+
+    /// <summary>Puts a result on the panel's line, where there is one.</summary>
+    protected void ShowResult(string text)
+    {
+        if (Result == null) return;
+        Result.Value = text;
+        Result.GameObject.SetActive(true);
     }
 
     /// <summary>The button can be pressed again.</summary>

@@ -199,6 +199,10 @@ public class RewardClaimTests : WinPanelTest
         Assert.Equal(DoubleCoinClaim.ClosedEarlyText, Toast.Current);
         Assert.Equal(before, PreferenceManager.GetCoins());
         Assert.True(Button("Claim").GetComponent<Button>().Interactable);
+        // The toast goes; the panel keeps saying what happened.
+        Frames(60 * 6);
+        Assert.True(Button("VideoResult").ActiveSelf);
+        Assert.Equal("Video closed early:\nno reward", Button("VideoResult").GetComponent<Text>().Value);
 
         // The picked multiplier stays; a second try watched to the end pays it, after five seconds on screen.
         Assert.True(FramesUntil(() => AdsManager.instance.IsVideoLoaded || AdmobIntilization.rewardedAd?.IsLoaded() == true, 600));
@@ -216,6 +220,7 @@ public class RewardClaimTests : WinPanelTest
         Frames(300);
         Assert.Equal(multiplier, Constants.multiplier);
         Assert.Equal(before + 100 * multiplier, PreferenceManager.GetCoins());
+        Assert.Equal("Reward:\n+" + 100 * multiplier + " coins", Button("VideoResult").GetComponent<Text>().Value);
     }
 
     private void Minimised(float seconds)
