@@ -244,6 +244,11 @@ public class GameLayoutTests : MenuTest
         Assert.True(Host.RunUntil(() => LevelManager.Instance.winPanel.ActiveSelf, 200));
         Host.RunSeconds(3f);
         problems.AddRange(MenuLayoutTests.AtEverySize((w, h) => { script.Width = w; script.Height = h; }, Host, "GameUI"));
+        // With the longest of the video's results kept beside its button.
+        var result = LevelManager.Instance.winPanel.Transform.Find("Card").Find("VideoResult").GameObject;
+        result.GetComponent<Hopline.Engine.UI.Text>().Value = "Video closed early:\nno reward";
+        result.SetActive(true);
+        problems.AddRange(MenuLayoutTests.AtEverySize((w, h) => { script.Width = w; script.Height = h; }, Host, "GameUI"));
         MenuLayoutTests.NoProblems(problems);
     }
 }
