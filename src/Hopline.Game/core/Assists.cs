@@ -23,6 +23,8 @@ public static class Assists
     public const string AnyKeyJumpsKey = "AnyKeyJumps";
     /// <summary>1 = the pointer's dead zone is the left tenth of the screen instead of the right.</summary>
     public const string LeftHandedKey = "LeftHanded";
+    /// <summary>1 = hazards drawn for contrast: dark spikes and bolder stripes on crumbling planks (default off).</summary>
+    public const string HighContrastKey = "HighContrastHazards";
     /// <summary>"AssistedClear" followed by the level number: 1 = the level's clears were all made with an assist.</summary>
     public const string AssistedClearKey = "AssistedClear";
 
@@ -91,6 +93,11 @@ public static class Assists
     public static bool AnyKeyJumps => Prefs.GetInt(AnyKeyJumpsKey, 0) == 1;
 
     public static bool LeftHanded => Prefs.GetInt(LeftHandedKey, 0) == 1;
+
+    public static bool HighContrast => Prefs.GetInt(HighContrastKey, 0) == 1;
+
+    /// <summary>The tint of spikes with high-contrast hazards: nearly black, whatever the theme's sky.</summary>
+    public static readonly Hopline.Engine.Rendering.Color DarkSpikes = new(0.16f, 0.12f, 0.2f, 1f);
 
     /// <summary>A jump key went down this frame and nothing on top took it.</summary>
     public static bool JumpKeyDown()

@@ -105,7 +105,8 @@ public static class LevelBuilder
         var row = new GameObject("Look", go.Transform);
         float h = Math.Max(0.1f, size.Y);
         row.Transform.LocalScale = new Vector3(h, h, 1);
-        Look(row, "Spike", new Vector2(size.X / h, 1f), SpriteDrawMode.Tiled, order);
+        var look = Look(row, "Spike", new Vector2(size.X / h, 1f), SpriteDrawMode.Tiled, order);
+        if (Assists.HighContrast) look.Color = Assists.DarkSpikes;
     }
 
     private static GameObject WhiteBox(LevelObject o, Transform parent)
@@ -119,6 +120,7 @@ public static class LevelBuilder
     }
 
     public static readonly string[] RedLooks = { "RedPlatform0", "RedPlatform1", "RedPlatform2" };
+    private const float HatchInset = 0.14f;
 
     private static GameObject RedPlatform(LevelObject o, Transform parent)
     {
@@ -127,7 +129,15 @@ public static class LevelBuilder
         Box(go, o.Size, false);
         Box(go, o.Size + new Vector2(0, ContactLip * 2), true);
         Look(go, RedLooks[0], o.Size, SpriteDrawMode.Sliced, SortingOrders.Platform);
-        go.AddComponent<RedPlatform>().textures = SpriteList(RedLooks);
+        var red = go.AddComponent<RedPlatform>();
+        red.textures = SpriteList(RedLooks);
+        // Stripes over the plank, inside its rounded edge: a crumbling plank is told by its pattern in every theme,
+        // not by its colour alone.
+        var hatch = new GameObject("Hatch", go.Transform);
+        float inset = Math.Min(HatchInset, Math.Min(o.Size.X, o.Size.Y) / 4f);
+        red.Hatch = Look(hatch, "Hatch", o.Size - new Vector2(inset * 2, inset * 2), SpriteDrawMode.Tiled, SortingOrders.Platform);
+        // High-contrast hazards lay the stripes twice, nearly opaque.
+        if (Assists.HighContrast) red.BoldHatch = Look(new GameObject("Hatch2", go.Transform), "Hatch", o.Size - new Vector2(inset * 2, inset * 2), SpriteDrawMode.Tiled, SortingOrders.Platform);
         return go;
     }
 

@@ -15,6 +15,8 @@ public class RedPlatform : Behaviour
     public SpriteRenderer _sprite;
     /// <summary>Theme looks; entry 0 is never used.</summary>
     public Sprite[] textures;
+    /// <summary>The stripes over the plank; they fade with it.</summary>
+    public SpriteRenderer Hatch, BoldHatch;
 
     /// <summary>Seconds from the touch to the platform's removal.</summary>
     public const float FadeTime = 0.5f;
@@ -51,6 +53,21 @@ public class RedPlatform : Behaviour
 
     /// <summary>Starts a fade: the platform's colour goes toward clear over 0.5 s, and then the platform goes.</summary>
     internal void Crumble() => StartCoroutine(fades.Next(_sprite, 0f, FadeTime, -1f, crumbled));
+
+    // The stripes follow the plank's fade.
+    protected override void LateUpdate()
+    {
+        if (_sprite == null) return;
+        Follow(Hatch);
+        Follow(BoldHatch);
+    }
+
+    private void Follow(SpriteRenderer r)
+    {
+        if (r == null) return;
+        var c = r.Color;
+        if (c.A != _sprite.Color.A) r.Color = new Color(c.R, c.G, c.B, _sprite.Color.A);
+    }
 
     private void Crumbled()
     {

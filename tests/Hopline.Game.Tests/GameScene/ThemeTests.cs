@@ -13,6 +13,7 @@ public class ThemeTests : GameSceneTest
         Ground(-5, 60);
         Add(LevelObjectKind.Spike, 20, 0.5f, 2, 1);
         Add(LevelObjectKind.WhiteBox, 10, 0.75f, 0.5f, 1.5f);
+        Add(LevelObjectKind.RedPlatform, 8, 2.5f, 3f, 0.6f);
         SpikeStrip();
     }
 
@@ -53,5 +54,27 @@ public class ThemeTests : GameSceneTest
         var skin = GameObject.Find("Systems").GetComponent<BallSkin>();
         Assert.Equal(Hopline.Game.Scenes.Characters.Sprites()[character].Name, skin.ballSkin.Sprite.Name);
         Assert.Contains(skin._trailer.Material, skin.listMaterial);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    public void A_crumbling_plank_carries_its_stripes_in_every_theme_and_high_contrast_darkens_the_spikes(int theme, bool highContrast)
+    {
+        if (highContrast) Hopline.Engine.Storage.Prefs.SetInt(Assists.HighContrastKey, 1);
+        Play(seed: SeedDrawing(theme));
+        var plank = GameObject.Find("RedPlatform").GetComponent<RedPlatform>();
+        Assert.Equal("Hatch", plank.Hatch.Sprite.Name);
+        Assert.Equal(highContrast, plank.BoldHatch != null);
+        var spikes = GameObject.Find("Spike").GetComponentInChildren<SpriteRenderer>();
+        Assert.Equal(highContrast, spikes.Color.R < 0.3f);
+
+        // The stripes go with the plank as it crumbles.
+        plank.Crumble();
+        Frames(15);
+        Assert.InRange(plank.Hatch.Color.A, 0.2f, 0.8f);
+        Assert.Equal(plank._sprite.Color.A, plank.Hatch.Color.A, 3);
     }
 }

@@ -46,6 +46,7 @@ public class GameplaySettingsTests : MenuTest
         { "LeftHanded", "OFF", "ON", () => Assists.LeftHanded },
         { "ReduceMotion", "OFF", "ON", () => Feel.ReduceMotion },
         { "CameraShake", "ON", "OFF", () => !Feel.CameraShake },
+        { "HighContrast", "OFF", "ON", () => Assists.HighContrast },
     };
 
     [Theory]

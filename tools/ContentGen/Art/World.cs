@@ -25,6 +25,7 @@ public static class World
             o.Save("RedPlatform" + i, RedPlatform(i));
             slices["RedPlatform" + i] = PlatformSlices;
         }
+        o.Save("Hatch", Hatch());
         o.Save("Flag", Flag());
         var right = Arrow();
         var left = right.MirrorX();
@@ -199,6 +200,23 @@ public static class World
         }
         using var s = Stroke(col, Edge);
         c.DrawPath(body, s);
+    }
+
+    /// <summary>Diagonal stripes, seamless when tiled: laid over a crumbling plank in every theme, so it is told from
+    /// a solid platform by its pattern, not by its colour alone.</summary>
+    static Sprite Hatch()
+    {
+        const int W = 64, Period = 32;
+        var s = new Sprite(W, W);
+        var c = s.Canvas;
+        using var dark = Stroke(A(C("#2A0710"), 0.55f), 9, false);
+        using var light = Stroke(A(SKColors.White, 0.28f), 3, false);
+        for (int k = -2 * W; k <= 2 * W; k += Period)
+        {
+            c.DrawLine(k, 0, k + W, W, dark);
+            c.DrawLine(k + 8, 0, k + 8 + W, W, light);
+        }
+        return s;
     }
 
     static Sprite RedPlatform(int v)

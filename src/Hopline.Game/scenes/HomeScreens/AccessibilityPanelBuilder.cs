@@ -26,10 +26,11 @@ public static class AccessibilityPanelBuilder
         new("AnyKey", "ANY KEY JUMPS", () => ChoiceSetting.OnOff(Assists.AnyKeyJumps), () => Flip(Assists.AnyKeyJumpsKey, 0)),
         new("LeftHanded", "LEFT-HANDED", () => ChoiceSetting.OnOff(Assists.LeftHanded), () => Flip(Assists.LeftHandedKey, 0)),
         new("ReduceMotion", "REDUCE MOTION", () => ChoiceSetting.OnOff(Feel.ReduceMotion), () => Flip(RetryKeys.ReduceMotion, 0)),
+        new("HighContrast", "HAZARD CONTRAST", () => ChoiceSetting.OnOff(Assists.HighContrast), () => Flip(Assists.HighContrastKey, 0)),
         new("CameraShake", "CAMERA SHAKE", () => ChoiceSetting.OnOff(Prefs.GetInt(Feel.CameraShakeKey, 1) == 1), () => Flip(Feel.CameraShakeKey, 1)),
     };
 
-    private const float RowPitch = 60f, FirstRow = 110f;
+    private const float RowPitch = 56f, FirstRow = 110f;
 
     // The size of the gameplay card it opens over, so none of that card shows around it (also where both are made
     // smaller to make room for an ad); the rows fit inside.
@@ -46,7 +47,7 @@ public static class AccessibilityPanelBuilder
             var o = Options[i];
             float y = Size.Y / 2f - FirstRow - i * RowPitch;
             Ui.Label(card, o.Name + "Title", o.Title, 30, Ui.Center, new Vector2(-120, y), new Vector2(380, 50), Ui.Ink, TextAnchor.MiddleLeft, Color.Clear);
-            var button = Ui.TextButton(card, o.Name, o.Value(), Ui.Center, new Vector2(220, y), new Vector2(210, 56), null, "ButtonBlue", null, 26);
+            var button = Ui.TextButton(card, o.Name, o.Value(), Ui.Center, new Vector2(220, y), new Vector2(210, 50), null, "ButtonBlue", null, 24);
             ChoiceSetting.Wire(button, o);
             first ??= button;
         }
