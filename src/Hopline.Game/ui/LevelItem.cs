@@ -32,7 +32,8 @@ public class LevelItem : Behaviour
     {
         if (levelText == null) return;
         levelText.Value = _index.ToString();
-        levelText.Color = new Color(1, 1, 1, IsUnlocked(_index) ? 1f : 0.35f);
+        // Dimmed when locked, yet still 4.5:1 against its outline.
+        levelText.Color = new Color(1, 1, 1, IsUnlocked(_index) ? 1f : 0.6f);
     }
 
     public void SetBgImage(int _index)

@@ -206,6 +206,27 @@ public class AdOverlayTests : AdTest
     }
 
     [Fact]
+    public void Every_ad_text_is_at_least_twelve_pixels_at_720p_and_white_on_a_creative_is_four_and_a_half_to_one()
+    {
+        var set = StartAds();
+        set.BigBanner.bannerBigBannerShow();
+        set.AdsManager.ShowRewardedAd(_ => { });
+        RunUntilShown();
+        var list = new DrawList();
+        AdOverlayRenderer.Instance.Contribute(list, new ScreenInfo(1280, 720));
+        int texts = 0;
+        foreach (var c in list.AsSpan())
+        {
+            if (c.Kind != DrawKind.Text) continue;
+            texts++;
+            Assert.True(c.FontSize >= 12f, "\"" + c.Text + "\" is " + c.FontSize + " px");
+        }
+        Assert.True(texts > 6);
+        for (int i = 0; i < 4; i++)
+            Assert.True(Layout.Contrast.Ratio(Color.White, AdViewDrawing.CreativeColor(i)) >= Layout.Contrast.Minimum, "creative " + i);
+    }
+
+    [Fact]
     public void Drawing_a_shown_ad_allocates_nothing_per_frame()
     {
         var set = StartAds();

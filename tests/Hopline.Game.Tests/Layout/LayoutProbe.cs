@@ -82,6 +82,7 @@ public sealed class LayoutProbe
             if (iw > box.Width + 0.5f)
                 problems.Add(path + ": \"" + Flat(t.Value) + "\" is " + iw.ToString("0") + " px wide in a box of " + box.Width.ToString("0") + " px");
             Add(new Element(path, obj, Kind.Text, Clipped(obj, ink), t.Value));
+            CheckContrast(t, path);
         }
     }
 
@@ -104,6 +105,41 @@ public sealed class LayoutProbe
         // A middle a few pixels across shows no blur.
         float squeeze = MathF.Max(midW > 8f ? picW / midW : 0f, midH > 8f ? picH / midH : 0f);
         if (squeeze > 2f) problems.Add(path + ": the middle of " + sp.Name + " is drawn at 1/" + squeeze.ToString("0.0") + " of its size");
+    }
+
+    /// <summary>
+    /// A text is at least 4.5:1 against what it is drawn on: an outlined text against its own outline, any other
+    /// against the nearest picture or plain panel under it (the middle of its sprite, tinted). A text straight on the
+    /// level (nothing under it but the world) is left to the outline it should carry.
+    /// </summary>
+    private void CheckContrast(Text t, string path)
+    {
+        Color ink = t.Color, against;
+        string what;
+        if (t.OutlineColor.A > 0.5f)
+        {
+            against = t.OutlineColor;
+            what = "its outline";
+        }
+        else
+        {
+            Image under = null;
+            Color? middle = null;
+            for (var tr = t.GameObject.Transform.Parent; tr != null && under == null; tr = tr.Parent)
+            {
+                var img = tr.GameObject.GetComponent<Image>();
+                if (img == null || !img.Enabled || img.Color.A < 0.5f) continue;
+                middle = img.Sprite == null ? Color.White : Contrast.Middle(img.Sprite.Name);
+                if (middle != null) under = img;
+            }
+            if (under == null) return;
+            var m = middle.Value;
+            against = new Color(m.R * under.Color.R, m.G * under.Color.G, m.B * under.Color.B, 1f);
+            what = under.Sprite?.Name ?? under.GameObject.Name;
+        }
+        float ratio = Contrast.Ratio(Contrast.Over(ink, against), against);
+        if (ratio < Contrast.Minimum)
+            problems.Add(path + ": \"" + Flat(t.Value) + "\" is " + ratio.ToString("0.00") + ":1 against " + what + " (at least 4.5:1)");
     }
 
     private bool CoversWindow(GameObject obj)

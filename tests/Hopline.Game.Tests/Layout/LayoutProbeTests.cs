@@ -30,6 +30,29 @@ public class LayoutProbeTests : GameTest
         Assert.Empty(Problems());
     }
 
+    [Theory]
+    [InlineData("#3B2A5C", null, true)]     // the menus' ink on a card
+    [InlineData("#B8AFC8", null, false)]    // a pale grey on the same card
+    [InlineData("#FFFFFF", "#2A1E44", true)] // white with a dark outline, on anything
+    [InlineData("#FFFFFF", "#C8C8C8", false)] // white with a pale outline
+    public void A_text_under_four_and_a_half_to_one_against_what_it_is_drawn_on(string ink, string outline, bool fine)
+    {
+        var card = Ui.Sliced(canvas, "Card", "Panel", Ui.Center, Vector2.Zero, new Vector2(600, 300)).GameObject;
+        Ui.Label(card, "Note", "A LINE", 30, Ui.Center, Vector2.Zero, new Vector2(300, 50), Hopline.Engine.Rendering.Color.FromHex(ink),
+            TextAnchor.MiddleCenter, outline == null ? Hopline.Engine.Rendering.Color.Clear : Hopline.Engine.Rendering.Color.FromHex(outline));
+        var p = Problems();
+        Assert.Equal(!fine, p.Exists(x => x.StartsWith("TestUI/Card/Note: \"A LINE\" is", StringComparison.Ordinal) && x.Contains(":1 against", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void The_contrast_of_black_on_white_is_twenty_one_to_one_and_of_a_colour_on_itself_one()
+    {
+        Assert.Equal(21f, Contrast.Ratio(Hopline.Engine.Rendering.Color.White, Hopline.Engine.Rendering.Color.Black), 2);
+        Assert.Equal(1f, Contrast.Ratio(Hopline.Engine.Rendering.Color.FromHex("#6B5B8E"), Hopline.Engine.Rendering.Color.FromHex("#6B5B8E")), 3);
+        // The card's picture is read from its PNG: a pale cream.
+        Assert.True(Contrast.Luminance(Contrast.Middle("Panel").Value) > 0.8f);
+    }
+
     [Fact]
     public void A_label_wider_than_its_box_and_its_button()
     {

@@ -30,7 +30,7 @@ public class LevelSelectTests : MenuTest
 
         var item = Item(5);
         Assert.Equal(open ? "LevelButton" : "LevelButtonLocked", item.bg.Sprite.Name);
-        Assert.Equal(open ? 1f : 0.35f, item.levelText.Color.A);
+        Assert.Equal(open ? 1f : 0.6f, item.levelText.Color.A);
         Assert.Equal("5", item.levelText.Value);
         Assert.Equal(!open, item.LockIcon.ActiveSelf);
         Assert.Equal("LevelButtonLocked", Item(4).bg.Sprite.Name);

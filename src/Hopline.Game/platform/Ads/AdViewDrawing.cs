@@ -10,9 +10,10 @@ internal static class AdViewDrawing
     private static readonly Color Badge = Color.FromHex("#FFC83D");
     private static readonly Color BadgeText = Color.FromHex("#1B1B1B");
     private static readonly Color Label = Color.White;
+    // Dark enough that the white words on them are at least 4.5:1 (the green was 3.4:1).
     private static readonly Color[] Creatives =
     {
-        Color.FromHex("#2F6FB5"), Color.FromHex("#7A3FB5"), Color.FromHex("#2E9C6A"), Color.FromHex("#B5532F"),
+        Color.FromHex("#2F6FB5"), Color.FromHex("#7A3FB5"), Color.FromHex("#23784F"), Color.FromHex("#B5532F"),
     };
 
     public static Color CreativeColor(int index) => Creatives[(index & 0x7fffffff) % Creatives.Length];
@@ -38,7 +39,8 @@ internal static class AdViewDrawing
         t.Position = tall ? r.Position : r.Position + new Vector2(0, -7f * scale);
         t.Size = tall ? new Vector2(r.Width, r.Height * 0.5f) : r.Size;
         ref var sub = ref list.Add(DrawKind.Text);
-        sub.Text = subtitle; sub.FontSize = (tall ? 13f : 11f) * scale; sub.Color = Label.WithAlpha(0.8f); sub.Align = TextAlign.Center;
+        // At least 12 px at 720 high, in full white.
+        sub.Text = subtitle; sub.FontSize = (tall ? 14f : 12f) * scale; sub.Color = Label; sub.Align = TextAlign.Center;
         sub.Valign = tall ? TextVAlign.Top : TextVAlign.Middle;
         sub.Position = tall ? r.Position + new Vector2(0, r.Height * 0.5f + 6f * scale) : r.Position + new Vector2(0, 9f * scale);
         sub.Size = tall ? new Vector2(r.Width, r.Height * 0.5f) : r.Size;
