@@ -235,6 +235,21 @@ close_ad() {
   return 0
 }
 
+# space_ad: presses Space, each press held until the game has read it, while a full-screen ad is on top; true once
+# the ad has gone (its Close works after 3 s of play), false when it stayed for the whole limit.
+space_ad() {
+  local end=$(($(date +%s) + $(seconds_left "$PLAY_LIMIT"))) from
+  while ad_up && alive && [ "$(date +%s)" -lt "$end" ]; do
+    from=$(log_lines)
+    xdotool keydown space
+    wait_since "$from" "Input: keys Space" "$READ_LIMIT"
+    xdotool keyup space
+    # The line saying who takes the input next comes with the frame after the press.
+    wait_since "$from" " takes the input." 1 || sleep 0.3
+  done
+  ! ad_up
+}
+
 # key XKEY FLAG: a key held until the game has read it (the log names it as FLAG: Space, Escape, Enter, F11, Shift).
 # An ad on top is closed first (it would take the key). False when the game did not read it.
 key() {

@@ -298,6 +298,20 @@ mark
 key space Space || p+="the game did not read Space; "
 p+="$(expect_log "GAEvent >> Fail Event >> Level 1" "$PLAY_LIMIT")"
 check "keyboard alone: Enter agrees and plays, Space starts, and Space on the game-over panel retries into a second attempt" "$p"
+# The second result brings an interstitial. One switch goes on through it: Space does nothing while its Close waits,
+# then closes it, and the next Space is RETRY's on the game-over panel behind it.
+p=""
+if wait_since "$MARK" "$AD_LINE" 20; then
+  space_ad || p+="Space did not close the interstitial; "
+  p+="$(wait_top GameOverPanel)"
+  mark
+  key space Space || p+="the game did not read Space; "
+  p+="$(expect_log "Scene Game loaded." "$READ_LIMIT")"
+  p+="$(shot 21-keys-after-the-ad)"
+else
+  p+="no interstitial after the second result; "
+fi
+check "one switch: Space closes the interstitial once its Close works, and the next Space retries" "$p"
 check "session 5 logged no errors" "$(session_errors)"
 quit
 
