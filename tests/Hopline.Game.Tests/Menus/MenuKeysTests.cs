@@ -103,8 +103,10 @@ public class MenuKeysTests : MenuTest
         var home = OpenHome();
         Click("HomeUI/HomePanel/Settings");
         Assert.Equal("Music", Focused);
+        Assert.Equal("ON", Obj("HomeUI/SettingsPanel/Card/MusicState").GetComponent<Text>().Value);
         PressKey(Keys.Enter);
         Assert.Equal(0, Prefs.GetInt("MusicStatus", 1));
+        Assert.Equal("OFF", Obj("HomeUI/SettingsPanel/Card/MusicState").GetComponent<Text>().Value);
         PressKey(Keys.Escape);
         Assert.False(home.settingsPanel.ActiveSelf);
     }

@@ -54,7 +54,14 @@ public static class SettingsPanelBuilder
             Ui.Label(card, row.Name + "Label", row.Label, 40, Ui.Center, new Vector2(-70, y), new Vector2(330, 60), Ui.Ink, TextAnchor.MiddleLeft, Color.Clear);
             var toggle = Ui.Toggle(card, row.Name, row.OnIcon, row.OffIcon, Ui.Center, new Vector2(190, y), 96, null);
             row.Wire(toggle, settings, home);
-            if (row.Name == "Music" || row.Name == "Sound") VolumeSliderBuilder.Build(card, row.Name, y, toggle, music: row.Name == "Music");
+            if (row.Name == "Music" || row.Name == "Sound")
+            {
+                bool music = row.Name == "Music";
+                VolumeSliderBuilder.Build(card, row.Name, y, toggle, music: music);
+                var word = toggle.GameObject.AddComponent<StatusWord>();
+                word.Word = StateWord(card, row.Name, y);
+                word.IsOn = music ? () => PreferenceManager.GetMusicStatus() == 1 : () => PreferenceManager.GetSoundStatus() == 1;
+            }
             if (row.Name == "SmoothEdges")
             {
                 var smooth = toggle.GameObject.GetComponent<SmoothEdgesToggle>();
