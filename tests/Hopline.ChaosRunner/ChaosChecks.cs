@@ -14,8 +14,8 @@ namespace Hopline.ChaosRunner;
 /// The rules a chaos session checks after every frame: every started run ends in exactly one of its outcomes (its fail
 /// event, its complete event, or a deliberate leave); coins change only by the defined amounts (200 once per clear,
 /// the dial's wedge or the shop's bonus only after a video's reward, a ball's price only with the ball owned); unlocks,
-/// best scores, best percents, the endless best and owned balls never go back; the time scale is the run's whenever a
-/// run plays with no panel up; no error in the log (a component's exception is logged as one); the panel on top of
+/// best scores, best percents, the endless best and owned balls never go back; the time scale is the run's (practice's, or the
+/// speed assist's) whenever a run plays with no panel up; no error in the log (a component's exception is logged as one); the panel on top of
 /// the input is one that shows, and no screen stays without a way on (a button, a back action, an ad to close, a run).
 /// </summary>
 internal sealed class ChaosChecks
@@ -260,7 +260,10 @@ internal sealed class ChaosChecks
     {
         if (run == null || !run.Started || run.Died || run.Cleared || InputOverlays.Top != null || Application.IsPaused) return null;
         var tracker = RunTracker.Instance;
-        float expected = tracker != null && tracker.Practising ? RetrySession.PracticeSpeed : 1f;
+        // Practice has its own speed, a watched clear plays at full speed, and any other run at the speed assist's.
+        float expected = tracker != null && tracker.Practising ? RetrySession.PracticeSpeed
+            : tracker != null && tracker.KeepsNothing ? 1f
+            : Assists.SpeedPercent / 100f;
         return Time.TimeScale == expected ? null : "the time scale is " + Time.TimeScale + " while " + run.Describe() + " plays with no panel up";
     }
 
