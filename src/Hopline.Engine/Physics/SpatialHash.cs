@@ -120,11 +120,25 @@ internal sealed class SpatialHash
                 AddCell(cx, cy, into, mark);
     }
 
-    /// <summary>Appends every collider whose cells the segment passes through, each once.</summary>
-    internal void GatherSegment(Vector2 a, Vector2 b, List<Collider2D> into)
+    /// <summary>What a segment walk does with each collider it meets: a struct, so the walk is compiled for each use.</summary>
+    internal interface IVisitor
+    {
+        void Visit(Collider2D c);
+    }
+
+    /// <summary>
+    /// Hands every collider whose cells the segment passes through to the visitor, each once, as the walk meets it
+    /// (nothing is gathered into a list first: a ray cast tests them there and then).
+    /// </summary>
+    internal void WalkSegment<T>(Vector2 a, Vector2 b, ref T visitor) where T : struct, IVisitor
     {
         int mark = ++stamp;
-        AddOversized(into, mark);
+        for (int i = 0; i < oversized.Count; i++)
+        {
+            var c = oversized[i];
+            c.queryMark = mark;
+            visitor.Visit(c);
+        }
         if (!anyCell || !ClipToOccupied(ref a, ref b)) return;
         // Walk the columns the segment crosses; in each, the rows between its heights at the column's two sides.
         // A little padding so a hit right on a cell border still finds the collider on the other side.
@@ -144,7 +158,17 @@ internal sealed class SpatialHash
                 yb = a.Y + (b.Y - a.Y) * ((xb - a.X) / dx);
             }
             int y0 = Math.Max(Cell(MathF.Min(ya, yb) - Pad), occMinY), y1 = Math.Min(Cell(MathF.Max(ya, yb) + Pad), occMaxY);
-            for (int cy = y0; cy <= y1; cy++) AddCell(cx, cy, into, mark);
+            for (int cy = y0; cy <= y1; cy++)
+            {
+                if (!cells.TryGetValue(Key(cx, cy), out var list)) continue;
+                for (int i = 0; i < list.Count; i++)
+                {
+                    var c = list[i];
+                    if (c.queryMark == mark) continue;
+                    c.queryMark = mark;
+                    visitor.Visit(c);
+                }
+            }
         }
     }
 
