@@ -239,7 +239,7 @@ public static class Physics2D
         if (c.registered || c.destroyed || c.GameObject == null) return;
         c.registered = true;
         RegisteredCount++;
-        c.GameObject.registeredColliders++;
+        for (var t = c.Transform; t != null; t = t.Parent) t.collidersInSubtree++;
         // Its contact list is made on the way into the world, so the first touch during play allocates nothing.
         c.contacts ??= new List<TriggerContact>(2);
         c.UpdateWorldShape();
@@ -258,7 +258,7 @@ public static class Physics2D
         if (!c.registered) return;
         c.registered = false;
         RegisteredCount--;
-        if (c.GameObject != null) c.GameObject.registeredColliders--;
+        for (var t = c.GameObject?.Transform; t != null; t = t.Parent) t.collidersInSubtree--;
         KinematicBodies.Remove(c);
         Grid.Remove(c);
         TriggerContacts.EndAll(c);
@@ -293,8 +293,11 @@ public static class Physics2D
 
     private static void RefreshSubtree(Transform t)
     {
+        // Most things that move every frame (the camera, the background, flying coins and their children) carry no
+        // collider at all: their subtrees are passed over whole.
+        if (t.collidersInSubtree == 0) return;
         var comps = t.GameObject.components;
-        for (int i = 0; t.GameObject.registeredColliders > 0 && i < comps.Count; i++)
+        for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is Collider2D c && c.registered)
             {

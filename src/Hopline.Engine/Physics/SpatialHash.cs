@@ -139,7 +139,10 @@ internal sealed class SpatialHash
             c.queryMark = mark;
             visitor.Visit(c);
         }
-        if (!anyCell || !ClipToOccupied(ref a, ref b)) return;
+        if (!anyCell) return;
+        // A segment inside the occupied cells (every ray of the ball's controller) needs no clipping to them.
+        if (!InsideOccupied(a) || !InsideOccupied(b))
+            if (!ClipToOccupied(ref a, ref b)) return;
         // Walk the columns the segment crosses; in each, the rows between its heights at the column's two sides.
         // A little padding so a hit right on a cell border still finds the collider on the other side.
         const float Pad = 1e-3f;
@@ -193,6 +196,9 @@ internal sealed class SpatialHash
             into.Add(c);
         }
     }
+
+    private bool InsideOccupied(Vector2 p) =>
+        p.X >= occMinX * CellSize && p.X <= (occMaxX + 1) * CellSize && p.Y >= occMinY * CellSize && p.Y <= (occMaxY + 1) * CellSize;
 
     /// <summary>Cuts the segment to the occupied cells' box (slab method); false when it misses the box.</summary>
     private bool ClipToOccupied(ref Vector2 a, ref Vector2 b)

@@ -21,8 +21,6 @@ public sealed class GameObject
     internal bool persistent;
     internal int sceneId;
     internal int creationIndex;
-    /// <summary>Its colliders in the collision world: a moved object without any is not looked through for them.</summary>
-    internal int registeredColliders;
 
     /// <summary>Creates an active object in the current scene, optionally under a parent.</summary>
     public GameObject(string name = "GameObject", Transform parent = null)
