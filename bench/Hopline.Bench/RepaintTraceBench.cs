@@ -38,13 +38,14 @@ public static class RepaintTraceBench
             var presented = new PresentedFrame();
             var region = new RepaintRegion();
             int whole = 0, parts = 0, same = 0;
+            long area = 0;
             for (int i = 0; i < 120; i++)
             {
                 host.RunFrame();
                 FrameRenderer.Build(now, screen);
                 presented.Remember(last);
                 int n = presented.FindRepaint(now, region, text, 1280, 720);
-                if (n < 0) whole++; else if (n == 0) same++; else parts++;
+                if (n < 0) { whole++; area += 1280 * 720; } else if (n == 0) same++; else { parts++; area += region.Area; }
                 if (i < 6 || n < 0)
                 {
                     var changed = new List<string>();
@@ -60,7 +61,8 @@ public static class RepaintTraceBench
                 }
                 (last, now) = (now, last);
             }
-            Console.WriteLine("120 frames: " + whole + " whole, " + parts + " in parts, " + same + " unchanged");
+            Console.WriteLine("120 frames: " + whole + " whole, " + parts + " in parts, " + same + " unchanged; painted "
+                + (area * 100.0 / (120.0 * 1280 * 720)).ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " % of the window's pixels");
         }
         finally
         {
