@@ -16,6 +16,7 @@ string mode = args.Length > 0 ? args[0] : "";
 bool msaa = Array.IndexOf(args, "--msaa") >= 0;
 string content = Value("--content");
 if (mode == "--startup") return Startup(msaa);
+if (mode == "--decode" && args.Length >= 2) return Decode(args[1]);
 if (mode == "--replay" && args.Length >= 2 && content != null)
 {
     string frames = Value("--frames");
@@ -33,6 +34,24 @@ string Value(string name)
 {
     int at = Array.IndexOf(args, name);
     return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
+}
+
+// What playing a compressed track costs the CPU: the whole file decoded once, timed, against its length (a stream
+// decodes the same samples a buffer at a time while it plays).
+static int Decode(string file)
+{
+    Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+    var clock = Stopwatch.StartNew();
+    var wave = Raylib.LoadWave(file);
+    double ms = clock.Elapsed.TotalMilliseconds;
+    if (wave.SampleCount == 0) return 4;
+    double seconds = wave.SampleCount / (double)wave.SampleRate;
+    Console.WriteLine(Path.GetFileName(file) + ": " + seconds.ToString("0.0", CultureInfo.InvariantCulture) + " s of " + wave.Channels + "-channel sound at "
+        + wave.SampleRate + " Hz decoded in " + ms.ToString("0", CultureInfo.InvariantCulture) + " ms: "
+        + (ms / 10 / seconds).ToString("0.00", CultureInfo.InvariantCulture) + " % of a core while it plays; "
+        + ((double)wave.SampleCount * wave.Channels * wave.SampleSize / 8 / 1048576.0).ToString("0.0", CultureInfo.InvariantCulture) + " MiB decoded whole");
+    Raylib.UnloadWave(wave);
+    return 0;
 }
 
 static void OpenWindow(bool msaa)
