@@ -34,6 +34,23 @@ public sealed class BenchPrograms
         return p;
     }
 
+    /// <summary>
+    /// Only the plain program built; the games measured are programs already published (the downloads'
+    /// single-file builds, one from before a change and one from after), given by path.
+    /// </summary>
+    public static BenchPrograms BuildPlain(string game)
+    {
+        string root = FindRoot();
+        if (root == null)
+        {
+            Console.WriteLine("The checkout (Hopline.slnx) was not found above " + AppContext.BaseDirectory);
+            return null;
+        }
+        string work = Path.Combine(root, "out", "bench");
+        if (!Publish(root, "bench/RawRaylib", Path.Combine(work, "raw"))) return null;
+        return new BenchPrograms { Root = root, Work = work, Game = game, Raw = Path.Combine(work, "raw", "RawRaylib") };
+    }
+
     private static string FindRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)

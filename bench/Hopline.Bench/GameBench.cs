@@ -68,13 +68,13 @@ public static class GameBench
                     render.Commands + " commands, " + render.Rounds + " rounds; live frames " + F(render.LiveUs, "0") + " µs");
                 table.Ratio("start-up to first presented frame, median ms", startup.GameMs, startup.RawMs, 1.5, startup.Runs + " launches each");
                 table.Ratio("start-up to first frame, fresh install (no data folder), median ms", fresh.GameMs, fresh.RawMs, 1.3, fresh.Runs + " launches each");
-                table.Ratio("whole-process CPU, home screen vs 50 sprites at 60 fps, % of a core", whole.HomeCpu, whole.SpritesCpu, 1.0,
+                table.Ratio("whole-process CPU, home screen vs 50 sprites of 64 px at 60 fps, % of a core", whole.HomeCpu, whole.SpritesCpu, 1.0,
                     whole.Rounds + " rounds, medians; all threads, from /proc");
                 table.Ratio("whole-process CPU, " + lv + " with the bot vs the same frame redrawn, % of a core", whole.LevelCpu, whole.ReplayCpu, 1.3,
                     "window flags of the game's: 4x MSAA " + (whole.Msaa ? "on" : "off"));
-                table.Ratio("whole-process CPU, a still screen (app-open ad over the splash) vs 50 sprites, %", whole.StillCpu, whole.SpritesCpu, 1.0,
+                table.Ratio("whole-process CPU, a still screen (app-open ad over the splash) vs 50 sprites of 64 px, %", whole.StillCpu, whole.SpritesCpu, 1.0,
                     "drawn only when something changes");
-                table.Ratio("resident memory, home screen vs 50 sprites, MiB", whole.HomeRss, whole.SpritesRss, 1.5, "VmRSS");
+                table.Ratio("resident memory, home screen vs 50 sprites of 64 px, MiB", whole.HomeRss, whole.SpritesRss, 1.5, "VmRSS");
                 table.AtMost("level verifier, every level on " + verifier.Cores + " cores, s", verifier.Seconds, 3,
                     "1 core: " + F(verifier.OneCoreSeconds, "0.0") + " s; same verdicts: " + (verifier.SameVerdicts ? "yes" : "NO, first: " + verifier.FirstDifference));
                 RetryBench.AddRows(table, quickRetry, retryPanel);

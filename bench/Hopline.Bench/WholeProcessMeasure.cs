@@ -23,7 +23,8 @@ public static class WholeProcessMeasure
         var levelCpu = new List<double>();
         var replayCpu = new List<double>();
         var stillCpu = new List<double>();
-        string[] sprites = { "--sprites", "50", "--content", content };
+        // The plain window: 50 sprites of 64 px at 60 fps (the ball's picture made 64 px, as a plain program would).
+        string[] sprites = { "--sprites", "50", "--content", content, "--size", "64" };
         var replay = new List<string> { "--replay", frameFile, "--content", content, "--frames", "0" };
         if (msaa) replay.Add("--msaa");
         var loads = new List<string>();

@@ -7,21 +7,26 @@ using RawRaylib;
 // The game's yardstick: plain Raylib-cs with no engine. It opens the window the game opens and either presents one
 // frame (start-up timing), draws a frame the game recorded with the plain raylib calls (timing each frame's CPU cost
 // without the buffer swap, or just drawing it for as long as it runs), or bounces 50 sprites about at 60 frames a
-// second, the smallest honest "game window" there is.
+// second, the smallest honest "game window" there is (the ball's picture at its own 128 px, or made SIZE px first and
+// drawn at that size: 50 sprites of 64 px is the plain window the whole game is measured against).
 //   RawRaylib --startup [--msaa]
 //   RawRaylib --replay FRAME_FILE --content CONTENT_DIR [--frames N] [--msaa]     (N = 0: until closed)
-//   RawRaylib --sprites COUNT --content CONTENT_DIR [--msaa]                     (until closed)
+//   RawRaylib --sprites COUNT --content CONTENT_DIR [--size SIZE] [--msaa]       (until closed)
 string mode = args.Length > 0 ? args[0] : "";
 bool msaa = Array.IndexOf(args, "--msaa") >= 0;
 string content = Value("--content");
 if (mode == "--startup") return Startup(msaa);
+if (mode == "--decode" && args.Length >= 2) return Decode(args[1]);
 if (mode == "--replay" && args.Length >= 2 && content != null)
 {
     string frames = Value("--frames");
     return Replay(args[1], content, frames != null ? int.Parse(frames, CultureInfo.InvariantCulture) : 300, msaa);
 }
 if (mode == "--sprites" && args.Length >= 2 && content != null)
-    return Sprites(int.Parse(args[1], CultureInfo.InvariantCulture), content, msaa);
+{
+    string size = Value("--size");
+    return Sprites(int.Parse(args[1], CultureInfo.InvariantCulture), content, size != null ? int.Parse(size, CultureInfo.InvariantCulture) : 0, msaa);
+}
 Console.Error.WriteLine("usage: RawRaylib --startup | --replay FRAME_FILE --content CONTENT_DIR [--frames N] | --sprites COUNT --content CONTENT_DIR; each [--msaa]");
 return 3;
 
@@ -29,6 +34,24 @@ string Value(string name)
 {
     int at = Array.IndexOf(args, name);
     return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
+}
+
+// What playing a compressed track costs the CPU: the whole file decoded once, timed, against its length (a stream
+// decodes the same samples a buffer at a time while it plays).
+static int Decode(string file)
+{
+    Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+    var clock = Stopwatch.StartNew();
+    var wave = Raylib.LoadWave(file);
+    double ms = clock.Elapsed.TotalMilliseconds;
+    if (wave.SampleCount == 0) return 4;
+    double seconds = wave.SampleCount / (double)wave.SampleRate;
+    Console.WriteLine(Path.GetFileName(file) + ": " + seconds.ToString("0.0", CultureInfo.InvariantCulture) + " s of " + wave.Channels + "-channel sound at "
+        + wave.SampleRate + " Hz decoded in " + ms.ToString("0", CultureInfo.InvariantCulture) + " ms: "
+        + (ms / 10 / seconds).ToString("0.00", CultureInfo.InvariantCulture) + " % of a core while it plays; "
+        + ((double)wave.SampleCount * wave.Channels * wave.SampleSize / 8 / 1048576.0).ToString("0.0", CultureInfo.InvariantCulture) + " MiB decoded whole");
+    Raylib.UnloadWave(wave);
+    return 0;
 }
 
 static void OpenWindow(bool msaa)
@@ -96,12 +119,15 @@ static int Replay(string frameFile, string content, int frames, bool msaa)
     return 0;
 }
 
-static int Sprites(int count, string content, bool msaa)
+static int Sprites(int count, string content, int pixels, bool msaa)
 {
     OpenWindow(msaa);
     if (!Raylib.IsWindowReady()) return 4;
-    // The game's ball picture at its own size, as a plain program draws a sprite.
-    var texture = Raylib.LoadTexture(Path.Combine(content, "sprites", "Ball0.png"));
+    // The game's ball picture, at its own size or made the size asked for, as a plain program draws a sprite.
+    var image = Raylib.LoadImage(Path.Combine(content, "sprites", "Ball0.png"));
+    if (pixels > 0) Raylib.ImageResize(ref image, pixels, pixels);
+    var texture = Raylib.LoadTextureFromImage(image);
+    Raylib.UnloadImage(image);
     Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
     float size = texture.Width;
     var random = new Random(1);

@@ -10,15 +10,18 @@ namespace Hopline.Desktop.Rendering;
 /// The game still runs, and reads its input, every frame; a frame whose draw list shows nothing new is simply not
 /// painted again, so a menu that stands still costs almost nothing. Whatever moves by half a pixel or changes
 /// colour is drawn in the frame it happens, so every animation plays at the full rate its motion can show, and a
-/// press answers in the next frame as before. At least a few frames a second are drawn all the same, so a window
+/// press answers in the next frame as before. At least one frame a second is drawn all the same, so a window
 /// uncovered by another is never left stale for long.
 /// Where the window's back buffer keeps the last frame (a software renderer's, see <see cref="BackBufferCheck"/>),
 /// a frame that changes only in places repaints only those places, and the whole window at least once a second.
 /// </summary>
 internal sealed class FramePacer
 {
-    /// <summary>However still the screen, a frame is drawn at least this often.</summary>
-    private const double MaxStillSeconds = 0.2;
+    /// <summary>
+    /// However still the screen, a frame is drawn at least this often. A whole repaint of a still screen is most of
+    /// what it costs: every 0.2 s, a paused game or an ad over the splash took three times the CPU it takes now.
+    /// </summary>
+    private const double MaxStillSeconds = 1.0;
 
     /// <summary>However little changes, the whole window is painted at least this often.</summary>
     private const double MaxPartsSeconds = 1.0;

@@ -18,6 +18,9 @@ internal sealed class LoadedTexture
     /// <summary>The window size a reduced texture was made for (0 when it is the picture's full size).</summary>
     public int FitWidth, FitHeight;
 
+    /// <summary>Sampled texel for pixel (a picture that covers the window at its own size), not with its mipmaps.</summary>
+    public bool PixelForPixel;
+
     /// <summary>The cache's frame count when it was last drawn.</summary>
     public long LastDrawn;
 

@@ -134,6 +134,7 @@ public sealed class RaylibDrawExecutor : IDisposable, ITextExtent
 
     private Rectangle baseClip;
     private bool hasBaseClip;
+    private bool drawingCover;
 
     /// <summary>Once a frame, however many parts it is painted in: lets go of what has not been drawn for long.</summary>
     private void NextFrame()
@@ -159,7 +160,12 @@ public sealed class RaylibDrawExecutor : IDisposable, ITextExtent
             ref readonly var c = ref list[i];
             try
             {
-                if (i == from && from > 0) DrawCover(in c);
+                if (i == from && from > 0)
+                {
+                    drawingCover = true;
+                    try { DrawCover(in c); }
+                    finally { drawingCover = false; }
+                }
                 else Dispatch(in c);
             }
             catch (Exception ex)
@@ -197,8 +203,30 @@ public sealed class RaylibDrawExecutor : IDisposable, ITextExtent
         NativeMemory.GiveBackFreed();
     }
 
-    /// <summary>The picture that hides everything under it (drawn with blending all the same: turning it off costs two more batches a frame).</summary>
-    private void DrawCover(in DrawCommand c) => DrawSprite(in c);
+    /// <summary>
+    /// The picture that hides everything under it (drawn with blending all the same: turning it off costs two more
+    /// batches a frame). Where it lies on whole pixels at its texture's own size (a window-sized background), each
+    /// pixel is its texel: it is sampled so, the same picture at a fraction of the cost of filtering it through its
+    /// mipmaps, which on a software renderer was over a third of a home frame.
+    /// </summary>
+    private void DrawCover(in DrawCommand c)
+    {
+        if (c.Sprite?.BackendTexture is LoadedTexture t && t.Owner == textures.Owner && t.Real)
+        {
+            float x0 = c.Position.X - c.Pivot.X * c.Size.X, y0 = c.Position.Y - c.Pivot.Y * c.Size.Y;
+            bool exact = c.Size.X == t.Width && c.Size.Y == t.Height && x0 == MathF.Round(x0) && y0 == MathF.Round(y0);
+            if (exact != t.PixelForPixel) SetPixelForPixel(t, exact);
+        }
+        DrawSprite(in c);
+    }
+
+    /// <summary>Changes how the texture is sampled, after what was already drawn with it is sent the old way.</summary>
+    private static void SetPixelForPixel(LoadedTexture t, bool on)
+    {
+        Rlgl.DrawRenderBatchActive();
+        t.PixelForPixel = on;
+        Raylib.SetTextureFilter(t.Texture, on ? TextureFilter.Point : TextureFilter.Trilinear);
+    }
 
     private void Dispatch(in DrawCommand c)
     {
@@ -229,6 +257,8 @@ public sealed class RaylibDrawExecutor : IDisposable, ITextExtent
         float w = MathF.Abs(c.Size.X), h = MathF.Abs(c.Size.Y);
         if (w <= 0 || h <= 0 || c.Color.A <= 0) return;
         var t = textures.Get(c.Sprite);
+        // Anywhere but as the window's cover, a picture is filtered as every other is.
+        if (t.PixelForPixel && !drawingCover) SetPixelForPixel(t, false);
         var src = Source(t, c.Uv);
         // A mirrored picture turns about its pivot, so the pivot's place in the rectangle mirrors too.
         float px = c.Pivot.X, py = c.Pivot.Y;

@@ -278,7 +278,9 @@ internal sealed class TextureCache : IDisposable
         if (fitWidth > 0 && fitHeight > 0 && w > fitWidth * 1.1f && h > fitHeight * 1.1f)
         {
             float scale = MathF.Max((float)fitWidth / w, (float)fitHeight / h);
-            Raylib.ImageResize(ref image, Math.Max(1, (int)MathF.Ceiling(w * scale)), Math.Max(1, (int)MathF.Ceiling(h * scale)));
+            // Less a hair, so float noise cannot add a column or a row: a 1920×1080 picture for a 1280×720 window is
+            // made 1280×720, not 1281×721, and is then drawn pixel for pixel instead of shrunk by a sliver.
+            Raylib.ImageResize(ref image, Math.Max(1, (int)MathF.Ceiling(w * scale - 1e-3f)), Math.Max(1, (int)MathF.Ceiling(h * scale - 1e-3f)));
             fw = fitWidth;
             fh = fitHeight;
         }

@@ -29,6 +29,8 @@ public static class Physics2D
     /// <summary>Hit distances this much beyond the cast distance still count, so float noise cannot lose a touching wall.</summary>
     internal const float RayTolerance = 1e-4f;
     private const float MaxCastReach = 1e6f;
+    // Far wider than any tolerance of the ray tests, so the box check never turns away a collider they would hit.
+    private const float RayBoxPad = 1e-2f;
 
     /// <summary>The collision world of one engine instance.</summary>
     internal sealed class State
@@ -86,24 +88,25 @@ public static class Physics2D
         var dir = direction / len;
         SyncTransforms();
         float reach = MathF.Min(distance, MaxCastReach);
-        Candidates.Clear();
-        Grid.GatherSegment(origin, origin + dir * reach, Candidates);
-        float best = float.MaxValue;
-        Collider2D bestCollider = null;
-        Vector2 bestNormal = default;
-        for (int i = 0; i < Candidates.Count; i++)
+        var end = origin + dir * reach;
+        var test = new RayVisitor
         {
-            var c = Candidates[i];
-            if (!Accepts(c, layerMask, hitTriggers) || (ignore != null && c.GameObject == ignore)) continue;
-            if (!c.RayTest(origin, dir, reach + RayTolerance, out float t, out var n)) continue;
-            if (t < best || (t == best && c.id < bestCollider.id))
-            {
-                best = t;
-                bestCollider = c;
-                bestNormal = n;
-            }
-        }
-        Candidates.Clear();
+            Origin = origin,
+            Dir = dir,
+            MaxT = reach + RayTolerance,
+            LayerMask = layerMask,
+            HitTriggers = hitTriggers,
+            Ignore = ignore,
+            // The segment's box, a little wider than the ray's reach: a collider whose box it misses cannot be hit,
+            // and most candidates (the controller's rays run along the axes) are turned away on that alone.
+            Min = Vector2.Min(origin, end) - new Vector2(RayBoxPad),
+            Max = Vector2.Max(origin, end) + new Vector2(RayBoxPad),
+            Best = float.MaxValue,
+        };
+        Grid.WalkSegment(origin, end, ref test);
+        float best = test.Best;
+        var bestCollider = test.BestCollider;
+        var bestNormal = test.BestNormal;
         if (bestCollider == null) return hit;
         float d = MathF.Min(best, distance);
         hit.Collider = bestCollider;
@@ -112,6 +115,31 @@ public static class Physics2D
         hit.Normal = bestNormal;
         hit.Fraction = float.IsFinite(distance) && distance > 0 ? d / distance : 0f;
         return hit;
+    }
+
+    /// <summary>One ray cast's test of each collider its segment meets: the nearest hit, the first-created of equals.</summary>
+    private struct RayVisitor : SpatialHash.IVisitor
+    {
+        public Vector2 Origin, Dir, Min, Max;
+        public float MaxT;
+        public int LayerMask;
+        public bool HitTriggers;
+        public GameObject Ignore;
+        public float Best;
+        public Collider2D BestCollider;
+        public Vector2 BestNormal;
+
+        public void Visit(Collider2D c)
+        {
+            if (!c.AabbOverlaps(Min, Max) || !Accepts(c, LayerMask, HitTriggers) || (Ignore != null && c.GameObject == Ignore)) return;
+            if (!c.RayTest(Origin, Dir, MaxT, out float t, out var n)) return;
+            if (t < Best || (t == Best && c.id < BestCollider.id))
+            {
+                Best = t;
+                BestCollider = c;
+                BestNormal = n;
+            }
+        }
     }
 
     /// <summary>The first-created collider containing the point, or null.</summary>
@@ -211,6 +239,7 @@ public static class Physics2D
         if (c.registered || c.destroyed || c.GameObject == null) return;
         c.registered = true;
         RegisteredCount++;
+        for (var t = c.Transform; t != null; t = t.Parent) t.collidersInSubtree++;
         // Its contact list is made on the way into the world, so the first touch during play allocates nothing.
         c.contacts ??= new List<TriggerContact>(2);
         c.UpdateWorldShape();
@@ -229,6 +258,7 @@ public static class Physics2D
         if (!c.registered) return;
         c.registered = false;
         RegisteredCount--;
+        for (var t = c.GameObject?.Transform; t != null; t = t.Parent) t.collidersInSubtree--;
         KinematicBodies.Remove(c);
         Grid.Remove(c);
         TriggerContacts.EndAll(c);
@@ -263,6 +293,9 @@ public static class Physics2D
 
     private static void RefreshSubtree(Transform t)
     {
+        // Most things that move every frame (the camera, the background, flying coins and their children) carry no
+        // collider at all: their subtrees are passed over whole.
+        if (t.collidersInSubtree == 0) return;
         var comps = t.GameObject.components;
         for (int i = 0; i < comps.Count; i++)
         {

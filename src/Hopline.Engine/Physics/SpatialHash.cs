@@ -120,12 +120,29 @@ internal sealed class SpatialHash
                 AddCell(cx, cy, into, mark);
     }
 
-    /// <summary>Appends every collider whose cells the segment passes through, each once.</summary>
-    internal void GatherSegment(Vector2 a, Vector2 b, List<Collider2D> into)
+    /// <summary>What a segment walk does with each collider it meets: a struct, so the walk is compiled for each use.</summary>
+    internal interface IVisitor
+    {
+        void Visit(Collider2D c);
+    }
+
+    /// <summary>
+    /// Hands every collider whose cells the segment passes through to the visitor, each once, as the walk meets it
+    /// (nothing is gathered into a list first: a ray cast tests them there and then).
+    /// </summary>
+    internal void WalkSegment<T>(Vector2 a, Vector2 b, ref T visitor) where T : struct, IVisitor
     {
         int mark = ++stamp;
-        AddOversized(into, mark);
-        if (!anyCell || !ClipToOccupied(ref a, ref b)) return;
+        for (int i = 0; i < oversized.Count; i++)
+        {
+            var c = oversized[i];
+            c.queryMark = mark;
+            visitor.Visit(c);
+        }
+        if (!anyCell) return;
+        // A segment inside the occupied cells (every ray of the ball's controller) needs no clipping to them.
+        if (!InsideOccupied(a) || !InsideOccupied(b))
+            if (!ClipToOccupied(ref a, ref b)) return;
         // Walk the columns the segment crosses; in each, the rows between its heights at the column's two sides.
         // A little padding so a hit right on a cell border still finds the collider on the other side.
         const float Pad = 1e-3f;
@@ -144,7 +161,17 @@ internal sealed class SpatialHash
                 yb = a.Y + (b.Y - a.Y) * ((xb - a.X) / dx);
             }
             int y0 = Math.Max(Cell(MathF.Min(ya, yb) - Pad), occMinY), y1 = Math.Min(Cell(MathF.Max(ya, yb) + Pad), occMaxY);
-            for (int cy = y0; cy <= y1; cy++) AddCell(cx, cy, into, mark);
+            for (int cy = y0; cy <= y1; cy++)
+            {
+                if (!cells.TryGetValue(Key(cx, cy), out var list)) continue;
+                for (int i = 0; i < list.Count; i++)
+                {
+                    var c = list[i];
+                    if (c.queryMark == mark) continue;
+                    c.queryMark = mark;
+                    visitor.Visit(c);
+                }
+            }
         }
     }
 
@@ -169,6 +196,9 @@ internal sealed class SpatialHash
             into.Add(c);
         }
     }
+
+    private bool InsideOccupied(Vector2 p) =>
+        p.X >= occMinX * CellSize && p.X <= (occMaxX + 1) * CellSize && p.Y >= occMinY * CellSize && p.Y <= (occMaxY + 1) * CellSize;
 
     /// <summary>Cuts the segment to the occupied cells' box (slab method); false when it misses the box.</summary>
     private bool ClipToOccupied(ref Vector2 a, ref Vector2 b)

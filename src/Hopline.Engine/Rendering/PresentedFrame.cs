@@ -35,6 +35,8 @@ public sealed class PresentedFrame
         }
         for (int i = 0; i < n; i++) Keep(list, i);
         count = n;
+        frontEnd = backStart = n;
+        shift = 0;
     }
 
     private void Keep(DrawList list, int i)
@@ -68,7 +70,7 @@ public sealed class PresentedFrame
 
     /// <summary>
     /// What of the window the list would change: 0 when it looks the same, -1 when the whole window must be painted
-    /// (something added, taken away or of another kind, a clip changed, or most of the window), else the number of
+    /// (something of another kind in its place, a clip changed, come or gone, or most of the window), else the number of
     /// rectangles in <paramref name="region"/> to repaint. Every command that changes at all and reaches into those
     /// rectangles lies wholly inside them, where it was and where it is, so that repainting only them puts on screen
     /// what a whole frame would; <see cref="RememberRepainted"/> then keeps exactly those commands.
@@ -77,19 +79,43 @@ public sealed class PresentedFrame
     {
         region.Clear();
         int n = list.Count;
-        if (count != n) return -1;
+        if (count < 0) return -1;
         if (repaint.Length < n) repaint = new bool[Math.Max(n, repaint.Length * 2)];
-        bool any = false;
         long whole = (long)(WholeShare * width * height);
+        // Commands that came or went (a spark burnt out, another flew off): the lists are matched from the front and
+        // from the back, and what lies between in either is repainted where it was and where it is.
+        int front = 0, back = 0;
+        if (count != n)
+        {
+            int most = Math.Min(count, n);
+            while (front < most && Matches(in items[front], in list[front])) front++;
+            while (back < most - front && Matches(in items[count - 1 - back], in list[n - 1 - back])) back++;
+            if (!AddGone(front, count - back, text, width, height, region, whole)) return -1;
+        }
+        shift = n - count;
+        frontEnd = count != n ? front : n;
+        backStart = count != n ? n - back : n;
+        bool any = region.Count > 0;
         for (int i = 0; i < n; i++)
         {
-            ref readonly var a = ref items[i];
             ref readonly var b = ref list[i];
             repaint[i] = false;
+            int o = Old(i);
+            if (o < 0)
+            {
+                // Came in: painted where it is now.
+                if (!Place(in b, text, width, height, out var r)) return -1;
+                region.Add(r);
+                repaint[i] = true;
+                any = true;
+                if (region.Area > whole) return -1;
+                continue;
+            }
+            ref readonly var a = ref items[o];
             if (a.Kind != b.Kind) return -1;
             if (Same(in a, in b)) continue;
-            if (!Reach(in a, in b, text, width, height, out var r)) return -1;
-            region.Add(r);
+            if (!Reach(in a, in b, text, width, height, out var moved)) return -1;
+            region.Add(moved);
             repaint[i] = true;
             any = true;
             // A scrolling view moves everything: no need to look further.
@@ -104,7 +130,7 @@ public sealed class PresentedFrame
             for (int i = 0; i < n; i++)
             {
                 if (repaint[i]) continue;
-                ref readonly var a = ref items[i];
+                ref readonly var a = ref items[Old(i)];
                 ref readonly var b = ref list[i];
                 if (Same(in a, in b, 0f)) continue;
                 if (!Reach(in a, in b, text, width, height, out var r)) return -1;
@@ -120,12 +146,82 @@ public sealed class PresentedFrame
         return region.Count;
     }
 
+    // How the last FindRepaint matched the new list to the remembered one: the first frontEnd commands and those from
+    // backStart on are the same commands (the latter shift places by shift), those between are new.
+    private int frontEnd, backStart, shift;
+
+    /// <summary>The remembered command a new one matches, or -1 for one that came in.</summary>
+    private int Old(int i) => i < frontEnd ? i : i >= backStart ? i - shift : -1;
+
+    /// <summary>The same kind of thing: a command matched across a change in the list's length.</summary>
+    private static bool Matches(in DrawCommand a, in DrawCommand b) =>
+        a.Kind == b.Kind && ReferenceEquals(a.Sprite, b.Sprite) && a.Kind is not (DrawKind.BeginClip or DrawKind.EndClip);
+
+    /// <summary>The remembered commands that went, repainted where they were; false when one cannot be placed.</summary>
+    private bool AddGone(int from, int to, ITextExtent text, int width, int height, RepaintRegion region, long whole)
+    {
+        for (int o = from; o < to; o++)
+        {
+            if (!Place(in items[o], text, width, height, out var r)) return false;
+            region.Add(r);
+            if (region.Area > whole) return false;
+        }
+        return true;
+    }
+
+    private static bool Place(in DrawCommand c, ITextExtent text, int width, int height, out PixelRect r)
+    {
+        r = default;
+        if (c.Kind is DrawKind.BeginClip or DrawKind.EndClip || !DrawBounds.TryGet(in c, text, out var at)) return false;
+        r = at.Clamp(width, height);
+        return true;
+    }
+
+    private DrawCommand[] spareItems = new DrawCommand[256];
+    private char[][] spareTexts = new char[256][];
+    private bool[] textTaken = new bool[256];
+
     /// <summary>After a frame painted in the rectangles <see cref="FindRepaint"/> gave: keeps the commands repainted.</summary>
     public void RememberRepainted(DrawList list)
     {
-        int n = Math.Min(list.Count, count);
+        int n = list.Count;
+        if (n == count && frontEnd == n)
+        {
+            for (int i = 0; i < n; i++)
+                if (repaint[i]) Keep(list, i);
+            return;
+        }
+        // The list changed length: the commands kept move to their new places, with the character buffers they
+        // point to, and the repainted ones take the buffers left over.
+        int size = Math.Max(n, items.Length);
+        if (spareItems.Length < size) { spareItems = new DrawCommand[size]; spareTexts = new char[size][]; }
+        if (textTaken.Length < texts.Length) textTaken = new bool[texts.Length];
+        Array.Clear(textTaken);
         for (int i = 0; i < n; i++)
-            if (repaint[i]) Keep(list, i);
+        {
+            int o = repaint[i] ? -1 : Old(i);
+            spareTexts[i] = null;
+            if (o < 0) continue;
+            spareItems[i] = items[o];
+            spareTexts[i] = texts[o];
+            textTaken[o] = true;
+        }
+        int free = 0;
+        for (int i = 0; i < n; i++)
+        {
+            if (!repaint[i] && Old(i) >= 0) continue;
+            while (free < texts.Length && (textTaken[free] || texts[free] == null)) free++;
+            if (free < texts.Length) { spareTexts[i] = texts[free]; textTaken[free] = true; }
+        }
+        for (int i = n; i < spareTexts.Length; i++) spareTexts[i] = null;
+        (items, spareItems) = (spareItems, items);
+        (texts, spareTexts) = (spareTexts, texts);
+        if (texts.Length < items.Length) Array.Resize(ref texts, items.Length);
+        count = n;
+        for (int i = 0; i < n; i++)
+            if (repaint[i] || Old(i) < 0) Keep(list, i);
+        frontEnd = backStart = n;
+        shift = 0;
     }
 
     /// <summary>Where a command was and where it is now, on the window.</summary>

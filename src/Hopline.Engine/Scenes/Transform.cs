@@ -10,6 +10,8 @@ public sealed class Transform
     private Vector3 localEuler;
     private Vector3 localScale = Vector3.One;
     private Transform parent;
+    /// <summary>Colliders in the collision world on this object and below it: a moved subtree without any is not searched.</summary>
+    internal int collidersInSubtree;
     internal readonly List<Transform> children = new();
 
     internal bool changeQueued;
@@ -74,9 +76,10 @@ public sealed class Transform
     /// <summary>The local-to-world 2D matrix (scale, then z rotation, then translation, then the parent's).</summary>
     public Matrix3x2 WorldMatrix()
     {
-        var local = Matrix3x2.CreateScale(localScale.X, localScale.Y)
-                    * Matrix3x2.CreateRotation(localEuler.Z * (MathF.PI / 180f))
-                    * Matrix3x2.CreateTranslation(localPosition.X, localPosition.Y);
+        var local = Matrix3x2.CreateScale(localScale.X, localScale.Y);
+        // Most objects are not turned, and a rotation's angle reduction is the dearest part of the product.
+        if (localEuler.Z != 0f) local *= Matrix3x2.CreateRotation(localEuler.Z * (MathF.PI / 180f));
+        local *= Matrix3x2.CreateTranslation(localPosition.X, localPosition.Y);
         return parent == null ? local : local * parent.WorldMatrix();
     }
 
@@ -87,9 +90,11 @@ public sealed class Transform
         for (var p = newParent; p != null; p = p.parent)
             if (p == this) throw new InvalidOperationException("An object cannot be its own ancestor.");
         var world = Position;
+        for (var p = parent; p != null; p = p.parent) p.collidersInSubtree -= collidersInSubtree;
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
+        for (var p = newParent; p != null; p = p.parent) p.collidersInSubtree += collidersInSubtree;
         if (worldPositionStays) Position = world;
         Physics.Physics2D.OnTransformChanged(this);
         GameObject.OnParentChanged();

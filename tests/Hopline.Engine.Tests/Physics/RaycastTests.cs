@@ -120,6 +120,36 @@ public class RaycastTests : EngineTest
     }
 
     [Fact]
+    public void A_collider_follows_the_parent_it_has_now_however_deep_and_however_it_came_there()
+    {
+        var a = new GameObject("a");
+        var b = new GameObject("b");
+        var middle = new GameObject("middle", b.Transform);
+        var box = Shapes.Box(3f, 0f, 1f, 1f);
+        box.Transform.SetParent(a.Transform, true);
+        // Moved from under a to two levels under b: b's moves carry it, a's no longer do.
+        box.Transform.SetParent(middle.Transform, true);
+        a.Transform.Position = new Vector3(0f, 20f, 0f);
+        Assert.Equal(2.5f, Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 10f).Distance, 4);
+        b.Transform.Position = new Vector3(0f, 30f, 0f);
+        Assert.False(Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 10f));
+        Assert.True(Physics2D.Raycast(new Vector2(0f, 30f), Vector2.UnitX, 10f));
+
+        // A collider made under an object with none below it yet, then the object moved: the collider goes along.
+        var empty = new GameObject("empty");
+        empty.Transform.Position = new Vector3(0f, 5f, 0f);
+        var late = Shapes.Box(6f, 0f, 1f, 1f, name: "late");
+        late.Transform.SetParent(empty.Transform, false);
+        empty.Transform.Position = new Vector3(0f, -40f, 0f);
+        Assert.Equal(5.5f, Physics2D.Raycast(new Vector2(0f, -40f), Vector2.UnitX, 10f).Distance, 4);
+
+        // Removed from under b: b's moves leave the space where it was empty.
+        box.Enabled = false;
+        b.Transform.Position = Vector3.Zero;
+        Assert.False(Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 10f));
+    }
+
+    [Fact]
     public void Moved_disabled_and_deactivated_colliders_are_seen_where_they_are_now()
     {
         var box = Shapes.Box(3f, 0f, 1f, 1f);

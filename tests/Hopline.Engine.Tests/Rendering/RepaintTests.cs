@@ -60,7 +60,7 @@ public class RepaintTests
         { "the ball moves four pixels", 1 },
         { "the title breathes and the ball moves", 2 },
         { "the score changes", 1 },
-        { "a command is added", -1 },
+        { "a command is added", 1 },
         { "a picture changes", 1 },
         { "the background changes colour", -1 },
     };
@@ -88,7 +88,12 @@ public class RepaintTests
         var (result, region) = Find(presented, next);
         Assert.Equal(expected, result);
         if (result <= 0) return;
-        for (int i = 0; i < next.Count; i++)
+        for (int i = before.Count; i < next.Count; i++)
+        {
+            Assert.True(DrawBounds.TryGet(in next[i], Text, out var added));
+            Assert.True(region.Covers(added.Clamp(W, H)), change + ": the added command " + i + " is not inside the rectangles");
+        }
+        for (int i = 0; i < Math.Min(before.Count, next.Count); i++)
         {
             Assert.True(DrawBounds.TryGet(in before[i], Text, out var was));
             Assert.True(DrawBounds.TryGet(in next[i], Text, out var now));
@@ -225,6 +230,106 @@ public class RepaintTests
             Assert.True(expected.AsSpan().SequenceEqual(screen), "frame " + frame + " differs from a whole repaint");
         }
         Assert.True(partial > 30, "only " + partial + " frames were repainted in part");
+    }
+
+    [Fact]
+    public void Sparks_that_burn_out_and_fly_off_are_repainted_in_part_and_the_window_shows_a_whole_repaint()
+    {
+        // A still scene with a burst of sparks between its back and its labels: each frame a few sparks burn out
+        // (the last takes the place of one that went, as a particle pool does) and new ones fly off, so the list
+        // keeps changing length while what comes after the sparks (a score with its reused buffer) moves places.
+        var random = new Random(5);
+        var sparks = new List<(int id, Vector2 at, Vector2 velocity)>();
+        int nextId = 1;
+        var score = new char[8];
+        DrawList Frame(int frame)
+        {
+            for (int k = 0; k < 2 && sparks.Count > 3; k++)
+            {
+                int gone = random.Next(sparks.Count);
+                sparks[gone] = sparks[^1];
+                sparks.RemoveAt(sparks.Count - 1);
+            }
+            for (int k = random.Next(0, 3); k > 0; k--)
+                sparks.Add((nextId++, new Vector2(random.Next(100, 220), random.Next(60, 140)), new Vector2(random.Next(-2, 3), random.Next(-2, 3))));
+            var list = new DrawList();
+            ref var back = ref list.Add(DrawKind.Rect);
+            back.Size = new Vector2(W, H);
+            back.Color = new Color(0.2f, 0.2f, 0.2f, 1);
+            ref var panel = ref list.Add(DrawKind.Sprite);
+            panel.Sprite = Pictures[0];
+            panel.Position = new Vector2(20, 20);
+            panel.Size = new Vector2(60, 40);
+            for (int i = 0; i < sparks.Count; i++)
+            {
+                ref var s = ref list.Add(DrawKind.Sprite);
+                s.Sprite = Pictures[1];
+                s.Position = sparks[i].at + sparks[i].velocity * frame;
+                s.Size = new Vector2(6, 6);
+                s.Color = new Color(1, sparks[i].id % 200 / 255f, 0, 1);
+            }
+            ref var label = ref list.Add(DrawKind.Text);
+            int value = frame / 7 * 10;
+            value.TryFormat(score, out int written, provider: System.Globalization.CultureInfo.InvariantCulture);
+            label.Chars = score;
+            label.CharCount = written;
+            label.FontSize = 10;
+            label.Position = new Vector2(260, 180);
+            // Its box is the text as measured, so the painter below paints what the measure says it covers.
+            label.Size = new Vector2(written * 5, 10);
+            return list;
+        }
+        // Painted by what each command is, never by its place in the list.
+        static void PaintByIdentity(DrawList list, int[] pixels, PixelRect? only = null)
+        {
+            var area = only ?? new PixelRect(0, 0, W, H);
+            for (int y = area.Y0; y < area.Y1; y++)
+                for (int x = area.X0; x < area.X1; x++)
+                {
+                    int value = 0;
+                    for (int i = 0; i < list.Count; i++)
+                    {
+                        ref readonly var c = ref list[i];
+                        if (!(x + 0.5f >= c.Position.X && x + 0.5f < c.Position.X + c.Size.X && y + 0.5f >= c.Position.Y && y + 0.5f < c.Position.Y + c.Size.Y)) continue;
+                        value = c.Kind == DrawKind.Text ? 7_000_000 + new string(c.Chars, 0, c.CharCount).GetHashCode() % 100_000
+                            : (int)(c.Color.G * 255) * 1000 + (int)(c.Color.R * 255) + (c.Sprite != null ? Array.IndexOf(Pictures, c.Sprite) * 1_000_000 : 0);
+                    }
+                    pixels[y * W + x] = value;
+                }
+        }
+
+        for (int k = 0; k < 12; k++)
+            sparks.Add((nextId++, new Vector2(random.Next(100, 220), random.Next(60, 140)), new Vector2(random.Next(-2, 3), random.Next(-2, 3))));
+        var presented = new PresentedFrame();
+        var screen = new int[W * H];
+        var expected = new int[W * H];
+        var first = Frame(0);
+        PaintByIdentity(first, screen);
+        presented.Remember(first);
+        int partial = 0, lengthChanged = 0;
+        var region = new RepaintRegion();
+        int lastCount = first.Count;
+        for (int frame = 1; frame <= 80; frame++)
+        {
+            var next = Frame(frame);
+            int result = presented.FindRepaint(next, region, Text, W, H);
+            if (result < 0)
+            {
+                PaintByIdentity(next, screen);
+                presented.Remember(next);
+            }
+            else if (result > 0)
+            {
+                partial++;
+                if (next.Count != lastCount) lengthChanged++;
+                for (int r = 0; r < region.Count; r++) PaintByIdentity(next, screen, region[r]);
+                presented.RememberRepainted(next);
+            }
+            lastCount = next.Count;
+            PaintByIdentity(next, expected);
+            Assert.True(expected.AsSpan().SequenceEqual(screen), "frame " + frame + " differs from a whole repaint");
+        }
+        Assert.True(lengthChanged > 30, "only " + lengthChanged + " frames that changed length were repainted in part (" + partial + " in all)");
     }
 
     [Fact]

@@ -25,6 +25,8 @@ public class ResetCoverageTests : GameTest
         ["Hopline.Game.Platforms.CrumblingScratch"] = "a scratch list, emptied by every query that fills it",
         ["Hopline.Game.SpriteFade.lastHold"] = "a wait of a fixed length kept to spare an allocation; made again when the length differs",
         ["Hopline.Game.AdClearance.Ads"] = "a scratch list, refilled from the ads on screen every time a card is placed",
+        ["Hopline.Game.Platform.SystemDeviceInfo.networkChanges"] = "the system's notices that the network changed, for the whole process; they only make the next reachability read fresh",
+        ["Hopline.Game.Platform.SystemDeviceInfo.watching"] = "whether the process listens for the system's network notices, which it does once",
         ["Hopline.Game.FirebaseHandler.Running"] = "the dependency checks still on their way; the reset waits for them itself",
     };
 

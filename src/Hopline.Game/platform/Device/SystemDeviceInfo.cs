@@ -16,26 +16,62 @@ public sealed class SystemDeviceInfo : IDeviceInfo
     /// <summary>When set, reported instead of the machine's memory (to try the low-memory rule on a big machine).</summary>
     public int? MemoryOverrideMB { get; set; }
 
+    // Reading the interfaces costs some 200 KB of garbage a time, and the ad networks ask at every load: the answer is
+    // kept until the system says an address or the network's availability changed, and at most this long.
+    private const long ReachabilityKeptMs = 30_000;
+    private readonly Stopwatch reachabilityAge = new();
+    private NetworkReachability reachability;
+    private int reachabilityRead = -1;
+    // The system's notices that the network changed, counted for the whole process (they come on its own thread).
+    private static int networkChanges;
+    private static int watching;
+
     public NetworkReachability InternetReachability
     {
         get
         {
             if (AdSettings.Offline) return NetworkReachability.NotReachable;
-            try
+            Watch();
+            int changes = Volatile.Read(ref networkChanges);
+            if (changes == reachabilityRead && reachabilityAge.ElapsedMilliseconds < ReachabilityKeptMs) return reachability;
+            reachabilityRead = changes;
+            reachability = ReadReachability();
+            reachabilityAge.Restart();
+            return reachability;
+        }
+    }
+
+    private NetworkReachability ReadReachability()
+    {
+        try
+        {
+            return NetworkInterface.GetIsNetworkAvailable()
+                ? NetworkReachability.ReachableViaLocalAreaNetwork
+                : NetworkReachability.NotReachable;
+        }
+        catch (Exception ex)
+        {
+            if (!reachabilityFailureLogged)
             {
-                return NetworkInterface.GetIsNetworkAvailable()
-                    ? NetworkReachability.ReachableViaLocalAreaNetwork
-                    : NetworkReachability.NotReachable;
+                reachabilityFailureLogged = true;
+                Log.Warning("Network interfaces cannot be read (" + ex.Message + "); treating the device as offline.");
             }
-            catch (Exception ex)
-            {
-                if (!reachabilityFailureLogged)
-                {
-                    reachabilityFailureLogged = true;
-                    Log.Warning("Network interfaces cannot be read (" + ex.Message + "); treating the device as offline.");
-                }
-                return NetworkReachability.NotReachable;
-            }
+            return NetworkReachability.NotReachable;
+        }
+    }
+
+    /// <summary>Hears the system's word that the network changed, once a process, which makes the next read fresh.</summary>
+    private static void Watch()
+    {
+        if (Interlocked.Exchange(ref watching, 1) == 1) return;
+        try
+        {
+            NetworkChange.NetworkAddressChanged += (_, _) => Interlocked.Increment(ref networkChanges);
+            NetworkChange.NetworkAvailabilityChanged += (_, _) => Interlocked.Increment(ref networkChanges);
+        }
+        catch (Exception ex) when (ex is NetworkInformationException or PlatformNotSupportedException or InvalidOperationException)
+        {
+            // Without the system's word the answer still goes stale after its time.
         }
     }
 
