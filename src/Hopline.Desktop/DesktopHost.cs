@@ -113,7 +113,8 @@ public static class DesktopHost
     {
         if (o.DataDir != null) DataPaths.Root = o.DataDir;
         string plot = o.Plot ?? (o.Search ? Path.Combine(ContentPaths.Root, "..", "docs", "levels-report.png") : Path.Combine(DataPaths.Root, "levels-report.png"));
-        var options = new Hopline.Bots.Verification.VerifyOptions { Search = o.Search, PlotPath = plot };
+        string metrics = o.Metrics ?? (o.Search ? Path.Combine(ContentPaths.Root, "..", "docs", "levels", "level-metrics.md") : Path.Combine(DataPaths.Root, "level-metrics.md"));
+        var options = new Hopline.Bots.Verification.VerifyOptions { Search = o.Search, PlotPath = plot, MetricsPath = metrics };
         if (o.Level is int n) options.From = options.To = n;
         // The engine is one per process: levels are checked side by side in helper processes, one a core.
         string levels = ContentPaths.Levels;

@@ -31,6 +31,7 @@ public static class GameCommandLine
         var verifyLevels = new Option<bool>("--verify-levels") { Description = "Replay every level's stored winning schedule headless, check the fairness bounds, print a table and draw the difficulty chart (with --level N: that level only)." };
         var search = new Option<bool>("--search") { Description = "With --verify-levels: search every level's schedule afresh and rewrite the fixtures and content/levels/verification.json." };
         var plot = new Option<string>("--plot") { Description = "With --verify-levels: the chart's path (default: levels-report.png in the data folder; docs/levels-report.png with --search)." };
+        var metrics = new Option<string>("--metrics") { Description = "With --verify-levels: where the table of how each level plays goes, with its chart beside it (default: level-metrics.md in the data folder; docs/levels/level-metrics.md with --search)." };
         var play = new Option<string>("--play") { Description = "Play this Tiled map file (.tmx or .tmj) from anywhere, windowed or headless; the numbered levels' progress, the coins and the analytics are left alone. Headless, it runs until the run ends (or --frames, 150 s by default), prints how it ended as its last line and exits 0 only for a clear." };
         var watch = new Option<bool>("--watch") { Description = "With --play: reload the map within a second of every save, keeping the camera where it was; a save that cannot be played shows why and the last good version plays on." };
         var verifyLevel = new Option<string>("--verify-level") { Description = "Check one map file as the shipped levels are checked: find a winning schedule, print the fairness figures with a pass or fail, write the schedule (MAP.script) and a picture of the path (MAP.path.png, or --plot PATH) beside the map." };
@@ -42,7 +43,7 @@ public static class GameCommandLine
 
         var root = new RootCommand("Hopline: a one-touch ball platformer. Tap, click or press space to jump.")
         {
-            dataDir, fullscreen, size, frames, screenshot, headless, seed, level, endless, inputScript, autoplay, verifyLevels, search, plot, play, watch, verifyLevel, msaa, map,
+            dataDir, fullscreen, size, frames, screenshot, headless, seed, level, endless, inputScript, autoplay, verifyLevels, search, plot, metrics, play, watch, verifyLevel, msaa, map,
         };
 
         foreach (var option in root.Options)
@@ -66,6 +67,7 @@ public static class GameCommandLine
                 VerifyLevels = parse.GetValue(verifyLevels),
                 Search = parse.GetValue(search),
                 Plot = parse.GetValue(plot),
+                Metrics = parse.GetValue(metrics),
                 Play = parse.GetValue(play),
                 Watch = parse.GetValue(watch),
                 VerifyLevel = parse.GetValue(verifyLevel),

@@ -18,6 +18,8 @@ public sealed class HostOptions
     public bool VerifyLevels;
     public bool Search;
     public string Plot;
+    /// <summary>With --verify-levels: where the table of how each level plays goes.</summary>
+    public string Metrics;
     /// <summary>A map file to play instead of a numbered level (--play).</summary>
     public string Play;
     /// <summary>With --play: reload the map whenever it is saved.</summary>

@@ -19,6 +19,8 @@ public static class HostOptionsCheck
         if (o.Level is int n && (n < 1 || n > PrefKeys.LastLevel)) return "--level must be a level from 1 to " + PrefKeys.LastLevel + " (got " + n + ").";
         if (o.InputScript != null) { string p = InputFileProblem("--input-script", o.InputScript); if (p != null) return p; }
         if (o.Screenshot != null) { string p = OutputFileProblem("--screenshot", o.Screenshot); if (p != null) return p; }
+        if (o.Metrics != null) { string p = OutputFileProblem("--metrics", o.Metrics); if (p != null) return p; }
+        if (o.Metrics != null && !o.VerifyLevels) return "--metrics only goes with --verify-levels.";
         if (o.Plot != null) { string p = OutputFileProblem("--plot", o.Plot); if (p != null) return p; }
         if (o.Play != null) { string p = InputFileProblem("--play", o.Play); if (p != null) return p; }
         if (o.VerifyLevel != null) { string p = InputFileProblem("--verify-level", o.VerifyLevel); if (p != null) return p; }

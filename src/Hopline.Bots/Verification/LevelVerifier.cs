@@ -79,6 +79,7 @@ public sealed class LevelVerifier
         int failed = 0;
         foreach (var r in results) if (!r.Passed) failed++;
         bool plotted = options.PlotPath == null || WritePlot(results);
+        if (options.MetricsPath != null) plotted &= WriteMetrics(results);
         double seconds = clock.Elapsed.TotalSeconds;
         long frames = GameReplay.TotalFrames - framesBefore + helperFrames;
         Out.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} of {1} levels passed; {2:0.0} s, {3:N0} game frames replayed ({4:0.0} µs a frame).",
@@ -213,6 +214,58 @@ public sealed class LevelVerifier
             Out.WriteLine("verify-levels: the chart could not be written (" + ex.Message + ")");
             return false;
         }
+    }
+
+    /// <summary>
+    /// Plays each passing level's schedule once more, watching the ball and the camera, and writes the table of how
+    /// the levels play (<see cref="LevelMetrics"/>) with its chart. A level that misses a design goal is named, not failed.
+    /// </summary>
+    private bool WriteMetrics(List<LevelRecord> results)
+    {
+        var all = new List<LevelMetrics>();
+        var seen = new HashSet<string>();
+        foreach (var r in results)
+        {
+            if (!r.Passed) continue;
+            var m = Measure(r, seen);
+            if (m != null) all.Add(m);
+        }
+        int missing = 0;
+        var before = new List<LevelMetrics>();
+        foreach (var m in all)
+        {
+            if (m.LevelWarnings(before).Count > 0) missing++;
+            before.Add(m);
+        }
+        try
+        {
+            var full = Path.GetFullPath(options.MetricsPath);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            File.WriteAllText(full, LevelMetrics.Table(all));
+            File.WriteAllBytes(Path.Combine(Path.GetDirectoryName(full)!, "level-metrics.png"), LevelMetrics.Chart(all));
+            Out.WriteLine("How the levels play: " + full + " (" + missing + " of " + all.Count + " levels miss a design goal)");
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Out.WriteLine("verify-levels: the level table could not be written (" + ex.Message + ")");
+            return false;
+        }
+    }
+
+    private LevelMetrics Measure(LevelRecord record, HashSet<string> seen)
+    {
+        var scratch = new LevelRecord { Level = record.Level };
+        var schedule = LoadFixture(record.Level, scratch);
+        if (schedule == null) return null;
+        LevelModel model;
+        try { model = LevelModel.From(TiledLevelReader.ReadFile(Path.Combine(options.LevelsDir, "Level" + record.Level + ".tmj"))); }
+        catch (Exception ex) when (ex is LevelFormatException or InvalidOperationException) { return null; }
+        var trace = new LevelMetrics.Trace();
+        replay.OnFrame = trace.Record;
+        try { replay.Play(record.Level, schedule); }
+        finally { replay.OnFrame = null; }
+        return LevelMetrics.Measure(record.Level, model, schedule, record.Windows, trace, record.Seconds, seen);
     }
 
     // ---- the everyday check: stored fixtures only ----

@@ -10,6 +10,8 @@ public sealed class VerifyOptions
     public string LevelsDir;
     /// <summary>Where the chart goes (null: none).</summary>
     public string PlotPath;
+    /// <summary>Where the table of how each level plays goes, its chart beside it as level-metrics.png (null: none).</summary>
+    public string MetricsPath;
     public TextWriter Out = Console.Out;
     /// <summary>
     /// Starts a helper process that checks levels (the game's engine is one per process, so levels are checked side

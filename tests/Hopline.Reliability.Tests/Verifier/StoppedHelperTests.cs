@@ -54,8 +54,8 @@ public class StoppedHelperTests : ReliabilityTest
         return stdout.Result;
     }
 
-    /// <summary>The rows of the table, without the closing line's times.</summary>
-    private static string Table(string output) => string.Join("\n", output.Split('\n').Where(l => !l.Contains("levels passed") && !l.StartsWith("Chart written", StringComparison.Ordinal)));
+    /// <summary>The rows of the table, without the closing line's times and the lines naming where the chart and the level table went.</summary>
+    private static string Table(string output) => string.Join("\n", output.Split('\n').Where(l => !l.Contains("levels passed") && !l.StartsWith("Chart written", StringComparison.Ordinal) && !l.StartsWith("How the levels play", StringComparison.Ordinal)));
 
     /// <summary>The process's children that are verifier helpers.</summary>
     private static IEnumerable<int> Helpers(int parent)
