@@ -23,6 +23,9 @@ public sealed class GameReplay
     /// <summary>Stop as soon as the ball dies instead of waiting for the fail event (searches only).</summary>
     public bool StopAtDeath;
 
+    /// <summary>The screen the replay pretends to draw on (the camera's view follows its shape).</summary>
+    public int ScreenWidth = 1280, ScreenHeight = 720;
+
     /// <summary>Called after every frame with the frame number and the ball (null once it is gone); return false to stop.</summary>
     public Func<int, Player, bool> OnFrame;
 
@@ -49,7 +52,10 @@ public sealed class GameReplay
             Services.Progression = progression;
             Services.Events = new MemoryEventAnalytics();
             Rng.Seed(1);
-            var host = new HeadlessHost(schedule.ToInput((level > 0 ? "Level" + level : Path.GetFileNameWithoutExtension(launch.PlayFile)) + " schedule"));
+            var input = schedule.ToInput((level > 0 ? "Level" + level : Path.GetFileNameWithoutExtension(launch.PlayFile)) + " schedule");
+            input.Width = ScreenWidth;
+            input.Height = ScreenHeight;
+            var host = new HeadlessHost(input);
             GameBoot.Configure(launch);
             GameBoot.LoadFirstScene();
             if (launch.PlayFile != null)

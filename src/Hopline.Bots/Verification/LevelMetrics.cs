@@ -25,7 +25,7 @@ public sealed class LevelMetrics
     /// <summary>The rest a cluster needs: this long on the ground without a jump or a spike.</summary>
     public const double RestSeconds = 2;
     /// <summary>The screen shapes the view is checked at (width over height).</summary>
-    public static readonly (string name, float aspect)[] Screens = { ("16:9", 16f / 9f), ("4:3", 4f / 3f) };
+    public static readonly (string name, int width, int height)[] Screens = { ("16:9", 1280, 720), ("4:3", 960, 720) };
 
     public int Level;
     public double Seconds;
@@ -73,14 +73,39 @@ public sealed class LevelMetrics
         }
     }
 
+    /// <summary>Plays the schedule once on each screen shape of <see cref="Screens"/>, recording each run.</summary>
+    public static List<Trace> Watch(GameReplay replay, Func<TapSchedule, ReplayResult> play, TapSchedule schedule)
+    {
+        var traces = new List<Trace>();
+        int width = replay.ScreenWidth, height = replay.ScreenHeight;
+        foreach (var screen in Screens)
+        {
+            var trace = new Trace();
+            replay.OnFrame = trace.Record;
+            replay.ScreenWidth = screen.width;
+            replay.ScreenHeight = screen.height;
+            try { play(schedule); }
+            finally
+            {
+                replay.OnFrame = null;
+                replay.ScreenWidth = width;
+                replay.ScreenHeight = height;
+            }
+            traces.Add(trace);
+        }
+        return traces;
+    }
+
     /// <summary>
     /// Measures a run. <paramref name="seen"/> holds the three-jump patterns of earlier levels (new ones are added);
     /// a pattern is three jumps in a row, each as its time in the air, its height gained or lost and the run-up from
     /// the last landing, rounded so that a level's own small differences of a frame or two look alike.
     /// </summary>
-    public static LevelMetrics Measure(int level, LevelModel model, TapSchedule schedule, IReadOnlyList<int> windows, Trace trace, double seconds, HashSet<string> seen)
+    public static LevelMetrics Measure(int level, LevelModel model, TapSchedule schedule, IReadOnlyList<int> windows, IReadOnlyList<Trace> traces, double seconds, HashSet<string> seen)
     {
         var m = new LevelMetrics { Level = level, Seconds = seconds, Jumps = schedule.JumpCount };
+        // The first screen's run gives the ball's way (the same on every screen); each screen's own run, its camera.
+        var trace = traces[0];
         var frames = trace.Frames;
         int Last() => frames.Count - 1;
         Frame At(int f) => frames[Math.Clamp(f, 1, Math.Max(1, Last()))];
@@ -107,11 +132,12 @@ public sealed class LevelMetrics
             var (takeOff, landing) = jumps[j];
             var from = At(takeOff).Ball;
             var to = At(landing).Ball;
-            var look = At(takeOff - LookFrames).Camera;
             float lo = Math.Min(from.X, to.X), hi = Math.Max(from.X, to.X);
             for (int s = 0; s < Screens.Length; s++)
             {
-                float halfW = trace.HalfHeight * Screens[s].aspect, halfH = trace.HalfHeight;
+                var screen = traces[Math.Min(s, traces.Count - 1)];
+                var look = screen.Frames[Math.Clamp(takeOff - LookFrames, 1, screen.Frames.Count - 1)].Camera;
+                float halfH = screen.HalfHeight, halfW = halfH * Screens[s].width / Screens[s].height;
                 bool shown = Math.Abs(to.X - look.X) <= halfW && Math.Abs(to.Y - look.Y) <= halfH;
                 foreach (var b in spikes)
                 {
@@ -121,7 +147,7 @@ public sealed class LevelMetrics
                 if (!shown) m.Hidden[s]++;
             }
             var now = At(takeOff).Camera;
-            if (Math.Abs(to.X - now.X) > trace.HalfHeight * Screens[0].aspect || Math.Abs(to.Y - now.Y) > trace.HalfHeight) m.HiddenAtTakeOff++;
+            if (Math.Abs(to.X - now.X) > trace.HalfHeight * Screens[0].width / Screens[0].height || Math.Abs(to.Y - now.Y) > trace.HalfHeight) m.HiddenAtTakeOff++;
             if (At(takeOff).Alpha < FadedAlpha) m.Faded++;
         }
 

@@ -261,11 +261,8 @@ public sealed class LevelVerifier
         LevelModel model;
         try { model = LevelModel.From(TiledLevelReader.ReadFile(Path.Combine(options.LevelsDir, "Level" + record.Level + ".tmj"))); }
         catch (Exception ex) when (ex is LevelFormatException or InvalidOperationException) { return null; }
-        var trace = new LevelMetrics.Trace();
-        replay.OnFrame = trace.Record;
-        try { replay.Play(record.Level, schedule); }
-        finally { replay.OnFrame = null; }
-        return LevelMetrics.Measure(record.Level, model, schedule, record.Windows, trace, record.Seconds, seen);
+        var traces = LevelMetrics.Watch(replay, s => replay.Play(record.Level, s), schedule);
+        return LevelMetrics.Measure(record.Level, model, schedule, record.Windows, traces, record.Seconds, seen);
     }
 
     // ---- the everyday check: stored fixtures only ----

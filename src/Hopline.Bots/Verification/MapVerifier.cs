@@ -120,11 +120,8 @@ public sealed class MapVerifier
         WritePicture(() => PathPicture.Draw(name, data, path, schedule, byTap, record));
 
         // How it plays: not a failure, but what a player would meet that the shipped levels avoid.
-        var trace = new LevelMetrics.Trace();
-        replay.OnFrame = trace.Record;
-        try { replay.Play(full, schedule); }
-        finally { replay.OnFrame = null; }
-        var metrics = LevelMetrics.Measure(0, model, schedule, record.Windows, trace, record.Seconds, null);
+        var traces = LevelMetrics.Watch(replay, s => replay.Play(full, s), schedule);
+        var metrics = LevelMetrics.Measure(0, model, schedule, record.Windows, traces, record.Seconds, null);
         Line("pace", string.Format(CultureInfo.InvariantCulture, "{0:0.0} jumps per 10 s", metrics.JumpsPer10s));
         foreach (var warning in metrics.MapWarnings()) Line("design", "WARN: " + warning);
 

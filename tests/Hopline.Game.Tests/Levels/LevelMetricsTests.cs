@@ -28,7 +28,7 @@ public class LevelMetricsTests
     }
 
     private static LevelMetrics Measure((TapSchedule schedule, LevelMetrics.Trace trace) run, int[] windows, LevelModel model = null, HashSet<string> seen = null) =>
-        LevelMetrics.Measure(1, model ?? new LevelModel(), run.schedule, windows, run.trace, run.trace.Frames.Count / 60.0, seen);
+        LevelMetrics.Measure(1, model ?? new LevelModel(), run.schedule, windows, new[] { run.trace }, run.trace.Frames.Count / 60.0, seen);
 
     [Theory]
     // Centred on the ball, the landing (4 units on) was 10.4 units ahead of the view 0.8 s before: off both screens.
