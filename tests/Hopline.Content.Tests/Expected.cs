@@ -40,6 +40,7 @@ public static class Expected
             ("Flag", 128, 256, Kind.Framed),
             ("ArrowRight", 128, 128, Kind.Framed),
             ("ArrowLeft", 128, 128, Kind.Framed),
+            ("SignTap", 256, 128, Kind.Framed),
             ("HoopBack", 205, 307, Kind.Framed),
             ("HoopFront", 205, 307, Kind.Framed),
             ("Particle", 32, 32, Kind.Framed | Kind.Tint),

@@ -13,9 +13,10 @@ public static class FairnessBounds
 
     public static int MinWindowFor(int level) => level <= LastEasyLevel ? EarlyMinWindow : MinWindow;
 
-    public static double MinSeconds(int level) => level <= LastTeachingLevel ? 30 : 20;
+    /// <summary>The teaching levels are short, so the first minutes show every idea once: 15 to 30 s each.</summary>
+    public static double MinSeconds(int level) => level <= LastTeachingLevel ? 15 : 20;
 
-    public static double MaxSeconds(int level) => level <= LastTeachingLevel ? 60 : 120;
+    public static double MaxSeconds(int level) => level <= LastTeachingLevel ? 30 : 120;
 
     /// <summary>Why a level with these numbers is out of bounds, or null when it is within them.</summary>
     public static string Problem(int level, double seconds, int tightestWindow, int jumps)

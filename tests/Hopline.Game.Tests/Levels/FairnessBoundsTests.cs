@@ -6,9 +6,9 @@ public class FairnessBoundsTests
 {
     [Theory]
     // level, seconds, tightest window, jumps, expected problem (null: fair)
-    [InlineData(1, 45.0, 10, 12, null)]
-    [InlineData(3, 29.9, 20, 12, "too short")]
-    [InlineData(5, 60.5, 20, 12, "too long")]
+    [InlineData(1, 21.7, 10, 7, null)]
+    [InlineData(3, 14.9, 20, 12, "too short")]
+    [InlineData(5, 30.5, 20, 12, "too long")]
     [InlineData(6, 21.0, 10, 12, null)]
     [InlineData(6, 19.5, 20, 12, "too short")]
     [InlineData(10, 40.0, 9, 12, "window of 9")]

@@ -34,7 +34,7 @@ public class LevelVerifierTests : GameTest
         var (code, output) = Verify();
 
         Assert.True(code == 0, output);
-        Assert.Matches(@"\n\s+1\s+14\s+37\.\d\d\s+15 \(tap 12: -7/\+7\)\s+ok", output);
+        Assert.Matches(@"\n\s+1\s+7\s+21\.\d\d\s+30 \(tap 2: -14/\+15\)\s+ok", output);
         Assert.Contains("1 of 1 levels passed", output);
         var png = File.ReadAllBytes(Path.Combine(dir, "chart.png"));
         Assert.Equal(0x89, png[0]);

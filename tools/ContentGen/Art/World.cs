@@ -31,6 +31,7 @@ public static class World
         var left = right.MirrorX();
         o.Save("ArrowRight", right);
         o.Save("ArrowLeft", left);
+        o.Save("SignTap", TapSign());
         var (back, front) = Hoop();
         o.Save("HoopBack", back);
         o.Save("HoopFront", front);
@@ -480,6 +481,31 @@ public static class World
         using (var sh = Blurred(A(C("#0C3F86"), 0.5f), 1.5f)) c.DrawPath(Translated(arrow, 0, 3), sh);
         using (var f = Fill(VGrad(32, 92, C("#FFFFFF"), C("#FFF3B0")))) c.DrawPath(arrow, f);
         using (var o = Stroke(C("#E08A00"), 3)) c.DrawPath(arrow, o);
+        return s;
+    }
+
+    /// <summary>The sign a teaching level puts at its first gap: "TAP" over a little jump arc, in the arrows' style.</summary>
+    static Sprite TapSign()
+    {
+        var s = new Sprite(256, 128);
+        var c = s.Canvas;
+        using var panel = RRect(12, 10, 232, 104, 26);
+        using (var glow = Blurred(A(C("#5FE3FF"), 0.55f), 6)) c.DrawPath(panel, glow);
+        Blob(c, panel, C("#3FD0FF"), C("#1A73DB"), 5, C("#0C3F86"), 4, 3, 0.3f, 0.3f);
+        using var inner = RRect(22, 20, 212, 84, 18);
+        using (var e = Stroke(A(SKColors.White, 0.35f), 3)) c.DrawPath(inner, e);
+        using var text = TextPath("TAP", 54, 100, 82);
+        using (var sh = Blurred(A(C("#0C3F86"), 0.5f), 1.5f)) c.DrawPath(Translated(text, 0, 3), sh);
+        using (var f = Fill(VGrad(40, 84, C("#FFFFFF"), C("#FFF3B0")))) c.DrawPath(text, f);
+        using (var o = Stroke(C("#E08A00"), 2.5f)) c.DrawPath(text, o);
+        // A jump's arc with its arrow head: the ball goes up over the gap.
+        using var arc = new SKPath();
+        arc.MoveTo(158, 88);
+        arc.QuadTo(186, 18, 214, 80);
+        using (var g = Blurred(A(C("#FFF27A"), 0.9f), 5)) using (var st = Stroke(A(C("#FFF27A"), 0.9f), 9)) c.DrawPath(arc, st);
+        using (var st = Stroke(C("#FFFFFF"), 6)) c.DrawPath(arc, st);
+        using var head = Rounded(Poly(202, 74, 222, 70, 216, 92), 2);
+        using (var f = Fill(C("#FFFFFF"))) c.DrawPath(head, f);
         return s;
     }
 
