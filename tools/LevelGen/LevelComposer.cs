@@ -77,10 +77,13 @@ public static class LevelComposer
     private static void Fill(Road road, LevelPlan plan, GenRandom rng, float length)
     {
         float end = road.U + length;
+        int pieces = 0;
         while (road.U < end - 10f)
         {
             var piece = Pick(road, plan, rng);
             piece(road);
+            // After every few pieces a rest of well over two seconds, a hoop in it on every other level.
+            if (++pieces % LevelPlan.PiecesBetweenRests == 0 && road.U < end - 10f) road.Rest(LevelPlan.RestLength, plan.Level % 2 == 0);
         }
     }
 

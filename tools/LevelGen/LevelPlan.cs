@@ -22,6 +22,10 @@ public sealed class LevelPlan
     /// <summary>Chance of a white box on a run.</summary>
     public float WhiteBoxChance;
 
+    /// <summary>Pieces between two rests on a road, and a rest's length in units (2.25 s at full speed).</summary>
+    public const int PiecesBetweenRests = 4;
+    public const float RestLength = 18f;
+
     public static readonly (Idea idea, int level)[] Arrivals =
     {
         (Idea.Basics, 6), (Idea.Stones, 10), (Idea.CrumbleChains, 20), (Idea.LowGravity, 30), (Idea.ZigZag, 40),
@@ -39,18 +43,38 @@ public sealed class LevelPlan
             if (level == from && level % 10 == 0) p.Featured = idea;
         }
         float t = p.T;
-        p.TargetSeconds = 40 + 0.55 * (level - 6);
-        float late = Math.Clamp((level - 11) / 89f, 0f, 1f);
-        p.WindowGoal = level <= 10 ? 14f : Lerp(12f, 5.5f, late);
-        p.WindowSpread = level <= 10 ? 8f : Lerp(8f, 4f, late);
-        p.RunMin = Lerp(9f, 5.5f, t);
-        p.RunMax = Lerp(15f, 9.5f, t);
+        // Short early levels, a minute only after level 40, then up to a minute and a half; the two levels after each
+        // tenth one are rests: three quarters as long, with wider windows.
+        p.TargetSeconds = Seconds(level);
+        p.WindowGoal = WindowGoalFor(level);
+        p.WindowSpread = level <= 10 ? 8f : Lerp(8f, 4f, Math.Clamp((level - 11) / 89f, 0f, 1f));
+        if (IsRest(level))
+        {
+            p.TargetSeconds = 0.75 * Seconds(level - level % 10);
+            p.WindowGoal = WindowGoalFor(level - level % 10) + 5f;
+        }
+        // The pace rises: shorter runs between pieces, so more jumps every ten seconds.
+        p.RunMin = Lerp(9f, 4.5f, t);
+        p.RunMax = Lerp(15f, 8f, t);
         p.StepMax = Lerp(1.5f, 2.4f, t);
         p.SpikeMax = Lerp(2f, 3.5f, t);
         p.WhiteBoxChance = level >= 80 ? 0.5f : 0.12f;
         p.Roads = RoadsFor(level, rng);
         return p;
     }
+
+    /// <summary>The first two levels after a tenth one.</summary>
+    public static bool IsRest(int level) => level > 10 && level % 10 is 1 or 2;
+
+    private static double Seconds(int level) =>
+        level <= 10 ? 30 + (level - 6) : level <= 40 ? 34 + 0.8 * (level - 10) : 60 + 0.5 * (level - 41);
+
+    /// <summary>
+    /// The window each obstacle is sized for: 14 frames in the first ten levels, then narrowing slowly to 10.5 at level
+    /// 49 and 8.5 at the last, so the tightest stays at least 8 frames before level 50 and 6 after.
+    /// </summary>
+    private static float WindowGoalFor(int level) =>
+        level <= 10 ? 14f : level < 50 ? Lerp(13f, 10.5f, (level - 11) / 38f) : Lerp(10f, 8.5f, (level - 50) / 50f);
 
     private static int RoadsFor(int level, GenRandom rng)
     {

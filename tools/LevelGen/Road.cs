@@ -99,6 +99,17 @@ public sealed class Road
         U += length;
     }
 
+    /// <summary>
+    /// A rest: flat ground with nothing on it, long enough to breathe after a run of pieces, with a hoop hanging at
+    /// the ball's height in its middle when <paramref name="hoop"/> (rolling through it raises the score multiplier).
+    /// </summary>
+    public void Rest(float length, bool hoop)
+    {
+        length = Snap(length);
+        if (hoop) Add(MapObject.Point("hoop", X(U + length / 2f), Y(H) + 0.95f));
+        U += length;
+    }
+
     private void Lead()
     {
         Run(plan.Run(rng));

@@ -42,11 +42,12 @@ public static class DifficultyPlot
         c.Line(Left + plotW, Top, Left + plotW, Top + plotH, Axis, 2);
         c.Line(Left, Top + plotH, Left + plotW, Top + plotH, Axis, 2);
 
-        // The bounds: 20 to 120 seconds (15 to 30 for the teaching levels); windows of 10 frames up to level 10, 3 after.
+        // The bounds: 20 to 120 seconds (15 to 30 for the teaching levels); windows of 10 frames up to level 10, 8 up to level 49, 6 after.
         c.Line(X(Math.Max(firstLevel, FairnessBounds.LastTeachingLevel + 0.5)), YS(20), X(lastLevel), YS(20), Blue, 1, 6);
         c.Line(X(firstLevel), YS(120), X(lastLevel), YS(120), Blue, 1, 6);
         c.Line(X(firstLevel), YF(FairnessBounds.EarlyMinWindow), X(Math.Min(lastLevel, FairnessBounds.LastEasyLevel + 0.5)), YF(FairnessBounds.EarlyMinWindow), Orange, 1, 6);
-        c.Line(X(Math.Min(lastLevel, FairnessBounds.LastEasyLevel + 0.5)), YF(FairnessBounds.MinWindow), X(lastLevel), YF(FairnessBounds.MinWindow), Orange, 1, 6);
+        c.Line(X(Math.Min(lastLevel, FairnessBounds.LastEasyLevel + 0.5)), YF(FairnessBounds.MiddleMinWindow), X(Math.Min(lastLevel, FairnessBounds.LastMiddleLevel + 0.5)), YF(FairnessBounds.MiddleMinWindow), Orange, 1, 6);
+        c.Line(X(Math.Min(lastLevel, FairnessBounds.LastMiddleLevel + 0.5)), YF(FairnessBounds.MinWindow), X(lastLevel), YF(FairnessBounds.MinWindow), Orange, 1, 6);
 
         var sorted = new List<LevelRecord>(records);
         sorted.Sort((a, b) => a.Level.CompareTo(b.Level));

@@ -112,10 +112,10 @@ public sealed class MapVerifier
                                                 record.Seconds.ToString("0.00", CultureInfo.InvariantCulture) + " s)."));
         output.WriteLine("  schedule written to " + SchedulePath + " (--play the map with --autoplay to watch it)");
 
-        record.Problem = FairnessBounds.Problem(BoundsLevel, record.Seconds, record.TightestWindow, record.Taps) ?? "";
+        record.Problem = FairnessBounds.Problem(BoundsLevel, record.Seconds, record.TightestWindow, record.Taps, FairnessBounds.CreatorMinWindow) ?? "";
         Line("length", Bound(record.Seconds >= FairnessBounds.MinSeconds(BoundsLevel) && record.Seconds <= FairnessBounds.MaxSeconds(BoundsLevel)) +
                        string.Format(CultureInfo.InvariantCulture, "{0:0.0} s (between {1} and {2} s)", record.Seconds, FairnessBounds.MinSeconds(BoundsLevel), FairnessBounds.MaxSeconds(BoundsLevel)));
-        Line("tap windows", Bound(record.TightestWindow >= FairnessBounds.MinWindowFor(BoundsLevel)) + "the tightest is " + record.TightestWindow + " frames (at least " + FairnessBounds.MinWindowFor(BoundsLevel) + ")");
+        Line("tap windows", Bound(record.TightestWindow >= FairnessBounds.CreatorMinWindow) + "the tightest is " + record.TightestWindow + " frames (at least " + FairnessBounds.CreatorMinWindow + ")");
 
         WritePicture(() => PathPicture.Draw(name, data, path, schedule, byTap, record));
 
