@@ -55,6 +55,7 @@ public static class GameState
         RunTracker.LogRuns = false;
         GhostRun.Instance = null;
         GhostStore.Reset();
+        LevelMapKey.Reset();
         LevelTemplates.SpecialBuilders.Clear();
 
         // Menus.

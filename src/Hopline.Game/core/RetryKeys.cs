@@ -7,6 +7,8 @@ public static class RetryKeys
     public const string Attempts = "Attempts";
     /// <summary>Furthest percent of the level's way ever reached: "BestPercent" followed by the level number.</summary>
     public const string BestPercent = "BestPercent";
+    /// <summary>The key of the map the best percent was reached on: "BestPercentMap" followed by the level number.</summary>
+    public const string BestPercentMap = "BestPercentMap";
     /// <summary>Best score of the endless mode, as a whole number.</summary>
     public const string EndlessHighScore = "EndlessHighScore";
     /// <summary>1 = a lost run starts again by itself, without the game-over panel (unless an ad is due).</summary>

@@ -23,6 +23,7 @@ public static class GhostStore
         recording ??= new GhostTrack();
         recording.Clear();
         recording.Level = level;
+        recording.MapKey = LevelMapKey.For(level);
         return recording;
     }
 
@@ -44,9 +45,11 @@ public static class GhostStore
             Log.Warning("The ghost of level " + level + " could not be read (" + ex.Message + "); the level plays without it.");
             return null;
         }
-        if (!best.TryRead(data, level, out string problem))
+        if (!best.TryRead(data, level, out string problem) || best.MapKey != LevelMapKey.For(level))
         {
-            SetAside(path, level, problem);
+            if (problem == null || problem == GhostTrack.OlderMap) Drop(path, level);
+            else SetAside(path, level, problem);
+            best.Clear();
             return null;
         }
         bestLevel = level;
@@ -77,6 +80,14 @@ public static class GhostStore
         best.CopyFrom(run);
         bestLevel = run.Level;
         return true;
+    }
+
+    /// <summary>A ghost of the level as it was before its map changed would run through the new one: it goes.</summary>
+    private static void Drop(string path, int level)
+    {
+        try { File.Delete(path); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+        Log.Info("The ghost of level " + level + " was recorded on an earlier version of the level; it is dropped, and the next run makes a new one.");
     }
 
     private static void SetAside(string path, int level, string problem)

@@ -17,13 +17,16 @@ public sealed class GhostTrack
     public const string FolderName = "ghosts";
 
     private const uint Magic = 0x4F484748; // "HGHO"
-    private const int Version = 1;
-    private const int HeaderBytes = 4 * 7;
+    // Version 2 added the map's key; a version 1 file was recorded on a map this version no longer ships.
+    private const int Version = 2;
+    private const int HeaderBytes = 4 * 8;
 
     private readonly float[] xs = new float[MaxSamples];
     private readonly float[] ys = new float[MaxSamples];
 
     public int Level;
+    /// <summary>The key of the map the run was made on (<see cref="LevelMapKey"/>).</summary>
+    public int MapKey;
     /// <summary>The run reached the flag.</summary>
     public bool Cleared;
     /// <summary>How far along the level's way the run got, in world units.</summary>
@@ -77,6 +80,7 @@ public sealed class GhostTrack
     public void CopyFrom(GhostTrack other)
     {
         Level = other.Level;
+        MapKey = other.MapKey;
         Cleared = other.Cleared;
         Travelled = other.Travelled;
         Count = other.Count;
@@ -87,9 +91,12 @@ public sealed class GhostTrack
     /// <summary>The largest file a track can be: a header, every sample, a checksum.</summary>
     public const int MaxFileBytes = HeaderBytes + MaxSamples * 8 + 4;
 
+    /// <summary>Why a sound ghost of an earlier map is not used.</summary>
+    public const string OlderMap = "it was recorded on an earlier version of the level";
+
     public static string PathFor(int level) => Path.Combine(DataPaths.Root, FolderName, "Level" + level + ".ghost");
 
-    /// <summary>The file's bytes: a header (magic, version, level, flags, way, rate, count), the samples, a checksum.</summary>
+    /// <summary>The file's bytes: a header (magic, version, level, flags, way, rate, count, map key), the samples, a checksum.</summary>
     public byte[] ToBytes()
     {
         var bytes = new byte[HeaderBytes + Count * 8 + 4];
@@ -101,6 +108,7 @@ public sealed class GhostTrack
         BinaryPrimitives.WriteSingleLittleEndian(span[16..], Travelled);
         BinaryPrimitives.WriteInt32LittleEndian(span[20..], SamplesPerSecond);
         BinaryPrimitives.WriteInt32LittleEndian(span[24..], Count);
+        BinaryPrimitives.WriteInt32LittleEndian(span[28..], MapKey);
         for (int i = 0; i < Count; i++)
         {
             BinaryPrimitives.WriteSingleLittleEndian(span[(HeaderBytes + i * 8)..], xs[i]);
@@ -117,7 +125,9 @@ public sealed class GhostTrack
         problem = null;
         if (data.Length < HeaderBytes + 4) { problem = "it is too short"; return false; }
         if (BinaryPrimitives.ReadUInt32LittleEndian(data) != Magic) { problem = "it is not a ghost file"; return false; }
-        if (BinaryPrimitives.ReadInt32LittleEndian(data[4..]) != Version) { problem = "it is of an unknown version"; return false; }
+        int version = BinaryPrimitives.ReadInt32LittleEndian(data[4..]);
+        if (version == 1) { problem = OlderMap; return false; }
+        if (version != Version) { problem = "it is of an unknown version"; return false; }
         if (BinaryPrimitives.ReadUInt32LittleEndian(data[^4..]) != Checksum(data[..^4])) { problem = "its checksum does not match"; return false; }
         int fileLevel = BinaryPrimitives.ReadInt32LittleEndian(data[8..]);
         int rate = BinaryPrimitives.ReadInt32LittleEndian(data[20..]);
@@ -137,6 +147,7 @@ public sealed class GhostTrack
         }
         Count = count;
         Level = fileLevel;
+        MapKey = BinaryPrimitives.ReadInt32LittleEndian(data[28..]);
         Cleared = BinaryPrimitives.ReadInt32LittleEndian(data[12..]) == 1;
         Travelled = travelled;
         return true;

@@ -16,8 +16,17 @@ public static class LevelRecords
         return n;
     }
 
-    /// <summary>The furthest percent (0 to 100) of the level's way the ball ever reached.</summary>
-    public static int BestPercent(int level) => Math.Clamp(Prefs.GetInt(RetryKeys.BestPercent + level, 0), 0, 100);
+    /// <summary>
+    /// The furthest percent (0 to 100) of the level's way the ball ever reached, on the level's map as it is now: a
+    /// percent reached on an earlier version of the map (or kept before maps were keyed) measured another way, so it
+    /// counts as none.
+    /// </summary>
+    public static int BestPercent(int level)
+    {
+        int percent = Math.Clamp(Prefs.GetInt(RetryKeys.BestPercent + level, 0), 0, 100);
+        if (percent > 0 && Prefs.GetInt(RetryKeys.BestPercentMap + level, 0) != LevelMapKey.For(level)) return 0;
+        return percent;
+    }
 
     /// <summary>Keeps <paramref name="percent"/> when it beats the stored best; true when it did.</summary>
     public static bool OfferPercent(int level, int percent)
@@ -25,6 +34,7 @@ public static class LevelRecords
         percent = Math.Clamp(percent, 0, 100);
         if (percent <= BestPercent(level)) return false;
         Prefs.SetInt(RetryKeys.BestPercent + level, percent);
+        Prefs.SetInt(RetryKeys.BestPercentMap + level, LevelMapKey.For(level));
         return true;
     }
 

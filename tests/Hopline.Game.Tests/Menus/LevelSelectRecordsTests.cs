@@ -26,10 +26,13 @@ public class LevelSelectRecordsTests : MenuTest
         for (int i = 1; i <= 4; i++) Prefs.SetInt("Level" + i, 1);
         Prefs.SetInt("HighScoreLevel1", 321);
         Prefs.SetInt("BestPercent1", 100);
+        Prefs.SetInt("BestPercentMap1", LevelMapKey.For(1));
         Prefs.SetInt("BestPercent2", 47);
+        Prefs.SetInt("BestPercentMap2", LevelMapKey.For(2));
         Prefs.SetInt("Attempts2", 5);
         Prefs.SetInt("Attempts3", 1); // played, lost at once: nothing to show on the button
-        Prefs.SetInt("BestPercent9", 80); // progress of a level that is locked now is not shown
+        Prefs.SetInt("BestPercent9", 80);
+        Prefs.SetInt("BestPercentMap9", LevelMapKey.For(9)); // progress of a level that is locked now is not shown
         OpenLevels();
 
         Assert.True(Badge(1).Stars.ActiveSelf);
@@ -56,6 +59,7 @@ public class LevelSelectRecordsTests : MenuTest
         Prefs.SetInt("HighScoreLevel1", 321);
         Prefs.SetInt("Attempts1", 3);
         Prefs.SetInt("BestPercent2", 47);
+        Prefs.SetInt("BestPercentMap2", LevelMapKey.For(2));
         Prefs.SetInt("Attempts2", 1);
         Prefs.SetInt("CurrentLevel", 9);
         OpenLevels();

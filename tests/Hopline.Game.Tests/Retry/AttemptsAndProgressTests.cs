@@ -96,6 +96,7 @@ public class AttemptsAndProgressTests : GameSceneTest
     public void A_run_that_falls_short_of_the_best_keeps_the_best()
     {
         Prefs.SetInt("BestPercent1", 80);
+        Prefs.SetInt("BestPercentMap1", LevelMapKey.For(1));
         Play();
         RunIntoTheSpike();
         WaitForGameOver();

@@ -91,6 +91,7 @@ public class PracticeTests : GameSceneTest
     public void Practice_keeps_and_reports_nothing()
     {
         Prefs.SetInt("BestPercent1", 3);
+        Prefs.SetInt("BestPercentMap1", LevelMapKey.For(1));
         IntoPracticeFromTheGameOverPanel();
         int attempts = Prefs.GetInt("Attempts1");
         int best = Prefs.GetInt("BestPercent1");
