@@ -91,9 +91,11 @@ public sealed class Road
     public void Run(float length)
     {
         length = Snap(length);
-        if (length >= 5f && rng.Chance(plan.WhiteBoxChance * 0.6f))
+        // A white box fades the ball for a second and a half (under half its opacity from a quarter second to 1.25 s
+        // after it), so it stands at least FadeClear before the run's end: the ball is back before the next take-off.
+        if (length >= FadeClear + 2f && rng.Chance(plan.WhiteBoxChance * 0.6f))
         {
-            float at = U + Snap(rng.Range(1f, length - 2f));
+            float at = U + Snap(rng.Range(1f, length - FadeClear - 1f));
             Rect("whitebox", at, at + 1f, Y(H), Y(H) + 1f);
         }
         U += length;
@@ -110,11 +112,18 @@ public sealed class Road
         U += length;
     }
 
+    /// <summary>How far (units) a white box stands before a take-off: 1.4 s of rolling, past the fade's faint part.</summary>
+    private const float FadeClear = 11.5f;
+
     private void Lead()
     {
-        Run(plan.Run(rng));
-        // From level 80 on, the ball tends to be faded out just as it has to jump.
-        if (plan.Has(Idea.BlindJumps) && rng.Chance(0.45)) Rect("whitebox", U - 3.5f, U - 1.5f, Y(H), Y(H) + 2f);
+        float run = plan.Run(rng);
+        // From level 80 on, the ball tends to fade out on the run-up and come back just as it has to jump: a longer
+        // run with a tall box at its start, far enough back that the take-off is seen.
+        bool blind = plan.Has(Idea.BlindJumps) && rng.Chance(0.45);
+        if (blind) run = Math.Max(run, FadeClear + 2f);
+        Run(run);
+        if (blind) Rect("whitebox", U - FadeClear - 2f, U - FadeClear, Y(H), Y(H) + 2f);
     }
 
     private void Gap(float g, float dh)
