@@ -44,14 +44,14 @@ public sealed class LevelPlan
         }
         float t = p.T;
         // Short early levels, a minute only after level 40, then up to a minute and a half; the two levels after each
-        // tenth one are rests: three quarters as long, with wider windows.
+        // tenth one are rests: well under four fifths as long, with wider windows.
         p.TargetSeconds = Seconds(level);
         p.WindowGoal = WindowGoalFor(level);
         p.WindowSpread = level <= 10 ? 8f : Lerp(8f, 4f, Math.Clamp((level - 11) / 89f, 0f, 1f));
         if (IsRest(level))
         {
-            p.TargetSeconds = 0.75 * Seconds(level - level % 10);
-            p.WindowGoal = WindowGoalFor(level - level % 10) + 5f;
+            p.TargetSeconds = 0.6 * Seconds(level - level % 10);
+            p.WindowGoal = WindowGoalFor(level - level % 10) + 6f;
         }
         // The pace rises: shorter runs between pieces, so more jumps every ten seconds.
         p.RunMin = Lerp(9f, 4.5f, t);

@@ -59,4 +59,37 @@ public class LevelFilesTests
             Assert.Equal(r.TightestWindow, r.Windows.Min());
         }
     }
+
+    /// <summary>
+    /// The first hour teaches and stays short: level 1 lasts at most 25 s with 5 to 8 jumps, its first jump comes at
+    /// least 3 s in with a TAP sign over that gap, levels 1 to 5 last at most 30 s, and half of levels 1 to 10 at most
+    /// 35 s; the two levels after each tenth one are shorter.
+    /// </summary>
+    [Fact]
+    public void The_first_levels_are_short_and_level_1_shows_where_to_tap()
+    {
+        var records = VerificationFile.Read(VerificationFile.PathIn(ContentPaths.Levels));
+        var one = records[1];
+        Assert.InRange(one.Seconds, 15, 25);
+        Assert.InRange(one.Taps, 5, 8);
+        for (int n = 1; n <= 5; n++) Assert.True(records[n].Seconds <= 30, "Level" + n + " lasts " + records[n].Seconds + " s");
+        var firstTen = new List<double>();
+        for (int n = 1; n <= 10; n++) firstTen.Add(records[n].Seconds);
+        firstTen.Sort();
+        Assert.True((firstTen[4] + firstTen[5]) / 2 <= 35, "the median of levels 1 to 10 is " + (firstTen[4] + firstTen[5]) / 2 + " s");
+        for (int n = 20; n <= 90; n += 10)
+            for (int k = 1; k <= 2; k++)
+                Assert.True(records[n + k].Seconds <= 0.8 * records[n].Seconds + 0.5, "Level" + (n + k) + " is no rest after Level" + n);
+
+        var schedule = TapSchedule.Parse(File.ReadAllText(VerificationFile.FixturePath(ContentPaths.Levels, 1)), "Level1.script");
+        double firstJump = (schedule.Frames[1] - schedule.StartFrame) / (double)TapSchedule.FramesPerSecond;
+        Assert.True(firstJump >= 3, "level 1's first jump comes " + firstJump + " s in");
+        var data = Read(1);
+        var start = data.Objects.Find(o => o.Kind == LevelObjectKind.Start);
+        var sign = data.Objects.Find(o => o.Kind == LevelObjectKind.Decoration && TiledLevelReader.String(o, "sprite", null) == "SignTap");
+        Assert.NotNull(sign);
+        // Over the first gap: where the ball is when it takes off, give or take the ball's own roll.
+        float takeOffX = start.Center.X + 8f * (float)firstJump - 3.2f;
+        Assert.InRange(sign.Center.X, takeOffX - 2f, takeOffX + 6f);
+    }
 }
