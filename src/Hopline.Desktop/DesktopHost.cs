@@ -406,6 +406,7 @@ public static class DesktopHost
             executor.Dispose();
             audio.Dispose();
             AudioSystem.Backend = null;
+            windowInput.Dispose();
             Raylib.CloseWindow();
         }
         // A screenshot that was asked for and not written is a failed run for whoever asked (a script, a test).

@@ -10,10 +10,15 @@ namespace Hopline.Desktop.Input;
 /// or two while it waits for the next frame (<see cref="Poll"/>), and after the poll at the end of a drawn frame
 /// (<see cref="Collect"/>), and an <see cref="InputLatch"/> keeps every press for the frame that follows. Create it
 /// after the window opens: it takes Escape away from raylib's close-window default so the game gets it as its back key.
+/// A press and release of the button within one poll are in no poll's state at all: where the platform's own button
+/// events can be read (<see cref="ButtonEvents"/>), they are, and raylib's state only fills in what they miss.
 /// </summary>
-public sealed class RaylibInputSource : IInputSource, IInputPoller
+public sealed class RaylibInputSource : IInputSource, IInputPoller, IDisposable
 {
     private readonly InputLatch latch;
+    private readonly IButtonEvents buttonEvents;
+    private readonly PointerEventMerge merge;
+    private readonly List<ButtonEvent> events = new();
     private readonly GamepadMap gamepad = new();
     private const int Pad = 0;
 
@@ -59,8 +64,13 @@ public sealed class RaylibInputSource : IInputSource, IInputPoller
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         latch = new InputLatch(this);
+        buttonEvents = ButtonEvents.Open();
+        if (buttonEvents != null) merge = new PointerEventMerge(latch);
         latch.Collect();
     }
+
+    /// <summary>Lets go of the platform's button events (before the window closes).</summary>
+    public void Dispose() => buttonEvents?.Dispose();
 
     /// <summary>Polls the window now and keeps what it brought (between frames).</summary>
     public void Poll() => latch.Poll();
@@ -91,7 +101,15 @@ public sealed class RaylibInputSource : IInputSource, IInputPoller
         int touches = Raylib.GetTouchPointCount();
         bool held = Raylib.IsMouseButtonDown(MouseButton.Left) || touches > 0;
         Vector2 p = touches > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-        into.Pointer(held, new Vector2(p.X, Raylib.GetScreenHeight() - p.Y));
+        int height = Raylib.GetScreenHeight();
+        if (merge == null) into.Pointer(held, new Vector2(p.X, height - p.Y));
+        else
+        {
+            events.Clear();
+            buttonEvents.Drain(events);
+            foreach (var e in events) merge.Event(e.Down, new Vector2(e.X, height - e.Y));
+            merge.Polled(held, new Vector2(p.X, height - p.Y));
+        }
         into.AddWheel(Raylib.GetMouseWheelMove());
     }
 
