@@ -315,6 +315,14 @@ check "one switch: Space closes the interstitial once its Close works, and the n
 check "session 5 logged no errors" "$(session_errors)"
 quit
 
+# ---- Instant taps: a click or a key whose press and release reach the window together ----------------------------
+while IFS= read -r line; do
+  case "$line" in
+    "PASS "*) pass "${line#PASS }" ;;
+    "FAIL "*) fail "${line#FAIL }" ;;
+  esac
+done < <(GAME="$GAME" OUT="$OUT" bash "$here/taps.sh" 2>&1)
+
 # ---- Damaged files: a cut-short font, a picture and a track of random bytes, tracks cut short, a broken sound -----
 # Each would crash or garble the native libraries; the game checks every file first, draws with the built-in font and
 # a checker, plays on without the sounds, and names each file in one log line.

@@ -1,0 +1,112 @@
+#!/usr/bin/env bash
+# End-to-end, instant taps: a click whose press and release reach the window together (xdotool click, as a
+# touchpad's tap-to-click or a remote desktop sends one) and a key tapped the same way, in the real window. Each is
+# sent at once and not held until the game has read it, then a frame or two is let go by before the log is read.
+# Prints one PASS or FAIL line per check. Needs GAME and OUT in the environment, and a display (run.sh's).
+set -uo pipefail
+here="$(cd "$(dirname "$0")" && pwd)"
+# shellcheck source=lib.sh
+. "$here/lib.sh"
+trap quit EXIT
+
+TRIES=5
+MIDDLE=(640 360)  # no button there on the start card or in a run
+LEVELS=(490 488)  # home: Levels (-150, -128) from the centre
+
+# fresh NAME: a data folder of a player who has answered the privacy question and not yet opened the window (so no
+# app-open ad comes).
+fresh() {
+  local d="$OUT/data-$1"
+  rm -rf "$d"
+  dotnet "$GAME" --headless --frames 1 --data-dir "$d" >"$OUT/$1-prepare.out" 2>&1
+  DATA="$d"
+  set_pref PrivacyStatus 1
+}
+
+# instant WHAT...: sends a press and release at once (xdotool click 1, xdotool key space), lets the game draw two
+# frames (the press is read on the next one, the release on the one after), and prints the log lines since then.
+instant() {
+  local from
+  from=$(log_lines)
+  xdotool "$@"
+  drawn; drawn
+  since "$from"
+}
+
+# on_start_card: prints a problem unless the level's start card takes the input (after a load, a death and a retry).
+on_start_card() { wait_top StartOverlay "$READ_LIMIT"; }
+
+# retry: from the game-over panel, Space (held until read) plays the level again, onto its start card.
+retry() {
+  local p
+  p="$(wait_top GameOverPanel "$PLAY_LIMIT")"
+  mark
+  key space Space || p+="the game did not read Space on the game-over panel; "
+  p+="$(expect_log "Scene Game loaded." "$READ_LIMIT")$(on_start_card)"
+  echo "$p"
+}
+
+# ---- Level 1's start card and run, clicked and tapped ------------------------------------------------------------
+fresh taps
+launch "$DATA" taps --level 1 || { fail "instant taps: the window did not open"; exit 0; }
+p="$(on_start_card)"
+started=0; jumped=0
+for i in $(seq 1 "$TRIES"); do
+  # (An ad closed after a death leaves the pointer on its close button.)
+  xdotool mousemove --window "$WID" --sync "${MIDDLE[@]}"
+  mark
+  seen_lines=$(instant click 1)
+  grep -qF "Input: pointer down at ${MIDDLE[0]},${MIDDLE[1]} on StartOverlay." <<<"$seen_lines" \
+    && grep -qF "Input: pointer up" <<<"$seen_lines" && grep -qF "Input: the screen takes the input." <<<"$seen_lines" \
+    && started=$((started + 1))
+  # In the run: the next instant click is a jump (a press on nothing, while the run has the input).
+  # A click that was lost: one held until read starts the run, so the try goes on to its end.
+  [ "$(top_now)" = "StartOverlay" ] && click "${MIDDLE[@]}"
+  seen_lines=$(instant click 1)
+  grep -qF "Input: pointer down at ${MIDDLE[0]},${MIDDLE[1]} on nothing." <<<"$seen_lines" \
+    && grep -qF "Input: pointer up" <<<"$seen_lines" && jumped=$((jumped + 1))
+  # The run that started ends in a fail event (nothing more is pressed); Space plays again.
+  p+="$(expect_log "GAEvent >> Fail Event >> Level 1" "$PLAY_LIMIT")"
+  p+="$(retry)"
+done
+[ "$started" -eq "$TRIES" ] || p+="$started of $TRIES instant clicks on the start card started the run; "
+[ "$jumped" -eq "$TRIES" ] || p+="$jumped of $TRIES instant clicks in the run were read as a press (a jump); "
+check "instant clicks (xdotool click 1): $started of $TRIES start level 1 from its start card, $jumped of $TRIES jump in the run" "$p"
+
+p=""
+started=0; jumped=0
+for i in $(seq 1 "$TRIES"); do
+  mark
+  seen_lines=$(instant key space)
+  grep -qF "Input: keys Space." <<<"$seen_lines" && grep -qF "Input: the screen takes the input." <<<"$seen_lines" \
+    && started=$((started + 1))
+  [ "$(top_now)" = "StartOverlay" ] && key space Space
+  seen_lines=$(instant key space)
+  grep -qF "Input: keys Space." <<<"$seen_lines" && jumped=$((jumped + 1))
+  p+="$(expect_log "GAEvent >> Fail Event >> Level 1" "$PLAY_LIMIT")"
+  p+="$(retry)"
+done
+[ "$started" -eq "$TRIES" ] || p+="$started of $TRIES instant Space taps on the start card started the run; "
+[ "$jumped" -eq "$TRIES" ] || p+="$jumped of $TRIES instant Space taps in the run were read (a jump); "
+check "instant key taps (xdotool key space): $started of $TRIES start level 1, $jumped of $TRIES jump in the run" "$p"
+check "instant-tap session in level 1 logged no errors" "$(session_errors)"
+quit
+
+# ---- A home screen button, clicked instantly -----------------------------------------------------------------------
+fresh tap-home
+launch "$DATA" tap-home || { fail "instant clicks on home: the window did not open"; exit 0; }
+p="$(expect_log "Scene Home loaded." "$PLAY_LIMIT")$(wait_top HomePanel)"
+pressed=0
+for i in $(seq 1 "$TRIES"); do
+  xdotool mousemove --window "$WID" --sync "${LEVELS[@]}"
+  seen_lines=$(instant click 1)
+  grep -qF "Input: pointer down at ${LEVELS[0]},${LEVELS[1]} on Levels." <<<"$seen_lines" && [ "$(top_now)" = "LevelPanel" ] \
+    && pressed=$((pressed + 1))
+  # Back home for the next try (Esc, held until read), wherever the click went.
+  [ "$(top_now)" = "HomePanel" ] || key Escape Escape || p+="the game did not read Esc; "
+  p+="$(wait_top HomePanel)"
+done
+[ "$pressed" -eq "$TRIES" ] || p+="$pressed of $TRIES instant clicks on Levels opened the level select; "
+check "instant clicks on a home screen button: $pressed of $TRIES on Levels open the level select" "$p"
+check "instant-tap session on home logged no errors" "$(session_errors)"
+quit
