@@ -117,6 +117,17 @@ else
   else
     echo "FAIL Windows build under Wine: $p(see windows.log)"; tail -5 "$out/windows.log"
   fi
+
+  # Instant clicks (press and release sent together, as a touchpad's tap-to-click): the window's own messages keep
+  # them (.ci/wine-taps.sh: five on level 1's start card and in its run).
+  taps="$out/wine-taps"
+  timeout 400 "${xvfb[@]}" bash .ci/wine-taps.sh 'C:\Games\Hopline\Hopline.exe' "$taps" >"$out/wine-taps.log" 2>&1
+  read_n=$(grep -c "Input: pointer down" "$taps/hopline.log" 2>/dev/null)
+  if grep -q "Input: pointer down at 640,360 on StartOverlay." "$taps/hopline.log" 2>/dev/null && [ "${read_n:-0}" -eq 5 ]; then
+    echo "PASS Windows build under Wine: 5 of 5 instant clicks read (the first starts level 1 from its start card)"
+  else
+    echo "FAIL Windows build under Wine: ${read_n:-0} of 5 instant clicks read (see wine-taps/hopline.log)"
+  fi
 fi
 
 # ---- Linux: the Debian package unpacked into a scratch root and run from there ------------------------------------
