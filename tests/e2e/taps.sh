@@ -36,12 +36,17 @@ instant() {
 # on_start_card: prints a problem unless the level's start card takes the input (after a load, a death and a retry).
 on_start_card() { wait_top StartOverlay "$READ_LIMIT"; }
 
-# retry: from the game-over panel, Space (held until read) plays the level again, onto its start card.
-retry() {
-  local p
-  p="$(wait_top GameOverPanel "$PLAY_LIMIT")"
+# again: back to the level's start card for the next try: R (held until read) starts the level again; once the ball
+# has fallen, Space on the game-over panel retries instead. Restarting with R brings no ad to wait out.
+again() {
+  local p=""
   mark
-  key space Space || p+="the game did not read Space on the game-over panel; "
+  if [ "$(top_now)" = "the screen" ]; then
+    key r R || p+="the game did not read R; "
+  else
+    p+="$(wait_top GameOverPanel "$PLAY_LIMIT")"
+    key space Space || p+="the game did not read Space on the game-over panel; "
+  fi
   p+="$(expect_log "Scene Game loaded." "$READ_LIMIT")$(on_start_card)"
   echo "$p"
 }
@@ -65,9 +70,7 @@ for i in $(seq 1 "$TRIES"); do
   seen_lines=$(instant click 1)
   grep -qF "Input: pointer down at ${MIDDLE[0]},${MIDDLE[1]} on nothing." <<<"$seen_lines" \
     && grep -qF "Input: pointer up" <<<"$seen_lines" && jumped=$((jumped + 1))
-  # The run that started ends in a fail event (nothing more is pressed); Space plays again.
-  p+="$(expect_log "GAEvent >> Fail Event >> Level 1" "$PLAY_LIMIT")"
-  p+="$(retry)"
+  p+="$(again)"
 done
 [ "$started" -eq "$TRIES" ] || p+="$started of $TRIES instant clicks on the start card started the run; "
 [ "$jumped" -eq "$TRIES" ] || p+="$jumped of $TRIES instant clicks in the run were read as a press (a jump); "
@@ -83,8 +86,7 @@ for i in $(seq 1 "$TRIES"); do
   [ "$(top_now)" = "StartOverlay" ] && key space Space
   seen_lines=$(instant key space)
   grep -qF "Input: keys Space." <<<"$seen_lines" && jumped=$((jumped + 1))
-  p+="$(expect_log "GAEvent >> Fail Event >> Level 1" "$PLAY_LIMIT")"
-  p+="$(retry)"
+  p+="$(again)"
 done
 [ "$started" -eq "$TRIES" ] || p+="$started of $TRIES instant Space taps on the start card started the run; "
 [ "$jumped" -eq "$TRIES" ] || p+="$jumped of $TRIES instant Space taps in the run were read (a jump); "
