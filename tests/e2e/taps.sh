@@ -18,7 +18,7 @@ LEVELS=(490 488)  # home: Levels (-150, -128) from the centre
 fresh() {
   local d="$OUT/data-$1"
   rm -rf "$d"
-  dotnet "$GAME" --headless --frames 1 --data-dir "$d" >"$OUT/$1-prepare.out" 2>&1
+  game --headless --frames 1 --data-dir "$d" >"$OUT/$1-prepare.out" 2>&1
   DATA="$d"
   set_pref PrivacyStatus 1
 }
