@@ -144,12 +144,13 @@ public static class DesktopHost
         return result;
     }
 
-    /// <summary>A window needs an X or Wayland display on Linux; elsewhere the platform always has one.</summary>
+    /// <summary>A window needs an X display on Linux (the window library speaks X11 only; a Wayland desktop gives it
+    /// one through XWayland, and without one the library's start-up fails and takes the process down); elsewhere the
+    /// platform always has one.</summary>
     public static bool HasDisplay()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
-        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-               || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
     }
 
     private static void UseStore(Task<IPreferenceStore> store)

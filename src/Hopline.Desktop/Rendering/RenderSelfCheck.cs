@@ -21,7 +21,7 @@ public static class RenderSelfCheck
     /// <summary>Renders the check scene for some frames and saves the last one; false (logged) without a display or window.</summary>
     public static bool Run(string outPng, string contentRoot = null, int frames = 90)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (!DesktopHost.HasDisplay())
         {
             Log.Error("The render check needs a display (run it under xvfb-run).");
             return false;
