@@ -144,13 +144,13 @@ public static class DesktopHost
         return result;
     }
 
-    /// <summary>A window needs an X display on Linux (the window library speaks X11 only; a Wayland desktop gives it
-    /// one through XWayland, and without one the library's start-up fails and takes the process down); elsewhere the
-    /// platform always has one.</summary>
+    /// <summary>A window needs an X display on Linux that answers (the window library speaks X11 only; a Wayland
+    /// desktop gives it one through XWayland, and without one, or with a DISPLAY nothing answers on, the library's
+    /// start-up fails and takes the process down); elsewhere the platform always has one.</summary>
     public static bool HasDisplay()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
-        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && Input.X11ButtonEvents.DisplayAnswers();
     }
 
     private static void UseStore(Task<IPreferenceStore> store)

@@ -65,6 +65,16 @@ internal sealed unsafe class X11ButtonEvents : IButtonEvents
         return events;
     }
 
+    /// <summary>Whether the X display in DISPLAY can be opened (false, too, without the X library).</summary>
+    public static bool DisplayAnswers()
+    {
+        if (!NativeLibrary.TryLoad(X11, out _)) return false;
+        IntPtr display = XOpenDisplay(IntPtr.Zero);
+        if (display == IntPtr.Zero) return false;
+        XCloseDisplay(display);
+        return true;
+    }
+
     public void Drain(List<ButtonEvent> into)
     {
         if (display == IntPtr.Zero) return;
