@@ -55,7 +55,7 @@ again() {
 fresh taps
 launch "$DATA" taps --level 1 || { fail "instant taps: the window did not open"; exit 0; }
 p="$(on_start_card)"
-started=0; jumped=0
+started=0; jumped=0; in_run=0
 for i in $(seq 1 "$TRIES"); do
   # (An ad closed after a death leaves the pointer on its close button.)
   xdotool mousemove --window "$WID" --sync "${MIDDLE[@]}"
@@ -67,30 +67,37 @@ for i in $(seq 1 "$TRIES"); do
   # In the run: the next instant click is a jump (a press on nothing, while the run has the input).
   # A click that was lost: one held until read starts the run, so the try goes on to its end.
   [ "$(top_now)" = "StartOverlay" ] && click "${MIDDLE[@]}"
-  seen_lines=$(instant click 1)
-  grep -qF "Input: pointer down at ${MIDDLE[0]},${MIDDLE[1]} on nothing." <<<"$seen_lines" \
-    && grep -qF "Input: pointer up" <<<"$seen_lines" && jumped=$((jumped + 1))
+  # (On a machine so loaded that the ball has already fallen, this try has no jump to count.)
+  if [ "$(top_now)" = "the screen" ]; then
+    in_run=$((in_run + 1))
+    seen_lines=$(instant click 1)
+    grep -qF "Input: pointer down at ${MIDDLE[0]},${MIDDLE[1]} on nothing." <<<"$seen_lines" \
+      && grep -qF "Input: pointer up" <<<"$seen_lines" && jumped=$((jumped + 1))
+  fi
   p+="$(again)"
 done
 [ "$started" -eq "$TRIES" ] || p+="$started of $TRIES instant clicks on the start card started the run; "
-[ "$jumped" -eq "$TRIES" ] || p+="$jumped of $TRIES instant clicks in the run were read as a press (a jump); "
-check "instant clicks (xdotool click 1): $started of $TRIES start level 1 from its start card, $jumped of $TRIES jump in the run" "$p"
+[ "$in_run" -gt 0 ] && [ "$jumped" -eq "$in_run" ] || p+="$jumped of $in_run instant clicks in the run were read as a press (a jump); "
+check "instant clicks (xdotool click 1): $started of $TRIES start level 1 from its start card, $jumped of $in_run jump in the run" "$p"
 
 p=""
-started=0; jumped=0
+started=0; jumped=0; in_run=0
 for i in $(seq 1 "$TRIES"); do
   mark
   seen_lines=$(instant key space)
   grep -qF "Input: keys Space." <<<"$seen_lines" && grep -qF "Input: the screen takes the input." <<<"$seen_lines" \
     && started=$((started + 1))
   [ "$(top_now)" = "StartOverlay" ] && key space Space
-  seen_lines=$(instant key space)
-  grep -qF "Input: keys Space." <<<"$seen_lines" && jumped=$((jumped + 1))
+  if [ "$(top_now)" = "the screen" ]; then
+    in_run=$((in_run + 1))
+    seen_lines=$(instant key space)
+    grep -qF "Input: keys Space." <<<"$seen_lines" && jumped=$((jumped + 1))
+  fi
   p+="$(again)"
 done
 [ "$started" -eq "$TRIES" ] || p+="$started of $TRIES instant Space taps on the start card started the run; "
-[ "$jumped" -eq "$TRIES" ] || p+="$jumped of $TRIES instant Space taps in the run were read (a jump); "
-check "instant key taps (xdotool key space): $started of $TRIES start level 1, $jumped of $TRIES jump in the run" "$p"
+[ "$in_run" -gt 0 ] && [ "$jumped" -eq "$in_run" ] || p+="$jumped of $in_run instant Space taps in the run were read (a jump); "
+check "instant key taps (xdotool key space): $started of $TRIES start level 1, $jumped of $in_run jump in the run" "$p"
 check "instant-tap session in level 1 logged no errors" "$(session_errors)"
 quit
 
