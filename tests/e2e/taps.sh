@@ -33,48 +33,39 @@ instant() {
   since "$from"
 }
 
-# on_start_card: prints a problem unless the level's start card takes the input (after a load, a death and a retry).
+# on_start_card: prints a problem unless the level's start card takes the input.
 on_start_card() { wait_top StartOverlay "$READ_LIMIT"; }
 
-# again: back to the level's start card for the next try: R (held until read) starts the level again; once the ball
-# has fallen, Space on the game-over panel retries instead. Restarting with R brings no ad to wait out.
-again() {
-  local p=""
-  mark
-  if [ "$(top_now)" = "the screen" ]; then
-    key r R || p+="the game did not read R; "
-  else
-    p+="$(wait_top GameOverPanel "$PLAY_LIMIT")"
-    key space Space || p+="the game did not read Space on the game-over panel; "
-  fi
-  p+="$(expect_log "Scene Game loaded." "$READ_LIMIT")$(on_start_card)"
-  echo "$p"
+# start_card NAME: a fresh player's window on level 1's start card (a restart, R or a retry, rolls at once without the
+# card, so every try starts a window of its own). Adds what went wrong to p.
+start_card() {
+  fresh "$1"
+  launch "$DATA" "$1" --level 1 || { p+="the window did not open; "; return; }
+  p+="$(on_start_card)"
 }
 
 # ---- Level 1's start card and run, clicked and tapped ------------------------------------------------------------
-fresh taps
-launch "$DATA" taps --level 1 || { fail "instant taps: the window did not open"; exit 0; }
-p="$(on_start_card)"
+p=""
 started=0; jumped=0; in_run=0
 for i in $(seq 1 "$TRIES"); do
-  # (An ad closed after a death leaves the pointer on its close button.)
+  start_card "taps-click$i"
   xdotool mousemove --window "$WID" --sync "${MIDDLE[@]}"
-  mark
   seen_lines=$(instant click 1)
   grep -qF "Input: pointer down at ${MIDDLE[0]},${MIDDLE[1]} on StartOverlay." <<<"$seen_lines" \
     && grep -qF "Input: pointer up" <<<"$seen_lines" && grep -qF "Input: the screen takes the input." <<<"$seen_lines" \
     && started=$((started + 1))
-  # In the run: the next instant click is a jump (a press on nothing, while the run has the input).
-  # A click that was lost: one held until read starts the run, so the try goes on to its end.
+  # In the run: the next instant click is a jump (a press on nothing, while the run has the input). A lost click is
+  # followed by one held until read, so the run starts; on a machine so loaded that the ball has already fallen, the
+  # try has no jump to count.
   [ "$(top_now)" = "StartOverlay" ] && click "${MIDDLE[@]}"
-  # (On a machine so loaded that the ball has already fallen, this try has no jump to count.)
   if [ "$(top_now)" = "the screen" ]; then
     in_run=$((in_run + 1))
     seen_lines=$(instant click 1)
     grep -qF "Input: pointer down at ${MIDDLE[0]},${MIDDLE[1]} on nothing." <<<"$seen_lines" \
       && grep -qF "Input: pointer up" <<<"$seen_lines" && jumped=$((jumped + 1))
   fi
-  p+="$(again)"
+  p+="$(session_errors)"
+  quit
 done
 [ "$started" -eq "$TRIES" ] || p+="$started of $TRIES instant clicks on the start card started the run; "
 [ "$in_run" -gt 0 ] && [ "$jumped" -eq "$in_run" ] || p+="$jumped of $in_run instant clicks in the run were read as a press (a jump); "
@@ -83,7 +74,7 @@ check "instant clicks (xdotool click 1): $started of $TRIES start level 1 from i
 p=""
 started=0; jumped=0; in_run=0
 for i in $(seq 1 "$TRIES"); do
-  mark
+  start_card "taps-key$i"
   seen_lines=$(instant key space)
   grep -qF "Input: keys Space." <<<"$seen_lines" && grep -qF "Input: the screen takes the input." <<<"$seen_lines" \
     && started=$((started + 1))
@@ -93,13 +84,12 @@ for i in $(seq 1 "$TRIES"); do
     seen_lines=$(instant key space)
     grep -qF "Input: keys Space." <<<"$seen_lines" && jumped=$((jumped + 1))
   fi
-  p+="$(again)"
+  p+="$(session_errors)"
+  quit
 done
 [ "$started" -eq "$TRIES" ] || p+="$started of $TRIES instant Space taps on the start card started the run; "
 [ "$in_run" -gt 0 ] && [ "$jumped" -eq "$in_run" ] || p+="$jumped of $in_run instant Space taps in the run were read (a jump); "
 check "instant key taps (xdotool key space): $started of $TRIES start level 1, $jumped of $in_run jump in the run" "$p"
-check "instant-tap session in level 1 logged no errors" "$(session_errors)"
-quit
 
 # ---- A home screen button, clicked instantly -----------------------------------------------------------------------
 fresh tap-home
