@@ -5,7 +5,7 @@ using Hopline.Engine.UI;
 namespace Hopline.Game.Tests.GameScene;
 
 /// <summary>A quick player presses the HUD's pause in the wait before a result panel, then Replay or home.</summary>
-public class PauseInTheWaitTests : WinPanelTest
+public class PauseInTheWaitTests : WinPanelSceneTest
 {
     private void TapOn(GameObject button)
     {

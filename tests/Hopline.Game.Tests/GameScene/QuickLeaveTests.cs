@@ -6,7 +6,7 @@ using Hopline.Engine.UI;
 namespace Hopline.Game.Tests.GameScene;
 
 /// <summary>A player who leaves the win panel the moment it comes still has everything the clear gives, once.</summary>
-public class QuickLeaveTests : WinPanelTest
+public class QuickLeaveTests : WinPanelSceneTest
 {
     private readonly BatchRecorder store = new();
 

@@ -7,7 +7,7 @@ using Hopline.Game.Platform;
 namespace Hopline.Game.Tests.GameScene;
 
 /// <summary>The reward dial on the win panel and its video button, pressed after a real win.</summary>
-public class RewardClaimTests : WinPanelTest
+public class RewardClaimTests : WinPanelSceneTest
 {
     // The dial's art: seven equal wedges over its half circle, from the left: 2x 3x 4x 5x 4x 3x 2x.
     private static readonly int[] Wedges = { 2, 3, 4, 5, 4, 3, 2 };

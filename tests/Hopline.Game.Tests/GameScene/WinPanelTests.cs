@@ -7,7 +7,7 @@ using Hopline.Game.Platform;
 namespace Hopline.Game.Tests.GameScene;
 
 /// <summary>The win panel's Next and Replay, pressed after a real win.</summary>
-public class WinPanelTests : WinPanelTest
+public class WinPanelTests : WinPanelSceneTest
 {
     [Theory]
     [InlineData(1)]

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hopline.Game.Tests.Level;
+namespace Hopline.Game.Tests.LevelFiles;
 
 /// <summary>Maps drawn with tiles and templates read as the same objects drawn as plain rectangles, and never reach outside their folders.</summary>
 public class TiledReferencesTests : IDisposable

@@ -8,7 +8,7 @@ using Hopline.Game.Platform;
 using Hopline.Game.Scenes;
 using Hopline.Bots.Verification;
 
-namespace Hopline.Game.Tests.Level;
+namespace Hopline.Game.Tests.LevelFiles;
 
 /// <summary>--play FILE and --watch: a map from anywhere plays as a level of its own, and a save shows up in the running game.</summary>
 public class PlayFileTests : GameTest

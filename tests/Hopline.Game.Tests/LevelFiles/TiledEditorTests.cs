@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Hopline.Engine.Hosting;
 
-namespace Hopline.Game.Tests.Level;
+namespace Hopline.Game.Tests.LevelFiles;
 
 /// <summary>
 /// Every shipped map, and the tutorial's, opens in Tiled 1.8 with the project's object types, templates and tileset,

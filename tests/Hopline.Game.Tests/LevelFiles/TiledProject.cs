@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Xml.Linq;
 using Hopline.Engine.Hosting;
 
-namespace Hopline.Game.Tests.Level;
+namespace Hopline.Game.Tests.LevelFiles;
 
 /// <summary>The Tiled project's object types as the tests read them: each kind with its properties, types and defaults.</summary>
 public static class TiledProject

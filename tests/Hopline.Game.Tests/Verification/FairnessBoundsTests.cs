@@ -1,6 +1,6 @@
 using Hopline.Bots.Verification;
 
-namespace Hopline.Game.Tests.Levels;
+namespace Hopline.Game.Tests.Verification;
 
 public class FairnessBoundsTests
 {

@@ -5,7 +5,7 @@ using Hopline.Engine.Storage;
 using Hopline.Game.Scenes;
 using Hopline.Bots.Verification;
 
-namespace Hopline.Game.Tests.Levels;
+namespace Hopline.Game.Tests.Verification;
 
 /// <summary>
 /// Every level's stored winning schedule, played through the scripted input a player's taps take, clears the level

@@ -1,7 +1,7 @@
 using Hopline.Engine.Hosting;
 using Hopline.Bots.Verification;
 
-namespace Hopline.Game.Tests.Levels;
+namespace Hopline.Game.Tests.Verification;
 
 /// <summary>The shipped level files: all hundred load, each can be won and ends every fall, and none repeats another.</summary>
 public class LevelFilesTests

@@ -1,6 +1,6 @@
 using Hopline.Engine.Diagnostics;
 
-namespace Hopline.Game.Tests.Level;
+namespace Hopline.Game.Tests.LevelFiles;
 
 public class LevelReaderTests
 {

@@ -1,7 +1,7 @@
 using Hopline.Engine.Hosting;
 using Hopline.Bots.Verification;
 
-namespace Hopline.Game.Tests.Levels;
+namespace Hopline.Game.Tests.Verification;
 
 /// <summary>The progress bar's idea of a level's length against the way a winning run really rolls.</summary>
 public class LevelRouteTests

@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using Hopline.Bots.Verification;
 
-namespace Hopline.Game.Tests.Levels;
+namespace Hopline.Game.Tests.Verification;
 
 public class PngEncoderTests
 {

@@ -7,7 +7,7 @@ using Hopline.Engine.Hosting;
 using Hopline.Engine.Rendering;
 using Hopline.Engine.Scenes;
 
-namespace Hopline.Game.Tests.Level;
+namespace Hopline.Game.Tests.LevelFiles;
 
 /// <summary>
 /// The Tiled project knows what the game reads: the same kinds, properties the game really uses, and defaults that

@@ -7,9 +7,9 @@ using Hopline.Game.Platform;
 namespace Hopline.Game.Tests.GameScene;
 
 /// <summary>A short level played to its flag, then the win panel's buttons pressed with the pointer, as a player does.</summary>
-public abstract class WinPanelTest : GameSceneTest
+public abstract class WinPanelSceneTest : GameSceneTest
 {
-    protected WinPanelTest()
+    protected WinPanelSceneTest()
     {
         Start();
         Ground(-5, 60);
