@@ -101,22 +101,18 @@ public class AdsManager : Behaviour
     private void OnInterstitialLoadFailedEvent(string adUnitId, MediationErrorInfo errorInfo)
     {
         Log.Info("Interstitial FailedToReceiveAd=>" + errorInfo?.ToString());
-        if (interRequestTime < MaxRetries)
-        {
-            interRequestTime++;
-            Invoke(nameof(LoadInterstitial), RetryDelay);
-            Time.TimeScale = 1f;
-        }
+        RetryInterstitial();
     }
 
-    private void OnInterstitialAdFailedToDisplayEvent(string adUnitId, MediationErrorInfo errorInfo, MediationAdInfo adInfo)
+    private void OnInterstitialAdFailedToDisplayEvent(string adUnitId, MediationErrorInfo errorInfo, MediationAdInfo adInfo) => RetryInterstitial();
+
+    /// <summary>A failed load or show asks again after a while, a bounded number of times, and the game runs on meanwhile.</summary>
+    private void RetryInterstitial()
     {
-        if (interRequestTime < MaxRetries)
-        {
-            interRequestTime++;
-            Invoke(nameof(LoadInterstitial), RetryDelay);
-            Time.TimeScale = 1f;
-        }
+        if (interRequestTime >= MaxRetries) return;
+        interRequestTime++;
+        Invoke(nameof(LoadInterstitial), RetryDelay);
+        Time.TimeScale = 1f;
     }
 
     private void OnInterstitialHiddenEvent(string adUnitId, MediationAdInfo adInfo)
