@@ -59,7 +59,7 @@ public class BadCommandLineTests : ReliabilityTest
     {
         File.WriteAllText(Path.Combine(Temp, "a-file"), "x");
         // Opened as an ordinary file, a pipe would hold the launch until something wrote to it.
-        if (line.Contains("a-pipe")) SpecialFiles.Fifo(Path.Combine(Temp, "a-pipe"));
+        if (line.Contains("a-pipe")) OddFiles.Fifo(Path.Combine(Temp, "a-pipe"));
         if (line.Contains("big-script")) File.WriteAllText(Path.Combine(Temp, "big-script"), string.Concat(Enumerable.Repeat("0.5 tap\n", 200_000)));
         var args = new List<string>(line.Split(' '));
         // "--data-dir" at the end of a case is given an empty name, as a shell passes --data-dir "".

@@ -11,7 +11,7 @@ namespace Hopline.ContentGen.Audio;
 /// </summary>
 public static class MusicPictures
 {
-    const int W = 1400, Head = 34, Wave = 100, Spec = 300, Axis = 26;
+    const int W = 1400, Head = 34, Wave = 100, SpectrumRows = 300, Axis = 26;
     const int Fft = 4096;
     const double LowHz = 40, HighHz = 18000, FloorDb = -90;
 
@@ -29,7 +29,7 @@ public static class MusicPictures
     {
         int frames = s.Length / ch;
         double seconds = (double)frames / rate;
-        int h = Head + ch * Wave + Spec + Axis;
+        int h = Head + ch * Wave + SpectrumRows + Axis;
         using var pic = new Sprite(W, h);
         var c = pic.Canvas;
         c.Clear(C("#14121C"));
@@ -62,12 +62,12 @@ public static class MusicPictures
         }
 
         // spectrogram of the mid (L + R) signal, one Hann-windowed FFT per column
-        float specTop = Head + ch * Wave;
+        float spectrumTop = Head + ch * Wave;
         var re = new double[Fft];
         var im = new double[Fft];
         var window = new double[Fft];
         for (int i = 0; i < Fft; i++) window[i] = 0.5 - 0.5 * Math.Cos(Dsp.Tau * i / (Fft - 1));
-        var px = new SKColor[W * Spec];
+        var px = new SKColor[W * SpectrumRows];
         for (int x = 0; x < W; x++)
         {
             long centre = (long)frames * x / W + frames / W / 2;
@@ -80,11 +80,11 @@ public static class MusicPictures
                 im[i] = 0;
             }
             Transform(re, im);
-            for (int y = 0; y < Spec; y++)
+            for (int y = 0; y < SpectrumRows; y++)
             {
                 // rows from HighHz at the top to LowHz at the bottom; each row takes the strongest bin it covers
-                double f0 = LowHz * Math.Pow(HighHz / LowHz, (double)(Spec - 1 - y) / Spec);
-                double f1 = LowHz * Math.Pow(HighHz / LowHz, (double)(Spec - y) / Spec);
+                double f0 = LowHz * Math.Pow(HighHz / LowHz, (double)(SpectrumRows - 1 - y) / SpectrumRows);
+                double f1 = LowHz * Math.Pow(HighHz / LowHz, (double)(SpectrumRows - y) / SpectrumRows);
                 int b0 = (int)(f0 * Fft / rate), b1 = Math.Max(b0 + 1, (int)(f1 * Fft / rate));
                 double m = 0;
                 for (int bin = b0; bin < b1 && bin < Fft / 2; bin++) m = Math.Max(m, re[bin] * re[bin] + im[bin] * im[bin]);
@@ -92,14 +92,14 @@ public static class MusicPictures
                 px[y * W + x] = Heat(Math.Round(24 * Math.Clamp((db - FloorDb) / -FloorDb, 0, 1)) / 24); // in steps, so the picture packs small
             }
         }
-        using (var bmp = new SKBitmap(W, Spec))
+        using (var bmp = new SKBitmap(W, SpectrumRows))
         {
             bmp.Pixels = px;
-            c.DrawBitmap(bmp, 0, specTop);
+            c.DrawBitmap(bmp, 0, spectrumTop);
         }
         foreach (double hz in new[] { 100.0, 1000, 10000 })
         {
-            float y = specTop + Spec - 1 - (float)(Spec * Math.Log(hz / LowHz) / Math.Log(HighHz / LowHz));
+            float y = spectrumTop + SpectrumRows - 1 - (float)(SpectrumRows * Math.Log(hz / LowHz) / Math.Log(HighHz / LowHz));
             c.DrawLine(0, y, 18, y, guide);
             c.DrawText(hz >= 1000 ? $"{hz / 1000:0} kHz" : $"{hz:0} Hz", 22, y + 4, small, dim);
         }
@@ -110,10 +110,10 @@ public static class MusicPictures
         foreach (var (section, bar) in track.Starts)
         {
             float x = (float)((bar * barSeconds + track.LeadSeconds) / seconds * W);
-            c.DrawLine(x, Head, x, specTop + Spec, mark);
-            c.DrawText(section, x + 4, specTop + 16, small, text);
+            c.DrawLine(x, Head, x, spectrumTop + SpectrumRows, mark);
+            c.DrawText(section, x + 4, spectrumTop + 16, small, text);
         }
-        float axisY = specTop + Spec;
+        float axisY = spectrumTop + SpectrumRows;
         for (int t = 0; t <= seconds; t += seconds > 40 ? 10 : seconds > 8 ? 2 : 1)
         {
             float x = (float)(t / seconds * W);

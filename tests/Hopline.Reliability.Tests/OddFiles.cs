@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Hopline.Reliability.Tests;
 
 /// <summary>Files that are not plain files: a named pipe nobody writes to, which blocks whoever opens it to read.</summary>
-public static class SpecialFiles
+public static class OddFiles
 {
     [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
     private static extern int MkFifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int mode);
@@ -31,7 +31,7 @@ public sealed class PipeWatchdog : IDisposable
     public PipeWatchdog(string path)
     {
         this.path = path;
-        SpecialFiles.Fifo(path);
+        OddFiles.Fifo(path);
         watching = Task.Run(Watch);
     }
 

@@ -9,7 +9,7 @@ namespace Hopline.Reliability.Tests.DataFolder;
 /// file. Level 1 is played to its clear by its stored schedule in a process of its own: the game must neither hang
 /// nor crash, the clear, its unlock and its coins must be stored, and the log must name what it refused.
 /// </summary>
-public class SpecialFileTests : ReliabilityTest
+public class OddFileTests : ReliabilityTest
 {
     private string Data => Path.Combine(Temp, "data");
 
@@ -25,7 +25,7 @@ public class SpecialFileTests : ReliabilityTest
         // Agreed to analytics, so that the progression file is written to.
         using (var store = SqlitePreferenceStore.Open(Path.Combine(Data, "prefs.db"))) store.SetInt("PrivacyStatus", 1);
         string path = Path.Combine(Data, file);
-        if (what == "pipe") SpecialFiles.Fifo(path);
+        if (what == "pipe") OddFiles.Fifo(path);
         else File.CreateSymbolicLink(path, "/dev/zero");
 
         var (code, stderr) = Play();
