@@ -5,7 +5,7 @@
 #   tools/mutation.sh PATH [-c N] [-t TEST_PROJECT]...
 #
 # PATH is a folder or a .cs file of src/Hopline.Engine, src/Hopline.Game or src/Hopline.Bots (e.g.
-# src/Hopline.Game/level, src/Hopline.Engine/Timing/Time.cs). The engine's code is tried against the engine's tests,
+# src/Hopline.Game/run, src/Hopline.Engine/Timing/Time.cs). The engine's code is tried against the engine's tests,
 # the game's and the bots' against the game's tests; -t names other test projects instead (repeatable; e.g. -t tests/Hopline.Game.Tests for the engine
 # to see what the game's scenes guard, which takes far longer).
 # -c sets how many test runs go at once (default 4: the machine is shared). The report lands in

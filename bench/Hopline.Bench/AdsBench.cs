@@ -1,8 +1,6 @@
 using Hopline.Engine.Diagnostics;
 using Hopline.Engine.Hosting;
 using Hopline.Engine.Rendering;
-using Hopline.Game;
-using Hopline.Game.Platform;
 
 /// <summary>Cost of the ad layer per frame: networks stepped, banner and medium rectangle drawn, then a full-screen ad.</summary>
 public static class AdsBench

@@ -5,9 +5,6 @@ using Hopline.Engine.Diagnostics;
 using Hopline.Engine.Hosting;
 using Hopline.Engine.Input;
 using Hopline.Engine.Rendering;
-using Hopline.Game;
-using Hopline.Game.Platform;
-using Hopline.Game.Scenes;
 
 /// <summary>
 /// The endless mode over a long run, played by the look-ahead bot in the real game scene: the frame cost (with the

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hopline.Game;
 
 /// <summary>
 /// Grows the endless chain fast: pieces are attached the way passing a piece's end attaches them (the passed piece

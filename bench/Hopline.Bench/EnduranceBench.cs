@@ -5,9 +5,6 @@ using Hopline.Engine.Diagnostics;
 using Hopline.Engine.Hosting;
 using Hopline.Engine.Input;
 using Hopline.Engine.Scenes;
-using Hopline.Game;
-using Hopline.Game.Platform;
-using Hopline.Game.Scenes;
 
 /// <summary>
 /// Ten hours of endless play with the look-ahead bot, headless, on a few seeds: the deaths, how far from the world's

@@ -2,8 +2,6 @@ using Hopline.Bots;
 using Hopline.Engine.Diagnostics;
 using Hopline.Engine.Hosting;
 using Hopline.Engine.Input;
-using Hopline.Game.Platform;
-using Hopline.Game.Scenes;
 
 /// <summary>
 /// What the first minute of endless play allocates, frame by frame from the scene's first frame, with the bot's own

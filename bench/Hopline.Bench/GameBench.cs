@@ -1,8 +1,6 @@
 using System.Globalization;
 using Hopline.Engine.Diagnostics;
 using Hopline.Engine.Hosting;
-using Hopline.Game;
-using Hopline.Game.Platform;
 
 /// <summary>
 /// The whole game, measured in one run and printed as one table: the renderer and the start-up against a plain

@@ -2,9 +2,6 @@ using System.Diagnostics;
 using Hopline.Engine.Hosting;
 using Hopline.Engine.Rendering;
 using Hopline.Engine.Storage;
-using Hopline.Game;
-using Hopline.Game.Platform;
-using Hopline.Game.Scenes;
 
 /// <summary>
 /// What the ghost costs a frame of play: a level played headless with its winning schedule, each frame simulated and

@@ -2,9 +2,6 @@ using System.Diagnostics;
 using Hopline.Bots;
 using Hopline.Engine.Hosting;
 using Hopline.Engine.Input;
-using Hopline.Game;
-using Hopline.Game.Platform;
-using Hopline.Game.Scenes;
 
 /// <summary>
 /// The game scene headless at 1/60 s a frame: what a frame of play costs, how many simulated seconds a real second

@@ -1,7 +1,5 @@
 using Hopline.Engine.Input;
 using Hopline.Engine.Timing;
-using Hopline.Game;
-using Hopline.Game.Scenes;
 
 /// <summary>
 /// Input latency in frames: a space press injected through the input source on frame F, with the ball rolling on the

@@ -4,8 +4,6 @@ using Hopline.Engine.Hosting;
 using Hopline.Engine.Rendering;
 using Hopline.Engine.Scenes;
 using Hopline.Engine.Storage;
-using Hopline.Game;
-using Hopline.Game.Scenes;
 
 /// <summary>Cost of the home scene per frame: its start, the menu idle, the level grid open, and the shop's fireworks.</summary>
 public static class MenuBench

@@ -3,7 +3,6 @@ using System.Globalization;
 using Hopline.Desktop.Rendering;
 using Hopline.Engine.Hosting;
 using Hopline.Engine.Rendering;
-using Hopline.Game.Scenes;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 

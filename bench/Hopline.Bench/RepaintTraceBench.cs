@@ -2,9 +2,6 @@ using System.Numerics;
 using Hopline.Engine.Diagnostics;
 using Hopline.Engine.Hosting;
 using Hopline.Engine.Rendering;
-using Hopline.Game;
-using Hopline.Game.Platform;
-using Hopline.Game.Scenes;
 
 /// <summary>
 /// Which draw commands change from one frame to the next on a screen, and over how much of a 1280×720 window: the

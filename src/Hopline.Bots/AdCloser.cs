@@ -1,6 +1,5 @@
 using Hopline.Engine.Input;
 using Hopline.Engine.Rendering;
-using Hopline.Game.Platform;
 
 namespace Hopline.Bots;
 

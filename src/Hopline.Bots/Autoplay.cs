@@ -1,7 +1,6 @@
 using Hopline.Engine.Diagnostics;
 using Hopline.Engine.Hosting;
 using Hopline.Engine.Input;
-using Hopline.Game.Scenes;
 
 namespace Hopline.Bots;
 

@@ -6,7 +6,6 @@ using Hopline.Engine.Input;
 using Hopline.Engine.Rendering;
 using Hopline.Engine.Storage;
 using Hopline.Engine.Timing;
-using Hopline.Game.Scenes;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
@@ -140,7 +139,7 @@ public static class DesktopHost
         if (o.DataDir != null) DataPaths.Root = o.DataDir;
         int result = new Hopline.Bots.Verification.MapVerifier(Console.Out).Run(o.VerifyLevel, o.Plot);
         // My levels shows the pass beside the map, for as long as the map stays as it was checked.
-        if (result == 0) Hopline.Game.MapChecks.NotePassed(o.VerifyLevel);
+        if (result == 0) Hopline.Game.Levels.Format.MapChecks.NotePassed(o.VerifyLevel);
         return result;
     }
 
@@ -168,10 +167,10 @@ public static class DesktopHost
         UseStore(store);
         if (script != null) { script.Width = width; script.Height = height; }
         // A headless run must give the same log every time: no worker thread may race the frame loop to the log.
-        Hopline.Game.Platform.AnalyticsSettings.AnswerInline = true;
+        Hopline.Game.Platform.Analytics.AnalyticsSettings.AnswerInline = true;
         var host = new HeadlessHost(Hopline.Bots.Autoplay.Wrap(script ?? (IInputSource)new NullInputSource { Width = width, Height = height }, GameBoot.Options));
         // A map played headless is a test of the map: the last line says how its run ended, and only a clear exits 0.
-        using var outcome = o.Play != null ? new Hopline.Game.PlayOutcome() : null;
+        using var outcome = o.Play != null ? new Hopline.Game.Run.PlayOutcome() : null;
         GameBoot.LoadFirstScene();
         int frames = o.Frames > 0 ? o.Frames : outcome != null ? PlayFramesByDefault : 600;
         for (int i = 0; i < frames && !Application.QuitRequested; i++)
@@ -180,7 +179,7 @@ public static class DesktopHost
             if (outcome == null) continue;
             outcome.AfterFrame();
             // The run's end is the answer; a map that cannot be read has none to wait for (unless a save may mend it).
-            if (outcome.Ended || (Hopline.Game.CustomLevel.Data == null && !o.Watch)) break;
+            if (outcome.Ended || (Hopline.Game.MyLevels.CustomLevel.Data == null && !o.Watch)) break;
         }
         Log.Info("Headless run ended after " + host.FramesRun + " frames (" + Time.UnscaledTime.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " s of game time).");
         if (outcome == null) return ExitOk;
@@ -188,9 +187,9 @@ public static class DesktopHost
         Log.Info(line);
         Console.Out.WriteLine(line);
         // Nobody sees the error card of a headless run: a map that never played is a failed run, and says why.
-        if (Hopline.Game.CustomLevel.IsActive && Hopline.Game.CustomLevel.Data == null)
+        if (Hopline.Game.MyLevels.CustomLevel.IsActive && Hopline.Game.MyLevels.CustomLevel.Data == null)
         {
-            var error = Hopline.Game.CustomLevel.Error;
+            var error = Hopline.Game.MyLevels.CustomLevel.Error;
             Console.Error.WriteLine("hopline: the map " + o.Play + " cannot be played" + (error != null ? " (" + error.Message + ")." : "."));
             return ExitMapUnplayable;
         }
@@ -222,9 +221,9 @@ public static class DesktopHost
         bool likelySoftware = Rendering.RendererInfo.LikelySoftware();
         bool msaa = display.UseMsaa(likelySoftware);
         // The settings' smooth-edges row: what this window has, what the next start will have, and where a change is kept.
-        Hopline.Game.SmoothEdgesSetting.InUse = msaa;
-        Hopline.Game.SmoothEdgesSetting.Chosen = msaa;
-        Hopline.Game.SmoothEdgesSetting.Save = on =>
+        Hopline.Game.Screens.Settings.SmoothEdgesSetting.InUse = msaa;
+        Hopline.Game.Screens.Settings.SmoothEdgesSetting.Chosen = msaa;
+        Hopline.Game.Screens.Settings.SmoothEdgesSetting.Save = on =>
         {
             display.Msaa = on;
             return display.Write(displayFile);
@@ -248,7 +247,7 @@ public static class DesktopHost
         // A script driving the window from outside waits on what each frame read (see InputTrace).
         InputTrace trace = Environment.GetEnvironmentVariable("HOPLINE_LOG_INPUT") == "1" ? new InputTrace(input) : null;
         if (trace != null) input = trace;
-        Hopline.Game.RunTracker.LogRuns = trace != null;
+        Hopline.Game.Run.RunTracker.LogRuns = trace != null;
         // The first scene is built on a worker while the window opens, which takes the main thread a good part of the
         // start-up: nothing the scene makes draws or touches the window, and the engine is not used here until the
         // scene is done. Sounds have no device yet (it opens on a worker of its own): they play silently, and are
@@ -384,7 +383,7 @@ public static class DesktopHost
                     // Needed only for the next launch's default: asked once the player sees something.
                     if (Rendering.RendererInfo.IsSoftware(NoteRenderer(display, displayFile, msaa))) backBuffer = new Rendering.BackBufferCheck();
                     // Now that the renderer is known, the next start's default may differ from this window's guess.
-                    if (!display.Msaa.HasValue) Hopline.Game.SmoothEdgesSetting.Chosen = display.UseMsaa(likelySoftware);
+                    if (!display.Msaa.HasValue) Hopline.Game.Screens.Settings.SmoothEdgesSetting.Chosen = display.UseMsaa(likelySoftware);
                     var drawn = new List<string>();
                     executor.CopyLoadedPictures(drawn);
                     Rendering.StartupPictures.Write(startupPictures, drawn);

@@ -1,5 +1,4 @@
 using Hopline.Engine.Hosting;
-using Hopline.Game;
 
 namespace Hopline.Desktop;
 

@@ -9,9 +9,6 @@ using Hopline.Engine.Scenes;
 using Hopline.Engine.Storage;
 using Hopline.Engine.Timing;
 using Hopline.Engine.UI;
-using Hopline.Game;
-using Hopline.Game.Platform;
-using Hopline.Game.Scenes;
 
 namespace Hopline.ChaosRunner;
 

@@ -1,6 +1,5 @@
 using Hopline.Engine.Diagnostics;
 using Hopline.Engine.Hosting;
-using Hopline.Game.Platform;
 
 namespace Hopline.Game.Tests;
 

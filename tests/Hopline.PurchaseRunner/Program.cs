@@ -3,8 +3,6 @@ using Hopline.Engine.Hosting;
 using Hopline.Engine.Input;
 using Hopline.Engine.Scenes;
 using Hopline.Engine.Storage;
-using Hopline.Game;
-using Hopline.Game.Scenes;
 
 // Buys a ball character the way a player does (the home scene's shop, headless, the real buy button handler) on the
 // store in DATA_DIR, and says what happened on stdout:
@@ -122,13 +120,13 @@ static class RewardRun
         host.RunFrames(2);
         Console.Out.WriteLine("multiplier " + Constants.multiplier);
         Console.Out.Flush();
-        var overlay = Hopline.Game.Platform.AdNetworks.Overlay;
+        var overlay = Hopline.Game.Platform.Ads.AdNetworks.Overlay;
         if (!Until(() => overlay.Active, 60) || !Until(() => overlay.RewardEarned && overlay.CanClose, 60 * 30))
         {
             Console.Error.WriteLine("the video did not play to its reward");
             return 4;
         }
-        var close = Hopline.Game.Platform.AdOverlayLayout.CloseButton(new Hopline.Engine.Rendering.ScreenInfo(input.Width, input.Height)).Center;
+        var close = Hopline.Game.Platform.Ads.AdOverlayLayout.CloseButton(new Hopline.Engine.Rendering.ScreenInfo(input.Width, input.Height)).Center;
         input.TapAt(close.X, input.Height - close.Y);
         host.RunFrames(300);
         Console.Out.WriteLine("rewarded");

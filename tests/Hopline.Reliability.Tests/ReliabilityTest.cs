@@ -2,8 +2,6 @@ using Hopline.Engine.Audio;
 using Hopline.Engine.Diagnostics;
 using Hopline.Engine.Hosting;
 using Hopline.Engine.Rendering;
-using Hopline.Game;
-using Hopline.Game.Platform;
 
 namespace Hopline.Reliability.Tests;
 

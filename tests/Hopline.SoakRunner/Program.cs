@@ -2,8 +2,6 @@ using Hopline.Bots;
 using Hopline.Engine.Diagnostics;
 using Hopline.Engine.Hosting;
 using Hopline.Engine.Input;
-using Hopline.Game;
-using Hopline.Game.Scenes;
 
 // Plays the endless mode with the bot for MINUTES minutes of game time (it starts again after every death), in a
 // process of its own so that what is measured is the game's memory and nothing a test runner keeps beside it.
@@ -14,8 +12,8 @@ int minutes = int.Parse(args[0]);
 int seed = args.Length > 2 ? int.Parse(args[2]) : 11;
 Log.WriteToConsole = false;
 DataPaths.Root = args[1];
-Hopline.Game.Platform.Services.Progression = new Hopline.Game.Platform.JsonLinesProgressionAnalytics();
-Hopline.Game.Platform.Services.Events = new Hopline.Game.Platform.JsonLinesEventAnalytics();
+Hopline.Game.Platform.Services.Progression = new Hopline.Game.Platform.Analytics.JsonLinesProgressionAnalytics();
+Hopline.Game.Platform.Services.Events = new Hopline.Game.Platform.Analytics.JsonLinesEventAnalytics();
 // Only the trouble lines are kept: an hour of play logs thousands of information lines.
 using var trouble = Log.Capture(LogLevel.Warning);
 var options = new LaunchOptions { Endless = true, Autoplay = true, Seed = seed };

@@ -1,4 +1,3 @@
-using Hopline.Game;
 using Hopline.Bots.Verification;
 
 namespace Hopline.LevelGen;

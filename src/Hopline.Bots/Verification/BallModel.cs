@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hopline.Engine.Motion;
-using Hopline.Game.Scenes;
 
 namespace Hopline.Bots.Verification;
 

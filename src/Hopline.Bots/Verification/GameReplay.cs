@@ -2,8 +2,6 @@ using Hopline.Engine.Diagnostics;
 using Hopline.Engine.Hosting;
 using Hopline.Engine.Scenes;
 using Hopline.Engine.Timing;
-using Hopline.Game.Platform;
-using Hopline.Game.Scenes;
 
 namespace Hopline.Bots.Verification;
 

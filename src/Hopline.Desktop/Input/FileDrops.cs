@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Hopline.Desktop.Input;
 
 /// <summary>
-/// Files dropped onto the window, handed to the game (<see cref="Hopline.Game.MapDrop"/>) between frames, on the
+/// Files dropped onto the window, handed to the game (<see cref="Hopline.Game.MyLevels.MapDrop"/>) between frames, on the
 /// main thread. While the game stands still (a full-screen ad, a minimised window) a drop waits for it to go on.
 /// </summary>
 public sealed class FileDrops
@@ -14,7 +14,7 @@ public sealed class FileDrops
     public Func<bool> IsDropped = () => Raylib.IsFileDropped();
     public Func<string[]> TakeDropped = Raylib.GetDroppedFiles;
     /// <summary>What a drop is handed to.</summary>
-    public Func<IReadOnlyList<string>, bool> Hand = Hopline.Game.MapDrop.Take;
+    public Func<IReadOnlyList<string>, bool> Hand = Hopline.Game.MyLevels.MapDrop.Take;
 
     private string[] pending;
 

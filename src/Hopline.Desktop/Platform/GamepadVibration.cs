@@ -1,5 +1,4 @@
 using Hopline.Engine.Diagnostics;
-using Hopline.Game.Platform;
 using Raylib_cs;
 
 namespace Hopline.Desktop.Platform;

@@ -1,8 +1,7 @@
 using Hopline.Engine.Diagnostics;
 using Hopline.Engine.Scenes;
-using Hopline.Game.Platform;
 
-namespace Hopline.Game;
+namespace Hopline.Game.Ads;
 
 /// <summary>
 /// Paces interstitials: at most one attempt per <see cref="time"/> seconds, and a three-step cycle that sends two

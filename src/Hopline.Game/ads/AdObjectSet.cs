@@ -1,4 +1,4 @@
-namespace Hopline.Game;
+namespace Hopline.Game.Ads;
 
 /// <summary>The scene-surviving ad components made by <see cref="AdObjects.CreatePersistent"/>.</summary>
 public sealed class AdObjectSet

@@ -1,7 +1,6 @@
 using Hopline.Engine.Scenes;
-using Hopline.Game.Platform;
 
-namespace Hopline.Game;
+namespace Hopline.Game.Ads;
 
 /// <summary>
 /// Builds the ad and analytics objects that live for the whole process, with their settings, as the splash scene

@@ -1,6 +1,6 @@
 using Hopline.Engine.Scenes;
 
-namespace Hopline.Game;
+namespace Hopline.Game.Ads;
 
 /// <summary>A component reference counts as present only while its component has not been removed.</summary>
 internal static class AdRefs

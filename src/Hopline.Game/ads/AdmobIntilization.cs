@@ -1,9 +1,8 @@
 using Hopline.Engine.Diagnostics;
 using Hopline.Engine.Scenes;
 using Hopline.Engine.Storage;
-using Hopline.Game.Platform;
 
-namespace Hopline.Game;
+namespace Hopline.Game.Ads;
 
 /// <summary>
 /// Starts the direct network, keeps one direct banner, interstitial and rewarded ad requested, then starts the

@@ -1,8 +1,7 @@
 using Hopline.Engine.Scenes;
 using Hopline.Engine.Storage;
-using Hopline.Game.Platform;
 
-namespace Hopline.Game;
+namespace Hopline.Game.Ads;
 
 /// <summary>Marks devices with 1 GB of memory or less, keeping the mediation network, the big banner and rewarded buttons off on them.</summary>
 public class AdsIds : Behaviour

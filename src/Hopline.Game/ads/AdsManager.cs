@@ -3,9 +3,8 @@ using Hopline.Engine.Rendering;
 using Hopline.Engine.Scenes;
 using Hopline.Engine.Storage;
 using Hopline.Engine.Timing;
-using Hopline.Game.Platform;
 
-namespace Hopline.Game;
+namespace Hopline.Game.Ads;
 
 /// <summary>
 /// Drives the mediation network: starts it once the direct network is up, keeps one interstitial and one rewarded ad

@@ -3,9 +3,8 @@ using Hopline.Engine.Diagnostics;
 using Hopline.Engine.Scenes;
 using Hopline.Engine.Storage;
 using Hopline.Engine.Timing;
-using Hopline.Game.Platform;
 
-namespace Hopline.Game;
+namespace Hopline.Game.Ads;
 
 /// <summary>
 /// Loads an app-open ad at launch and shows it on later launches and whenever the app comes back to the foreground,

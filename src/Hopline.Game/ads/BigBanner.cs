@@ -1,9 +1,8 @@
 using Hopline.Engine.Diagnostics;
 using Hopline.Engine.Scenes;
 using Hopline.Engine.Storage;
-using Hopline.Game.Platform;
 
-namespace Hopline.Game;
+namespace Hopline.Game.Ads;
 
 /// <summary>The big banner (a medium rectangle) of the settings, pause and result screens, shown through the mediation network.</summary>
 public class BigBanner : Behaviour

@@ -2,9 +2,8 @@ using System.Collections;
 using Hopline.Engine.Diagnostics;
 using Hopline.Engine.Scenes;
 using Hopline.Engine.Timing;
-using Hopline.Game.Platform;
 
-namespace Hopline.Game;
+namespace Hopline.Game.Ads;
 
 /// <summary>
 /// A ping-based reachability probe: reports true only when the echo came back before <see cref="timeOut"/> and

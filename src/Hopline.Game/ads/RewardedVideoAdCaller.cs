@@ -2,7 +2,7 @@ using Hopline.Engine.Diagnostics;
 using Hopline.Engine.Scenes;
 using Hopline.Engine.Storage;
 
-namespace Hopline.Game;
+namespace Hopline.Game.Ads;
 
 /// <summary>
 /// The trigger behind a rewarded-video button. Put it on the object the reward should come back to and list the

@@ -1,6 +1,6 @@
 using Hopline.Engine.Scenes;
 
-namespace Hopline.Game;
+namespace Hopline.Game.Ads;
 
 /// <summary>Switches the direct network's ad units to the network's published test units when created.</summary>
 public class TestIDs : Behaviour

@@ -1,8 +1,7 @@
 using Hopline.Engine.Diagnostics;
 using Hopline.Engine.Scenes;
-using Hopline.Game.Platform;
 
-namespace Hopline.Game;
+namespace Hopline.Game.Ads;
 
 /// <summary>A rewarded-video trigger that goes straight to the direct network; the reward goes to the last caller that asked.</summary>
 public class WatchVideo : Behaviour

@@ -1,7 +1,5 @@
 using System.Runtime.CompilerServices;
 using Hopline.Engine.Hosting;
-using Hopline.Game.Platform;
-using Hopline.Game.Scenes;
 
 namespace Hopline.Game;
 

@@ -1,5 +1,4 @@
 using Hopline.Engine.Diagnostics;
-using Hopline.Game.Platform;
 
 namespace Hopline.Game;
 

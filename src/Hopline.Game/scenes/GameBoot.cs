@@ -48,8 +48,8 @@ public static class GameBoot
         if (Options.PlayFile != null)
         {
             // A map tried out from the command line: no ads, and nothing reported or stored for the numbered levels.
-            Platform.Services.Progression = new Platform.DiscardingProgressionAnalytics();
-            Platform.Services.Events = new Platform.MemoryEventAnalytics();
+            Platform.Services.Progression = new Platform.Analytics.DiscardingProgressionAnalytics();
+            Platform.Services.Events = new Platform.Analytics.MemoryEventAnalytics();
             PersistentObjects.Create(withAds: false);
             CustomLevel.Choose(Options.PlayFile, fromMyLevels: false, watch: Options.Watch, withoutAds: true);
             CustomLevel.Reload();

@@ -2,7 +2,7 @@ using System.Numerics;
 using Hopline.Engine.Scenes;
 using Hopline.Engine.Timing;
 
-namespace Hopline.Game;
+namespace Hopline.Game.World;
 
 /// <summary>A constant spin, once the level run has started (the ball's sprite).</summary>
 public class AutoRotate : Behaviour

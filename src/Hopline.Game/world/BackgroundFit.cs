@@ -2,7 +2,7 @@ using System.Numerics;
 using Hopline.Engine.Rendering;
 using Hopline.Engine.Scenes;
 
-namespace Hopline.Game;
+namespace Hopline.Game.World;
 
 /// <summary>
 /// Keeps a backdrop sprite covering the camera's whole view (it is a child of the camera), and scrolls an optional

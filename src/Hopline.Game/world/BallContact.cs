@@ -1,6 +1,6 @@
 using Hopline.Engine.Physics;
 
-namespace Hopline.Game;
+namespace Hopline.Game.World;
 
 /// <summary>How level pieces recognise the ball: the other collider's object is tagged "Player".</summary>
 internal static class BallContact

@@ -1,9 +1,8 @@
 using Hopline.Engine.Rendering;
 using Hopline.Engine.Scenes;
 using Hopline.Engine.Timing;
-using Hopline.Game.Scenes;
 
-namespace Hopline.Game;
+namespace Hopline.Game.World;
 
 /// <summary>Chooses the look of a level run: theme, ball character, trail material, background, themed sprites.</summary>
 public class BallSkin : Behaviour

@@ -3,7 +3,7 @@ using Hopline.Engine.Rendering;
 using Hopline.Engine.Scenes;
 using Hopline.Engine.Timing;
 
-namespace Hopline.Game;
+namespace Hopline.Game.World;
 
 /// <summary>
 /// Keeps the ball in view: follows it horizontally, looking ahead in the direction it rolls, vertically only outside

@@ -2,7 +2,7 @@ using System.Numerics;
 using Hopline.Engine.Scenes;
 using Hopline.Engine.Timing;
 
-namespace Hopline.Game;
+namespace Hopline.Game.World;
 
 /// <summary>
 /// A short shake of the camera (a lost ball): an offset that dies away, laid over wherever the camera's follow put it

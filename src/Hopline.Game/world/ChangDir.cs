@@ -1,7 +1,7 @@
 using Hopline.Engine.Physics;
 using Hopline.Engine.Scenes;
 
-namespace Hopline.Game;
+namespace Hopline.Game.World;
 
 /// <summary>A direction switch: sets (never toggles) the ball's rolling direction.</summary>
 // Spelt this way on purpose: the levels' builders and the tests know it by this name.

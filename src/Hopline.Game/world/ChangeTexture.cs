@@ -1,7 +1,7 @@
 using Hopline.Engine.Rendering;
 using Hopline.Engine.Scenes;
 
-namespace Hopline.Game;
+namespace Hopline.Game.World;
 
 /// <summary>Shows the theme's sprite on a world sprite (platform looks).</summary>
 public class ChangeTexture : Behaviour

@@ -2,7 +2,7 @@ using System.Numerics;
 using Hopline.Engine.Rendering;
 using Hopline.Engine.Scenes;
 
-namespace Hopline.Game;
+namespace Hopline.Game.World;
 
 /// <summary>
 /// Copies of a one-shot effect template that are put away once they have played out and shown again at the next

@@ -3,7 +3,7 @@ using Hopline.Engine.Rendering;
 using Hopline.Engine.Scenes;
 using Color = Hopline.Engine.Rendering.Color;
 
-namespace Hopline.Game;
+namespace Hopline.Game.World;
 
 /// <summary>The one-shot effect templates (explosion, landing dust) and the looks of the other particle effects.</summary>
 public static class Effects

@@ -1,7 +1,7 @@
 using Hopline.Engine.Physics;
 using Hopline.Engine.Scenes;
 
-namespace Hopline.Game;
+namespace Hopline.Game.World;
 
 /// <summary>The area at a piece's end: two seconds after the ball leaves it, the piece leaves the chain and a new one is attached.</summary>
 public class EndPlatform : Behaviour

@@ -1,6 +1,6 @@
 using Hopline.Engine.Scenes;
 
-namespace Hopline.Game;
+namespace Hopline.Game.World;
 
 /// <summary>
 /// The bottom of a level: below its lowest object nothing can stop a fall, so a ball that drops clear beneath them

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Hopline.Engine.Physics;
 using Hopline.Engine.Scenes;
-using Hopline.Game.Platform;
 
-namespace Hopline.Game;
+namespace Hopline.Game.World;
 
 /// <summary>A hoop's ring area: the ball's centre inside it, then leaving it, counts one hoop in a row.</summary>
 public class Hoop : Behaviour

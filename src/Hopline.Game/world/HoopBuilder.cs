@@ -4,7 +4,7 @@ using Hopline.Engine.Rendering;
 using Hopline.Engine.Scenes;
 using Color = Hopline.Engine.Rendering.Color;
 
-namespace Hopline.Game;
+namespace Hopline.Game.World;
 
 /// <summary>
 /// The hoop template: a ring whose back half is drawn behind the ball and front half over it, a centre area the

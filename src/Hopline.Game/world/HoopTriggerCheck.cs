@@ -1,7 +1,7 @@
 using Hopline.Engine.Physics;
 using Hopline.Engine.Scenes;
 
-namespace Hopline.Game;
+namespace Hopline.Game.World;
 
 /// <summary>The outer area around a hoop: leaving it without having passed the centre resets the multiplier.</summary>
 public class HoopTriggerCheck : Behaviour

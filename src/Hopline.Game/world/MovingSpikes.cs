@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hopline.Engine.Scenes;
 
-namespace Hopline.Game;
+namespace Hopline.Game.World;
 
 /// <summary>A spike strip that follows the ball along a fixed height below the level, so a fall always ends.</summary>
 public class MovingSpikes : Behaviour

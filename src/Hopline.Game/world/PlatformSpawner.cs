@@ -4,7 +4,7 @@ using Hopline.Engine.Hosting;
 using Hopline.Engine.Scenes;
 using Hopline.Engine.Timing;
 
-namespace Hopline.Game;
+namespace Hopline.Game.World;
 
 /// <summary>
 /// The endless mode's chain of pieces: ten at the start, then one more each time the ball has passed the end of a

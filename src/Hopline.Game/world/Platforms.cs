@@ -1,6 +1,6 @@
 using Hopline.Engine.Scenes;
 
-namespace Hopline.Game;
+namespace Hopline.Game.World;
 
 /// <summary>One piece of the endless chain: its kind, and the entry and exit points the spawner attaches by.</summary>
 public class Platforms : Behaviour

@@ -8,7 +8,7 @@ using Hopline.Engine.Scenes;
 using Hopline.Engine.Timing;
 using Color = Hopline.Engine.Rendering.Color;
 
-namespace Hopline.Game;
+namespace Hopline.Game.World;
 
 /// <summary>The ball: rolls toward its target speed, jumps on a tap or space when grounded, dies on a wall ahead.</summary>
 public class Player : Behaviour

@@ -3,7 +3,7 @@ using Hopline.Engine.Rendering;
 using Hopline.Engine.Scenes;
 using Color = Hopline.Engine.Rendering.Color;
 
-namespace Hopline.Game;
+namespace Hopline.Game.World;
 
 /// <summary>
 /// A crumbling platform: fades over 0.5 s after the ball touches it, then is removed (every touch starts a fade of its

@@ -1,3 +1,3 @@
-namespace Hopline.Game;
+namespace Hopline.Game.World;
 
 public enum RotationSpace { Self, World }

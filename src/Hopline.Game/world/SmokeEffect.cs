@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hopline.Engine.Scenes;
 
-namespace Hopline.Game;
+namespace Hopline.Game.World;
 
 /// <summary>The ball's smoke: four child effects, one shown per hoop-multiplier level.</summary>
 public class SmokeEffect : Behaviour

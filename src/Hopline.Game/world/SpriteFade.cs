@@ -3,7 +3,7 @@ using Hopline.Engine.Rendering;
 using Hopline.Engine.Timing;
 using Color = Hopline.Engine.Rendering.Color;
 
-namespace Hopline.Game;
+namespace Hopline.Game.World;
 
 /// <summary>
 /// A sprite's alpha fade as a routine body that can be run again once it has ended, so the fades of play (a platform

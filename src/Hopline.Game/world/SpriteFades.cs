@@ -3,7 +3,7 @@ using Hopline.Engine.Rendering;
 using Hopline.Engine.Timing;
 using Color = Hopline.Engine.Rendering.Color;
 
-namespace Hopline.Game;
+namespace Hopline.Game.World;
 
 /// <summary>The fades one object runs, kept for its later fades; several may run side by side.</summary>
 internal sealed class SpriteFades

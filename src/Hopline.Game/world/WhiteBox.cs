@@ -1,7 +1,7 @@
 using Hopline.Engine.Physics;
 using Hopline.Engine.Scenes;
 
-namespace Hopline.Game;
+namespace Hopline.Game.World;
 
 /// <summary>Makes the ball fade out and back in (only its look changes).</summary>
 public class WhiteBox : Behaviour

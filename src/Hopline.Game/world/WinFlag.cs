@@ -1,7 +1,7 @@
 using Hopline.Engine.Physics;
 using Hopline.Engine.Scenes;
 
-namespace Hopline.Game;
+namespace Hopline.Game.World;
 
 /// <summary>The finish flag: clears the level once per run.</summary>
 public class WinFlag : Behaviour

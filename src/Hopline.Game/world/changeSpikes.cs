@@ -2,7 +2,7 @@ using Hopline.Engine.Rendering;
 using Hopline.Engine.Scenes;
 using Hopline.Engine.UI;
 
-namespace Hopline.Game;
+namespace Hopline.Game.World;
 
 /// <summary>Shows the theme's sprite on a UI image.</summary>
 // Lower case on purpose: scenes and callers know it by this name.

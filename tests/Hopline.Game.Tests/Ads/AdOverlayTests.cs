@@ -1,6 +1,5 @@
 using Hopline.Engine.Rendering;
 using Hopline.Engine.Scenes;
-using Hopline.Game.Platform;
 
 namespace Hopline.Game.Tests.Ads;
 
@@ -111,8 +110,8 @@ public class AdOverlayTests : AdTest
         FirstLaunch();
         var set = StartAds();
         int clicks = 0;
-        var canvas = Scenes.Ui.Canvas("Menu");
-        Scenes.Ui.TextButton(canvas, "Play", "PLAY", Scenes.Ui.Center, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(400, 200), () => clicks++);
+        var canvas = Screens.Ui.Canvas("Menu");
+        Screens.Ui.TextButton(canvas, "Play", "PLAY", Screens.Ui.Center, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(400, 200), () => clicks++);
         // Press and release on the next frame: what a real click gives the UI.
         var mouse = new Hopline.Engine.Input.ScriptedInputSource("clicks");
         Host.Loop.Input = mouse;

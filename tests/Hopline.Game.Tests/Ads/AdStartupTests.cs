@@ -1,5 +1,4 @@
 using Hopline.Engine.Storage;
-using Hopline.Game.Platform;
 
 namespace Hopline.Game.Tests.Ads;
 

@@ -1,7 +1,6 @@
 using Hopline.Engine.Hosting;
 using Hopline.Engine.Rendering;
 using Hopline.Engine.Storage;
-using Hopline.Game.Platform;
 
 namespace Hopline.Game.Tests.Ads;
 

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Hopline.Engine.Hosting;
-using Hopline.Game.Platform;
 
 namespace Hopline.Game.Tests.Ads;
 

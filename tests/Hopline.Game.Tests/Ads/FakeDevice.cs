@@ -1,4 +1,3 @@
-using Hopline.Game.Platform;
 
 namespace Hopline.Game.Tests.Ads;
 

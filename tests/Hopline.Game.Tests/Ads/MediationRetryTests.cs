@@ -1,5 +1,4 @@
 using Hopline.Engine.Timing;
-using Hopline.Game.Platform;
 
 namespace Hopline.Game.Tests.Ads;
 

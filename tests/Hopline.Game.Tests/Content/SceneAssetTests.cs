@@ -1,7 +1,6 @@
 using Hopline.Engine.Audio;
 using Hopline.Engine.Rendering;
 using Hopline.Engine.Scenes;
-using Hopline.Game.Scenes;
 
 namespace Hopline.Game.Tests.Content;
 

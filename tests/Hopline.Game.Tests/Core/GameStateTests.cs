@@ -1,5 +1,4 @@
 using Hopline.Engine.Scenes;
-using Hopline.Game.Platform;
 
 namespace Hopline.Game.Tests.Core;
 

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Hopline.Game.Platform;
 
 namespace Hopline.Game.Tests.Core;
 

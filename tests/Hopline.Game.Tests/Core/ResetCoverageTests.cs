@@ -20,14 +20,14 @@ public class ResetCoverageTests : GameTest
     private static readonly Dictionary<string, string> MayStay = new(StringComparer.Ordinal)
     {
         ["Hopline.Game.Platform.Services.Events"] = "replaced by a new memory sink at every reset (a new instance, never the old one)",
-        ["Hopline.Game.TiledLevelReader.Kinds"] = "the fixed table of object kinds, filled once and only read",
-        ["Hopline.Game.Platforms.Scratch"] = "a scratch list, emptied by every query that fills it",
-        ["Hopline.Game.Platforms.CrumblingScratch"] = "a scratch list, emptied by every query that fills it",
-        ["Hopline.Game.SpriteFade.lastHold"] = "a wait of a fixed length kept to spare an allocation; made again when the length differs",
-        ["Hopline.Game.AdClearance.Ads"] = "a scratch list, refilled from the ads on screen every time a card is placed",
-        ["Hopline.Game.Platform.SystemDeviceInfo.networkChanges"] = "the system's notices that the network changed, for the whole process; they only make the next reachability read fresh",
-        ["Hopline.Game.Platform.SystemDeviceInfo.watching"] = "whether the process listens for the system's network notices, which it does once",
-        ["Hopline.Game.FirebaseHandler.Running"] = "the dependency checks still on their way; the reset waits for them itself",
+        ["Hopline.Game.Levels.Format.TiledLevelReader.Kinds"] = "the fixed table of object kinds, filled once and only read",
+        ["Hopline.Game.World.Platforms.Scratch"] = "a scratch list, emptied by every query that fills it",
+        ["Hopline.Game.World.Platforms.CrumblingScratch"] = "a scratch list, emptied by every query that fills it",
+        ["Hopline.Game.World.SpriteFade.lastHold"] = "a wait of a fixed length kept to spare an allocation; made again when the length differs",
+        ["Hopline.Game.Ads.AdClearance.Ads"] = "a scratch list, refilled from the ads on screen every time a card is placed",
+        ["Hopline.Game.Platform.Device.SystemDeviceInfo.networkChanges"] = "the system's notices that the network changed, for the whole process; they only make the next reachability read fresh",
+        ["Hopline.Game.Platform.Device.SystemDeviceInfo.watching"] = "whether the process listens for the system's network notices, which it does once",
+        ["Hopline.Game.Analytics.FirebaseHandler.Running"] = "the dependency checks still on their way; the reset waits for them itself",
     };
 
     [Fact]

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hopline.Engine.Hosting;
-using Hopline.Game.Scenes;
 
 namespace Hopline.Game.Tests.Endless;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hopline.Engine.Hosting;
 using Hopline.Engine.Scenes;
-using Hopline.Game.Scenes;
 
 namespace Hopline.Game.Tests.Endless;
 

@@ -5,7 +5,6 @@ using Hopline.Engine.Hosting;
 using Hopline.Engine.Input;
 using Hopline.Engine.Physics;
 using Hopline.Engine.Timing;
-using Hopline.Game.Scenes;
 
 namespace Hopline.Game.Tests.Endless;
 

@@ -1,7 +1,6 @@
 using Hopline.Bots;
 using Hopline.Engine.Hosting;
 using Hopline.Engine.Input;
-using Hopline.Game.Scenes;
 
 namespace Hopline.Game.Tests.Endless;
 

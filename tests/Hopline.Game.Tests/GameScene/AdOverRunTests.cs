@@ -1,7 +1,6 @@
 using Hopline.Engine.Rendering;
 using Hopline.Engine.Timing;
 using Hopline.Engine.UI;
-using Hopline.Game.Platform;
 
 namespace Hopline.Game.Tests.GameScene;
 

@@ -2,7 +2,6 @@ using Hopline.Engine.Diagnostics;
 using Hopline.Engine.Hosting;
 using Hopline.Engine.Input;
 using Hopline.Engine.Scenes;
-using Hopline.Game.Scenes;
 
 namespace Hopline.Game.Tests.GameScene;
 
@@ -11,7 +10,7 @@ public class DeterminismTests : GameTest
     private static List<string> PlayOnce(string script)
     {
         EngineRuntime.Reset();
-        Hopline.Game.Platform.AnalyticsSettings.AnswerInline = true;
+        Hopline.Game.Platform.Analytics.AnalyticsSettings.AnswerInline = true;
         using var capture = Log.Capture();
         var data = new LevelData { Name = "Level1" };
         int id = 1;

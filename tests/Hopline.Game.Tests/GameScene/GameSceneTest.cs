@@ -3,7 +3,6 @@ using Hopline.Engine.Hosting;
 using Hopline.Engine.Input;
 using Hopline.Engine.Scenes;
 using Hopline.Engine.Timing;
-using Hopline.Game.Scenes;
 
 namespace Hopline.Game.Tests.GameScene;
 

@@ -1,6 +1,5 @@
 using Hopline.Engine.Scenes;
 using Hopline.Engine.Storage;
-using Hopline.Game.Scenes;
 
 namespace Hopline.Game.Tests.GameScene;
 

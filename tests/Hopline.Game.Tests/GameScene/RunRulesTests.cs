@@ -1,6 +1,5 @@
 using Hopline.Engine.Storage;
 using Hopline.Engine.Timing;
-using Hopline.Game.Platform;
 
 namespace Hopline.Game.Tests.GameScene;
 

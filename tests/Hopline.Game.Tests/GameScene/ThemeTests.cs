@@ -52,7 +52,7 @@ public class ThemeTests : GameSceneTest
         PreferenceManager.SetCharacterSelectedIndex(character);
         Play();
         var skin = GameObject.Find("Systems").GetComponent<BallSkin>();
-        Assert.Equal(Hopline.Game.Scenes.Characters.Sprites()[character].Name, skin.ballSkin.Sprite.Name);
+        Assert.Equal(Hopline.Game.World.Characters.Sprites()[character].Name, skin.ballSkin.Sprite.Name);
         Assert.Contains(skin._trailer.Material, skin.listMaterial);
     }
 

@@ -2,8 +2,6 @@ using System.Numerics;
 using Hopline.Engine.Audio;
 using Hopline.Engine.Hosting;
 using Hopline.Engine.Scenes;
-using Hopline.Game.Platform;
-using Hopline.Game.Scenes;
 
 namespace Hopline.Game.Tests.Hoops;
 

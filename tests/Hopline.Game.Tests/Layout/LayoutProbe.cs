@@ -3,7 +3,6 @@ using Hopline.Engine.Input;
 using Hopline.Engine.Rendering;
 using Hopline.Engine.Scenes;
 using Hopline.Engine.UI;
-using Hopline.Game.Platform;
 
 namespace Hopline.Game.Tests.Layout;
 

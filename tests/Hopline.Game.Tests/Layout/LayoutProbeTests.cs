@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hopline.Engine.Scenes;
 using Hopline.Engine.UI;
-using Hopline.Game.Scenes;
 
 namespace Hopline.Game.Tests.Layout;
 

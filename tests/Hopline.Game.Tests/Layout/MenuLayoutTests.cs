@@ -1,7 +1,6 @@
 using Hopline.Engine.Scenes;
 using Hopline.Engine.Storage;
 using Hopline.Engine.UI;
-using Hopline.Game.Platform;
 using Hopline.Game.Tests.Menus;
 
 namespace Hopline.Game.Tests.Layout;

@@ -4,8 +4,6 @@ using Hopline.Engine.Hosting;
 using Hopline.Engine.Scenes;
 using Hopline.Engine.Storage;
 using Hopline.Engine.UI;
-using Hopline.Game.Platform;
-using Hopline.Game.Scenes;
 using Hopline.Bots.Verification;
 
 namespace Hopline.Game.Tests.LevelFiles;

@@ -2,8 +2,6 @@ using Hopline.Engine.Hosting;
 using Hopline.Engine.Scenes;
 using Hopline.Engine.Storage;
 using Hopline.Engine.UI;
-using Hopline.Game.Platform;
-using Hopline.Game.Scenes;
 
 namespace Hopline.Game.Tests.Menus;
 

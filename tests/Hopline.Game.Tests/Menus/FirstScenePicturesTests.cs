@@ -1,6 +1,5 @@
 using Hopline.Engine.Hosting;
 using Hopline.Engine.Rendering;
-using Hopline.Game.Scenes;
 
 namespace Hopline.Game.Tests.Menus;
 

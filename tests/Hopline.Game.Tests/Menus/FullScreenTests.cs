@@ -1,7 +1,6 @@
 using Hopline.Engine.Input;
 using Hopline.Engine.Scenes;
 using Hopline.Engine.Storage;
-using Hopline.Game.Scenes;
 using Screen = Hopline.Engine.Hosting.Screen;
 
 namespace Hopline.Game.Tests.Menus;

@@ -2,8 +2,6 @@ using Hopline.Engine.Storage;
 using System.Numerics;
 using Hopline.Engine.Scenes;
 using Hopline.Engine.UI;
-using Hopline.Game.Platform;
-using Hopline.Game.Scenes;
 using Hopline.Game.Tests.Ads;
 
 namespace Hopline.Game.Tests.Menus;

@@ -4,7 +4,6 @@ using Hopline.Engine.Scenes;
 using Hopline.Engine.Storage;
 using Hopline.Engine.UI;
 using Hopline.Bots.Verification;
-using Hopline.Game.Platform;
 
 namespace Hopline.Game.Tests.Menus;
 

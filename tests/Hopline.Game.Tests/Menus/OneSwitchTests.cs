@@ -3,7 +3,6 @@ using Hopline.Engine.Hosting;
 using Hopline.Engine.Input;
 using Hopline.Engine.Scenes;
 using Hopline.Engine.Storage;
-using Hopline.Game.Platform;
 
 namespace Hopline.Game.Tests.Menus;
 

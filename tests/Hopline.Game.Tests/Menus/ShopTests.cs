@@ -158,7 +158,7 @@ public class ShopTests : MenuTest
 
         Assert.True(Host.RunUntil(() => Prefs.GetInt("Coin") == 50, FramesFor(10f)), "the reward arrives");
         Host.RunSeconds(1f);
-        Hopline.Game.Platform.AdNetworks.Overlay.PressClose();
+        Hopline.Game.Platform.Ads.AdNetworks.Overlay.PressClose();
         Host.RunSeconds(2f);
         Assert.Equal(50, Prefs.GetInt("Coin"));
     }
@@ -169,9 +169,9 @@ public class ShopTests : MenuTest
         OpenShop();
         Host.RunSeconds(3f);
         Click("HomeUI/ShopPanel/Card/Watch");
-        Assert.True(Host.RunUntil(() => Hopline.Game.Platform.AdNetworks.Overlay.Active, 60), "no video came");
+        Assert.True(Host.RunUntil(() => Hopline.Game.Platform.Ads.AdNetworks.Overlay.Active, 60), "no video came");
         Host.RunSeconds(1f);
-        Assert.True(Hopline.Game.Platform.AdNetworks.Overlay.PressClose());
+        Assert.True(Hopline.Game.Platform.Ads.AdNetworks.Overlay.PressClose());
         Host.RunSeconds(0.5f);
         Assert.Equal(0, Prefs.GetInt("Coin"));
         Assert.Equal(RewardedVideoWatch.ClosedEarlyText, Toast.Current);
@@ -180,7 +180,7 @@ public class ShopTests : MenuTest
         Assert.True(Host.RunUntil(() => AdsManager.instance.IsVideoLoaded || AdmobIntilization.rewardedAd?.IsLoaded() == true, FramesFor(10f)));
         Click("HomeUI/ShopPanel/Card/Watch");
         Assert.True(Host.RunUntil(() => Prefs.GetInt("Coin") == 50, FramesFor(10f)), "the reward did not arrive");
-        Hopline.Game.Platform.AdNetworks.Overlay.PressClose();
+        Hopline.Game.Platform.Ads.AdNetworks.Overlay.PressClose();
         Host.RunSeconds(1f);
         Assert.Equal("50 coins added", Toast.Current);
     }
@@ -188,7 +188,7 @@ public class ShopTests : MenuTest
     [Fact]
     public void With_no_video_the_shop_says_it_is_not_available()
     {
-        Hopline.Game.Platform.AdSettings.Offline = true;
+        Hopline.Game.Platform.Ads.AdSettings.Offline = true;
         OpenShop();
         Click("HomeUI/ShopPanel/Card/Watch");
         Host.RunSeconds(1.5f);
@@ -201,14 +201,14 @@ public class ShopTests : MenuTest
     public void The_character_list_follows_the_content_folder_in_force()
     {
         // A run from a content folder without the list offers the first ball only; the real folder's list comes back after.
-        int real = Hopline.Game.Scenes.Characters.Count;
+        int real = Hopline.Game.World.Characters.Count;
         Assert.Equal(10, real);
         string was = ContentPaths.Root, empty = Path.Combine(Path.GetTempPath(), "hopline-nochars-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(empty, "sprites"));
         try
         {
             ContentPaths.Root = empty;
-            Assert.Equal(1, Hopline.Game.Scenes.Characters.Count);
+            Assert.Equal(1, Hopline.Game.World.Characters.Count);
             Assert.Single(Logged.Errors, e => e.Contains("characters.json"));
         }
         finally
@@ -216,7 +216,7 @@ public class ShopTests : MenuTest
             ContentPaths.Root = was;
             Directory.Delete(empty, true);
         }
-        Assert.Equal(real, Hopline.Game.Scenes.Characters.Count);
+        Assert.Equal(real, Hopline.Game.World.Characters.Count);
         Assert.Equal(real, OpenShop().characters.Length);
     }
 

@@ -2,7 +2,6 @@ using Hopline.Engine.Scenes;
 using Hopline.Engine.Storage;
 using Hopline.Engine.Timing;
 using Hopline.Engine.UI;
-using Hopline.Game.Platform;
 
 namespace Hopline.Game.Tests.Menus;
 

@@ -50,7 +50,7 @@ public class AssistTests : GameSceneTest
         Assert.Equal(LevelManager.CoinsPerClear, PreferenceManager.GetCoins());
         bool assisted = percent < 100;
         Assert.Equal(assisted, Assists.ClearedOnlyWithAssist(1));
-        Assert.Equal(assisted, Run.highScoreObject.Transform.Find(Scenes.GameHud.AssistedMark).GameObject.ActiveSelf);
+        Assert.Equal(assisted, Run.highScoreObject.Transform.Find(Screens.Hud.GameHud.AssistedMark).GameObject.ActiveSelf);
     }
 
     /// <summary>REPLAY on the win panel, and the new run started.</summary>
@@ -61,9 +61,9 @@ public class AssistTests : GameSceneTest
         Assert.True(FramesUntil(() => Run != old && Run != null, 10));
         Frames(2);
         // The second result brings an interstitial: Space closes it once it may.
-        if (Platform.AdOverlay.IsShowing)
+        if (Platform.Ads.AdOverlay.IsShowing)
         {
-            Assert.True(FramesUntil(() => Platform.AdNetworks.Overlay.CanClose, 200));
+            Assert.True(FramesUntil(() => Platform.Ads.AdNetworks.Overlay.CanClose, 200));
             ScriptedInput.PressSpaceNextFrame();
             Frames(1);
         }

@@ -3,7 +3,6 @@ using System.Numerics;
 using Hopline.Engine.Input;
 using Hopline.Engine.Storage;
 using Hopline.Engine.Timing;
-using Hopline.Game.Platform;
 using Hopline.Game.Tests.GameScene;
 
 namespace Hopline.Game.Tests.Retry;

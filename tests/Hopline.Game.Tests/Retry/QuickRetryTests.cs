@@ -1,7 +1,6 @@
 using Hopline.Engine.Hosting;
 using Hopline.Engine.Storage;
 using Hopline.Engine.Timing;
-using Hopline.Game.Platform;
 using Hopline.Game.Tests.GameScene;
 
 namespace Hopline.Game.Tests.Retry;

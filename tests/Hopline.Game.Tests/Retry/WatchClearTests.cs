@@ -2,7 +2,6 @@ using Hopline.Engine.Hosting;
 using Hopline.Engine.Input;
 using Hopline.Engine.Scenes;
 using Hopline.Engine.Storage;
-using Hopline.Game.Scenes;
 
 namespace Hopline.Game.Tests.Retry;
 

@@ -2,7 +2,6 @@ using Hopline.Engine.Hosting;
 using Hopline.Engine.Input;
 using Hopline.Engine.Scenes;
 using Hopline.Engine.Storage;
-using Hopline.Game.Scenes;
 using Hopline.Bots.Verification;
 
 namespace Hopline.Game.Tests.Verification;

@@ -2,7 +2,6 @@ using Hopline.Engine.Audio;
 using Hopline.Engine.Input;
 using Hopline.Engine.Hosting;
 using Hopline.Engine.Rendering;
-using Hopline.Game.Scenes;
 
 namespace Hopline.Reliability.Tests.Assets;
 
@@ -72,7 +71,7 @@ public class MissingAssetTests : ReliabilityTest
         var trouble = Trouble();
         Assert.Equal(gone.Length, trouble.Count);
         foreach (var f in gone) Assert.Single(trouble, l => l.Contains(Path.GetFileName(f)));
-        Assert.True(Hopline.Game.LevelManager.Instance.startGame);
+        Assert.True(Hopline.Game.Run.LevelManager.Instance.startGame);
     }
 
     [Theory]
@@ -102,7 +101,7 @@ public class MissingAssetTests : ReliabilityTest
         string name = Path.GetFileNameWithoutExtension(file);
         if (file.StartsWith("sprites/")) Assert.True(Sprites.Get(name).IsPlaceholder);
         else Assert.True(AudioClips.Get(name).IsMissing);
-        Assert.True(Hopline.Game.LevelManager.Instance.startGame);
+        Assert.True(Hopline.Game.Run.LevelManager.Instance.startGame);
     }
 
     private readonly DrawList list = new();

@@ -58,9 +58,9 @@ public class HeadlessPlayTests : ReliabilityTest
     [Fact]
     public void A_map_that_passes_the_check_is_noted_by_its_content_and_one_that_fails_is_not()
     {
-        string list = Path.Combine(Temp, "data", Hopline.Game.MapChecks.FileName);
+        string list = Path.Combine(Temp, "data", Hopline.Game.Levels.Format.MapChecks.FileName);
         Assert.Equal(0, Play("--verify-level", "{temp}/Meadow.tmj").Code);
-        Assert.Equal(Hopline.Game.MapChecks.Hash(Path.Combine(Temp, "Meadow.tmj")) + " Meadow.tmj", File.ReadAllText(list).Trim());
+        Assert.Equal(Hopline.Game.Levels.Format.MapChecks.Hash(Path.Combine(Temp, "Meadow.tmj")) + " Meadow.tmj", File.ReadAllText(list).Trim());
 
         Assert.NotEqual(0, Play("--verify-level", "{temp}/Broken.tmx").Code);
         Assert.Single(File.ReadAllLines(list));

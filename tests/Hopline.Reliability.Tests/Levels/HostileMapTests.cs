@@ -2,8 +2,6 @@ using System.Text.Json.Nodes;
 using Hopline.Desktop;
 using Hopline.Engine.Hosting;
 using Hopline.Engine.Scenes;
-using Hopline.Game;
-using Hopline.Game.Scenes;
 
 namespace Hopline.Reliability.Tests.Levels;
 

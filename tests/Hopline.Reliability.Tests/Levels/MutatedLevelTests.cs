@@ -3,8 +3,6 @@ using System.Text;
 using Hopline.Engine.Diagnostics;
 using Hopline.Engine.Hosting;
 using Hopline.Engine.Input;
-using Hopline.Game;
-using Hopline.Game.Scenes;
 using Xunit.Abstractions;
 
 namespace Hopline.Reliability.Tests.Levels;

@@ -1,8 +1,6 @@
 using Hopline.Engine.Hosting;
 using Hopline.Engine.Input;
 using Hopline.Engine.Scenes;
-using Hopline.Game;
-using Hopline.Game.Scenes;
 
 namespace Hopline.Reliability.Tests.Levels;
 

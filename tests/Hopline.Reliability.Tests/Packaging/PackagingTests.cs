@@ -46,7 +46,7 @@ public class PackagingTests
         var mime = System.Xml.Linq.XDocument.Load(Path.Combine(Folder, "hopline-mime.xml"));
         System.Xml.Linq.XNamespace ns = "http://www.freedesktop.org/standards/shared-mime-info";
         var globs = mime.Root!.Elements(ns + "mime-type").ToDictionary(t => (string)t.Attribute("type"), t => (string)t.Element(ns + "glob")!.Attribute("pattern"));
-        Assert.Equal(Hopline.Game.TiledLevelReader.MapExtensions.Select(e => "*" + e).Order(), types.Select(t => globs[t]).Order());
+        Assert.Equal(Hopline.Game.Levels.Format.TiledLevelReader.MapExtensions.Select(e => "*" + e).Order(), types.Select(t => globs[t]).Order());
         Assert.Contains("hopline-mime.xml", File.ReadAllText(Path.Combine(Folder, "make-deb.sh")));
     }
 

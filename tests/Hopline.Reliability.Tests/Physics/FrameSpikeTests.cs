@@ -3,8 +3,6 @@ using Hopline.Bots;
 using Hopline.Engine.Hosting;
 using Hopline.Engine.Input;
 using Hopline.Engine.Physics;
-using Hopline.Game;
-using Hopline.Game.Scenes;
 
 namespace Hopline.Reliability.Tests.Physics;
 

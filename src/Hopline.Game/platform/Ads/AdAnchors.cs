@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hopline.Game.Platform;
+namespace Hopline.Game.Platform.Ads;
 
 /// <summary>Anchor positions as fractions of the free screen space (0 = left/top, 1 = right/bottom).</summary>
 internal static class AdAnchors

@@ -1,3 +1,3 @@
-namespace Hopline.Game.Platform;
+namespace Hopline.Game.Platform.Ads;
 
 internal enum AdLoadState { Idle, Loading, Ready, Failed }

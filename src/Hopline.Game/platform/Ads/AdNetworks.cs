@@ -2,7 +2,7 @@ using Hopline.Engine.Diagnostics;
 using Hopline.Engine.Rendering;
 using Hopline.Engine.Scenes;
 
-namespace Hopline.Game.Platform;
+namespace Hopline.Game.Platform.Ads;
 
 /// <summary>
 /// The two simulated ad networks, their overlay and their clock. The clock is real time stepped once a frame by a

@@ -5,7 +5,7 @@ using Hopline.Engine.Input;
 using Hopline.Engine.Rendering;
 using Hopline.Engine.Timing;
 
-namespace Hopline.Game.Platform;
+namespace Hopline.Game.Platform.Ads;
 
 /// <summary>
 /// The full-screen ad on top of the game. While it shows, it takes every press, and the app is sent its pause step

@@ -1,6 +1,6 @@
 using Hopline.Engine.Rendering;
 
-namespace Hopline.Game.Platform;
+namespace Hopline.Game.Platform.Ads;
 
 /// <summary>Where the overlay's parts sit on a screen; shared by drawing and by press handling.</summary>
 public static class AdOverlayLayout

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hopline.Engine.Rendering;
 
-namespace Hopline.Game.Platform;
+namespace Hopline.Game.Platform.Ads;
 
 /// <summary>Draws the networks' banners and medium rectangles, then the full-screen ad, above everything else.</summary>
 public sealed class AdOverlayRenderer : IDrawContributor

@@ -1,4 +1,4 @@
-namespace Hopline.Game.Platform;
+namespace Hopline.Game.Platform.Ads;
 
 /// <summary>One full-screen ad as the overlay shows it.</summary>
 internal sealed class AdPresentation

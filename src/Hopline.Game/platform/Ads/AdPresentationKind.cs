@@ -1,3 +1,3 @@
-namespace Hopline.Game.Platform;
+namespace Hopline.Game.Platform.Ads;
 
 public enum AdPresentationKind { Interstitial, Rewarded, AppOpen }

@@ -1,4 +1,4 @@
-namespace Hopline.Game.Platform;
+namespace Hopline.Game.Platform.Ads;
 
 /// <summary>
 /// How the two simulated ad networks behave. Tests and the command line set these before the networks are first

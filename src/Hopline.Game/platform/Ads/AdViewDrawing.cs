@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hopline.Engine.Rendering;
 
-namespace Hopline.Game.Platform;
+namespace Hopline.Game.Platform.Ads;
 
 /// <summary>Draws a banner or medium rectangle as a framed, labelled area with an "Ad" badge.</summary>
 internal static class AdViewDrawing

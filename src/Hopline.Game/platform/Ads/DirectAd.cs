@@ -1,4 +1,4 @@
-namespace Hopline.Game.Platform;
+namespace Hopline.Game.Platform.Ads;
 
 /// <summary>
 /// Common life of a direct-network ad: load after the network's latency, succeed at its fill rate, show once

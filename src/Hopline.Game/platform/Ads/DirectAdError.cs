@@ -1,4 +1,4 @@
-namespace Hopline.Game.Platform;
+namespace Hopline.Game.Platform.Ads;
 
 /// <summary>A direct-network failure with a code and a message.</summary>
 public sealed class DirectAdError

@@ -1,4 +1,4 @@
-namespace Hopline.Game.Platform;
+namespace Hopline.Game.Platform.Ads;
 
 /// <summary>Where the direct network anchors a banner view.</summary>
 public enum DirectAdPosition

@@ -1,4 +1,4 @@
-namespace Hopline.Game.Platform;
+namespace Hopline.Game.Platform.Ads;
 
 /// <summary>An ad request of the direct network (the game always sends an empty one).</summary>
 public sealed class DirectAdRequest

@@ -1,4 +1,4 @@
-namespace Hopline.Game.Platform;
+namespace Hopline.Game.Platform.Ads;
 
 /// <summary>A direct-network banner size in reference pixels (at 720 px of screen height).</summary>
 public readonly record struct DirectAdSize(int Width, int Height)

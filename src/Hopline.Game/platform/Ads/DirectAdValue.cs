@@ -1,4 +1,4 @@
-namespace Hopline.Game.Platform;
+namespace Hopline.Game.Platform.Ads;
 
 /// <summary>The paid value of one direct-network impression: a currency code and micro-units.</summary>
 public sealed class DirectAdValue

@@ -1,4 +1,4 @@
-namespace Hopline.Game.Platform;
+namespace Hopline.Game.Platform.Ads;
 
 /// <summary>A direct-network app-open ad, handed to the load's completion once it has loaded; shows once.</summary>
 public sealed class DirectAppOpenAd : DirectAd

@@ -1,6 +1,6 @@
 using Hopline.Engine.Rendering;
 
-namespace Hopline.Game.Platform;
+namespace Hopline.Game.Platform.Ads;
 
 /// <summary>A direct-network banner view: visible once loaded unless hidden; failures come as an event.</summary>
 public sealed class DirectBannerView : DirectAd

@@ -1,4 +1,4 @@
-namespace Hopline.Game.Platform;
+namespace Hopline.Game.Platform.Ads;
 
 /// <summary>What the direct network reports when its start-up completes (the game does not read it).</summary>
 public sealed class DirectInitializationStatus

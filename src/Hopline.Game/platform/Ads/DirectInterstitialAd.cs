@@ -1,4 +1,4 @@
-namespace Hopline.Game.Platform;
+namespace Hopline.Game.Platform.Ads;
 
 /// <summary>A direct-network interstitial: create, load, is-loaded, show (once), destroy, closed event.</summary>
 public sealed class DirectInterstitialAd : DirectAd

@@ -1,4 +1,4 @@
-namespace Hopline.Game.Platform;
+namespace Hopline.Game.Platform.Ads;
 
 /// <summary>The reward of a direct-network rewarded ad (the game does not read it).</summary>
 public sealed class DirectReward

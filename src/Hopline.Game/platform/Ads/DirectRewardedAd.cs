@@ -1,4 +1,4 @@
-namespace Hopline.Game.Platform;
+namespace Hopline.Game.Platform.Ads;
 
 /// <summary>
 /// A direct-network rewarded ad. The earned-reward event arrives on a worker thread (as the real SDK's does);

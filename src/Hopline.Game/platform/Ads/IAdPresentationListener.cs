@@ -1,4 +1,4 @@
-namespace Hopline.Game.Platform;
+namespace Hopline.Game.Platform.Ads;
 
 /// <summary>What a full-screen ad hears from the overlay that shows it. All calls come on the main thread.</summary>
 internal interface IAdPresentationListener

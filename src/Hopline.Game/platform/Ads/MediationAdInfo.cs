@@ -1,4 +1,4 @@
-namespace Hopline.Game.Platform;
+namespace Hopline.Game.Platform.Ads;
 
 /// <summary>What the mediation network tells about one ad: who served it, for which unit and format, and its revenue in USD.</summary>
 public sealed class MediationAdInfo

@@ -1,4 +1,4 @@
-namespace Hopline.Game.Platform;
+namespace Hopline.Game.Platform.Ads;
 
 /// <summary>Where the mediation network anchors an ad view such as the medium rectangle.</summary>
 public enum MediationAdViewPosition

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hopline.Engine.Rendering;
 
-namespace Hopline.Game.Platform;
+namespace Hopline.Game.Platform.Ads;
 
 /// <summary>A mediation banner or medium rectangle: it loads by itself when created and retries after a failure.</summary>
 internal sealed class MediationAdViewSlot

@@ -1,4 +1,4 @@
-namespace Hopline.Game.Platform;
+namespace Hopline.Game.Platform.Ads;
 
 /// <summary>Failure codes of the mediation network.</summary>
 public enum MediationErrorCode

@@ -1,4 +1,4 @@
-namespace Hopline.Game.Platform;
+namespace Hopline.Game.Platform.Ads;
 
 /// <summary>A mediation failure: a code and a message; <see cref="ToString"/> is its text form.</summary>
 public sealed class MediationErrorInfo

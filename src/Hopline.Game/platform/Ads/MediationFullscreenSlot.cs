@@ -1,4 +1,4 @@
-namespace Hopline.Game.Platform;
+namespace Hopline.Game.Platform.Ads;
 
 /// <summary>The one interstitial or rewarded creative the mediation network holds for a unit.</summary>
 internal sealed class MediationFullscreenSlot

@@ -1,4 +1,4 @@
-namespace Hopline.Game.Platform;
+namespace Hopline.Game.Platform.Ads;
 
 /// <summary>
 /// The events of one mediation placement kind (interstitial, rewarded, banner or medium rectangle), raised on the

@@ -1,4 +1,4 @@
-namespace Hopline.Game.Platform;
+namespace Hopline.Game.Platform.Ads;
 
 /// <summary>What the mediation network reports when its start-up completes.</summary>
 public sealed class MediationSdkConfiguration

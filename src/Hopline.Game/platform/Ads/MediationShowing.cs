@@ -1,4 +1,4 @@
-namespace Hopline.Game.Platform;
+namespace Hopline.Game.Platform.Ads;
 
 /// <summary>One show request of a mediation full-screen ad, from the request to its hidden event.</summary>
 internal sealed class MediationShowing : IAdPresentationListener

@@ -2,7 +2,7 @@ using Hopline.Engine.Rendering;
 using Hopline.Engine.Scenes;
 using Hopline.Engine.Timing;
 
-namespace Hopline.Game.Platform;
+namespace Hopline.Game.Platform.Ads;
 
 /// <summary>Steps the simulated ad networks on real frame time and keeps their drawing registered.</summary>
 public sealed class SimulatedAdDriver : Behaviour

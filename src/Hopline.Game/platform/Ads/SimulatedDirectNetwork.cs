@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using Hopline.Engine.Rendering;
 
-namespace Hopline.Game.Platform;
+namespace Hopline.Game.Platform.Ads;
 
 /// <summary>
 /// A stand-in for the direct ad network: start-up with a completion raised on a worker thread, a main-thread

@@ -1,4 +1,4 @@
-namespace Hopline.Game.Platform;
+namespace Hopline.Game.Platform.Ads;
 
 /// <summary>The seeded draws of a simulated network: whether a request fills, who serves it and what it earns.</summary>
 internal sealed class SimulatedFill

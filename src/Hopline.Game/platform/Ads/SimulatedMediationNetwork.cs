@@ -2,7 +2,7 @@ using System.Numerics;
 using Hopline.Engine.Diagnostics;
 using Hopline.Engine.Rendering;
 
-namespace Hopline.Game.Platform;
+namespace Hopline.Game.Platform.Ads;
 
 /// <summary>
 /// A stand-in for the mediation ad network: an SDK key and a start-up with an init-complete event; interstitial and

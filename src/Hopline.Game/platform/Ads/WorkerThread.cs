@@ -1,6 +1,6 @@
 using Hopline.Engine.Diagnostics;
 
-namespace Hopline.Game.Platform;
+namespace Hopline.Game.Platform.Ads;
 
 /// <summary>
 /// Raises a network callback on a thread of its own, the way a phone's ad SDK does, and waits for it so that runs

@@ -1,4 +1,4 @@
-namespace Hopline.Game.Platform;
+namespace Hopline.Game.Platform.Analytics;
 
 /// <summary>One named event parameter holding either a text or a double.</summary>
 public readonly struct AnalyticsParameter

@@ -1,4 +1,4 @@
-namespace Hopline.Game.Platform;
+namespace Hopline.Game.Platform.Analytics;
 
 /// <summary>How the local event-analytics service behaves (tests and the command line change these).</summary>
 public static class AnalyticsSettings

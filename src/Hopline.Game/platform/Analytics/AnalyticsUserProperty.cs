@@ -1,4 +1,4 @@
-namespace Hopline.Game.Platform;
+namespace Hopline.Game.Platform.Analytics;
 
 /// <summary>The event-analytics service's predefined user property names.</summary>
 public static class AnalyticsUserProperty

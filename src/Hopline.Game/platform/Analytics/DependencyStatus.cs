@@ -1,4 +1,4 @@
-namespace Hopline.Game.Platform;
+namespace Hopline.Game.Platform.Analytics;
 
 /// <summary>Result of the event-analytics service's dependency check; only <see cref="Available"/> means ready.</summary>
 public enum DependencyStatus

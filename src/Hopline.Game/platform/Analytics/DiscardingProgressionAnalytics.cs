@@ -1,4 +1,4 @@
-namespace Hopline.Game.Platform;
+namespace Hopline.Game.Platform.Analytics;
 
 /// <summary>Progression analytics that keep nothing: a map tried out from the command line reports nowhere.</summary>
 public sealed class DiscardingProgressionAnalytics : IProgressionAnalytics

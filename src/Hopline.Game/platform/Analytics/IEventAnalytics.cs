@@ -1,4 +1,4 @@
-namespace Hopline.Game.Platform;
+namespace Hopline.Game.Platform.Analytics;
 
 /// <summary>The event-analytics service: a dependency check, collection switch, user properties and named events.</summary>
 public interface IEventAnalytics

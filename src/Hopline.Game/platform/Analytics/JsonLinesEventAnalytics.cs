@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Hopline.Engine.Hosting;
 
-namespace Hopline.Game.Platform;
+namespace Hopline.Game.Platform.Analytics;
 
 /// <summary>
 /// Local event analytics: every event, user property and collection switch becomes one JSON line (UTC time, kind,

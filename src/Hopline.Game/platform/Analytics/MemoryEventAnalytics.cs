@@ -1,4 +1,4 @@
-namespace Hopline.Game.Platform;
+namespace Hopline.Game.Platform.Analytics;
 
 /// <summary>Event analytics kept in memory (tests, and runs that must not touch the player's files). Thread-safe.</summary>
 public sealed class MemoryEventAnalytics : IEventAnalytics

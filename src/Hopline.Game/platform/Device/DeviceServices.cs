@@ -1,4 +1,4 @@
-namespace Hopline.Game.Platform;
+namespace Hopline.Game.Platform.Device;
 
 /// <summary>The device and clock in use; tests put fakes here.</summary>
 public static class DeviceServices

@@ -1,4 +1,4 @@
-namespace Hopline.Game.Platform;
+namespace Hopline.Game.Platform.Device;
 
 /// <summary>The device facts and actions the ad layer needs from the operating system.</summary>
 public interface IDeviceInfo

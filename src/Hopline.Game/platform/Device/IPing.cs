@@ -1,4 +1,4 @@
-namespace Hopline.Game.Platform;
+namespace Hopline.Game.Platform.Device;
 
 /// <summary>One ICMP echo to an address, polled from the main thread.</summary>
 public interface IPing

@@ -1,4 +1,4 @@
-namespace Hopline.Game.Platform;
+namespace Hopline.Game.Platform.Device;
 
 /// <summary>Whether the device can reach the internet, as the operating system reports it.</summary>
 public enum NetworkReachability

@@ -1,4 +1,4 @@
-namespace Hopline.Game.Platform;
+namespace Hopline.Game.Platform.Device;
 
 /// <summary>Screen orientation passed along with app-open ad loads.</summary>
 public enum ScreenOrientation

@@ -1,4 +1,4 @@
-namespace Hopline.Game.Platform;
+namespace Hopline.Game.Platform.Device;
 
 /// <summary>The machine's clock.</summary>
 public sealed class SystemClock : IClock

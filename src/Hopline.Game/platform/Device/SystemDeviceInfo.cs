@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Net.NetworkInformation;
 using Hopline.Engine.Diagnostics;
 
-namespace Hopline.Game.Platform;
+namespace Hopline.Game.Platform.Device;
 
 /// <summary>
 /// The real device: reachability from the network interfaces (any non-loopback interface up), total memory from

@@ -1,7 +1,7 @@
 using System.Net.NetworkInformation;
 using Hopline.Engine.Diagnostics;
 
-namespace Hopline.Game.Platform;
+namespace Hopline.Game.Platform.Device;
 
 /// <summary>
 /// An echo through .NET's ping class. The reply lands on a thread-pool thread and only writes two volatile fields,

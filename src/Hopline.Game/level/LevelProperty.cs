@@ -1,6 +1,0 @@
-using System.Numerics;
-
-namespace Hopline.Game;
-
-/// <summary>A custom property value from the level file.</summary>
-public readonly record struct LevelProperty(string Type, string String, double Number, bool Bool);

@@ -1,0 +1,3 @@
+namespace Hopline.Game.Platform.Analytics;
+
+public enum ProgressionStatus { Start, Complete, Fail }

@@ -1,3 +1,0 @@
-namespace Hopline.Game.Platform;
-
-public enum ProgressionStatus { Start, Complete, Fail }

@@ -1,0 +1,30 @@
+using Hopline.Engine.Scenes;
+
+namespace Hopline.Game.Screens.Shop;
+
+/// <summary>The shop: pays a coin bonus after a rewarded video.</summary>
+public class ShopManager : Behaviour
+{
+    public static ShopManager instance;
+    private int coinsOnRV = 50;
+
+    protected override void Awake()
+    {
+        if (instance != null && !instance.IsDestroyed && instance != this)
+        {
+            Destroy(GameObject);
+            return;
+        }
+        instance = this;
+    }
+
+    public void OnCoinsReward()
+    {
+        PreferenceManager.SetCoins(Wallet.Add(PreferenceManager.GetCoins(), coinsOnRV));
+        EventManager.DofireUpdateCoinsHolderText();
+        Constants.RewardedEventLog("ShopCoins_" + coinsOnRV);
+        Toasts.Service.Show(coinsOnRV + " coins added", 5f);
+    }
+
+    public void OnRewardedConsent() { }
+}

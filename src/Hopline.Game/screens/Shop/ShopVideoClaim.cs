@@ -1,0 +1,23 @@
+namespace Hopline.Game.Screens.Shop;
+
+/// <summary>
+/// The shop's WATCH button: asks for a rewarded video, and the shop pays its bonus each time one is watched to its
+/// reward. Skipped, or not there at all, and a toast says why no coins came.
+/// </summary>
+public class ShopVideoClaim : RewardedVideoWatch
+{
+    public ShopManager Shop;
+
+    public void Watch()
+    {
+        if (Stage != Phase.Ready) return;
+        Ask();
+    }
+
+    /// <summary>The video's reward: the shop's bonus, and the button is ready for the next video.</summary>
+    public void OnVideoReward()
+    {
+        Shop?.OnCoinsReward();
+        Retry();
+    }
+}
