@@ -10,7 +10,7 @@ namespace Hopline.Game.Platform.Ads;
 /// app-open ads. Loads finish after <see cref="LoadLatencySeconds"/> of real time and fill at <see cref="FillRate"/>,
 /// drawn from a seeded generator.
 /// </summary>
-public sealed class SimulatedDirectNetwork
+public sealed class SimulatedDirectNetwork : IDirectNetwork
 {
     public const string DisplayName = "Direct network (simulated)";
 

@@ -10,7 +10,7 @@ namespace Hopline.Game.Platform.Ads;
 /// Loads finish after <see cref="LoadLatencySeconds"/> of real time and fill at <see cref="FillRate"/>, drawn from a
 /// seeded generator. Every event is raised on the main thread, during the networks' frame step.
 /// </summary>
-public sealed class SimulatedMediationNetwork
+public sealed class SimulatedMediationNetwork : IMediationNetwork
 {
     public const string DisplayName = "Mediation network (simulated)";
 
@@ -18,6 +18,11 @@ public sealed class SimulatedMediationNetwork
     public readonly MediationPlacementEvents Rewarded = new("the mediation rewarded ad");
     public readonly MediationPlacementEvents Banner = new("the mediation banner");
     public readonly MediationPlacementEvents MRec = new("the mediation medium rectangle");
+
+    MediationPlacementEvents IMediationNetwork.Interstitial => Interstitial;
+    MediationPlacementEvents IMediationNetwork.Rewarded => Rewarded;
+    MediationPlacementEvents IMediationNetwork.Banner => Banner;
+    MediationPlacementEvents IMediationNetwork.MRec => MRec;
 
     public event Action<MediationSdkConfiguration> OnSdkInitializedEvent;
 
