@@ -32,7 +32,7 @@ public class AdmobIntilization : Behaviour
     private Action<DirectReward> userEarnedReward;
     private Action rewardedClosed;
 
-    private static SimulatedDirectNetwork Network => AdNetworks.Direct;
+    private static IDirectNetwork Network => Services.AdDirect;
 
     protected override void Awake()
     {

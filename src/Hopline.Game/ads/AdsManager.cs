@@ -36,7 +36,7 @@ public class AdsManager : Behaviour
     private Action<bool> Callback { get; set; }
     private bool isMaxInitialized;
 
-    private static SimulatedMediationNetwork Network => AdNetworks.Mediation;
+    private static IMediationNetwork Network => Services.AdMediation;
 
     internal bool IsMaxInitialized => isMaxInitialized;
 

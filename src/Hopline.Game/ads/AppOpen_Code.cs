@@ -50,7 +50,7 @@ public class AppOpen_Code : Behaviour
     }
 
     public void LoadOpenApp() =>
-        AdNetworks.Direct.LoadAppOpenAd(AppOpenId, screenOrientation, DirectAdRequest.Empty(), loaded);
+        Services.AdDirect.LoadAppOpenAd(AppOpenId, screenOrientation, DirectAdRequest.Empty(), loaded);
 
     private void OnAppOpenLoaded(DirectAppOpenAd appOpenAd, DirectAdError error)
     {

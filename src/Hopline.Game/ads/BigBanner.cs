@@ -38,7 +38,7 @@ public class BigBanner : Behaviour
     {
         if (Prefs.GetInt(PrefKeys.AdsStop, 0) == 1) return;
         bannerView?.Destroy();
-        bannerView = AdNetworks.Direct.CreateBannerView(bannerID, DirectAdSize.MediumRectangle, adsPosition);
+        bannerView = Services.AdDirect.CreateBannerView(bannerID, DirectAdSize.MediumRectangle, adsPosition);
         bannerView.OnBannerAdLoadFailed += failedToLoad;
         bannerView.LoadAd(DirectAdRequest.Empty());
         bannerView.Hide();

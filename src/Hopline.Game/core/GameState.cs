@@ -80,6 +80,8 @@ public static class GameState
         AdsIds.instance = null;
         AdObjects.Forget();
         AdNetworks.Reset();
+        Services.AdMediation = null;
+        Services.AdDirect = null;
         PrivacyConsent.Reset();
         AdSettings.Reset();
         AnalyticsSettings.Reset();
