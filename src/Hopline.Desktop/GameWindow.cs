@@ -146,7 +146,8 @@ internal sealed class GameWindow
             GameBoot.LoadFirstScene();
         });
 
-        Raylib.SetConfigFlags(msaa ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
+        var flags = ConfigFlags.ResizableWindow | WindowScale.Flag;
+        Raylib.SetConfigFlags(msaa ? flags | ConfigFlags.Msaa4xHint : flags);
         Raylib.InitWindow(width, height, "Hopline");
         if (!Raylib.IsWindowReady())
         {
@@ -158,8 +159,12 @@ internal sealed class GameWindow
             audio.Dispose();
             return false;
         }
+        WindowScale.Opened();
+        var (pw, ph) = WindowScale.Pixels;
+        if (pw != width || ph != height) Log.Info("The screen is high-density: the window is drawn at " + pw + "x" + ph + " pixels, laid out in " + width + "x" + height + " points.");
+        executor.PixelScale = WindowScale.Factor;
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(WindowMode.MinWidth, WindowMode.MinHeight);
+        Raylib.SetWindowMinSize(WindowScale.ToWindowUnits(WindowMode.MinWidth), WindowScale.ToWindowUnits(WindowMode.MinHeight));
         Rendering.WindowIcon.Apply();
         if (OperatingSystem.IsWindows() && !options.Fullscreen) Platform.WindowsWindowFit.Apply(width, height);
         // Full screen (asked on the command line, or the saved choice) starts once the first scene is made.
@@ -204,7 +209,8 @@ internal sealed class GameWindow
             FrameLoop.SetPaused(PauseReason.WindowMinimised, isMin);
         }
 
-        pacer.WindowChanged(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.IsWindowFocused(), isMin);
+        var (sw, sh) = WindowScale.Points;
+        pacer.WindowChanged(sw, sh, Raylib.IsWindowFocused(), isMin);
 
         // The sound device answered: whatever plays carries on there, from where it is.
         if (!audioAttached && audio.Opened)
@@ -232,7 +238,7 @@ internal sealed class GameWindow
     /// <summary>The frame loop's render hook: lays the frame out in points and paints it, whole, in parts or not at all.</summary>
     private void Render()
     {
-        int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
+        var (sw, sh) = WindowScale.Points;
         FrameRenderer.Build(drawList, new ScreenInfo(sw, sh));
         bool checking = backBuffer != null && backBuffer.Running && !lastFrame;
         var how = pacer.Plan(drawList, lastFrame || checking, executor);
@@ -245,6 +251,7 @@ internal sealed class GameWindow
         }
         Raylib.BeginDrawing();
         if (checking) backBuffer.BeforePaint();
+        executor.PixelScale = WindowScale.Factor;
         executor.Paint(drawList, RlColor.Black, sw, sh, how == Rendering.FramePacer.Paint.Parts ? pacer.Region : null);
         if (lastFrame && options.Screenshot != null) screenshotSaved = SaveScreenshot(options.Screenshot);
         else if (checking) backBuffer.AfterPaint();
@@ -287,6 +294,7 @@ internal sealed class GameWindow
         AudioSystem.Backend = null;
         windowInput.Dispose();
         Raylib.CloseWindow();
+        WindowScale.Closed();
     }
 
     private void Unhook()
@@ -319,13 +327,17 @@ internal sealed class GameWindow
         Log.Info("First frame presented after " + ms.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " ms.");
     }
 
-    private static bool SaveScreenshot(string path)
+    /// <summary>The frame buffer as drawn, at its pixels (twice the window's points on a 2x screen).</summary>
+    private static unsafe bool SaveScreenshot(string path)
     {
         try
         {
             var full = Path.GetFullPath(path);
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            var image = Raylib.LoadImageFromScreen();
+            var (w, h) = WindowScale.Pixels;
+            // Read at the frame buffer's size: raylib's own screen capture takes its size from the window's, which
+            // is not in pixels on every system.
+            var image = new Image { Data = (void*)Rlgl.ReadScreenPixels(w, h), Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             bool ok = Raylib.ExportImage(image, full);
             Raylib.UnloadImage(image);
             if (ok) Log.Info("Screenshot saved to " + full);

@@ -25,6 +25,8 @@ if [ -z "${HOPLINE_E2E_INSIDE:-}" ]; then
   command -v xdotool >/dev/null || missing+=(xdotool)
   command -v import >/dev/null || missing+=(imagemagick)
   command -v sqlite3 >/dev/null || missing+=(sqlite3)
+  # The 2x screen is made by setting Xft.dpi in the X resources (hidpi.sh).
+  command -v xrdb >/dev/null || missing+=(x11-xserver-utils)
   # The drop onto the window is made by a small XDND source of our own (xdnd-drop.py).
   /usr/bin/python3 -c "import Xlib" 2>/dev/null || missing+=(python3-xlib)
   if [ ${#missing[@]} -gt 0 ]; then
@@ -389,6 +391,14 @@ while IFS= read -r line; do
     "FAIL "*) fail "${line#FAIL }" ;;
   esac
 done < <(GAME="$GAME" OUT="$OUT" xvfb-run -a -s "-screen 0 1920x1080x24" bash "$here/fullscreen.sh" 2>&1)
+
+# ---- A 2x screen (192 dpi), on a screen of its own that keeps its resources between clients ----------------------
+while IFS= read -r line; do
+  case "$line" in
+    "PASS "*) pass "${line#PASS }" ;;
+    "FAIL "*) fail "${line#FAIL }" ;;
+  esac
+done < <(GAME="$GAME" OUT="$OUT" xvfb-run -a -s "-screen 0 2560x1440x24 -noreset" bash "$here/hidpi.sh" 2>&1)
 
 echo "e2e run took $((SECONDS - start_time)) s"
 echo "$passed passed, $failed failed"

@@ -101,13 +101,15 @@ public sealed class RaylibInputSource : IInputSource, IInputPoller, IDisposable
         int touches = Raylib.GetTouchPointCount();
         bool held = Raylib.IsMouseButtonDown(MouseButton.Left) || touches > 0;
         Vector2 p = touches > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-        int height = Raylib.GetScreenHeight();
+        // Raylib gives the pointer in points; the platform's events come in the window's pixels.
+        int height = WindowScale.Points.Height;
         if (merge == null) into.Pointer(held, new Vector2(p.X, height - p.Y));
         else
         {
             events.Clear();
             buttonEvents.Drain(events);
-            foreach (var e in events) merge.Event(e.Down, new Vector2(e.X, height - e.Y));
+            float perPixel = 1f / WindowScale.Factor;
+            foreach (var e in events) merge.Event(e.Down, new Vector2(e.X * perPixel, height - e.Y * perPixel));
             merge.Polled(held, new Vector2(p.X, height - p.Y));
         }
         into.AddWheel(Raylib.GetMouseWheelMove());
@@ -116,12 +118,13 @@ public sealed class RaylibInputSource : IInputSource, IInputPoller, IDisposable
     /// <summary>What the window gathered since the last frame (once per frame).</summary>
     public InputFrame Sample()
     {
+        var (width, height) = WindowScale.Points;
         var f = new InputFrame
         {
             ShiftHeld = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift),
             AltHeld = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt),
-            ScreenWidth = Raylib.GetScreenWidth(),
-            ScreenHeight = Raylib.GetScreenHeight(),
+            ScreenWidth = width,
+            ScreenHeight = height,
         };
         latch.Fill(ref f);
         f.SpaceDown = (f.KeysDown & Keys.Space) != 0;

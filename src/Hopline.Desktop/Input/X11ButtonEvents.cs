@@ -117,7 +117,8 @@ internal sealed unsafe class X11ButtonEvents : IButtonEvents
     {
         x = y = 0;
         if (XQueryPointer(display, window, out _, out _, out _, out _, out x, out y, out _) == 0) return false;
-        if (x < 0 || y < 0 || x >= Raylib.GetScreenWidth() || y >= Raylib.GetScreenHeight()) return false;
+        var (w, h) = WindowScale.Pixels;
+        if (x < 0 || y < 0 || x >= w || y >= h) return false;
         // The top-level window under the pointer is the game's, or the frame the window manager put it in.
         if (XQueryPointer(display, root, out _, out nuint top, out _, out _, out _, out _, out _) == 0 || top == 0) return false;
         return top == window || IsAncestor(top);

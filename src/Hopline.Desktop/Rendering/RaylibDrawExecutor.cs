@@ -55,6 +55,17 @@ public sealed class RaylibDrawExecutor : IDisposable, ITextExtent
     public void SetScreen(int width, int height) => textures.SetScreen(width, height);
 
     /// <summary>
+    /// Pixels to a point: commands are laid out in points and raylib scales them to the frame buffer (2 on a 2x
+    /// screen), so pictures are held at the pixels they cover, not at the points.
+    /// </summary>
+    public float PixelScale
+    {
+        get => pixelScale;
+        set => pixelScale = value > 0 ? value : 1f;
+    }
+    private float pixelScale = 1f;
+
+    /// <summary>
     /// Paints a whole frame between BeginDrawing and EndDrawing: the window cleared to the colour, then every command.
     /// Whatever an opaque picture over the whole window hides (the clear, the camera's backdrop) is not painted.
     /// </summary>
@@ -62,12 +73,13 @@ public sealed class RaylibDrawExecutor : IDisposable, ITextExtent
 
     /// <summary>
     /// Paints the frame only inside the region's rectangles (all of it when the region is null or empty): the rest of
-    /// the window keeps what the last frame left there, which must be what this frame would paint there too.
+    /// the window keeps what the last frame left there, which must be what this frame would paint there too. The
+    /// screen's size and the region are in points (see <see cref="PixelScale"/>).
     /// </summary>
     public void Paint(DrawList list, RColor clear, int screenWidth, int screenHeight, RepaintRegion region)
     {
         if (disposed || list == null) return;
-        SetScreen(screenWidth, screenHeight);
+        SetScreen((int)MathF.Ceiling(screenWidth * pixelScale), (int)MathF.Ceiling(screenHeight * pixelScale));
         LoadNewPictures(list, list.Count);
         int from = HiddenBefore(list, screenWidth, screenHeight);
         NextFrame();
@@ -213,8 +225,10 @@ public sealed class RaylibDrawExecutor : IDisposable, ITextExtent
     {
         if (c.Sprite?.BackendTexture is LoadedTexture t && t.Owner == textures.Owner && t.Real)
         {
-            float x0 = c.Position.X - c.Pivot.X * c.Size.X, y0 = c.Position.Y - c.Pivot.Y * c.Size.Y;
-            bool exact = c.Size.X == t.Width && c.Size.Y == t.Height && x0 == MathF.Round(x0) && y0 == MathF.Round(y0);
+            // In pixels: on a 2x screen a 1280-point cover is drawn over 2560 of them.
+            float k = pixelScale;
+            float x0 = (c.Position.X - c.Pivot.X * c.Size.X) * k, y0 = (c.Position.Y - c.Pivot.Y * c.Size.Y) * k;
+            bool exact = c.Size.X * k == t.Width && c.Size.Y * k == t.Height && x0 == MathF.Round(x0) && y0 == MathF.Round(y0);
             if (exact != t.PixelForPixel) SetPixelForPixel(t, exact);
         }
         DrawSprite(in c);

@@ -69,7 +69,8 @@ public class MacBundleTests : ReliabilityTest
         Assert.Equal(Version, Text("CFBundleShortVersionString"));
         Assert.Equal(Version, Text("CFBundleVersion"));
         Assert.Equal("6.0", Text("CFBundleInfoDictionaryVersion"));
-        Assert.Equal("false", plist["NSHighResolutionCapable"].Name.LocalName);
+        // A Retina screen draws the game at its full pixels.
+        Assert.Equal("true", plist["NSHighResolutionCapable"].Name.LocalName);
 
         var program = entries["Hopline.app/Contents/MacOS/" + Text("CFBundleExecutable")];
         var mode = (UnixFileMode)((program.ExternalAttributes >> 16) & 0x1FF);
