@@ -10,6 +10,7 @@ here="$(cd "$(dirname "$0")" && pwd)"
 # shellcheck source=lib.sh
 . "$here/lib.sh"
 trap quit EXIT
+mkdir -p "$OUT"
 
 command -v xrdb >/dev/null || { fail "2x screen: needs xrdb (x11-xserver-utils)"; exit 0; }
 
@@ -100,6 +101,21 @@ drawn; drawn
 since "$from" | grep -qF "Input: pointer down at ${LEVELS[0]},${LEVELS[1]} on Levels." || p+="an instant click at 2x did not reach Levels at ${LEVELS[0]},${LEVELS[1]}; "
 p+="$(wait_top LevelPanel)"
 check "192 dpi: a click at twice the pixels lands on the same button, held or instant" "$p"
+
+# A resized window is laid out anew in points (1000x700 for 2000x1400 pixels), its buttons at their places from its
+# corners, where clicks at twice the points find them (laid out in pixels, the bottom row would be off the window).
+p=""
+key Escape Escape || p+="the game did not read Esc; "
+p+="$(wait_top HomePanel)"
+xdotool windowsize "$WID" 2000 1400
+drawn; drawn
+window_shot 43-home-2x-resized
+[ "$(identify -format '%w %h' "$OUT/43-home-2x-resized.png")" = "2000 1400" ] || p+="the resized window's picture is not 2000x1400; "
+p+="$(press Settings $((2 * 70)) $((2 * (700 - 66))))$(wait_top SettingsPanel)"
+key Escape Escape || p+="the game did not read Esc; "
+p+="$(wait_top HomePanel)"
+p+="$(press Shop $((2 * (1000 - 70))) $((2 * (700 - 66))))$(wait_top ShopPanel)"
+check "192 dpi, the window resized to 2000x1400 pixels: laid out in 1000x700 points, clicks land on Settings and Shop in its corners" "$p"
 check "2x screen sessions logged no errors" "$(session_errors)"
 quit
 # The next script on this display starts at 96 dpi again.
