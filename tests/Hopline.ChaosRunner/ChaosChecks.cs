@@ -104,15 +104,19 @@ internal sealed class ChaosChecks
             if (ended != null) return ended;
         }
         if (run == null) return null;
-        var tracker = RunTracker.Instance;
         if (!run.Started && manager.startGame)
         {
             run.Started = true;
-            // Known once the run's components have started.
-            bool endless = GameManager.instance != null && GameManager.instance.isInfiniteMode;
-            run.Level = endless ? 0 : tracker?.Level ?? 0;
-            run.Counts = tracker != null && !tracker.KeepsNothing && !CustomLevel.IsActive && (endless || run.Level > 0);
-            Count(endless ? "endless run" : tracker != null && tracker.Practising ? "practice run" : tracker != null && tracker.Watching ? "watched run" : "level run");
+            var context = RunContext.Current;
+            bool endless = context.Endless;
+            run.Level = context.Level;
+            run.Counts = context.Kind is RunKind.Numbered or RunKind.Endless;
+            Count(endless ? "endless run" : context.Kind switch
+            {
+                RunKind.Practice => "practice run",
+                RunKind.Watching => "watched run",
+                _ => "level run",
+            });
         }
         bool ballGone = manager._player == null || manager._player.IsDestroyed || manager._player.GameObject.IsBeingDestroyed;
         if (run.Started && manager.gameClear && !run.Cleared)
@@ -256,10 +260,10 @@ internal sealed class ChaosChecks
     private string CheckTimeScale()
     {
         if (run == null || !run.Started || run.Died || run.Cleared || InputOverlays.Top != null || Application.IsPaused) return null;
-        var tracker = RunTracker.Instance;
+        var context = RunContext.Current;
         // Practice has its own speed, a watched clear plays at full speed, and any other run at the speed assist's.
-        float expected = tracker != null && tracker.Practising ? RetrySession.PracticeSpeed
-            : tracker != null && tracker.KeepsNothing ? 1f
+        float expected = context.Kind == RunKind.Practice ? RetrySession.PracticeSpeed
+            : !context.UsesAssistSpeed ? 1f
             : Assists.SpeedPercent / 100f;
         return Time.TimeScale == expected ? null : "the time scale is " + Time.TimeScale + " while " + run.Describe() + " plays with no panel up";
     }

@@ -49,6 +49,7 @@ public static class GameState
         CustomLevel.Reset();
         RetrySession.Reset();
         CurrentLevel.EndReplay();
+        RunContext.Reset();
         RunTracker.Instance = null;
         RunTracker.LogRuns = false;
         GhostRun.Instance = null;

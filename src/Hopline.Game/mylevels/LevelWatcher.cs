@@ -53,7 +53,7 @@ public class LevelWatcher : Behaviour
             holdingCamera = false;
             if (CameraController.Instance != null) CameraController.Instance.FollowsPlayer = true;
         }
-        if (!CustomLevel.Watch || !CustomLevel.IsActive) return;
+        if (!CustomLevel.Watch || RunContext.Current.Kind != RunKind.OwnMap) return;
         sinceLook += Time.UnscaledDeltaTime;
         if (sinceLook < PollSeconds) return;
         sinceLook = 0;

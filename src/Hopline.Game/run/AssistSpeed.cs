@@ -13,8 +13,7 @@ public class AssistSpeed : Behaviour
     protected override void Update()
     {
         var run = LevelManager.Instance;
-        var tracker = RunTracker.Instance;
-        if (run == null || Time.TimeScale <= 0f || (tracker != null && tracker.KeepsNothing)) return;
+        if (run == null || Time.TimeScale <= 0f || !RunContext.Current.UsesAssistSpeed) return;
         int percent = Assists.SpeedPercent;
         if (percent >= Assists.MaxSpeed) return;
         bool live = run.startGame && !run.gameClear && run._player != null && !run._player.IsDestroyed && !run._player.GameObject.IsBeingDestroyed;

@@ -44,6 +44,8 @@ public class LevelManager : Behaviour
     private long shownScore = long.MinValue;
     private Hoop.textDisplay onHoop;
     private HoopTriggerCheck.textDisplay onMiss;
+    // The game's own run features, told how the run ends.
+    private readonly List<IRunListener> listeners = new(2);
 
     private static readonly WaitForSeconds GameOverDelay = new(1f);
     private static readonly WaitForSeconds ClearDelay = new(1.5f);
@@ -75,10 +77,11 @@ public class LevelManager : Behaviour
     {
         coinsOnRV = 100;
         gameManager = GameManager.instance;
-        lvTxt?.GameObject.SetActive(!gameManager.isInfiniteMode);
+        var run = RunContext.Current;
+        lvTxt?.GameObject.SetActive(!run.Endless);
         Log.Info(((LevelLoader._instance != null) ? LevelLoader._instance.currentLevel : 0).ToString());
-        runLevel = CurrentLevel.Playing;
-        if (lvTxt != null) lvTxt.Value = CustomLevel.IsActive ? CustomLevel.Title : "LEVEL " + runLevel;
+        runLevel = run.LevelNumber;
+        if (lvTxt != null) lvTxt.Value = run.Kind == RunKind.OwnMap ? CustomLevel.Title : "LEVEL " + runLevel;
         score = 0;
         Player.isMoving = false;
         Hoop.counter = 0;
@@ -155,6 +158,7 @@ public class LevelManager : Behaviour
 
     public void GoHome()
     {
+        AnnounceLeave();
         TakeClearPacingStep();
         HideBigBanner();
         AudioManager.Instance.PlayBtnSound();
@@ -167,14 +171,10 @@ public class LevelManager : Behaviour
     /// one the clear moved on to, with its unlock.</summary>
     public void PlayGame()
     {
+        AnnounceLeave();
         TakeClearPacingStep();
-        Time.TimeScale = 1f;
-        HideBigBanner();
         AudioManager.Instance.PlayBtnSound();
-        if (!IsEndless && !CustomLevel.IsActive) CurrentLevel.PlayAgain(runLevel);
-        SceneManager.LoadScene(SceneNames.Game);
-        score = 0;
-        Player.isMoving = false;
+        RunRestarts.Reload(RunContext.Current);
     }
 
     /// <summary>Plays the level after this run's one; after the last level it goes home.</summary>
@@ -183,11 +183,12 @@ public class LevelManager : Behaviour
         TakeClearPacingStep();
         HideBigBanner();
         int n = runLevel + 1;
-        if (n > PrefKeys.LastLevel || CustomLevel.IsActive)
+        if (n > PrefKeys.LastLevel || RunContext.Current.Kind == RunKind.OwnMap)
         {
             GoHome();
             return;
         }
+        AnnounceLeave();
         using (Prefs.Batch())
         {
             Prefs.SetInt(PrefKeys.LevelUnlocked + n, 1);
@@ -196,8 +197,6 @@ public class LevelManager : Behaviour
         CurrentLevel.EndReplay();
         SceneManager.LoadScene(SceneNames.Game);
     }
-
-    private bool IsEndless => (gameManager ?? GameManager.instance)?.isInfiniteMode ?? false;
 
     /// <summary>The numbered level this run plays (the stored current level when the run began).</summary>
     public int RunLevel => runLevel;
@@ -210,7 +209,7 @@ public class LevelManager : Behaviour
     public void PlayInterstitial()
     {
         Time.TimeScale = 1f;
-        if (CustomLevel.WithoutAds) return;
+        if (!RunContext.Current.ShowsAds) return;
         Constants.adCheck += 1;
         if (Constants.adCheck >= 2)
         {
@@ -227,9 +226,24 @@ public class LevelManager : Behaviour
         runOver = true;
         EndPauseForResult();
         Player.isMoving = false;
-        // Practice, and Quick retry unless an interstitial comes on screen, start the next run themselves instead of the panel.
-        if (RunTracker.Instance != null && Guarded("The run's end", RunTracker.Instance.TakeLoss, false)) return;
+        // Practice, a watched clear, and Quick retry unless an interstitial comes on screen, carry the run on
+        // themselves instead of the panel.
+        bool taken = false;
+        foreach (var listener in listeners) taken |= Guarded("The run's end", listener.RunLost, false);
+        if (taken) return;
         StartCoroutine(GameOverRoutine());
+    }
+
+    /// <summary>Tells <paramref name="listener"/> how each run of this scene ends (the game's own run features).</summary>
+    public void Listen(IRunListener listener)
+    {
+        if (listener != null && !listeners.Contains(listener)) listeners.Add(listener);
+    }
+
+    // The player leaves through the navigation: the scene is about to change.
+    private void AnnounceLeave()
+    {
+        foreach (var listener in listeners) Guarded("Leaving the run", () => { listener.RunLeft(); return true; }, false);
     }
 
     /// <summary>
@@ -259,8 +273,9 @@ public class LevelManager : Behaviour
     /// <summary>Reports the lost run: the fail event, or the end of a map of one's own.</summary>
     public void ReportLoss()
     {
-        if (CustomLevel.IsActive) CustomLevel.NoteRunEnded(false);
-        else Constants.LevelFailEventLog(runLevel);
+        var run = RunContext.Current;
+        if (run.Kind == RunKind.OwnMap) CustomLevel.NoteRunEnded(false);
+        else if (run.ReportsAnalytics) Constants.LevelFailEventLog(runLevel);
     }
 
     private IEnumerator GameOverRoutine()
@@ -277,7 +292,7 @@ public class LevelManager : Behaviour
         runOver = true;
         EndPauseForResult();
         Player.isMoving = false;
-        if (RunTracker.Instance != null) Guarded("The clear", () => { RunTracker.Instance.NoteClear(); return true; }, false);
+        foreach (var listener in listeners) Guarded("The clear", () => { listener.RunCleared(); return true; }, false);
         _player.WinGame();
         StartCoroutine(ClearRoutine());
     }
@@ -286,12 +301,13 @@ public class LevelManager : Behaviour
     {
         clearPanel.SetActive(true);
         yield return ClearDelay;
-        if (CustomLevel.IsActive)
+        var run = RunContext.Current;
+        if (run.Kind == RunKind.OwnMap)
         {
             ShowCustomClear();
             yield break;
         }
-        if (RunTracker.Instance != null && RunTracker.Instance.KeepsNothing)
+        if (run.KeepsNothing)
         {
             ShowPracticeClear();
             yield break;

@@ -28,7 +28,7 @@ public static class GameBoot
         // Scripted taps count their time from the start of each game scene.
         if (scene == SceneNames.Game) InputState.MarkSceneStart();
         // A map from its own file gets its error card, and its watcher when asked for; home ends such a run.
-        if (scene == SceneNames.Game && CustomLevel.IsActive) LevelWatcher.Attach();
+        if (scene == SceneNames.Game && RunContext.Current.Kind == RunKind.OwnMap) LevelWatcher.Attach();
         if (scene == SceneNames.Home && CustomLevel.IsActive) CustomLevel.LeaveForHome();
         // Practice and watching belong to the level they were chosen on; the home screen ends them.
         if (scene == SceneNames.Home) RetrySession.End();

@@ -11,6 +11,8 @@ public static class GameSceneBuilder
 {
     public static void Build()
     {
+        // What this run is, decided once before anything in the scene asks.
+        RunContext.Begin();
         // Start order matters: the loader creates the level (moving the ball to its start), then the skin draws the
         // theme and re-dresses the level's sprites, then the camera and the run controller read what they made.
         var systems = new GameObject("Systems");
@@ -71,7 +73,9 @@ public static class GameSceneBuilder
         // After the run controller, so it starts once the level and the run are in place.
         var tracker = systems.AddComponent<RunTracker>();
         tracker.Run = run;
-        tracker.CheckpointSprite = Sprites.Get("Flag");
+        tracker.Restarts = new RunRestarts(run, tracker.Progress);
+        run.Listen(tracker);
+        tracker.Checkpoints.CheckpointSprite = Sprites.Get("Flag");
         tracker.Shake = shake;
         tracker.Ghost = systems.AddComponent<GhostRun>();
         tracker.Ghost.Run = run;

@@ -39,8 +39,8 @@ public class EndlessScoreTests : GameSceneTest
         LevelManager.score = 3_000_000_000.4;
         Ball.Die();
         Assert.True(FramesUntil(() => Run.gameOverPanel.ActiveSelf, 90));
-        Assert.Equal("3000000000", RunTracker.Instance.OverHeadline.Value);
+        Assert.Equal("3000000000", RunTracker.Instance.Progress.OverHeadline.Value);
         Assert.Equal(int.MaxValue, Prefs.GetInt("EndlessHighScore"));
-        Assert.True(RunTracker.Instance.OverNewBest.ActiveSelf);
+        Assert.True(RunTracker.Instance.Progress.OverNewBest.ActiveSelf);
     }
 }

@@ -127,7 +127,7 @@ public class GameLayoutTests : MenuTest
         first._player.Die();
         Assert.True(Host.RunUntil(() => LevelManager.Instance != first && LevelManager.Instance.startGame, 120), "no quick restart");
         Host.RunFrames(2);
-        Assert.True(RunTracker.Instance.RestartNote.GameObject.ActiveInHierarchy);
+        Assert.True(RunTracker.Instance.Restarts.RestartNote.GameObject.ActiveInHierarchy);
         Time.TimeScale = 0f;
         MenuLayoutTests.NoProblems(Check(World, new[] { "RestartNote" }));
     }

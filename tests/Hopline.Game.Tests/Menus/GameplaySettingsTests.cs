@@ -18,7 +18,7 @@ public class GameplaySettingsTests : MenuTest
         Assert.True(Obj("HomeUI/SettingsPanel/GameplayPanel").ActiveSelf);
         var label = Obj(Card + "QuickRetry/Label").GetComponent<Text>();
         Assert.Equal("OFF", label.Value);
-        Assert.False(RunTracker.QuickRetry);
+        Assert.False(RunRestarts.QuickRetry);
 
         Click(Card + "QuickRetry");
         Assert.Equal("ON", label.Value);

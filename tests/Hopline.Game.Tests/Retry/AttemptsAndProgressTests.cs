@@ -49,19 +49,19 @@ public class AttemptsAndProgressTests : GameSceneTest
     public void Each_started_run_is_an_attempt_shown_before_the_start_and_on_the_game_over_panel()
     {
         Play(3);
-        Assert.Equal("Attempt 1", Tracker.AttemptLabel.Value);
+        Assert.Equal("Attempt 1", Tracker.Progress.AttemptLabel.Value);
         Assert.Equal(0, Prefs.GetInt("Attempts3"));
         RunIntoTheSpike();
         WaitForGameOver();
-        Assert.Equal("Attempt 1", Tracker.OverCaption.Value);
+        Assert.Equal("Attempt 1", Tracker.Progress.OverCaption.Value);
 
         Retry();
-        Assert.Equal("Attempt 2", Tracker.AttemptLabel.Value);
+        Assert.Equal("Attempt 2", Tracker.Progress.AttemptLabel.Value);
         // A scene that is left before its run starts is not an attempt.
         Assert.Equal(1, Prefs.GetInt("Attempts3"));
         RunIntoTheSpike();
         WaitForGameOver();
-        Assert.Equal("Attempt 2", Tracker.OverCaption.Value);
+        Assert.Equal("Attempt 2", Tracker.Progress.OverCaption.Value);
         Assert.Equal(2, Prefs.GetInt("Attempts3"));
         Assert.Equal(0, Prefs.GetInt("Attempts1"));
     }
@@ -74,21 +74,21 @@ public class AttemptsAndProgressTests : GameSceneTest
         int expected = (int)MathF.Floor(100f * lostAt / FlagX);
         Assert.InRange(expected, 30, 45);
         Assert.Equal(expected, Tracker.Percent);
-        Assert.Equal(expected / 100f, Tracker.ProgressFill.FillAmount, 3);
-        Assert.Equal(expected + "%", Tracker.ProgressLabel.Value);
+        Assert.Equal(expected / 100f, Tracker.Progress.ProgressFill.FillAmount, 3);
+        Assert.Equal(expected + "%", Tracker.Progress.ProgressLabel.Value);
         WaitForGameOver();
-        Assert.Equal(expected + "%", Tracker.OverHeadline.Value);
-        Assert.True(Tracker.OverNewBest.ActiveSelf);
-        Assert.False(Tracker.OverBest.GameObject.ActiveSelf);
+        Assert.Equal(expected + "%", Tracker.Progress.OverHeadline.Value);
+        Assert.True(Tracker.Progress.OverNewBest.ActiveSelf);
+        Assert.False(Tracker.Progress.OverBest.GameObject.ActiveSelf);
         Assert.Equal(expected, Prefs.GetInt("BestPercent1"));
 
         // The same run again is no new best; the best shows, and the bar marks it.
         Retry();
-        Assert.True(Tracker.BestMark.ActiveSelf);
+        Assert.True(Tracker.Progress.BestMark.ActiveSelf);
         RunIntoTheSpike();
         WaitForGameOver();
-        Assert.False(Tracker.OverNewBest.ActiveSelf);
-        Assert.Equal("BEST " + expected + "%", Tracker.OverBest.Value);
+        Assert.False(Tracker.Progress.OverNewBest.ActiveSelf);
+        Assert.Equal("BEST " + expected + "%", Tracker.Progress.OverBest.Value);
         Assert.Equal(expected, Prefs.GetInt("BestPercent1"));
     }
 
@@ -100,11 +100,11 @@ public class AttemptsAndProgressTests : GameSceneTest
         Play();
         RunIntoTheSpike();
         WaitForGameOver();
-        Assert.Equal("BEST 80%", Tracker.OverBest.Value);
+        Assert.Equal("BEST 80%", Tracker.Progress.OverBest.Value);
         Assert.Equal(80, Prefs.GetInt("BestPercent1"));
         // The mark sits at 80 % of the bar's track.
-        var mark = RectTransform.Of(Tracker.BestMark);
-        float width = RectTransform.Of(Tracker.BestMark.Transform.Parent.GameObject).SizeDelta.X;
+        var mark = RectTransform.Of(Tracker.Progress.BestMark);
+        float width = RectTransform.Of(Tracker.Progress.BestMark.Transform.Parent.GameObject).SizeDelta.X;
         Assert.Equal(0.3f * width, mark.AnchoredPosition.X, 1);
     }
 
@@ -117,7 +117,7 @@ public class AttemptsAndProgressTests : GameSceneTest
         Run.ShowGameClear();
         Frames(1);
         Assert.Equal(100, Tracker.Percent);
-        Assert.Equal("100%", Tracker.ProgressLabel.Value);
+        Assert.Equal("100%", Tracker.Progress.ProgressLabel.Value);
         Assert.Equal(100, Prefs.GetInt("BestPercent1"));
     }
 
@@ -133,7 +133,7 @@ public class AttemptsAndProgressTests : GameSceneTest
         Assert.NotSame(first, Run);
         // No start card: the new attempt rolls, counted and reported as a run started from the card is.
         Assert.True(Run.startGame);
-        Assert.False(Tracker.StartCard.GameObject.ActiveSelf);
+        Assert.False(Tracker.Restarts.StartCard.GameObject.ActiveSelf);
         Frames(1);
         Assert.True(Player.isMoving);
         Assert.Equal(2, Prefs.GetInt("Attempts1"));
@@ -173,7 +173,7 @@ public class AttemptsAndProgressTests : GameSceneTest
         Assert.Equal(drawn, Constants.randomTextureNum);
         Assert.Equal("Background" + drawn, GameObject.Find("Background").GetComponent<Hopline.Engine.Rendering.SpriteRenderer>().Sprite.Name);
         // The card shows for the panel's button and the menus; R rolls at once.
-        Assert.Equal(!kept, Tracker.StartCard.GameObject.ActiveSelf);
+        Assert.Equal(!kept, Tracker.Restarts.StartCard.GameObject.ActiveSelf);
     }
 
     private static int ThemeOfSeed(int seed)
@@ -206,9 +206,9 @@ public class AttemptsAndProgressTests : GameSceneTest
             Hopline.Game.Scenes.GameBoot.Configure(new Hopline.Game.Scenes.LaunchOptions { Level = 1, Seed = 5 });
             Hopline.Game.Scenes.GameBoot.LoadFirstScene();
             again.RunFrame();
-            Assert.Equal("Attempt 2", Tracker.AttemptLabel.Value);
+            Assert.Equal("Attempt 2", Tracker.Progress.AttemptLabel.Value);
             Assert.Equal(best, LevelRecords.BestPercent(1));
-            Assert.True(Tracker.BestMark.ActiveSelf);
+            Assert.True(Tracker.Progress.BestMark.ActiveSelf);
         }
         finally
         {
@@ -242,11 +242,11 @@ public class EndlessBestTests : GameSceneTest
         var t = RunTracker.Instance;
         int score = LevelManager.RoundScore(LevelManager.score);
         Assert.True(score > 0);
-        Assert.Equal("SCORE", t.OverCaption.Value);
-        Assert.Equal(score.ToString(), t.OverHeadline.Value);
-        Assert.True(t.OverNewBest.ActiveSelf);
+        Assert.Equal("SCORE", t.Progress.OverCaption.Value);
+        Assert.Equal(score.ToString(), t.Progress.OverHeadline.Value);
+        Assert.True(t.Progress.OverNewBest.ActiveSelf);
         Assert.Equal(score, Prefs.GetInt("EndlessHighScore"));
-        Assert.False(t.ProgressBar.ActiveSelf);
+        Assert.False(t.Progress.ProgressBar.ActiveSelf);
         Assert.False(Prefs.HasKey("Attempts0"));
     }
 
@@ -258,8 +258,8 @@ public class EndlessBestTests : GameSceneTest
         Prefs.SetInt("QuickRetry", 1);
         if (best > 0) Prefs.SetInt("EndlessHighScore", best);
         Play(endless: true);
-        Assert.True(RunTracker.Instance.EndlessBest.GameObject.ActiveInHierarchy);
-        Assert.Equal("BEST " + best, RunTracker.Instance.EndlessBest.Value);
+        Assert.True(RunTracker.Instance.Progress.EndlessBest.GameObject.ActiveInHierarchy);
+        Assert.Equal("BEST " + best, RunTracker.Instance.Progress.EndlessBest.Value);
         StartRun();
         var first = Run;
         int score = 0;
@@ -273,13 +273,13 @@ public class EndlessBestTests : GameSceneTest
         Frames(1);
         var t = RunTracker.Instance;
         Assert.True(Run.startGame);
-        Assert.True(t.RestartNote.GameObject.ActiveInHierarchy);
-        Assert.Equal(best > 0 ? "SCORE " + score + "   BEST " + best : "SCORE " + score + "   NEW BEST!", t.RestartNote.Value);
-        Assert.Equal("BEST " + Math.Max(best, score), t.EndlessBest.Value);
+        Assert.True(t.Restarts.RestartNote.GameObject.ActiveInHierarchy);
+        Assert.Equal(best > 0 ? "SCORE " + score + "   BEST " + best : "SCORE " + score + "   NEW BEST!", t.Restarts.RestartNote.Value);
+        Assert.Equal("BEST " + Math.Max(best, score), t.Progress.EndlessBest.Value);
         // For a moment only; the best stays.
         Frames(120);
-        Assert.False(t.RestartNote.GameObject.ActiveSelf);
-        Assert.True(t.EndlessBest.GameObject.ActiveInHierarchy);
+        Assert.False(t.Restarts.RestartNote.GameObject.ActiveSelf);
+        Assert.True(t.Progress.EndlessBest.GameObject.ActiveInHierarchy);
     }
 
     [Fact]
@@ -288,8 +288,8 @@ public class EndlessBestTests : GameSceneTest
         Prefs.SetInt("EndlessHighScore", 999999);
         LoseEndlessRun();
         var t = RunTracker.Instance;
-        Assert.False(t.OverNewBest.ActiveSelf);
-        Assert.Equal("BEST 999999", t.OverBest.Value);
+        Assert.False(t.Progress.OverNewBest.ActiveSelf);
+        Assert.Equal("BEST 999999", t.Progress.OverBest.Value);
         Assert.Equal(999999, Prefs.GetInt("EndlessHighScore"));
     }
 }

@@ -31,9 +31,9 @@ public class PracticeTests : GameSceneTest
         Assert.True(FramesUntil(() => Run.gameOverPanel.ActiveSelf, 60 * 20));
         Assert.True(Tracker.NotInPractice[0].ActiveInHierarchy, "no PRACTICE button on the game-over panel");
         Progression.Events.Clear();
-        Tracker.EnterPractice();
+        Tracker.Restarts.EnterPractice();
         Frames(2);
-        Assert.True(Tracker.Practising);
+        Assert.Equal(RunKind.Practice, RunContext.Current.Kind);
     }
 
     private void LoseAndComeBack()
@@ -49,7 +49,7 @@ public class PracticeTests : GameSceneTest
     {
         IntoPracticeFromTheGameOverPanel();
         Assert.True(Tracker.PracticeBadge.ActiveInHierarchy);
-        Assert.False(Tracker.AttemptLabel.GameObject.ActiveSelf, "a practice run is no attempt");
+        Assert.False(Tracker.Progress.AttemptLabel.GameObject.ActiveSelf, "a practice run is no attempt");
         StartRun();
         // A checkpoint comes by itself after a few seconds on the ground.
         Assert.True(FramesUntil(() => RetrySession.Checkpoints.Count >= 2, 60 * 8), "no checkpoints were left");
@@ -65,14 +65,14 @@ public class PracticeTests : GameSceneTest
         Frames(1);
         var last = RetrySession.Checkpoints[^1];
         Assert.True(Run.startGame, "the respawn waits on the start card");
-        Assert.False(Tracker.StartCard.GameObject.ActiveSelf);
+        Assert.False(Tracker.Restarts.StartCard.GameObject.ActiveSelf);
         // One frame on from the checkpoint, rolling left at the speed it had there.
         Assert.InRange(BallX, last.Position.X - 0.2f, last.Position.X - 0.05f);
         Assert.Equal(last.Position.Y, BallY, 2);
         Assert.Equal(-1f, Ball.currentDir);
         Assert.True(Ball.controller.Velocity.X < -7f, "the ball did not go on at the speed it had: " + Ball.controller.Velocity);
         // The bar goes on from where the checkpoint was.
-        Assert.True(Tracker.Travelled >= last.Travelled);
+        Assert.True(Tracker.Progress.Travelled >= last.Travelled);
         Assert.True(Tracker.Percent > 0);
         Assert.Contains("Checkpoint,", CheckpointNames());
     }
@@ -131,7 +131,7 @@ public class PracticeTests : GameSceneTest
         Frames(1);
         Assert.Single(RetrySession.Checkpoints);
         // C means nothing outside practice.
-        Tracker.LeavePractice();
+        Tracker.Restarts.LeavePractice();
         Frames(2);
         StartRun();
         ScriptedInput.PressKeyNextFrame(Keys.C);
@@ -169,13 +169,13 @@ public class PracticeTests : GameSceneTest
         ScriptedInput.PressKeyNextFrame(Keys.C);
         Frames(2);
         Tracker.CycleSpeed();
-        Tracker.LeavePractice();
+        Tracker.Restarts.LeavePractice();
         Frames(2);
-        Assert.False(Tracker.Practising);
+        Assert.NotEqual(RunKind.Practice, RunContext.Current.Kind);
         Assert.False(Tracker.PracticeBadge.ActiveSelf);
         Assert.Empty(RetrySession.Checkpoints);
         Assert.Equal(0f, BallX, 1);
-        Assert.Equal("Attempt 2", Tracker.AttemptLabel.Value);
+        Assert.Equal("Attempt 2", Tracker.Progress.AttemptLabel.Value);
         Assert.Contains("Start:Levels:Level1", Progression.Events);
         StartRun();
         Assert.Equal(1f, Time.TimeScale);
@@ -185,7 +185,7 @@ public class PracticeTests : GameSceneTest
     public void The_practice_start_card_offers_the_speed_and_checkpoints_show_on_the_bar_and_beside_the_ball()
     {
         IntoPracticeFromTheGameOverPanel();
-        var card = Tracker.StartCard.GameObject;
+        var card = Tracker.Restarts.StartCard.GameObject;
         var speed = card.Transform.Find("Speed").GameObject;
         Assert.True(speed.ActiveInHierarchy, "no speed choice on the practice start card");
         // A click on it changes the speed and leaves the card up; the run starts at that speed.
@@ -203,12 +203,12 @@ public class PracticeTests : GameSceneTest
         ScriptedInput.PressKeyNextFrame(Keys.C);
         Frames(1);
         var cp = RetrySession.Checkpoints[^1];
-        var ticks = Tracker.BestMark.Transform.Parent.GameObject;
+        var ticks = Tracker.Progress.BestMark.Transform.Parent.GameObject;
         var tick = ticks.Transform.Find("CheckpointMark");
         Assert.NotNull(tick);
         Assert.True(tick.GameObject.ActiveInHierarchy);
         float trackWidth = Hopline.Engine.UI.RectTransform.Of(ticks).SizeDelta.X;
-        float expected = (MathF.Floor(100f * cp.Travelled / Tracker.RouteLength) / 100f - 0.5f) * trackWidth;
+        float expected = (MathF.Floor(100f * cp.Travelled / Tracker.Progress.RouteLength) / 100f - 0.5f) * trackWidth;
         Assert.Equal(expected, Hopline.Engine.UI.RectTransform.Of(tick.GameObject).AnchoredPosition.X, 1);
         Assert.True(expected > -trackWidth / 2, "the checkpoint was marked at the bar's start");
         // The flag stands behind the ball as it rolled there (right, so to its left), not under it.
@@ -247,7 +247,7 @@ public class PracticeTests : GameSceneTest
         // A click on the button, as a player's is: the practice run's own frame step comes after it in that frame.
         ScriptedInput.TapAt(r.X + r.Width / 2, 720 - (r.Y + r.Height / 2));
         Frames(3);
-        Assert.True(Tracker == null || !Tracker.Practising);
+        Assert.True(Tracker == null || RunContext.Current.Kind != RunKind.Practice);
         Assert.Equal(1f, Time.TimeScale);
     }
 }

@@ -180,7 +180,7 @@ public class QuickRetryTests : GameSceneTest
         Assert.InRange(Time.FrameCount - lostAt, 1, 30);
         Frames(1);
         Assert.True(Run.startGame, "the new attempt waits on the start card");
-        Assert.False(RunTracker.Instance.StartCard.GameObject.ActiveSelf);
+        Assert.False(RunTracker.Instance.Restarts.StartCard.GameObject.ActiveSelf);
         Assert.Equal(2, RunTracker.Instance.Attempt);
         Assert.Contains("Fail:Levels:Level1", Progression.Events);
         Assert.Equal(2, Progression.Events.Count(e => e == "Start:Levels:Level1"));
@@ -204,7 +204,7 @@ public class QuickRetryTests : GameSceneTest
         Frames(3);
         Assert.NotSame(first, Run);
         Assert.True(Run.startGame, "RETRY left the next attempt on its start card");
-        Assert.False(RunTracker.Instance.StartCard.GameObject.ActiveSelf);
+        Assert.False(RunTracker.Instance.Restarts.StartCard.GameObject.ActiveSelf);
         Assert.Equal(2, Prefs.GetInt("Attempts1"));
         Assert.Equal(2, Progression.Events.Count(e => e == "Start:Levels:Level1"));
         // RETRY is the level run's own replay: the theme is drawn again.

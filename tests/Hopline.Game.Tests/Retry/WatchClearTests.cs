@@ -42,7 +42,7 @@ public class WatchClearTests : GameTest
         Prefs.SetInt("HighScoreLevel1", 250);
         Watch(1);
         game.RunFrame();
-        Assert.True(RunTracker.Instance.Watching);
+        Assert.Equal(RunKind.Watching, RunContext.Current.Kind);
         Assert.Equal(1, LevelLoader._instance.currentLevel);
         // Watching is not choosing the level: the saved one is never written (a window closed now keeps it).
         Assert.Equal(7, Prefs.GetInt("CurrentLevel"));

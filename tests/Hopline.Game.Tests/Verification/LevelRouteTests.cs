@@ -19,7 +19,7 @@ public class LevelRouteTests
                 OnFrame = (frame, ball) =>
                 {
                     var t = RunTracker.Instance;
-                    if (t != null && t.RouteLength > 0) { route = t.RouteLength; rolled = t.Travelled; }
+                    if (t != null && t.Progress.RouteLength > 0) { route = t.Progress.RouteLength; rolled = t.Progress.Travelled; }
                     return true;
                 },
             };

@@ -19,14 +19,13 @@ public class LevelLoader : Behaviour
     protected override void Awake()
     {
         _instance = this;
-        // Before any start step reads it (the level label, the results): the saved level must be one that exists.
-        if (GameManager.instance == null || !GameManager.instance.isInfiniteMode) CurrentLevel.Check();
     }
 
     protected override void Start()
     {
         gameManager = GameManager.instance;
-        if (CustomLevel.IsActive)
+        var run = RunContext.Current;
+        if (run.Kind == RunKind.OwnMap)
         {
             // A map from its own file: no level number, no start event.
             LevelTemplate = CustomLevel.Template();
@@ -40,15 +39,15 @@ public class LevelLoader : Behaviour
             return;
         }
         string name;
-        if (gameManager.isInfiniteMode)
+        if (run.Kind == RunKind.Endless)
         {
             name = EndlessLevelName;
         }
         else
         {
-            currentLevel = CurrentLevel.Playing;
-            // A practice run or a watched clear reports nothing.
-            if (!RetrySession.IsPractising(currentLevel) && !RetrySession.IsWatching(currentLevel)) Constants.LevelStartedEventLog(currentLevel);
+            currentLevel = run.Level;
+            // A practice run or a watched clear reports nothing; the endless level has no start event.
+            if (run.ReportsAnalytics) Constants.LevelStartedEventLog(currentLevel);
             name = "Level" + currentLevel;
         }
         LevelTemplate = Resources.Load<ObjectTemplate>(name);

@@ -53,7 +53,7 @@ public sealed class GameHud
         startHit.RaycastTarget = true;
         var startControl = start.AddComponent<StartControl>();
         startControl.GamePlay = gamePlay;
-        tracker.StartCard = startControl;
+        tracker.Restarts.StartCard = startControl;
         var startButton = Ui.AddButton(start, startControl.Begin);
         startButton.HoverScale = 1f;
         startButton.FocusRing = false;
@@ -193,17 +193,17 @@ public sealed class GameHud
     {
         var over = Ui.Panel(layer, "GameOverPanel", "OOPS!", new Vector2(600, 520), out var card);
         // What the run reached: the attempt, the percent of the way (the score in the endless mode), the best.
-        tracker.OverCaption = Ui.Label(card, "Caption", "Attempt 1", 30, Ui.Center, new Vector2(0, 130), new Vector2(520, 44), Ui.Ink, TextAnchor.MiddleCenter, Color.Clear);
-        tracker.OverHeadline = Ui.Label(card, "Reached", "0%", 92, Ui.Center, new Vector2(0, 64), new Vector2(520, 100), Gold);
-        tracker.OverBest = Ui.Label(card, "Best", "BEST 0%", 32, Ui.Center, new Vector2(0, 0), new Vector2(520, 44), Ui.Ink, TextAnchor.MiddleCenter, Color.Clear);
+        tracker.Progress.OverCaption = Ui.Label(card, "Caption", "Attempt 1", 30, Ui.Center, new Vector2(0, 130), new Vector2(520, 44), Ui.Ink, TextAnchor.MiddleCenter, Color.Clear);
+        tracker.Progress.OverHeadline = Ui.Label(card, "Reached", "0%", 92, Ui.Center, new Vector2(0, 64), new Vector2(520, 100), Gold);
+        tracker.Progress.OverBest = Ui.Label(card, "Best", "BEST 0%", 32, Ui.Center, new Vector2(0, 0), new Vector2(520, 44), Ui.Ink, TextAnchor.MiddleCenter, Color.Clear);
         var newBest = Ui.Label(card, "NewBest", "NEW BEST!", 34, Ui.Center, new Vector2(0, 0), new Vector2(400, 44), Color.FromHex("#FF5E7E"));
         newBest.GameObject.AddComponent<AutoScale>().toScale = new Vector3(1.1f, 1.1f, 1);
         newBest.GameObject.SetActive(false);
-        tracker.OverNewBest = newBest.GameObject;
-        var retry = Ui.TextButton(card, "Replay", "RETRY", Ui.Center, new Vector2(90, -80), new Vector2(240, 92), tracker.Retry, "Button", "IconReplay", 36);
+        tracker.Progress.OverNewBest = newBest.GameObject;
+        var retry = Ui.TextButton(card, "Replay", "RETRY", Ui.Center, new Vector2(90, -80), new Vector2(240, 92), tracker.Restarts.Retry, "Button", "IconReplay", 36);
         Ui.IconButton(card, "Home", "IconHome", Ui.Center, new Vector2(-140, -80), 96, run.GoHome, "CircleButtonBlue");
         // Low enough under the row that the arrows still go from RETRY to Home and back.
-        var practice = Ui.TextButton(card, "Practice", "PRACTICE", Ui.Center, new Vector2(0, -214), new Vector2(280, 64), tracker.EnterPractice, "ButtonOrange", null, 28);
+        var practice = Ui.TextButton(card, "Practice", "PRACTICE", Ui.Center, new Vector2(0, -214), new Vector2(280, 64), tracker.Restarts.EnterPractice, "ButtonOrange", null, 28);
         tracker.NotInPractice = Append(tracker.NotInPractice, practice.GameObject);
         Ui.Keys(over, retry, run.GoHome);
         over.SetActive(false);
@@ -233,10 +233,10 @@ public sealed class GameHud
         Ui.IconButton(card, "Replay", "IconReplay", Ui.Center, new Vector2(90, -90), 96, run.PlayGame, "CircleButtonBlue");
         // Practice: switch to it; once in it, its speed and the way back to a normal run. Low enough under the row
         // that the arrows still go between Home and Replay.
-        var practice = Ui.TextButton(card, "Practice", "PRACTICE", Ui.Center, new Vector2(0, -214), new Vector2(280, 64), tracker.EnterPractice, "ButtonOrange", null, 28);
+        var practice = Ui.TextButton(card, "Practice", "PRACTICE", Ui.Center, new Vector2(0, -214), new Vector2(280, 64), tracker.Restarts.EnterPractice, "ButtonOrange", null, 28);
         var speed = Ui.TextButton(card, "Speed", "SPEED 100%", Ui.Center, new Vector2(-134, -214), new Vector2(256, 64), tracker.CycleSpeed, "ButtonBlue", null, 26);
         tracker.SpeedLabel = speed.GameObject.Transform.Find("Label").GameObject.GetComponent<Text>();
-        var normal = Ui.TextButton(card, "Normal", "NORMAL RUN", Ui.Center, new Vector2(134, -214), new Vector2(256, 64), tracker.LeavePractice, "ButtonOrange", null, 26);
+        var normal = Ui.TextButton(card, "Normal", "NORMAL RUN", Ui.Center, new Vector2(134, -214), new Vector2(256, 64), tracker.Restarts.LeavePractice, "ButtonOrange", null, 26);
         tracker.NotInPractice = Append(tracker.NotInPractice, practice.GameObject);
         tracker.PracticeOnly = Append(Append(tracker.PracticeOnly, speed.GameObject), normal.GameObject);
         pause.SetActive(false);

@@ -23,24 +23,24 @@ public static class RetryHud
         var mark = Ui.Image(track, "BestMark", null, Ui.Center, Vector2.Zero, new Vector2(6, 32));
         mark.Color = Color.FromHex("#FFD23F");
         mark.CornerRoundness = 0.5f;
-        tracker.ProgressBar = bar;
-        tracker.ProgressFill = fill;
-        tracker.BestMark = mark.GameObject;
+        tracker.Progress.ProgressBar = bar;
+        tracker.Progress.ProgressFill = fill;
+        tracker.Progress.BestMark = mark.GameObject;
         // Practice's checkpoints, as green ticks on the track (made as they are left).
-        tracker.NewBarMark = () =>
+        tracker.Checkpoints.NewBarMark = () =>
         {
             var tick = Ui.Image(track, "CheckpointMark", null, Ui.Center, Vector2.Zero, new Vector2(4, 24));
             tick.Color = Color.FromHex("#72FF9E");
             tick.CornerRoundness = 0.5f;
             return tick.GameObject;
         };
-        tracker.ProgressLabel = Ui.Label(bar, "Percent", "0%", 28, Ui.Right, new Vector2(44, 1), new Vector2(80, 36), Color.White);
+        tracker.Progress.ProgressLabel = Ui.Label(bar, "Percent", "0%", 28, Ui.Right, new Vector2(44, 1), new Vector2(80, 36), Color.White);
 
         // The endless mode's best, where a level shows its name; a restart's line under it, in the sky above the ball.
-        tracker.EndlessBest = Ui.Label(layer, "EndlessBest", "BEST 0", 40, Ui.Top, new Vector2(0, -36), new Vector2(360, 60), Color.FromHex("#FFD23F"));
-        tracker.EndlessBest.GameObject.SetActive(false);
-        tracker.RestartNote = Ui.Label(layer, "RestartNote", "Attempt 1", 36, Ui.Top, new Vector2(0, -176), new Vector2(700, 46), Color.White);
-        tracker.RestartNote.GameObject.SetActive(false);
+        tracker.Progress.EndlessBest = Ui.Label(layer, "EndlessBest", "BEST 0", 40, Ui.Top, new Vector2(0, -36), new Vector2(360, 60), Color.FromHex("#FFD23F"));
+        tracker.Progress.EndlessBest.GameObject.SetActive(false);
+        tracker.Restarts.RestartNote = Ui.Label(layer, "RestartNote", "Attempt 1", 36, Ui.Top, new Vector2(0, -176), new Vector2(700, 46), Color.White);
+        tracker.Restarts.RestartNote.GameObject.SetActive(false);
 
         var badge = Ui.Label(layer, "Practice", "PRACTICE", 34, Ui.Top, new Vector2(0, -124), new Vector2(300, 44), Mint);
         badge.GameObject.SetActive(false);
@@ -55,7 +55,7 @@ public static class RetryHud
         tracker.LossFlash.Image = flashImage;
         flash.SetActive(false);
 
-        tracker.AttemptLabel = Ui.Label(startOverlay, "Attempt", "Attempt 1", 36, Ui.Top, new Vector2(0, -168), new Vector2(600, 46), Color.FromHex("#FFD23F"));
+        tracker.Progress.AttemptLabel = Ui.Label(startOverlay, "Attempt", "Attempt 1", 36, Ui.Top, new Vector2(0, -168), new Vector2(600, 46), Color.FromHex("#FFD23F"));
         var hint = Ui.Label(startOverlay, "PracticeHint", "C places a checkpoint, X takes the last one away", 24, Ui.Top, new Vector2(0, -298), new Vector2(900, 32), Mint);
         // The practice speed can be chosen before the run, beside the PRACTICE badge, as on the pause panel.
         var speed = Ui.TextButton(startOverlay, "Speed", "SPEED 100%", Ui.Top, new Vector2(280, -140), new Vector2(220, 56), tracker.CycleSpeed, "ButtonBlue", null, 24);
