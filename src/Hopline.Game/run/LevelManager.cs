@@ -45,7 +45,7 @@ public class LevelManager : Behaviour
     private Hoop.textDisplay onHoop;
     private HoopTriggerCheck.textDisplay onMiss;
     // The game's own run features, told how the run ends.
-    private readonly List<IRunListener> listeners = new(2);
+    private readonly RunListeners listeners = new();
 
     private static readonly WaitForSeconds GameOverDelay = new(1f);
     private static readonly WaitForSeconds ClearDelay = new(1.5f);
@@ -158,7 +158,7 @@ public class LevelManager : Behaviour
 
     public void GoHome()
     {
-        AnnounceLeave();
+        listeners.Left();
         TakeClearPacingStep();
         HideBigBanner();
         AudioManager.Instance.PlayBtnSound();
@@ -171,7 +171,7 @@ public class LevelManager : Behaviour
     /// one the clear moved on to, with its unlock.</summary>
     public void PlayGame()
     {
-        AnnounceLeave();
+        listeners.Left();
         TakeClearPacingStep();
         AudioManager.Instance.PlayBtnSound();
         RunRestarts.Reload(RunContext.Current);
@@ -188,7 +188,7 @@ public class LevelManager : Behaviour
             GoHome();
             return;
         }
-        AnnounceLeave();
+        listeners.Left();
         using (Prefs.Batch())
         {
             Prefs.SetInt(PrefKeys.LevelUnlocked + n, 1);
@@ -228,37 +228,12 @@ public class LevelManager : Behaviour
         Player.isMoving = false;
         // Practice, a watched clear, and Quick retry unless an interstitial comes on screen, carry the run on
         // themselves instead of the panel.
-        bool taken = false;
-        foreach (var listener in listeners) taken |= Guarded("The run's end", listener.RunLost, false);
-        if (taken) return;
+        if (listeners.Lost()) return;
         StartCoroutine(GameOverRoutine());
     }
 
     /// <summary>Tells <paramref name="listener"/> how each run of this scene ends (the game's own run features).</summary>
-    public void Listen(IRunListener listener)
-    {
-        if (listener != null && !listeners.Contains(listener)) listeners.Add(listener);
-    }
-
-    // The player leaves through the navigation: the scene is about to change.
-    private void AnnounceLeave()
-    {
-        foreach (var listener in listeners) Guarded("Leaving the run", () => { listener.RunLeft(); return true; }, false);
-    }
-
-    /// <summary>
-    /// The extras of a run's end (its ghost, its percent and attempt records) run guarded: whatever goes wrong in them is
-    /// logged and forgotten, and the clear or the loss is still stored and shown.
-    /// </summary>
-    private static T Guarded<T>(string what, Func<T> step, T otherwise)
-    {
-        try { return step(); }
-        catch (Exception ex)
-        {
-            Log.Error(what + " could not be noted (" + ex.GetType().Name + ": " + ex.Message + "); the result is kept all the same.");
-            return otherwise;
-        }
-    }
+    public void Listen(IRunListener listener) => listeners.Add(listener);
 
     // A pause pressed in the very frame the run ended (its click is heard before the ball's own step finds the spike
     // or the flag) has nothing left to pause: the panel goes and the wait for the result runs on, as it would have.
@@ -292,7 +267,7 @@ public class LevelManager : Behaviour
         runOver = true;
         EndPauseForResult();
         Player.isMoving = false;
-        foreach (var listener in listeners) Guarded("The clear", () => { listener.RunCleared(); return true; }, false);
+        listeners.Cleared();
         _player.WinGame();
         StartCoroutine(ClearRoutine());
     }

@@ -25,7 +25,7 @@ public class RunTracker : Behaviour, IWorldShiftListener, IRunListener
     public GhostRun Ghost;
     public readonly RunProgress Progress = new();
     public readonly PracticeCheckpoints Checkpoints;
-    /// <summary>Set by the scene once the level run is there.</summary>
+    /// <summary>Made by the scene builder once the level run is there.</summary>
     public RunRestarts Restarts;
 
     /// <summary>The HUD's PRACTICE badge and the practice speed on the pause panel.</summary>
@@ -77,7 +77,6 @@ public class RunTracker : Behaviour, IWorldShiftListener, IRunListener
     protected override void Start()
     {
         run = RunContext.Current;
-        Restarts ??= new RunRestarts(Run, Progress);
         if (run.Kind == RunKind.Watching)
         {
             replay = ClearReplay.Load(run.Level, sceneLoadTime);
