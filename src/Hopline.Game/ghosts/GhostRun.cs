@@ -42,10 +42,11 @@ public class GhostRun : Behaviour
         if (Instance == this) Instance = null;
     }
 
-    /// <summary>Called by the run tracker once it knows what this run is.</summary>
-    public void Begin(int level, bool keepsNothing)
+    /// <summary>Called by the run tracker as the scene starts: only a numbered level's normal run records and shows a ghost.</summary>
+    public void Begin(RunContext run)
     {
-        recording = level > 0 && !keepsNothing;
+        int level = run.Level;
+        recording = run.Kind == RunKind.Numbered;
         if (recording) recorded = GhostStore.StartRecording(level);
         shown = recording && GhostStore.Enabled ? GhostStore.Best(level) : null;
         if (Ghost == null) return;

@@ -90,7 +90,7 @@ public class RunTracker : Behaviour, IWorldShiftListener, IRunListener
         Progress.Show(run, ball);
         ShowPracticeLook();
         if (run.Kind == RunKind.Practice) Checkpoints.Restore(ball);
-        Ghost?.Begin(run.Level, run.KeepsNothing);
+        Ghost?.Begin(run);
         var note = Restarts.TakePending(run);
         Progress.ShowEndlessBest();
         if (note != null) StartCoroutine(note);
