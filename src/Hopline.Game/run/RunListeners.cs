@@ -1,6 +1,6 @@
 using Hopline.Engine.Diagnostics;
 
-namespace Hopline.Game;
+namespace Hopline.Game.Run;
 
 /// <summary>
 /// The listeners the level run tells how a run ends, in the order they were added. Each runs guarded: whatever goes

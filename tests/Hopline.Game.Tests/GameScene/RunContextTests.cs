@@ -2,7 +2,7 @@ using Hopline.Engine.Hosting;
 using Hopline.Engine.Scenes;
 using Hopline.Engine.Storage;
 
-namespace Hopline.Game.Tests.Run;
+namespace Hopline.Game.Tests.GameScene;
 
 /// <summary>What each kind of run is decided to be as the game scene is built, and what follows from it.</summary>
 public class RunContextTests : GameTest

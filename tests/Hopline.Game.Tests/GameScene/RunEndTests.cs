@@ -1,7 +1,6 @@
 using Hopline.Engine.Storage;
-using Hopline.Game.Tests.GameScene;
 
-namespace Hopline.Game.Tests.Run;
+namespace Hopline.Game.Tests.GameScene;
 
 /// <summary>The level run tells its listeners how the run ended; a listener that fails costs the player nothing.</summary>
 public class RunEndTests : WinPanelSceneTest
