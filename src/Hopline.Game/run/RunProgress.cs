@@ -64,11 +64,14 @@ public sealed class RunProgress
     /// <summary>The attempt the next counted run of this level will be.</summary>
     public int NextAttempt => LevelRecords.Attempts(run.Level) + 1;
 
+    /// <summary>The endless mode itself, whose best this run may beat (a map of one's own with a spawner has none).</summary>
+    private bool KeepsEndlessBest => run.Kind == RunKind.Endless;
+
     /// <summary>The endless best on the HUD, shown in the endless mode only.</summary>
     public void ShowEndlessBest()
     {
-        EndlessBest?.GameObject.SetActive(run.Endless);
-        if (run.Endless) ShowEndlessBest(LevelRecords.EndlessBest);
+        EndlessBest?.GameObject.SetActive(KeepsEndlessBest);
+        if (KeepsEndlessBest) ShowEndlessBest(LevelRecords.EndlessBest);
     }
 
     /// <summary>A run beating the endless best carries the best on the HUD with it.</summary>
@@ -153,6 +156,14 @@ public sealed class RunProgress
     /// <summary>The ball is lost in a run that keeps its records: what it reached is kept and put on the game-over panel.</summary>
     public void FillGameOver()
     {
+        if (run.Endless && !KeepsEndlessBest)
+        {
+            // A map of one's own that never ends: its score is shown, the endless mode's best is not its to beat.
+            string own = LevelManager.WholeScore(LevelManager.score).ToString();
+            SetOver("SCORE", own, false, "");
+            LossNote = "SCORE " + own;
+            return;
+        }
         if (run.Endless)
         {
             int score = LevelManager.RoundScore(LevelManager.score);

@@ -292,4 +292,36 @@ public class EndlessBestTests : GameSceneTest
         Assert.Equal("BEST 999999", t.Progress.OverBest.Value);
         Assert.Equal(999999, Prefs.GetInt("EndlessHighScore"));
     }
+
+    [Fact]
+    public void A_map_of_ones_own_with_a_spawner_shows_its_score_but_leaves_the_endless_best_alone()
+    {
+        // The endless mode's own map, copied out and played as a file: a map of one's own keeps the modes' records.
+        string dir = Path.Combine(Path.GetTempPath(), "hopline-own-endless-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        string map = Path.Combine(dir, "Loop.tmj");
+        File.Copy(Path.Combine(ContentPaths.Levels, "Infinite Levels.tmj"), map);
+        try
+        {
+            Prefs.SetInt("EndlessHighScore", 3);
+            SceneManager.Register(SceneNames.Home, () => new GameObject("HomeStub"));
+            Hopline.Game.Scenes.GameBoot.Configure(new Hopline.Game.Scenes.LaunchOptions { PlayFile = map, Seed = 5 });
+            Hopline.Game.Scenes.GameBoot.LoadFirstScene();
+            GameHost.RunFrame();
+            Assert.True(RunContext.Current.Endless);
+            StartRun();
+            Assert.True(FramesUntil(() => Run.gameOverPanel.ActiveSelf, 60 * 60), "the run on the map was never lost");
+            var t = RunTracker.Instance;
+            int score = LevelManager.RoundScore(LevelManager.score);
+            Assert.True(score > 3, "the run scored " + score);
+            Assert.Equal(score.ToString(), t.Progress.OverHeadline.Value);
+            Assert.False(t.Progress.OverNewBest.ActiveSelf);
+            Assert.Equal(3, Prefs.GetInt("EndlessHighScore"));
+        }
+        finally
+        {
+            Hopline.Game.MyLevels.CustomLevel.Clear();
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
 }
