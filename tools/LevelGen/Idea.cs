@@ -9,7 +9,7 @@ public enum Idea
     Stones,
     /// <summary>Level 20: chains of crumbling islands and crumbling steps.</summary>
     CrumbleChains,
-    /// <summary>Level 30: low-gravity stretches over very wide gaps.</summary>
+    /// <summary>Level 30: low-gravity stretches, floaty climbs onto steps no normal jump reaches.</summary>
     LowGravity,
     /// <summary>Level 40: two direction switches, three roads over one another.</summary>
     ZigZag,

@@ -20,14 +20,16 @@ public static class LevelComposer
         public int Jumps;
     }
 
-    public static Result Compose(LevelPlan plan, GenRandom rng)
+    public static Result Compose(LevelPlan plan, GenRandom rng, SetPieces.Piece piece = null)
     {
         var result = new Result();
         var objects = result.Objects;
         int roads = plan.Roads;
         // Seconds go on the roll (8 units a second) and on what the obstacles cost: the jumps (a jump stops the ball
         // for a moment), the slow floaty stretches, the turns and the clear screen. Measured, that is a sixth more.
-        double budget = (plan.TargetSeconds - 2.0 - 1.5 * (roads - 1)) * 8.0 / 1.2;
+        // A tenth level's first uses of its new idea come out of its length (about three seconds each).
+        double intro = plan.Featured is Idea f && f != Idea.ZigZag && f != Idea.Finale ? 3.2 * IntroUses : 0;
+        double budget = (plan.TargetSeconds - intro - 2.0 - 1.5 * (roads - 1)) * 8.0 / 1.2;
         float perRoad = (float)(budget / roads);
 
         float originX = 0f;
@@ -49,7 +51,9 @@ public static class LevelComposer
                 objects.Add(MapObject.Rect("switch", road.X(0f) - 0.5f, baseY, road.X(0f) + 0.5f, baseY + 1.5f).With("_dir", (float)dir));
                 road.Run(TurnArrow + 8f + TurnRunOut);
             }
-            Fill(road, plan, rng, perRoad);
+            if (r == 0 && plan.Featured is Idea idea && idea != Idea.ZigZag && idea != Idea.Finale)
+                for (int use = 0; use < IntroUses; use++) road.Intro(idea, use);
+            Fill(road, plan, rng, perRoad, lowest ? piece : null);
             if (lowest)
             {
                 road.Run(12f);
@@ -73,18 +77,38 @@ public static class LevelComposer
         return result;
     }
 
-    /// <summary>Obstacles until the road is long enough, each followed by the next after a run.</summary>
-    private static void Fill(Road road, LevelPlan plan, GenRandom rng, float length)
+    /// <summary>How many times a tenth level shows its new idea on its own before anything else comes.</summary>
+    public const int IntroUses = 5;
+
+    /// <summary>
+    /// Obstacles until the road is long enough, each followed by the next after a run; the level's set-piece (on the
+    /// lowest road) a third of the way along, with a rest after it.
+    /// </summary>
+    private static void Fill(Road road, LevelPlan plan, GenRandom rng, float length, SetPieces.Piece setPiece)
     {
-        float end = road.U + length;
-        int pieces = 0;
+        float start = road.U, end = road.U + length;
+        int lastRest = road.Jumps;
+        bool placed = setPiece == null;
         while (road.U < end - 10f)
         {
+            if (!placed && road.U >= start + length / 3f)
+            {
+                road.Play(setPiece);
+                placed = true;
+                road.Rest(LevelPlan.RestLength, false);
+                lastRest = road.Jumps;
+                continue;
+            }
             var piece = Pick(road, plan, rng);
             piece(road);
-            // After every few pieces a rest of well over two seconds, a hoop in it on every other level.
-            if (++pieces % LevelPlan.PiecesBetweenRests == 0 && road.U < end - 10f) road.Rest(LevelPlan.RestLength, plan.Level % 2 == 0);
+            // After every few jumps a rest of well over two seconds, a hoop in it on every other level.
+            if (road.Jumps - lastRest >= LevelPlan.JumpsBetweenRests && road.U < end - 10f)
+            {
+                road.Rest(LevelPlan.RestLength, plan.Level % 2 == 0);
+                lastRest = road.Jumps;
+            }
         }
+        if (!placed) road.Play(setPiece);
     }
 
     private static Action<Road> Pick(Road road, LevelPlan plan, GenRandom rng)
@@ -106,17 +130,17 @@ public static class LevelComposer
             Offer(r => r.GapUp(), 1.5f, Idea.Basics);
             Offer(r => r.GapDown(), 1.2f, Idea.Basics);
             Offer(r => r.CrumbleIslands(1), 0.8f, Idea.Basics);
-            Offer(r => r.Stones(), 1.5f, Idea.Stones);
+            Offer(r => r.Stones(), 1.5f + 2f * plan.T, Idea.Stones);
             Offer(r => r.CrumbleIslands(rng.Int(2, 3)), 1.2f, Idea.CrumbleChains);
-            Offer(r => r.CrumbleStairs(), 0.8f, Idea.CrumbleChains);
-            Offer(r => r.Flying(), 0.9f, Idea.Flying);
+            if (!LevelPlan.IsRest(plan.Level)) Offer(r => r.CrumbleStairs(), 0.8f, Idea.CrumbleChains);
+            Offer(r => r.Flying(), 0.9f + plan.T, Idea.Flying);
         }
-        Offer(r => r.Steps(), 2f, Idea.Basics);
+        Offer(r => r.Steps(), 2f - plan.T, Idea.Basics);
         Offer(r => r.Spikes(), 2.5f, Idea.Basics);
         Offer(r => r.SpikedStep(), 1f, Idea.Basics);
         Offer(r => r.LowGravity(), 0.9f, Idea.LowGravity);
-        Offer(r => r.SpikeCeiling(), 1.1f, Idea.SpikeCeilings);
-        Offer(r => r.HeavyGravity(), 0.9f, Idea.HeavyGravity);
+        Offer(r => r.SpikeCeiling(), plan.Featured == Idea.SpikeCeilings ? 1.1f : 0.6f, Idea.SpikeCeilings);
+        Offer(r => r.HeavyGravity(), 0.9f + plan.T, Idea.HeavyGravity);
         if (!road.Covered) Offer(r => r.Spring(), 0.9f, Idea.Springs);
 
         float total = 0;

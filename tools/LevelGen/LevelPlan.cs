@@ -22,9 +22,9 @@ public sealed class LevelPlan
     /// <summary>Chance of a white box on a run.</summary>
     public float WhiteBoxChance;
 
-    /// <summary>Pieces between two rests on a road, and a rest's length in units (2.25 s at full speed).</summary>
-    public const int PiecesBetweenRests = 4;
-    public const float RestLength = 18f;
+    /// <summary>Jumps (at least) between two rests on a road, and a rest's length in units (1.8 s at full speed; with the run-up after it, over two seconds from the last landing to the next take-off).</summary>
+    public const int JumpsBetweenRests = 4;
+    public const float RestLength = 14.5f;
 
     public static readonly (Idea idea, int level)[] Arrivals =
     {
@@ -50,15 +50,18 @@ public sealed class LevelPlan
         p.WindowSpread = level <= 10 ? 8f : Lerp(8f, 4f, Math.Clamp((level - 11) / 89f, 0f, 1f));
         if (IsRest(level))
         {
-            p.TargetSeconds = 0.6 * Seconds(level - level % 10);
+            // At least 26 s (the bounds ask for 20, the generator for 24 on the model).
+            p.TargetSeconds = Math.Max(26, 0.6 * Seconds(level - level % 10));
             p.WindowGoal = WindowGoalFor(level - level % 10) + 6f;
         }
         // The pace rises: shorter runs between pieces, so more jumps every ten seconds.
-        p.RunMin = Lerp(9f, 4.5f, t);
-        p.RunMax = Lerp(15f, 8f, t);
+        p.RunMin = Lerp(9f, 4.25f, t);
+        p.RunMax = Lerp(15f, 6f, t);
         p.StepMax = Lerp(1.5f, 2.4f, t);
         p.SpikeMax = Lerp(2f, 3.5f, t);
         p.WhiteBoxChance = level >= 80 ? 0.5f : 0.12f;
+        // A rest's steps stay low: a high step's window is narrower than any gap sized for the rest's.
+        if (IsRest(level)) p.StepMax = 1f;
         p.Roads = RoadsFor(level, rng);
         return p;
     }
@@ -67,7 +70,7 @@ public sealed class LevelPlan
     public static bool IsRest(int level) => level > 10 && level % 10 is 1 or 2;
 
     private static double Seconds(int level) =>
-        level <= 10 ? 30 + (level - 6) : level <= 40 ? 34 + 0.8 * (level - 10) : 60 + 0.5 * (level - 41);
+        level < 10 ? 30 + (level - 6) : level == 10 ? 38 : level <= 40 ? 34 + 0.8 * (level - 10) : 60 + 0.5 * (level - 41);
 
     /// <summary>
     /// The window each obstacle is sized for: 14 frames in the first ten levels, then narrowing slowly to 10.5 at level
@@ -83,8 +86,8 @@ public sealed class LevelPlan
             case 10: case 20: case 30: case 50: case 60: case 70: case 80: case 90: return 1;
             case 40: case 100: return 3;
         }
-        if (level < 8) return 1;
-        if (level < 40) return rng.Chance(level < 15 ? 0.3 : 0.45) ? 2 : 1;
+        // A second road means a direction switch: none before the level that brings them.
+        if (level < 40) return 1;
         double r = rng.Unit();
         return r < 0.3 ? 1 : r < 0.65 ? 2 : 3;
     }

@@ -5,10 +5,12 @@ using Hopline.LevelGen;
 // files. A map whose "handMade" property is true is never replaced. Each level is proven on the ball model first;
 // one that misses the fairness bounds is drawn again from the next attempt of its seed.
 //
-//   dotnet run --project tools/LevelGen -- [--seed N] [--out DIR] [--from N] [--to N] [--attempts N]
+//   dotnet run --project tools/LevelGen -- [--seed N] [--out DIR] [--from N] [--to N] [--attempts N] [--rejects DIR]
+//
+// --rejects DIR: a level no attempt of which met the bounds has its first attempt written there, to look at.
 
 int seed = 1717, from = 6, to = 100, attempts = 40;
-string outDir = null;
+string outDir = null, rejects = null;
 for (int i = 0; i < args.Length; i++)
 {
     string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException(args[i] + " needs a value");
@@ -18,9 +20,10 @@ for (int i = 0; i < args.Length; i++)
         case "--out": outDir = Next(); break;
         case "--from": from = int.Parse(Next(), CultureInfo.InvariantCulture); break;
         case "--to": to = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+        case "--rejects": rejects = Next(); break;
         case "--attempts": attempts = int.Parse(Next(), CultureInfo.InvariantCulture); break;
         case "-h": case "--help":
-            Console.WriteLine("usage: LevelGen [--seed N] [--out DIR] [--from N] [--to N] [--attempts N]");
+            Console.WriteLine("usage: LevelGen [--seed N] [--out DIR] [--from N] [--to N] [--attempts N] [--rejects DIR]");
             return 0;
         default:
             Console.Error.WriteLine("LevelGen: unknown option " + args[i]);
@@ -34,7 +37,8 @@ if (outDir == null)
     return 2;
 }
 Directory.CreateDirectory(outDir);
-return Generator.Run(seed, from, to, attempts, outDir);
+if (rejects != null) Directory.CreateDirectory(rejects);
+return Generator.Run(seed, from, to, attempts, outDir, rejects);
 
 static string FindLevelsFolder()
 {

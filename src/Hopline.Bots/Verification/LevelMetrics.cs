@@ -43,6 +43,15 @@ public sealed class LevelMetrics
     public int Clusters, RestedClusters;
     /// <summary>The three-jump patterns of this run (see <see cref="Measure"/>).</summary>
     public readonly List<string> Patterns = new();
+    /// <summary>The level's set-pieces by name (the map property <c>setPieces</c>; a hand-made level is one of its own), and how many no other level has.</summary>
+    public readonly List<string> SetPieces = new();
+    public int OwnSetPieces;
+    /// <summary>Hoops and decorations in the map.</summary>
+    public int Hoops, Decorations;
+    /// <summary>Jumps taken from ground so low that the chasing spike strip shows right under the jump.</summary>
+    public int StripJumps;
+    /// <summary>The ground a jump counts as low from: the strip's top is 0.71 below it.</summary>
+    public const float LowGround = -0.75f;
 
     public double JumpsPer10s => Seconds > 0 ? Jumps * 10 / Seconds : 0;
     public double NewShare => Sequences > 0 ? (double)NewSequences / Sequences : 1;
@@ -101,9 +110,23 @@ public sealed class LevelMetrics
     /// a pattern is three jumps in a row, each as its time in the air, its height gained or lost and the run-up from
     /// the last landing, rounded so that a level's own small differences of a frame or two look alike.
     /// </summary>
-    public static LevelMetrics Measure(int level, LevelModel model, TapSchedule schedule, IReadOnlyList<int> windows, IReadOnlyList<Trace> traces, double seconds, HashSet<string> seen)
+    public static LevelMetrics Measure(int level, LevelModel model, TapSchedule schedule, IReadOnlyList<int> windows, IReadOnlyList<Trace> traces, double seconds, HashSet<string> seen, LevelData data = null)
     {
         var m = new LevelMetrics { Level = level, Seconds = seconds, Jumps = schedule.JumpCount };
+        if (data != null)
+        {
+            if (data.Properties.TryGetValue("setPieces", out var named) && named.String is { Length: > 0 } names)
+                foreach (var name in names.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)) m.SetPieces.Add(name);
+            else if (data.HandMade) m.SetPieces.Add("hand-made " + (data.Name.Length > 0 ? data.Name : "level " + level));
+            bool strip = false;
+            foreach (var o in data.Objects)
+            {
+                if (o.Kind == LevelObjectKind.Hoop) m.Hoops++;
+                if (o.Kind == LevelObjectKind.Decoration) m.Decorations++;
+                if (o.Kind == LevelObjectKind.MovingSpikes && TiledLevelReader.Bool(o, "isAvailable", false)) strip = true;
+            }
+            if (!strip) m.StripJumps = -1;
+        }
         // The first screen's run gives the ball's way (the same on every screen); each screen's own run, its camera.
         var trace = traces[0];
         var frames = trace.Frames;
@@ -149,6 +172,7 @@ public sealed class LevelMetrics
             var now = At(takeOff).Camera;
             if (Math.Abs(to.X - now.X) > trace.HalfHeight * Screens[0].width / Screens[0].height || Math.Abs(to.Y - now.Y) > trace.HalfHeight) m.HiddenAtTakeOff++;
             if (At(takeOff).Alpha < FadedAlpha) m.Faded++;
+            if (m.StripJumps >= 0 && from.Y - 0.5f <= LowGround + 0.01f && At(takeOff).Grounded) m.StripJumps++;
         }
 
         // Three-jump patterns.
@@ -228,7 +252,33 @@ public sealed class LevelMetrics
             if (TightestWindow < last[2] - 3) w.Add("its tightest window is more than 3 frames below the median of the five levels before (" + last[2] + ")");
         }
         if (Sequences > 0 && NewShare < 0.5) w.Add(string.Format(CultureInfo.InvariantCulture, "only {0:0} % of its three-jump patterns are new", NewShare * 100));
+        if (OwnSetPieces == 0) w.Add("no set-piece of its own");
+        double pace = PaceGoal(Level);
+        if (JumpsPer10s < pace - 1) w.Add(string.Format(CultureInfo.InvariantCulture, "{0:0.0} jumps per 10 s where about {1:0.0} are due", JumpsPer10s, pace));
+        // A featured level (every tenth) is followed by two rests.
+        if (Level > 10 && Level % 10 is 1 or 2)
+        {
+            var hard = before.LastOrDefault(b => b.Level == Level - Level % 10);
+            if (hard != null && TightestWindow < hard.TightestWindow + 3) w.Add("a rest after level " + hard.Level + " should have a tightest window of at least " + (hard.TightestWindow + 3) + " frames");
+            if (hard != null && Seconds > 0.8 * hard.Seconds) w.Add(string.Format(CultureInfo.InvariantCulture, "a rest after level {0} should last at most {1:0.0} s", hard.Level, 0.8 * hard.Seconds));
+        }
         return w;
+    }
+
+    /// <summary>Jumps per 10 s a level is aimed at: about 3 at level 1, rising evenly to about 6 at level 100.</summary>
+    public static double PaceGoal(int level) => 3 + 3.0 * (Math.Clamp(level, 1, 100) - 1) / 99;
+
+    /// <summary>Counts, for each level, the set-pieces that no other measured level has.</summary>
+    public static void CountOwnSetPieces(IReadOnlyList<LevelMetrics> all)
+    {
+        var levels = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var m in all)
+            foreach (var name in m.SetPieces.Distinct()) levels[name] = levels.GetValueOrDefault(name) + 1;
+        foreach (var m in all)
+        {
+            m.OwnSetPieces = 0;
+            foreach (var name in m.SetPieces.Distinct()) if (levels[name] == 1) m.OwnSetPieces++;
+        }
     }
 
     // ---- the report ----
@@ -242,6 +292,7 @@ public sealed class LevelMetrics
         sb.Append("*Hidden*: jumps whose landing spot, or a spike they clear, was off screen ").Append(LookSeconds.ToString("0.0", CultureInfo.InvariantCulture)).Append(" s before the take-off. ");
         sb.Append("*Faded*: take-offs with the ball under ").Append((int)(FadedAlpha * 100)).Append(" % opacity. ");
         sb.Append("*New 3-jump*: the share of the level's three-jump patterns that no earlier level has. ");
+        sb.Append("*Set-pieces*: the level's authored pieces (a hand-made level counts as one), with a star on each that no other level has. *Strip jumps*: jumps from ground so low that the chasing spike strip shows right under them. ");
         sb.Append("*Rested*: clusters of ").Append(ClusterSize).Append(" or more tight jumps (windows of at most ").Append(TightWindow).Append(" frames) followed by ").Append(RestSeconds).Append(" s on the ground without a jump or a spike.\n\n");
         var seconds = new List<double>();
         foreach (var m in all) if (m.Level <= 10) seconds.Add(m.Seconds);
@@ -252,16 +303,26 @@ public sealed class LevelMetrics
         foreach (var m in all) { hidden += m.Hidden[0]; hidden43 += m.Hidden[1]; atTakeOff += m.HiddenAtTakeOff; jumps += m.Jumps; faded += m.Faded; }
         sb.Append(string.Format(CultureInfo.InvariantCulture, "All levels: {0} jumps; {1} hidden at 16:9 and {2} at 4:3 ({3} landing spots off screen even at the take-off, 16:9); {4} faded take-offs.\n\n",
             jumps, hidden, hidden43, atTakeOff, faded));
+        int withHoops = 0, withDecorations = 0, withStrip = 0, withOwn = 0;
+        foreach (var m in all)
+        {
+            if (m.Hoops > 0) withHoops++;
+            if (m.Decorations > 0) withDecorations++;
+            if (m.StripJumps > 0) withStrip++;
+            if (m.OwnSetPieces > 0) withOwn++;
+        }
+        sb.Append(string.Format(CultureInfo.InvariantCulture, "Levels with a set-piece no other level has: {0} of {1}. With hoops: {2}; with decorations: {3}; with jumps over the chasing spike strip: {4} (the goal: each in at least one level in three, {5}).\n\n",
+            withOwn, all.Count, withHoops, withDecorations, withStrip, (all.Count + 2) / 3));
         sb.Append("![length, pace and tightest window](level-metrics.png)\n\n");
-        sb.Append("| level | seconds | jumps | per 10 s | tightest (frames) | hidden 16:9 | hidden 4:3 | faded | new 3-jump | rested | misses |\n");
-        sb.Append("|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---|\n");
+        sb.Append("| level | seconds | jumps | per 10 s | tightest (frames) | hidden 16:9 | hidden 4:3 | faded | new 3-jump | rested | set-pieces | hoops | decorations | strip jumps | misses |\n");
+        sb.Append("|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---|---:|---:|---:|---|\n");
         var before = new List<LevelMetrics>();
         foreach (var m in all)
         {
             var misses = m.LevelWarnings(before);
-            sb.Append(string.Format(CultureInfo.InvariantCulture, "| {0} | {1:0.0} | {2} | {3:0.0} | {4} | {5} | {6} | {7} | {8:0} % | {9}/{10} | {11} |\n",
+            sb.Append(string.Format(CultureInfo.InvariantCulture, "| {0} | {1:0.0} | {2} | {3:0.0} | {4} | {5} | {6} | {7} | {8:0} % | {9}/{10} | {11} | {12} | {13} | {14} | {15} |\n",
                 m.Level, m.Seconds, m.Jumps, m.JumpsPer10s, m.TightestWindow, m.Hidden[0], m.Hidden[1], m.Faded, m.NewShare * 100,
-                m.RestedClusters, m.Clusters, string.Join("; ", misses)));
+                m.RestedClusters, m.Clusters, string.Join(", ", m.SetPieces) + (m.OwnSetPieces > 0 ? " ★" : ""), m.Hoops, m.Decorations, Math.Max(0, m.StripJumps), string.Join("; ", misses)));
             before.Add(m);
         }
         return sb.ToString();

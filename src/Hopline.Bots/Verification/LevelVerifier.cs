@@ -230,6 +230,7 @@ public sealed class LevelVerifier
             var m = Measure(r, seen);
             if (m != null) all.Add(m);
         }
+        LevelMetrics.CountOwnSetPieces(all);
         int missing = 0;
         var before = new List<LevelMetrics>();
         foreach (var m in all)
@@ -259,10 +260,15 @@ public sealed class LevelVerifier
         var schedule = LoadFixture(record.Level, scratch);
         if (schedule == null) return null;
         LevelModel model;
-        try { model = LevelModel.From(TiledLevelReader.ReadFile(Path.Combine(options.LevelsDir, "Level" + record.Level + ".tmj"))); }
+        LevelData data;
+        try
+        {
+            data = TiledLevelReader.ReadFile(Path.Combine(options.LevelsDir, "Level" + record.Level + ".tmj"));
+            model = LevelModel.From(data);
+        }
         catch (Exception ex) when (ex is LevelFormatException or InvalidOperationException) { return null; }
         var traces = LevelMetrics.Watch(replay, s => replay.Play(record.Level, s), schedule);
-        return LevelMetrics.Measure(record.Level, model, schedule, record.Windows, traces, record.Seconds, seen);
+        return LevelMetrics.Measure(record.Level, model, schedule, record.Windows, traces, record.Seconds, seen, data);
     }
 
     // ---- the everyday check: stored fixtures only ----

@@ -92,4 +92,71 @@ public class LevelFilesTests
         float takeOffX = start.Center.X + 8f * (float)firstJump - 3.2f;
         Assert.InRange(sign.Center.X, takeOffX - 2f, takeOffX + 6f);
     }
+
+    [Fact]
+    public void Every_generated_level_has_a_set_piece_no_other_level_has()
+    {
+        var where = new Dictionary<string, int>(StringComparer.Ordinal);
+        var problems = new List<string>();
+        for (int n = FairnessBounds.LastTeachingLevel + 1; n <= FairnessBounds.LastLevel; n++)
+        {
+            var data = Read(n);
+            string names = data.Properties.TryGetValue("setPieces", out var p) ? p.String : "";
+            if (string.IsNullOrWhiteSpace(names)) { problems.Add("Level" + n + " has no set-piece"); continue; }
+            foreach (var name in names.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
+                if (where.TryGetValue(name, out int other)) problems.Add("Level" + n + " repeats " + name + " of Level" + other);
+                else where[name] = n;
+        }
+        Assert.Empty(problems);
+    }
+
+    [Fact]
+    public void No_generated_level_turns_the_ball_around_before_level_40()
+    {
+        for (int n = FairnessBounds.LastTeachingLevel + 1; n < 40; n++)
+            Assert.Empty(Read(n).OfKind(LevelObjectKind.DirectionSwitch));
+        Assert.NotEmpty(Read(40).OfKind(LevelObjectKind.DirectionSwitch));
+    }
+
+    /// <summary>The levels that bring a stretch of other physics, and how to tell that stretch from the others.</summary>
+    public static TheoryData<int, string> StretchLevels => new()
+    {
+        { 30, "low gravity" }, { 60, "heavy gravity" }, { 70, "flying" }, { 90, "spring" },
+    };
+
+    private static string StretchKind(LevelObject zone) =>
+        TiledLevelReader.Float(zone, "jumpRestriction", 0) == 1 ? "flying"
+        : TiledLevelReader.Float(zone, "jumpMagnitude", 12) >= 15 ? "spring"
+        : TiledLevelReader.Float(zone, "gravity", -25) < -25 ? "heavy gravity" : "low gravity";
+
+    [Theory]
+    [MemberData(nameof(StretchLevels))]
+    public void A_new_stretch_comes_first_alone_harmless_twice_and_never_before_its_level(int level, string kind)
+    {
+        for (int n = FairnessBounds.LastTeachingLevel + 1; n < level; n++)
+            Assert.DoesNotContain(Read(n).OfKind(LevelObjectKind.Zone), z => StretchKind(z) == kind);
+
+        var data = Read(level);
+        var zones = data.OfKind(LevelObjectKind.Zone).Where(z => StretchKind(z) == kind).OrderBy(z => z.Center.X).ToList();
+        Assert.True(zones.Count >= 5, "Level" + level + " has " + zones.Count + " " + kind + " stretches");
+        float Left(LevelObject o) => o.Center.X - o.Size.X / 2;
+        float Right(LevelObject o) => o.Center.X + o.Size.X / 2;
+        // Nothing else that can hurt, or other physics, until the fifth of them has passed.
+        float fifth = Right(zones[4]);
+        foreach (var o in data.Objects)
+        {
+            bool other = o.Kind is LevelObjectKind.Spike or LevelObjectKind.RedPlatform or LevelObjectKind.WhiteBox
+                         || (o.Kind == LevelObjectKind.Zone && StretchKind(o) != kind);
+            Assert.False(other && Left(o) < fifth, "Level" + level + ": object " + o.Id + " (" + o.Kind + ") comes before the fifth " + kind + " stretch ends");
+        }
+        // The first two lie over unbroken ground: a ball can only roll through them.
+        var platforms = data.OfKind(LevelObjectKind.Platform).Select(p => (Left(p), Right(p))).OrderBy(p => p.Item1).ToList();
+        for (int i = 0; i < 2; i++)
+        {
+            float x = Left(zones[i]);
+            foreach (var (l, r) in platforms)
+                if (l <= x + 0.01f && r > x) x = r;
+            Assert.True(x >= Right(zones[i]) - 0.01f, "Level" + level + ": the " + kind + " stretch " + zones[i].Id + " has a gap at x " + x);
+        }
+    }
 }

@@ -99,4 +99,55 @@ public class LevelMetricsTests
         Assert.Contains("level 1 should last at most 25 s with 5 to 8 jumps", m.LevelWarnings(new List<LevelMetrics>()));
         Assert.Contains("| 1 | 30.0 | 3 | 1.0 | 20 |", LevelMetrics.Table(new[] { m }));
     }
+
+    private static LevelMetrics Level(int level, double seconds, int jumps, int tightest, params string[] setPieces)
+    {
+        var m = new LevelMetrics { Level = level, Seconds = seconds, Jumps = jumps, TightestWindow = tightest };
+        m.SetPieces.AddRange(setPieces);
+        return m;
+    }
+
+    [Theory]
+    // Level 21 after a 60 s level 20 with a tightest window of 10: 13 frames and 48 s is a rest.
+    [InlineData(21, 48.0, 13, null)]
+    [InlineData(22, 48.0, 12, "a rest after level 20 should have a tightest window of at least 13 frames")]
+    [InlineData(21, 50.0, 14, "a rest after level 20 should last at most 48.0 s")]
+    // Level 23 is no rest: as long and as tight as it likes.
+    [InlineData(23, 70.0, 10, null)]
+    public void The_two_levels_after_a_tenth_one_are_rests_wider_and_shorter(int level, double seconds, int tightest, string miss)
+    {
+        var twenty = Level(20, 60, 36, 10, "Twenty");
+        var m = Level(level, seconds, (int)(seconds * 0.45), tightest, "Own");
+        LevelMetrics.CountOwnSetPieces(new[] { twenty, m });
+        var warnings = m.LevelWarnings(new List<LevelMetrics> { twenty });
+        if (miss == null) Assert.DoesNotContain(warnings, w => w.StartsWith("a rest", StringComparison.Ordinal));
+        else Assert.Contains(miss, warnings);
+    }
+
+    [Fact]
+    public void A_set_piece_found_in_another_level_is_not_a_levels_own()
+    {
+        var a = Level(30, 60, 30, 12, "Moon steps", "Shared");
+        var b = Level(31, 40, 20, 16, "Shared");
+        var c = Level(32, 40, 20, 16);
+        LevelMetrics.CountOwnSetPieces(new[] { a, b, c });
+        Assert.Equal(1, a.OwnSetPieces);
+        Assert.Equal(0, b.OwnSetPieces);
+        Assert.DoesNotContain("no set-piece of its own", a.LevelWarnings(new List<LevelMetrics>()));
+        Assert.Contains("no set-piece of its own", b.LevelWarnings(new List<LevelMetrics>()));
+        Assert.Contains("no set-piece of its own", c.LevelWarnings(new List<LevelMetrics>()));
+    }
+
+    [Theory]
+    // About 3 jumps per 10 s at level 1 and 6 at level 100; a level more than one short of its due is named.
+    [InlineData(1, 2.2, false)]
+    [InlineData(1, 1.9, true)]
+    [InlineData(100, 5.1, false)]
+    [InlineData(100, 4.9, true)]
+    public void The_pace_rises_from_3_to_6_jumps_per_10_s(int level, double per10s, bool named)
+    {
+        var m = Level(level, 100, (int)Math.Round(per10s * 10), 12, "Own");
+        LevelMetrics.CountOwnSetPieces(new[] { m });
+        Assert.Equal(named, m.LevelWarnings(new List<LevelMetrics>()).Exists(w => w.Contains("jumps per 10 s where about", StringComparison.Ordinal)));
+    }
 }
