@@ -131,16 +131,17 @@ public static class LevelComposer
             Offer(r => r.GapDown(), 1.2f, Idea.Basics);
             Offer(r => r.CrumbleIslands(1), 0.8f, Idea.Basics);
             Offer(r => r.Stones(), 1.5f + 2f * plan.T, Idea.Stones);
+            Offer(r => r.FloorStones(), 1.2f, Idea.Stones);
             Offer(r => r.CrumbleIslands(rng.Int(2, 3)), 1.2f, Idea.CrumbleChains);
             if (!LevelPlan.IsRest(plan.Level)) Offer(r => r.CrumbleStairs(), 0.8f, Idea.CrumbleChains);
-            Offer(r => r.Flying(), 0.9f + plan.T, Idea.Flying);
+            Offer(r => r.Flying(), 0.9f + 2f * plan.T, Idea.Flying);
         }
         Offer(r => r.Steps(), 2f - plan.T, Idea.Basics);
         Offer(r => r.Spikes(), 2.5f, Idea.Basics);
         Offer(r => r.SpikedStep(), 1f, Idea.Basics);
         Offer(r => r.LowGravity(), 0.9f, Idea.LowGravity);
         Offer(r => r.SpikeCeiling(), plan.Featured == Idea.SpikeCeilings ? 1.1f : 0.6f, Idea.SpikeCeilings);
-        Offer(r => r.HeavyGravity(), 0.9f + plan.T, Idea.HeavyGravity);
+        Offer(r => r.HeavyGravity(), 0.9f + 2f * plan.T, Idea.HeavyGravity);
         if (!road.Covered) Offer(r => r.Spring(), 0.9f, Idea.Springs);
 
         float total = 0;

@@ -47,6 +47,8 @@ public sealed class LevelPlan
         // tenth one are rests: well under four fifths as long, with wider windows.
         p.TargetSeconds = Seconds(level);
         p.WindowGoal = WindowGoalFor(level);
+        // A tenth level up to 40 stays under a minute with its new idea's first uses (level 30's floaty ones are slow).
+        if (p.Featured != null && level <= 40) p.TargetSeconds -= level == 30 ? 16 : 8;
         p.WindowSpread = level <= 10 ? 8f : Lerp(8f, 4f, Math.Clamp((level - 11) / 89f, 0f, 1f));
         if (IsRest(level))
         {
@@ -55,8 +57,8 @@ public sealed class LevelPlan
             p.WindowGoal = WindowGoalFor(level - level % 10) + 6f;
         }
         // The pace rises: shorter runs between pieces, so more jumps every ten seconds.
-        p.RunMin = Lerp(9f, 4.25f, t);
-        p.RunMax = Lerp(15f, 6f, t);
+        p.RunMin = Lerp(9f, 3.75f, t);
+        p.RunMax = Lerp(15f, 5.25f, t);
         p.StepMax = Lerp(1.5f, 2.4f, t);
         p.SpikeMax = Lerp(2f, 3.5f, t);
         p.WhiteBoxChance = level >= 80 ? 0.5f : 0.12f;

@@ -484,9 +484,28 @@ public sealed class Road
     /// <summary>The level's set-piece, move by move (see <see cref="SetPieces"/>), with a star over its start.</summary>
     public void Play(SetPieces.Piece piece)
     {
-        quiet = true;
         Run(7f);
         Add(MapObject.Rect("decoration", X(U) - 0.4f, Y(H) + 3.2f, X(U) + 0.4f, Y(H) + 4f).With("sprite", "Star"));
+        Moves(piece.Name, piece.Moves);
+        Used.Add("set-piece");
+    }
+
+    /// <summary>
+    /// Stepping stones down on the floor, where the chasing spike strip shows in every gap just under the ball, and a
+    /// jump back up. Only on the lowest road.
+    /// </summary>
+    public void FloorStones()
+    {
+        if (!Lowest) { Stones(); return; }
+        Lead();
+        Moves("floor stones", rng.Chance(0.5) ? "_ g r g ^" : "_ g r g r g ^");
+        Used.Add("floor stones");
+    }
+
+    /// <summary>Lays out a line of moves (see <see cref="SetPieces"/>).</summary>
+    private void Moves(string name, string moves)
+    {
+        quiet = true;
         bool jumped = false;     // the last move ended in a landing: the next jump needs a run-up first
         int islands = 0;
         void Land()
@@ -506,7 +525,7 @@ public sealed class Road
             if (jumped) Run(rng.Quarter(4.5f, 5.5f));
             jumped = true;
         }
-        foreach (var move in piece.Moves.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var move in moves.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             switch (move)
             {
@@ -571,22 +590,22 @@ public sealed class Road
                 case "w":
                     Land();
                     if (jumped) Run(rng.Quarter(4.5f, 5.5f));
+                    // FadeClear from the box's far side to the take-off, and the take-off window before the edge.
                     Rect("whitebox", U, U + 1f, Y(H), Y(H) + 2f);
-                    Run(FadeClear + 2f);
+                    Run(FadeClear + 4f);
                     jumped = false;
                     break;
                 case "L": Land(); LowGravity(1); jumped = false; break;
                 case "Y": Land(); HeavyGravity(1); jumped = false; break;
                 case "A": Land(); Flying(10f); jumped = false; break;
                 case "P": Land(); Spring(); jumped = false; break;
-                default: throw new InvalidOperationException("set-piece " + piece.Name + ": unknown move " + move);
+                default: throw new InvalidOperationException(name + ": unknown move " + move);
             }
         }
         Land();
         Run(4f);
         quiet = false;
         hoopNext = false;
-        Used.Add("set-piece");
     }
 
     /// <summary>Ends the road with a flat run; returns the world x of its end.</summary>

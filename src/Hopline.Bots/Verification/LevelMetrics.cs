@@ -172,7 +172,7 @@ public sealed class LevelMetrics
             var now = At(takeOff).Camera;
             if (Math.Abs(to.X - now.X) > trace.HalfHeight * Screens[0].width / Screens[0].height || Math.Abs(to.Y - now.Y) > trace.HalfHeight) m.HiddenAtTakeOff++;
             if (At(takeOff).Alpha < FadedAlpha) m.Faded++;
-            if (m.StripJumps >= 0 && from.Y - 0.5f <= LowGround + 0.01f && At(takeOff).Grounded) m.StripJumps++;
+            if (m.StripJumps >= 0 && from.Y - 0.5f <= LowGround + 0.01f) m.StripJumps++;
         }
 
         // Three-jump patterns.
