@@ -141,11 +141,13 @@ public class LevelFilesTests
         Assert.True(zones.Count >= 5, "Level" + level + " has " + zones.Count + " " + kind + " stretches");
         float Left(LevelObject o) => o.Center.X - o.Size.X / 2;
         float Right(LevelObject o) => o.Center.X + o.Size.X / 2;
-        // Nothing else that can hurt, or other physics, until the fifth of them has passed.
+        // Nothing else that can hurt, or other physics, until the fifth of them has passed (what a stretch holds is
+        // what its jump clears).
         float fifth = Right(zones[4]);
+        bool InAStretch(LevelObject o) => zones.Exists(z => Left(o) >= Left(z) - 0.01f && Right(o) <= Right(z) + 0.01f);
         foreach (var o in data.Objects)
         {
-            bool other = o.Kind is LevelObjectKind.Spike or LevelObjectKind.RedPlatform or LevelObjectKind.WhiteBox
+            bool other = (o.Kind is LevelObjectKind.Spike or LevelObjectKind.RedPlatform or LevelObjectKind.WhiteBox && !InAStretch(o))
                          || (o.Kind == LevelObjectKind.Zone && StretchKind(o) != kind);
             Assert.False(other && Left(o) < fifth, "Level" + level + ": object " + o.Id + " (" + o.Kind + ") comes before the fifth " + kind + " stretch ends");
         }
