@@ -124,6 +124,8 @@ public sealed class Road
     private void Lead()
     {
         float run = plan.Run(rng);
+        // Now and then a longer breath before the next piece, so the later levels' rhythms do not all come out alike.
+        if (plan.T > 0.3f && rng.Chance(0.25)) run += rng.Quarter(3f, 5f);
         // From level 80 on, the ball tends to fade out on the run-up and come back just as it has to jump: a longer
         // run with a tall box at its start, far enough back that the take-off is seen.
         bool blind = !quiet && plan.Has(Idea.BlindJumps) && rng.Chance(0.45);
@@ -297,7 +299,8 @@ public sealed class Road
         zonePhysics = table;
         physics = table;
         flying = fly;
-        Run(rng.Quarter(6f - 2f * plan.T, 8f - 3f * plan.T));
+        // Every piece in a stretch starts with its own run-up: a short lead-in is enough to show the tint first.
+        Run(rng.Quarter(3f, 4f));
     }
 
     private void EndZone(float below, float above)
