@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Packs the published Linux folder as a Debian package that lintian finds no error in:
-#   /usr/lib/hopline/                    the program (one file: the game, its runtime and libraries) and content/
+#   /usr/lib/hopline/                    the program (the game and its runtime compiled to one native file), Raylib's
+#                                        and SQLite's libraries beside it, and content/
 #   /usr/games/hopline                   a link to it (relative, so the package also runs unpacked with dpkg -x)
 #   /usr/share/applications/hopline.desktop, /usr/share/icons/hicolor/NxN/apps/hopline.png (16 to 512 px)
 #   /usr/share/metainfo/game.hopline.Hopline.metainfo.xml   what software centres show
@@ -24,6 +25,7 @@ mkdir -p "$root/DEBIAN" "$root/usr/lib/hopline" "$root/usr/games" "$root/usr/sha
   "$root/usr/share/metainfo" "$root/usr/share/doc/hopline" "$root/usr/share/man/man6" "$root/usr/share/lintian/overrides" \
   "$root/usr/share/mime/packages"
 install -m 755 "$folder/hopline" "$root/usr/lib/hopline/hopline"
+install -m 644 "$folder/libraylib.so" "$folder/libe_sqlite3.so" "$root/usr/lib/hopline/"
 cp -R "$folder/content" "$root/usr/lib/hopline/content"
 ln -s ../lib/hopline/hopline "$root/usr/games/hopline"
 install -m 644 "$here/hopline.desktop" "$root/usr/share/applications/hopline.desktop"

@@ -7,9 +7,11 @@
 #   Hopline-VERSION-macos-x64.zip      Hopline.app for Intel Macs (unsigned)
 #   hopline-VERSION-linux-x64.tar.gz   the hopline/ folder below, packed (install.sh inside adds it to the menu)
 #   hopline_VERSION_amd64.deb          installs /usr/games/hopline, its desktop entry, icons, description and licences
-#   hopline/                           the Linux folder: the program hopline, content/, icons/, install.sh, uninstall.sh
+#   hopline/                           the Linux folder: the program hopline (native: compiled ahead of time whole),
+#                                      Raylib's and SQLite's libraries beside it, content/, icons/, install.sh,
+#                                      uninstall.sh
 # Usage: bash packaging/publish.sh [--only windows|macos|linux]... [OUTPUT_FOLDER]   (default out/dist)
-# Needs the .NET SDK, zip and dpkg-deb (Debian's zip and dpkg packages).
+# Needs the .NET SDK, zip and dpkg-deb (Debian's zip and dpkg packages), and clang and strip (binutils) for the Linux program.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 here=packaging
@@ -36,6 +38,10 @@ version=$(sed -n 's:.*<Version>\(.*\)</Version>.*:\1:p' Directory.Build.props | 
 for tool in zip dpkg-deb; do
   command -v "$tool" >/dev/null || { echo "publish.sh: needs $tool (apt-get install ${tool/dpkg-deb/dpkg})" >&2; exit 1; }
 done
+# The Linux program is compiled and linked to native code by the SDK, which links with clang.
+if wants linux && ! command -v clang >/dev/null; then
+  echo "publish.sh: the Linux program needs clang to link it (apt-get install clang)" >&2; exit 1
+fi
 
 mkdir -p "$out"
 out=$(cd "$out" && pwd)
@@ -99,7 +105,10 @@ if wants linux; then
   cp -r content "$folder/content"
   cp -r "$here/hicolor" "$folder/icons"
   install -m 755 "$here/linux/install.sh" "$here/linux/uninstall.sh" "$folder/"
-  need "$folder" hopline content/sprites content/levels content/icon.png icons/256x256/apps/hopline.png "${tutorial[@]}"
+  # The libraries come from their packages with their symbols; a player's copy needs none (the program itself is
+  # stripped by the SDK).
+  strip --strip-unneeded "$folder/libraylib.so" "$folder/libe_sqlite3.so"
+  need "$folder" hopline libraylib.so libe_sqlite3.so content/sprites content/levels content/icon.png icons/256x256/apps/hopline.png "${tutorial[@]}"
   # Files a player reads, programs a player runs: nothing else carries the execute bit.
   find "$folder" -type f ! -name hopline ! -name '*.sh' -exec chmod 644 {} +
   tar -C "$out" -cf - hopline | gzip -9n >"$out/hopline-$version-linux-x64.tar.gz"

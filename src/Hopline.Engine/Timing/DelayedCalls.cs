@@ -68,6 +68,7 @@ public static class DelayedCalls
     [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Behaviour carries DynamicallyAccessedMembers for its methods, inherited by every behaviour class.")]
     [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Behaviour carries DynamicallyAccessedMembers for its methods, inherited by every behaviour class.")]
     [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2060", Justification = "OpenCall's type parameter has no annotation: any behaviour class may fill it.")]
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("AOT", "IL3050", Justification = "OpenCall is made only for behaviour classes, reference types, whose shared code a native build compiles once for them all.")]
     private static Action<Behaviour> Operation([System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(Behaviour.ReflectedMembers)] Type type, string name)
     {
         if (name == null) return null;
