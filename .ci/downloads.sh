@@ -175,7 +175,11 @@ fi
 cat >"$out/window-icon.sh" <<'ICON'
 "$1" --frames 480 --screenshot "$2" --data-dir "$3" >"$4" 2>&1 &
 for i in $(seq 1 100); do w=$(xdotool search --name '^Hopline$' 2>/dev/null | head -1); [ -n "$w" ] && break; sleep 0.2; done
-[ -n "$w" ] && xprop -id "$w" _NET_WM_ICON | head -2 >"$5"
+# The icon is set once the window has opened, a moment after it is named: looked for for up to two seconds.
+for i in $(seq 1 20); do
+  [ -n "$w" ] && xprop -id "$w" _NET_WM_ICON 2>/dev/null | head -2 >"$5"
+  grep -q "Icon (" "$5" 2>/dev/null && break; sleep 0.1
+done
 wait
 ICON
 if timeout 120 "${xvfb[@]}" bash "$out/window-icon.sh" "$scratch/usr/games/hopline" "$out/linux-home.png" "$out/deb-window-data" "$out/linux.log" "$out/linux-icon.txt" \
