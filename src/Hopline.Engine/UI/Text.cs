@@ -1,4 +1,7 @@
+using Hopline.Engine.Hosting;
 using Hopline.Engine.Rendering;
+
+using System.Numerics;
 
 namespace Hopline.Engine.UI;
 
@@ -24,7 +27,37 @@ public sealed class Text : Graphic
     /// <summary>Outline colour; alpha 0 draws none.</summary>
     public Color OutlineColor = Color.Clear;
 
+    /// <summary>False keeps the text at its own size whatever <see cref="SizeScale"/> says (a big title that already
+    /// fills its place).</summary>
+    public bool Scales = true;
+
     public Text() => RaycastTarget = false;
+
+    /// <summary>
+    /// How much larger the player wants texts (1 to 1.5; the game's text size setting). Each text grows up to that,
+    /// as far as its box has room: it never runs out of its box and never gets smaller than its own size.
+    /// </summary>
+    public static float SizeScale
+    {
+        get => EngineRuntime.Current.ui.textScale;
+        set => EngineRuntime.Current.ui.textScale = float.IsFinite(value) ? Math.Clamp(value, 1f, 2f) : 1f;
+    }
+
+    /// <summary>The size in pixels a text drawn at <paramref name="size"/> (its own size on the window) is shown at in a
+    /// box of <paramref name="boxWidth"/> by <paramref name="boxHeight"/> pixels: grown by <see cref="SizeScale"/> as
+    /// far as the box holds it.</summary>
+    public static float ShownSize(ReadOnlySpan<char> text, float size, float boxWidth, float boxHeight)
+    {
+        float k = SizeScale;
+        if (k <= 1f || size <= 0f || text.IsEmpty) return size;
+        float target = size * k;
+        float perPixel = TextWidths.Game.Width(text, 1f);
+        if (perPixel > 0f) target = MathF.Min(target, boxWidth / perPixel);
+        // Line spacing is 15 % of the size, cut to whole pixels: 1.15 a line is never short.
+        float tall = TextWidths.Height(text, 100f) / 100f;
+        target = MathF.Min(target, boxHeight / tall);
+        return MathF.Max(size, target);
+    }
 
     /// <summary>
     /// Shows the prefix, the number in decimal and the suffix without making a string (a label that changes during
@@ -41,6 +74,27 @@ public sealed class Text : Graphic
         suffix.CopyTo(0, chars, prefix.Length + written, suffix.Length);
         charCount = prefix.Length + written + suffix.Length;
         value = null;
+        shownChars = -2;
+    }
+
+    // The last size worked out, kept while the text, its box and the scale stay the same (worked out once, not every frame).
+    private string shownFor;
+    private int shownChars = -1;
+    private Vector2 shownBox;
+    private float shownBase, shownScale, shown;
+
+    private float Shown(Vector2 box, float size)
+    {
+        float k = SizeScale;
+        if (value != null ? ReferenceEquals(value, shownFor) : shownFor == null && charCount == shownChars)
+            if (box == shownBox && size == shownBase && k == shownScale) return shown;
+        shownFor = value;
+        shownChars = value != null ? -1 : charCount;
+        shownBox = box;
+        shownBase = size;
+        shownScale = k;
+        shown = ShownSize(value != null ? value.AsSpan() : chars.AsSpan(0, charCount), size, box.X, box.Y);
+        return shown;
     }
 
     internal override void Draw(DrawList list, in UINode node, Color tint, float screenHeight)
@@ -61,6 +115,7 @@ public sealed class Text : Graphic
         cmd.Position = r.Position;
         cmd.Size = r.Size;
         cmd.FontSize = FontSize * node.ScaleY;
+        if (Scales && SizeScale > 1f) cmd.FontSize = Shown(r.Size, cmd.FontSize);
         int a = (int)Alignment;
         cmd.Align = (TextAlign)(a % 3);
         cmd.Valign = (TextVAlign)(a / 3);

@@ -34,7 +34,7 @@ internal sealed class ToastRenderer : IDrawContributor
         float fade = MathF.Min(1f, MathF.Min(age / FadeIn, left / FadeOut));
         if (fade <= 0f) return;
 
-        float font = FontSize * s;
+        float font = FontSize * s * Text.SizeScale;
         float padX = 32f * s, padY = 16f * s;
         float room = w * 0.9f - 2f * padX;
         Wrap(Math.Max(8, (int)(room / (font * CharWidth))));

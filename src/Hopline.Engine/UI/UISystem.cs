@@ -12,6 +12,7 @@ internal static class UISystem
         internal readonly List<Canvas> canvases = new(8);
         internal readonly UIRenderer renderer = new();
         internal readonly ToastRenderer toastRenderer = new();
+        internal float textScale = 1f;
     }
 
     private static State S => EngineRuntime.Current.ui;

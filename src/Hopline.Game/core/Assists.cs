@@ -28,6 +28,18 @@ public static class Assists
     /// <summary>"AssistedClear" followed by the level number: 1 = the level's clears were all made with an assist.</summary>
     public const string AssistedClearKey = "AssistedClear";
 
+    /// <summary>Size of texts and the HUD in percent, 100 to 150 in steps of 10 (default 100).</summary>
+    public const string TextSizeKey = "TextSize";
+    /// <summary>1 = the highlight of a menu moves from button to button by itself and the main key presses it (default off).</summary>
+    public const string ScanModeKey = "ScanMode";
+    /// <summary>How long the scan highlight stays on a button, in milliseconds (default 1200).</summary>
+    public const string ScanPaceKey = "ScanPace";
+
+    public const int MinTextSize = 100, MaxTextSize = 150, TextSizeStep = 10;
+    public const int DefaultScanPace = 1200;
+    /// <summary>The scan paces the settings button steps through, in milliseconds.</summary>
+    public static readonly int[] ScanPaces = { 1200, 1600, 2000, 2500, 800 };
+
     public const int MinSpeed = 50, MaxSpeed = 100, SpeedStep = 10;
     public const float BufferSeconds = 0.1f;
     public const Keys DefaultJumpKeys = Keys.Space | Keys.Up | Keys.W;
@@ -62,6 +74,48 @@ public static class Assists
         if (v < MinSpeed) v = MaxSpeed;
         Prefs.SetInt(SpeedKey, v);
         return v;
+    }
+
+    /// <summary>The text size in percent, as saved (a value out of range is read as the nearest one).</summary>
+    public static int TextSizePercent
+    {
+        get
+        {
+            int v = Math.Clamp(Prefs.GetInt(TextSizeKey, MinTextSize), MinTextSize, MaxTextSize);
+            return v - v % TextSizeStep;
+        }
+    }
+
+    /// <summary>The next text size, 100, 110, ... 150 and round again to 100; saved and put into effect.</summary>
+    public static int NextTextSize()
+    {
+        int v = TextSizePercent + TextSizeStep;
+        if (v > MaxTextSize) v = MinTextSize;
+        Prefs.SetInt(TextSizeKey, v);
+        ApplyTextSize();
+        return v;
+    }
+
+    /// <summary>Gives the saved text size to every text and the toasts (each scene does so as it loads).</summary>
+    public static void ApplyTextSize() => Hopline.Engine.UI.Text.SizeScale = TextSizePercent / 100f;
+
+    public static bool ScanMode => Prefs.GetInt(ScanModeKey, 0) == 1;
+
+    /// <summary>Seconds the scan highlight stays on a button (a saved value that is not one of the choices reads as the default).</summary>
+    public static float ScanSeconds
+    {
+        get
+        {
+            int v = Prefs.GetInt(ScanPaceKey, DefaultScanPace);
+            return Array.IndexOf(ScanPaces, v) >= 0 ? v / 1000f : DefaultScanPace / 1000f;
+        }
+    }
+
+    /// <summary>The next scan pace; saved.</summary>
+    public static void NextScanPace()
+    {
+        int at = Array.IndexOf(ScanPaces, (int)MathF.Round(ScanSeconds * 1000f));
+        Prefs.SetInt(ScanPaceKey, ScanPaces[(at + 1) % ScanPaces.Length]);
     }
 
     public static bool JumpBuffer => Prefs.GetInt(JumpBufferKey, 0) == 1;

@@ -25,6 +25,7 @@ public static class GameBoot
 
     private static void OnSceneLoaded(string scene)
     {
+        Assists.ApplyTextSize();
         // Scripted taps count their time from the start of each game scene.
         if (scene == SceneNames.Game) InputState.MarkSceneStart();
         // A map from its own file gets its error card, and its watcher when asked for; home ends such a run.

@@ -96,7 +96,10 @@ public static class Ui
         bool above = anchor.Y < 0.5f || (anchor.Y == 0.5f && position.Y < 0f);
         float y = (above ? 1 : -1) * (size / 2 + 22);
         string words = ButtonName.Words(name);
-        var tag = Label(b.GameObject, "Name", words, 26, Center, new Vector2(0, y), new Vector2(MathF.Max(size, words.Length * 18 + 24), 40), Color.White);
+        float w = MathF.Max(size, words.Length * 18 + 24);
+        // A button at the window's side has its name moved in, so the name never runs off the window.
+        float x = anchor.X == 0f ? MathF.Max(0f, w / 2f + 8f - position.X) : anchor.X == 1f ? -MathF.Max(0f, w / 2f + 8f + position.X) : 0f;
+        var tag = Label(b.GameObject, "Name", words, 26, Center, new Vector2(x, y), new Vector2(w, 40), Color.White);
         tag.GameObject.SetActive(false);
         tagged.NameTag = tag.GameObject;
         return b;

@@ -17,6 +17,15 @@ public class MenuLayoutTests : MenuTest
         (1920, 1080), (1920, 1200), (2560, 1080), (2560, 1440),
     };
 
+    /// <summary>The text sizes every screen is looked at in: the game's own and the largest a player can choose.</summary>
+    public static readonly int[] TextSizes = { Assists.MinTextSize, Assists.MaxTextSize };
+
+    internal static void SetTextSize(int percent)
+    {
+        Prefs.SetInt(Assists.TextSizeKey, percent);
+        Assists.ApplyTextSize();
+    }
+
     /// <summary>Runs the check at every size (a few frames at each, as a resized window would), all problems in one list.</summary>
     internal static List<string> AtEverySize(Action<int, int> resize, Hopline.Engine.Hosting.HeadlessHost host, string canvas,
         Func<IReadOnlyList<(string, UIRect)>> world = null, string[] textsOffTheWorld = null)
@@ -25,9 +34,14 @@ public class MenuLayoutTests : MenuTest
         foreach (var (w, h) in Sizes)
         {
             resize(w, h);
-            host.RunFrames(3);
-            foreach (var p in LayoutProbe.Check(canvas, world?.Invoke(), textsOffTheWorld)) all.Add(w + "x" + h + ": " + p);
+            foreach (int textSize in TextSizes)
+            {
+                SetTextSize(textSize);
+                host.RunFrames(3);
+                foreach (var p in LayoutProbe.Check(canvas, world?.Invoke(), textsOffTheWorld)) all.Add(w + "x" + h + " at " + textSize + " %: " + p);
+            }
         }
+        SetTextSize(Assists.MinTextSize);
         resize(1280, 720);
         host.RunFrames(2);
         return all;

@@ -47,6 +47,9 @@ public class GameplaySettingsTests : MenuTest
         { "ReduceMotion", "OFF", "ON", () => Feel.ReduceMotion },
         { "CameraShake", "ON", "OFF", () => !Feel.CameraShake },
         { "HighContrast", "OFF", "ON", () => Assists.HighContrast },
+        { "TextSize", "100 %", "110 %", () => Assists.TextSizePercent == 110 && Text.SizeScale == 1.1f },
+        { "ScanMode", "OFF", "ON", () => Assists.ScanMode },
+        { "ScanPace", "1.2 S", "1.6 S", () => Assists.ScanSeconds == 1.6f },
     };
 
     [Theory]
@@ -58,6 +61,15 @@ public class GameplaySettingsTests : MenuTest
         Click("HomeUI/SettingsPanel/Card/Gameplay");
         Click("HomeUI/SettingsPanel/GameplayPanel/Card/Accessibility");
         Assert.Equal("Speed", UINavigation.Focused?.GameObject.Name);
+        // The options come six a page; MORE turns to the next page.
+        if (!Obj(Access + option).ActiveSelf)
+        {
+            Assert.Equal("MORE", Obj(Access + "Page/Label").GetComponent<Text>().Value);
+            Click(Access + "Page");
+            Assert.Equal("BACK", Obj(Access + "Page/Label").GetComponent<Text>().Value);
+            Assert.False(Obj(Access + "Speed").ActiveSelf);
+        }
+        Assert.True(Obj(Access + option).ActiveSelf);
         var label = Obj(Access + option + "/Label").GetComponent<Text>();
         Assert.Equal(before, label.Value);
         Click(Access + option);

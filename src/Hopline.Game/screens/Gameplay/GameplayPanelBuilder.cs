@@ -34,7 +34,7 @@ public static class GameplayPanelBuilder
     /// <summary>A setting's name with a line saying what it does, and its ON / OFF switch.</summary>
     internal static Button Row(GameObject card, string name, string title, string about, string key, int defaultValue, float y)
     {
-        Ui.Label(card, name + "Title", title, 36, Ui.Center, new Vector2(-110, y + 14), new Vector2(440, 48), Ui.Ink, TextAnchor.MiddleLeft, Color.Clear);
+        Ui.Label(card, name + "Title", title, 36, Ui.Center, new Vector2(-110, y + 16), new Vector2(440, 44), Ui.Ink, TextAnchor.MiddleLeft, Color.Clear);
         Ui.Label(card, name + "About", about, 22, Ui.Center, new Vector2(-110, y - 22), new Vector2(440, 32), MenuParts.Soft, TextAnchor.MiddleLeft, Color.Clear);
         var button = Ui.TextButton(card, name, "OFF", Ui.Center, new Vector2(220, y), new Vector2(170, 76), null, "ButtonBlue", null, 32);
         var sw = button.GameObject.AddComponent<SettingSwitch>();

@@ -91,6 +91,7 @@ public sealed class GameHud
         var clear = Ui.Fill("ClearPanel", layer);
         // High in the sky, above the flag and the ball that reached it.
         var text = Ui.Label(clear, "Cleared", "LEVEL CLEAR!", 80, Ui.Top, new Vector2(0, -150), new Vector2(1000, 100), Gold);
+        text.Scales = false;
         var stamp = text.GameObject.AddComponent<Stamp>();
         stamp.time = 0.6f;
         stamp.originalScale = new Vector3(0.45f, 0.45f, 0);
@@ -128,7 +129,7 @@ public sealed class GameHud
         var mine = Ui.Node("ScoreRow", score, Ui.Center, new Vector2(0, -24), new Vector2(600, 44));
         Ui.Label(mine, "Label", "SCORE", 32, Ui.Center, new Vector2(-120, 0), new Vector2(200, 44), Ui.Ink, TextAnchor.MiddleRight, Color.Clear);
         run.finalScoreText = Ui.Label(mine, "Value", "0", 36, Ui.Center, new Vector2(90, 0), new Vector2(220, 44), Ui.Ink, TextAnchor.MiddleLeft, Color.Clear);
-        var newBest = Ui.Label(score, "NewBest", "NEW BEST!", 34, Ui.Center, new Vector2(0, 24), new Vector2(400, 44), Color.FromHex("#FF5E7E"));
+        var newBest = Ui.Label(score, "NewBest", "NEW BEST!", 34, Ui.Center, new Vector2(0, 28), new Vector2(400, 40), Color.FromHex("#FF5E7E"));
         newBest.GameObject.AddComponent<AutoScale>().toScale = new Vector3(1.1f, 1.1f, 1);
         run.newHighScoreText = Ui.Label(score, "NewBestValue", "0", 46, Ui.Center, new Vector2(0, -24), new Vector2(400, 54), Gold);
         for (int i = 0; i < 4; i++) score.Transform.GetChild(i).GameObject.SetActive(false);
@@ -193,9 +194,11 @@ public sealed class GameHud
     {
         var over = Ui.Panel(layer, "GameOverPanel", "OOPS!", new Vector2(600, 520), out var card);
         // What the run reached: the attempt, the percent of the way (the score in the endless mode), the best.
-        tracker.Progress.OverCaption = Ui.Label(card, "Caption", "Attempt 1", 30, Ui.Center, new Vector2(0, 130), new Vector2(520, 44), Ui.Ink, TextAnchor.MiddleCenter, Color.Clear);
+        tracker.Progress.OverCaption = Ui.Label(card, "Caption", "Attempt 1", 30, Ui.Center, new Vector2(0, 132), new Vector2(520, 40), Ui.Ink, TextAnchor.MiddleCenter, Color.Clear);
         tracker.Progress.OverHeadline = Ui.Label(card, "Reached", "0%", 92, Ui.Center, new Vector2(0, 64), new Vector2(520, 100), Gold);
-        tracker.Progress.OverBest = Ui.Label(card, "Best", "BEST 0%", 32, Ui.Center, new Vector2(0, 0), new Vector2(520, 44), Ui.Ink, TextAnchor.MiddleCenter, Color.Clear);
+        // The headline is large already; the lines above and below it take the player's text size.
+        tracker.Progress.OverHeadline.Scales = false;
+        tracker.Progress.OverBest = Ui.Label(card, "Best", "BEST 0%", 32, Ui.Center, new Vector2(0, -2), new Vector2(520, 40), Ui.Ink, TextAnchor.MiddleCenter, Color.Clear);
         var newBest = Ui.Label(card, "NewBest", "NEW BEST!", 34, Ui.Center, new Vector2(0, 0), new Vector2(400, 44), Color.FromHex("#FF5E7E"));
         newBest.GameObject.AddComponent<AutoScale>().toScale = new Vector3(1.1f, 1.1f, 1);
         newBest.GameObject.SetActive(false);

@@ -34,7 +34,7 @@ public static class RetryHud
             tick.CornerRoundness = 0.5f;
             return tick.GameObject;
         };
-        tracker.Progress.ProgressLabel = Ui.Label(bar, "Percent", "0%", 28, Ui.Right, new Vector2(44, 1), new Vector2(80, 36), Color.White);
+        tracker.Progress.ProgressLabel = Ui.Label(bar, "Percent", "0%", 28, Ui.Right, new Vector2(44, 3), new Vector2(80, 32), Color.White);
 
         // The endless mode's best, where a level shows its name; a restart's line under it, in the sky above the ball.
         tracker.Progress.EndlessBest = Ui.Label(layer, "EndlessBest", "BEST 0", 40, Ui.Top, new Vector2(0, -36), new Vector2(360, 60), Color.FromHex("#FFD23F"));

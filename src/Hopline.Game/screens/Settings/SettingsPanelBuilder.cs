@@ -51,10 +51,14 @@ public static class SettingsPanelBuilder
         {
             var row = Rows[i];
             float y = Height / 2f - FirstRow - i * RowPitch;
-            Ui.Label(card, row.Name + "Label", row.Label, 40, Ui.Center, new Vector2(-70, y), new Vector2(330, 60), Ui.Ink, TextAnchor.MiddleLeft, Color.Clear);
+            // Beside a volume slider the name's box ends where the slider begins, so a larger text stays clear of it.
+            bool slider = row.Name == "Music" || row.Name == "Sound";
+            const float LabelLeft = -235f;
+            float labelWidth = slider ? VolumeSliderBuilder.X - (VolumeSliderBuilder.TrackWidth + 34f) / 2f - 4f - LabelLeft : 330f;
+            Ui.Label(card, row.Name + "Label", row.Label, 40, Ui.Center, new Vector2(LabelLeft + labelWidth / 2f, y), new Vector2(labelWidth, 60), Ui.Ink, TextAnchor.MiddleLeft, Color.Clear);
             var toggle = Ui.Toggle(card, row.Name, row.OnIcon, row.OffIcon, Ui.Center, new Vector2(190, y), 96, null);
             row.Wire(toggle, settings, home);
-            if (row.Name == "Music" || row.Name == "Sound")
+            if (slider)
             {
                 bool music = row.Name == "Music";
                 VolumeSliderBuilder.Build(card, row.Name, y, toggle, music: music);
