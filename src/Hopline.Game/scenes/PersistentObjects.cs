@@ -10,7 +10,10 @@ public static class PersistentObjects
     public static void Create(bool withAds = true)
     {
         FullScreenSetting.Install(GameBoot.Options.FullScreen);
-        new GameObject("GameManager").AddComponent<GameManager>();
+        var manager = new GameObject("GameManager");
+        manager.AddComponent<GameManager>();
+        // Scan mode's moving highlight, over every scene's panels.
+        manager.AddComponent<MenuScan>();
         CreateAudioManager();
         if (withAds) AdObjects.CreatePersistent();
     }
