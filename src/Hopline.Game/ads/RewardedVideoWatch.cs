@@ -58,7 +58,7 @@ public abstract class RewardedVideoWatch : Behaviour
                 if ((waited += Time.UnscaledDeltaTime) >= RewardGraceSeconds)
                 {
                     Toasts.Service.Show(ClosedEarlyText, 5f);
-                    ShowResult("Video closed early:\nno reward");
+                    ShowResult(ClosedEarlyLine);
                     Retry();
                 }
                 break;
@@ -68,9 +68,14 @@ public abstract class RewardedVideoWatch : Behaviour
     private void NotAvailable()
     {
         SayNotAvailable();
-        ShowResult("Ad not\navailable");
+        ShowResult(NotAvailableLine);
         Retry();
     }
+
+    /// <summary>The panel's line for a video closed before its reward, and for none that came (in the words of the toast,
+    /// broken where the panel's line needs it).</summary>
+    protected virtual string ClosedEarlyLine => "Video closed early:\nno reward";
+    protected virtual string NotAvailableLine => "Ad not\navailable";
 
     /// <summary>Puts a result on the panel's line, where there is one.</summary>
     protected void ShowResult(string text)

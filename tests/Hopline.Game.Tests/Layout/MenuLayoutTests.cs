@@ -197,6 +197,18 @@ public class MenuLayoutTests : MenuTest
     }
 
     [Fact]
+    public void The_shop_with_the_longest_video_result_under_its_button()
+    {
+        Home();
+        Click("HomeUI/HomePanel/Shop");
+        var result = Obj("HomeUI/ShopPanel/Card/VideoResult");
+        result.GetComponent<Text>().Value = RewardedVideoWatch.ClosedEarlyText;
+        result.SetActive(true);
+        Host.RunSeconds(0.5f);
+        NoProblems(Check("HomeUI"));
+    }
+
+    [Fact]
     public void The_shop_saying_there_are_not_enough_coins()
     {
         Home();

@@ -175,6 +175,7 @@ public class ShopTests : MenuTest
         Host.RunSeconds(0.5f);
         Assert.Equal(0, Prefs.GetInt("Coin"));
         Assert.Equal(RewardedVideoWatch.ClosedEarlyText, Toast.Current);
+        ResultStaysAfterTheToast(RewardedVideoWatch.ClosedEarlyText);
 
         // The button works again, and a video watched to its end pays the bonus.
         Assert.True(Host.RunUntil(() => AdsManager.instance.IsVideoLoaded || AdmobIntilization.rewardedAd?.IsLoaded() == true, FramesFor(10f)));
@@ -183,6 +184,19 @@ public class ShopTests : MenuTest
         Hopline.Game.Platform.Ads.AdNetworks.Overlay.PressClose();
         Host.RunSeconds(1f);
         Assert.Equal("50 coins added", Toast.Current);
+        ResultStaysAfterTheToast("Reward: +50 coins");
+    }
+
+    /// <summary>The toast goes after its seconds; the line under WATCH still says what the last video brought.</summary>
+    private void ResultStaysAfterTheToast(string words)
+    {
+        var line = Obj("HomeUI/ShopPanel/Card/VideoResult");
+        Assert.True(line.ActiveSelf, "the shop does not keep the video's result");
+        Assert.Equal(words, line.GetComponent<Text>().Value);
+        Host.RunSeconds(6f);
+        Assert.Null(Toast.Current);
+        Assert.True(line.ActiveInHierarchy);
+        Assert.Equal(words, line.GetComponent<Text>().Value);
     }
 
     [Fact]
@@ -194,6 +208,7 @@ public class ShopTests : MenuTest
         Host.RunSeconds(1.5f);
         Assert.Equal("Ad not available", Toast.Current);
         Assert.Equal(0, Prefs.GetInt("Coin"));
+        ResultStaysAfterTheToast(RewardedVideoWatch.NotAvailableText);
         Assert.True(Obj("HomeUI/ShopPanel/Card/Watch").GetComponent<Button>().Interactable);
     }
 

@@ -8,6 +8,9 @@ public class ShopManager : Behaviour
     public static ShopManager instance;
     private int coinsOnRV = 50;
 
+    /// <summary>The coins a watched video pays.</summary>
+    public int CoinsOnVideo => coinsOnRV;
+
     protected override void Awake()
     {
         if (instance != null && !instance.IsDestroyed && instance != this)

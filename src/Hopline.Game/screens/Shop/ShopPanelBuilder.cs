@@ -124,5 +124,8 @@ public static class ShopPanelBuilder
         claim.RequestVideo = video.WatchRewardedVideo;
         video.AfterWatchEvent = new List<Action> { claim.OnVideoReward };
         watch.OnClick.AddListener(claim.Watch);
+        // The last video's result stays under the button once its toast has gone.
+        claim.Result = Ui.Label(card, "VideoResult", "", 22, Ui.Center, new Vector2(300, -236), new Vector2(400, 34), Ui.Ink, TextAnchor.MiddleCenter, Color.Clear);
+        claim.Result.GameObject.SetActive(false);
     }
 }
