@@ -244,8 +244,13 @@ space_ad() {
     xdotool keydown space
     wait_since "$from" "Input: keys Space" "$READ_LIMIT"
     xdotool keyup space
-    # The line saying who takes the input next comes with the frame after the press.
-    wait_since "$from" " takes the input." 1 || sleep 0.3
+    # Who takes the input after the press is logged with a later frame: once a Shift is read, that frame has been
+    # (not drawn, which would close the ad with the pointer; and a fixed wait here held a press too early for its
+    # Close for the whole read limit).
+    from=$(log_lines)
+    xdotool keydown Shift_L
+    wait_since "$from" "Input: keys Shift" "$READ_LIMIT"
+    xdotool keyup Shift_L
   done
   ! ad_up
 }

@@ -276,44 +276,50 @@ check "session 4 logged no errors" "$(session_errors)"
 quit
 BOT_CLOSES_ADS=""
 
-# ---- The keyboard alone: launch, a level, a death, a retry ---------------------------------------------------
+# ---- One switch: Space alone, from the first launch through a fall, a retry, a clear and an ad to level 2 ------
 data5="$OUT/data-keys"
-launch "$data5" keys || fail "keyboard: the window did not open"
+launch "$data5" keys || fail "one switch: the window did not open"
 p="$(wait_top PrivacyPanel)"
 mark
-key Return Enter || p+="the game did not read Enter; "
+key space Space || p+="the game did not read Space; "
 p+="$(expect_pref PrivacyStatus 1 "$READ_LIMIT")"
 p+="$(expect_log "Scene Home loaded." "$PLAY_LIMIT")$(wait_top HomePanel)"
-# The focus starts on PLAY: Enter plays the current level (level 1 on a fresh start).
+# The focus starts on PLAY: Space plays the current level (level 1 on a fresh start).
 mark
-key Return Enter || p+="the game did not read Enter; "
+key space Space || p+="the game did not read Space; "
 p+="$(expect_log "Scene Game loaded." "$READ_LIMIT")$(expect_log "GAEvent >> Start Event >> Level 1" "$READ_LIMIT")"
 key space Space || p+="the game did not read Space; "
 p+="$(expect_log "GAEvent >> Fail Event >> Level 1" "$PLAY_LIMIT")$(wait_top GameOverPanel)"
 p+="$(shot 20-keys-game-over)"
+check "one switch: Space agrees, plays and starts level 1, and the ball falls without a jump" "$p"
+# RETRY rolls the next attempt at once; Space alone clears it, each jump pressed at its time in the level's
+# winning schedule (every jump window of level 1 is half a second wide).
+p=""
 mark
 key space Space || p+="the game did not read Space; "
-p+="$(expect_log "Scene Game loaded." "$READ_LIMIT")$(expect_log "GAEvent >> Start Event >> Level 1" "$READ_LIMIT")"
-drawn; sleep 0.8; drawn
-since_mark | grep -q "Fail Event" && p+="the run after the retry ended before it was started; "
-mark
-key space Space || p+="the game did not read Space; "
-p+="$(expect_log "GAEvent >> Fail Event >> Level 1" "$PLAY_LIMIT")"
-check "keyboard alone: Enter agrees and plays, Space starts, and Space on the game-over panel retries into a second attempt" "$p"
-# The second result brings an interstitial. One switch goes on through it: Space does nothing while its Close waits,
-# then closes it, and the next Space is RETRY's on the game-over panel behind it.
+/usr/bin/python3 "$here/space-jumps.py" "$DATA/hopline.log" "$MARK" "$script" "$READ_LIMIT" || p+="the jumps were not pressed; "
+# Not wait_for: the interstitial that follows the clear must stay up for Space to close.
+wait_since "$MARK" "GAEvent >> Complete Event >> Level 1" 30 || p+="no complete event ($(since_mark | grep -F "Fail Event" | head -1)); "
+p+="$(expect_pref Level2 1 "$READ_LIMIT")"
+check "one switch: Space on the game-over panel retries, and Space alone clears level 1 (Level2 = 1)" "$p"
+# The clear is the second result: an interstitial comes over the win panel. Space does nothing while its Close
+# waits, then closes it, and the next Space is NEXT's on the win panel behind it.
 p=""
 if wait_since "$MARK" "$AD_LINE" 20; then
   space_ad || p+="Space did not close the interstitial; "
-  p+="$(wait_top GameOverPanel)"
+  p+="$(wait_top WinPanel)"
   mark
   key space Space || p+="the game did not read Space; "
-  p+="$(expect_log "Scene Game loaded." "$READ_LIMIT")"
-  p+="$(shot 21-keys-after-the-ad)"
+  p+="$(expect_log "Scene Game loaded." "$READ_LIMIT")$(expect_pref CurrentLevel 2)"
+  # Level 2's start card: Space starts the run.
+  key space Space || p+="the game did not read Space; "
+  p+="$(expect_log "GAEvent >> Start Event >> Level 2" "$READ_LIMIT")$(expect_log "Run: the ball rolls." "$READ_LIMIT")"
+  p+="$(shot 21-keys-level2)"
+  since_mark_session | grep -q "Input: pointer down" && p+="the pointer was pressed in a session of Space alone; "
 else
   p+="no interstitial after the second result; "
 fi
-check "one switch: Space closes the interstitial once its Close works, and the next Space retries" "$p"
+check "one switch: Space closes the interstitial once its Close works, NEXT goes on to level 2 and Space starts it" "$p"
 check "session 5 logged no errors" "$(session_errors)"
 quit
 
