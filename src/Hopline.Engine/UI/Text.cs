@@ -31,6 +31,9 @@ public sealed class Text : Graphic
     /// fills its place).</summary>
     public bool Scales = true;
 
+    /// <summary>The part of its box's width a grown text may take (a button's label keeps clear of its rounded ends).</summary>
+    public float GrowthRoom = 1f;
+
     public Text() => RaycastTarget = false;
 
     /// <summary>
@@ -46,13 +49,14 @@ public sealed class Text : Graphic
     /// <summary>The size in pixels a text drawn at <paramref name="size"/> (its own size on the window) is shown at in a
     /// box of <paramref name="boxWidth"/> by <paramref name="boxHeight"/> pixels: grown by <see cref="SizeScale"/> as
     /// far as the box holds it.</summary>
-    public static float ShownSize(ReadOnlySpan<char> text, float size, float boxWidth, float boxHeight)
+
+    public static float ShownSize(ReadOnlySpan<char> text, float size, float boxWidth, float boxHeight, float room = 1f)
     {
         float k = SizeScale;
         if (k <= 1f || size <= 0f || text.IsEmpty) return size;
         float target = size * k;
         float perPixel = TextWidths.Game.Width(text, 1f);
-        if (perPixel > 0f) target = MathF.Min(target, boxWidth / perPixel);
+        if (perPixel > 0f) target = MathF.Min(target, Math.Clamp(room, 0f, 1f) * boxWidth / perPixel);
         // Line spacing is 15 % of the size, cut to whole pixels: 1.15 a line is never short.
         float tall = TextWidths.Height(text, 100f) / 100f;
         target = MathF.Min(target, boxHeight / tall);
@@ -93,7 +97,7 @@ public sealed class Text : Graphic
         shownBox = box;
         shownBase = size;
         shownScale = k;
-        shown = ShownSize(value != null ? value.AsSpan() : chars.AsSpan(0, charCount), size, box.X, box.Y);
+        shown = ShownSize(value != null ? value.AsSpan() : chars.AsSpan(0, charCount), size, box.X, box.Y, GrowthRoom);
         return shown;
     }
 

@@ -126,7 +126,9 @@ public static class Ui
             Image(img.GameObject, "Icon", icon, Left, new Vector2(size.Y * 0.55f, size.Y * 0.04f), new Vector2(s, s));
             textLeft = size.Y * 0.45f;
         }
-        Label(img.GameObject, "Label", label, fontSize, Center, new Vector2(textLeft, size.Y * 0.05f), new Vector2(size.X - textLeft * 2 - 20, size.Y));
+        var words = Label(img.GameObject, "Label", label, fontSize, Center, new Vector2(textLeft, size.Y * 0.05f), new Vector2(size.X - textLeft * 2 - 20, size.Y));
+        // A larger text size never runs the words up to the button's rounded ends.
+        words.GrowthRoom = 0.92f;
         return AddButton(img.GameObject, onClick);
     }
 
@@ -151,7 +153,8 @@ public static class Ui
         if (title != null)
         {
             var ribbon = Image(card, "Ribbon", "PanelHeader", Top, new Vector2(0, -4), new Vector2(Math.Min(560, size.X + 40), 108));
-            Label(ribbon.GameObject, "Title", title, 46, Center, new Vector2(0, 8), new Vector2(480, 90));
+            // Large already, and its box is wider than the ribbon's middle: the title keeps its size.
+            Label(ribbon.GameObject, "Title", title, 46, Center, new Vector2(0, 8), new Vector2(480, 90)).Scales = false;
         }
         return root;
     }

@@ -75,7 +75,7 @@ public sealed class LayoutProbe
             float scale = rt.RectSize.Y > 0 ? box.Height / rt.RectSize.Y : 1f;
             float px = t.FontSize * scale;
             // The player's text size grows a text as far as its box holds it: measure it as it is drawn.
-            if (t.Scales) px = Text.ShownSize(t.Value, px, box.Width, box.Height);
+            if (t.Scales) px = Text.ShownSize(t.Value, px, box.Width, box.Height, t.GrowthRoom);
             float iw = Font.Width(t.Value, px), ih = FontWidths.Height(t.Value, px);
             int a = (int)t.Alignment;
             float fx = a % 3 * 0.5f, fy = a / 3 * 0.5f;

@@ -15,7 +15,7 @@ namespace Hopline.Game.Tests.Layout;
 public class TextSizeTests : MenuTest
 {
     /// <summary>How much larger a text must be drawn at 150 % to count as enlarged.</summary>
-    private const float Enlarged = 1.25f;
+    private const float Enlarged = 1.15f;
 
     public TextSizeTests() => Prefs.SetInt("PrivacyStatus", 1);
 
