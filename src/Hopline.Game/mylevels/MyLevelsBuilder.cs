@@ -27,7 +27,7 @@ public static class MyLevelsBuilder
         card.AddComponent<AdClearance>();
         card.GetComponent<Image>().RaycastTarget = true;
         var ribbon = Ui.Image(card, "Ribbon", "PanelHeader", Ui.Top, new Vector2(0, 8), new Vector2(560, 112));
-        Ui.Label(ribbon.GameObject, "Title", "MY LEVELS", 46, Ui.Center, new Vector2(0, 8), new Vector2(480, 90));
+        Ui.Label(ribbon.GameObject, "Title", "MY LEVELS", 46, Ui.Center, new Vector2(0, 8), new Vector2(480, 90)).Scales = false;
         Ui.IconButton(card, "Back", "IconBack", Ui.TopLeft, new Vector2(14, -14), 88, page.Close, "CircleButtonBlue");
         // The folder the maps go in, shown in the system's file manager.
         Ui.TextButton(card, "OpenFolder", "OPEN FOLDER", Ui.TopRight, new Vector2(-150, -42), new Vector2(260, 66), page.OpenFolder, "ButtonBlue", null, 28);

@@ -86,6 +86,56 @@ public class ScanModeTests : MenuTest
         Assert.Equal(moved, FocusedName);
     }
 
+    /// <summary>Opens a menu or panel that needs Tab or the arrows without scan mode.</summary>
+    private void Open(string screen)
+    {
+        if (screen is "practice" or "pause")
+        {
+            if (screen == "practice") RetrySession.StartPractice(1);
+            GameBoot.Configure(new LaunchOptions { Level = 1, Seed = 1 });
+            GameBoot.LoadFirstScene();
+            Host.RunFrames(3);
+            if (screen == "pause")
+            {
+                LevelManager.Instance.GameObject.GetComponent<GamePlay>().StartGame();
+                Host.RunFrames(10);
+                LevelManager.Instance.PauseGame();
+                Host.RunFrames(2);
+            }
+            return;
+        }
+        OpenHome();
+        Click(screen switch { "settings" or "accessibility" => "HomeUI/HomePanel/Settings", "shop" => "HomeUI/HomePanel/Shop", _ => "HomeUI/HomePanel/Levels" });
+        if (screen == "accessibility")
+        {
+            Click("HomeUI/SettingsPanel/Card/Gameplay");
+            Click("HomeUI/SettingsPanel/GameplayPanel/Card/Accessibility");
+        }
+    }
+
+    [Theory]
+    [InlineData("settings", "SettingsPanel")]
+    [InlineData("accessibility", "AccessibilityPanel")]
+    [InlineData("shop", "ShopPanel")]
+    [InlineData("levels", "LevelPanel")]
+    [InlineData("practice", "StartOverlay")]
+    [InlineData("pause", "PausePanel")]
+    public void The_highlight_walks_the_buttons_of_every_menu_and_presses_none(string screen, string panel)
+    {
+        Prefs.SetInt(Assists.ScanModeKey, 1);
+        Open(screen);
+        Assert.Equal(panel, UINavigation.Top?.GameObject.Name);
+        var seen = new List<string>();
+        for (int i = 0; i < 4; i++)
+        {
+            seen.Add(FocusedName);
+            Host.RunFrames(FramesFor(Assists.ScanSeconds) + 1);
+        }
+        Assert.True(seen.Distinct().Count() >= 2, "the highlight did not move on " + screen + ": " + string.Join(", ", seen));
+        Assert.Equal(panel, UINavigation.Top?.GameObject.Name);
+        Assert.True(UINavigation.ShowFocus);
+    }
+
     [Fact]
     public void Off_by_default_the_highlight_stays_where_it_is()
     {

@@ -32,7 +32,8 @@ public static class LevelSelectBuilder
         card.AddComponent<AdClearance>();
         card.GetComponent<Image>().RaycastTarget = true;
         var ribbon = Ui.Image(card, "Ribbon", "PanelHeader", Ui.Top, new Vector2(0, 8), new Vector2(560, 112));
-        Ui.Label(ribbon.GameObject, "Title", "SELECT LEVEL", 46, Ui.Center, new Vector2(0, 8), new Vector2(480, 90));
+        // A panel's title keeps its size at any text size (its box is wider than the ribbon's middle).
+        Ui.Label(ribbon.GameObject, "Title", "SELECT LEVEL", 46, Ui.Center, new Vector2(0, 8), new Vector2(480, 90)).Scales = false;
         Ui.IconButton(card, "Back", "IconBack", Ui.TopLeft, new Vector2(14, -14), 88, home.GoHome, "CircleButtonBlue");
         var keys = Ui.Keys(panel, null, home.GoHome);
 
