@@ -63,7 +63,10 @@ public sealed class LevelMetrics
     public sealed class Trace
     {
         public readonly List<Frame> Frames = new() { default };
-        public float HalfHeight = 5.6f;
+        /// <summary>Half the view's height on this run's screen, as the game's camera sets it (read back from it each frame).</summary>
+        public float HalfHeight;
+
+        public Trace(float aspect = 16f / 9f) => HalfHeight = CameraController.HalfHeightFor(aspect);
 
         public bool Record(int frame, Player ball)
         {
@@ -89,7 +92,7 @@ public sealed class LevelMetrics
         int width = replay.ScreenWidth, height = replay.ScreenHeight;
         foreach (var screen in Screens)
         {
-            var trace = new Trace();
+            var trace = new Trace(screen.width / (float)screen.height);
             replay.OnFrame = trace.Record;
             replay.ScreenWidth = screen.width;
             replay.ScreenHeight = screen.height;
@@ -160,7 +163,9 @@ public sealed class LevelMetrics
             {
                 var screen = traces[Math.Min(s, traces.Count - 1)];
                 var look = screen.Frames[Math.Clamp(takeOff - LookFrames, 1, screen.Frames.Count - 1)].Camera;
-                float halfH = screen.HalfHeight, halfW = halfH * Screens[s].width / Screens[s].height;
+                // A screen without a run of its own is seen through the camera's zoom for its shape.
+                float aspect = Screens[s].width / (float)Screens[s].height;
+                float halfH = s < traces.Count ? screen.HalfHeight : CameraController.HalfHeightFor(aspect), halfW = halfH * aspect;
                 bool shown = Math.Abs(to.X - look.X) <= halfW && Math.Abs(to.Y - look.Y) <= halfH;
                 foreach (var b in spikes)
                 {

@@ -22,7 +22,7 @@ public static class GameSceneBuilder
         var camObj = new GameObject("Main Camera");
         camObj.Transform.Position = new Vector3(0, 0, -10);
         var cam = camObj.AddComponent<Camera>();
-        cam.OrthographicSize = 5.6f;
+        cam.OrthographicSize = CameraController.HalfHeightFor(cam.Aspect);
         cam.BackgroundColor = Color.FromHex("#6EC6F2");
         camObj.AddComponent<CameraController>();
         // After the follow step, on the same object: the shake lies over where the follow put the camera.

@@ -7,7 +7,9 @@ namespace Hopline.Game.World;
 
 /// <summary>
 /// Keeps the ball in view: follows it horizontally, looking ahead in the direction it rolls, vertically only outside
-/// a ±4 unit band, and stops when it dies.
+/// a ±4 unit band, and stops when it dies. It also sets the zoom: 16:9 and wider show <see cref="BaseHalfHeight"/>
+/// units above and below the centre; a narrower window zooms out just enough to keep <see cref="MinViewWidth"/>
+/// units of road across, following the window as it is resized.
 /// </summary>
 public class CameraController : Behaviour
 {
@@ -25,17 +27,34 @@ public class CameraController : Behaviour
     /// </summary>
     public float LeadFraction = 1f / 3f;
     /// <summary>
-    /// On a narrow screen a third is not enough: the view still shows at least this many seconds of full-speed
+    /// On a narrower screen a third is not enough: the view still shows at least this many seconds of full-speed
     /// rolling ahead of the ball (what is 0.8 s away and the jump over it), the ball sitting nearer the trailing edge,
-    /// but never nearer than 15 % of the width.
+    /// but never nearer than 15 % of the width. At 16:9 a third already shows more, so this never moves the ball there.
     /// </summary>
-    public float MinAheadSeconds = 1.6f;
+    public float MinAheadSeconds = 1.65f;
     /// <summary>Smoothing time of the lead itself, in seconds, so a change of direction swings the view across gently.</summary>
     public float LeadSpeed = 0.8f;
     /// <summary>How far ahead of the ball the view aims now (world units; negative: to the left).</summary>
     public float Lead { get; private set; }
 
     public static CameraController Instance { get; internal set; }
+
+    /// <summary>Half the view's height, in world units, on a 16:9 screen or a wider one.</summary>
+    public const float BaseHalfHeight = 5.6f;
+    /// <summary>
+    /// The least road the view shows across, in world units. 16:9 shows 19.9; a narrower window (16:10, 4:3, 5:4, a
+    /// tall one) zooms out just enough to keep this, so the look-ahead still shows 13.2 units in front of a ball
+    /// that sits 28 % of the width from the edge, with room to spare while the lead is still swinging out.
+    /// </summary>
+    public const float MinViewWidth = 18.4f;
+
+    /// <summary>
+    /// Half the view's height for a screen of that shape (width over height): <see cref="BaseHalfHeight"/>, or more
+    /// on a screen too narrow to show <see cref="MinViewWidth"/> at that zoom. The game and the level tools both ask
+    /// this, so what a check says was on screen is what a player saw.
+    /// </summary>
+    public static float HalfHeightFor(float aspect) =>
+        aspect > 0f && float.IsFinite(aspect) ? MathF.Max(BaseHalfHeight, MinViewWidth / (2f * aspect)) : BaseHalfHeight;
 
     private const float DeadZone = 4f;
     private const float MinEdgeShare = 0.15f;
@@ -45,8 +64,18 @@ public class CameraController : Behaviour
 
     protected override void Awake() => Instance = this;
 
+    /// <summary>Fits the zoom to the window before anything lays itself over the view this frame.</summary>
+    private void FitZoom()
+    {
+        view ??= GetComponent<Camera>();
+        if (view != null) view.OrthographicSize = HalfHeightFor(view.Aspect);
+    }
+
+    protected override void Update() => FitZoom();
+
     protected override void Start()
     {
+        FitZoom();
         var target = GameObject.FindWithTag("Player");
         if (target == null) return;
         _target = target.Transform;
@@ -79,8 +108,8 @@ public class CameraController : Behaviour
 
     /// <summary>
     /// The lead for the ball's speed now: at full speed the ball sits <see cref="LeadFraction"/> of the width from the
-    /// trailing edge once the follow has caught up (less on a narrow screen, see <see cref="MinAheadSeconds"/>). The smoothing trails a ball rolling at v by about v × the
-    /// smoothing time, so that much is added back.
+    /// trailing edge once the follow has caught up (less on a narrow screen, see <see cref="MinAheadSeconds"/>). The
+    /// smoothing trails a ball rolling at v by about v × the smoothing time, so that much is added back.
     /// </summary>
     private float WantedLead(float vx)
     {

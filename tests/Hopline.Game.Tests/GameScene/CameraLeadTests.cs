@@ -4,8 +4,9 @@ namespace Hopline.Game.Tests.GameScene;
 
 /// <summary>
 /// The camera looks ahead of a rolling ball: at full speed the ball sits a third of the width from the edge it comes
-/// from (nearer that edge on a narrow screen, so at least 1.6 s of the road ahead shows), the view swings across
-/// gently when the ball turns, and a ball that stands is centred.
+/// from (nearer that edge on a narrow screen, so at least 13 units of the road ahead show), the view swings across
+/// gently when the ball turns, and a ball that stands is centred. A window narrower than 16:9 zooms out to keep 18.4
+/// units across, and follows a resize.
 /// </summary>
 public class CameraLeadTests : GameSceneTest
 {
@@ -16,28 +17,57 @@ public class CameraLeadTests : GameSceneTest
         Flag(390f);
     }
 
+    private Camera View => CameraController.Instance.GetComponent<Camera>();
     private float CameraX => CameraController.Instance.Transform.Position.X;
-    private float HalfWidth => CameraController.Instance.GetComponent<Camera>().OrthographicSize * CameraController.Instance.GetComponent<Camera>().Aspect;
+    private float HalfWidth => View.OrthographicSize * View.Aspect;
     /// <summary>Where the ball is on screen, as a share of the width from the left edge.</summary>
     private float BallOnScreen => (BallX - (CameraX - HalfWidth)) / (2 * HalfWidth);
+    private float Ahead => CameraX + HalfWidth - BallX;
 
     [Theory]
-    // 16:9: a third from the trailing edge, 13.3 units of road ahead (1.7 s at full speed).
-    [InlineData(1280, 720, 1f / 3f, 13f)]
-    // 4:3: a third would show only 10 units ahead; the ball sits further back so 12.8 units (1.6 s) show.
-    [InlineData(960, 720, 2.13f / 14.93f, 12.6f)]
-    // Very narrow: never nearer the edge than 15 % (7.6 units ahead).
-    [InlineData(720, 720, 0.15f, 7.4f)]
-    public void A_ball_rolling_right_at_full_speed_sits_toward_the_left_of_the_view(int width, int height, float share, float ahead)
+    // 16:9 as it always was: 5.6 units above and below, the ball a third from the trailing edge, 13.3 units ahead.
+    [InlineData(1280, 720, 5.6f, 1f / 3f, 13f)]
+    // 16:10 zooms out a touch to keep 18.4 units across: the ball sits 28 % in, 13 units ahead.
+    [InlineData(1280, 800, 5.75f, 0.283f, 13f)]
+    // 4:3 zooms out a fifth and shows the same road.
+    [InlineData(960, 720, 6.9f, 0.283f, 13f)]
+    // 5:4 a little more.
+    [InlineData(900, 720, 7.36f, 0.283f, 13f)]
+    // A square window too.
+    [InlineData(720, 720, 9.2f, 0.283f, 13f)]
+    public void A_ball_rolling_right_at_full_speed_sits_toward_the_left_of_the_view(int width, int height, float halfHeight, float share, float ahead)
     {
         ScriptedInput.Width = width;
         ScriptedInput.Height = height;
         Play();
+        Assert.Equal(halfHeight, View.OrthographicSize, 2);
         Assert.Equal(0.5f, BallOnScreen, 2);
         StartRun();
         Frames(300);
         Assert.InRange(BallOnScreen, share - 0.015f, share + 0.015f);
-        Assert.True(CameraX + HalfWidth - BallX >= ahead, "only " + (CameraX + HalfWidth - BallX) + " units ahead");
+        Assert.True(Ahead >= ahead, "only " + Ahead + " units ahead");
+        Assert.Equal(halfHeight, View.OrthographicSize, 2);
+    }
+
+    [Fact]
+    public void Resizing_the_window_mid_run_zooms_at_once_the_backdrop_still_covers_it_and_the_lead_settles_again()
+    {
+        Play();
+        StartRun();
+        Frames(200);
+        var fit = CameraController.Instance.GetComponent<BackgroundFit>();
+        Assert.NotNull(fit.Backdrop?.Sprite);
+        foreach (var (w, h, halfHeight, share) in new[] { (960, 720, 6.9f, 0.283f), (800, 600, 6.9f, 0.283f), (1280, 720, 5.6f, 1f / 3f) })
+        {
+            ScriptedInput.Width = w;
+            ScriptedInput.Height = h;
+            Frames(1);
+            Assert.Equal(halfHeight, View.OrthographicSize, 2);
+            var size = fit.Backdrop.Sprite.WorldSize * fit.Backdrop.Transform.LocalScale.X;
+            Assert.True(size.X >= 2 * HalfWidth && size.Y >= 2 * View.OrthographicSize, "the backdrop is " + size + " for a view of " + 2 * HalfWidth + " by " + 2 * View.OrthographicSize);
+            Frames(150);
+            Assert.InRange(BallOnScreen, share - 0.015f, share + 0.015f);
+        }
     }
 
     [Fact]

@@ -33,9 +33,10 @@ public class LevelMetricsTests
     [Theory]
     // Centred on the ball, the landing (4 units on) was 10.4 units ahead of the view 0.8 s before: off both screens.
     [InlineData(0f, 1, 1)]
-    // Two units ahead: shown at 16:9 (half width 9.96), still off at 4:3 (7.47).
-    [InlineData(2f, 0, 1)]
-    // A third of the width from the trailing edge at 4:3 (about 2.5 ahead, and more at 16:9): shown on both.
+    // 0.7 units ahead (9.7 to the landing): shown at 16:9 (half width 9.96), still off at 4:3, whose zoomed-out
+    // view is 9.2 units either side.
+    [InlineData(0.7f, 0, 1)]
+    // Further ahead: shown on both.
     [InlineData(3.5f, 0, 0)]
     public void A_landing_counts_as_hidden_when_the_view_did_not_reach_it_before_the_take_off(float lead, int hidden169, int hidden43)
     {
