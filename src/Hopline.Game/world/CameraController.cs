@@ -61,6 +61,11 @@ public class CameraController : Behaviour
     private Player ball;
     private Camera view;
     private float leadVelocity, lastX;
+    /// <summary>
+    /// The ball has not yet reached its full speed since the scene began (the start card, then the first moment of
+    /// rolling): it is led as a ball rolling at full speed its way, so the view stands still as it sets off.
+    /// </summary>
+    private bool settingOff;
 
     protected override void Awake() => Instance = this;
 
@@ -85,7 +90,12 @@ public class CameraController : Behaviour
         lastX = p.X;
         _offsetZ = Transform.Position.Z - p.Z;
         FollowsPlayer = true;
-        aheadTargetPos = new Vector3(p.X, p.Y, p.Z + _offsetZ);
+        // The start card already shows the road ahead, so the first jump's landing is on screen as the ball sets off
+        // instead of the view swinging out while the ball reaches it.
+        settingOff = true;
+        Lead = WantedLead(0f);
+        leadVelocity = 0f;
+        aheadTargetPos = new Vector3(p.X + Lead, p.Y, p.Z + _offsetZ);
         Transform.Position = aheadTargetPos;
     }
 
@@ -98,8 +108,11 @@ public class CameraController : Behaviour
         // The ball's speed as it really moved (a ball held by a wall or stopped at the flag is not led).
         float vx = dt > 0f ? (target.X - lastX) / dt : 0f;
         lastX = target.X;
+        if (ball != null && MathF.Abs(vx) >= 0.9f * ball.MaxSpeed) settingOff = false;
+        // The lead is eased; what makes up for the follow's trailing is not, since it must match the speed the ball has now
+        // (eased, it would come late as the ball sets off and the ball would slide forward on screen).
         Lead = SmoothDamp.Damp(Lead, WantedLead(vx), ref leadVelocity, LeadSpeed, float.PositiveInfinity, dt);
-        aheadTargetPos = new Vector3(target.X + Lead, target.Y, target.Z + _offsetZ);
+        aheadTargetPos = new Vector3(target.X + Lead + TrailMakeUp(vx), target.Y, target.Z + _offsetZ);
         float dy = target.Y - cam.Y;
         float targetY = dy > -DeadZone && dy < DeadZone ? cam.Y : target.Y;
         camPos = new Vector3(aheadTargetPos.X, targetY, aheadTargetPos.Z);
@@ -107,19 +120,23 @@ public class CameraController : Behaviour
     }
 
     /// <summary>
-    /// The lead for the ball's speed now: at full speed the ball sits <see cref="LeadFraction"/> of the width from the
-    /// trailing edge once the follow has caught up (less on a narrow screen, see <see cref="MinAheadSeconds"/>). The
-    /// smoothing trails a ball rolling at v by about v × the smoothing time, so that much is added back.
+    /// The lead for the ball's speed now (or for full speed while it sets off): at full speed the ball sits <see cref="LeadFraction"/> of the width from the
+    /// trailing edge once the follow has caught up (less on a narrow screen, see <see cref="MinAheadSeconds"/>); the
+    /// follow's trailing is made up apart, see <see cref="TrailMakeUp"/>.
     /// </summary>
     private float WantedLead(float vx)
     {
         if (ball == null || view == null || ball.MaxSpeed <= 0f) return 0f;
         vx = Math.Clamp(vx, -ball.MaxSpeed, ball.MaxSpeed);
         float share = vx / ball.MaxSpeed;
+        if (settingOff) share = ball.currentDir < 0f ? -1f : 1f;
         float width = 2f * view.OrthographicSize * view.Aspect;
         float fromEdge = MathF.Max(width * MinEdgeShare, MathF.Min(width * LeadFraction, width - MinAheadSeconds * ball.MaxSpeed));
-        return share * (width * 0.5f - fromEdge) + vx * CameraSpeed;
+        return share * (width * 0.5f - fromEdge);
     }
+
+    /// <summary>The follow trails a ball rolling at v by about v × its smoothing time: that much is added to the aim.</summary>
+    private float TrailMakeUp(float vx) => ball == null || ball.MaxSpeed <= 0f ? 0f : Math.Clamp(vx, -ball.MaxSpeed, ball.MaxSpeed) * CameraSpeed;
 
     /// <summary>Moves the camera at once (a run resumed at a checkpoint); the ball moved with it, so nothing is led.</summary>
     public void JumpCamera(Vector3 position)

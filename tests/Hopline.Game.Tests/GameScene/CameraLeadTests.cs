@@ -41,9 +41,19 @@ public class CameraLeadTests : GameSceneTest
         ScriptedInput.Height = height;
         Play();
         Assert.Equal(halfHeight, View.OrthographicSize, 2);
-        Assert.Equal(0.5f, BallOnScreen, 2);
+        // On the start card the view already shows the road ahead, where it will stand with the ball rolling.
+        Frames(30);
+        Assert.InRange(BallOnScreen, share - 0.015f, share + 0.015f);
+        Assert.True(Ahead >= ahead, "only " + Ahead + " units ahead on the start card");
         StartRun();
-        Frames(300);
+        // Setting off, the ball stays where it was on screen: the view neither swings out from the middle behind it
+        // nor lets it slide forward while it gathers speed.
+        for (int i = 0; i < 120; i++)
+        {
+            Frames(1);
+            Assert.InRange(BallOnScreen, share - 0.02f, share + 0.02f);
+        }
+        Frames(180);
         Assert.InRange(BallOnScreen, share - 0.015f, share + 0.015f);
         Assert.True(Ahead >= ahead, "only " + Ahead + " units ahead");
         Assert.Equal(halfHeight, View.OrthographicSize, 2);
