@@ -1,11 +1,13 @@
 using Hopline.Engine.Diagnostics;
+using Hopline.Engine.Rendering;
 using Hopline.Engine.Scenes;
 
 namespace Hopline.Engine.UI;
 
 /// <summary>
 /// On/off buttons drawn as two children: child 0 is the "on" picture, child 1 the "off" picture. Exactly one of
-/// them is active.
+/// them is active. A toggle may also say its state in words (ON / OFF), and a button drawn as one picture may show a
+/// different sprite for each state instead of two children.
 /// </summary>
 public static class UIToggle
 {
@@ -33,5 +35,31 @@ public static class UIToggle
         bool on = !IsOn(button);
         Set(button, on);
         return on;
+    }
+
+    /// <summary>The word a toggle shows for its state.</summary>
+    public static string Word(bool on) => on ? "ON" : "OFF";
+
+    /// <summary>Shows child 0 when on, child 1 when off, and the state's word in <paramref name="word"/> (when given).</summary>
+    public static void Set(GameObject button, bool on, Text word)
+    {
+        Set(button, on);
+        SetWord(word, on);
+    }
+
+    /// <summary>The state's word in <paramref name="word"/>; nothing when there is none.</summary>
+    public static void SetWord(Text word, bool on)
+    {
+        if (word == null) return;
+        string w = Word(on);
+        if (word.Value != w) word.Value = w;
+    }
+
+    /// <summary>For a toggle drawn as one picture: <paramref name="onSprite"/> when on, <paramref name="offSprite"/>
+    /// when off, and the state's word in <paramref name="word"/>.</summary>
+    public static void SetPicture(Image picture, Text word, bool on, string onSprite, string offSprite)
+    {
+        if (picture != null) picture.Sprite = Sprites.Get(on ? onSprite : offSprite);
+        SetWord(word, on);
     }
 }

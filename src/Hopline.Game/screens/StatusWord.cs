@@ -16,8 +16,6 @@ public class StatusWord : Behaviour
 
     private void Show()
     {
-        if (Word == null || IsOn == null) return;
-        string w = ChoiceSetting.OnOff(IsOn());
-        if (Word.Value != w) Word.Value = w;
+        if (Word != null && IsOn != null) UIToggle.SetWord(Word, IsOn());
     }
 }

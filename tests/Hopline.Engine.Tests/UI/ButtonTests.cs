@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hopline.Engine.Input;
+using Hopline.Engine.Rendering;
 using Hopline.Engine.Scenes;
 using Hopline.Engine.UI;
 
@@ -218,6 +219,30 @@ public class ButtonTests : UITest
         Assert.True(on.ActiveSelf);
         Assert.False(off.ActiveSelf);
         Assert.True(UIToggle.IsOn(b.GameObject));
+    }
+
+    [Fact]
+    public void Toggle_says_its_state_in_words_and_a_one_picture_toggle_changes_its_sprite()
+    {
+        var b = NewButton("music", NewCanvas(), Vector2.Zero, new Vector2(80, 80));
+        new GameObject("on", b.Transform);
+        new GameObject("off", b.Transform);
+        var word = new GameObject("word").AddComponent<Text>();
+        UIToggle.Set(b.GameObject, false, word);
+        Assert.Equal("OFF", word.Value);
+        UIToggle.Set(b.GameObject, true, word);
+        Assert.Equal("ON", word.Value);
+
+        var on = new Sprite("ToggleOn", 10, 10);
+        var off = new Sprite("ToggleOff", 10, 10);
+        Sprites.Register(on);
+        Sprites.Register(off);
+        var picture = new GameObject("switch").AddComponent<Image>();
+        UIToggle.SetPicture(picture, word, false, "ToggleOn", "ToggleOff");
+        Assert.Same(off, picture.Sprite);
+        Assert.Equal("OFF", word.Value);
+        UIToggle.SetPicture(picture, null, true, "ToggleOn", "ToggleOff");
+        Assert.Same(on, picture.Sprite);
     }
 
     [Fact]

@@ -43,5 +43,5 @@ public class ChoiceSetting : Behaviour
     }
 
     /// <summary>ON / OFF for a saved yes/no (1 = on).</summary>
-    public static string OnOff(bool on) => on ? "ON" : "OFF";
+    public static string OnOff(bool on) => UIToggle.Word(on);
 }

@@ -48,9 +48,7 @@ public class HomeManager : Behaviour
 
     private static void ShowOff(GameObject toggle)
     {
-        if (toggle == null || toggle.Transform.ChildCount < 2) return;
-        toggle.Transform.GetChild(0).GameObject.SetActive(false);
-        toggle.Transform.GetChild(1).GameObject.SetActive(true);
+        if (toggle != null && toggle.Transform.ChildCount >= 2) UIToggle.Set(toggle, false);
     }
 
     public void ShowLevelPanel()

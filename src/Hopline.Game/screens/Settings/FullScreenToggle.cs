@@ -1,5 +1,6 @@
 using Hopline.Engine.Hosting;
 using Hopline.Engine.Scenes;
+using Hopline.Engine.UI;
 
 namespace Hopline.Game.Screens.Settings;
 
@@ -7,7 +8,7 @@ namespace Hopline.Game.Screens.Settings;
 public class FullScreenToggle : Behaviour
 {
     /// <summary>The row's word for the state.</summary>
-    public Hopline.Engine.UI.Text State;
+    public Text State;
 
     private Action<bool> show;
 
@@ -21,12 +22,5 @@ public class FullScreenToggle : Behaviour
 
     protected override void OnDisable() => Screen.FullScreenChanged -= show;
 
-    private void Show(bool on)
-    {
-        var t = GameObject.Transform;
-        if (t.ChildCount < 2) return;
-        t.GetChild(0).GameObject.SetActive(on);
-        t.GetChild(1).GameObject.SetActive(!on);
-        if (State != null) State.Value = on ? "ON" : "OFF";
-    }
+    private void Show(bool on) => UIToggle.Set(GameObject, on, State);
 }

@@ -1,4 +1,3 @@
-using Hopline.Engine.Rendering;
 using Hopline.Engine.Scenes;
 using Hopline.Engine.Storage;
 using Hopline.Engine.UI;
@@ -28,10 +27,5 @@ public class SettingSwitch : Behaviour
         Changed?.Invoke(on);
     }
 
-    private void Show()
-    {
-        bool on = IsOn;
-        if (Label != null) Label.Value = on ? "ON" : "OFF";
-        if (Background != null) Background.Sprite = Sprites.Get(on ? "Button" : "ButtonBlue");
-    }
+    private void Show() => UIToggle.SetPicture(Background, Label, IsOn, "Button", "ButtonBlue");
 }

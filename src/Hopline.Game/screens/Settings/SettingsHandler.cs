@@ -1,4 +1,5 @@
 using Hopline.Engine.Scenes;
+using Hopline.Engine.UI;
 
 namespace Hopline.Game.Screens.Settings;
 
@@ -23,12 +24,7 @@ public class SettingsHandler : Behaviour
 
     public void ToggleImage(GameObject btn)
     {
-        if (btn == null || btn.Transform.ChildCount < 2) return;
-        var on = btn.Transform.GetChild(0).GameObject;
-        var off = btn.Transform.GetChild(1).GameObject;
-        bool wasOn = on.ActiveSelf;
-        on.SetActive(!wasOn);
-        off.SetActive(wasOn);
+        if (btn != null && btn.Transform.ChildCount >= 2) UIToggle.Flip(btn);
     }
 
     public void ShowPrivacyPanel()

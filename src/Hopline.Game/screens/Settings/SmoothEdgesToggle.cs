@@ -1,4 +1,5 @@
 using Hopline.Engine.Scenes;
+using Hopline.Engine.UI;
 
 namespace Hopline.Game.Screens.Settings;
 
@@ -11,7 +12,7 @@ public class SmoothEdgesToggle : Behaviour
     /// <summary>The note under the row's label.</summary>
     public GameObject Note;
     /// <summary>The row's word for the choice.</summary>
-    public Hopline.Engine.UI.Text State;
+    public Text State;
 
     private Action<bool> show;
 
@@ -27,13 +28,7 @@ public class SmoothEdgesToggle : Behaviour
 
     private void Show(bool on)
     {
-        var t = GameObject.Transform;
-        if (t.ChildCount >= 2)
-        {
-            t.GetChild(0).GameObject.SetActive(on);
-            t.GetChild(1).GameObject.SetActive(!on);
-        }
-        if (State != null) State.Value = on ? "ON" : "OFF";
+        UIToggle.Set(GameObject, on, State);
         Note?.SetActive(SmoothEdgesSetting.WaitsForRestart);
     }
 }

@@ -116,8 +116,6 @@ public class VolumeSlider : Behaviour
 
     private void ShowToggle(bool on)
     {
-        if (Toggle == null || Toggle.Transform.ChildCount < 2) return;
-        Toggle.Transform.GetChild(0).GameObject.SetActive(on);
-        Toggle.Transform.GetChild(1).GameObject.SetActive(!on);
+        if (Toggle != null && Toggle.Transform.ChildCount >= 2) UIToggle.Set(Toggle, on);
     }
 }
