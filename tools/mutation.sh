@@ -6,7 +6,7 @@
 #
 # PATH is a folder or a .cs file of src/Hopline.Engine, src/Hopline.Game or src/Hopline.Bots (e.g.
 # src/Hopline.Game/run, src/Hopline.Engine/Timing/Time.cs). The engine's code is tried against the engine's tests,
-# the game's and the bots' against the game's tests; -t names other test projects instead (repeatable; e.g. -t tests/Hopline.Game.Tests for the engine
+# the game's against the game's tests, the bots' against the bots' tests; -t names other test projects instead (repeatable; e.g. -t tests/Hopline.Game.Tests for the engine
 # to see what the game's scenes guard, which takes far longer).
 # -c sets how many test runs go at once (default 4: the machine is shared). The report lands in
 # out/mutation/NAME/ (reports/mutation-report.html and .json), NAME taken from PATH.
@@ -36,7 +36,7 @@ case "$target" in
   src/Hopline.Game|src/Hopline.Game/*) project=Hopline.Game
     [ ${#tests[@]} -gt 0 ] || tests=(tests/Hopline.Game.Tests) ;;
   src/Hopline.Bots|src/Hopline.Bots/*) project=Hopline.Bots
-    [ ${#tests[@]} -gt 0 ] || tests=(tests/Hopline.Game.Tests) ;;
+    [ ${#tests[@]} -gt 0 ] || tests=(tests/Hopline.Bots.Tests) ;;
   *) echo "PATH must lie in src/Hopline.Engine, src/Hopline.Game or src/Hopline.Bots (given: $target)" >&2; exit 2 ;;
 esac
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hopline.Bots.Verification;
 
-namespace Hopline.Game.Tests.Verification;
+namespace Hopline.Bots.Tests.Verification;
 
 /// <summary>
 /// The design figures the verifier reports, on made-up runs: a ball rolling right at 8 units a second with jumps of

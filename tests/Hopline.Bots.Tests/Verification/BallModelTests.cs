@@ -2,7 +2,7 @@ using System.Numerics;
 using Hopline.Engine.Hosting;
 using Hopline.Bots.Verification;
 
-namespace Hopline.Game.Tests.Verification;
+namespace Hopline.Bots.Tests.Verification;
 
 /// <summary>
 /// The verifier's fast ball model must play exactly as the game does, or its searches and windows mean nothing:

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Hopline.Game.Tests.Verification;
+namespace Hopline.Bots.Tests.Verification;
 
 /// <summary>Writes level objects made in code as a small Tiled map, so the real game can play them from a file.</summary>
 internal static class MapFile

@@ -2,7 +2,7 @@ using Hopline.Bots;
 using Hopline.Engine.Hosting;
 using Hopline.Engine.Input;
 
-namespace Hopline.Game.Tests.Endless;
+namespace Hopline.Bots.Tests;
 
 /// <summary>What --autoplay puts in front of the host's input for each kind of launch.</summary>
 public class AutoplayTests : GameTest

@@ -2,7 +2,7 @@ using Hopline.Engine.Hosting;
 using Hopline.Engine.Input;
 using Hopline.Bots.Verification;
 
-namespace Hopline.Game.Tests.Verification;
+namespace Hopline.Bots.Tests.Verification;
 
 /// <summary>A schedule written as an input script plays back on exactly its frames, however many frames in it is.</summary>
 public class TapScheduleTests : GameTest

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hopline.Bots.Verification;
 
-namespace Hopline.Game.Tests.Verification;
+namespace Hopline.Bots.Tests.Verification;
 
 /// <summary>
 /// The ball model and the real game, frame by frame, on small random maps with random taps: gaps, steps up and down

@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 using Hopline.Engine.Hosting;
 using Hopline.Bots.Verification;
 
-namespace Hopline.Game.Tests.Verification;
+namespace Hopline.Bots.Tests.Verification;
 
 /// <summary>--verify-level: a map file is checked as the shipped levels are, and a map that cannot be won says why.</summary>
 public class MapVerifierTests : GameTest

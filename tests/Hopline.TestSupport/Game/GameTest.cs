@@ -1,7 +1,7 @@
 using Hopline.Engine.Diagnostics;
 using Hopline.Engine.Hosting;
 
-namespace Hopline.Game.Tests;
+namespace Hopline.TestSupport;
 
 /// <summary>Starts every test from a clean engine and game state, with a captured log and recorded analytics.</summary>
 public abstract class GameTest : IDisposable

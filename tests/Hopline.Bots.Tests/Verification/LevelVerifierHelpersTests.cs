@@ -1,7 +1,7 @@
 using Hopline.Engine.Hosting;
 using Hopline.Bots.Verification;
 
-namespace Hopline.Game.Tests.Verification;
+namespace Hopline.Bots.Tests.Verification;
 
 /// <summary>
 /// Levels checked side by side in helpers give the table a single process gives, in level order, whatever order the

@@ -1,7 +1,7 @@
 using Hopline.Engine.Hosting;
 using Hopline.Bots.Verification;
 
-namespace Hopline.Game.Tests.Verification;
+namespace Hopline.Bots.Tests.Verification;
 
 /// <summary>The verifier's everyday run passes a good level, and names the problem when a fixture or record has gone stale.</summary>
 public class LevelVerifierTests : GameTest

@@ -1,6 +1,6 @@
 using Hopline.Bots.Verification;
 
-namespace Hopline.Game.Tests.Verification;
+namespace Hopline.Bots.Tests.Verification;
 
 public class FairnessBoundsTests
 {
