@@ -124,7 +124,7 @@ internal sealed class GameWindow
         // The first screen's pictures start loading as its scene is built, not when it is first drawn.
         readAhead = executor.ReadAhead;
         Sprites.Loaded += readAhead;
-        Hopline.Game.Platform.Haptics.Service = new Platform.GamepadVibration();
+        Hopline.Game.Platform.Services.Vibration = new Platform.GamepadVibration();
         WorldRendering.EnsureRegistered();
         // The input is made before the first scene (a script or the bot's schedule hears when the game scene starts),
         // with a slot for the window's own, filled in once the window is open.

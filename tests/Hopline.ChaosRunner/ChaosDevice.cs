@@ -15,7 +15,6 @@ internal sealed class ChaosDevice : IDeviceInfo, IClock
     public NetworkReachability InternetReachability => Online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
     public int SystemMemorySizeMB => 4096;
     public string AppIdentifier => "game.hopline.chaos";
-    public void OpenUrl(string url) { }
     public IPing CreatePing(string address) => new Ping(address, Time.UnscaledTimeAsDouble + 0.1);
     public DateTime UtcNow => Start.AddSeconds(Time.UnscaledTimeAsDouble);
 

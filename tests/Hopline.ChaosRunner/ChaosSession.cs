@@ -88,11 +88,11 @@ public sealed class ChaosSession
         Services.Events = new MemoryEventAnalytics();
         AnalyticsSettings.AnswerInline = true;
         var device = new ChaosDevice();
-        DeviceServices.Current = device;
-        DeviceServices.Clock = device;
+        Services.Device = device;
+        Services.Clock = device;
         // Nothing outside the game is started: no browser, no file manager.
-        WebLinks.Opener = _ => true;
-        FolderLinks.Opener = _ => true;
+        Services.WebOpener = _ => true;
+        Services.FolderOpener = _ => true;
         Prefs.Use(new MemoryPreferenceStore());
         var setup = new Random(seed);
         device.Online = setup.NextDouble() < 0.85;

@@ -37,7 +37,7 @@ public class AdCaller : Behaviour
     {
         try
         {
-            if (DeviceServices.Current.InternetReachability == NetworkReachability.NotReachable) return;
+            if (Services.Device.InternetReachability == NetworkReachability.NotReachable) return;
             if (_countAds == 2)
             {
                 _countAds = 0;

@@ -12,7 +12,7 @@ public class AdsIds : Behaviour
 
     protected override void Awake()
     {
-        if (DeviceServices.Current.SystemMemorySizeMB <= LowMemoryMB) Prefs.SetInt(PrefKeys.AdsStop, 1);
+        if (Services.Device.SystemMemorySizeMB <= LowMemoryMB) Prefs.SetInt(PrefKeys.AdsStop, 1);
         if (!AdRefs.Live(instance)) instance = this;
         else if (instance != this) Destroy(GameObject);
         DontDestroyOnLoad(GameObject);

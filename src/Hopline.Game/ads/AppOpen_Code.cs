@@ -61,11 +61,11 @@ public class AppOpen_Code : Behaviour
         }
         if (appOpenAd == null) return;
         ad = appOpenAd;
-        loadTime = DeviceServices.Clock.UtcNow;
+        loadTime = Services.Clock.UtcNow;
     }
 
     /// <summary>True while a held ad is younger than 4 hours, which means it may be shown.</summary>
-    public bool IsAppOpenAdTimedOut => ad != null && (DeviceServices.Clock.UtcNow - loadTime).TotalHours < FreshHours;
+    public bool IsAppOpenAdTimedOut => ad != null && (Services.Clock.UtcNow - loadTime).TotalHours < FreshHours;
 
     public void ShowAppOpenAdIfAvailable()
     {

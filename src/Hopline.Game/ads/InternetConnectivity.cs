@@ -37,7 +37,7 @@ public class InternetConnectivity : Behaviour
     private IEnumerator StartPing(string address, Action<bool, IPing> callback)
     {
         var wait = new WaitForSeconds(0.05f);
-        var ping = DeviceServices.Current.CreatePing(address);
+        var ping = Services.Device.CreatePing(address);
         // Each poll adds one frame's duration, not the wait, as the probe always has.
         while (!ping.IsDone && tempTime < timeOut)
         {

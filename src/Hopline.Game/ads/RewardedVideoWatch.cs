@@ -39,7 +39,7 @@ public abstract class RewardedVideoWatch : Behaviour
     }
 
     /// <summary>No video came: says so.</summary>
-    protected virtual void SayNotAvailable() => Toasts.Service.Show(NotAvailableText, 5f);
+    protected virtual void SayNotAvailable() => Services.Toasts.Show(NotAvailableText, 5f);
 
     // Frame steps run while the game stands still behind the video, so this follows it in real time.
     protected override void Update()
@@ -57,7 +57,7 @@ public abstract class RewardedVideoWatch : Behaviour
             case Phase.Closing:
                 if ((waited += Time.UnscaledDeltaTime) >= RewardGraceSeconds)
                 {
-                    Toasts.Service.Show(ClosedEarlyText, 5f);
+                    Services.Toasts.Show(ClosedEarlyText, 5f);
                     ShowResult(ClosedEarlyLine);
                     Retry();
                 }

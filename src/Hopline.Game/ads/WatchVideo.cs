@@ -17,7 +17,7 @@ public class WatchVideo : Behaviour
     {
         try
         {
-            if (DeviceServices.Current.InternetReachability == NetworkReachability.NotReachable) return;
+            if (Services.Device.InternetReachability == NetworkReachability.NotReachable) return;
             var direct = AdmobIntilization._instance;
             if (AdRefs.Live(direct) && direct.HasRewardedAvaiable()) direct.ShowRewardAd();
         }

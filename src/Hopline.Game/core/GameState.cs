@@ -80,20 +80,12 @@ public static class GameState
         InternetConnectivity._instance = null;
         AdsIds.instance = null;
         AdObjects.Forget();
-        AdNetworks.Reset();
-        Services.AdMediation = null;
-        Services.AdDirect = null;
         PrivacyConsent.Reset();
         AdSettings.Reset();
         AnalyticsSettings.Reset();
-        Services.Events = new MemoryEventAnalytics();
-        Services.Progression = new DiscardingProgressionAnalytics();
-
-        // Device services and their stand-ins.
-        DeviceServices.Reset();
         WebLinks.Reset();
-        FolderLinks.Reset();
-        Haptics.Service = new NoVibration();
-        Toasts.Service = new EngineToastService();
+
+        // Every outside service (analytics to memory, the device, the openers, the ad networks) back to the shipped one.
+        Services.Reset();
     }
 }

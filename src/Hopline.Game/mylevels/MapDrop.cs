@@ -110,14 +110,14 @@ public static class MapDrop
         string left = result.Refused.Count == 0 ? "" : "\n" + result.Refused[0] + (result.Refused.Count > 1 ? " (and " + (result.Refused.Count - 1) + " more)" : "") + ".";
         if (result.Copied.Count == 0)
         {
-            Toasts.Service?.Show("Nothing was copied into My levels:" + left, 6f);
+            Services.Toasts?.Show("Nothing was copied into My levels:" + left, 6f);
             return false;
         }
         string copied = result.Copied.Count == 1 ? Path.GetFileNameWithoutExtension(result.Copied[0]) + " is in My levels now." : result.Copied.Count + " maps are in My levels now.";
         // The splash may still be asking its privacy question, which nothing may skip: the map waits on the My levels page.
         if (SceneManager.ActiveSceneName == SceneNames.Splash)
         {
-            Toasts.Service?.Show(copied + " Play it from MY LEVELS on the level select." + left, 6f);
+            Services.Toasts?.Show(copied + " Play it from MY LEVELS on the level select." + left, 6f);
             return false;
         }
         foreach (var map in result.Copied)
@@ -129,12 +129,12 @@ public static class MapDrop
             LevelManager.score = 0;
             Player.isMoving = false;
             SceneManager.LoadScene(SceneNames.Game);
-            Toasts.Service?.Show((result.Copied.Count == 1 ? "Playing " + CustomLevel.Title + ": it is in My levels now." : copied + " Playing " + CustomLevel.Title + ".") + left, 5f);
+            Services.Toasts?.Show((result.Copied.Count == 1 ? "Playing " + CustomLevel.Title + ": it is in My levels now." : copied + " Playing " + CustomLevel.Title + ".") + left, 5f);
             return true;
         }
         var error = CustomLevel.Error;
         CustomLevel.Clear();
-        Toasts.Service?.Show(copied + " It cannot be played: " + (error?.Problem ?? "it cannot be read") + "." + left, 6f);
+        Services.Toasts?.Show(copied + " It cannot be played: " + (error?.Problem ?? "it cannot be read") + "." + left, 6f);
         return false;
     }
 }

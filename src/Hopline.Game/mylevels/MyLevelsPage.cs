@@ -106,7 +106,7 @@ public class MyLevelsPage : Behaviour
         CustomLevel.Choose(entry.FullPath, fromMyLevels: true);
         if (!CustomLevel.Reload())
         {
-            Toasts.Service.Show("This map cannot be played: " + CustomLevel.Error.Problem, 5f);
+            Services.Toasts.Show("This map cannot be played: " + CustomLevel.Error.Problem, 5f);
             CustomLevel.Clear();
             return;
         }

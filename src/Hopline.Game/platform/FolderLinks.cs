@@ -4,18 +4,12 @@ using Hopline.Engine.Diagnostics;
 namespace Hopline.Game.Platform;
 
 /// <summary>
-/// Opens a folder of the game's own (My levels) in the system's file manager: the desktop's standard opener
-/// (xdg-open, explorer.exe, open) started directly, never through a shell, with the folder's full path as its single
-/// argument.
+/// Opens a folder of the game's own (My levels) in the system's file manager through <see cref="Services.FolderOpener"/>:
+/// by default the desktop's standard opener (xdg-open, explorer.exe, open) started directly, never through a shell,
+/// with the folder's full path as its single argument.
 /// </summary>
 public static class FolderLinks
 {
-    /// <summary>Opens a folder; replaced by tests. Returns false when it could not be opened.</summary>
-    public static Func<string, bool> Opener = OpenWithDesktop;
-
-    /// <summary>The desktop's opener again.</summary>
-    internal static void Reset() => Opener = OpenWithDesktop;
-
     /// <summary>How long the folder's path stays on the screen when no file manager could be opened.</summary>
     public const float PathToastSeconds = 8f;
 
@@ -31,18 +25,18 @@ public static class FolderLinks
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Error("The folder " + folder + " cannot be opened: " + ex.Message);
-            Toasts.Service?.Show(CannotOpenText(folder), PathToastSeconds);
+            Services.Toasts?.Show(CannotOpenText(folder), PathToastSeconds);
             return false;
         }
         bool ok;
         string why = "";
-        try { ok = Opener(full); }
+        try { ok = Services.FolderOpener(full); }
         catch (Exception ex) { ok = false; why = ": " + ex.Message; }
         if (ok) Log.Info("Opened the folder " + full + " in the file manager.");
         else
         {
             Log.Error("Could not open the folder " + full + " in a file manager" + why);
-            Toasts.Service?.Show(CannotOpenText(full), PathToastSeconds);
+            Services.Toasts?.Show(CannotOpenText(full), PathToastSeconds);
         }
         return ok;
     }
@@ -52,7 +46,8 @@ public static class FolderLinks
     /// <summary>The program that shows a folder on this system.</summary>
     public static string OpenerProgram => OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
 
-    private static bool OpenWithDesktop(string folder)
+    /// <summary>The desktop's standard opener, the shipped <see cref="Services.FolderOpener"/>.</summary>
+    internal static bool OpenWithDesktop(string folder)
     {
         var psi = new ProcessStartInfo(OpenerProgram) { UseShellExecute = false };
         psi.ArgumentList.Add(folder);

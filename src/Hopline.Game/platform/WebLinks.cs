@@ -5,8 +5,8 @@ namespace Hopline.Game.Platform;
 
 /// <summary>
 /// The web pages the game opens: the privacy policy (splash and settings) and the store page. Their hosts are
-/// settings; only https addresses on a plain host name are built and opened, through the desktop's standard opener
-/// with the address as its single argument (no shell).
+/// settings; only https addresses on a plain host name are built and opened, through <see cref="Services.WebOpener"/>
+/// (by default the desktop's standard opener with the address as its single argument, no shell).
 /// </summary>
 public static class WebLinks
 {
@@ -17,18 +17,14 @@ public static class WebLinks
     /// <summary>Host of the app store whose details page the rate button opens.</summary>
     public static string StoreHost = DefaultStoreHost;
 
-    /// <summary>Opens an address; replaced by tests. Returns false when it could not be opened.</summary>
-    public static Func<Uri, bool> Opener = OpenWithDesktop;
-
     private const string DefaultPolicyHost = "hopline.game";
     private const string DefaultStoreHost = "store.hopline.game";
 
-    /// <summary>The shipped hosts and the desktop's opener again.</summary>
+    /// <summary>The shipped hosts again.</summary>
     internal static void Reset()
     {
         SplashPolicyHost = SettingsPolicyHost = DefaultPolicyHost;
         StoreHost = DefaultStoreHost;
-        Opener = OpenWithDesktop;
     }
 
     public static Uri SplashPrivacyPolicy() => Build(SplashPolicyHost, "/privacy-policy/", null);
@@ -74,12 +70,12 @@ public static class WebLinks
         }
         bool ok;
         string why = "";
-        try { ok = Opener(uri); }
+        try { ok = Services.WebOpener(uri); }
         catch (Exception ex) { ok = false; why = ": " + ex.Message; }
         if (!ok)
         {
             Log.Error("Could not open " + uri.AbsoluteUri + why);
-            Toasts.Service?.Show(CannotOpenText(uri), AddressToastSeconds);
+            Services.Toasts?.Show(CannotOpenText(uri), AddressToastSeconds);
         }
         return ok;
     }
@@ -87,7 +83,8 @@ public static class WebLinks
     /// <summary>What the player reads when no browser opens: the address, to open by hand.</summary>
     public static string CannotOpenText(Uri uri) => "No web browser could be opened. Visit this address:\n" + uri.AbsoluteUri;
 
-    private static bool OpenWithDesktop(Uri uri)
+    /// <summary>The desktop's standard opener, the shipped <see cref="Services.WebOpener"/>.</summary>
+    internal static bool OpenWithDesktop(Uri uri)
     {
         string opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
         var psi = new ProcessStartInfo(opener) { UseShellExecute = false };

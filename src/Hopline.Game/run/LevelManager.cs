@@ -459,7 +459,7 @@ public class LevelManager : Behaviour
         Log.Info(PreferenceManager.GetCoins().ToString());
     }
 
-    public void OnRewardedVideo() => Toasts.Service.Show("Ad not available", 5f);
+    public void OnRewardedVideo() => Services.Toasts.Show("Ad not available", 5f);
 
     public void ShowNoLevelPanel() => noLevelPanel?.SetActive(true);
 }

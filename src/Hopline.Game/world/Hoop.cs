@@ -37,7 +37,7 @@ public class Hoop : Behaviour
         if (!passedThroughCenter) return;
         hoopEffect?.SetActive(true);
         AudioManager.Instance.PlayHoopSound();
-        Haptics.Service.Vibrate();
+        Services.Vibration.Vibrate();
         counter = counter + 1;
         eventDisplay?.Invoke();
         index = counter - 1;

@@ -18,8 +18,8 @@ public abstract class AdTest : GameTest
         AdSettings.InitLatencySeconds = 0.1f;
         AdSettings.FillRate = 1.0;
         AdSettings.Seed = 4242;
-        DeviceServices.Current = Device;
-        DeviceServices.Clock = Clock;
+        Services.Device = Device;
+        Services.Clock = Clock;
         Services.Events = Events;
         // The analytics check answers at once, as in headless runs, so its log lines fall in a fixed place;
         // the tests of the check on its worker thread switch this off.

@@ -10,13 +10,11 @@ public sealed class FakeDevice : IDeviceInfo
     public int PingMs = 20;
     /// <summary>Real seconds until a ping answers; null means it never does.</summary>
     public float? PingAnswersAfter = 0.1f;
-    public readonly List<string> OpenedUrls = new();
     public int PingsStarted;
 
     public NetworkReachability InternetReachability => Online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
     public int SystemMemorySizeMB => MemoryMB;
     public string AppIdentifier => "game.hopline.test";
-    public void OpenUrl(string url) => OpenedUrls.Add(url);
 
     public IPing CreatePing(string address)
     {

@@ -21,7 +21,7 @@ public abstract class HoopScene : GameTest
     protected HoopScene()
     {
         Hoop.counter = 0;
-        Haptics.Service = Vibration;
+        Services.Vibration = Vibration;
         onShown = () => Shown++;
         onHidden = () => Hidden++;
     }
@@ -30,7 +30,7 @@ public abstract class HoopScene : GameTest
     {
         Hoop.eventDisplay -= onShown;
         HoopTriggerCheck.scoreMultiplierDisable -= onHidden;
-        Haptics.Service = new NoVibration();
+        Services.Vibration = new NoVibration();
         base.Dispose();
     }
 

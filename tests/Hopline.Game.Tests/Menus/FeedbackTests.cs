@@ -16,7 +16,7 @@ public class FeedbackTests : MenuTest
         WebLinks.StoreHost = "store.example";
         WebLinks.SettingsPolicyHost = "policy.example";
         WebLinks.SplashPolicyHost = "splash.example";
-        WebLinks.Opener = _ => throw new System.ComponentModel.Win32Exception("No such file or directory");
+        Services.WebOpener = _ => throw new System.ComponentModel.Win32Exception("No such file or directory");
         if (screen == "splash")
         {
             Launch();

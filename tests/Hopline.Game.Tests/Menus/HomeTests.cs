@@ -196,7 +196,7 @@ public class HomeTests : MenuTest
     public void A_policy_page_that_cannot_be_opened_is_logged_and_the_settings_stay_open()
     {
         WebLinks.SettingsPolicyHost = "policy.example";
-        WebLinks.Opener = _ => throw new InvalidOperationException("no browser");
+        Services.WebOpener = _ => throw new InvalidOperationException("no browser");
         var home = OpenHome();
         Click("HomeUI/HomePanel/Settings");
         Click("HomeUI/SettingsPanel/Card/Privacy");

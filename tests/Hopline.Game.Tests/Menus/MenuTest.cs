@@ -16,10 +16,8 @@ public abstract class MenuTest : GameTest
     protected readonly FakeDevice Device = new();
     protected readonly MemoryEventAnalytics Events = new();
     protected readonly List<Uri> Opened = new();
-    private readonly Func<Uri, bool> realOpener = WebLinks.Opener;
     /// <summary>Folders the game asked the file manager to show (none is really opened).</summary>
     protected readonly List<string> OpenedFolders = new();
-    private readonly Func<string, bool> realFolderOpener = FolderLinks.Opener;
     private readonly string[] hosts = { WebLinks.SplashPolicyHost, WebLinks.SettingsPolicyHost, WebLinks.StoreHost };
 
     protected MenuTest()
@@ -28,18 +26,16 @@ public abstract class MenuTest : GameTest
         AdSettings.InitLatencySeconds = 0.1f;
         AdSettings.FillRate = 1.0;
         AdSettings.Seed = 99;
-        DeviceServices.Current = Device;
-        DeviceServices.Clock = new FakeClock();
+        Services.Device = Device;
+        Services.Clock = new FakeClock();
         Services.Events = Events;
-        WebLinks.Opener = uri => { Opened.Add(uri); return true; };
-        FolderLinks.Opener = folder => { OpenedFolders.Add(folder); return true; };
+        Services.WebOpener = uri => { Opened.Add(uri); return true; };
+        Services.FolderOpener = folder => { OpenedFolders.Add(folder); return true; };
         Host.Loop.Input = Mouse;
     }
 
     public override void Dispose()
     {
-        WebLinks.Opener = realOpener;
-        FolderLinks.Opener = realFolderOpener;
         WebLinks.SplashPolicyHost = hosts[0];
         WebLinks.SettingsPolicyHost = hosts[1];
         WebLinks.StoreHost = hosts[2];

@@ -321,7 +321,7 @@ public class MyLevelsTests : MenuTest
         Assert.True(page.Panel.ActiveSelf);
 
         // No file manager: the player reads the folder's path instead.
-        FolderLinks.Opener = _ => throw new System.ComponentModel.Win32Exception("No such file or directory");
+        Services.FolderOpener = _ => throw new System.ComponentModel.Win32Exception("No such file or directory");
         Click("HomeUI/MyLevelsPanel/Card/OpenFolder");
         Assert.Equal(FolderLinks.CannotOpenText(Path.GetFullPath(Levels)), Toast.Current);
     }

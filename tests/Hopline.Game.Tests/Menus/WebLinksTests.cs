@@ -78,7 +78,7 @@ public class WebLinksTests : MenuTest
     [InlineData(true)]
     public void An_opener_that_fails_is_logged_and_answered_with_false(bool throws)
     {
-        WebLinks.Opener = _ => throws ? throw new InvalidOperationException("no browser") : false;
+        Services.WebOpener = _ => throws ? throw new InvalidOperationException("no browser") : false;
         var uri = WebLinks.SplashPrivacyPolicy();
         Assert.False(WebLinks.Open(uri));
         Assert.Contains(Logged.Messages, m => m.StartsWith("Could not open " + uri.AbsoluteUri, StringComparison.Ordinal));

@@ -117,7 +117,7 @@ public sealed class SimulatedDirectNetwork : IDirectNetwork
     internal DirectAdError LoadError(string unit)
     {
         if (string.IsNullOrEmpty(unit)) return new DirectAdError(DirectAdError.InvalidRequest, "Invalid request: the ad unit id is empty.");
-        if (DeviceServices.Current.InternetReachability == NetworkReachability.NotReachable)
+        if (Services.Device.InternetReachability == NetworkReachability.NotReachable)
             return new DirectAdError(DirectAdError.NetworkError, "Network error: no internet connection.");
         if (!fill.Draw(FillRate)) return new DirectAdError(DirectAdError.NoFill, "No fill.");
         return null;

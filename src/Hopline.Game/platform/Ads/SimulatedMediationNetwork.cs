@@ -298,7 +298,7 @@ public sealed class SimulatedMediationNetwork : IMediationNetwork
     {
         if (!IsInitialized) return new MediationErrorInfo(MediationErrorCode.AdLoadFailed, "The network has not been started");
         if (string.IsNullOrEmpty(unit)) return new MediationErrorInfo(MediationErrorCode.AdLoadFailed, "The ad unit id is empty");
-        if (DeviceServices.Current.InternetReachability == NetworkReachability.NotReachable)
+        if (Services.Device.InternetReachability == NetworkReachability.NotReachable)
             return new MediationErrorInfo(MediationErrorCode.NoNetwork, "No internet connection");
         if (!fill.Draw(FillRate)) return new MediationErrorInfo(MediationErrorCode.NoFill, "No fill");
         return null;

@@ -8,8 +8,6 @@ public interface IDeviceInfo
     int SystemMemorySizeMB { get; }
     /// <summary>Starts an echo to <paramref name="address"/> at once.</summary>
     IPing CreatePing(string address);
-    /// <summary>Opens a web address in the user's browser; failures are logged, never thrown.</summary>
-    void OpenUrl(string url);
     /// <summary>The app's package identifier.</summary>
     string AppIdentifier { get; }
 }

@@ -89,26 +89,6 @@ public sealed class SystemDeviceInfo : IDeviceInfo
 
     public string AppIdentifier => Hopline.Engine.Timing.Application.Identifier;
 
-    public void OpenUrl(string url)
-    {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
-        {
-            Log.Error("Not opening '" + url + "': only web addresses are opened.");
-            return;
-        }
-        try
-        {
-            var opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
-            var start = new ProcessStartInfo(opener) { UseShellExecute = false };
-            start.ArgumentList.Add(uri.AbsoluteUri);
-            Process.Start(start)?.Dispose();
-        }
-        catch (Exception ex)
-        {
-            Log.Error("Could not open " + uri.AbsoluteUri + ": " + ex.Message);
-        }
-    }
-
     private static int ReadMemoryMB()
     {
         try

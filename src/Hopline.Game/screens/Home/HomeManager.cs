@@ -82,7 +82,7 @@ public class HomeManager : Behaviour
     public void RateGame()
     {
         AudioManager.Instance.PlayBtnSound();
-        WebLinks.Open(WebLinks.StorePage(DeviceServices.Current.AppIdentifier));
+        WebLinks.Open(WebLinks.StorePage(Services.Device.AppIdentifier));
     }
 
     public void ShowInfo() { }

@@ -86,7 +86,7 @@ public class PointerController : Behaviour
         if (needle != null) needle.Enabled = true;
         Constants.multiplier = CurrentMultiplier;
         if (rewardText != null) rewardText.Value = (Constants.multiplier * 100).ToString();
-        Toasts.Service.Show(Constants.multiplier + "x", 5f);
+        Services.Toasts.Show(Constants.multiplier + "x", 5f);
     }
 
     public void MultiplierCoinReward()

@@ -24,7 +24,7 @@ public class LockedLevelNotice : Behaviour
     public void Pressed()
     {
         if (Item == null || LevelItem.IsUnlocked(Item.levelIndex)) return;
-        Toasts.Service?.Show(Text(Item.levelIndex), 3f);
+        Services.Toasts?.Show(Text(Item.levelIndex), 3f);
         if (!Feel.ReduceMotion) shakeLeft = ShakeSeconds;
     }
 

@@ -49,7 +49,7 @@ public class CharacterSelectionHandler : Behaviour
         int i = characterCount;
         if (PreferenceManager.GetCoins() < prices[i])
         {
-            Toasts.Service.Show("You don't have enough coins", 5f);
+            Services.Toasts.Show("You don't have enough coins", 5f);
             (homeManager ?? HomeManager.instance)?.shoppanel?.SetActive(true);
             return;
         }

@@ -26,7 +26,7 @@ public class ShopManager : Behaviour
         PreferenceManager.SetCoins(Wallet.Add(PreferenceManager.GetCoins(), coinsOnRV));
         EventManager.DofireUpdateCoinsHolderText();
         Constants.RewardedEventLog("ShopCoins_" + coinsOnRV);
-        Toasts.Service.Show(coinsOnRV + " coins added", 5f);
+        Services.Toasts.Show(coinsOnRV + " coins added", 5f);
     }
 
     public void OnRewardedConsent() { }

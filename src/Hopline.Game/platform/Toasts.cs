@@ -1,6 +1,0 @@
-namespace Hopline.Game.Platform;
-
-public static class Toasts
-{
-    public static IToastService Service { get; set; } = new EngineToastService();
-}
