@@ -53,8 +53,8 @@ public static class Services
     public static IEventAnalytics LocalEvents() => new JsonLinesEventAnalytics(null, PrivacyConsent.AllowsAnalyticsFiles);
 
     /// <summary>
-    /// The shipped services again, and fresh simulated ad networks; analytics go to memory, never to the player's files (a host
-    /// that wants the files puts <see cref="LocalProgression"/> and <see cref="LocalEvents"/> in after the reset).
+    /// The shipped services again, and fresh simulated ad networks; analytics go to memory, never to the player's files
+    /// (a host that wants the files puts <see cref="LocalProgression"/> and <see cref="LocalEvents"/> in after the reset).
     /// </summary>
     internal static void Reset()
     {
