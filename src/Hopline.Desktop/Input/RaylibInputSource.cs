@@ -127,8 +127,6 @@ public sealed class RaylibInputSource : IInputSource, IInputPoller, IDisposable
             ScreenHeight = height,
         };
         latch.Fill(ref f);
-        f.SpaceDown = (f.KeysDown & Keys.Space) != 0;
-        f.EscapeDown = (f.KeysDown & Keys.Escape) != 0;
         return f;
     }
 }
