@@ -61,7 +61,7 @@ public sealed class LookAheadPlayer : IInputSource
         if (run.gameClear || Shown(run.pausePanel) || Shown(run.noLevelPanel)) return f;
         if (!run.startGame)
         {
-            f.SpaceDown = true;
+            f.KeysDown |= Keys.Space;
             return f;
         }
         var ball = run._player;
@@ -101,7 +101,7 @@ public sealed class LookAheadPlayer : IInputSource
             {
                 planned = false;
                 nextLook = now + 1;
-                f.SpaceDown = true;
+                f.KeysDown |= Keys.Space;
                 Jumps++;
             }
         }

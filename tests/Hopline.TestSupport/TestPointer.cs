@@ -52,7 +52,7 @@ public sealed class TestPointer : IInputSource
     public void Escape()
     {
         var f = Frame(Position);
-        f.EscapeDown = true;
+        f.KeysDown |= Keys.Escape;
         pending.Enqueue(f);
     }
 
@@ -60,7 +60,7 @@ public sealed class TestPointer : IInputSource
     public void Space()
     {
         var f = Frame(Position);
-        f.SpaceDown = true;
+        f.KeysDown |= Keys.Space;
         pending.Enqueue(f);
     }
 

@@ -5,9 +5,7 @@ namespace Hopline.Engine.Input;
 /// <summary>What a host reports for one frame: presses that went down since the last frame, the pointer, the screen.</summary>
 public struct InputFrame
 {
-    public bool SpaceDown;
-    public bool EscapeDown;
-    /// <summary>Other keys that went down (space and Esc may be given here too).</summary>
+    /// <summary>The keys that went down (Space and Esc among them): the one place a frame's key presses are kept.</summary>
     public Keys KeysDown;
     /// <summary>A Shift key is held (Shift+Tab goes back).</summary>
     public bool ShiftHeld;

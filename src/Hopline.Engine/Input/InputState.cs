@@ -73,7 +73,7 @@ public static class InputState
     {
         var s = S;
         s.frame = f;
-        s.down = f.KeysDown | (f.SpaceDown ? Keys.Space : Keys.None) | (f.EscapeDown ? Keys.Escape : Keys.None);
+        s.down = f.KeysDown;
         s.consumed = Keys.None;
         s.pointerConsumed = false;
         s.keysTaken = false;

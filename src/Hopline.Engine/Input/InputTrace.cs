@@ -43,8 +43,6 @@ public sealed class InputTrace : IInputSource
         if (frame.PointerDown) Log.Info("Input: pointer down " + Where(hovered) + ".");
         if (frame.PointerUp) Log.Info("Input: pointer up " + Where(hovered) + ".");
         var keys = frame.KeysDown;
-        if (frame.SpaceDown) keys |= Keys.Space;
-        if (frame.EscapeDown) keys |= Keys.Escape;
         bool shift = frame.ShiftHeld && !shiftWasHeld;
         shiftWasHeld = frame.ShiftHeld;
         if (keys != Keys.None || shift)

@@ -18,8 +18,6 @@ public sealed class MergedInputSource : IInputSource
         script.Width = f.ScreenWidth;
         script.Height = f.ScreenHeight;
         var s = script.Sample();
-        f.SpaceDown |= s.SpaceDown;
-        f.EscapeDown |= s.EscapeDown;
         f.KeysDown |= s.KeysDown;
         if (s.PointerDown || s.PointerUp)
         {

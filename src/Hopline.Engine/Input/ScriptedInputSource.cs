@@ -300,8 +300,8 @@ public sealed class ScriptedInputSource : IInputSource
     {
         switch (kind)
         {
-            case ScriptedInputKind.Space: frame.SpaceDown = true; break;
-            case ScriptedInputKind.Escape: frame.EscapeDown = true; break;
+            case ScriptedInputKind.Space: frame.KeysDown |= Keys.Space; break;
+            case ScriptedInputKind.Escape: frame.KeysDown |= Keys.Escape; break;
             case ScriptedInputKind.Key: break;
             case ScriptedInputKind.Minimise:
             case ScriptedInputKind.Restore:

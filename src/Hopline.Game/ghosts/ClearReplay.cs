@@ -63,7 +63,6 @@ public sealed class ClearReplay : IInputRewrite
             // The level's presses are the schedule's: a press on the level or Space would be a jump that is not in it.
             bool onLevel = live.PointerPosition.X <= 0.9f * live.ScreenWidth && live.PointerPosition.Y <= 0.9f * live.ScreenHeight;
             if (onLevel) f.PointerDown = f.PointerHeld = f.PointerUp = false;
-            f.SpaceDown = false;
             f.KeysDown &= ~Keys.Space;
         }
         if (release)
