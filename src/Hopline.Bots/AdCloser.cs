@@ -7,20 +7,21 @@ namespace Hopline.Bots;
 /// Part of autoplay: when a full-screen ad covers the game and may be closed, taps its close button, through the
 /// same input a player's taps come through (down on one frame, up on the next, which is a click).
 /// </summary>
-public sealed class AdCloser : IInputSource
+public sealed class AdCloser : IInputLayer
 {
-    private readonly IInputSource inner;
+    /// <summary>The input the ad's close taps are added to.</summary>
+    public IInputSource Below { get; set; }
     private bool releaseNext;
     private System.Numerics.Vector2 at;
 
-    public AdCloser(IInputSource inner) => this.inner = inner ?? new NullInputSource();
+    public AdCloser(IInputSource inner) => Below = inner ?? new NullInputSource();
 
     /// <summary>How many ads it has closed.</summary>
     public int Closed { get; private set; }
 
     public InputFrame Sample()
     {
-        var f = inner.Sample();
+        var f = Below?.Sample() ?? default;
         if (releaseNext)
         {
             releaseNext = false;

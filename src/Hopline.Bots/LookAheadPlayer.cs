@@ -9,7 +9,7 @@ namespace Hopline.Bots;
 /// presses come through. It starts the run, jumps where <see cref="JumpPlanner"/> finds a safe landing (through a hoop
 /// when it can), and after a death replays from the game-over panel, so a soak run goes on for as long as it is left.
 /// </summary>
-public sealed class LookAheadPlayer : IInputSource
+public sealed class LookAheadPlayer : IInputLayer
 {
     /// <summary>Frames the game-over panel stays up before the bot presses replay.</summary>
     public const int ReplayDelayFrames = 45;
@@ -18,7 +18,8 @@ public sealed class LookAheadPlayer : IInputSource
     /// <summary>How far past its planned take-off the ball may be before the plan is made again.</summary>
     private const float MissedBy = 0.35f;
 
-    private readonly IInputSource inner;
+    /// <summary>The input the bot's presses are added to.</summary>
+    public IInputSource Below { get; set; }
     private readonly JumpPlanner planner = new();
     private LevelManager seenRun;
     private bool planned;
@@ -35,11 +36,11 @@ public sealed class LookAheadPlayer : IInputSource
     /// <summary>Jumps pressed.</summary>
     public int Jumps { get; private set; }
 
-    public LookAheadPlayer(IInputSource inner) => this.inner = inner ?? new NullInputSource();
+    public LookAheadPlayer(IInputSource inner) => Below = inner ?? new NullInputSource();
 
     public InputFrame Sample()
     {
-        var f = inner.Sample();
+        var f = Below?.Sample() ?? default;
         var run = LevelManager.Instance;
         if (run == null || run.IsDestroyed) return f;
         if (run != seenRun)

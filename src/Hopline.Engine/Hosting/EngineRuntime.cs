@@ -57,6 +57,8 @@ public sealed class EngineRuntime
     internal readonly UINavigation.State navigation = new();
     internal readonly Screen.State screen = new();
     internal readonly WorldOrigin.State origin = new();
+    /// <summary>The frame loop that ran this instance's latest frame (see <see cref="FrameLoop.Running"/>).</summary>
+    internal FrameLoop running;
 
     private EngineRuntime() { }
 

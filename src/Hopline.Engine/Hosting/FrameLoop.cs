@@ -19,7 +19,43 @@ public sealed class FrameLoop
     /// <summary>The engine instance this loop runs: the current one when the loop was made. A reset retires it.</summary>
     public EngineRuntime Engine { get; } = EngineRuntime.Current;
 
+    /// <summary>Where the frame's input comes from: the window's (or a test's) source with whatever layers lie over it
+    /// (<see cref="IInputLayer"/>). Sampled once at the start of each frame.</summary>
     public IInputSource Input { get; set; } = new NullInputSource();
+
+    /// <summary>The frame loop running the current engine's frames (the one that ran its latest frame); null before
+    /// the first frame.</summary>
+    public static FrameLoop Running => EngineRuntime.Current.running;
+
+    /// <summary>Lays <paramref name="layer"/> over this loop's input: from the next frame on, the frame's input is
+    /// what the layer makes of what lies below it.</summary>
+    public void LayOver(IInputLayer layer)
+    {
+        if (layer == null) return;
+        Lift(layer);
+        layer.Below = Input;
+        Input = layer;
+    }
+
+    /// <summary>Takes <paramref name="layer"/> out of this loop's input, wherever it lies; what lay below it takes its
+    /// place. Nothing happens when it is not there.</summary>
+    public void Lift(IInputLayer layer)
+    {
+        if (layer == null) return;
+        if (ReferenceEquals(Input, layer))
+        {
+            Input = layer.Below;
+            layer.Below = null;
+            return;
+        }
+        for (var above = Input as IInputLayer; above != null; above = above.Below as IInputLayer)
+        {
+            if (!ReferenceEquals(above.Below, layer)) continue;
+            above.Below = layer.Below;
+            layer.Below = null;
+            return;
+        }
+    }
 
     /// <summary>Called between the after-frame steps and the end of the frame (the desktop host draws here).</summary>
     public Action Render { get; set; }
@@ -31,10 +67,9 @@ public sealed class FrameLoop
         // physics clock. Whoever resets makes a new loop (a new host).
         if (!ReferenceEquals(Engine, EngineRuntime.Current))
             throw new InvalidOperationException("This frame loop's engine was reset; make a new frame loop after a reset.");
+        Engine.running = this;
         Time.BeginFrame(unscaledDt);
-        var sampled = Input.Sample();
-        var rewrite = InputState.Rewrite;
-        InputState.Set(rewrite != null ? rewrite.Rewrite(sampled) : sampled);
+        InputState.Set(Input.Sample());
         Screen.HandleKeys();
         SceneGraph.RunPendingStarts();
         // An ad or a panel on top hears the frame's keys and presses first; the screen behind does not.

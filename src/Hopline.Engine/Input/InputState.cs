@@ -15,7 +15,6 @@ public static class InputState
         internal Keys down, consumed;
         /// <summary>The scripted source made or sampled last (see <see cref="ScriptedInputSource.Current"/>).</summary>
         internal ScriptedInputSource scripted;
-        internal IInputRewrite rewrite;
     }
 
     private static State S => EngineRuntime.Current.input;
@@ -62,9 +61,6 @@ public static class InputState
     public static void TakeKeys() => S.keysTaken = true;
 
     public static InputFrame Current => S.frame;
-
-    /// <summary>Rewrites every frame's input from now on (null: the input as sampled).</summary>
-    public static IInputRewrite Rewrite { get => S.rewrite; set => S.rewrite = value; }
 
     /// <summary>Tells a scripted input source that the game scene has started: script times count from this frame. No effect on live input.</summary>
     public static void MarkSceneStart() => S.scripted?.MarkSceneStart();

@@ -12,19 +12,20 @@ namespace Hopline.Engine.Input;
 /// guessing how long a frame takes: a press has been read once its line is there, and whatever it did in its frame
 /// is in the log above that line.
 /// </summary>
-public sealed class InputTrace : IInputSource
+public sealed class InputTrace : IInputLayer
 {
-    private readonly IInputSource inner;
+    /// <summary>The input whose frames are logged.</summary>
+    public IInputSource Below { get; set; }
     private InputFrame frame;
     private bool shiftWasHeld;
     private IInputOverlay top;
     private bool topSaid;
 
-    public InputTrace(IInputSource inner) => this.inner = inner;
+    public InputTrace(IInputSource inner) => Below = inner;
 
     public InputFrame Sample()
     {
-        frame = inner.Sample();
+        frame = Below?.Sample() ?? default;
         return frame;
     }
 

@@ -1,20 +1,21 @@
 namespace Hopline.Engine.Input;
 
 /// <summary>Live input with scripted presses added on top (a scripted run in a real window).</summary>
-public sealed class MergedInputSource : IInputSource
+public sealed class MergedInputSource : IInputLayer
 {
-    private readonly IInputSource live;
+    /// <summary>The live input (the window's) the script is added to.</summary>
+    public IInputSource Below { get; set; }
     private readonly ScriptedInputSource script;
 
     public MergedInputSource(IInputSource live, ScriptedInputSource script)
     {
-        this.live = live;
+        Below = live;
         this.script = script;
     }
 
     public InputFrame Sample()
     {
-        var f = live.Sample();
+        var f = Below?.Sample() ?? default;
         script.Width = f.ScreenWidth;
         script.Height = f.ScreenHeight;
         var s = script.Sample();

@@ -13,7 +13,7 @@ namespace Hopline.Game.Ghosts;
 /// The player's own presses on the level do not play; Esc and the HUD's top edge still work, and once the run is over
 /// or paused every press goes through to the panels.
 /// </summary>
-public sealed class ClearReplay : IInputRewrite
+public sealed class ClearReplay : IInputLayer
 {
     private const double Slack = 1e-6;
     private readonly double[] taps;
@@ -24,6 +24,9 @@ public sealed class ClearReplay : IInputRewrite
 
     /// <summary>True while the presses are the schedule's (the run not over and not paused).</summary>
     public Func<bool> Playing;
+
+    /// <summary>The input the schedule is laid over (the player's).</summary>
+    public IInputSource Below { get; set; }
 
     private ClearReplay(double[] taps, double mark)
     {
@@ -54,8 +57,9 @@ public sealed class ClearReplay : IInputRewrite
         }
     }
 
-    public InputFrame Rewrite(InputFrame live)
+    public InputFrame Sample()
     {
+        var live = Below?.Sample() ?? default;
         bool own = Playing == null || Playing();
         var f = live;
         if (own)

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Hopline.Engine.Diagnostics;
+using Hopline.Engine.Hosting;
 using Hopline.Engine.Input;
 using Hopline.Engine.Motion;
 using Hopline.Engine.Scenes;
@@ -50,6 +51,7 @@ public class RunTracker : Behaviour, IWorldShiftListener, IRunListener
     private bool started, ended, rolled;
     private double sceneLoadTime;
     private ClearReplay replay;
+    private FrameLoop replayLoop;
     private static readonly WaitForSeconds WatchLostWait = new(1f);
 
     public RunTracker() => Checkpoints = new PracticeCheckpoints(Progress);
@@ -71,7 +73,7 @@ public class RunTracker : Behaviour, IWorldShiftListener, IRunListener
     protected override void OnDisable()
     {
         if (Instance == this) Instance = null;
-        if (replay != null && InputState.Rewrite == replay) InputState.Rewrite = null;
+        if (replay != null) replayLoop?.Lift(replay);
     }
 
     protected override void Start()
@@ -83,7 +85,9 @@ public class RunTracker : Behaviour, IWorldShiftListener, IRunListener
             if (replay != null)
             {
                 replay.Playing = () => !ended && !(Run.pausePanel != null && Run.pausePanel.ActiveSelf);
-                InputState.Rewrite = replay;
+                // Over everything the host lays on the window: the player's presses on the level are taken away.
+                replayLoop = FrameLoop.Running;
+                replayLoop?.LayOver(replay);
             }
         }
         var ball = Run?._player;
