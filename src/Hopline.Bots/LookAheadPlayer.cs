@@ -5,8 +5,8 @@ using Hopline.Engine.Timing;
 namespace Hopline.Bots;
 
 /// <summary>
-/// The endless mode's autoplay: a small look-ahead player that presses space through the same input a player's
-/// presses come through. It starts the run, jumps where <see cref="JumpPlanner"/> finds a safe landing (through a hoop
+/// The endless mode's autoplay: a small look-ahead player that presses keys through the same input a player's
+/// presses come through (Space to start, the jump action's key to jump). It starts the run, jumps where <see cref="JumpPlanner"/> finds a safe landing (through a hoop
 /// when it can), and after a death replays from the game-over panel, so a soak run goes on for as long as it is left.
 /// </summary>
 public sealed class LookAheadPlayer : IInputLayer
@@ -62,6 +62,7 @@ public sealed class LookAheadPlayer : IInputLayer
         if (run.gameClear || Shown(run.pausePanel) || Shown(run.noLevelPanel)) return f;
         if (!run.startGame)
         {
+            // Space starts the run whatever the jump keys are (the start card says so).
             f.KeysDown |= Keys.Space;
             return f;
         }
@@ -102,7 +103,7 @@ public sealed class LookAheadPlayer : IInputLayer
             {
                 planned = false;
                 nextLook = now + 1;
-                f.KeysDown |= Keys.Space;
+                f.KeysDown |= JumpAction.KeyToPress;
                 Jumps++;
             }
         }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Hopline.Engine.Input;
 using Hopline.Engine.Storage;
 
@@ -152,21 +151,6 @@ public static class Assists
 
     /// <summary>The tint of spikes with high-contrast hazards: nearly black, whatever the theme's sky.</summary>
     public static readonly Hopline.Engine.Rendering.Color DarkSpikes = new(0.16f, 0.12f, 0.2f, 1f);
-
-    /// <summary>A jump key went down this frame and nothing on top took it.</summary>
-    public static bool JumpKeyDown()
-    {
-        if (AnyKeyJumps) return InputState.AnyKeyDown(~(Keys.Escape | Keys.Start | Keys.Back | Keys.F11 | Keys.R | PauseKey));
-        return InputState.AnyKeyDown(JumpKeys);
-    }
-
-    /// <summary>True when a press at <paramref name="p"/> (pixels from the bottom-left) may jump: outside the top
-    /// tenth and the right tenth of the screen, or the left tenth for a left-handed player.</summary>
-    public static bool InJumpZone(Vector2 p, int width, int height)
-    {
-        if (p.Y > 0.9f * height) return false;
-        return LeftHanded ? p.X >= 0.1f * width : p.X <= 0.9f * width;
-    }
 
     /// <summary>Steps a choice list on from the saved value; saves and returns the new choice's index.</summary>
     public static int NextChoice(string key, (Keys keys, string name)[] choices, Keys current)

@@ -62,13 +62,8 @@ public sealed class ClearReplay : IInputLayer
         var live = Below?.Sample() ?? default;
         bool own = Playing == null || Playing();
         var f = live;
-        if (own)
-        {
-            // The level's presses are the schedule's: a press on the level or Space would be a jump that is not in it.
-            bool onLevel = live.PointerPosition.X <= 0.9f * live.ScreenWidth && live.PointerPosition.Y <= 0.9f * live.ScreenHeight;
-            if (onLevel) f.PointerDown = f.PointerHeld = f.PointerUp = false;
-            f.KeysDown &= ~Keys.Space;
-        }
+        // The level's presses are the schedule's: the player's own start or jump would be one that is not in it.
+        if (own) f = JumpAction.WithoutJumps(live);
         if (release)
         {
             // Up where it went down, the frame after: a click.
@@ -84,7 +79,7 @@ public sealed class ClearReplay : IInputLayer
             if (!own) continue;
             f.PointerDown = f.PointerHeld = true;
             f.PointerUp = false;
-            at = new Vector2(live.ScreenWidth * 0.5f, live.ScreenHeight * 0.5f);
+            at = JumpAction.TapPoint(live.ScreenWidth, live.ScreenHeight);
             f.PointerPosition = at;
             release = true;
         }

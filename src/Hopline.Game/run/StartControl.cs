@@ -22,6 +22,6 @@ public class StartControl : Behaviour
 
     protected override void LateUpdate()
     {
-        if (!begun && (InputState.SpaceDown || Assists.JumpKeyDown())) Begin();
+        if (!begun && JumpAction.StartPressed()) Begin();
     }
 }

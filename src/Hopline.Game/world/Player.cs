@@ -43,6 +43,8 @@ public class Player : Behaviour
     // Fades run as reusable routine bodies: a white box passed during play allocates nothing.
     private readonly SpriteFades fades = new();
     private Action fadeEnded;
+    private readonly JumpAction jump = new();
+    private static readonly Action PlayJumpSound = () => AudioManager.Instance.PlayJumpSound();
     private const float InvisibleSeconds = 0.5f;
 
     protected override void Awake()
@@ -79,23 +81,8 @@ public class Player : Behaviour
         }
         if (!controller.State.IsGrounded) controller.State.JustGotGrounded = false;
 
-        // The jump keys are Space, Up and W unless the player chose others (or any key); see Assists.
-        bool keyPress = Assists.JumpKeyDown();
-        if (controller.CanJump && keyPress)
-        {
-            AudioManager.Instance.PlayJumpSound();
-            controller.Jump();
-        }
-
-        int w = InputState.ScreenWidth, h = InputState.ScreenHeight;
-        bool pointerPress = InputState.PointerDown && !InputState.PointerConsumed
-            && Assists.InJumpZone(InputState.PointerPosition, w, h) && !IsShown(run.pausePanel);
-        if (controller.CanJump && pointerPress)
-        {
-            AudioManager.Instance.PlayJumpSound();
-            controller.Jump();
-        }
-        BufferJump(keyPress || pointerPress);
+        // Which presses jump (keys, the pointer on the level, the jump buffer) is the jump action's to say.
+        jump.Step(controller, PlayJumpSound);
 
         CheckPlatform();
         if (!GameObject.IsBeingDestroyed) CheckBlocked();
@@ -103,28 +90,6 @@ public class Player : Behaviour
         isMoving = controller.Velocity.X != 0;
     }
 
-    private static bool IsShown(GameObject panel) => panel != null && panel.ActiveInHierarchy;
-
-    // The jump buffer assist: an airborne press is kept for a moment and jumps on the landing that follows.
-    private float bufferedFor = -1f;
-
-    private void BufferJump(bool pressed)
-    {
-        if (!Assists.JumpBuffer) { bufferedFor = -1f; return; }
-        if (pressed)
-        {
-            // A press that jumped is used; one in the air waits for the ground.
-            bufferedFor = controller.CanJump ? -1f : 0f;
-            return;
-        }
-        if (bufferedFor < 0f) return;
-        bufferedFor += Time.DeltaTime;
-        if (bufferedFor > Assists.BufferSeconds + 1e-4f) { bufferedFor = -1f; return; }
-        if (!controller.CanJump) return;
-        bufferedFor = -1f;
-        AudioManager.Instance.PlayJumpSound();
-        controller.Jump();
-    }
 
     /// <summary>A short ray straight ahead from the check point: a platform there means a head-on hit.</summary>
     public void CheckPlatform()
