@@ -3,7 +3,7 @@ using Hopline.Engine.Input;
 using Hopline.Engine.Motion;
 using Hopline.Engine.Timing;
 
-namespace Hopline.Game;
+namespace Hopline.Game.World;
 
 /// <summary>
 /// The one place a press becomes a jump. A jump is a jump key going down (Space, Up and W, or the keys the player
