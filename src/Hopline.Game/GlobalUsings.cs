@@ -1,5 +1,8 @@
-// Every namespace of the game, for every file of this project: the game's folders are its namespaces
-// (see docs/ARCHITECTURE.md), and its parts use one another freely within the layer.
+// Every namespace of the game: its folders are its namespaces (see docs/ARCHITECTURE.md), and its parts use one
+// another freely within the layer. This one list also serves every project built on the game (the desktop program,
+// the bots, the tools, the tests, the benchmarks): Directory.Build.targets links it into each, so a new folder's
+// namespace is added here alone.
+global using Hopline.Game;
 global using Hopline.Game.Ads;
 global using Hopline.Game.Analytics;
 global using Hopline.Game.Ghosts;
