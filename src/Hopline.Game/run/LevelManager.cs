@@ -269,10 +269,44 @@ public class LevelManager : Behaviour
         Player.isMoving = false;
         listeners.Cleared();
         _player.WinGame();
-        StartCoroutine(ClearRoutine());
+        var run = RunContext.Current;
+        // A level's clear is kept the moment the flag is reached: a window closed during the wait before the win panel
+        // loses nothing of it. The panel shows it after the wait.
+        var kept = run.Kind != RunKind.OwnMap && !run.KeepsNothing ? KeepClear(runLevel) : null;
+        StartCoroutine(ClearRoutine(kept));
     }
 
-    private IEnumerator ClearRoutine()
+    /// <summary>What a level's clear kept, for the win panel to show.</summary>
+    private sealed record KeptClear(int Level, bool NewBest, bool LastLevel, int CoinsBefore);
+
+    /// <summary>
+    /// Saves the clear as one: its best score, the next level's unlock and its coins are kept together or not at all.
+    /// The coins are paid here, not when they fly in, so a player who leaves at once (or closes the window) has them
+    /// all the same.
+    /// </summary>
+    private KeptClear KeepClear(int level)
+    {
+        highScore = Prefs.GetInt(PrefKeys.HighScoreLevel + level, 0);
+        bool newBest = score > highScore;
+        if (newBest) highScore = RoundScore(score);
+        bool lastLevel = level + 1 > PrefKeys.LastLevel;
+        int coinsBefore = PreferenceManager.GetCoins();
+        bool firstClear = !Prefs.HasKey(PrefKeys.HighScoreLevel + level);
+        using (Prefs.Batch())
+        {
+            if (newBest) Prefs.SetInt(PrefKeys.HighScoreLevel + level, highScore);
+            Assists.RecordClear(level, Assists.AnyAssist, firstClear);
+            if (!lastLevel)
+            {
+                Prefs.SetInt(PrefKeys.LevelUnlocked + (level + 1), 1);
+                Prefs.SetInt(PrefKeys.CurrentLevel, level + 1);
+                PreferenceManager.SetCoins(Wallet.Add(coinsBefore, CoinsPerClear));
+            }
+        }
+        return new KeptClear(level, newBest, lastLevel, coinsBefore);
+    }
+
+    private IEnumerator ClearRoutine(KeptClear kept)
     {
         clearPanel.SetActive(true);
         yield return ClearDelay;
@@ -287,12 +321,9 @@ public class LevelManager : Behaviour
             ShowPracticeClear();
             yield break;
         }
-        int level = runLevel;
-        highScore = Prefs.GetInt(PrefKeys.HighScoreLevel + level, 0);
-        bool newBest = score > highScore;
-        if (newBest)
+        int level = kept.Level;
+        if (kept.NewBest)
         {
-            highScore = RoundScore(score);
             if (newHighScoreText != null) newHighScoreText.Value = highScore.ToString();
             ShowChild(highScoreObject, 2);
             ShowChild(highScoreObject, 3);
@@ -304,24 +335,8 @@ public class LevelManager : Behaviour
             if (highScoreText != null) highScoreText.Value = highScore.ToString();
             if (finalScoreText != null) finalScoreText.Value = RoundScore(score).ToString();
         }
-        bool lastLevel = level + 1 > PrefKeys.LastLevel;
-        int coinsBefore = PreferenceManager.GetCoins();
-        bool firstClear = !Prefs.HasKey(PrefKeys.HighScoreLevel + level);
-        // The clear is saved as one: its best score, the next level's unlock and its coins are kept together or not
-        // at all. The coins are paid here, not when they fly in, so a player who leaves the win panel at once (or
-        // closes the window) has them all the same.
-        using (Prefs.Batch())
-        {
-            if (newBest) Prefs.SetInt(PrefKeys.HighScoreLevel + level, highScore);
-            Assists.RecordClear(level, Assists.AnyAssist, firstClear);
-            if (!lastLevel)
-            {
-                Prefs.SetInt(PrefKeys.LevelUnlocked + (level + 1), 1);
-                Prefs.SetInt(PrefKeys.CurrentLevel, level + 1);
-                PreferenceManager.SetCoins(Wallet.Add(coinsBefore, CoinsPerClear));
-            }
-        }
-        if (lastLevel)
+        int coinsBefore = kept.CoinsBefore;
+        if (kept.LastLevel)
         {
             GoHome();
             yield break;

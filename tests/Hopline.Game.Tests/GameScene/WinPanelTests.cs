@@ -1,3 +1,4 @@
+using Hopline.Engine.Hosting;
 using Hopline.Engine.Rendering;
 using Hopline.Engine.Scenes;
 using Hopline.Engine.Storage;
@@ -71,5 +72,34 @@ public class WinPanelTests : WinPanelSceneTest
         Press("Next");
         Assert.Equal(4, PlayingLevel);
         Assert.Equal(2, Progression.Events.FindAll(e => e == "Complete:Levels:Level3").Count);
+    }
+    [Fact]
+    public void A_window_closed_in_the_wait_before_the_win_panel_keeps_the_whole_clear()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "hopline-clear-wait-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        string file = Path.Combine(dir, "prefs.db");
+        try
+        {
+            Prefs.Use(SqlitePreferenceStore.Open(file));
+            Play(1);
+            StartRun();
+            Assert.True(FramesUntil(() => Run.gameClear, 600), "the flag was never reached");
+            Frames(10);
+            Assert.False(Run.winPanel.ActiveSelf, "the panel showed before the wait was over");
+
+            // The player closes the window now, inside the wait: no further frame runs, and the next launch reads the store.
+            EngineRuntime.Reset();
+            Prefs.Use(SqlitePreferenceStore.Open(file));
+            Assert.Equal(1, Prefs.GetInt("Level2"));
+            Assert.Equal(2, Prefs.GetInt("CurrentLevel"));
+            Assert.Equal(200, Prefs.GetInt("Coin"));
+            Assert.True(Prefs.GetInt("HighScoreLevel1") > 0);
+        }
+        finally
+        {
+            EngineRuntime.Reset();
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
     }
 }
