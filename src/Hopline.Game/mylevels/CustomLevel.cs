@@ -59,18 +59,12 @@ public static class CustomLevel
     /// <summary>Chooses the map to play; it is read when the game scene loads it.</summary>
     public static void Choose(string path, bool fromMyLevels, bool watch = false, bool withoutAds = false)
     {
+        Clear();
         FilePath = Path.GetFullPath(path);
         Title = Path.GetFileNameWithoutExtension(FilePath);
         FromMyLevels = fromMyLevels;
         Watch = watch;
         WithoutAds = withoutAds;
-        Data = null;
-        Error = null;
-        KeepCamera = null;
-        LoadedStamp = default;
-        sessionBest = 0;
-        keptTheme = null;
-        ContentHash = null;
         // Only a map in My levels keeps a best across sessions, under its file name.
         string folder = Path.GetDirectoryName(FilePath);
         BestKey = string.Equals(folder, Path.GetFullPath(MyLevelsFolder), StringComparison.Ordinal) ? BestKeyPrefix + Path.GetFileName(FilePath) : null;

@@ -158,6 +158,45 @@ public class RepaintTests
     }
 
     /// <summary>A painter of axis-aligned rectangles: a pixel takes the colour of the last command whose rectangle holds its centre.</summary>
+    /// <summary>
+    /// Plays frames 1 to <paramref name="frames"/> of <paramref name="frameAt"/> as the window does (a whole repaint, a
+    /// repaint in parts, or nothing), asserting after each that the screen is what a whole repaint would show. Returns
+    /// how many frames were repainted in part, and how many of those changed the list's length.
+    /// </summary>
+    private static (int Partial, int LengthChanged) ReplayAgainstWholeRepaints(Func<int, DrawList> frameAt, int frames, Action<DrawList, int[], PixelRect?> paint)
+    {
+        var presented = new PresentedFrame();
+        var screen = new int[W * H];
+        var expected = new int[W * H];
+        var first = frameAt(0);
+        paint(first, screen, null);
+        presented.Remember(first);
+        int partial = 0, lengthChanged = 0;
+        var region = new RepaintRegion();
+        int lastCount = first.Count;
+        for (int frame = 1; frame <= frames; frame++)
+        {
+            var next = frameAt(frame);
+            int result = presented.FindRepaint(next, region, Text, W, H);
+            if (result < 0)
+            {
+                paint(next, screen, null);
+                presented.Remember(next);
+            }
+            else if (result > 0)
+            {
+                partial++;
+                if (next.Count != lastCount) lengthChanged++;
+                for (int r = 0; r < region.Count; r++) paint(next, screen, region[r]);
+                presented.RememberRepainted(next);
+            }
+            lastCount = next.Count;
+            paint(next, expected, null);
+            Assert.True(expected.AsSpan().SequenceEqual(screen), "frame " + frame + " differs from a whole repaint");
+        }
+        return (partial, lengthChanged);
+    }
+
     private static void Paint(DrawList list, int[] pixels, PixelRect? only = null)
     {
         var area = only ?? new PixelRect(0, 0, W, H);
@@ -203,32 +242,7 @@ public class RepaintTests
             return list;
         }
 
-        var presented = new PresentedFrame();
-        var screen = new int[W * H];
-        var expected = new int[W * H];
-        var first = Frame(0);
-        Paint(first, screen);
-        presented.Remember(first);
-        int partial = 0;
-        var region = new RepaintRegion();
-        for (int frame = 1; frame <= 60; frame++)
-        {
-            var next = Frame(frame);
-            int result = presented.FindRepaint(next, region, Text, W, H);
-            if (result < 0)
-            {
-                Paint(next, screen);
-                presented.Remember(next);
-            }
-            else if (result > 0)
-            {
-                partial++;
-                for (int r = 0; r < region.Count; r++) Paint(next, screen, region[r]);
-                presented.RememberRepainted(next);
-            }
-            Paint(next, expected);
-            Assert.True(expected.AsSpan().SequenceEqual(screen), "frame " + frame + " differs from a whole repaint");
-        }
+        var (partial, _) = ReplayAgainstWholeRepaints(Frame, 60, Paint);
         Assert.True(partial > 30, "only " + partial + " frames were repainted in part");
     }
 
@@ -300,35 +314,7 @@ public class RepaintTests
 
         for (int k = 0; k < 12; k++)
             sparks.Add((nextId++, new Vector2(random.Next(100, 220), random.Next(60, 140)), new Vector2(random.Next(-2, 3), random.Next(-2, 3))));
-        var presented = new PresentedFrame();
-        var screen = new int[W * H];
-        var expected = new int[W * H];
-        var first = Frame(0);
-        PaintByIdentity(first, screen);
-        presented.Remember(first);
-        int partial = 0, lengthChanged = 0;
-        var region = new RepaintRegion();
-        int lastCount = first.Count;
-        for (int frame = 1; frame <= 80; frame++)
-        {
-            var next = Frame(frame);
-            int result = presented.FindRepaint(next, region, Text, W, H);
-            if (result < 0)
-            {
-                PaintByIdentity(next, screen);
-                presented.Remember(next);
-            }
-            else if (result > 0)
-            {
-                partial++;
-                if (next.Count != lastCount) lengthChanged++;
-                for (int r = 0; r < region.Count; r++) PaintByIdentity(next, screen, region[r]);
-                presented.RememberRepainted(next);
-            }
-            lastCount = next.Count;
-            PaintByIdentity(next, expected);
-            Assert.True(expected.AsSpan().SequenceEqual(screen), "frame " + frame + " differs from a whole repaint");
-        }
+        var (partial, lengthChanged) = ReplayAgainstWholeRepaints(Frame, 80, PaintByIdentity);
         Assert.True(lengthChanged > 30, "only " + lengthChanged + " frames that changed length were repainted in part (" + partial + " in all)");
     }
 
